@@ -1,0 +1,20 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Tarvo.Engine;
+
+/// <summary>Which per-frame hooks a component type overrides, so that the frame loop calls only those.</summary>
+internal sealed record ComponentTypeInfo(bool HasUpdate, bool HasLateUpdate)
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
+
+    public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, static t => new ComponentTypeInfo(
+        Overrides(t, nameof(Component.OnUpdate)),
+        Overrides(t, nameof(Component.OnLateUpdate))));
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return method is not null && method.DeclaringType != typeof(Component);
+    }
+}

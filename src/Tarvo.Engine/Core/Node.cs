@@ -1,0 +1,528 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// An element of the scene tree: a name, a 2D transform, ordered children and components.
+/// Its own active flag is apart from being active in the tree, and both from a component's enabled flag.
+/// </summary>
+public sealed class Node
+{
+    private readonly List<Node> children = [];
+    private readonly List<Component> components = [];
+    private Node? parent;
+    private bool activeSelf = true;
+    private Vector3 localPosition;
+    private Vector3 localScale = Vector3.One;
+    private float localRotation;
+    private Matrix3x2 worldMatrix = Matrix3x2.Identity;
+    private bool worldDirty = true;
+
+    internal bool activeInHierarchy;
+    internal bool destroyed;
+    internal bool keptAcrossScenes;
+
+    /// <summary>Makes a node. Without a parent it becomes a root of the current scene and is active at once.</summary>
+    public Node(string name = "Node", Node? parent = null, bool active = true)
+    {
+        Name = name;
+        activeSelf = active;
+        var runtime = Runtime.Current;
+        if (parent is null)
+        {
+            runtime.AddRoot(this);
+            activeInHierarchy = active;
+        }
+        else
+        {
+            this.parent = parent;
+            parent.children.Add(this);
+            activeInHierarchy = active && parent.activeInHierarchy;
+        }
+    }
+
+    public string Name { get; set; }
+
+    /// <summary>The template that built this node, so that a placed copy can be made again.</summary>
+    public string? Template { get; set; }
+
+    /// <summary>Collision and ray-cast layer, 0 to 31.</summary>
+    public int Layer { get; set; }
+
+    public string? Tag { get; set; }
+
+    public Node? Parent => parent;
+
+    public IReadOnlyList<Node> Children => children;
+
+    public int ChildCount => children.Count;
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy => activeInHierarchy && !destroyed;
+
+    /// <summary>True once destroyed, at once; <c>null</c> checks cannot see that, use <see cref="Alive.IsAlive(Node?)"/>.</summary>
+    public bool IsDestroyed => destroyed;
+
+    public bool IsKeptAcrossScenes => Root.keptAcrossScenes;
+
+    public Node Root
+    {
+        get
+        {
+            var node = this;
+            while (node.parent is not null)
+            {
+                node = node.parent;
+            }
+
+            return node;
+        }
+    }
+
+    public Node GetChild(int index) => children[index];
+
+    // ---- transform -------------------------------------------------------------------------------
+
+    /// <summary>Position in the parent's space; z is kept for callers and plays no part in drawing.</summary>
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkWorldDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkWorldDirty();
+        }
+    }
+
+    /// <summary>Rotation about z in degrees, counter-clockwise (y is up).</summary>
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            MarkWorldDirty();
+        }
+    }
+
+    public Matrix3x2 LocalMatrix =>
+        Matrix3x2.CreateScale(localScale.X, localScale.Y)
+        * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
+        * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+
+    /// <summary>Local to world.</summary>
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            if (worldDirty)
+            {
+                worldMatrix = parent is null ? LocalMatrix : LocalMatrix * parent.WorldMatrix;
+                worldDirty = false;
+            }
+
+            return worldMatrix;
+        }
+    }
+
+    /// <summary>World position; z is the local z added up through the parents.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            var p = Vector2.Transform(Vector2.Zero, WorldMatrix);
+            return new Vector3(p, WorldZ);
+        }
+        set
+        {
+            var local = parent is null ? new Vector2(value.X, value.Y) : parent.WorldToLocal(new Vector2(value.X, value.Y));
+            LocalPosition = new Vector3(local, value.Z - (parent?.WorldZ ?? 0f));
+        }
+    }
+
+    public float WorldRotation => localRotation + (parent?.WorldRotation ?? 0f);
+
+    public Vector2 LossyScale
+    {
+        get
+        {
+            var s = new Vector2(localScale.X, localScale.Y);
+            return parent is null ? s : s * parent.LossyScale;
+        }
+    }
+
+    private float WorldZ => localPosition.Z + (parent?.WorldZ ?? 0f);
+
+    public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    public Vector2 WorldToLocal(Vector2 world) =>
+        Matrix3x2.Invert(WorldMatrix, out var inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
+
+    /// <summary>Raised after this node's transform or one of its parents' changed; layouts listen.</summary>
+    public event Action<Node>? OnTransformChanged;
+
+    private void MarkWorldDirty()
+    {
+        worldDirty = true;
+        OnTransformChanged?.Invoke(this);
+        foreach (var child in children)
+        {
+            child.MarkWorldDirty();
+        }
+    }
+
+    // ---- tree ------------------------------------------------------------------------------------
+
+    /// <summary>Moves the node under another parent, or to the roots; optionally keeping its world position.</summary>
+    public void SetParent(Node? newParent, bool keepWorldPosition = false)
+    {
+        if (newParent == parent || destroyed)
+        {
+            return;
+        }
+
+        for (var p = newParent; p is not null; p = p.parent)
+        {
+            if (p == this)
+            {
+                throw new InvalidOperationException($"Node '{Name}' cannot become a child of its own descendant.");
+            }
+        }
+
+        var worldPosition = Position;
+        var worldRotation = WorldRotation;
+        var worldScale = LossyScale;
+        var wasActive = activeInHierarchy;
+
+        if (parent is null)
+        {
+            Runtime.Current.RemoveRoot(this);
+        }
+        else
+        {
+            parent.children.Remove(this);
+        }
+
+        parent = newParent;
+        if (newParent is null)
+        {
+            Runtime.Current.AddRoot(this);
+        }
+        else
+        {
+            newParent.children.Add(this);
+        }
+
+        if (keepWorldPosition)
+        {
+            var parentScale = newParent?.LossyScale ?? Vector2.One;
+            localRotation = worldRotation - (newParent?.WorldRotation ?? 0f);
+            localScale = new Vector3(
+                parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
+                parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
+                localScale.Z);
+            Position = worldPosition;
+        }
+
+        MarkWorldDirty();
+        var nowActive = activeSelf && (newParent?.activeInHierarchy ?? true);
+        if (nowActive && !wasActive)
+        {
+            Runtime.Current.Activate(this);
+        }
+        else if (!nowActive && wasActive)
+        {
+            Runtime.Current.Deactivate(this);
+        }
+
+        ParentChanged?.Invoke(this);
+    }
+
+    /// <summary>Raised after the node moved to another parent.</summary>
+    public event Action<Node>? ParentChanged;
+
+    public int SiblingIndex
+    {
+        get => parent?.children.IndexOf(this) ?? Runtime.Current.RootIndex(this);
+        set
+        {
+            if (parent is null)
+            {
+                Runtime.Current.MoveRoot(this, value);
+                return;
+            }
+
+            parent.children.Remove(this);
+            parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
+            parent.ChildOrderChanged?.Invoke(parent);
+        }
+    }
+
+    /// <summary>Raised on the parent when the order of its children changed.</summary>
+    public event Action<Node>? ChildOrderChanged;
+
+    public void SetAsLastSibling() => SiblingIndex = int.MaxValue;
+
+    public void SetAsFirstSibling() => SiblingIndex = 0;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || destroyed)
+        {
+            return;
+        }
+
+        activeSelf = value;
+        var parentActive = parent?.activeInHierarchy ?? true;
+        if (!parentActive)
+        {
+            return;
+        }
+
+        if (value)
+        {
+            Runtime.Current.Activate(this);
+        }
+        else
+        {
+            Runtime.Current.Deactivate(this);
+        }
+    }
+
+    /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
+    public Node? Find(string path)
+    {
+        var node = this;
+        foreach (var part in path.Split('/'))
+        {
+            node = node.children.Find(c => !c.destroyed && c.Name == part);
+            if (node is null)
+            {
+                return null;
+            }
+        }
+
+        return node;
+    }
+
+    /// <summary>Depth-first search of the descendants, this node excluded.</summary>
+    public Node? FindDeep(string name)
+    {
+        foreach (var child in children)
+        {
+            if (child.destroyed)
+            {
+                continue;
+            }
+
+            if (child.Name == name)
+            {
+                return child;
+            }
+
+            if (child.FindDeep(name) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public bool IsChildOf(Node other)
+    {
+        for (var p = this; p is not null; p = p.parent)
+        {
+            if (p == other)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public void DestroyChildren()
+    {
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            Destroy(children[i]);
+        }
+    }
+
+    public static void Destroy(Node? node)
+    {
+        if (node.IsAlive())
+        {
+            Runtime.Current.Destroy(node);
+        }
+    }
+
+    // ---- components ------------------------------------------------------------------------------
+
+    /// <summary>Adds a component; on an active node its created and enabled hooks run before this returns.</summary>
+    public T AddComponent<T>()
+        where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Component component)
+    {
+        if (destroyed)
+        {
+            throw new InvalidOperationException($"Node '{Name}' is destroyed.");
+        }
+
+        component.Node = this;
+        components.Add(component);
+        Runtime.Current.Register(component);
+        if (activeInHierarchy)
+        {
+            Runtime.Current.CreateAndEnable(component);
+        }
+
+        return component;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        foreach (var c in components)
+        {
+            if (!c.destroyed && c is T t)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component)
+        where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public T GetOrAddComponent<T>()
+        where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public List<T> GetComponents<T>()
+        where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+        {
+            if (!c.destroyed && c is T t)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>This node's component or the first one found below it, depth first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        if (GetComponent<T>() is { } own)
+        {
+            return own;
+        }
+
+        foreach (var child in children)
+        {
+            if (!child.destroyed && child.GetComponentInChildren<T>(includeInactive) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive)
+        where T : class
+    {
+        if (destroyed || (!includeInactive && !activeInHierarchy))
+        {
+            return;
+        }
+
+        foreach (var c in components)
+        {
+            if (!c.destroyed && c is T t)
+            {
+                list.Add(t);
+            }
+        }
+
+        foreach (var child in children)
+        {
+            child.CollectInChildren(list, includeInactive);
+        }
+    }
+
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var p = this; p is not null; p = p.parent)
+        {
+            if (p.GetComponent<T>() is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    // ---- engine internals ------------------------------------------------------------------------
+
+    internal List<Component> ComponentList => components;
+
+    internal List<Node> ChildList => children;
+
+    internal void DetachFromParent()
+    {
+        if (parent is null)
+        {
+            Runtime.Current.RemoveRoot(this);
+        }
+        else
+        {
+            parent.children.Remove(this);
+        }
+    }
+
+    internal void SetActiveInHierarchy(bool value) => activeInHierarchy = value;
+
+    public override string ToString() => Name;
+}

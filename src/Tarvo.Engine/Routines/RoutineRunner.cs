@@ -1,0 +1,72 @@
+using System.Collections;
+
+namespace Tarvo.Engine;
+
+/// <summary>Steps every live routine once a frame, after the updates, in the order they were started.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Runtime runtime;
+    private readonly List<Routine> routines = [];
+    private readonly List<Routine> buffer = [];
+
+    internal RoutineRunner(Runtime runtime) => this.runtime = runtime;
+
+    public int Count => routines.Count;
+
+    internal Routine Start(Component? owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner is not null && (!owner.IsAlive() || !owner.Node.ActiveInHierarchy))
+        {
+            // A routine on an inactive or destroyed node does nothing.
+            routine.Finish();
+            return routine;
+        }
+
+        routine.Advance(runtime.Time);
+        if (!routine.IsDone)
+        {
+            routines.Add(routine);
+        }
+
+        return routine;
+    }
+
+    internal void StepAll()
+    {
+        buffer.Clear();
+        buffer.AddRange(routines);
+        foreach (var routine in buffer)
+        {
+            if (!routine.IsDone && routine.Ready(runtime.Time))
+            {
+                routine.Advance(runtime.Time);
+            }
+        }
+
+        buffer.Clear();
+        routines.RemoveAll(static r => r.IsDone);
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var routine in routines)
+        {
+            if (routine.Owner == owner)
+            {
+                routine.Finish();
+            }
+        }
+    }
+
+    internal void StopAllOn(Node node)
+    {
+        foreach (var routine in routines)
+        {
+            if (routine.OwnerNode == node)
+            {
+                routine.Finish();
+            }
+        }
+    }
+}
