@@ -60,6 +60,11 @@ public sealed class Runtime : IDisposable
 
     public SceneManager Scenes { get; }
 
+    public InputState Input { get; } = new();
+
+    /// <summary>Window size in pixels, as the host last reported it.</summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(540, 960);
+
     public bool IsQuitting => quitting;
 
     public bool IsPaused { get; private set; }
@@ -85,6 +90,7 @@ public sealed class Runtime : IDisposable
         try
         {
             Time.Advance(deltaSeconds);
+            Input.BeginFrame();
             MainThread.Pump();
             RunPendingStarts();
             RunUpdates(updating, static c => c.OnUpdate(), "update");

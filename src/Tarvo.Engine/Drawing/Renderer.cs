@@ -1,0 +1,70 @@
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Something drawn in the world. Renderers are drawn by sorting layer, then sorting order, then tree order.
+/// <see cref="Draw"/> is called with the canvas already set to this node's world matrix (y up, world units).
+/// </summary>
+public abstract class Renderer : Component
+{
+    public string SortingLayer { get; set; } = SortingLayers.Default;
+
+    public int SortingOrder { get; set; }
+
+    public bool Visible { get; set; } = true;
+
+    public abstract void Draw(DrawContext context);
+}
+
+/// <summary>Named sorting layers, drawn in the order in which they are declared.</summary>
+public static class SortingLayers
+{
+    public const string Default = "Default";
+
+    private static readonly List<string> order = [Default];
+
+    public static IReadOnlyList<string> All => order;
+
+    /// <summary>Declares the layers in drawing order; Default keeps its place if listed, else comes first.</summary>
+    public static void Declare(params string[] layers)
+    {
+        order.Clear();
+        if (Array.IndexOf(layers, Default) < 0)
+        {
+            order.Add(Default);
+        }
+
+        order.AddRange(layers);
+    }
+
+    public static int IndexOf(string layer)
+    {
+        var index = order.IndexOf(layer);
+        return index < 0 ? 0 : index;
+    }
+}
+
+/// <summary>What a renderer draws with: the Skia canvas and the frame's pixel scale.</summary>
+public sealed class DrawContext
+{
+    public DrawContext(SKCanvas canvas, float pixelsPerUnit)
+    {
+        Canvas = canvas;
+        PixelsPerUnit = pixelsPerUnit;
+    }
+
+    public SKCanvas Canvas { get; }
+
+    /// <summary>Window pixels per world unit at the current camera; art is rasterised at the size it is shown.</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Alpha multiplied into everything drawn, for fading groups.</summary>
+    public float Alpha { get; set; } = 1f;
+}
+
+/// <summary>Draws a whole frame; the host calls it after each step that is shown.</summary>
+public interface IFrameRenderer
+{
+    void Render(SKCanvas canvas, int pixelWidth, int pixelHeight);
+}
