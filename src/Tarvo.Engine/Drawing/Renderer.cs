@@ -54,13 +54,25 @@ public sealed class DrawContext
         PixelsPerUnit = pixelsPerUnit;
     }
 
-    public SKCanvas Canvas { get; }
+    public SKCanvas Canvas { get; private set; }
 
     /// <summary>Window pixels per world unit at the current camera; art is rasterised at the size it is shown.</summary>
-    public float PixelsPerUnit { get; }
+    public float PixelsPerUnit { get; private set; }
+
+    /// <summary>World to pixels without any node's transform; renderers whose points are in world space draw with it.</summary>
+    public SKMatrix ViewMatrix { get; set; } = SKMatrix.Identity;
 
     /// <summary>Alpha multiplied into everything drawn, for fading groups.</summary>
     public float Alpha { get; set; } = 1f;
+
+    /// <summary>Readies the context for another frame, so that a frame needs no new one.</summary>
+    internal void Begin(SKCanvas canvas, float pixelsPerUnit, SKMatrix viewMatrix)
+    {
+        Canvas = canvas;
+        PixelsPerUnit = pixelsPerUnit;
+        ViewMatrix = viewMatrix;
+        Alpha = 1f;
+    }
 }
 
 /// <summary>Draws a whole frame; the host calls it after each step that is shown.</summary>

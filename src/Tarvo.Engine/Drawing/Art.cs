@@ -1,0 +1,121 @@
+using Svg.Skia;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Pictures by name, from <c>art/&lt;name&gt;.svg</c> under <see cref="ContentRoot"/>. A picture is parsed the first
+/// time it is asked for and rasterised when it is first drawn, at the size shown. A missing or broken picture is
+/// logged once and draws nothing.
+/// </summary>
+public static class Art
+{
+    private static readonly Dictionary<string, ArtPicture?> pictures = new(StringComparer.Ordinal);
+    private static string contentRoot = "content";
+
+    /// <summary>The content folder that holds <c>art/</c>; the host sets it at start. Changing it forgets what was loaded.</summary>
+    public static string ContentRoot
+    {
+        get => contentRoot;
+        set
+        {
+            contentRoot = value;
+            Clear();
+        }
+    }
+
+    public static string Folder => Path.Combine(contentRoot, "art");
+
+    /// <summary>Whether a picture of this name is there, without parsing it.</summary>
+    public static bool Exists(string name) =>
+        pictures.TryGetValue(name, out var known) ? known is not null : PathOf(name) is { } path && File.Exists(path);
+
+    /// <summary>The picture, parsed on the first call; null (logged once) when it is missing or cannot be read.</summary>
+    public static ArtPicture? Get(string name)
+    {
+        if (!pictures.TryGetValue(name, out var picture))
+        {
+            picture = Load(name);
+            pictures[name] = picture;
+        }
+
+        return picture;
+    }
+
+    /// <summary>Parses pictures ahead of their first use, for a screen that is about to show them.</summary>
+    public static void Preload(params IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            Get(name);
+        }
+    }
+
+    /// <summary>The names of every picture in the art folder and its subfolders, sorted.</summary>
+    public static IReadOnlyList<string> Names()
+    {
+        var folder = Folder;
+        if (!Directory.Exists(folder))
+        {
+            return [];
+        }
+
+        var names = Directory.EnumerateFiles(folder, "*.svg", SearchOption.AllDirectories)
+            .Select(file => Path.ChangeExtension(Path.GetRelativePath(folder, file), null).Replace('\\', '/'))
+            .ToList();
+        names.Sort(StringComparer.Ordinal);
+        return names;
+    }
+
+    /// <summary>Forgets every picture and bitmap.</summary>
+    public static void Clear()
+    {
+        foreach (var picture in pictures.Values)
+        {
+            picture?.Dispose();
+        }
+
+        pictures.Clear();
+    }
+
+    private static ArtPicture? Load(string name)
+    {
+        var path = PathOf(name);
+        if (path is null || !File.Exists(path))
+        {
+            Log.Error($"Art '{name}' not found: there is no {Path.Combine(Folder, name + ".svg")}.");
+            return null;
+        }
+
+        try
+        {
+            var svg = new SKSvg();
+            var picture = svg.Load(path);
+            if (picture is null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
+            {
+                Log.Error($"Art '{name}' could not be read from {path}: it has no size.");
+                svg.Dispose();
+                return null;
+            }
+
+            return new ArtPicture(name, svg);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Art '{name}' could not be read from {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>The file of a name, or null when the name would lead outside the art folder.</summary>
+    private static string? PathOf(string name)
+    {
+        if (name.Length == 0)
+        {
+            return null;
+        }
+
+        var folder = Path.GetFullPath(Folder) + Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath(Path.Combine(folder, name + ".svg"));
+        return path.StartsWith(folder, StringComparison.Ordinal) ? path : null;
+    }
+}

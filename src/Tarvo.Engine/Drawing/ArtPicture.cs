@@ -1,0 +1,102 @@
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// One parsed picture and the bitmap it was last rasterised to. Sizes are rounded up to steps of a quarter octave,
+/// and a bitmap is made again only when the picture is shown larger than it, so a scale tween rasterises a few
+/// times at most and smaller copies draw from the larger bitmap.
+/// </summary>
+public sealed class ArtPicture : IDisposable
+{
+    /// <summary>The largest side a bitmap gets; larger showings are drawn from it scaled.</summary>
+    public const int MaxPixels = 2048;
+
+    private const float StepsPerOctave = 4f;
+
+    private static readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    private readonly SKSvg svg;
+    private SKImage? image;
+    private float imageScale;
+
+    internal ArtPicture(string name, SKSvg svg)
+    {
+        Name = name;
+        this.svg = svg;
+        Picture = svg.Picture!;
+        Size = Picture.CullRect.Size;
+    }
+
+    public string Name { get; }
+
+    public SKPicture Picture { get; }
+
+    /// <summary>Size in the picture's own units (its view box).</summary>
+    public SKSize Size { get; }
+
+    /// <summary>Width over height.</summary>
+    public float Aspect => Size.Width / Size.Height;
+
+    /// <summary>How many times a bitmap was made, for the cache's tests.</summary>
+    internal int Rasterisations { get; private set; }
+
+    /// <summary>A bitmap of the whole picture at least <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> (within the cap).</summary>
+    public SKImage ImageFor(float pixelWidth, float pixelHeight)
+    {
+        var needed = MathF.Max(pixelWidth / Size.Width, pixelHeight / Size.Height);
+        var scale = Bucket(needed);
+        if (image is null || scale > imageScale)
+        {
+            Rasterise(scale);
+        }
+
+        return image!;
+    }
+
+    /// <summary>Draws the picture into <paramref name="rect"/> of the canvas's current space, rasterised for the pixels it covers.</summary>
+    public void Draw(SKCanvas canvas, SKRect rect, SKPaint? paint = null)
+    {
+        var m = canvas.TotalMatrix;
+        var scaleX = MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY));
+        var scaleY = MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY));
+        var bitmap = ImageFor(MathF.Abs(rect.Width) * scaleX, MathF.Abs(rect.Height) * scaleY);
+        canvas.DrawImage(bitmap, rect, sampling, paint);
+    }
+
+    public void Dispose()
+    {
+        image?.Dispose();
+        image = null;
+        svg.Dispose();
+    }
+
+    private float Bucket(float scale)
+    {
+        var largest = MaxPixels / MathF.Max(Size.Width, Size.Height);
+        if (scale <= 0 || float.IsNaN(scale))
+        {
+            return MathF.Min(1f / 64f, largest);
+        }
+
+        var step = MathF.Ceiling(MathF.Log2(scale) * StepsPerOctave - 1e-4f);
+        return MathF.Min(MathF.Pow(2f, step / StepsPerOctave), largest);
+    }
+
+    private void Rasterise(float scale)
+    {
+        var width = Math.Max(1, (int)MathF.Ceiling(Size.Width * scale));
+        var height = Math.Max(1, (int)MathF.Ceiling(Size.Height * scale));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(width / Size.Width, height / Size.Height);
+        canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
+        canvas.DrawPicture(Picture);
+        image?.Dispose();
+        image = surface.Snapshot();
+        imageScale = scale;
+        Rasterisations++;
+    }
+}

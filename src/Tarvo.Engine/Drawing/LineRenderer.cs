@@ -1,0 +1,208 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// A polyline with round joins and caps. Its points are world positions by default, or in the node's space with
+/// <see cref="UseWorldSpace"/> off. When the start and end colours differ, the colour runs from the first point to
+/// the last.
+/// </summary>
+public sealed class LineRenderer : Renderer
+{
+    private readonly List<Vector2> points = [];
+    private readonly SKPathBuilder builder = new();
+    private SKPath? path;
+    private SKPaint? paint;
+    private bool pathDirty = true;
+    private bool shaderDirty = true;
+
+    public bool UseWorldSpace { get; set; } = true;
+
+    /// <summary>Width in the units of the points.</summary>
+    public float Width { get; set; } = 0.1f;
+
+    public SKColor StartColor
+    {
+        get;
+        set
+        {
+            field = value;
+            shaderDirty = true;
+        }
+    } = SKColors.White;
+
+    public SKColor EndColor
+    {
+        get;
+        set
+        {
+            field = value;
+            shaderDirty = true;
+        }
+    } = SKColors.White;
+
+    /// <summary>The start colour; setting it sets both ends.</summary>
+    public SKColor Color
+    {
+        get => StartColor;
+        set
+        {
+            StartColor = value;
+            EndColor = value;
+        }
+    }
+
+    /// <summary>Number of points; growing repeats the last point (or the origin), shrinking drops the end.</summary>
+    public int PositionCount
+    {
+        get => points.Count;
+        set
+        {
+            value = Math.Max(0, value);
+            if (value < points.Count)
+            {
+                points.RemoveRange(value, points.Count - value);
+            }
+
+            var fill = points.Count > 0 ? points[^1] : Vector2.Zero;
+            while (points.Count < value)
+            {
+                points.Add(fill);
+            }
+
+            MarkPathDirty();
+        }
+    }
+
+    public Vector3 GetPosition(int index) => new(points[index], 0f);
+
+    public void SetPosition(int index, Vector3 position)
+    {
+        points[index] = new Vector2(position.X, position.Y);
+        MarkPathDirty();
+    }
+
+    public void SetPositions(IReadOnlyList<Vector3> positions)
+    {
+        points.Clear();
+        for (var i = 0; i < positions.Count; i++)
+        {
+            points.Add(new Vector2(positions[i].X, positions[i].Y));
+        }
+
+        MarkPathDirty();
+    }
+
+    public void SetPositions(IReadOnlyList<Vector2> positions)
+    {
+        points.Clear();
+        for (var i = 0; i < positions.Count; i++)
+        {
+            points.Add(positions[i]);
+        }
+
+        MarkPathDirty();
+    }
+
+    public override void Draw(DrawContext context)
+    {
+        if (points.Count == 0 || Width <= 0 || (StartColor.Alpha == 0 && EndColor.Alpha == 0) || context.Alpha <= 0)
+        {
+            return;
+        }
+
+        var canvas = context.Canvas;
+        if (UseWorldSpace)
+        {
+            var view = context.ViewMatrix;
+            canvas.SetMatrix(in view);
+        }
+
+        var p = Paint(context.Alpha);
+        if (points.Count == 1)
+        {
+            // A single point is a dot, as a zero-length segment with round caps would be.
+            p.Style = SKPaintStyle.Fill;
+            canvas.DrawCircle(points[0].X, points[0].Y, Width / 2f, p);
+            p.Style = SKPaintStyle.Stroke;
+            return;
+        }
+
+        canvas.DrawPath(Path(), p);
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        paint?.Shader?.Dispose();
+        paint?.Dispose();
+        path?.Dispose();
+        builder.Dispose();
+    }
+
+    private void MarkPathDirty()
+    {
+        pathDirty = true;
+        shaderDirty |= StartColor != EndColor;
+    }
+
+    private SKPath Path()
+    {
+        if (pathDirty)
+        {
+            pathDirty = false;
+            builder.Reset();
+            builder.MoveTo(points[0].X, points[0].Y);
+            for (var i = 1; i < points.Count; i++)
+            {
+                builder.LineTo(points[i].X, points[i].Y);
+            }
+
+            path?.Dispose();
+            path = builder.Detach();
+        }
+
+        return path!;
+    }
+
+    private SKPaint Paint(float alpha)
+    {
+        paint ??= new SKPaint
+        {
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+        };
+        paint.StrokeWidth = Width;
+        if (StartColor == EndColor)
+        {
+            if (paint.Shader is not null)
+            {
+                var old = paint.Shader;
+                paint.Shader = null;
+                old.Dispose();
+            }
+
+            paint.Color = StartColor.Faded(alpha);
+            shaderDirty = false;
+            return paint;
+        }
+
+        if (shaderDirty || paint.Color.Alpha != (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255))
+        {
+            shaderDirty = false;
+            var old = paint.Shader;
+            paint.Shader = SKShader.CreateLinearGradient(
+                new SKPoint(points[0].X, points[0].Y),
+                new SKPoint(points[^1].X, points[^1].Y),
+                [StartColor, EndColor],
+                SKShaderTileMode.Clamp);
+            old?.Dispose();
+        }
+
+        // With a shader the paint's colour only carries the alpha.
+        paint.Color = SKColors.White.Faded(alpha);
+        return paint;
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Draws the world through <see cref="Camera.Main"/>: clears with its background, then draws every visible renderer
+/// of the active tree by sorting layer, sorting order and tree order, each at its node's world matrix.
+/// An unchanged scene draws without allocating: the lists are reused and the order is sorted again only when a
+/// renderer, a key or the tree order changed.
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer
+{
+    private static readonly IComparer<DrawEntry> order = Comparer<DrawEntry>.Create(DrawEntry.Compare);
+
+    private List<DrawEntry> collected = [];
+    private List<DrawEntry> previous = [];
+    private readonly List<DrawEntry> sorted = [];
+    private readonly HashSet<Renderer> failed = [];
+    private DrawContext? context;
+
+    /// <summary>Background when no camera is enabled.</summary>
+    public SKColor FallbackBackground { get; set; } = SKColors.Black;
+
+    public void Render(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    {
+        var screen = new Vector2(pixelWidth, pixelHeight);
+        var camera = Camera.Main;
+        var view = camera?.View(screen) ?? CameraView.Default(screen);
+        canvas.Clear(camera?.Background ?? FallbackBackground);
+
+        CollectRenderers();
+        SortIfChanged();
+
+        var viewMatrix = view.Matrix;
+        context ??= new DrawContext(canvas, view.PixelsPerUnit);
+        context.Begin(canvas, view.PixelsPerUnit, viewMatrix);
+        foreach (var entry in sorted)
+        {
+            DrawOne(canvas, entry.Renderer, viewMatrix);
+        }
+    }
+
+    private void DrawOne(SKCanvas canvas, Renderer renderer, SKMatrix viewMatrix)
+    {
+        var saved = canvas.Save();
+        try
+        {
+            var matrix = viewMatrix.PreConcat(renderer.Node.WorldMatrix.ToSKMatrix());
+            canvas.SetMatrix(in matrix);
+            context!.Alpha = 1f;
+            renderer.Draw(context);
+        }
+        catch (Exception e)
+        {
+            // One report per renderer, not one a frame.
+            if (failed.Add(renderer))
+            {
+                Log.Unhandled(e, $"drawing of {renderer}");
+            }
+        }
+        finally
+        {
+            canvas.RestoreToCount(saved);
+        }
+    }
+
+    private void CollectRenderers()
+    {
+        (previous, collected) = (collected, previous);
+        collected.Clear();
+        var sequence = 0;
+        var roots = Runtime.Current.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            Collect(roots[i], null, ref sequence);
+        }
+    }
+
+    private void Collect(Node node, GroupKey? group, ref int sequence)
+    {
+        if (!node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = node.ComponentList;
+        if (group is null)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is SortingGroup { IsActiveAndEnabled: true } sortingGroup)
+                {
+                    group = new GroupKey(SortingLayers.IndexOf(sortingGroup.SortingLayer), sortingGroup.SortingOrder, sequence);
+                    break;
+                }
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer { Visible: true, IsActiveAndEnabled: true } renderer)
+            {
+                var layer = SortingLayers.IndexOf(renderer.SortingLayer);
+                var own = new GroupKey(layer, renderer.SortingOrder, sequence);
+                collected.Add(new DrawEntry(renderer, group ?? own, own));
+                sequence++;
+            }
+        }
+
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Collect(children[i], group, ref sequence);
+        }
+    }
+
+    private void SortIfChanged()
+    {
+        if (SameAsPrevious())
+        {
+            return;
+        }
+
+        sorted.Clear();
+        sorted.AddRange(collected);
+        sorted.Sort(order);
+    }
+
+    private bool SameAsPrevious()
+    {
+        if (collected.Count != previous.Count || sorted.Count != collected.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < collected.Count; i++)
+        {
+            if (!collected[i].Equals(previous[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private readonly record struct GroupKey(int Layer, int Order, int Sequence)
+    {
+        public static int Compare(GroupKey a, GroupKey b)
+        {
+            var c = a.Layer.CompareTo(b.Layer);
+            if (c == 0)
+            {
+                c = a.Order.CompareTo(b.Order);
+            }
+
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
+    }
+
+    /// <summary>A renderer with the key of the group it sorts in (its own when it is in none) and its own key.</summary>
+    private readonly record struct DrawEntry(Renderer Renderer, GroupKey Group, GroupKey Own)
+    {
+        public static int Compare(DrawEntry a, DrawEntry b)
+        {
+            var c = GroupKey.Compare(a.Group, b.Group);
+            return c != 0 ? c : GroupKey.Compare(a.Own, b.Own);
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Makes every renderer of a subtree sort as one: the group takes its place among the other renderers by its own
+/// layer and order, and inside it the renderers sort by theirs. A group inside another sorts as part of the outer one.
+/// </summary>
+public sealed class SortingGroup : Component
+{
+    public string SortingLayer { get; set; } = SortingLayers.Default;
+
+    public int SortingOrder { get; set; }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// A picture from <see cref="Tarvo.Engine.Art"/> drawn in a rectangle of the node's space, around its pivot.
+/// <see cref="Color"/> multiplies the picture (its alpha fades it); <see cref="Overlay"/> lays a colour over the
+/// picture's own shape by the overlay's alpha, for flashes that whiten a picture.
+/// </summary>
+public sealed class SpriteRenderer : Renderer
+{
+    private string? art;
+    private ArtPicture? picture;
+    private bool resolved;
+    private Vector2? size;
+    private SKPaint? paint;
+    private (SKColor Color, SKColor Overlay, float Alpha) painted = (SKColors.White, SKColors.Transparent, 1f);
+
+    /// <summary>Name of the picture; null draws nothing.</summary>
+    public string? Art
+    {
+        get => art;
+        set
+        {
+            if (art == value)
+            {
+                return;
+            }
+
+            art = value;
+            picture = null;
+            resolved = false;
+        }
+    }
+
+    /// <summary>The picture, or null when there is none or it is missing.</summary>
+    public ArtPicture? Picture
+    {
+        get
+        {
+            if (!resolved)
+            {
+                resolved = true;
+                picture = art is null ? null : Tarvo.Engine.Art.Get(art);
+            }
+
+            return picture;
+        }
+    }
+
+    /// <summary>Size in the node's units; unless set, one unit wide with the picture's aspect.</summary>
+    public Vector2 Size
+    {
+        get => size ?? (Picture is { } p ? new Vector2(1f, 1f / p.Aspect) : Vector2.One);
+        set => size = value;
+    }
+
+    public SKColor Color { get; set; } = SKColors.White;
+
+    public SKColor Overlay { get; set; } = SKColors.Transparent;
+
+    public bool FlipX { get; set; }
+
+    public bool FlipY { get; set; }
+
+    /// <summary>The point of the rectangle at the node's origin, from (0, 0) bottom left to (1, 1) top right.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The drawn rectangle in the node's space (y up: Top is the lower edge).</summary>
+    public SKRect LocalBounds
+    {
+        get
+        {
+            var s = Size;
+            var left = -Pivot.X * s.X;
+            var bottom = -Pivot.Y * s.Y;
+            return new SKRect(left, bottom, left + s.X, bottom + s.Y);
+        }
+    }
+
+    public override void Draw(DrawContext context)
+    {
+        if (Picture is not { } p)
+        {
+            return;
+        }
+
+        var alpha = context.Alpha;
+        if (Color.Alpha == 0 || alpha <= 0)
+        {
+            return;
+        }
+
+        var canvas = context.Canvas;
+        var s = Size;
+        var centre = new Vector2((0.5f - Pivot.X) * s.X, (0.5f - Pivot.Y) * s.Y);
+        canvas.Save();
+        canvas.Translate(centre.X, centre.Y);
+
+        // The canvas is y up; pictures are y down, so they are turned over unless flipped already.
+        canvas.Scale(FlipX ? -1f : 1f, FlipY ? 1f : -1f);
+        p.Draw(canvas, new SKRect(-s.X / 2f, -s.Y / 2f, s.X / 2f, s.Y / 2f), PaintFor(alpha));
+        canvas.Restore();
+    }
+
+    protected internal override void OnDestroyed() => paint?.Dispose();
+
+    /// <summary>The paint for the current colours, made again only when one of them changed.</summary>
+    private SKPaint PaintFor(float alpha)
+    {
+        if (paint is not null && painted == (Color, Overlay, alpha))
+        {
+            return paint;
+        }
+
+        paint ??= new SKPaint { IsAntialias = true };
+        painted = (Color, Overlay, alpha);
+        var old = paint.ColorFilter;
+        paint.ColorFilter = Color == SKColors.White && Overlay.Alpha == 0 && alpha >= 1f
+            ? null
+            : SKColorFilter.CreateColorMatrix(TintMatrix(Color, Overlay, alpha));
+        old?.Dispose();
+        return paint;
+    }
+
+    /// <summary>Tint, then the overlay by its alpha, then the alpha, on unpremultiplied colour.</summary>
+    internal static float[] TintMatrix(SKColor tint, SKColor overlay, float alpha)
+    {
+        var o = overlay.Alpha / 255f;
+        var keep = 1f - o;
+        return
+        [
+            tint.Red / 255f * keep, 0, 0, 0, overlay.Red / 255f * o,
+            0, tint.Green / 255f * keep, 0, 0, overlay.Green / 255f * o,
+            0, 0, tint.Blue / 255f * keep, 0, overlay.Blue / 255f * o,
+            0, 0, 0, tint.Alpha / 255f * alpha, 0,
+        ];
+    }
+}

@@ -1,0 +1,370 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Small particle effects: a burst when played, optionally a steady rate for <see cref="Duration"/> seconds (or in a
+/// loop), each particle flying from the node with a speed and a direction inside a spread, pulled by gravity,
+/// growing or shrinking and changing colour over its life. Particles are circles, or a picture tinted by the
+/// start colour whose alpha follows the colour over life. Random values come from <see cref="Rand"/>, so a seeded
+/// run gives the same effect. With <see cref="WorldSpace"/> on, particles already flying stay where they are when
+/// the node moves.
+/// </summary>
+public sealed class ParticleSystem : Renderer
+{
+    private Particle[] particles = [];
+    private int count;
+    private double elapsed;
+    private int emittedThisLoop;
+    private SKPaint? paint;
+    private SKColor filterColor;
+    private string? art;
+    private ArtPicture? picture;
+    private bool resolved;
+    private bool playPending;
+
+    /// <summary>Particles emitted at once when played, and again at the start of each loop.</summary>
+    public int Burst { get; set; }
+
+    /// <summary>Particles a second while emitting.</summary>
+    public float Rate { get; set; }
+
+    /// <summary>Seconds of emission per play; a loop starts again after it.</summary>
+    public float Duration { get; set; } = 1f;
+
+    public bool Loop { get; set; }
+
+    /// <summary>Plays in the first frame after the component is enabled or its node activated.</summary>
+    public bool PlayOnEnable { get; set; } = true;
+
+    /// <summary>Particles beyond this many are not emitted.</summary>
+    public int MaxParticles { get; set; } = 100;
+
+    public FloatRange Lifetime { get; set; } = 1f;
+
+    /// <summary>Units a second at emission.</summary>
+    public FloatRange Speed { get; set; } = 2f;
+
+    /// <summary>Mean direction of flight in degrees, counter-clockwise from +x (90 is up).</summary>
+    public float Direction { get; set; } = 90f;
+
+    /// <summary>Full width of the cone of directions in degrees; 360 flies every way.</summary>
+    public float Spread { get; set; } = 360f;
+
+    /// <summary>Particles start at a random point of this circle around the node.</summary>
+    public float SpawnRadius { get; set; }
+
+    /// <summary>Acceleration in units a second squared; (0, -9.8) falls.</summary>
+    public Vector2 Gravity { get; set; }
+
+    public FloatRange StartSize { get; set; } = 0.2f;
+
+    /// <summary>Size at the end of life as a share of the start size.</summary>
+    public float EndSize { get; set; } = 1f;
+
+    /// <summary>Start rotation in degrees.</summary>
+    public FloatRange StartRotation { get; set; } = 0f;
+
+    /// <summary>Degrees a second.</summary>
+    public FloatRange Spin { get; set; } = 0f;
+
+    public SKColor StartColor { get; set; } = SKColors.White;
+
+    /// <summary>Colour at the end of life; a transparent end fades the particle out.</summary>
+    public SKColor EndColor { get; set; } = SKColors.White;
+
+    /// <summary>A picture for each particle, drawn as wide as its size; null draws circles of that diameter.</summary>
+    public string? Art
+    {
+        get => art;
+        set
+        {
+            art = value;
+            resolved = false;
+            picture = null;
+        }
+    }
+
+    public bool WorldSpace { get; set; }
+
+    /// <summary>Runs on real time, so the effect plays on while the game's time is scaled or stopped.</summary>
+    public bool UnscaledTime { get; set; }
+
+    public bool IsEmitting { get; private set; }
+
+    /// <summary>Emitting, or with particles still alive.</summary>
+    public bool IsPlaying => IsEmitting || count > 0;
+
+    public int ParticleCount => count;
+
+    /// <summary>Starts emitting from the beginning: the burst now, then the rate.</summary>
+    public void Play()
+    {
+        playPending = false;
+        IsEmitting = true;
+        elapsed = 0;
+        emittedThisLoop = 0;
+        Emit(Burst);
+    }
+
+    /// <summary>Stops emitting; the particles in flight live out their lives unless <paramref name="clear"/>.</summary>
+    public void Stop(bool clear = false)
+    {
+        IsEmitting = false;
+        if (clear)
+        {
+            Clear();
+        }
+    }
+
+    public void Clear() => count = 0;
+
+    public void Emit(int amount)
+    {
+        EnsureCapacity();
+        var matrix = Node.WorldMatrix;
+        var rotation = WorldSpace ? Node.WorldRotation : 0f;
+        for (var i = 0; i < amount && count < particles.Length; i++)
+        {
+            particles[count++] = NewParticle(matrix, rotation);
+        }
+    }
+
+    // Playing waits for the first update, so that the fields set right after adding the component count.
+    protected internal override void OnEnabled() => playPending = PlayOnEnable;
+
+    protected internal override void OnDisabled()
+    {
+        playPending = false;
+        IsEmitting = false;
+        count = 0;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        paint?.ColorFilter?.Dispose();
+        paint?.Dispose();
+    }
+
+    protected internal override void OnUpdate()
+    {
+        if (playPending)
+        {
+            playPending = false;
+            Play();
+        }
+
+        var time = Runtime.Current.Time;
+        Simulate(UnscaledTime ? time.UnscaledDeltaTime : time.DeltaTime);
+    }
+
+    /// <summary>Advances the effect by <paramref name="seconds"/>.</summary>
+    public void Simulate(float seconds)
+    {
+        if (seconds <= 0)
+        {
+            return;
+        }
+
+        Age(seconds);
+        if (IsEmitting)
+        {
+            EmitOverTime(seconds);
+        }
+    }
+
+    public override void Draw(DrawContext context)
+    {
+        if (count == 0 || context.Alpha <= 0)
+        {
+            return;
+        }
+
+        var canvas = context.Canvas;
+        if (WorldSpace)
+        {
+            var view = context.ViewMatrix;
+            canvas.SetMatrix(in view);
+        }
+
+        var image = ResolvePicture();
+        var p = PaintFor(image is not null);
+        for (var i = 0; i < count; i++)
+        {
+            ref var particle = ref particles[i];
+            var t = particle.Age / particle.Lifetime;
+            var size = particle.Size * (1f + ((EndSize - 1f) * t));
+            var color = Lerp(StartColor, EndColor, t).Faded(context.Alpha);
+            if (size <= 0 || color.Alpha == 0)
+            {
+                continue;
+            }
+
+            if (image is null)
+            {
+                p.Color = color;
+                canvas.DrawCircle(particle.Position.X, particle.Position.Y, size / 2f, p);
+            }
+            else
+            {
+                p.Color = SKColors.White.WithAlpha(color.Alpha);
+                DrawPicture(canvas, image, particle, size, p);
+            }
+        }
+    }
+
+    private static void DrawPicture(SKCanvas canvas, ArtPicture image, in Particle particle, float size, SKPaint paint)
+    {
+        var height = size / image.Aspect;
+        canvas.Save();
+        canvas.Translate(particle.Position.X, particle.Position.Y);
+        canvas.RotateDegrees(particle.Rotation);
+        canvas.Scale(1f, -1f);
+        image.Draw(canvas, new SKRect(-size / 2f, -height / 2f, size / 2f, height / 2f), paint);
+        canvas.Restore();
+    }
+
+    private void Age(float seconds)
+    {
+        var gravity = Gravity * seconds;
+        for (var i = 0; i < count;)
+        {
+            ref var particle = ref particles[i];
+            particle.Age += seconds;
+            if (particle.Age >= particle.Lifetime)
+            {
+                // Order among particles does not matter; the last one fills the gap.
+                particles[i] = particles[--count];
+                continue;
+            }
+
+            particle.Velocity += gravity;
+            particle.Position += particle.Velocity * seconds;
+            particle.Rotation += particle.Spin * seconds;
+            i++;
+        }
+    }
+
+    private void EmitOverTime(float seconds)
+    {
+        var duration = Math.Max(Duration, 1e-3);
+        elapsed += seconds;
+        while (true)
+        {
+            // Counting what is due since the start of the loop keeps rounding from losing particles.
+            var due = (int)Math.Floor((Rate * Math.Min(elapsed, duration)) + 1e-6) - emittedThisLoop;
+            if (due > 0)
+            {
+                Emit(due);
+                emittedThisLoop += due;
+            }
+
+            if (elapsed < duration)
+            {
+                return;
+            }
+
+            if (!Loop)
+            {
+                IsEmitting = false;
+                return;
+            }
+
+            elapsed -= duration;
+            emittedThisLoop = 0;
+            Emit(Burst);
+        }
+    }
+
+    private Particle NewParticle(System.Numerics.Matrix3x2 matrix, float rotation)
+    {
+        var angle = (Direction + rotation + ((Rand.Value - 0.5f) * Spread)) * MathF.PI / 180f;
+        var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        var position = Vector2.Zero;
+        if (SpawnRadius > 0)
+        {
+            var a = Rand.Value * MathF.Tau;
+            position = new Vector2(MathF.Cos(a), MathF.Sin(a)) * (SpawnRadius * MathF.Sqrt(Rand.Value));
+        }
+
+        if (WorldSpace)
+        {
+            position = Vector2.Transform(position, matrix);
+        }
+
+        return new Particle
+        {
+            Position = position,
+            Velocity = direction * Speed.Pick(),
+            Lifetime = MathF.Max(Lifetime.Pick(), 1e-3f),
+            Size = StartSize.Pick(),
+            Rotation = StartRotation.Pick(),
+            Spin = Spin.Pick(),
+        };
+    }
+
+    private void EnsureCapacity()
+    {
+        var capacity = Math.Max(0, MaxParticles);
+        if (particles.Length != capacity)
+        {
+            Array.Resize(ref particles, capacity);
+            count = Math.Min(count, capacity);
+        }
+    }
+
+    private ArtPicture? ResolvePicture()
+    {
+        if (!resolved)
+        {
+            resolved = true;
+            picture = art is null ? null : Tarvo.Engine.Art.Get(art);
+        }
+
+        return picture;
+    }
+
+    private SKPaint PaintFor(bool withPicture)
+    {
+        paint ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
+        var tint = StartColor.WithAlpha(255);
+        if (withPicture && (paint.ColorFilter is null || filterColor != tint))
+        {
+            filterColor = tint;
+            var old = paint.ColorFilter;
+            paint.ColorFilter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+            old?.Dispose();
+        }
+        else if (!withPicture && paint.ColorFilter is not null)
+        {
+            var old = paint.ColorFilter;
+            paint.ColorFilter = null;
+            old.Dispose();
+        }
+
+        return paint;
+    }
+
+    private static SKColor Lerp(SKColor a, SKColor b, float t)
+    {
+        if (a == b)
+        {
+            return a;
+        }
+
+        static byte Mix(byte x, byte y, float t) => (byte)Math.Clamp(MathF.Round(x + ((y - x) * t)), 0, 255);
+        return new SKColor(Mix(a.Red, b.Red, t), Mix(a.Green, b.Green, t), Mix(a.Blue, b.Blue, t), Mix(a.Alpha, b.Alpha, t));
+    }
+
+    private struct Particle
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Age;
+        public float Lifetime;
+        public float Size;
+        public float Rotation;
+        public float Spin;
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.Tests.Drawing;
+
+public sealed class ArtTests
+{
+    [Fact]
+    public void APictureIsRasterisedOnceForASizeAndAgainOnlyWhenShownLarger()
+    {
+        using var fixture = new DrawingFixture();
+        var picture = Art.Get("quarters")!;
+        Assert.Same(picture, Art.Get("quarters"));
+        Assert.Equal(0, picture.Rasterisations); // parsed, not yet drawn
+
+        var first = picture.ImageFor(100, 100);
+        Assert.Same(first, picture.ImageFor(100, 100));
+        Assert.Same(first, picture.ImageFor(101, 101)); // a scale tween's next frame stays in the bucket
+        Assert.Same(first, picture.ImageFor(20, 20)); // smaller showings draw from the larger bitmap
+        Assert.Equal(1, picture.Rasterisations);
+        Assert.True(first.Width >= 101);
+
+        var larger = picture.ImageFor(300, 300);
+        Assert.Equal(2, picture.Rasterisations);
+        Assert.True(larger.Width is >= 300 and < 400);
+
+        // A scale tween from nothing to full size makes a handful of bitmaps, not one a frame.
+        var tweened = Art.Get("white-bar")!;
+        for (var size = 1f; size <= 400f; size += 4f)
+        {
+            tweened.ImageFor(size, size / 2);
+        }
+
+        Assert.InRange(tweened.Rasterisations, 1, 40);
+    }
+
+    [Fact]
+    public void SpritesAreRasterisedAtTheSizeTheyAreShown()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var sprite = new Node("sprite").AddComponent<SpriteRenderer>();
+        (sprite.Art, sprite.Size) = ("quarters", new Vector2(2, 2));
+        sprite.Node.LocalScale = new Vector3(1.5f, 1.5f, 1);
+
+        fixture.Render().Dispose();
+        fixture.Render().Dispose();
+
+        var picture = sprite.Picture!;
+        Assert.Equal(1, picture.Rasterisations);
+        Assert.InRange(picture.ImageFor(1, 1).Width, 150, 190); // 2 units x 1.5 x 50 pixels a unit
+    }
+
+    [Fact]
+    public void PreloadParsesAndNamesListsTheFolder()
+    {
+        using var fixture = new DrawingFixture();
+        Art.Preload("quarters", "white-bar");
+
+        Assert.Equal(["broken", "quarters", "white-bar"], Art.Names());
+        Assert.True(Art.Exists("white-bar"));
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine.Tests.Drawing;
+
+public sealed class ParticleTests
+{
+    private static List<Vector2> Positions(int seed)
+    {
+        using var fixture = new DrawingFixture(seed);
+        var effect = Effect(new Node("effect"));
+        fixture.Engine.Step(20);
+        var positions = new List<Vector2>();
+        fixture.AddCamera();
+        using var bitmap = fixture.Render();
+        for (var x = 0; x < bitmap.Width; x += 3)
+        {
+            for (var y = 0; y < bitmap.Height; y += 3)
+            {
+                if (bitmap.GetPixel(x, y).Red > 128)
+                {
+                    positions.Add(new Vector2(x, y));
+                }
+            }
+        }
+
+        return positions;
+    }
+
+    private static ParticleSystem Effect(Node node)
+    {
+        var effect = node.AddComponent<ParticleSystem>();
+        (effect.Burst, effect.Speed, effect.Lifetime, effect.StartColor, effect.EndColor) =
+            (12, new FloatRange(1, 4), new FloatRange(1, 2), SKColors.Red, SKColors.Red);
+        return effect;
+    }
+
+    [Fact]
+    public void TheSameSeedGivesTheSameEffect()
+    {
+        var first = Positions(seed: 7);
+        Assert.NotEmpty(first);
+        Assert.Equal(first, Positions(seed: 7));
+        Assert.NotEqual(first, Positions(seed: 8));
+    }
+
+    [Fact]
+    public void ABurstLivesOutItsLifetimeAndTheRateEmitsOverTheDuration()
+    {
+        using var fixture = new DrawingFixture();
+        var burst = Effect(new Node("burst"));
+        Assert.Equal(0, burst.ParticleCount); // it plays in the first frame, with the fields set by then
+        fixture.Engine.Step();
+        Assert.Equal(12, burst.ParticleCount);
+        fixture.Engine.Step(58);
+        Assert.Equal(12, burst.ParticleCount); // every lifetime is at least a second
+        fixture.Engine.Step(62);
+        Assert.False(burst.IsPlaying);
+
+        var steady = new Node("steady").AddComponent<ParticleSystem>();
+        (steady.Rate, steady.Duration, steady.Lifetime, steady.MaxParticles) = (30, 1, 10, 100);
+        fixture.Engine.Step(90);
+        Assert.Equal(30, steady.ParticleCount);
+        Assert.False(steady.IsEmitting);
+
+        steady.Loop = true;
+        steady.MaxParticles = 45;
+        steady.Play();
+        fixture.Engine.Step(120);
+        Assert.Equal(45, steady.ParticleCount);
+        steady.Stop(clear: true);
+        Assert.Equal(0, steady.ParticleCount);
+    }
+
+    [Fact]
+    public void GravityPullsAndWorldParticlesStayBehindAMovingNode()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var node = new Node("effect");
+        var effect = node.AddComponent<ParticleSystem>();
+        (effect.Burst, effect.Speed, effect.Lifetime, effect.StartSize, effect.Gravity) = (1, 0f, 5f, 0.4f, new Vector2(0, -2));
+        (effect.StartColor, effect.EndColor, effect.WorldSpace) = (Colors.Berry, Colors.Berry, true);
+
+        fixture.Engine.Step(60); // one second: a fall of about one unit
+        node.LocalPosition = new Vector3(4, 0, 0);
+        using (var frame = fixture.Render())
+        {
+            ColorAssert.Near(Colors.Berry, DrawingFixture.At(frame, 0, -1));
+        }
+
+        effect.WorldSpace = false; // now drawn relative to the node
+        using (var frame = fixture.Render())
+        {
+            ColorAssert.Near(Colors.Berry, DrawingFixture.At(frame, 4, -1));
+        }
+    }
+
+    [Fact]
+    public void ColourAndSizeChangeOverLife()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var effect = new Node("effect").AddComponent<ParticleSystem>();
+        (effect.Burst, effect.Speed, effect.Lifetime, effect.StartSize, effect.EndSize) = (1, 0f, 2f, 2f, 0.5f);
+        (effect.StartColor, effect.EndColor) = (SKColors.White, SKColors.White.WithAlpha(0));
+
+        fixture.Engine.Step(60); // half its life: 1.5 units across, half faded
+        using var frame = fixture.Render();
+        ColorAssert.Near(new SKColor(128, 128, 128), DrawingFixture.At(frame, 0.65f, 0), 8);
+        ColorAssert.Near(SKColors.Black, DrawingFixture.At(frame, 0.85f, 0));
+    }
+}
