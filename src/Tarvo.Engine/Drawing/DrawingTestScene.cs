@@ -21,7 +21,7 @@ public static class DrawingTestScene
         AddPictures();
         AddSortingDemo();
         AddLines();
-        AddParticles();
+        AddParticles(Art.Names() is [var first, ..] ? first : null);
     }
 
     private static void AddPictures()
@@ -46,7 +46,7 @@ public static class DrawingTestScene
         {
             var node = new Node($"Picture {i}") { LocalPosition = new Vector3(-3.6f + (i % 3 * 3.6f), 6.2f - (i / 3 * 3.2f), 0) };
             var sprite = node.AddComponent<SpriteRenderer>();
-            sprite.Art = names[i % names.Count];
+            sprite.Art = names[i * names.Count / looks.Length];
             var aspect = sprite.Picture?.Aspect ?? 1f;
             sprite.Size = new Vector2(2.6f, 2.6f / aspect);
             (sprite.Color, sprite.Overlay, sprite.FlipX, sprite.FlipY) = looks[i];
@@ -85,7 +85,7 @@ public static class DrawingTestScene
         gradient.SetPositions([Vector2.Zero, new Vector2(1.2f, 0.6f), new Vector2(2.4f, 0f), new Vector2(3.6f, 0.6f)]);
     }
 
-    private static void AddParticles()
+    private static void AddParticles(string? picture)
     {
         var stars = new Node("Stars") { LocalPosition = new Vector3(-2.7f, -6.4f, 0) }.AddComponent<ParticleSystem>();
         (stars.Burst, stars.Speed, stars.Lifetime, stars.Gravity) = (24, new FloatRange(1.5f, 3.5f), new FloatRange(0.8f, 1.4f), new Vector2(0, -3f));
@@ -96,5 +96,10 @@ public static class DrawingTestScene
         (fountain.Rate, fountain.Direction, fountain.Spread, fountain.Speed) = (40f, 90f, 40f, new FloatRange(4f, 6f));
         (fountain.Gravity, fountain.Lifetime, fountain.StartSize, fountain.EndSize) = (new Vector2(0, -6f), 1.4f, 0.25f, 0.1f);
         (fountain.StartColor, fountain.EndColor, fountain.Loop, fountain.WorldSpace) = (Colors.Sky, Colors.Leaf.WithAlpha(0), true, true);
+
+        var pieces = new Node("Pieces") { LocalPosition = new Vector3(0, -4.6f, 0) }.AddComponent<ParticleSystem>();
+        (pieces.Art, pieces.Burst, pieces.Speed, pieces.Lifetime, pieces.Gravity) = (picture, 8, new FloatRange(1f, 2.5f), 1.6f, new Vector2(0, -4f));
+        (pieces.StartSize, pieces.EndSize, pieces.Spin, pieces.StartRotation) = (0.6f, 0.5f, new FloatRange(-360f, 360f), new FloatRange(0f, 360f));
+        (pieces.StartColor, pieces.EndColor, pieces.Loop, pieces.Duration) = (SKColors.White, SKColors.White.WithAlpha(0), true, 1.6f);
     }
 }
