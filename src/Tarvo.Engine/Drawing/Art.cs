@@ -25,6 +25,9 @@ public static class Art
 
     public static string Folder => Path.Combine(contentRoot, "art");
 
+    /// <summary>Counts the times everything was forgotten; holders of a picture look it up again when it moved.</summary>
+    public static int Generation { get; private set; }
+
     /// <summary>Whether a picture of this name is there, without parsing it.</summary>
     public static bool Exists(string name) =>
         pictures.TryGetValue(name, out var known) ? known is not null : PathOf(name) is { } path && File.Exists(path);
@@ -75,6 +78,7 @@ public static class Art
         }
 
         pictures.Clear();
+        Generation++;
     }
 
     private static ArtPicture? Load(string name)

@@ -5,7 +5,7 @@ namespace Tarvo.Engine;
 
 /// <summary>
 /// The world drawing layer alone: pictures of the art folder with tint, flip and a flash, sorting, path lines and
-/// the particle effects that the board uses.
+/// particles of circles and of pictures.
 /// </summary>
 public static class DrawingTestScene
 {

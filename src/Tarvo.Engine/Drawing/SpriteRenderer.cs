@@ -12,7 +12,7 @@ public sealed class SpriteRenderer : Renderer
 {
     private string? art;
     private ArtPicture? picture;
-    private bool resolved;
+    private int resolvedGeneration = -1;
     private Vector2? size;
     private SKPaint? paint;
     private (SKColor Color, SKColor Overlay, float Alpha) painted = (SKColors.White, SKColors.Transparent, 1f);
@@ -30,7 +30,7 @@ public sealed class SpriteRenderer : Renderer
 
             art = value;
             picture = null;
-            resolved = false;
+            resolvedGeneration = -1;
         }
     }
 
@@ -39,9 +39,9 @@ public sealed class SpriteRenderer : Renderer
     {
         get
         {
-            if (!resolved)
+            if (resolvedGeneration != Tarvo.Engine.Art.Generation)
             {
-                resolved = true;
+                resolvedGeneration = Tarvo.Engine.Art.Generation;
                 picture = art is null ? null : Tarvo.Engine.Art.Get(art);
             }
 

@@ -21,7 +21,7 @@ public sealed class ParticleSystem : Renderer
     private SKColor filterColor;
     private string? art;
     private ArtPicture? picture;
-    private bool resolved;
+    private int resolvedGeneration = -1;
     private bool playPending;
 
     /// <summary>Particles emitted at once when played, and again at the start of each loop.</summary>
@@ -81,7 +81,7 @@ public sealed class ParticleSystem : Renderer
         set
         {
             art = value;
-            resolved = false;
+            resolvedGeneration = -1;
             picture = null;
         }
     }
@@ -316,9 +316,9 @@ public sealed class ParticleSystem : Renderer
 
     private ArtPicture? ResolvePicture()
     {
-        if (!resolved)
+        if (resolvedGeneration != Tarvo.Engine.Art.Generation)
         {
-            resolved = true;
+            resolvedGeneration = Tarvo.Engine.Art.Generation;
             picture = art is null ? null : Tarvo.Engine.Art.Get(art);
         }
 

@@ -51,6 +51,23 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void SpritesLookTheirPictureUpAgainAfterTheArtIsForgotten()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var sprite = new Node("sprite").AddComponent<SpriteRenderer>();
+        (sprite.Art, sprite.Size) = ("white-bar", new Vector2(2, 1));
+        fixture.Render().Dispose();
+        var before = sprite.Picture;
+
+        Art.ContentRoot = Art.ContentRoot; // forgets and disposes every picture
+
+        using var frame = fixture.Render();
+        Assert.NotSame(before, sprite.Picture);
+        ColorAssert.Near(SkiaSharp.SKColors.White, DrawingFixture.At(frame, 0, 0));
+    }
+
+    [Fact]
     public void PreloadParsesAndNamesListsTheFolder()
     {
         using var fixture = new DrawingFixture();
