@@ -15,7 +15,10 @@ public sealed class ArtPicture : IDisposable
 
     private const float StepsPerOctave = 4f;
 
-    private static readonly SKSamplingOptions sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    private static readonly SKSamplingOptions near = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    // Mipmaps cost several times as much to draw in software, so only copies shown much smaller than the bitmap use them.
+    private static readonly SKSamplingOptions far = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
     private readonly SKSvg svg;
     private SKImage? image;
@@ -61,8 +64,9 @@ public sealed class ArtPicture : IDisposable
         var m = canvas.TotalMatrix;
         var scaleX = MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY));
         var scaleY = MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY));
-        var bitmap = ImageFor(MathF.Abs(rect.Width) * scaleX, MathF.Abs(rect.Height) * scaleY);
-        canvas.DrawImage(bitmap, rect, sampling, paint);
+        var shownWidth = MathF.Abs(rect.Width) * scaleX;
+        var bitmap = ImageFor(shownWidth, MathF.Abs(rect.Height) * scaleY);
+        canvas.DrawImage(bitmap, rect, bitmap.Width > 2f * shownWidth ? far : near, paint);
     }
 
     public void Dispose()
@@ -88,7 +92,7 @@ public sealed class ArtPicture : IDisposable
     {
         var width = Math.Max(1, (int)MathF.Ceiling(Size.Width * scale));
         var height = Math.Max(1, (int)MathF.Ceiling(Size.Height * scale));
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         canvas.Scale(width / Size.Width, height / Size.Height);

@@ -7,7 +7,7 @@ public static class FrameCapture
 {
     public static SKBitmap Render(IFrameRenderer renderer, int width, int height)
     {
-        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         renderer.Render(canvas, width, height);
         canvas.Flush();
