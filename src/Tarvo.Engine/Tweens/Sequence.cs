@@ -121,6 +121,11 @@ public sealed class Sequence : Tween
         }
 
         var local = time - at;
+        if (local < 0f && local > -1e-5f)
+        {
+            local = 0f;
+        }
+
         if (local < 0f)
         {
             if (tween.Reached)

@@ -19,6 +19,7 @@ public enum LoopType
 /// </summary>
 public abstract class Tween
 {
+    private const float TimeEpsilon = 1e-5f;
     private Action? onStart;
     private Action? onUpdate;
     private Action? onComplete;
@@ -179,8 +180,9 @@ public abstract class Tween
             }
         }
 
+        // Frame times summed in floats fall a hair short of round numbers; that hair counts as arrived.
         var total = TotalDuration;
-        to = Math.Clamp(to, 0f, total);
+        to = total - to < TimeEpsilon ? total : Math.Max(0f, to);
         if (Duration <= 0f)
         {
             position = to;

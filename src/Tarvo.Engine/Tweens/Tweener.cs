@@ -90,6 +90,11 @@ internal sealed class PunchTweener<T>(Func<T> getter, Action<T> setter, T punch,
 {
     private protected override T Evaluate(float eased, float fraction)
     {
+        if (fraction >= 1f)
+        {
+            return StartValue;
+        }
+
         var wave = MathF.Sin(fraction * MathF.PI * Math.Max(1, vibrato));
         if (wave < 0)
         {
@@ -106,5 +111,5 @@ internal sealed class JumpTweener(Func<System.Numerics.Vector3> getter, Action<S
 {
     private protected override System.Numerics.Vector3 Evaluate(float eased, float fraction) =>
         Arithmetic.Lerp(StartValue, EndValue, eased)
-        + new System.Numerics.Vector3(0f, power * MathF.Abs(MathF.Sin(fraction * MathF.PI * Math.Max(1, jumps))), 0f);
+        + new System.Numerics.Vector3(0f, fraction >= 1f ? 0f : power * MathF.Abs(MathF.Sin(fraction * MathF.PI * Math.Max(1, jumps))), 0f);
 }
