@@ -286,4 +286,26 @@ public sealed class TweenTests
 
         Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
     }
+
+    [Fact]
+    public void ATweenAnimationPlaysEachTimeItsNodeIsEnabledAndReportsCompletion()
+    {
+        using var engine = new EngineFixture();
+        var line = new Node("line", active: false);
+        var animation = line.AddComponent<TweenAnimation>();
+        animation.Build = n => n.ScaleTo(2f, 0.25f).From(Vector3.Zero);
+        var completed = 0;
+        animation.Completed += () => completed++;
+
+        line.SetActive(true);
+        engine.Step(20);
+        Assert.Equal(1, completed);
+        Assert.Equal(new Vector3(2, 2, 2), line.LocalScale);
+
+        line.SetActive(false);
+        line.SetActive(true);
+        engine.Step(5);
+        Assert.True(animation.IsPlaying);
+        Assert.True(line.LocalScale.X < 2f);
+    }
 }
