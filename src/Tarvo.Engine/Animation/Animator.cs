@@ -141,7 +141,7 @@ public sealed class Animator : Component
                 return;
             }
 
-            Guard(() => behaviour.OnStateEnter(this, target), "state enter");
+            Runtime.Guard(() => behaviour.OnStateEnter(this, target), "state enter");
         }
     }
 
@@ -158,7 +158,7 @@ public sealed class Animator : Component
         clipTween = null;
         foreach (var behaviour in leaving.Behaviours)
         {
-            Guard(() => behaviour.OnStateExit(this, leaving), "state exit");
+            Runtime.Guard(() => behaviour.OnStateExit(this, leaving), "state exit");
         }
     }
 
@@ -226,13 +226,13 @@ public sealed class Animator : Component
         {
             if (components[i] is IAnimationEventReceiver receiver && components[i].IsActiveAndEnabled)
             {
-                Guard(() => receiver.OnAnimationEvent(name), $"animation event {name}");
+                Runtime.Guard(() => receiver.OnAnimationEvent(name), $"animation event {name}");
             }
         }
 
         if (EventFired is { } fired)
         {
-            Guard(() => fired(name), $"animation event {name}");
+            Runtime.Guard(() => fired(name), $"animation event {name}");
         }
     }
 
@@ -321,18 +321,6 @@ public sealed class Animator : Component
         if (Controller is { } controller && !controller.Parameters.Contains(parameter))
         {
             Log.Warning($"Animator on '{Node.Name}' has no parameter '{parameter}'.");
-        }
-    }
-
-    private static void Guard(Action action, string where)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Log.Unhandled(e, where);
         }
     }
 }

@@ -3,7 +3,7 @@ namespace Tarvo.Engine;
 /// <summary>
 /// Tweens and callbacks placed on one timeline. Tweens added to a sequence belong to it: it plays, loops,
 /// completes and kills them. Callbacks fire whenever the playhead passes them going forward.
-/// A sequence cannot change once it has started.
+/// A sequence cannot change once it has started. Incremental loops replay a sequence as restarting ones.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -177,5 +177,5 @@ internal sealed class CallbackTween(Action callback) : Tween(0f)
     {
     }
 
-    private protected override void OnCompleted() => Invoke(callback, "call");
+    private protected override void OnCompleted() => Invoke(callback, "tween callback");
 }

@@ -116,7 +116,7 @@ public abstract class Tween
 
         killed = true;
         OnKilled();
-        Invoke(onKill, "kill");
+        Invoke(onKill, "tween kill callback");
     }
 
     /// <summary>Jumps to the end, as if it had played; endless loops end with the current loop.</summary>
@@ -173,7 +173,7 @@ public abstract class Tween
         {
             started = true;
             OnStartup();
-            Invoke(onStart, "start");
+            Invoke(onStart, "tween start callback");
             if (killed)
             {
                 return;
@@ -187,7 +187,7 @@ public abstract class Tween
         {
             position = to;
             Apply(0f, 0);
-            Invoke(onUpdate, "update");
+            Invoke(onUpdate, "tween update callback");
             if (!completed)
             {
                 Finish();
@@ -212,7 +212,7 @@ public abstract class Tween
         CompletedLoops = toLoop;
         var ended = position >= total;
         Apply(ended ? Duration : position - (toLoop * Duration), toLoop);
-        Invoke(onUpdate, "update");
+        Invoke(onUpdate, "tween update callback");
         if (ended && !completed)
         {
             Finish();
@@ -270,28 +270,13 @@ public abstract class Tween
         completed = true;
         CompletedLoops = Loops < 0 ? CompletedLoops : Loops;
         OnCompleted();
-        Invoke(onComplete, "complete");
+        Invoke(onComplete, "tween complete callback");
         if (!Owned && !killed)
         {
             killed = true;
-            Invoke(onKill, "kill");
+            Invoke(onKill, "tween kill callback");
         }
     }
 
-    private protected void Invoke(Action? callback, string which)
-    {
-        if (callback is null)
-        {
-            return;
-        }
-
-        try
-        {
-            callback();
-        }
-        catch (Exception e)
-        {
-            Log.Unhandled(e, $"tween {which} callback");
-        }
-    }
+    private protected static void Invoke(Action? callback, string where) => Runtime.Guard(callback, where);
 }
