@@ -556,6 +556,14 @@ public sealed class ScreenManager
         {
             case UIView view when !views.Contains(view):
                 views.Add(view);
+
+                // A view placed active is the one on screen until another is shown.
+                if (view.Node.ActiveInHierarchy && !CurrentView.IsAlive())
+                {
+                    CurrentView = view;
+                    view.State = ScreenState.Visible;
+                }
+
                 break;
             case UIDrawer drawer when !drawers.Contains(drawer):
                 drawers.Add(drawer);

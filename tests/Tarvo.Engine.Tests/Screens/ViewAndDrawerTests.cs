@@ -22,7 +22,10 @@ public sealed class ViewAndDrawerTests
             node.AddComponent<UIView>();
             return node;
         });
+        var splash = new Node("Splash").AddComponent<UIView>();
+        Assert.Equal(splash, Screens.CurrentView);
         var home = Watch(Screens.ShowView("Home")!, log);
+        Assert.False(splash.Node.ActiveSelf);
         var placed = new Node("Shop", active: false);
         var shop = Watch(placed.AddComponent<UIView>(), log);
         Screens.Add(shop);
