@@ -1,0 +1,28 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>Something with an alpha that can be faded: a UI group, an image, a sprite, a text.</summary>
+public interface IFadeable
+{
+    float Alpha { get; set; }
+}
+
+/// <summary>An image filled from 0 (empty) to 1 (full).</summary>
+public interface IFillable
+{
+    float FillAmount { get; set; }
+}
+
+/// <summary>Something drawn in a colour: a sprite's tint, an image's colour, a text's colour.</summary>
+public interface IColorable
+{
+    SKColor Color { get; set; }
+}
+
+/// <summary>A UI rectangle with a size of its own, in design units.</summary>
+public interface ISizeable
+{
+    Vector2 Size { get; set; }
+}

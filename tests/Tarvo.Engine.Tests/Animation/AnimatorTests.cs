@@ -1,0 +1,159 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.Tests;
+
+public sealed class AnimatorTests
+{
+    /// <summary>Hears clip events as a tile or a popup handler would, and may act on one.</summary>
+    private sealed class Listener : Component, IAnimationEventReceiver
+    {
+        public List<string> Heard { get; } = [];
+
+        public Action<string>? OnHeard { get; set; }
+
+        public void OnAnimationEvent(string name)
+        {
+            Heard.Add($"{name}@{Time.FrameCount}");
+            OnHeard?.Invoke(name);
+        }
+    }
+
+    private sealed class RandomDelay : StateBehaviour
+    {
+        public override void OnStateEnter(Animator animator, AnimatorState state) => animator.SetFloat("Delay", 0.5f);
+    }
+
+    private static AnimatorController TileController()
+    {
+        var idle = new AnimationClip("Idle", length: 1f, loop: true).AddEvent(0f, "IdleStart").AddEvent(0.5f, "IdleMiddle");
+        var match = new AnimationClip("Match", n => Tweens.Sequence()
+                .Append(n.ScaleTo(1.5f, 0.25f).SetEase(Ease.Linear))
+                .Append(n.ScaleTo(0f, 0.25f).SetEase(Ease.Linear)))
+            .AddEvent(0.1f, "OnMatchStart")
+            .AddEvent(0.5f, "OnMatchDone");
+        var controller = new AnimatorController();
+        controller.AddState("Idle", idle);
+        controller.AddState("Match", match);
+        controller.AddState("Select", new AnimationClip("Select", n => n.RotateTo(20f, 0.5f), loop: true));
+        controller.AddTransition(null, "Match", null, AnimatorCondition.Trigger("match"));
+        controller.AddTransition("Idle", "Select", null, AnimatorCondition.If("select"));
+        controller.AddTransition("Select", "Idle", null, AnimatorCondition.IfNot("select"));
+        return controller;
+    }
+
+    private static (Node Node, Animator Animator, Listener Listener) Place()
+    {
+        var node = new Node("tile", active: false);
+        var listener = node.AddComponent<Listener>();
+        var animator = node.AddComponent<Animator>();
+        animator.Controller = TileController();
+        node.SetActive(true);
+        return (node, animator, listener);
+    }
+
+    [Fact]
+    public void ALoopingClipFiresEachEventOncePerPass()
+    {
+        using var engine = new EngineFixture();
+        var (_, animator, listener) = Place();
+        Assert.Equal("Idle", animator.CurrentState);
+
+        engine.Step(150);
+        Assert.Equal(["IdleStart@1", "IdleMiddle@30", "IdleStart@60", "IdleMiddle@90", "IdleStart@120", "IdleMiddle@150"], listener.Heard);
+        Assert.Equal(2.5f, animator.NormalizedTime, 2);
+    }
+
+    [Fact]
+    public void ATriggerPlaysTheMatchClipWhoseTweensAndEventsRunOnceAndStay()
+    {
+        using var engine = new EngineFixture();
+        var (node, animator, listener) = Place();
+        var hides = 0;
+        listener.OnHeard = name =>
+        {
+            if (name == "OnMatchDone")
+            {
+                hides++;
+            }
+        };
+        engine.Step();
+        listener.Heard.Clear();
+
+        animator.SetTrigger("match");
+        engine.Step();
+        Assert.Equal("Match", animator.CurrentState);
+        engine.Step(15);
+        Assert.Equal(1.5f, node.LocalScale.X, 1);
+        engine.Step(100);
+        Assert.Equal(["OnMatchStart@8", "OnMatchDone@32"], listener.Heard);
+        Assert.Equal(1, hides);
+        Assert.Equal(Vector3.Zero with { Z = 0f }, node.LocalScale with { Z = 0f });
+        Assert.Equal("Match", animator.CurrentState);
+    }
+
+    [Fact]
+    public void BoolsMoveBetweenStatesAndAnyStateTransitionsNeedATrigger()
+    {
+        using var engine = new EngineFixture();
+        var (_, animator, _) = Place();
+        animator.SetBool("select", true);
+        engine.Step();
+        Assert.Equal("Select", animator.CurrentState);
+        engine.Step(5);
+        Assert.Equal("Select", animator.CurrentState);
+        animator.SetBool("select", false);
+        engine.Step();
+        Assert.Equal("Idle", animator.CurrentState);
+    }
+
+    [Fact]
+    public void AnEventHandlerMayChangeTheStateAndTheRestOfThatClipIsLeft()
+    {
+        using var engine = new EngineFixture();
+        var (_, animator, listener) = Place();
+        listener.OnHeard = name =>
+        {
+            if (name == "IdleMiddle")
+            {
+                animator.Play("Match");
+            }
+        };
+        engine.Step(60);
+        Assert.Equal(["IdleStart@1", "IdleMiddle@30", "OnMatchStart@36", "OnMatchDone@60"], listener.Heard);
+    }
+
+    [Fact]
+    public void ExitTimeSpeedParametersBehavioursAndTheRealClock()
+    {
+        using var engine = new EngineFixture();
+        var controller = new AnimatorController();
+        controller.AddState("Intro", new AnimationClip("Intro", length: 1f), speedParameter: "Delay").AddBehaviour(new RandomDelay());
+        controller.AddState("Rest", null);
+        controller.AddTransition("Intro", "Rest", exitTime: 1f);
+        var node = new Node("n", active: false);
+        var animator = node.AddComponent<Animator>();
+        animator.Controller = controller;
+        animator.UseRealTime = true;
+        Time.TimeScale = 0f;
+        node.SetActive(true);
+        Assert.Equal(0.5f, animator.GetFloat("Delay"));
+
+        engine.Step(100);
+        Assert.Equal("Intro", animator.CurrentState);
+        engine.Step(30);
+        Assert.Equal("Rest", animator.CurrentState);
+    }
+
+    [Fact]
+    public void PlayWhileInactiveWaitsForTheNextActivation()
+    {
+        using var engine = new EngineFixture();
+        var (node, animator, listener) = Place();
+        node.SetActive(false);
+        animator.Play("Match", 0.5f);
+        node.SetActive(true);
+        Assert.Equal("Match", animator.CurrentState);
+        engine.Step(60);
+        Assert.Equal(["OnMatchDone@15"], listener.Heard);
+    }
+}
