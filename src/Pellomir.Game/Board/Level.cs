@@ -122,7 +122,8 @@ public sealed class Level
     {
         for (var i = 2; i < lines.Length; i++)
         {
-            if (lines[i].Length == 0)
+            // An empty row keeps its place; in text with carriage returns it is a lone one.
+            if (lines[i] is "" or "\r")
             {
                 continue;
             }
@@ -135,6 +136,11 @@ public sealed class Level
             }
 
             var pieces = CleanString(lines[i]).Split(' ');
+            if (pieces.Contains(""))
+            {
+                throw new BoardTextException(file, lineNumber, "stray blank: a row's values go one blank apart, with none at either end");
+            }
+
             if (pieces.Length > data.Width)
             {
                 throw new BoardTextException(file, lineNumber, $"row {row} has {pieces.Length} values; the board is {data.Width} wide");
@@ -144,7 +150,7 @@ public sealed class Level
             {
                 if (!TryReadInt(pieces[j], out var value) || value < (int)CellType.Rocket || value > CellTypes.MaxOrdinary)
                 {
-                    throw new BoardTextException(file, lineNumber, $"value {j + 1} \"{pieces[j]}\" is no cell type (-4 to {CellTypes.MaxOrdinary}, values one blank apart)");
+                    throw new BoardTextException(file, lineNumber, $"value {j + 1} \"{pieces[j]}\" is no cell type (-4 to {CellTypes.MaxOrdinary})");
                 }
 
                 data.TileGrid[j, row] = value;
