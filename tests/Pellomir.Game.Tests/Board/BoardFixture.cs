@@ -86,6 +86,33 @@ public static class Boards
         return board;
     }
 
+    /// <summary>The board as <see cref="FromRows(string[])"/> takes it, rows joined by "/".</summary>
+    public static string Picture(TileBoard<TestTile> board) => string.Join("/", Enumerable.Range(0, board.Height).Reverse()
+        .Select(y => string.Join(" ", Enumerable.Range(0, board.Width).Select(x => board.TileGrid[x, y] is { } t ? ((int)t.Type).ToString() : "."))));
+
+    /// <summary>Runs a routine to its end, ignoring its waits; nested routines run in place.</summary>
+    public static int RunToEnd(System.Collections.IEnumerator routine)
+    {
+        var steps = 0;
+        var stack = new Stack<System.Collections.IEnumerator>([routine]);
+        while (stack.Count > 0)
+        {
+            if (!stack.Peek().MoveNext())
+            {
+                stack.Pop();
+                continue;
+            }
+
+            steps++;
+            if (stack.Peek().Current is System.Collections.IEnumerator child)
+            {
+                stack.Push(child);
+            }
+        }
+
+        return steps;
+    }
+
     public static string Path(IEnumerable<Cell> path) => string.Join(" ", path);
 
     public static string Moves(IEnumerable<PossibleMove> moves) => string.Join("\n", moves);

@@ -88,7 +88,7 @@ public class RandomDrawTests
 
         board.FixLineContainSamePair(board.GetRow(0), board.GridTiles());
 
-        Assert.Equal("5 1 2 / 3 4 1", Picture(board));
+        Assert.Equal("3 4 1/5 1 2", Boards.Picture(board));
         Assert.Equal(["place Tile_01@(2, 1)", "place Tile_05@(0, 0)"], view.Calls);
     }
 
@@ -99,9 +99,6 @@ public class RandomDrawTests
 
         board.FixLineContainSamePair(board.GetRow(0), board.GridTiles());
 
-        Assert.Equal("1 1", Picture(board));
+        Assert.Equal("1 1", Boards.Picture(board));
     }
-
-    private static string Picture(TileBoard<TestTile> board) => string.Join(" / ", Enumerable.Range(0, board.Height)
-        .Select(y => string.Join(" ", Enumerable.Range(0, board.Width).Select(x => board.TileGrid[x, y] is { } t ? ((int)t.Type).ToString() : "."))));
 }
