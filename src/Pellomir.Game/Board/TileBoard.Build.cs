@@ -69,7 +69,7 @@ public sealed partial class TileBoard<TTile>
     {
         if (TileGrid[x, y] is not null)
         {
-            Log.Warning("Darvik - Slot already contains tile");
+            Log.Warning(type.IsSpecial() ? "Darvik - Slot already contains a tile" : "Darvik - Slot already contains tile");
             return null;
         }
 
@@ -108,6 +108,13 @@ public sealed partial class TileBoard<TTile>
         TileGrid = new TTile?[0, 0];
         Width = 0;
         Height = 0;
+    }
+
+    /// <summary>Gives a movable board its shift settings; the tiles on the board now are the initial count.</summary>
+    public void SetMoveHandlerProperties(IReadOnlyList<MoveDirection> moveOrder, int matchAmountMin, int matchAmountMax)
+    {
+        MoveTileHandler ??= new TileShifter<TTile>(this);
+        MoveTileHandler.SetHandlerProperties(moveOrder, matchAmountMin, matchAmountMax, TileLs.Count);
     }
 
     /// <summary>True when some type has two tiles or more, the least a move needs.</summary>
