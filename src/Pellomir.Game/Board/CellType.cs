@@ -1,0 +1,100 @@
+namespace Pellomir;
+
+/// <summary>The type of a board cell or tile. Ordinary types are positive; the negative ones are placeholders and specials.</summary>
+#pragma warning disable CA1707 // the numbered tile names are the catalogue's own
+public enum CellType
+{
+    Rocket = -4,
+    Lightning = -3,
+    Bomb = -2,
+
+    /// <summary>A cell whose ordinary type is drawn when the board is built.</summary>
+    Random = -1,
+    None = 0,
+    Tile_01 = 1,
+    Tile_02 = 2,
+    Tile_03 = 3,
+    Tile_04 = 4,
+    Tile_05 = 5,
+    Tile_06 = 6,
+    Tile_07 = 7,
+    Tile_08 = 8,
+    Tile_09 = 9,
+    Tile_10 = 10,
+    Tile_11 = 11,
+    Tile_12 = 12,
+    Tile_13 = 13,
+    Tile_14 = 14,
+    Tile_15 = 15,
+    Tile_16 = 16,
+    Tile_17 = 17,
+    Tile_18 = 18,
+    Tile_19 = 19,
+    Tile_20 = 20,
+    Tile_21 = 21,
+    Tile_22 = 22,
+    Tile_23 = 23,
+    Tile_24 = 24,
+    Tile_25 = 25,
+    Tile_26 = 26,
+    Tile_27 = 27,
+    Tile_28 = 28,
+    Tile_29 = 29,
+    Tile_30 = 30,
+    Tile_31 = 31,
+    Tile_32 = 32,
+    Tile_33 = 33,
+    Tile_34 = 34,
+    Tile_35 = 35,
+    Tile_36 = 36,
+    Tile_37 = 37,
+    Tile_38 = 38,
+    Tile_39 = 39,
+    Tile_40 = 40,
+    Tile_41 = 41,
+    Tile_42 = 42,
+    Tile_43 = 43,
+    Tile_44 = 44,
+    Tile_45 = 45,
+    Tile_46 = 46,
+    Tile_47 = 47,
+    Tile_48 = 48,
+    Tile_49 = 49,
+    Tile_50 = 50,
+    Tile_51 = 51,
+    Tile_52 = 52,
+    Tile_53 = 53,
+    Tile_54 = 54,
+    Tile_55 = 55,
+    Tile_56 = 56,
+    Tile_57 = 57,
+    Tile_58 = 58,
+    Tile_59 = 59,
+    Tile_60 = 60,
+    Tile_61 = 61,
+    Tile_62 = 62,
+    Tile_63 = 63,
+    Tile_64 = 64,
+    Tile_65 = 65,
+    Tile_66 = 66,
+    Tile_67 = 67,
+    Tile_68 = 68,
+    Tile_69 = 69,
+    Tile_70 = 70,
+    Tile_71 = 71,
+    Tile_72 = 72,
+    Tile_73 = 73,
+    Tile_74 = 74,
+    Tile_75 = 75,
+    Tile_76 = 76,
+}
+#pragma warning restore CA1707
+
+public static class CellTypes
+{
+    public const int MaxOrdinary = 76;
+
+    public static bool IsOrdinary(this CellType type) => type is >= CellType.Tile_01 and <= CellType.Tile_76;
+
+    public static bool IsSpecial(this CellType type) => type is CellType.Bomb or CellType.Lightning or CellType.Rocket;
+}
