@@ -4,7 +4,7 @@ namespace Tarvo.Engine;
 /// State that belongs to the running game rather than to the process: made afresh for each
 /// <see cref="Runtime"/> on first use, so that a new runtime starts clean.
 /// </summary>
-internal sealed class RuntimeLocal<T>(Func<Runtime, T> create)
+public sealed class RuntimeLocal<T>(Func<Runtime, T> create)
     where T : class
 {
     private Runtime? owner;

@@ -13,8 +13,8 @@ public sealed partial class PoolSystem : SingletonMono<PoolSystem>
     public static readonly int sizePreload = 5;
 
     // Templates by key text (not by the text's hash, which two keys may share), and each handed-out copy's source.
-    private static readonly PerRuntime<Dictionary<string, Node?>> cached = new(() => []);
-    private static readonly PerRuntime<Dictionary<int, Node>> sources = new(() => []);
+    private static readonly RuntimeLocal<Dictionary<string, Node?>> cached = new(_ => []);
+    private static readonly RuntimeLocal<Dictionary<int, Node>> sources = new(_ => []);
 
     /// <summary>Whether a source carries a UI layout rectangle; such copies keep their world place when parked.</summary>
     public static Func<Node, bool> HasLayoutRect { get; set; } = _ => false;

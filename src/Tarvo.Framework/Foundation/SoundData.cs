@@ -1,3 +1,5 @@
+using Tarvo.Engine;
+
 namespace tarvo;
 
 /// <summary>What a player plays: 0 a named sound of a sound bank, 1 a clip, 2 a sound of an external middleware.</summary>
@@ -12,6 +14,10 @@ public sealed class SoundData
     public string soundName = "";
     public string audioClip = "";
     public string outputMixerGroup = "";
+
+    /// <summary>A clip by name: the first clip of a sound of that name in any sound bank, unless set otherwise.</summary>
+    public static Func<string, AudioClip?> FindClip { get; set; } = name =>
+        SoundPlayer.Library.Databases.Select(db => SoundPlayer.Library.Find(db, name)).FirstOrDefault(e => e is { Clips.Count: > 0 })?.Clips[0];
 
     public bool IsSameSound(SoundData? other) =>
         other is not null && other.kind == kind && other.databaseName == databaseName && other.soundName == soundName

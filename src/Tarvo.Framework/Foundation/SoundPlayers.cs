@@ -31,14 +31,16 @@ public abstract class SoundPlayerBase : Component
         }
     }
 
-    protected ISoundController? PlaySound(SoundData data)
+    protected SoundController? PlaySound(SoundData data)
     {
         switch (data.kind)
         {
             case SoundData.Bank:
-                return Sound.Player?.PlayNamed(data.databaseName, data.soundName);
+                return SoundPlayer.Play(data.databaseName, data.soundName);
             case SoundData.Clip:
-                return Sound.Player?.PlayClip(data.audioClip, data.outputMixerGroup, volume, pitch, loop, spatialBlend);
+                return SoundData.FindClip(data.audioClip) is { } clip
+                    ? SoundPlayer.Play(clip, SoundPlayer.Mixer.FindGroup(data.outputMixerGroup), volume, pitch, loop, spatialBlend)
+                    : null;
             case SoundData.Middleware:
                 Log.Verbose($"{data.soundName} would be played by the external audio middleware");
                 return null;
@@ -74,7 +76,7 @@ public abstract class SoundPlayerBase : Component
 /// <summary>Starts one background track, cross-fading from the one before. There is one current track for the game.</summary>
 public sealed class MusicPlayer : SoundPlayerBase
 {
-    private static readonly PerRuntime<Current> current = new(() => new());
+    private static readonly RuntimeLocal<Current> current = new(_ => new());
 
     public bool playWithFading = true;
     public float fadingDuration = 0.5f;
@@ -106,7 +108,7 @@ public sealed class MusicPlayer : SoundPlayerBase
             state.playingMusicController = PlaySound(musicData);
             if (state.playingMusicController is { } playing)
             {
-                FadeIn(playing, playing.Volume, fadingDuration);
+                FadeIn(playing, playing.Source.Volume, fadingDuration);
             }
         }
         else
@@ -140,20 +142,20 @@ public sealed class MusicPlayer : SoundPlayerBase
     }
 
     /// <summary>Fades the volume to 0 over game seconds, then stops the sound.</summary>
-    public static Routine FadeOut(ISoundController controller, float duration) =>
-        VolumeFade.Run(controller.Volume, 0, duration, v => controller.Volume = v, controller.Stop);
+    public static Routine FadeOut(SoundController controller, float duration) =>
+        VolumeFade.Run(controller.Source.Volume, 0, duration, v => controller.Source.Volume = v, controller.Stop);
 
-    public static Routine FadeIn(ISoundController controller, float endValue, float duration)
+    public static Routine FadeIn(SoundController controller, float endValue, float duration)
     {
-        controller.Volume = 0;
-        return VolumeFade.Run(0, endValue, duration, v => controller.Volume = v);
+        controller.Source.Volume = 0;
+        return VolumeFade.Run(0, endValue, duration, v => controller.Source.Volume = v);
     }
 
     private sealed class Current
     {
         public SoundData? playingMusicData;
-        public ISoundController? playingMusicController;
-        public ISoundController? fadingOutMusicController;
+        public SoundController? playingMusicController;
+        public SoundController? fadingOutMusicController;
     }
 }
 
@@ -163,13 +165,13 @@ public sealed class MusicPlayer : SoundPlayerBase
 /// </summary>
 public sealed class SoundEffectPlayer : SoundPlayerBase
 {
-    private static readonly PerRuntime<Dictionary<int, double>> channels = new(() => []);
+    private static readonly RuntimeLocal<Dictionary<int, double>> channels = new(_ => []);
 
     public bool singleChannel;
     public float skipDuration = 0.1f;
     public bool playOnStart;
     public SoundData soundData = new();
-    public ISoundController? soundController;
+    public SoundController? soundController;
 
     private int id = -1;
 
@@ -229,7 +231,7 @@ public sealed class SoundEffectPlayer : SoundPlayerBase
             return;
         }
 
-        soundController.OnStopped = OnStop;
+        soundController.OnStop = OnStop;
         if (singleChannel)
         {
             playingChannels[Id] = Time.Seconds + skipDuration;
@@ -250,7 +252,7 @@ public sealed class SoundEffectPlayer : SoundPlayerBase
 /// <summary>Sets, reads and fades the main mixer's volume parameters; muting fades to -80 dB and unmuting to 0 dB.</summary>
 public static class MixerVolume
 {
-    private static readonly PerRuntime<Dictionary<string, Routine>> tweens = new(() => []);
+    private static readonly RuntimeLocal<Dictionary<string, Routine>> tweens = new(_ => []);
 
     private static Dictionary<string, Routine> dts => tweens.Value;
 
@@ -261,12 +263,11 @@ public static class MixerVolume
 
     public static string IngameSfxParam { get; set; } = "ingame-sfx";
 
-    public static void SetVolume(string volumeParam, float volume) => Sound.Mixer?.SetFloat(volumeParam, volume);
+    public static void SetVolume(string volumeParam, float volume) => SoundPlayer.Mixer.SetFloat(volumeParam, volume);
 
     public static float GetVolume(string volumeParam)
     {
-        var value = 0f;
-        Sound.Mixer?.GetFloat(volumeParam, out value);
+        SoundPlayer.Mixer.GetFloat(volumeParam, out var value);
         return value;
     }
 

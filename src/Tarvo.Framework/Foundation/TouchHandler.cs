@@ -84,7 +84,7 @@ public sealed class TouchHandler : Component
     private const float MoveDistance = 400;
     private const float ReleaseDistance = 200;
 
-    public static ITouchPhysics? Physics { get; set; }
+    public static ITouchPhysics? Physics { get; set; } = new Physics2DTouch();
 
     public bool freeTouch;
     public float sensitive = 1;

@@ -1,3 +1,4 @@
+using Tarvo.Engine;
 using Tarvo.Local;
 using Tarvo.Platform;
 
@@ -62,11 +63,12 @@ public sealed class NativeAndMessageTests : IDisposable
     [Fact]
     public void Messages_reach_their_name_and_their_type()
     {
+        using var engine = new Engine();
         var got = new List<string>();
-        using var named = MessageBus.Listen<EventMessage>("status", m => got.Add("named " + m.content));
-        using var all = MessageBus.Listen<EventMessage>(null, m => got.Add("all " + m.content));
-        using var progress = MessageBus.Listen<ProgressMessage>("boot", m => got.Add($"{m.progress} {m.content}"));
-        using var events = MessageBus.ListenGameEvent("GoToMain", () => got.Add("event"));
+        Messages.Subscribe<EventMessage>("status", m => got.Add("named " + m.content));
+        Messages.Subscribe<EventMessage>(nameof(EventMessage), m => got.Add("all " + m.content));
+        Messages.Subscribe<ProgressMessage>("boot", m => got.Add($"{m.progress} {m.content}"));
+        GameEvents.Subscribe("GoToMain", () => got.Add("event"));
 
         EventMessage.SendEvent("status", "loading");
         EventMessage.SendEvent("plain");
@@ -76,6 +78,6 @@ public sealed class NativeAndMessageTests : IDisposable
         trigger.gameEvent = "GoToMain";
         trigger.Trigger();
 
-        Assert.Equal(["named loading", "all loading", "all plain", "0.5 ", "event"], got);
+        Assert.Equal(["named loading", "all plain", "0.5 ", "event"], got);
     }
 }

@@ -4,68 +4,32 @@ namespace tarvo.Tests.Foundation;
 
 public sealed class SoundTests : IDisposable
 {
-    private sealed class Controller(string name, float volume) : ISoundController
-    {
-        public string Name { get; } = name;
-
-        public float Volume { get; set; } = volume;
-
-        public bool IsPlaying { get; private set; } = true;
-
-        public Action? OnStopped { get; set; }
-
-        public void Stop()
-        {
-            IsPlaying = false;
-            OnStopped?.Invoke();
-        }
-    }
-
-    private sealed class Player : ISoundPlayer
-    {
-        public List<Controller> Started { get; } = [];
-
-        public ISoundController? PlayNamed(string database, string sound) => Add($"{database}/{sound}", 0.8f);
-
-        public ISoundController? PlayClip(string clip, string? mixerGroup, float volume, float pitch, bool loop, float spatialBlend) =>
-            Add(clip, volume);
-
-        private Controller Add(string name, float volume)
-        {
-            var c = new Controller(name, volume);
-            Started.Add(c);
-            return c;
-        }
-    }
-
-    private sealed class Mixer : IAudioMixer
-    {
-        public Dictionary<string, float> Values { get; } = [];
-
-        public bool SetFloat(string name, float value)
-        {
-            Values[name] = value;
-            return true;
-        }
-
-        public bool GetFloat(string name, out float value) => Values.TryGetValue(name, out value);
-    }
-
     private readonly Engine engine = new();
-    private readonly Player player = new();
-    private readonly Mixer mixer = new();
+    private readonly (SoundLibrary, AudioMixer) previous = (SoundPlayer.Library, SoundPlayer.Mixer);
 
     public SoundTests()
     {
-        Sound.Player = player;
-        Sound.Mixer = mixer;
+        var library = new SoundLibrary();
+        foreach (var name in new[] { "meadow", "night", "pop" })
+        {
+            library.Add("clips", new SoundEntry { Name = name, Clips = { new AudioClip(name, new float[2 * 44100 * 5]) } });
+        }
+
+        library.Add("ui", new SoundEntry { Name = "tap", Volume = 0.8f, Clips = { new AudioClip("tap", new float[2 * 4410]) } });
+        var mixer = new AudioMixer();
+        mixer.AddGroup("Music", MixerVolume.MusicParam);
+        (SoundPlayer.Library, SoundPlayer.Mixer) = (library, mixer);
     }
 
     public void Dispose()
     {
-        (Sound.Player, Sound.Mixer) = (null, null);
+        (SoundPlayer.Library, SoundPlayer.Mixer) = previous;
         engine.Dispose();
     }
+
+    private static List<SoundController> Started => [.. SoundPlayer.Playing];
+
+    private static string NameOf(SoundController c) => c.Source.Clip!.Name;
 
     private static SoundData Clip(string name) => new() { kind = SoundData.Clip, audioClip = name };
 
@@ -84,7 +48,7 @@ public sealed class SoundTests : IDisposable
         Music(Clip("meadow")).Play();
         Music(Clip("night")).Play();
 
-        Assert.Equal(["meadow", "night"], player.Started.Select(c => c.Name));
+        Assert.Equal(["meadow", "night"], Started.Select(NameOf));
     }
 
     [Fact]
@@ -93,14 +57,14 @@ public sealed class SoundTests : IDisposable
         Music(Clip("meadow")).Play();
         engine.Step(31);
         Music(Clip("night")).Play();
-        var (old, next) = (player.Started[0], player.Started[1]);
+        var (old, next) = (Started[0], Started[1]);
         engine.Step(15);
-        Assert.InRange(old.Volume, 0.4f, 0.6f);
-        Assert.InRange(next.Volume, 0.4f, 0.6f);
+        Assert.InRange(old.Source.Volume, 0.4f, 0.6f);
+        Assert.InRange(next.Source.Volume, 0.4f, 0.6f);
 
         engine.Step(16);
         Assert.False(old.IsPlaying);
-        Assert.Equal(1, next.Volume, 3);
+        Assert.Equal(1, next.Source.Volume, 3);
     }
 
     [Fact]
@@ -110,13 +74,14 @@ public sealed class SoundTests : IDisposable
         var music = new Node("auto", active: false).AddComponent<MusicPlayer>();
         (music.musicData, music.playWithFading, music.delayOnStart) = (Clip("night"), false, 1);
         music.Node.SetActive(true);
+        var first = Started[0];
         Time.TimeScale = 0;
         engine.Step(59);
-        Assert.Single(player.Started);
+        Assert.Single(Started);
 
         engine.Step(2);
-        Assert.False(player.Started[0].IsPlaying);
-        Assert.Equal("night", player.Started[1].Name);
+        Assert.False(first.IsPlaying);
+        Assert.Equal("night", NameOf(Started[^1]));
     }
 
     [Fact]
@@ -131,13 +96,14 @@ public sealed class SoundTests : IDisposable
 
         a.Play();
         b.Play();
-        Assert.Single(player.Started);
+        Assert.Single(Started);
         engine.Step(7);
         a.Play();
         b.Play();
-        Assert.Equal(2, player.Started.Count);
+        Assert.Equal(2, Started.Count);
 
-        player.Started[0].Stop();
+        a.soundController!.Stop();
+        engine.Step();
         Assert.Null(a.soundController);
     }
 
@@ -168,7 +134,8 @@ public sealed class SoundTests : IDisposable
 
         Assert.Equal(x.Id, y.Id);
         Assert.Equal(-1, middleware.Id);
-        Assert.Equal(["ui/tap"], player.Started.Select(c => c.Name));
+        Assert.Equal(["tap"], Started.Select(NameOf));
+        Assert.Equal(0.8f, Started[0].Source.Volume);
     }
 
     [Fact]

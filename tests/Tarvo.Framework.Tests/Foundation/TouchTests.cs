@@ -25,6 +25,7 @@ public sealed class TouchTests : IDisposable
 
     private readonly Engine engine = new();
     private readonly Discs physics = new();
+    private readonly ITouchPhysics? previous = TouchHandler.Physics;
     private readonly List<string> events = [];
     private readonly TouchHandler handler;
     private readonly Node piece;
@@ -45,7 +46,7 @@ public sealed class TouchTests : IDisposable
 
     public void Dispose()
     {
-        TouchHandler.Physics = null;
+        TouchHandler.Physics = previous;
         engine.Dispose();
     }
 
