@@ -142,14 +142,18 @@ public sealed class MusicPlayer : SoundPlayerBase
     }
 
     /// <summary>Fades the volume to 0 over game seconds, then stops the sound.</summary>
-    public static Routine FadeOut(SoundController controller, float duration) =>
-        VolumeFade.Run(controller.Source.Volume, 0, duration, v => controller.Source.Volume = v, controller.Stop);
+    public static Tween FadeOut(SoundController controller, float duration) =>
+        Fade(controller.Source.Volume, 0, duration, v => controller.Source.Volume = v).OnComplete(controller.Stop);
 
-    public static Routine FadeIn(SoundController controller, float endValue, float duration)
+    public static Tween FadeIn(SoundController controller, float endValue, float duration)
     {
         controller.Source.Volume = 0;
-        return VolumeFade.Run(0, endValue, duration, v => controller.Source.Volume = v);
+        return Fade(0, endValue, duration, v => controller.Source.Volume = v);
     }
+
+    /// <summary>A linear fade over game seconds, owned by no player, so it outlives the one that started it.</summary>
+    internal static Tween Fade(float from, float to, float duration, Action<float> set) =>
+        Tweens.Value(from, to, duration, set).SetEase(Ease.Linear);
 
     private sealed class Current
     {
@@ -252,9 +256,9 @@ public sealed class SoundEffectPlayer : SoundPlayerBase
 /// <summary>Sets, reads and fades the main mixer's volume parameters; muting fades to -80 dB and unmuting to 0 dB.</summary>
 public static class MixerVolume
 {
-    private static readonly RuntimeLocal<Dictionary<string, Routine>> tweens = new(_ => []);
+    private static readonly RuntimeLocal<Dictionary<string, Tween>> tweens = new(_ => []);
 
-    private static Dictionary<string, Routine> dts => tweens.Value;
+    private static Dictionary<string, Tween> dts => tweens.Value;
 
     /// <summary>The exposed parameter names; the application settings provide them.</summary>
     public static string MusicParam { get; set; } = "music";
@@ -279,34 +283,9 @@ public static class MixerVolume
     {
         if (dts.Remove(volumeParam, out var running))
         {
-            running.Stop();
+            running.Kill();
         }
 
-        dts[volumeParam] = VolumeFade.Run(GetVolume(volumeParam), end, duration, v => SetVolume(volumeParam, v));
-    }
-}
-
-/// <summary>A linear fade over game seconds, stepped once a frame by the game itself, so it outlives any one player.</summary>
-internal static class VolumeFade
-{
-    public static Routine Run(float from, float to, float duration, Action<float> set, Action? done = null) =>
-        Runtime.Current.StartRoutine(Fade(from, to, duration, set, done));
-
-    private static IEnumerator Fade(float from, float to, float duration, Action<float> set, Action? done)
-    {
-        var start = Time.Seconds;
-        while (true)
-        {
-            var t = duration <= 0 ? 1 : (float)Math.Min(1, (Time.Seconds - start) / duration);
-            set(from + ((to - from) * t));
-            if (t >= 1)
-            {
-                break;
-            }
-
-            yield return null;
-        }
-
-        done?.Invoke();
+        dts[volumeParam] = MusicPlayer.Fade(GetVolume(volumeParam), end, duration, v => SetVolume(volumeParam, v));
     }
 }
