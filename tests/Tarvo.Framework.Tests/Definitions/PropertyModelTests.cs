@@ -1,5 +1,5 @@
-using Tarvo.Engine;
 using tarvo.Tests.Foundation;
+using Tarvo.Engine;
 
 namespace tarvo.Tests.Definitions;
 
