@@ -1,3 +1,5 @@
+using Tarvo.Engine;
+
 namespace tarvo.Tests.Definitions;
 
 public sealed class FlexibleAssetTests : IDisposable
@@ -64,6 +66,21 @@ public sealed class FlexibleAssetTests : IDisposable
         await retry;
         Assert.Equal("found", detail.AssetAs<SpriteRef>()?.Name);
         Assert.Null(detail.AssetAs<TemplateRef>());
+    }
+
+    [Fact]
+    public async Task A_loaded_template_can_be_pooled_by_its_key()
+    {
+        using var engine = new Foundation.Engine();
+        AssetReference.Loader = defaultLoader;
+        Templates.Register("test/pooled-card", () => new Node("card", active: false));
+        var detail = new AssetReferenceDetail { type = AssetType.ObjectTemplate, assetReference = new AssetReference("test/pooled-card") };
+
+        await detail.LoadAssetAsync();
+        var copy = PoolSystem.RequireObject(detail.assetReference.RuntimeKey);
+
+        Assert.Equal("test/pooled-card", detail.AssetAs<TemplateRef>()?.Name);
+        Assert.Equal("test/pooled-card", copy?.Template);
     }
 
     [Theory]

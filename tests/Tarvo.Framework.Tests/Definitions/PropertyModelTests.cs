@@ -28,6 +28,20 @@ public sealed class PropertyModelTests : IDisposable
     }
 
     [Fact]
+    public void A_schema_filled_in_code_survives_a_copy_but_an_emptied_view_empties_it()
+    {
+        var kind = new ItemDefinition("Frame") { stats = [new StatDefinition("Power")] };
+        var read = ContentJson.Read<ItemDefinition>(ContentJson.Write(kind));
+
+        var copy = (ItemDefinition)kind.Clone();
+        read.propertyDefinitions.Clear();
+        read.OnBeforeWrite();
+
+        Assert.Equal(["Power"], copy.stats.Select(s => s.name));
+        Assert.Empty(read.stats);
+    }
+
+    [Fact]
     public void Sync_reaches_the_definition_only_for_stats_and_attributes()
     {
         var schema = new BaseObjectDefinition("Hero");
