@@ -12,8 +12,9 @@ public sealed partial class PoolSystem : SingletonMono<PoolSystem>
 {
     public static readonly int sizePreload = 5;
 
-    private static readonly Dictionary<string, Node?> cachedObjects = [];
-    private static readonly Dictionary<int, Node> sourceObjectMaps = [];
+    // Templates by key text (not by the text's hash, which two keys may share), and each handed-out copy's source.
+    private static readonly PerRuntime<Dictionary<string, Node?>> cached = new(() => []);
+    private static readonly PerRuntime<Dictionary<int, Node>> sources = new(() => []);
 
     /// <summary>Whether a source carries a UI layout rectangle; such copies keep their world place when parked.</summary>
     public static Func<Node, bool> HasLayoutRect { get; set; } = _ => false;
@@ -23,6 +24,10 @@ public sealed partial class PoolSystem : SingletonMono<PoolSystem>
 
     /// <summary>Kept for the editor's view; the tree has no hidden nodes.</summary>
     public bool hideObjectsInHierarchy;
+
+    private static Dictionary<string, Node?> cachedObjects => cached.Value;
+
+    private static Dictionary<int, Node> sourceObjectMaps => sources.Value;
 
     public static void SetObject(string key, Node template) => cachedObjects[key] = template;
 

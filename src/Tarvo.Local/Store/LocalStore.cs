@@ -15,10 +15,12 @@ public sealed class LocalStore(string packageIdentifier) : IStore
 
     public IReviewManager CreateReviewManager() => new ReviewManager();
 
-    private static async Task<T> Later<T>(T value)
+    // Answers come on the next frame, on the main thread.
+    private static Task<T> Later<T>(T value)
     {
-        await Task.Yield();
-        return value;
+        var answer = new TaskCompletionSource<T>();
+        Runtime.Current.MainThread.Post(() => answer.SetResult(value));
+        return answer.Task;
     }
 
     private sealed class UpdateManager : IAppUpdateManager
