@@ -15,7 +15,7 @@ public sealed class ItemCatalogueTests : IDisposable
           ],
           "items": [
             { "id": 100, "name": "Oak frame", "definitionId": 1, "icon": "frames/oak",
-              "enums": [ { "id": 12, "name": "Blue", "definitionId": 5 }, { "id": 13, "name": "Teal", "definitionId": 5 } ] },
+              "enums": [ { "id": 12, "name": "Blue", "definitionId": 5 }, { "id": 13, "name": "Teal", "definitionId": 5 }, { "id": 14, "name": "1", "definitionId": 5 } ] },
             { "id": 101, "name": "Lost frame", "definitionId": 9 },
             { "id": 102, "name": "Pine frame", "definitionId": 1 }
           ],
@@ -95,6 +95,7 @@ public sealed class ItemCatalogueTests : IDisposable
         Assert.Equal(Colour.Blue, oak.Type<Colour>(12));
         Assert.Equal(Colour.Red, oak.Type<Colour>(13));
         Assert.Equal(Colour.Red, oak.Type<Colour>(99));
+        Assert.Equal(Colour.Red, oak.Type<Colour>(14));
     }
 
     [Fact]

@@ -95,8 +95,9 @@ public class ItemDetail : BaseDetail<ItemDefinition>
             return known;
         }
 
-        if (EnumDetail(enumId) is { } detail && Enum.TryParse<T>(detail.name, out var parsed) && Enum.IsDefined(parsed))
+        if (EnumDetail(enumId) is { } detail && Enum.GetNames<T>().Contains(detail.name))
         {
+            var parsed = Enum.Parse<T>(detail.name);
             enumValues[enumId] = parsed;
             return parsed;
         }
