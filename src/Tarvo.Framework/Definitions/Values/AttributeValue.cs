@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace tarvo;
 
 public enum AttributeType
@@ -56,41 +58,41 @@ public struct AttributeValue
     public static implicit operator AttributeValue(TemplateRef? template) => new(template);
 
     public static implicit operator string?(AttributeValue value) =>
-        value.type == AttributeType.String ? value.text : throw value.CastError("a string");
+        value.type == AttributeType.String ? value.text : throw value.CastError("Cannot cast this {0} instance into a string, because it contains a {1} value.");
 
     public static implicit operator SpriteRef?(AttributeValue value) =>
-        value.type == AttributeType.Sprite ? value.sprite : throw value.CastError("a sprite");
+        value.type == AttributeType.Sprite ? value.sprite : throw value.CastError("Cannot cast this {0} instance into a sprite, because it contains a {1} value.");
 
     public static implicit operator TemplateRef?(AttributeValue value) =>
-        value.type == AttributeType.ObjectTemplate ? value.template : throw value.CastError("a template");
+        value.type == AttributeType.ObjectTemplate ? value.template : throw value.CastError("Cannot cast this {0} instance into a template, because it contains a {1} value.");
 
     /// <summary>Replaces the text; the kind of a value never changes.</summary>
     public void SetValue(string? value)
     {
-        Require(AttributeType.String, "a string");
+        Require(AttributeType.String, "Cannot cast this {0} instance into a string, because it contains a {1} value.");
         text = value;
     }
 
     public void SetValue(SpriteRef? value)
     {
-        Require(AttributeType.Sprite, "a Sprite");
+        Require(AttributeType.Sprite, "Cannot cast this {0} instance into a Sprite, because it contains a {1} value.");
         sprite = value;
     }
 
     public void SetValue(TemplateRef? value)
     {
-        Require(AttributeType.ObjectTemplate, "a template");
+        Require(AttributeType.ObjectTemplate, "Cannot cast this {0} instance into a template, because it contains a {1} value.");
         template = value;
     }
 
-    private readonly void Require(AttributeType kind, string word)
+    private readonly void Require(AttributeType kind, string message)
     {
         if (type != kind)
         {
-            throw CastError(word);
+            throw CastError(message);
         }
     }
 
-    private readonly InvalidCastException CastError(string kind) =>
-        new($"Cannot cast this {TypeName} instance into {kind}, because it contains a {type} value.");
+    private readonly InvalidCastException CastError(string message) =>
+        new(string.Format(CultureInfo.InvariantCulture, message, TypeName, type));
 }

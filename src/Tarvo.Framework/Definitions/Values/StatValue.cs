@@ -63,30 +63,30 @@ public readonly struct StatValue : IEquatable<StatValue>
     public static implicit operator StatValue(float value) => new(value);
 
     public static implicit operator int(StatValue value) =>
-        value.m_Type == StatValueType.Int ? value.m_IntValue : throw value.CastError("an integer");
+        value.m_Type == StatValueType.Int ? value.m_IntValue : throw value.CastError("Cannot cast this {0} instance into an integer, because it contains a {1} value.");
 
     public static implicit operator float(StatValue value) =>
-        value.m_Type == StatValueType.Float ? value.m_FloatValue : throw value.CastError("a float");
+        value.m_Type == StatValueType.Float ? value.m_FloatValue : throw value.CastError("Cannot cast this {0} instance into a float, because it contains a {1} value.");
 
     public int AsInt => m_Type switch
     {
         StatValueType.Int => m_IntValue,
         StatValueType.Float => (int)m_FloatValue,
-        _ => throw CastError("a integer"),
+        _ => throw CastError("Cannot cast this {0} instance into a integer, because it contains a {1} value."),
     };
 
     public float AsFloat => m_Type switch
     {
         StatValueType.Int => m_IntValue,
         StatValueType.Float => m_FloatValue,
-        _ => throw CastError("a float"),
+        _ => throw CastError("Cannot cast this {0} instance into a float, because it contains a {1} value."),
     };
 
     public double AsDouble => m_Type switch
     {
         StatValueType.Int => (double)m_IntValue,
         StatValueType.Float => m_FloatValue,
-        _ => throw CastError("a double"),
+        _ => throw CastError("Cannot cast this {0} instance into a double, because it contains a {1} value."),
     };
 
     public static StatValue operator +(StatValue a, StatValue b) => Combine(a, b, 1);
@@ -147,8 +147,8 @@ public readonly struct StatValue : IEquatable<StatValue>
         }
     }
 
-    private InvalidCastException CastError(string kind) =>
-        new($"Cannot cast this {TypeName} instance into {kind}, because it contains a {m_Type} value.");
+    private InvalidCastException CastError(string message) =>
+        new(string.Format(CultureInfo.InvariantCulture, message, TypeName, m_Type));
 }
 
 /// <summary>Stores a stat value as its tag and payload bits.</summary>
