@@ -1,0 +1,7 @@
+namespace tarvo;
+
+public class AdTypeConfig
+{
+    public string placement = "";
+    public int value;
+}

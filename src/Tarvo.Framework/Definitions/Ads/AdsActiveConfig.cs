@@ -1,0 +1,6 @@
+namespace tarvo;
+
+public class AdsActiveConfig
+{
+    public AdsNetworkID adsNetwork;
+}

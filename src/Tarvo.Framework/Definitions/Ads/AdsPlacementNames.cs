@@ -1,0 +1,7 @@
+namespace tarvo;
+
+public class AdsPlacementNames
+{
+    public AdsType type;
+    public List<AdsPlacementNameDefine> names = [];
+}

@@ -1,0 +1,7 @@
+namespace tarvo;
+
+public class FormatUsage
+{
+    public AdsType type;
+    public int order;
+}

@@ -1,0 +1,8 @@
+namespace tarvo;
+
+public class NativeAdsConfig
+{
+    public bool noDelayRefresh;
+    public int delayRefreshSeconds = 30;
+    public bool useRUConfig;
+}

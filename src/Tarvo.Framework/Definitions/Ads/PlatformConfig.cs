@@ -1,0 +1,6 @@
+namespace tarvo;
+
+public class PlatformConfig
+{
+    public string sdkKey = "";
+}
