@@ -1,0 +1,102 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine.Tests.UI;
+
+/// <summary>A fresh runtime with a root canvas in a 540 x 960 window, pointer helpers and a software renderer.</summary>
+public sealed class UIFixture : IDisposable
+{
+    private readonly EngineFixture engine = new();
+
+    public UIFixture(int width = 540, int height = 960)
+    {
+        UICanvas.View = new DefaultUIView();
+        Runtime.ScreenSize = new Vector2(width, height);
+        Canvas = new Node("Canvas").AddComponent<UICanvas>();
+    }
+
+    public Runtime Runtime => engine.Runtime;
+
+    public UICanvas Canvas { get; }
+
+    public UIRect Root => Canvas.Rect;
+
+    public InputState Input => Runtime.Input;
+
+    public void Step(int frames = 1) => engine.Step(frames);
+
+    /// <summary>A rectangle at a point of its parent, with its pivot there too.</summary>
+    public static UIRect Box(string name, Node parent, Vector2 anchor, Vector2 size, Vector2 position = default) =>
+        UIRect.New(name, parent).Place(anchor, size, position);
+
+    /// <summary>The window pixel of a rectangle's centre.</summary>
+    public static Vector2 ScreenOf(UIRect rect) => UICanvas.View.WorldToScreen(rect.WorldCenter);
+
+    public void MoveTo(Vector2 pixel)
+    {
+        Input.MovePointer(pixel);
+        Step();
+    }
+
+    public void Click(Vector2 pixel)
+    {
+        Input.MovePointer(pixel);
+        Input.Press(PointerButton.Left);
+        Step();
+        Input.Release(PointerButton.Left);
+        Step();
+    }
+
+    public void Drag(Vector2 from, Vector2 to, int steps = 6)
+    {
+        Input.MovePointer(from);
+        Input.Press(PointerButton.Left);
+        Step();
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.MovePointer(Vector2.Lerp(from, to, i / (float)steps));
+            Step();
+        }
+
+        Input.Release(PointerButton.Left);
+        Step();
+    }
+
+    /// <summary>Draws every renderer as the world drawer does: by sorting layer, order, then tree order.</summary>
+    public SKBitmap Render()
+    {
+        var size = Runtime.ScreenSize;
+        var bitmap = new SKBitmap((int)size.X, (int)size.Y);
+        using var canvas = new SKCanvas(bitmap);
+        RenderInto(canvas);
+        return bitmap;
+    }
+
+    public void RenderInto(SKCanvas canvas)
+    {
+        canvas.Clear(new SKColor(0x7F, 0xD3, 0xF7));
+        var view = UICanvas.View;
+        var renderers = Runtime.FindComponents<Renderer>();
+        var indexed = renderers.Select((r, i) => (r, i))
+            .OrderBy(x => SortingLayers.IndexOf(x.r.SortingLayer)).ThenBy(x => x.r.SortingOrder).ThenBy(x => x.i);
+        foreach (var (renderer, _) in indexed)
+        {
+            canvas.Save();
+            canvas.SetMatrix(view.WorldToPixels());
+            canvas.Concat(ToSkia(renderer.Node.WorldMatrix));
+            renderer.Draw(new DrawContext(canvas, view.PixelsPerUnit()));
+            canvas.Restore();
+        }
+    }
+
+    public static void SavePng(SKBitmap bitmap, string path)
+    {
+        using var image = SKImage.FromBitmap(bitmap);
+        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
+        File.WriteAllBytes(path, data.ToArray());
+    }
+
+    private static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+
+    public void Dispose() => engine.Dispose();
+}
