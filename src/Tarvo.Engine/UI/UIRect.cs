@@ -17,6 +17,7 @@ public sealed class UIRect : Component
     private Vector2 anchorReference;
     private UIRect? parentRect;
     private bool placed;
+    private Vector2 placedPivot = new(0.5f);
 
     /// <summary>Makes a node with a rectangle under <paramref name="parent"/>.</summary>
     public static UIRect New(string name, Node? parent, bool active = true) =>
@@ -154,6 +155,9 @@ public sealed class UIRect : Component
         Node.ParentChanged += OnParentChanged;
         Node.ChildOrderChanged += OnChildOrderChanged;
         EnsurePlaced();
+
+        // Built inactive and moved before its hooks ran: catch up with the parent it has now.
+        Recalculate();
     }
 
     protected internal override void OnEnabled() => MarkLayoutOfParent();
@@ -176,6 +180,12 @@ public sealed class UIRect : Component
             return;
         }
 
+        // A node moved before its hooks ran keeps its anchored position under the new parent.
+        if (parentRect?.Node != Node.Parent)
+        {
+            parentRect = Node.Parent?.GetComponent<UIRect>();
+        }
+
         var parent = ParentRectOrDefault();
         var newReference = parent.Min + (parent.Size * Vector2.Lerp(anchorMin, anchorMax, pivot));
         var newSize = (parent.Size * (anchorMax - anchorMin)) + sizeDelta;
@@ -191,6 +201,13 @@ public sealed class UIRect : Component
             size = newSize;
             OnSizeChanged();
         }
+        else if (pivot != placedPivot)
+        {
+            // Same size, but the rectangle moved around the pivot: the children's anchors moved with it.
+            RecalculateChildren();
+        }
+
+        placedPivot = pivot;
     }
 
     private void EnsurePlaced()
@@ -205,6 +222,7 @@ public sealed class UIRect : Component
         var parent = ParentRectOrDefault();
         anchorReference = parent.Min + (parent.Size * Vector2.Lerp(anchorMin, anchorMax, pivot));
         size = (parent.Size * (anchorMax - anchorMin)) + sizeDelta;
+        placedPivot = pivot;
 
         // A position set on the node before the rectangle came counts as the anchored position.
         var local = new Vector2(Node.LocalPosition.X, Node.LocalPosition.Y) + anchorReference;
@@ -226,13 +244,17 @@ public sealed class UIRect : Component
         Recalculate();
     }
 
+    private void RecalculateChildren()
+    {
+        for (var i = 0; i < Node.ChildCount; i++)
+        {
+            Node.GetChild(i).GetComponent<UIRect>()?.Recalculate();
+        }
+    }
+
     private void OnSizeChanged()
     {
-        foreach (var child in Node.Children)
-        {
-            child.GetComponent<UIRect>()?.Recalculate();
-        }
-
+        RecalculateChildren();
         UISystem.Current.Layout.MarkDirty(this);
         SizeChanged?.Invoke(this);
     }

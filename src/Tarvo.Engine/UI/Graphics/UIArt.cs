@@ -14,10 +14,20 @@ public interface IUIArtSource
     SKImage? Get(string name, int pixelWidth, int pixelHeight);
 }
 
-/// <summary>Where images find their art; the host points it at the game's art.</summary>
+/// <summary>Where images find their art: pictures made in code first, then the source the host points at the game's art.</summary>
 public static class UIArt
 {
+    private static readonly SvgArtSource made = new(null);
+
     public static IUIArtSource Source { get; set; } = new SvgArtSource(Path.Combine(AppContext.BaseDirectory, "content", "art"));
+
+    /// <summary>Adds a picture drawn in code as SVG text, found by name before the art on disk.</summary>
+    public static void Register(string name, string svg) => made.Add(name, svg);
+
+    public static Vector2? NaturalSize(string name) => made.Has(name) ? made.NaturalSize(name) : Source.NaturalSize(name);
+
+    public static SKImage? Get(string name, int pixelWidth, int pixelHeight) =>
+        made.Has(name) ? made.Get(name, pixelWidth, pixelHeight) : Source.Get(name, pixelWidth, pixelHeight);
 
     /// <summary>
     /// Rounds a pixel scale up to steps of about a fifth, so that a button's press animation does not rasterise
@@ -38,11 +48,25 @@ public static class UIArt
 /// <summary>SVG files under a folder, each parsed on first use and kept, with its rasterisations.</summary>
 public sealed class SvgArtSource : IUIArtSource
 {
-    private readonly string root;
+    private readonly string? root;
     private readonly Dictionary<string, SKPicture?> pictures = [];
     private readonly Dictionary<(string, int, int), SKImage?> images = [];
 
-    public SvgArtSource(string root) => this.root = root;
+    /// <summary>Reads pictures from <paramref name="root"/>; with none, only those added in code.</summary>
+    public SvgArtSource(string? root) => this.root = root;
+
+    public bool Has(string name) => pictures.TryGetValue(name, out var picture) && picture is not null;
+
+    /// <summary>Adds a picture from SVG text.</summary>
+    public void Add(string name, string svg)
+    {
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svg));
+        pictures[name] = new SKSvg().Load(stream);
+        foreach (var key in images.Keys.Where(k => k.Item1 == name).ToList())
+        {
+            images.Remove(key);
+        }
+    }
 
     public Vector2? NaturalSize(string name) =>
         Picture(name) is { } picture ? new Vector2(picture.CullRect.Width, picture.CullRect.Height) : null;
@@ -67,8 +91,8 @@ public sealed class SvgArtSource : IUIArtSource
             return picture;
         }
 
-        var path = Path.GetFullPath(Path.Combine(root, name + ".svg"));
-        if (!path.StartsWith(Path.GetFullPath(root), StringComparison.Ordinal) || !File.Exists(path))
+        var path = root is null ? null : Path.GetFullPath(Path.Combine(root, name + ".svg"));
+        if (path is null || !path.StartsWith(Path.GetFullPath(root!), StringComparison.Ordinal) || !File.Exists(path))
         {
             Log.Warning($"No art named '{name}'.");
             pictures[name] = null;

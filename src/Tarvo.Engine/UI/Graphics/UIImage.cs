@@ -89,7 +89,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement
         set => fillAmount = Math.Clamp(value, 0, 1);
     }
 
-    public Vector2? NaturalSize => art is null ? null : UIArt.Source.NaturalSize(art);
+    public Vector2? NaturalSize => art is null ? null : UIArt.NaturalSize(art);
 
     public float GetMinSize(int axis) => 0;
 
@@ -149,7 +149,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement
 
     private void DrawArt(SKCanvas canvas, Rect rect, float alpha, string name)
     {
-        if (UIArt.Source.NaturalSize(name) is not { } natural || natural.X <= 0 || natural.Y <= 0)
+        if (UIArt.NaturalSize(name) is not { } natural || natural.X <= 0 || natural.Y <= 0)
         {
             return;
         }
@@ -169,7 +169,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement
             box = Fit(box, natural);
         }
 
-        var image = UIArt.Source.Get(name, Pixels(box.Width * scale), Pixels(box.Height * scale));
+        var image = UIArt.Get(name, Pixels(box.Width * scale), Pixels(box.Height * scale));
         if (image is not null)
         {
             canvas.DrawImage(image, box, SamplingOptions, paint);
@@ -178,7 +178,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement
 
     private void DrawSliced(SKCanvas canvas, Rect rect, Vector2 natural, float scale, string name)
     {
-        var image = UIArt.Source.Get(name, Pixels(natural.X * scale), Pixels(natural.Y * scale));
+        var image = UIArt.Get(name, Pixels(natural.X * scale), Pixels(natural.Y * scale));
         if (image is null)
         {
             return;

@@ -16,6 +16,7 @@ public sealed class UIVirtualList : Component
     private int last = -1;
     private UIScrollView? scroll;
     private Node? watched;
+    private UIRect? watchedView;
 
     /// <summary>The template of a row (see <see cref="Templates"/>).</summary>
     public string? RowTemplate { get; set; }
@@ -84,9 +85,15 @@ public sealed class UIVirtualList : Component
             watched.OnTransformChanged -= OnContentMoved;
             watched = null;
         }
+
+        if (watchedView is not null)
+        {
+            watchedView.SizeChanged -= OnViewResized;
+            watchedView = null;
+        }
     }
 
-    // Rows follow the content as it moves, within the same frame, whoever moved it.
+    // Rows follow the content as it moves, within the same frame, whoever moved it, and the view as it resizes.
     private void Watch()
     {
         var content = Scroll.Content?.Node;
@@ -100,7 +107,18 @@ public sealed class UIVirtualList : Component
         {
             content.OnTransformChanged += OnContentMoved;
             watched = content;
+            watchedView = Scroll.Viewport ?? GetComponent<UIRect>();
+            if (watchedView is not null)
+            {
+                watchedView.SizeChanged += OnViewResized;
+            }
         }
+    }
+
+    private void OnViewResized(UIRect view)
+    {
+        first = last = -1;
+        Refresh();
     }
 
     private void OnContentMoved(Node node) => Refresh();
