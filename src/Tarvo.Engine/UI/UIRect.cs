@@ -150,6 +150,12 @@ public sealed class UIRect : Component
 
     public Vector2 WorldCenter => WorldPoint(new Vector2(0.5f));
 
+    /// <summary>A window pixel (top-left origin) in this rectangle's local space.</summary>
+    public Vector2 ScreenToLocal(Vector2 pixel) => Node.WorldToLocal(UICanvas.View.ScreenToWorld(pixel));
+
+    /// <summary>The window pixel of a local point.</summary>
+    public Vector2 LocalToScreen(Vector2 local) => UICanvas.View.WorldToScreen(Node.LocalToWorld(local));
+
     protected internal override void OnCreated()
     {
         Node.ParentChanged += OnParentChanged;

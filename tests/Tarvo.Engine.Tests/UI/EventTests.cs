@@ -41,8 +41,12 @@ public sealed class EventTests
         var inPopup = Button("InPopup", popupRect.Node, Vector2.Zero, new(100, 100));
         Assert.Same(inPopup, UIEventSystem.ButtonAt(centre));
 
-        // A group that does not block lets the point through, though it is drawn.
-        popupRect.Node.AddComponent<UIGroup>().BlocksRaycasts = false;
+        // A group's alpha is apart from blocking: faded out it still blocks; not blocking, it lets the point through.
+        var group = popupRect.Node.AddComponent<UIGroup>();
+        group.Alpha = 0;
+        Assert.Same(inPopup, UIEventSystem.ButtonAt(centre));
+        group.Alpha = 1;
+        group.BlocksRaycasts = false;
         Assert.Same(over, UIEventSystem.ButtonAt(centre));
 
         // A child outside its parent's mask catches nothing there.
