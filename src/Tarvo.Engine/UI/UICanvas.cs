@@ -16,8 +16,15 @@ public sealed class UICanvas : Renderer
     private UICanvas? parentCanvas;
     private bool overrideSorting;
 
-    /// <summary>Where the UI looks at the world; the host points it at the camera.</summary>
-    public static IUIView View { get; set; } = new DefaultUIView();
+    /// <summary>How the main camera (or the default view, without one) maps the window onto the world now.</summary>
+    public static CameraView CurrentView
+    {
+        get
+        {
+            var screen = Runtime.Current.ScreenSize;
+            return Camera.Main?.View(screen) ?? CameraView.Default(screen);
+        }
+    }
 
     public static Vector2 DesignSize => new(DesignWidth, DesignHeight);
 
@@ -36,21 +43,19 @@ public sealed class UICanvas : Renderer
     public UIRect Rect => Node.GetComponent<UIRect>()!;
 
     /// <summary>World units per design unit for the current view.</summary>
-    public static float ScaleFor(IUIView view)
+    public static float ScaleFor(CameraView view)
     {
-        var visibleHeight = 2 * view.HalfHeight;
-        var pixels = view.PixelSize;
-        var visibleWidth = pixels.Y > 0 ? visibleHeight * pixels.X / pixels.Y : visibleHeight;
-        return MathF.Min(visibleHeight / DesignHeight, visibleWidth / DesignWidth);
+        var visible = view.VisibleSize;
+        return MathF.Min(visible.Y / DesignHeight, visible.X / DesignWidth);
     }
 
     /// <summary>Every pending layout, now; call before reading sizes that a layout sets.</summary>
     public static void ForceUpdateCanvases() => UISystem.Current.Layout.RebuildPending();
 
     /// <summary>Maps a window pixel to this canvas's design units (origin at its centre, y up).</summary>
-    public Vector2 ScreenToCanvas(Vector2 pixel) => Node.WorldToLocal(View.ScreenToWorld(pixel));
+    public Vector2 ScreenToCanvas(Vector2 pixel) => Node.WorldToLocal(CurrentView.ToWorld(pixel));
 
-    public Vector2 CanvasToScreen(Vector2 local) => View.WorldToScreen(Node.LocalToWorld(local));
+    public Vector2 CanvasToScreen(Vector2 local) => CurrentView.ToScreen(Node.LocalToWorld(local));
 
     protected internal override void OnCreated()
     {
@@ -105,9 +110,9 @@ public sealed class UICanvas : Renderer
     /// <summary>Keeps a root canvas centred on the view and scaled to it; touches the transform only when it changed.</summary>
     internal void Follow()
     {
-        var view = View;
+        var view = CurrentView;
         var scale = ScaleFor(view);
-        var center = view.Center;
+        var center = view.Centre;
         if (Node.LocalScale.X != scale || Node.LocalScale.Y != scale)
         {
             Node.LocalScale = new Vector3(scale, scale, 1);

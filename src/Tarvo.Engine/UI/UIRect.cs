@@ -7,7 +7,7 @@ namespace Tarvo.Engine;
 /// a size delta and an anchored position. Y is up, as in the world. The node's local position follows the rectangle,
 /// and a tween that moves the node moves the anchored position with it.
 /// </summary>
-public sealed class UIRect : Component
+public sealed class UIRect : Component, ISizeable
 {
     private Vector2 anchorMin = new(0.5f);
     private Vector2 anchorMax = new(0.5f);
@@ -64,7 +64,7 @@ public sealed class UIRect : Component
         }
     }
 
-    /// <summary>The computed size in local units.</summary>
+    /// <summary>The computed size in local units; setting it changes the size delta, whatever the anchors.</summary>
     public Vector2 Size
     {
         get
@@ -72,6 +72,8 @@ public sealed class UIRect : Component
             EnsurePlaced();
             return size;
         }
+
+        set => SetSize(value);
     }
 
     public float Width => Size.X;
@@ -151,10 +153,10 @@ public sealed class UIRect : Component
     public Vector2 WorldCenter => WorldPoint(new Vector2(0.5f));
 
     /// <summary>A window pixel (top-left origin) in this rectangle's local space.</summary>
-    public Vector2 ScreenToLocal(Vector2 pixel) => Node.WorldToLocal(UICanvas.View.ScreenToWorld(pixel));
+    public Vector2 ScreenToLocal(Vector2 pixel) => Node.WorldToLocal(UICanvas.CurrentView.ToWorld(pixel));
 
     /// <summary>The window pixel of a local point.</summary>
-    public Vector2 LocalToScreen(Vector2 local) => UICanvas.View.WorldToScreen(Node.LocalToWorld(local));
+    public Vector2 LocalToScreen(Vector2 local) => UICanvas.CurrentView.ToScreen(Node.LocalToWorld(local));
 
     protected internal override void OnCreated()
     {

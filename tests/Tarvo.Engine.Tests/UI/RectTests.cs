@@ -15,10 +15,20 @@ public sealed class RectTests
         ui.Step();
         Assert.Equal(0.01f, ui.Canvas.Node.LocalScale.X, 5);
 
-        // A narrow window: the width decides.
+        // A narrow window: the camera shows more above and below, and the canvas still spans the width.
         ui.Runtime.ScreenSize = new Vector2(400, 1000);
         ui.Step();
-        Assert.Equal(19.2f * 400 / 1000 / 1080, ui.Canvas.Node.LocalScale.X, 5);
+        Assert.Equal(UICanvas.CurrentView.VisibleSize.X / 1080, ui.Canvas.Node.LocalScale.X, 5);
+
+        // It follows a camera that moved and zoomed in.
+        ui.Runtime.ScreenSize = new Vector2(540, 960);
+        var camera = new Node("Camera").AddComponent<Camera>();
+        camera.OrthographicSize = 4.8f;
+        camera.Node.LocalPosition = new Vector3(3, 2, 0);
+        ui.Step();
+        Assert.Equal(0.005f, ui.Canvas.Node.LocalScale.X, 5);
+        Assert.Equal(new Vector2(3, 2), new Vector2(ui.Canvas.Node.Position.X, ui.Canvas.Node.Position.Y));
+        Assert.Equal(new Vector2(270, 480), UIFixture.ScreenOf(ui.Root));
     }
 
     public static TheoryData<Vector2, Vector2, Vector2, Vector2, Vector2, Rect> Placements => new()

@@ -7,10 +7,10 @@ namespace Tarvo.Engine.Tests.UI;
 public sealed class UIFixture : IDisposable
 {
     private readonly EngineFixture engine = new();
+    private readonly SceneRenderer renderer = new() { FallbackBackground = new SKColor(0x7F, 0xD3, 0xF7) };
 
     public UIFixture(int width = 540, int height = 960)
     {
-        UICanvas.View = new DefaultUIView();
         Runtime.ScreenSize = new Vector2(width, height);
         Canvas = new Node("Canvas").AddComponent<UICanvas>();
     }
@@ -30,7 +30,7 @@ public sealed class UIFixture : IDisposable
         UIRect.New(name, parent).Place(anchor, size, position);
 
     /// <summary>The window pixel of a rectangle's centre.</summary>
-    public static Vector2 ScreenOf(UIRect rect) => UICanvas.View.WorldToScreen(rect.WorldCenter);
+    public static Vector2 ScreenOf(UIRect rect) => UICanvas.CurrentView.ToScreen(rect.WorldCenter);
 
     public void MoveTo(Vector2 pixel)
     {
@@ -62,41 +62,14 @@ public sealed class UIFixture : IDisposable
         Step();
     }
 
-    /// <summary>Draws every renderer as the world drawer does: by sorting layer, order, then tree order.</summary>
+    /// <summary>Draws the frame as the window does.</summary>
     public SKBitmap Render()
     {
         var size = Runtime.ScreenSize;
-        var bitmap = new SKBitmap((int)size.X, (int)size.Y);
-        using var canvas = new SKCanvas(bitmap);
-        RenderInto(canvas);
-        return bitmap;
+        return FrameCapture.Render(renderer, (int)size.X, (int)size.Y);
     }
 
-    public void RenderInto(SKCanvas canvas)
-    {
-        canvas.Clear(new SKColor(0x7F, 0xD3, 0xF7));
-        var view = UICanvas.View;
-        var renderers = Runtime.FindComponents<Renderer>();
-        var indexed = renderers.Select((r, i) => (r, i))
-            .OrderBy(x => SortingLayers.IndexOf(x.r.SortingLayer)).ThenBy(x => x.r.SortingOrder).ThenBy(x => x.i);
-        foreach (var (renderer, _) in indexed)
-        {
-            canvas.Save();
-            canvas.SetMatrix(view.WorldToPixels());
-            canvas.Concat(ToSkia(renderer.Node.WorldMatrix));
-            renderer.Draw(new DrawContext(canvas, view.PixelsPerUnit()));
-            canvas.Restore();
-        }
-    }
-
-    public static void SavePng(SKBitmap bitmap, string path)
-    {
-        using var image = SKImage.FromBitmap(bitmap);
-        using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
-    }
-
-    private static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+    public static void SavePng(SKBitmap bitmap, string path) => FrameCapture.WritePng(bitmap, path);
 
     public void Dispose() => engine.Dispose();
 }

@@ -4,7 +4,7 @@ namespace Tarvo.Engine;
 /// A group over a subtree: its alpha fades everything below, independently of whether it blocks the pointer and of
 /// whether the buttons below are interactable.
 /// </summary>
-public sealed class UIGroup : Component
+public sealed class UIGroup : Component, IFadeable
 {
     private float alpha = 1;
 

@@ -35,7 +35,7 @@ public readonly record struct SliceBorder(float Left, float Bottom, float Right,
 /// A picture by name, or a plain (optionally rounded) fill in its colour, drawn into the rectangle. The colour tints
 /// the picture.
 /// </summary>
-public sealed class UIImage : UIGraphic, ILayoutElement
+public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 {
     private readonly SKPaint paint = new() { IsAntialias = true };
     private SKPath? fillPath;

@@ -259,7 +259,7 @@ public sealed class UIEventSystem
 
     internal UIGraphic? Hit(Vector2 pixel)
     {
-        var world = UICanvas.View.ScreenToWorld(pixel);
+        var world = UICanvas.CurrentView.ToWorld(pixel);
         canvasOrder.Clear();
         foreach (var canvas in system.Canvases)
         {

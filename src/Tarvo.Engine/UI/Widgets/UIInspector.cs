@@ -19,7 +19,7 @@ public static class UIInspector
                 continue;
             }
 
-            var at = UICanvas.View.WorldToScreen(rect.WorldCenter);
+            var at = UICanvas.CurrentView.ToScreen(rect.WorldCenter);
             if (UIEventSystem.ButtonAt(at) == button)
             {
                 result.Add(new UIButtonInfo(button.Name, button.Category, button.Label?.Text ?? "", at));

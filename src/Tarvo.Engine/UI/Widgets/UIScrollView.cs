@@ -273,7 +273,7 @@ public class UIScrollView : Component, IInitializeDragHandler, IBeginDragHandler
 
     private Vector2 Constrain(Vector2 delta) => new(Horizontal ? delta.X : 0, Vertical ? delta.Y : 0);
 
-    private Vector2 PointerInView(Vector2 pixel) => View.Node.WorldToLocal(UICanvas.View.ScreenToWorld(pixel));
+    private Vector2 PointerInView(Vector2 pixel) => View.Node.WorldToLocal(UICanvas.CurrentView.ToWorld(pixel));
 
     /// <summary>The content's and the viewport's rectangles, both in the viewport's space.</summary>
     private (Rect Content, Rect View) Bounds()
