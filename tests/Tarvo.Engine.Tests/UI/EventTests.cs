@@ -112,6 +112,28 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void PressShowsThePressedLookAndReleaseRestoresIt()
+    {
+        using var ui = new UIFixture();
+        var button = Button("Buy", ui.Canvas.Node, Vector2.Zero, new(200, 100));
+        var image = button.GetComponent<UIImage>()!;
+        image.Art = "button-honey";
+        button.PressedArt = "button-honey-pressed";
+        ui.Input.MovePointer(UIFixture.ScreenOf(button.Rect()));
+        ui.Input.Press(PointerButton.Left);
+        ui.Step();
+        Assert.Equal("button-honey-pressed", image.Art);
+        Assert.Equal(button.PressScale, button.Node.LocalScale.X, 4);
+
+        ui.Input.Release(PointerButton.Left);
+        ui.Step();
+        Assert.Equal("button-honey", image.Art);
+        Assert.Equal(button.HoverScale, button.Node.LocalScale.X, 4);
+        ui.MoveTo(new Vector2(5, 5));
+        Assert.Equal(1, button.Node.LocalScale.X, 4);
+    }
+
+    [Fact]
     public void ADragBubblesToTheAncestorThatTakesItAndCancelsTheClick()
     {
         using var ui = new UIFixture();

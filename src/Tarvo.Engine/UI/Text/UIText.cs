@@ -21,7 +21,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private bool wrap = true;
     private bool markup = true;
     private bool bestFit;
-    private float minSize = 12;
+    private float minSize = 24;
     private float maxSize = 72;
     private float lineSpacing = 1;
     private bool shaped;
@@ -98,7 +98,10 @@ public sealed class UIText : UIGraphic, ILayoutElement
         }
     }
 
-    /// <summary>Shrinks (or grows) to the largest size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits.</summary>
+    /// <summary>
+    /// Shrinks (or grows) to the largest size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits.
+    /// The default minimum, 24 design units, is 12 pixels in a 540 x 960 window.
+    /// </summary>
     public bool BestFit
     {
         get => bestFit;

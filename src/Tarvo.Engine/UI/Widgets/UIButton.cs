@@ -17,6 +17,7 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
     private bool scaled;
     private SKColor restColor;
     private bool tinted;
+    private string? restArt;
 
     /// <summary>Raised after a button's own listeners, with its category and name; sounds and analytics listen.</summary>
     public static event Action<string, string>? OnAnyClick;
@@ -51,6 +52,9 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
     public SKColor HoverTint { get; set; } = SKColors.White;
 
     public SKColor DisabledTint { get; set; } = new(170, 170, 170);
+
+    /// <summary>Art the target image shows while pressed (a kit piece's pressed face); none keeps its own.</summary>
+    public string? PressedArt { get; set; }
 
     /// <summary>The first text below the button, shown as its label.</summary>
     public UIText? Label => Node.GetComponentInChildren<UIText>();
@@ -132,9 +136,23 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
                 restColor = TargetGraphic.Color;
             }
 
-            var tint = !interactable ? DisabledTint : state == 2 ? PressTint : state == 1 ? HoverTint : SKColors.White;
+            var tint = !interactable ? DisabledTint : state == 2 && PressedArt is null ? PressTint : state == 1 ? HoverTint : SKColors.White;
             tinted = tint != SKColors.White;
             TargetGraphic.Color = Multiply(restColor, tint);
+        }
+
+        if (PressedArt is not null && TargetGraphic is UIImage image && image.IsAlive())
+        {
+            if (restArt is null && state == 2)
+            {
+                restArt = image.Art;
+                image.Art = PressedArt;
+            }
+            else if (restArt is not null && state != 2)
+            {
+                image.Art = restArt;
+                restArt = null;
+            }
         }
     }
 
