@@ -127,20 +127,17 @@ public sealed class UIVirtualList : Component
     {
         var content = Scroll.Content ?? throw new InvalidOperationException($"{Node.Name}'s scroll view has no content.");
         var length = Count == 0 ? PaddingStart + PaddingEnd : PaddingStart + (Count * Stride) - Spacing + PaddingEnd;
-        if (IsHorizontal)
-        {
-            content.AnchorMin = new Vector2(0, 0);
-            content.AnchorMax = new Vector2(0, 1);
-            content.Pivot = new Vector2(0, 0.5f);
-            content.SizeDelta = new Vector2(length, 0);
-        }
-        else
-        {
-            content.AnchorMin = new Vector2(0, 1);
-            content.AnchorMax = new Vector2(1, 1);
-            content.Pivot = new Vector2(0.5f, 1);
-            content.SizeDelta = new Vector2(0, length);
-        }
+        PlaceAtStart(content, length);
+    }
+
+    // Spans the cross direction and sits at the start (left or top) with this length along the scroll.
+    private void PlaceAtStart(UIRect rect, float length)
+    {
+        var horizontal = IsHorizontal;
+        rect.AnchorMin = horizontal ? new Vector2(0, 0) : new Vector2(0, 1);
+        rect.AnchorMax = horizontal ? new Vector2(0, 1) : new Vector2(1, 1);
+        rect.Pivot = horizontal ? new Vector2(0, 0.5f) : new Vector2(0.5f, 1);
+        rect.SizeDelta = horizontal ? new Vector2(length, 0) : new Vector2(0, length);
     }
 
     private void RebindAll()
@@ -212,22 +209,8 @@ public sealed class UIVirtualList : Component
         var row = spare.Count > 0 ? spare.Pop() : MakeRow(content);
         var rect = row.GetComponent<UIRect>() ?? row.AddComponent<UIRect>();
         var offset = PaddingStart + (index * Stride);
-        if (IsHorizontal)
-        {
-            rect.AnchorMin = new Vector2(0, 0);
-            rect.AnchorMax = new Vector2(0, 1);
-            rect.Pivot = new Vector2(0, 0.5f);
-            rect.SizeDelta = new Vector2(RowSize, 0);
-            rect.AnchoredPosition = new Vector2(offset, 0);
-        }
-        else
-        {
-            rect.AnchorMin = new Vector2(0, 1);
-            rect.AnchorMax = new Vector2(1, 1);
-            rect.Pivot = new Vector2(0.5f, 1);
-            rect.SizeDelta = new Vector2(0, RowSize);
-            rect.AnchoredPosition = new Vector2(0, -offset);
-        }
+        PlaceAtStart(rect, RowSize);
+        rect.AnchoredPosition = IsHorizontal ? new Vector2(offset, 0) : new Vector2(0, -offset);
 
         row.SetActive(true);
         shown.Add((index, row));
