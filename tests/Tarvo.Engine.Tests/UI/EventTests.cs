@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Tarvo.Engine.Tests.UI;
 
@@ -97,9 +98,12 @@ public sealed class EventTests
             Assert.Equal(["first", "second", "global Home/Play"], calls);
 
             calls.Clear();
+            var image = button.GetComponent<UIImage>()!;
             button.Interactable = false;
+            Assert.Equal(button.DisabledTint, image.Color);
             ui.Click(at);
             button.Interactable = true;
+            Assert.Equal(SKColors.White, image.Color);
             button.Node.Parent!.AddComponent<UIGroup>().Interactable = false;
             ui.Click(at);
             Assert.Empty(calls);

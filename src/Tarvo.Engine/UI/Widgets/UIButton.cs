@@ -18,6 +18,7 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
     private SKColor restColor;
     private bool tinted;
     private string? restArt;
+    private bool interactable = true;
 
     /// <summary>Raised after a button's own listeners, with its category and name; sounds and analytics listen.</summary>
     public static event Action<string, string>? OnAnyClick;
@@ -34,7 +35,26 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
 
     public string Category { get; set; } = "";
 
-    public bool Interactable { get; set; } = true;
+    /// <summary>Reacts to the pointer; a button that does not is drawn in <see cref="DisabledTint"/>.</summary>
+    public bool Interactable
+    {
+        get => interactable;
+        set
+        {
+            if (interactable == value)
+            {
+                return;
+            }
+
+            interactable = value;
+            if (!value)
+            {
+                hovered = pressed = false;
+            }
+
+            UpdateLook();
+        }
+    }
 
     /// <summary>Interactable, enabled, on an active node, and allowed by the groups above.</summary>
     public bool IsInteractable => Interactable && IsActiveAndEnabled && UIGroup.AllowsInteraction(Node);
