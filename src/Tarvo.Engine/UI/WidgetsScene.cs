@@ -81,8 +81,8 @@ public static class WidgetsScene
         title.Rect.Stretch(0, 40, 0, 0);
         title.OutlineColor = Bark;
         title.OutlineWidth = 7;
-        var status = Label(row.Node, "Tap, drag and type", 36, FontWeight.SemiBold, Bark);
-        status.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 44));
+        var status = Label(row.Node, "Tap, drag and type", 40, FontWeight.Bold, Bark);
+        status.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 48));
         return status;
     }
 
@@ -168,6 +168,7 @@ public static class WidgetsScene
 
         // A veil with a hole around one button: only the button in the hole can be pressed.
         var spotlight = UIRect.New("Spotlight", row.Node).Place(new Vector2(0.5f), new Vector2(530, 240));
+        spotlight.Node.AddComponent<UIMask>().CornerRadius = 40;
         var under = Button(spotlight.Node, "Blocked", "Hidden", Berry, new Vector2(220, 90), status);
         RectOf(under).Place(new Vector2(0, 0.5f), new Vector2(220, 90), new Vector2(20, 0));
         var target = Button(spotlight.Node, "Spotlit", "Tap me", Leaf, new Vector2(220, 90), status);

@@ -33,6 +33,7 @@ public static class UIFonts
 
             root = value;
             loaded.Clear();
+            TextLayout.ForgetFonts();
         }
     }
 
