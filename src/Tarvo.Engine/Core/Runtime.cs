@@ -71,6 +71,9 @@ public sealed class Runtime : IDisposable
 
     public IReadOnlyList<Node> Roots => roots;
 
+    /// <summary>Raised once a frame after the input was taken in, before any update; the UI dispatches pointer events here.</summary>
+    public event Action? OnInput;
+
     /// <summary>Work that engine parts add to the frame after routines (tweens, animators) or before drawing.</summary>
     public event Action? OnAfterRoutines;
 
@@ -92,6 +95,7 @@ public sealed class Runtime : IDisposable
             Time.Advance(deltaSeconds);
             Input.BeginFrame();
             MainThread.Pump();
+            Guard(OnInput, "input");
             RunPendingStarts();
             RunUpdates(updating, static c => c.OnUpdate(), "update");
             Routines.StepAll();

@@ -1,0 +1,71 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Something the UI draws into its node's rectangle: an image, a text, a mask's veil. A graphic that is a raycast
+/// target catches the pointer where it covers.
+/// </summary>
+public abstract class UIGraphic : Component, IFadeable, IColorable
+{
+    private SKColor color = SKColors.White;
+
+    public SKColor Color
+    {
+        get => color;
+        set => color = value;
+    }
+
+    /// <summary>Opacity of <see cref="Color"/>, 0 to 1.</summary>
+    public float Alpha
+    {
+        get => color.Alpha / 255f;
+        set => color = color.WithAlpha((byte)Math.Clamp(MathF.Round(value * 255), 0, 255));
+    }
+
+    /// <summary>Catches the pointer. Texts do not by default.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public UIRect Rect => rect ??= Node.GetComponent<UIRect>() ?? Node.AddComponent<UIRect>();
+
+    private UIRect? rect;
+
+    /// <summary>Whether a point in this node's local space hits the graphic.</summary>
+    public virtual bool HitTest(Vector2 local) => Rect.Rect.Contains(local);
+
+    internal void DrawGraphic(SKCanvas canvas, float alpha)
+    {
+        var a = alpha * color.Alpha / 255f;
+        if (a > 0 || DrawsWhenTransparent)
+        {
+            Draw(canvas, Rect.Rect, a);
+        }
+    }
+
+    /// <summary>Draws in this node's local space, y up; <paramref name="alpha"/> includes the colour's and the groups'.</summary>
+    protected abstract void Draw(SKCanvas canvas, Rect rect, float alpha);
+
+    protected virtual bool DrawsWhenTransparent => false;
+
+    protected internal override void OnCreated() => _ = Rect;
+
+    /// <summary>The colour with the given total alpha.</summary>
+    protected SKColor ColorWithAlpha(float alpha) => color.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255));
+
+    /// <summary>Device pixels per local unit at the canvas's current matrix, for rasterising at the size shown.</summary>
+    protected static float PixelScale(SKCanvas canvas)
+    {
+        var m = canvas.TotalMatrix;
+        return MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY));
+    }
+
+    /// <summary>Turns the canvas so that <paramref name="rect"/> reads top-down from (0, 0), as images and text are laid out.</summary>
+    protected static void FlipInto(SKCanvas canvas, Rect rect)
+    {
+        canvas.Translate(rect.X, rect.YMax);
+        canvas.Scale(1, -1);
+    }
+
+    protected static SKRect ToSkia(Rect r) => new(r.X, r.Y, r.XMax, r.YMax);
+}

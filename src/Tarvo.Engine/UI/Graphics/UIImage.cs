@@ -1,0 +1,288 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+public enum ImageType
+{
+    /// <summary>The picture stretched (or fitted, with the aspect kept) to the rectangle.</summary>
+    Simple,
+
+    /// <summary>Nine pieces: corners keep their size, edges and centre stretch.</summary>
+    Sliced,
+
+    /// <summary>Only a part shown, by <see cref="UIImage.FillAmount"/>.</summary>
+    Filled,
+}
+
+public enum FillMethod
+{
+    Horizontal,
+    Vertical,
+    Radial,
+}
+
+/// <summary>Borders of a sliced picture, in design units of the picture's own size.</summary>
+public readonly record struct SliceBorder(float Left, float Bottom, float Right, float Top)
+{
+    public SliceBorder(float all)
+        : this(all, all, all, all)
+    {
+    }
+}
+
+/// <summary>
+/// A picture by name, or a plain (optionally rounded) fill in its colour, drawn into the rectangle. The colour tints
+/// the picture.
+/// </summary>
+public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
+{
+    private readonly SKPaint paint = new() { IsAntialias = true };
+    private SKPath? fillPath;
+    private SKColorFilter? tintFilter;
+    private SKColor tintFor;
+    private float pathAmount = -1;
+    private Rect pathRect;
+    private string? art;
+    private float fillAmount = 1;
+
+    /// <summary>Name of the picture; none draws a plain fill.</summary>
+    public string? Art
+    {
+        get => art;
+        set
+        {
+            if (art == value)
+            {
+                return;
+            }
+
+            art = value;
+            if (GetComponent<UIRect>() is { } rect)
+            {
+                UISystem.Current.Layout.MarkDirty(rect);
+            }
+        }
+    }
+
+    public ImageType Type { get; set; }
+
+    /// <summary>A simple picture keeps its proportions, centred in the rectangle.</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Rounds the corners of a plain fill.</summary>
+    public float CornerRadius { get; set; }
+
+    public SliceBorder Border { get; set; }
+
+    public FillMethod FillMethod { get; set; }
+
+    /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 top, 1 right, 2 bottom, 3 left.</summary>
+    public int FillOrigin { get; set; }
+
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>0 to 1.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0, 1);
+    }
+
+    public Vector2? NaturalSize => art is null ? null : UIArt.NaturalSize(art);
+
+    public float GetMinSize(int axis) => 0;
+
+    public float GetPreferredSize(int axis) => NaturalSize is { } s ? (axis == 0 ? s.X : s.Y) : 0;
+
+    public float GetFlexibleSize(int axis) => -1;
+
+    /// <summary>Sizes the rectangle to the picture's own size.</summary>
+    public void SetNativeSize()
+    {
+        if (NaturalSize is { } s)
+        {
+            Rect.SetSize(s);
+        }
+    }
+
+    protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
+    {
+        var filled = Type == ImageType.Filled;
+        if (filled && fillAmount <= 0)
+        {
+            return;
+        }
+
+        canvas.Save();
+        if (filled && fillAmount < 1)
+        {
+            ClipToFill(canvas, rect);
+        }
+
+        if (art is null)
+        {
+            DrawPlain(canvas, rect, alpha);
+        }
+        else
+        {
+            DrawArt(canvas, rect, alpha, art);
+        }
+
+        canvas.Restore();
+    }
+
+    private void DrawPlain(SKCanvas canvas, Rect rect, float alpha)
+    {
+        paint.ColorFilter = null;
+        paint.Color = ColorWithAlpha(alpha);
+        if (CornerRadius > 0)
+        {
+            var radius = MathF.Min(CornerRadius, MathF.Min(rect.Width, rect.Height) / 2);
+            canvas.DrawRoundRect(ToSkia(rect), radius, radius, paint);
+        }
+        else
+        {
+            canvas.DrawRect(ToSkia(rect), paint);
+        }
+    }
+
+    private void DrawArt(SKCanvas canvas, Rect rect, float alpha, string name)
+    {
+        if (UIArt.NaturalSize(name) is not { } natural || natural.X <= 0 || natural.Y <= 0)
+        {
+            return;
+        }
+
+        SetTint(alpha);
+        var scale = UIArt.Bucket(PixelScale(canvas));
+        FlipInto(canvas, rect);
+        if (Type == ImageType.Sliced)
+        {
+            DrawSliced(canvas, rect, natural, scale, name);
+            return;
+        }
+
+        var box = new SKRect(0, 0, rect.Width, rect.Height);
+        if (PreserveAspect)
+        {
+            box = Fit(box, natural);
+        }
+
+        var image = UIArt.Get(name, Pixels(box.Width * scale), Pixels(box.Height * scale));
+        if (image is not null)
+        {
+            canvas.DrawImage(image, box, SamplingOptions, paint);
+        }
+    }
+
+    private void DrawSliced(SKCanvas canvas, Rect rect, Vector2 natural, float scale, string name)
+    {
+        var image = UIArt.Get(name, Pixels(natural.X * scale), Pixels(natural.Y * scale));
+        if (image is null)
+        {
+            return;
+        }
+
+        // Corners keep their design size, so the nine pieces are drawn in image pixels under a 1/scale matrix.
+        var px = image.Width / natural.X;
+        var b = Border;
+        var center = new SKRectI(
+            (int)MathF.Round(b.Left * px),
+            (int)MathF.Round(b.Top * px),
+            image.Width - (int)MathF.Round(b.Right * px),
+            image.Height - (int)MathF.Round(b.Bottom * px));
+        canvas.Scale(1 / px);
+        var destination = new SKRect(0, 0, rect.Width * px, rect.Height * px);
+        canvas.DrawImageNinePatch(image, center, destination, SKFilterMode.Linear, paint);
+    }
+
+    private void SetTint(float alpha)
+    {
+        var tint = Color.WithAlpha(255);
+        if (tint == SKColors.White)
+        {
+            paint.ColorFilter = null;
+        }
+        else if (tintFilter is null || tintFor != tint)
+        {
+            tintFilter?.Dispose();
+            tintFilter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
+            tintFor = tint;
+            paint.ColorFilter = tintFilter;
+        }
+        else
+        {
+            paint.ColorFilter = tintFilter;
+        }
+
+        paint.Color = SKColors.White.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255));
+    }
+
+    private void ClipToFill(SKCanvas canvas, Rect rect)
+    {
+        var a = fillAmount;
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+                var w = rect.Width * a;
+                canvas.ClipRect(FillOrigin == 0
+                    ? new SKRect(rect.X, rect.Y, rect.X + w, rect.YMax)
+                    : new SKRect(rect.XMax - w, rect.Y, rect.XMax, rect.YMax));
+                break;
+            case FillMethod.Vertical:
+                var h = rect.Height * a;
+                canvas.ClipRect(FillOrigin == 0
+                    ? new SKRect(rect.X, rect.Y, rect.XMax, rect.Y + h)
+                    : new SKRect(rect.X, rect.YMax - h, rect.XMax, rect.YMax));
+                break;
+            default:
+                if (pathAmount != a || pathRect != rect)
+                {
+                    BuildRadialPath(rect, a);
+                }
+
+                canvas.ClipPath(fillPath!, SKClipOperation.Intersect, antialias: true);
+                break;
+        }
+    }
+
+    // A pie from the origin side, sweeping clockwise (as seen on screen) or against it.
+    private void BuildRadialPath(Rect rect, float amount)
+    {
+        pathAmount = amount;
+        pathRect = rect;
+        var c = rect.Center;
+        var radius = MathF.Max(rect.Width, rect.Height);
+        var oval = new SKRect(c.X - radius, c.Y - radius, c.X + radius, c.Y + radius);
+
+        // In y-up space angles run counter-clockwise; the origin is at 90 (top) minus 90 per step clockwise.
+        var start = 90f - (90f * FillOrigin);
+        var sweep = 360f * amount * (FillClockwise ? -1 : 1);
+        using var builder = new SKPathBuilder();
+        builder.MoveTo(c.X, c.Y);
+        builder.ArcTo(oval, start, sweep, false);
+        builder.Close();
+        fillPath?.Dispose();
+        fillPath = builder.Detach();
+    }
+
+    private static SKRect Fit(SKRect box, Vector2 natural)
+    {
+        var scale = MathF.Min(box.Width / natural.X, box.Height / natural.Y);
+        var w = natural.X * scale;
+        var h = natural.Y * scale;
+        return SKRect.Create(box.Left + ((box.Width - w) / 2), box.Top + ((box.Height - h) / 2), w, h);
+    }
+
+    private static int Pixels(float value) => Math.Max(1, (int)MathF.Ceiling(value));
+
+    private static readonly SKSamplingOptions SamplingOptions = new(SKFilterMode.Linear, SKMipmapMode.None);
+
+    protected internal override void OnDestroyed()
+    {
+        paint.Dispose();
+        fillPath?.Dispose();
+        tintFilter?.Dispose();
+    }
+}

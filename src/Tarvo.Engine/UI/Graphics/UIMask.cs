@@ -1,0 +1,100 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>Clips the node's children to its rectangle, with rounded corners when a radius is set. Children outside catch no pointer.</summary>
+public sealed class UIMask : Component
+{
+    private readonly SKRoundRect clip = new();
+
+    public float CornerRadius { get; set; }
+
+    public UIRect Rect => GetComponent<UIRect>() ?? throw new InvalidOperationException($"{Node.Name} has a mask but no UIRect.");
+
+    public bool Contains(Vector2 local) => RoundedContains(Rect.Rect, CornerRadius, local);
+
+    internal void Clip(SKCanvas canvas)
+    {
+        var r = Rect.Rect;
+        var box = new SKRect(r.X, r.Y, r.XMax, r.YMax);
+        if (CornerRadius > 0)
+        {
+            clip.SetRect(box, CornerRadius, CornerRadius);
+            canvas.ClipRoundRect(clip, SKClipOperation.Intersect, antialias: true);
+        }
+        else
+        {
+            canvas.ClipRect(box, SKClipOperation.Intersect, antialias: false);
+        }
+    }
+
+    /// <summary>Whether a point lies in a rectangle whose corners are rounded by <paramref name="radius"/>.</summary>
+    internal static bool RoundedContains(Rect r, float radius, Vector2 p)
+    {
+        if (!r.Contains(p))
+        {
+            return false;
+        }
+
+        radius = MathF.Min(radius, MathF.Min(r.Width, r.Height) / 2);
+        if (radius <= 0)
+        {
+            return true;
+        }
+
+        var cx = Math.Clamp(p.X, r.X + radius, r.XMax - radius);
+        var cy = Math.Clamp(p.Y, r.Y + radius, r.YMax - radius);
+        return Vector2.DistanceSquared(p, new Vector2(cx, cy)) <= radius * radius;
+    }
+}
+
+/// <summary>
+/// A veil over its rectangle with a hole cut out: drawn in its colour everywhere but the hole, it catches the pointer
+/// everywhere but the hole, so a click in the hole reaches what lies below. Tutorials point at a control with it.
+/// </summary>
+public sealed class UIInverseMask : UIGraphic
+{
+    private readonly SKRoundRect hole = new();
+    private readonly SKPaint paint = new() { IsAntialias = true };
+
+    public UIInverseMask() => Color = new SKColor(0, 0, 0, 160);
+
+    /// <summary>The rectangle whose area is the hole; it may lie anywhere in the tree.</summary>
+    public UIRect? Target { get; set; }
+
+    /// <summary>The hole in this node's local space, used when there is no target.</summary>
+    public Rect HoleRect { get; set; }
+
+    public float HolePadding { get; set; }
+
+    public float HoleRadius { get; set; }
+
+    public override bool HitTest(Vector2 local) =>
+        Rect.Rect.Contains(local) && !UIMask.RoundedContains(CurrentHole(), HoleRadius, local);
+
+    /// <summary>The hole in this node's local space.</summary>
+    public Rect CurrentHole()
+    {
+        if (!Target.IsAlive())
+        {
+            return HoleRect.Inset(-HolePadding);
+        }
+
+        // The target's corners brought into this node's space; rotation is not expected.
+        var a = Node.WorldToLocal(Target.WorldPoint(Vector2.Zero));
+        var b = Node.WorldToLocal(Target.WorldPoint(Vector2.One));
+        return Tarvo.Engine.Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)).Inset(-HolePadding);
+    }
+
+    protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
+    {
+        var h = CurrentHole();
+        canvas.Save();
+        hole.SetRect(new SKRect(h.X, h.Y, h.XMax, h.YMax), HoleRadius, HoleRadius);
+        canvas.ClipRoundRect(hole, SKClipOperation.Difference, antialias: true);
+        paint.Color = ColorWithAlpha(alpha);
+        canvas.DrawRect(ToSkia(rect), paint);
+        canvas.Restore();
+    }
+}

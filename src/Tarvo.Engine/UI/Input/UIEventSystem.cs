@@ -1,0 +1,402 @@
+using System.Numerics;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Each frame, before the updates, turns the pointer into UI events: it finds the topmost graphic under the pointer
+/// (canvases from the top, children before their parents, masks and groups respected) and raises enter and exit,
+/// down, up and click, drags (which go to the nearest ancestor that takes them and cancel the click) and the wheel.
+/// A press that the UI took is marked, so the board can leave it alone.
+/// </summary>
+public sealed class UIEventSystem
+{
+    /// <summary>Window pixels the pointer must travel, while pressed, before a drag begins.</summary>
+    public const float DragThreshold = 10;
+
+    private readonly UISystem system;
+    private readonly PointerEvent pointer = new();
+    private readonly List<Node> hovered = [];
+    private readonly List<Node> hoverBuffer = [];
+    private readonly List<UICanvas> canvasOrder = [];
+    private readonly CanvasComparer comparer = new();
+    private Component? pressTarget;
+    private Component? clickTarget;
+    private Component? dragTarget;
+    private bool pressOnUI;
+    private bool pointerOverUI;
+    private Vector2 lastPosition;
+
+    internal UIEventSystem(UISystem system) => this.system = system;
+
+    /// <summary>Whether the pointer is over a graphic of the UI that catches it.</summary>
+    public static bool IsPointerOverUI => UISystem.Current.Events.pointerOverUI;
+
+    /// <summary>The current (or this frame's finished) press began on the UI; the board must not take it.</summary>
+    public static bool PressTakenByUI => UISystem.Current.Events.pressOnUI;
+
+    /// <summary>The topmost graphic that catches the pointer at this window pixel, or none.</summary>
+    public static UIGraphic? Raycast(Vector2 pixel) => UISystem.Current.Events.Hit(pixel);
+
+    /// <summary>The button that a click at this window pixel would press now, or none.</summary>
+    public static UIButton? ButtonAt(Vector2 pixel) =>
+        Raycast(pixel) is { } hit && FindHandler<IPointerClickHandler>(hit.Node) is UIButton button && button.IsInteractable ? button : null;
+
+    internal void Process()
+    {
+        var input = system.Runtime.Input;
+        var position = input.PointerPosition;
+        pointer.Delta = position - lastPosition;
+        pointer.Position = position;
+        lastPosition = position;
+
+        system.Layout.RebuildPending();
+        var hit = input.PointerInside ? Hit(position) : null;
+        pointerOverUI = hit is not null;
+        pointer.Target = hit;
+
+        UpdateHover(hit);
+        if (input.WentDown(PointerButton.Left))
+        {
+            Press(hit);
+        }
+
+        if (dragTarget is not null || clickTarget is not null || pressTarget is not null)
+        {
+            Move(input);
+        }
+
+        if (input.WentUp(PointerButton.Left))
+        {
+            Release(hit);
+        }
+        else if (!input.IsHeld(PointerButton.Left) && !input.WentDown(PointerButton.Left))
+        {
+            pressOnUI = false;
+        }
+
+        if (input.Wheel != 0 && hit is not null)
+        {
+            pointer.Wheel = input.Wheel;
+            if (FindHandler<IScrollHandler>(hit.Node) is { } scroll)
+            {
+                Guard(scroll, static (h, e) => ((IScrollHandler)h).OnScroll(e));
+            }
+        }
+    }
+
+    private void Press(UIGraphic? hit)
+    {
+        pressOnUI = hit is not null;
+        pointer.PressPosition = pointer.Position;
+        pointer.Dragging = false;
+        pointer.Button = PointerButton.Left;
+        if (hit is null)
+        {
+            pressTarget = clickTarget = dragTarget = null;
+            return;
+        }
+
+        pressTarget = FindHandler<IPointerDownHandler>(hit.Node);
+        clickTarget = FindHandler<IPointerClickHandler>(hit.Node);
+        dragTarget = FindDragHandler(hit.Node);
+        Guard(pressTarget, static (h, e) => ((IPointerDownHandler)h).OnPointerDown(e));
+        if (dragTarget is IInitializeDragHandler)
+        {
+            Guard(dragTarget, static (h, e) => ((IInitializeDragHandler)h).OnInitializeDrag(e));
+        }
+    }
+
+    private void Move(InputState input)
+    {
+        if (!input.IsHeld(PointerButton.Left) && !input.WentUp(PointerButton.Left))
+        {
+            return;
+        }
+
+        if (!pointer.Dragging && dragTarget is not null && Vector2.Distance(pointer.Position, pointer.PressPosition) >= DragThreshold)
+        {
+            // The drag starts from the press, so the first drag event carries the whole movement so far.
+            pointer.Dragging = true;
+            clickTarget = null;
+            var delta = pointer.Delta;
+            pointer.Delta = pointer.Position - pointer.PressPosition;
+            Guard(dragTarget, static (h, e) => ((IBeginDragHandler)h).OnBeginDrag(e));
+            Guard(dragTarget, static (h, e) => ((IDragHandler)h).OnDrag(e));
+            pointer.Delta = delta;
+            return;
+        }
+
+        if (pointer.Dragging && pointer.Delta != Vector2.Zero)
+        {
+            Guard(dragTarget, static (h, e) => ((IDragHandler)h).OnDrag(e));
+        }
+    }
+
+    private void Release(UIGraphic? hit)
+    {
+        Guard(pressTarget, static (h, e) => ((IPointerUpHandler)h).OnPointerUp(e));
+        if (clickTarget is not null && hit is not null && FindHandler<IPointerClickHandler>(hit.Node) == clickTarget)
+        {
+            Guard(clickTarget, static (h, e) => ((IPointerClickHandler)h).OnPointerClick(e));
+        }
+
+        if (pointer.Dragging)
+        {
+            Guard(dragTarget, static (h, e) => ((IEndDragHandler)h).OnEndDrag(e));
+        }
+
+        pointer.Dragging = false;
+        pressTarget = clickTarget = dragTarget = null;
+    }
+
+    private void UpdateHover(UIGraphic? hit)
+    {
+        hoverBuffer.Clear();
+        for (var n = hit?.Node; n is not null; n = n.Parent)
+        {
+            hoverBuffer.Add(n);
+        }
+
+        foreach (var node in hovered)
+        {
+            if (!hoverBuffer.Contains(node))
+            {
+                SendToAll<IPointerExitHandler>(node, static (h, e) => h.OnPointerExit(e));
+            }
+        }
+
+        foreach (var node in hoverBuffer)
+        {
+            if (!hovered.Contains(node))
+            {
+                SendToAll<IPointerEnterHandler>(node, static (h, e) => h.OnPointerEnter(e));
+            }
+        }
+
+        hovered.Clear();
+        hovered.AddRange(hoverBuffer);
+    }
+
+    private void SendToAll<T>(Node node, Action<T, PointerEvent> send)
+        where T : class
+    {
+        if (node.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T handler && components[i].IsActiveAndEnabled)
+            {
+                try
+                {
+                    send(handler, pointer);
+                }
+                catch (Exception e)
+                {
+                    Log.Unhandled(e, $"pointer event of {components[i]}");
+                }
+            }
+        }
+    }
+
+    private void Guard(Component? target, Action<Component, PointerEvent> send)
+    {
+        if (target is null || !target.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        try
+        {
+            send(target, pointer);
+        }
+        catch (Exception e)
+        {
+            Log.Unhandled(e, $"pointer event of {target}");
+        }
+    }
+
+    /// <summary>The first live component of type T on the node or its ancestors.</summary>
+    internal static Component? FindHandler<T>(Node node)
+        where T : class
+    {
+        for (Node? n = node; n is not null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T && components[i].IsActiveAndEnabled)
+                {
+                    return components[i];
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private static Component? FindDragHandler(Node node)
+    {
+        for (Node? n = node; n is not null; n = n.Parent)
+        {
+            var components = n.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is IBeginDragHandler and IDragHandler and IEndDragHandler && components[i].IsActiveAndEnabled)
+                {
+                    return components[i];
+                }
+            }
+        }
+
+        return null;
+    }
+
+    // ---- hit testing -----------------------------------------------------------------------------
+
+    internal UIGraphic? Hit(Vector2 pixel)
+    {
+        var world = UICanvas.CurrentView.ToWorld(pixel);
+        canvasOrder.Clear();
+        foreach (var canvas in system.Canvases)
+        {
+            if (canvas.DrawsItself && canvas.IsActiveAndEnabled && canvas.Visible)
+            {
+                canvasOrder.Add(canvas);
+            }
+        }
+
+        canvasOrder.Sort(comparer);
+        for (var i = canvasOrder.Count - 1; i >= 0; i--)
+        {
+            var node = canvasOrder[i].Node;
+            if (!UIGroup.AllowsRaycasts(node))
+            {
+                continue;
+            }
+
+            if (HitNode(node, world, blocks: true) is { } hit)
+            {
+                return hit;
+            }
+        }
+
+        return null;
+    }
+
+    // Children from the last (drawn on top) to the first, then the node's own graphics.
+    private static UIGraphic? HitNode(Node node, Vector2 world, bool blocks)
+    {
+        if (node.GetComponent<UIGroup>() is { Enabled: true } group)
+        {
+            blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+        }
+
+        var local = node.WorldToLocal(world);
+        var mask = node.GetComponent<UIMask>();
+        if (mask is not { Enabled: true } || mask.Contains(local))
+        {
+            for (var i = node.ChildCount - 1; i >= 0; i--)
+            {
+                var child = node.GetChild(i);
+                if (child.ActiveInHierarchy && !UIPainter.DrawnSeparately(child) && HitNode(child, world, blocks) is { } hit)
+                {
+                    return hit;
+                }
+            }
+        }
+
+        if (!blocks)
+        {
+            return null;
+        }
+
+        var components = node.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i] is UIGraphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled && graphic.HitTest(local))
+            {
+                return graphic;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Canvases in drawing order: sorting layer, sorting order, then tree order.</summary>
+    private sealed class CanvasComparer : IComparer<UICanvas>
+    {
+        public int Compare(UICanvas? a, UICanvas? b)
+        {
+            if (a == b)
+            {
+                return 0;
+            }
+
+            var layer = SortingLayers.IndexOf(a!.SortingLayer).CompareTo(SortingLayers.IndexOf(b!.SortingLayer));
+            if (layer != 0)
+            {
+                return layer;
+            }
+
+            var order = a.SortingOrder.CompareTo(b.SortingOrder);
+            return order != 0 ? order : TreeOrder.Compare(a.Node, b.Node);
+        }
+    }
+}
+
+/// <summary>Compares nodes by depth-first tree order.</summary>
+internal static class TreeOrder
+{
+    public static int Compare(Node a, Node b)
+    {
+        if (a == b)
+        {
+            return 0;
+        }
+
+        var depthA = Depth(a);
+        var depthB = Depth(b);
+        var x = a;
+        var y = b;
+        while (depthA > depthB)
+        {
+            x = x.Parent!;
+            depthA--;
+        }
+
+        while (depthB > depthA)
+        {
+            y = y.Parent!;
+            depthB--;
+        }
+
+        // One is the ancestor of the other: the ancestor comes first.
+        if (x == y)
+        {
+            return Depth(a) < Depth(b) ? -1 : 1;
+        }
+
+        while (x.Parent != y.Parent)
+        {
+            x = x.Parent!;
+            y = y.Parent!;
+        }
+
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
+    }
+
+    private static int Depth(Node node)
+    {
+        var depth = 0;
+        for (var p = node.Parent; p is not null; p = p.Parent)
+        {
+            depth++;
+        }
+
+        return depth;
+    }
+}

@@ -1,0 +1,365 @@
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Shaped text in its rectangle: size, weight, colour, alignment, wrapping, shrink-to-fit between a minimum and a
+/// maximum size, an outline, and a little markup (bold, colour, size) that can be switched off. Right-to-left
+/// paragraphs are laid out from the right. The text is shaped once and broken into lines again only when its text,
+/// size or rectangle changes.
+/// </summary>
+public sealed class UIText : UIGraphic, ILayoutElement
+{
+    private readonly TextLayout layout = new();
+    private readonly List<(SKTextBlob Blob, SKColor? Color)> blobs = [];
+    private readonly SKPaint fill = new() { IsAntialias = true };
+    private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round };
+    private string text = "";
+    private float fontSize = 40;
+    private FontWeight weight;
+    private Alignment alignment = Alignment.MiddleCenter;
+    private bool wrap = true;
+    private bool markup = true;
+    private bool bestFit;
+    private float minSize = 24;
+    private float maxSize = 72;
+    private float lineSpacing = 1;
+    private bool shaped;
+    private bool arranged;
+    private float arrangedWidth;
+    private float arrangedHeight;
+
+    public UIText()
+    {
+        RaycastTarget = false;
+        Color = new SKColor(0x5A, 0x34, 0x18);
+    }
+
+    public string Text
+    {
+        get => text;
+        set
+        {
+            value ??= "";
+            if (text == value)
+            {
+                return;
+            }
+
+            text = value;
+            Reshape();
+        }
+    }
+
+    /// <summary>Size in design units (the em height).</summary>
+    public float FontSize
+    {
+        get => fontSize;
+        set => Rearrange(ref fontSize, value);
+    }
+
+    public FontWeight Weight
+    {
+        get => weight;
+        set
+        {
+            if (weight != value)
+            {
+                weight = value;
+                Reshape();
+            }
+        }
+    }
+
+    public Alignment Alignment
+    {
+        get => alignment;
+        set => Rearrange(ref alignment, value);
+    }
+
+    /// <summary>Breaks lines at the rectangle's width; otherwise one line per paragraph.</summary>
+    public bool Wrap
+    {
+        get => wrap;
+        set => Rearrange(ref wrap, value);
+    }
+
+    /// <summary>Reads &lt;b&gt;, &lt;color=#hex&gt; and &lt;size=n&gt;; off shows them as typed.</summary>
+    public bool Markup
+    {
+        get => markup;
+        set
+        {
+            if (markup != value)
+            {
+                markup = value;
+                Reshape();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Shrinks (or grows) to the largest size between <see cref="MinSize"/> and <see cref="MaxSize"/> that fits.
+    /// The default minimum, 24 design units, is 12 pixels in a 540 x 960 window.
+    /// </summary>
+    public bool BestFit
+    {
+        get => bestFit;
+        set => Rearrange(ref bestFit, value);
+    }
+
+    public float MinSize
+    {
+        get => minSize;
+        set => Rearrange(ref minSize, value);
+    }
+
+    public float MaxSize
+    {
+        get => maxSize;
+        set => Rearrange(ref maxSize, value);
+    }
+
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => Rearrange(ref lineSpacing, value);
+    }
+
+    public SKColor OutlineColor { get; set; } = new(0x5A, 0x34, 0x18);
+
+    /// <summary>Outline width in design units, drawn outside the letters; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The size the text is drawn at now, after shrink-to-fit.</summary>
+    public float ShownSize { get; private set; }
+
+    public int LineCount
+    {
+        get
+        {
+            EnsureArranged(Rect.Rect);
+            return layout.Lines.Count;
+        }
+    }
+
+    public bool IsRightToLeft
+    {
+        get
+        {
+            EnsureShaped();
+            return layout.RightToLeft;
+        }
+    }
+
+    /// <summary>Where the first line starts, from the rectangle's left edge.</summary>
+    internal float FirstLineX { get; private set; }
+
+    public float GetMinSize(int axis) => 0;
+
+    public float GetPreferredSize(int axis)
+    {
+        EnsureShaped();
+        arranged = false;
+        var (width, height) = axis == 0
+            ? layout.Arrange(fontSize, fontSize, float.PositiveInfinity, false, lineSpacing)
+            : layout.Arrange(fontSize, fontSize, Rect.Width, wrap, lineSpacing);
+        return axis == 0 ? MathF.Ceiling(width) : MathF.Ceiling(height);
+    }
+
+    public float GetFlexibleSize(int axis) => -1;
+
+    /// <summary>Width of a string in this text's style at its shown size, for carets.</summary>
+    public float MeasureWidth(string value)
+    {
+        EnsureArranged(Rect.Rect);
+        if (value.Length == 0)
+        {
+            return 0;
+        }
+
+        using var font = TextLayout.CreateFont(weight, ShownSize);
+        return UIFonts.Shaper(weight).Shape(value, 0, 0, font).Width;
+    }
+
+    protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
+    {
+        EnsureArranged(rect);
+        if (blobs.Count == 0)
+        {
+            return;
+        }
+
+        canvas.Save();
+        FlipInto(canvas, rect);
+        if (OutlineWidth > 0)
+        {
+            stroke.StrokeWidth = OutlineWidth * 2;
+            stroke.Color = OutlineColor.WithAlpha((byte)(OutlineColor.Alpha * alpha));
+            foreach (var (blob, _) in blobs)
+            {
+                canvas.DrawText(blob, 0, 0, stroke);
+            }
+        }
+
+        foreach (var (blob, color) in blobs)
+        {
+            var c = color ?? Color;
+            fill.Color = c.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * (color is null ? 255 : c.Alpha)), 0, 255));
+            canvas.DrawText(blob, 0, 0, fill);
+        }
+
+        canvas.Restore();
+    }
+
+    protected internal override void OnCreated()
+    {
+        base.OnCreated();
+        Rect.SizeChanged += OnRectSizeChanged;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        Rect.SizeChanged -= OnRectSizeChanged;
+        ClearBlobs();
+        fill.Dispose();
+        stroke.Dispose();
+    }
+
+    private void OnRectSizeChanged(UIRect rect) => arranged = false;
+
+    private void Reshape()
+    {
+        shaped = false;
+        arranged = false;
+        MarkLayout();
+    }
+
+    private void Rearrange<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+        {
+            return;
+        }
+
+        field = value;
+        arranged = false;
+        MarkLayout();
+    }
+
+    private void MarkLayout()
+    {
+        if (Node is not null && GetComponent<UIRect>() is { } rect)
+        {
+            UISystem.Current.Layout.MarkDirty(rect);
+        }
+    }
+
+    private void EnsureShaped()
+    {
+        if (!shaped)
+        {
+            layout.Shape(text, weight, markup);
+            shaped = true;
+        }
+    }
+
+    private void EnsureArranged(Rect rect)
+    {
+        EnsureShaped();
+        if (arranged && arrangedWidth == rect.Width && arrangedHeight == rect.Height)
+        {
+            return;
+        }
+
+        arranged = true;
+        arrangedWidth = rect.Width;
+        arrangedHeight = rect.Height;
+        ShownSize = bestFit ? FindBestSize(rect) : fontSize;
+        var (_, height) = layout.Arrange(fontSize, ShownSize, rect.Width, wrap, lineSpacing);
+        BuildBlobs(rect, height);
+    }
+
+    // The largest whole size in [min, max] whose lines fit the rectangle; the minimum when none does.
+    private float FindBestSize(Rect rect)
+    {
+        var low = (int)MathF.Ceiling(minSize);
+        var high = (int)MathF.Floor(MathF.Max(minSize, maxSize));
+        var best = low;
+        while (low <= high)
+        {
+            var mid = (low + high) / 2;
+            var (width, height) = layout.Arrange(fontSize, mid, rect.Width, wrap, lineSpacing);
+            if (width <= rect.Width + 0.5f && height <= rect.Height + 0.5f)
+            {
+                best = mid;
+                low = mid + 1;
+            }
+            else
+            {
+                high = mid - 1;
+            }
+        }
+
+        return best;
+    }
+
+    private void BuildBlobs(Rect rect, float height)
+    {
+        ClearBlobs();
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var y = (rect.Height - height) * row * 0.5f;
+        var factor = ShownSize / fontSize;
+        var rightToLeft = layout.RightToLeft;
+        using var builder = new SKTextBlobBuilder();
+        for (var l = 0; l < layout.Lines.Count; l++)
+        {
+            var line = layout.Lines[l];
+            var x = (rect.Width - line.Width) * column * 0.5f;
+            if (l == 0)
+            {
+                FirstLineX = x;
+            }
+
+            var baseline = y + line.Ascent;
+            for (var k = 0; k < line.Count; k++)
+            {
+                var piece = layout.Pieces[line.First + (rightToLeft ? line.Count - 1 - k : k)];
+                var size = (piece.Size ?? fontSize) * factor;
+                if (piece.Kind == TextLayout.Kind.Word && piece.Glyphs.Length > 0)
+                {
+                    blobs.Add((Build(builder, piece, size, x, baseline), piece.Color));
+                }
+
+                x += piece.Width * size / TextLayout.ReferenceSize;
+            }
+
+            y += line.Height;
+        }
+    }
+
+    private static SKTextBlob Build(SKTextBlobBuilder builder, TextLayout.Piece piece, float size, float x, float baseline)
+    {
+        using var font = TextLayout.CreateFont(piece.Weight, size);
+        var scale = size / TextLayout.ReferenceSize;
+        var points = new SKPoint[piece.Glyphs.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new SKPoint(x + (piece.X[i] * scale), baseline);
+        }
+
+        builder.AddPositionedRun(piece.Glyphs, font, points);
+        return builder.Build()!;
+    }
+
+    private void ClearBlobs()
+    {
+        foreach (var (blob, _) in blobs)
+        {
+            blob.Dispose();
+        }
+
+        blobs.Clear();
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// The root of a UI tree: 1080 x 1920 design units lying in the world at the camera, scaled to fit its visible size
+/// (0.01 world units per design unit in a 9:16 window). A canvas below another draws inline, unless it overrides the
+/// sorting, in which case it is drawn (and hit) at its own sorting layer and order, as popups are.
+/// </summary>
+public sealed class UICanvas : Renderer
+{
+    public const float DesignWidth = 1080;
+    public const float DesignHeight = 1920;
+
+    private UICanvas? parentCanvas;
+    private bool overrideSorting;
+
+    /// <summary>How the main camera (or the default view, without one) maps the window onto the world now.</summary>
+    public static CameraView CurrentView
+    {
+        get
+        {
+            var screen = Runtime.Current.ScreenSize;
+            return Camera.Main?.View(screen) ?? CameraView.Default(screen);
+        }
+    }
+
+    public static Vector2 DesignSize => new(DesignWidth, DesignHeight);
+
+    /// <summary>A nested canvas with its own sorting layer and order; a plain nested canvas draws with its parent.</summary>
+    public bool OverrideSorting
+    {
+        get => overrideSorting;
+        set => overrideSorting = value;
+    }
+
+    public bool IsRoot => !parentCanvas.IsAlive();
+
+    /// <summary>Drawn by the world drawer itself, rather than inline by the canvas above it.</summary>
+    public bool DrawsItself => IsRoot || overrideSorting;
+
+    public UIRect Rect => Node.GetComponent<UIRect>()!;
+
+    /// <summary>World units per design unit for the current view.</summary>
+    public static float ScaleFor(CameraView view)
+    {
+        var visible = view.VisibleSize;
+        return MathF.Min(visible.Y / DesignHeight, visible.X / DesignWidth);
+    }
+
+    /// <summary>Every pending layout, now; call before reading sizes that a layout sets.</summary>
+    public static void ForceUpdateCanvases() => UISystem.Current.Layout.RebuildPending();
+
+    /// <summary>Maps a window pixel to this canvas's design units (origin at its centre, y up).</summary>
+    public Vector2 ScreenToCanvas(Vector2 pixel) => Node.WorldToLocal(CurrentView.ToWorld(pixel));
+
+    public Vector2 CanvasToScreen(Vector2 local) => CurrentView.ToScreen(Node.LocalToWorld(local));
+
+    protected internal override void OnCreated()
+    {
+        parentCanvas = Node.Parent?.GetComponentInParent<UICanvas>();
+        var existing = Node.GetComponent<UIRect>();
+        var rect = existing ?? Node.AddComponent<UIRect>();
+        if (IsRoot)
+        {
+            rect.Place(new Vector2(0.5f), DesignSize);
+            Follow();
+        }
+        else if (existing is null)
+        {
+            rect.Stretch();
+        }
+
+        UISystem.Current.Canvases.Add(this);
+        Node.ParentChanged += OnParentChanged;
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        UISystem.Current.Canvases.Remove(this);
+        Node.ParentChanged -= OnParentChanged;
+    }
+
+    protected internal override void OnLateUpdate()
+    {
+        if (IsRoot)
+        {
+            Follow();
+        }
+    }
+
+    public override void Draw(DrawContext context)
+    {
+        if (!DrawsItself || !Visible)
+        {
+            return;
+        }
+
+        UISystem.Current.Layout.RebuildPending();
+        var alpha = context.Alpha * UIGroup.AlphaAbove(Node);
+        if (alpha <= 0)
+        {
+            return;
+        }
+
+        UIPainter.DrawOwnAndChildren(Node, context.Canvas, alpha);
+    }
+
+    /// <summary>Keeps a root canvas centred on the view and scaled to it; touches the transform only when it changed.</summary>
+    internal void Follow()
+    {
+        var view = CurrentView;
+        var scale = ScaleFor(view);
+        var center = view.Centre;
+        if (Node.LocalScale.X != scale || Node.LocalScale.Y != scale)
+        {
+            Node.LocalScale = new Vector3(scale, scale, 1);
+        }
+
+        if (Node.LocalPosition.X != center.X || Node.LocalPosition.Y != center.Y)
+        {
+            Node.LocalPosition = new Vector3(center, Node.LocalPosition.Z);
+        }
+    }
+
+    private void OnParentChanged(Node node) => parentCanvas = Node.Parent?.GetComponentInParent<UICanvas>();
+}
+
+/// <summary>Draws a UI subtree in tree order: a node's graphics, then its children, inside its mask's clip.</summary>
+internal static class UIPainter
+{
+    public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha)
+    {
+        DrawGraphics(node, canvas, alpha);
+        var mask = node.GetComponent<UIMask>();
+        var clipped = mask is { Enabled: true };
+        if (clipped)
+        {
+            canvas.Save();
+            mask!.Clip(canvas);
+        }
+
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            if (child.ActiveInHierarchy && !DrawnSeparately(child))
+            {
+                DrawNode(child, canvas, alpha);
+            }
+        }
+
+        if (clipped)
+        {
+            canvas.Restore();
+        }
+    }
+
+    private static void DrawNode(Node node, SKCanvas canvas, float alpha)
+    {
+        var group = node.GetComponent<UIGroup>();
+        if (group is { Enabled: true })
+        {
+            alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        }
+
+        if (alpha <= 0)
+        {
+            return;
+        }
+
+        canvas.Save();
+        canvas.Concat(ToSkia(node.LocalMatrix));
+        DrawOwnAndChildren(node, canvas, alpha);
+        canvas.Restore();
+    }
+
+    private static void DrawGraphics(Node node, SKCanvas canvas, float alpha)
+    {
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIGraphic { Enabled: true } graphic)
+            {
+                graphic.DrawGraphic(canvas, alpha);
+            }
+        }
+    }
+
+    internal static bool DrawnSeparately(Node node) => node.GetComponent<UICanvas>() is { Enabled: true, OverrideSorting: true };
+
+    internal static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+}

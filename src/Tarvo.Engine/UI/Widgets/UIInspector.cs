@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Tarvo.Engine;
+
+/// <summary>A button as a player would find it: its name, label and centre in window pixels.</summary>
+public readonly record struct UIButtonInfo(string Name, string Category, string Label, Vector2 Position);
+
+/// <summary>What the screen offers right now, for the test driver.</summary>
+public static class UIInspector
+{
+    /// <summary>The buttons that a click at their centre would press now, in drawing order.</summary>
+    public static List<UIButtonInfo> ClickableButtons()
+    {
+        var result = new List<UIButtonInfo>();
+        foreach (var node in DrawOrder())
+        {
+            if (node.GetComponent<UIButton>() is not { IsInteractable: true } button || node.GetComponent<UIRect>() is not { } rect)
+            {
+                continue;
+            }
+
+            var at = UICanvas.CurrentView.ToScreen(rect.WorldCenter);
+            if (UIEventSystem.ButtonAt(at) == button)
+            {
+                result.Add(new UIButtonInfo(button.Name, button.Category, button.Label?.Text ?? "", at));
+            }
+        }
+
+        return result;
+    }
+
+    /// <summary>Every text shown now (not empty, not faded out), in drawing order.</summary>
+    public static List<string> VisibleTexts()
+    {
+        var result = new List<string>();
+        foreach (var node in DrawOrder())
+        {
+            if (node.GetComponent<UIText>() is { Enabled: true } text && text.Text.Length > 0 && text.Color.Alpha > 0
+                && UIGroup.AlphaAbove(node) * (node.GetComponent<UIGroup>()?.Alpha ?? 1) > 0)
+            {
+                result.Add(text.Text);
+            }
+        }
+
+        return result;
+    }
+
+    // The live canvases from the bottom up, each in tree order.
+    private static IEnumerable<Node> DrawOrder()
+    {
+        var system = UISystem.Current;
+        system.Layout.RebuildPending();
+        var canvases = system.Canvases.Where(c => c.DrawsItself && c.IsActiveAndEnabled && c.Visible).ToList();
+        canvases.Sort((a, b) =>
+        {
+            var byLayer = SortingLayers.IndexOf(a.SortingLayer).CompareTo(SortingLayers.IndexOf(b.SortingLayer));
+            var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+            return byLayer != 0 ? byLayer : byOrder != 0 ? byOrder : TreeOrder.Compare(a.Node, b.Node);
+        });
+        foreach (var canvas in canvases)
+        {
+            foreach (var node in Walk(canvas.Node))
+            {
+                yield return node;
+            }
+        }
+    }
+
+    private static IEnumerable<Node> Walk(Node node)
+    {
+        yield return node;
+        foreach (var child in node.Children)
+        {
+            if (child.ActiveInHierarchy && !UIPainter.DrawnSeparately(child))
+            {
+                foreach (var n in Walk(child))
+                {
+                    yield return n;
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,185 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine.Tests.UI;
+
+public sealed class EventTests
+{
+    private sealed class DragCatcher : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Calls { get; } = [];
+
+        public Vector2 Moved { get; private set; }
+
+        public void OnBeginDrag(PointerEvent e) => Calls.Add("begin");
+
+        public void OnDrag(PointerEvent e) => Moved += e.Delta;
+
+        public void OnEndDrag(PointerEvent e) => Calls.Add("end");
+    }
+
+    private static UIButton Button(string name, Node parent, Vector2 position, Vector2 size)
+    {
+        var rect = UIFixture.Box(name, parent, new(0.5f), size, position);
+        rect.Node.AddComponent<UIImage>();
+        return rect.Node.AddComponent<UIButton>();
+    }
+
+    [Fact]
+    public void TheTopmostTargetWinsAcrossSiblingsCanvasesMasksAndGroups()
+    {
+        using var ui = new UIFixture();
+        var under = Button("Under", ui.Canvas.Node, Vector2.Zero, new(400, 400));
+        var over = Button("Over", ui.Canvas.Node, Vector2.Zero, new(200, 200));
+        var centre = UIFixture.ScreenOf(over.Rect());
+        Assert.Same(over, UIEventSystem.ButtonAt(centre));
+
+        // A popup canvas sorted above takes the point, wherever it lies in the tree.
+        var popupRect = UIRect.New("Popup", under.Node);
+        var popup = popupRect.Node.AddComponent<UICanvas>();
+        popup.OverrideSorting = true;
+        popup.SortingOrder = 10;
+        var inPopup = Button("InPopup", popupRect.Node, Vector2.Zero, new(100, 100));
+        Assert.Same(inPopup, UIEventSystem.ButtonAt(centre));
+
+        // A group's alpha is apart from blocking: faded out it still blocks; not blocking, it lets the point through.
+        var group = popupRect.Node.AddComponent<UIGroup>();
+        group.Alpha = 0;
+        Assert.Same(inPopup, UIEventSystem.ButtonAt(centre));
+        group.Alpha = 1;
+        group.BlocksRaycasts = false;
+        Assert.Same(over, UIEventSystem.ButtonAt(centre));
+
+        // A child outside its parent's mask catches nothing there.
+        var window = UIFixture.Box("Window", ui.Canvas.Node, new(0.5f), new(100, 100), new(-300, 0));
+        window.Node.AddComponent<UIMask>();
+        var spill = Button("Spill", window.Node, new(40, 0), new(200, 200));
+        Assert.Same(spill, UIEventSystem.ButtonAt(UIFixture.ScreenOf(window)));
+        var outsideMask = ui.Canvas.CanvasToScreen(new Vector2(-180, 0));
+        Assert.Same(under, UIEventSystem.ButtonAt(outsideMask));
+    }
+
+    [Fact]
+    public void TheInverseMasksHoleLetsClicksThroughAndItsVeilBlocksThem()
+    {
+        using var ui = new UIFixture();
+        var target = Button("Target", ui.Canvas.Node, new(200, 300), new(160, 100));
+        var elsewhere = Button("Elsewhere", ui.Canvas.Node, new(-200, -300), new(160, 100));
+        var clicks = new List<string>();
+        target.OnClick.AddListener(() => clicks.Add("target"));
+        elsewhere.OnClick.AddListener(() => clicks.Add("elsewhere"));
+        var veil = UIRect.New("Veil", ui.Canvas.Node).Stretch().Node.AddComponent<UIInverseMask>();
+        veil.Target = target.Rect();
+        ui.Step();
+
+        ui.Click(UIFixture.ScreenOf(target.Rect()));
+        ui.Click(UIFixture.ScreenOf(elsewhere.Rect()));
+
+        Assert.Equal(["target"], clicks);
+        Assert.True(UIEventSystem.IsPointerOverUI);
+    }
+
+    [Fact]
+    public void OwnListenersRunBeforeTheGlobalClickAndNotWhenNotInteractable()
+    {
+        using var ui = new UIFixture();
+        var button = Button("Play", ui.Canvas.Node, Vector2.Zero, new(200, 100));
+        button.Category = "Home";
+        var calls = new List<string>();
+        button.OnClick.AddListener(() => calls.Add("first"));
+        button.OnClick.AddListener(() => throw new InvalidOperationException("a broken listener"));
+        button.OnClick.AddListener(() => calls.Add("second"));
+        void Global(string category, string name) => calls.Add($"global {category}/{name}");
+        UIButton.OnAnyClick += Global;
+        try
+        {
+            var at = UIFixture.ScreenOf(button.Rect());
+            ui.Click(at);
+            Assert.Equal(["first", "second", "global Home/Play"], calls);
+
+            calls.Clear();
+            var image = button.GetComponent<UIImage>()!;
+            button.Interactable = false;
+            Assert.Equal(button.DisabledTint, image.Color);
+            ui.Click(at);
+            button.Interactable = true;
+            Assert.Equal(SKColors.White, image.Color);
+            button.Node.Parent!.AddComponent<UIGroup>().Interactable = false;
+            ui.Click(at);
+            Assert.Empty(calls);
+            Assert.True(UIEventSystem.PressTakenByUI);
+        }
+        finally
+        {
+            UIButton.OnAnyClick -= Global;
+        }
+    }
+
+    [Fact]
+    public void PressShowsThePressedLookAndReleaseRestoresIt()
+    {
+        using var ui = new UIFixture();
+        var button = Button("Buy", ui.Canvas.Node, Vector2.Zero, new(200, 100));
+        var image = button.GetComponent<UIImage>()!;
+        image.Art = "button-honey";
+        button.PressedArt = "button-honey-pressed";
+        ui.Input.MovePointer(UIFixture.ScreenOf(button.Rect()));
+        ui.Input.Press(PointerButton.Left);
+        ui.Step();
+        Assert.Equal("button-honey-pressed", image.Art);
+        Assert.Equal(button.PressScale, button.Node.LocalScale.X, 4);
+
+        ui.Input.Release(PointerButton.Left);
+        ui.Step();
+        Assert.Equal("button-honey", image.Art);
+        Assert.Equal(button.HoverScale, button.Node.LocalScale.X, 4);
+        ui.MoveTo(new Vector2(5, 5));
+        Assert.Equal(1, button.Node.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void ADragBubblesToTheAncestorThatTakesItAndCancelsTheClick()
+    {
+        using var ui = new UIFixture();
+        var list = UIFixture.Box("List", ui.Canvas.Node, new(0.5f), new(600, 600));
+        var catcher = list.Node.AddComponent<DragCatcher>();
+        var button = Button("Row", list.Node, Vector2.Zero, new(300, 100));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var at = UIFixture.ScreenOf(button.Rect());
+
+        ui.Drag(at, at + new Vector2(0, 60));
+        Assert.Equal(0, clicks);
+        Assert.Equal(["begin", "end"], catcher.Calls);
+        Assert.Equal(60, catcher.Moved.Y, 3);
+
+        // A tap that wobbles under the threshold is still a click.
+        ui.Drag(at, at + new Vector2(3, 3));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void APressOnTheUIIsMarkedAndOneBesideItIsNot()
+    {
+        using var ui = new UIFixture();
+        var button = Button("Hint", ui.Canvas.Node, new(0, -800), new(200, 100));
+        ui.Input.MovePointer(UIFixture.ScreenOf(button.Rect()));
+        ui.Input.Press(PointerButton.Left);
+        ui.Step();
+        Assert.True(UIEventSystem.PressTakenByUI);
+        ui.Input.Release(PointerButton.Left);
+        ui.Step(2);
+        Assert.False(UIEventSystem.PressTakenByUI);
+
+        ui.Input.MovePointer(new Vector2(270, 480));
+        ui.Input.Press(PointerButton.Left);
+        ui.Step();
+        Assert.False(UIEventSystem.PressTakenByUI);
+        Assert.False(UIEventSystem.IsPointerOverUI);
+    }
+}
+
+internal static class RectOf
+{
+    public static UIRect Rect(this Component component) => component.Node.GetComponent<UIRect>()!;
+}

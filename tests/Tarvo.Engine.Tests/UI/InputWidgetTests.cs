@@ -1,0 +1,117 @@
+using System.Numerics;
+
+namespace Tarvo.Engine.Tests.UI;
+
+public sealed class InputWidgetTests
+{
+    private static UITextInput Entry(UIFixture ui)
+    {
+        var rect = UIFixture.Box("Name", ui.Canvas.Node, new(0.5f), new(600, 100));
+        rect.Node.AddComponent<UIImage>();
+        var input = rect.Node.AddComponent<UITextInput>();
+        input.TextComponent = UIRect.New("Text", rect.Node).Stretch(20, 0, 20, 0).Node.AddComponent<UIText>();
+        return input;
+    }
+
+    private static void Keys(UIFixture ui, params string[] keys)
+    {
+        foreach (var key in keys)
+        {
+            ui.Input.Key(key);
+            ui.Step();
+        }
+    }
+
+    [Fact]
+    public void TypingEditingSelectionAndPasteFollowTheCaretAndTheLimit()
+    {
+        using var ui = new UIFixture();
+        var input = Entry(ui);
+        input.CharacterLimit = 10;
+        var changes = new List<string>();
+        input.OnValueChanged.AddListener(changes.Add);
+        ui.Click(UIFixture.ScreenOf(input.Rect()));
+        Assert.True(input.IsFocused);
+
+        ui.Input.Type("Bee\u0007ly");
+        ui.Step();
+        Assert.Equal("Beely", input.Text);
+        Keys(ui, "Left", "Left", "Backspace");
+        Assert.Equal("Bely", input.Text);
+        Assert.Equal(2, input.CaretPosition);
+
+        Keys(ui, "Shift+Home", "Ctrl+C", "End");
+        Assert.Equal("Be", Clipboard.GetText());
+        Clipboard.SetText(" the honey bee");
+        Keys(ui, "Ctrl+V");
+        Assert.Equal("Bely the h", input.Text);
+        Assert.Equal(["Beely", "Bely", "Bely the h"], changes.Skip(changes.Count - 3));
+
+        Keys(ui, "Ctrl+A", "Delete");
+        Assert.Equal("", input.Text);
+    }
+
+    [Fact]
+    public void PasswordsShowDotsNeverCopyAndSubmitEndsTheEdit()
+    {
+        using var ui = new UIFixture();
+        var input = Entry(ui);
+        input.Password = true;
+        string? submitted = null;
+        input.OnSubmit.AddListener(t => submitted = t);
+        input.Focus();
+        ui.Input.Type("secret");
+        ui.Step();
+        Assert.Equal("••••••", input.TextComponent!.Text);
+
+        Clipboard.SetText("");
+        Keys(ui, "Ctrl+A", "Ctrl+C");
+        Assert.Equal("", Clipboard.GetText());
+
+        Keys(ui, "End", "Return");
+        Assert.Equal("secret", submitted);
+        Assert.False(input.IsFocused);
+    }
+
+    [Fact]
+    public void APressElsewhereEndsTheEdit()
+    {
+        using var ui = new UIFixture();
+        var input = Entry(ui);
+        string? ended = null;
+        input.OnEndEdit.AddListener(t => ended = t);
+        input.Focus();
+        ui.Input.Type("Mo");
+        ui.Step();
+        ui.Click(new Vector2(20, 20));
+        Assert.False(input.IsFocused);
+        Assert.Equal("Mo", ended);
+    }
+
+    [Fact]
+    public void ADropdownOpensAboveEverythingAndAClickChoosesOrCloses()
+    {
+        using var ui = new UIFixture();
+        var rect = UIFixture.Box("Language", ui.Canvas.Node, new(0.5f), new(500, 90), new(0, 300));
+        rect.Node.AddComponent<UIImage>();
+        var dropdown = rect.Node.AddComponent<UIDropdown>();
+        dropdown.Caption = UIRect.New("Caption", rect.Node).Stretch().Node.AddComponent<UIText>();
+        dropdown.SetOptions(["English", "Deutsch", "Français"]);
+        var chosen = new List<int>();
+        dropdown.OnValueChanged.AddListener(chosen.Add);
+
+        ui.Click(UIFixture.ScreenOf(rect));
+        Assert.True(dropdown.IsOpen);
+        var option = UIInspector.ClickableButtons().Single(b => b.Label == "Français");
+        ui.Click(option.Position);
+        Assert.False(dropdown.IsOpen);
+        Assert.Equal([2], chosen);
+        Assert.Equal("Français", dropdown.Caption.Text);
+
+        ui.Click(UIFixture.ScreenOf(rect));
+        ui.Click(new Vector2(10, 950));
+        ui.Step();
+        Assert.False(dropdown.IsOpen);
+        Assert.Equal([2], chosen);
+    }
+}
