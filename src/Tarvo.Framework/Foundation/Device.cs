@@ -8,7 +8,12 @@ public static class Device
 {
     public static IVibrator? Vibrator { get; set; }
 
-    public static IClipboard? Clipboard { get; set; }
+    /// <summary>The clipboard that text entry uses too; the host points it at the system's.</summary>
+    public static IClipboard Clipboard
+    {
+        get => Tarvo.Engine.Clipboard.Backend;
+        set => Tarvo.Engine.Clipboard.Backend = value;
+    }
 
     public static IAddressOpener? Opener { get; set; }
 
@@ -48,7 +53,7 @@ public sealed class LinkUrl(string url)
 /// <summary>The system clipboard.</summary>
 public static class Clipboard
 {
-    public static void Copy(string content) => Device.Clipboard?.SetText(content);
+    public static void Copy(string content) => Device.Clipboard.SetText(content);
 
-    public static string Paste() => Device.Clipboard?.GetText() ?? "";
+    public static string Paste() => Device.Clipboard.GetText();
 }

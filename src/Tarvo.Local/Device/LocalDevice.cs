@@ -15,16 +15,6 @@ public sealed class LocalVibrator : IVibrator
     public void VibrateDefault() => Log.Info("vibrate default");
 }
 
-/// <summary>A clipboard of the process, for machines where the window's own is not at hand.</summary>
-public sealed class LocalClipboard : IClipboard
-{
-    private string text = "";
-
-    public string GetText() => text;
-
-    public void SetText(string text) => this.text = text;
-}
-
 /// <summary>Opens an address with the desktop's opener, started directly with the address as its one argument.</summary>
 public sealed class LocalAddressOpener : IAddressOpener
 {

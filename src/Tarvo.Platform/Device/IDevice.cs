@@ -11,14 +11,6 @@ public interface IVibrator
     void VibrateDefault();
 }
 
-/// <summary>The system clipboard's text.</summary>
-public interface IClipboard
-{
-    string GetText();
-
-    void SetText(string text);
-}
-
 /// <summary>
 /// Hands an address to the system's opener (browser, mail, store). Only addresses that
 /// <see cref="Addresses.IsOpenable"/> accepts reach an implementation.

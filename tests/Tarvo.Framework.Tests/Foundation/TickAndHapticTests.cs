@@ -133,7 +133,7 @@ public sealed class TickAndHapticTests : IDisposable
     [Fact]
     public void The_clipboard_goes_through_the_device()
     {
-        Device.Clipboard = new Tarvo.Local.LocalClipboard();
+        Device.Clipboard = new Tarvo.Engine.Clipboard.MemoryClipboard();
         try
         {
             Clipboard.Copy("invite");
@@ -141,7 +141,7 @@ public sealed class TickAndHapticTests : IDisposable
         }
         finally
         {
-            Device.Clipboard = null;
+            Device.Clipboard = new Tarvo.Engine.Clipboard.MemoryClipboard();
         }
     }
 }
