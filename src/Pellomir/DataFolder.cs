@@ -1,0 +1,45 @@
+namespace Pellomir;
+
+/// <summary>
+/// The folder the save files lie in, held by one copy of the game at a time: a lock file inside stays
+/// open, unshared, for as long as the game runs.
+/// </summary>
+public sealed class DataFolder : IDisposable
+{
+    public const string LockFileName = "Pellomir.lock";
+
+    private readonly FileStream lockFile;
+
+    private DataFolder(string path, FileStream lockFile)
+    {
+        Path = path;
+        this.lockFile = lockFile;
+    }
+
+    public string Path { get; }
+
+    /// <summary>The per-user application data folder of this system.</summary>
+    public static string DefaultPath =>
+        System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Pellomir");
+
+    /// <exception cref="DataFolderInUseException">Another copy of the game holds the folder.</exception>
+    public static DataFolder Open(string path)
+    {
+        Directory.CreateDirectory(path);
+        var lockPath = System.IO.Path.Combine(path, LockFileName);
+        try
+        {
+            var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return new DataFolder(path, stream);
+        }
+        catch (IOException e)
+        {
+            throw new DataFolderInUseException(path, e);
+        }
+    }
+
+    public void Dispose() => lockFile.Dispose();
+}
+
+public sealed class DataFolderInUseException(string path, Exception inner)
+    : IOException($"Another copy of Pellomir is already running on the data folder {path}.", inner);

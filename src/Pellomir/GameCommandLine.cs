@@ -1,0 +1,123 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Pellomir;
+
+/// <summary>
+/// The options shared by the game and the headless driver, so both read a command line alike.
+/// A wrong option or value is reported on standard error with exit code 2.
+/// </summary>
+public sealed class GameCommandLine
+{
+    public const int UsageError = 2;
+
+    private readonly Option<string> data;
+    private readonly Option<string> profile;
+    private readonly Option<string?> content;
+    private readonly Option<int?> seed;
+    private readonly Option<DateTime?> now;
+    private readonly Option<string> editor;
+    private readonly Option<string?> scene;
+
+    /// <param name="defaultData">The data folder when none is given; null makes <c>--data</c> required.</param>
+    public GameCommandLine(string description, string? defaultData)
+    {
+        data = new Option<string>("--data")
+        {
+            Description = "Folder for save files",
+            HelpName = "DIR",
+            Required = defaultData is null,
+        };
+        if (defaultData is not null)
+        {
+            data.DefaultValueFactory = _ => defaultData;
+        }
+
+        profile = new Option<string>("--profile")
+        {
+            Description = "Build profile: Player, Cloud or Developer",
+            HelpName = "NAME",
+            DefaultValueFactory = _ => nameof(GameProfile.Player),
+        };
+        profile.AcceptOnlyFromAmong(Enum.GetNames<GameProfile>());
+        content = new Option<string?>("--content") { Description = "Content folder to load in place of the shipped one", HelpName = "DIR" };
+        seed = new Option<int?>("--seed") { Description = "Random seed, for a repeatable run", HelpName = "N", CustomParser = ParseSeed };
+        now = new Option<DateTime?>("--now")
+        {
+            Description = "Start the clock at this time, e.g. 2027-01-04T09:00:00",
+            HelpName = "ISO",
+            CustomParser = ParseNow,
+        };
+        editor = new Option<string>("--editor")
+        {
+            Description = "Board editor: segments or layers",
+            HelpName = "segments|layers",
+            DefaultValueFactory = _ => "segments",
+        };
+        editor.AcceptOnlyFromAmong("segments", "layers");
+        scene = new Option<string?>("--scene") { Description = "Open a test scene by name", HelpName = "NAME" };
+
+        Command = new RootCommand(description) { data, profile, content, seed, now, editor, scene };
+    }
+
+    public RootCommand Command { get; }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; prints help for
+    /// <c>--help</c>; reports a wrong command line and returns 2.
+    /// </summary>
+    public int Run(string[] args, Func<GameOptions, int> run)
+    {
+        var result = Command.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            foreach (var error in result.Errors)
+            {
+                Console.Error.WriteLine($"error: {error.Message}");
+            }
+
+            Console.Error.WriteLine("See --help for the options.");
+            return UsageError;
+        }
+
+        Command.SetAction(parsed => run(Read(parsed)));
+        return result.Invoke();
+    }
+
+    public GameOptions Read(ParseResult result) => new()
+    {
+        DataFolder = Path.GetFullPath(result.GetRequiredValue(data)),
+        Profile = Enum.Parse<GameProfile>(result.GetRequiredValue(profile)),
+        ContentFolder = result.GetValue(content) is { } folder ? Path.GetFullPath(folder) : null,
+        Seed = result.GetValue(seed),
+        Now = result.GetValue(now),
+        Editor = Enum.Parse<BoardEditorKind>(result.GetRequiredValue(editor), ignoreCase: true),
+        Scene = result.GetValue(scene),
+    };
+
+    private static int? ParseSeed(ArgumentResult argument)
+    {
+        var text = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+
+        argument.AddError($"'{text}' is not a whole number; a seed is one, such as 42.");
+        return null;
+    }
+
+    private static DateTime? ParseNow(ArgumentResult argument)
+    {
+        var text = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
+        if (!DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var parsed))
+        {
+            argument.AddError($"'{text}' is not a date and time; write it as 2027-01-04T09:00:00, with an offset if it is not local.");
+            return null;
+        }
+
+        // With an offset or Z it names one moment; without, a time on the clock of the zone it runs in.
+        return parsed.Kind == DateTimeKind.Unspecified ? parsed : parsed.ToUniversalTime();
+    }
+}

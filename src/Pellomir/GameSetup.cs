@@ -1,0 +1,103 @@
+using SkiaSharp;
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>
+/// The one place where the game is put together: folders, logging, scenes and what the host draws and
+/// plays. The window and the headless driver both start the game through it, so both run the same game.
+/// </summary>
+public sealed class GameSetup : IDisposable
+{
+    private readonly List<IStateProbe> probes = [];
+
+    private GameSetup(GameOptions options, DataFolder data)
+    {
+        Options = options;
+        Data = data;
+        ContentRoot = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+        FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
+        Renderer = new StartSceneRenderer(FontRoot);
+    }
+
+    public GameOptions Options { get; }
+
+    public DataFolder Data { get; }
+
+    public string ContentRoot { get; }
+
+    public string FontRoot { get; }
+
+    /// <summary>Draws a frame of the running game.</summary>
+    public IFrameRenderer Renderer { get; }
+
+    /// <summary>What the audio device plays; null is silence.</summary>
+    public IAudioSource? Audio { get; }
+
+    /// <summary>What tests may read of the game's state.</summary>
+    public IReadOnlyList<IStateProbe> Probes => probes;
+
+    /// <summary>Whether the local services answer as reachable.</summary>
+    public bool NetworkOnline { get; set; } = true;
+
+    /// <summary>Holds the data folder and checks the options against the content; call <see cref="Start"/> next.</summary>
+    /// <exception cref="DataFolderInUseException">Another copy runs on the same data folder.</exception>
+    /// <exception cref="GameSetupException">The options name something that does not exist.</exception>
+    public static GameSetup Open(GameOptions options)
+    {
+        RegisterTestScenes();
+        if (options.Scene is { } scene && !TestScenes.TryGet(scene, out _))
+        {
+            var known = string.Join(", ", TestScenes.Names);
+            throw new GameSetupException($"There is no test scene '{scene}'. Test scenes: {(known.Length == 0 ? "none" : known)}.");
+        }
+
+        if (options.ContentFolder is { } content && !Directory.Exists(content))
+        {
+            throw new GameSetupException($"The content folder {content} does not exist.");
+        }
+
+        return new GameSetup(options, DataFolder.Open(options.DataFolder));
+    }
+
+    /// <summary>Registers the scenes on the runtime and opens the first one.</summary>
+    public void Start(Runtime runtime)
+    {
+        Log.Enabled = Options.Profile == GameProfile.Developer;
+        Log.Info($"Pellomir: data {Data.Path}, content {ContentRoot}, profile {Options.Profile}");
+
+        runtime.Scenes.Register(StartScene.Name, StartScene.Build);
+        foreach (var name in TestScenes.Names)
+        {
+            TestScenes.TryGet(name, out var build);
+            runtime.Scenes.Register(name, build);
+        }
+
+        runtime.Scenes.Load(Options.Scene ?? StartScene.Name);
+    }
+
+    public void Dispose() => Data.Dispose();
+
+    /// <summary>Each widget and screen that can be opened alone registers its scene here.</summary>
+    private static void RegisterTestScenes()
+    {
+    }
+
+    /// <summary>Clears to the meadow and draws the start screen, until the world renderer draws scenes.</summary>
+    private sealed class StartSceneRenderer(string fontRoot) : IFrameRenderer
+    {
+        private readonly SKTypeface? titleFace = SKTypeface.FromFile(Path.Combine(fontRoot, "OpenSans-ExtraBold.ttf"));
+
+        public void Render(SKCanvas canvas, int pixelWidth, int pixelHeight)
+        {
+            canvas.Clear(StartScreen.Meadow);
+            if (Runtime.HasCurrent && Runtime.Current.FindComponent<StartScreen>() is { } screen)
+            {
+                screen.Paint(canvas, pixelWidth, pixelHeight, titleFace ?? SKTypeface.Default);
+            }
+        }
+    }
+}
+
+/// <summary>The options ask for something that is not there; the message says what.</summary>
+public sealed class GameSetupException(string message) : Exception(message);

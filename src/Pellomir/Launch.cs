@@ -1,0 +1,34 @@
+namespace Pellomir;
+
+/// <summary>Starts the game for a command line, turning what stops a start into one line and an exit code.</summary>
+public static class Launch
+{
+    public const int Failure = 1;
+
+    public static int Window(GameOptions options) => WithSetup(options, Pellomir.Window.WindowHost.Run);
+
+    /// <summary>Opens the game's setup, runs <paramref name="run"/> with it and releases the data folder after.</summary>
+    public static int WithSetup(GameOptions options, Func<GameSetup, int> run)
+    {
+        GameSetup setup;
+        try
+        {
+            setup = GameSetup.Open(options);
+        }
+        catch (GameSetupException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return GameCommandLine.UsageError;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e is DataFolderInUseException ? e.Message : $"Pellomir cannot use the data folder {options.DataFolder}: {e.Message}");
+            return Failure;
+        }
+
+        using (setup)
+        {
+            return run(setup);
+        }
+    }
+}

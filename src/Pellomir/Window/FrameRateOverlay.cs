@@ -1,0 +1,49 @@
+using SkiaSharp;
+
+namespace Pellomir.Window;
+
+/// <summary>Frames shown in the last second, in the top-left corner, for the developer profile.</summary>
+internal sealed class FrameRateOverlay : IDisposable
+{
+    private readonly SKPaint back = new() { Color = new SKColor(0, 0, 0, 140) };
+    private readonly SKPaint text = new() { Color = SKColors.White, IsAntialias = true };
+    private readonly SKFont font;
+    private double windowStart;
+    private int framesInWindow;
+    private string label = "";
+
+    public FrameRateOverlay(string fontRoot) =>
+        font = new SKFont(SKTypeface.FromFile(Path.Combine(fontRoot, "OpenSans-Regular.ttf")) ?? SKTypeface.Default, 14);
+
+    public void Frame(double realSeconds)
+    {
+        framesInWindow++;
+        if (realSeconds - windowStart >= 1)
+        {
+            label = $"{framesInWindow / (realSeconds - windowStart):0} fps";
+            windowStart = realSeconds;
+            framesInWindow = 0;
+        }
+    }
+
+    public void Draw(SKCanvas canvas, float pixelScale)
+    {
+        if (label.Length == 0)
+        {
+            return;
+        }
+
+        canvas.Save();
+        canvas.Scale(pixelScale);
+        canvas.DrawRect(4, 4, 64, 20, back);
+        canvas.DrawText(label, 10, 19, SKTextAlign.Left, font, text);
+        canvas.Restore();
+    }
+
+    public void Dispose()
+    {
+        back.Dispose();
+        text.Dispose();
+        font.Dispose();
+    }
+}
