@@ -37,6 +37,9 @@ public sealed class GameSetup : IDisposable
     /// <summary>What tests may read of the game's state.</summary>
     public IReadOnlyList<IStateProbe> Probes => probes;
 
+    /// <summary>Adds what a part of the game tells tests of its state.</summary>
+    public void AddProbe(IStateProbe probe) => probes.Add(probe);
+
     /// <summary>Whether the local services answer as reachable.</summary>
     public bool NetworkOnline { get; set; } = true;
 

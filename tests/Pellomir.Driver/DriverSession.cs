@@ -30,7 +30,7 @@ public sealed class DriverSession : IDisposable
         setup.Start(Host.Runtime);
         commands = new(StringComparer.Ordinal)
         {
-            ["state"] = (_, _) => StateReport.Write(Host, setup.Probes),
+            ["state"] = (args, _) => Expect(args, 0, "state", () => StateReport.Write(Host, setup.Probes)),
             ["wait"] = (args, _) => Done(() => Host.Wait(Seconds(args, "wait SECONDS"))),
             ["click"] = Click,
             ["drag"] = (args, _) => Done(() => Host.Drag(Point(args, 0, 4, "drag X1 Y1 X2 Y2"), Point(args, 2, 4, "drag X1 Y1 X2 Y2"))),
