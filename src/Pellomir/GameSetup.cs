@@ -18,6 +18,7 @@ public sealed class GameSetup : IDisposable
         ContentRoot = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
         Renderer = new StartSceneRenderer(FontRoot);
+        Log.Enabled = options.Profile == GameProfile.Developer;
     }
 
     public GameOptions Options { get; }
@@ -66,7 +67,6 @@ public sealed class GameSetup : IDisposable
     /// <summary>Registers the scenes on the runtime and opens the first one.</summary>
     public void Start(Runtime runtime)
     {
-        Log.Enabled = Options.Profile == GameProfile.Developer;
         Log.Info($"Pellomir: data {Data.Path}, content {ContentRoot}, profile {Options.Profile}");
 
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);

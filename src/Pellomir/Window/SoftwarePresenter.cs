@@ -8,6 +8,8 @@ namespace Pellomir.Window;
 internal sealed unsafe class SoftwarePresenter(SDL_Window* window) : IPresenter
 {
     private SKBitmap? bitmap;
+    private SKCanvas? canvas;
+    private SDL_Surface* source;
 
     public string Kind => "software";
 
@@ -20,27 +22,36 @@ internal sealed unsafe class SoftwarePresenter(SDL_Window* window) : IPresenter
         }
 
         // The window surface has the window's pixel size, which may lag a resize by a frame.
-        var (width, height) = (target->w, target->h);
-        if (bitmap is null || bitmap.Width != width || bitmap.Height != height)
+        if (bitmap is null || bitmap.Width != target->w || bitmap.Height != target->h)
         {
-            bitmap?.Dispose();
-            bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+            Resize(target->w, target->h);
         }
 
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            draw(canvas);
-        }
-
-        var source = SDL_CreateSurfaceFrom(width, height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, bitmap.GetPixels(), bitmap.RowBytes);
-        if (source is not null)
-        {
-            SDL_BlitSurface(source, null, target, null);
-            SDL_DestroySurface(source);
-        }
-
+        draw(canvas!);
+        canvas!.Flush();
+        SDL_BlitSurface(source, null, target, null);
         SDL_UpdateWindowSurface(window);
     }
 
-    public void Dispose() => bitmap?.Dispose();
+    public void Dispose() => Release();
+
+    private void Resize(int width, int height)
+    {
+        Release();
+        bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
+        canvas = new SKCanvas(bitmap);
+        source = SDL_CreateSurfaceFrom(width, height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, bitmap.GetPixels(), bitmap.RowBytes);
+    }
+
+    private void Release()
+    {
+        if (source is not null)
+        {
+            SDL_DestroySurface(source);
+            source = null;
+        }
+
+        canvas?.Dispose();
+        bitmap?.Dispose();
+    }
 }

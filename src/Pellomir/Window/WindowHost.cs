@@ -31,6 +31,9 @@ internal sealed unsafe class WindowHost : IDisposable
     private volatile bool quitRequested;
     private bool minimised;
     private double frameSeconds = 1.0 / MaxFramesPerSecond;
+    private Action<SKCanvas>? drawFrame;
+    private int frameWidth;
+    private int frameHeight;
 
     private WindowHost(GameSetup setup, Runtime runtime)
     {
@@ -128,7 +131,7 @@ internal sealed unsafe class WindowHost : IDisposable
             presenter = new SoftwarePresenter(window);
         }
 
-        Log.Info($"Window {width}x{height} at {refresh:0} Hz, drawn with {presenter.Kind}.");
+        Log.Info($"Window {width}x{height} at {(refresh > 0 ? $"{refresh:0} Hz" : "an unknown rate")}, drawn with {presenter.Kind}.");
         SetIcon();
         SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         SDL_ShowWindow(window);
@@ -204,12 +207,15 @@ internal sealed unsafe class WindowHost : IDisposable
     {
         var size = PixelSize();
         runtime.ScreenSize = size;
+        (frameWidth, frameHeight) = ((int)size.X, (int)size.Y);
         overlay?.Frame(realSeconds);
-        presenter!.Present((int)size.X, (int)size.Y, canvas =>
-        {
-            setup.Renderer.Render(canvas, (int)size.X, (int)size.Y);
-            overlay?.Draw(canvas, SDL_GetWindowPixelDensity(window));
-        });
+        presenter!.Present(frameWidth, frameHeight, drawFrame ??= DrawFrame);
+    }
+
+    private void DrawFrame(SKCanvas canvas)
+    {
+        setup.Renderer.Render(canvas, frameWidth, frameHeight);
+        overlay?.Draw(canvas, SDL_GetWindowPixelDensity(window));
     }
 
     private void Handle(ref SDL_Event e)
