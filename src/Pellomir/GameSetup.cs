@@ -1,4 +1,3 @@
-using SkiaSharp;
 using Tarvo.Engine;
 
 namespace Pellomir;
@@ -10,6 +9,7 @@ namespace Pellomir;
 public sealed class GameSetup : IDisposable
 {
     private readonly List<IStateProbe> probes = [];
+    private readonly bool logsWereEnabled;
 
     private GameSetup(GameOptions options, DataFolder data)
     {
@@ -17,7 +17,8 @@ public sealed class GameSetup : IDisposable
         Data = data;
         ContentRoot = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
-        Renderer = new StartSceneRenderer(FontRoot);
+        Art.ContentRoot = ContentRoot;
+        logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
     }
 
@@ -30,10 +31,10 @@ public sealed class GameSetup : IDisposable
     public string FontRoot { get; }
 
     /// <summary>Draws a frame of the running game.</summary>
-    public IFrameRenderer Renderer { get; }
+    public IFrameRenderer Renderer { get; } = new SceneRenderer();
 
     /// <summary>What the audio device plays; null is silence.</summary>
-    public IAudioSource? Audio { get; }
+    public IAudioSource? Audio { get; } = SoundPlayer.Mixer;
 
     /// <summary>What tests may read of the game's state.</summary>
     public IReadOnlyList<IStateProbe> Probes => probes;
@@ -79,26 +80,16 @@ public sealed class GameSetup : IDisposable
         runtime.Scenes.Load(Options.Scene ?? StartScene.Name);
     }
 
-    public void Dispose() => Data.Dispose();
+    public void Dispose()
+    {
+        Log.Enabled = logsWereEnabled;
+        Data.Dispose();
+    }
 
     /// <summary>Each widget and screen that can be opened alone registers its scene here.</summary>
     private static void RegisterTestScenes()
     {
-    }
-
-    /// <summary>Clears to the meadow and draws the start screen, until the world renderer draws scenes.</summary>
-    private sealed class StartSceneRenderer(string fontRoot) : IFrameRenderer
-    {
-        private readonly SKTypeface? titleFace = SKTypeface.FromFile(Path.Combine(fontRoot, "OpenSans-ExtraBold.ttf"));
-
-        public void Render(SKCanvas canvas, int pixelWidth, int pixelHeight)
-        {
-            canvas.Clear(StartScreen.Meadow);
-            if (Runtime.HasCurrent && Runtime.Current.FindComponent<StartScreen>() is { } screen)
-            {
-                screen.Paint(canvas, pixelWidth, pixelHeight, titleFace ?? SKTypeface.Default);
-            }
-        }
+        DrawingTestScene.Register();
     }
 }
 

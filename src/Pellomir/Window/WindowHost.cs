@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using SDL;
 using SkiaSharp;
-using Svg.Skia;
 using Tarvo.Engine;
 using static SDL.SDL3;
 
@@ -19,6 +18,7 @@ internal sealed unsafe class WindowHost : IDisposable
     private const string Title = "Pellomir";
     private const int MaxFramesPerSecond = 60;
     private const float Aspect = 9f / 16f;
+    private const string IconArt = "window-icon";
 
     private readonly GameSetup setup;
     private readonly Runtime runtime;
@@ -338,53 +338,29 @@ internal sealed unsafe class WindowHost : IDisposable
         return new Vector2(Math.Max(width, 1), Math.Max(height, 1));
     }
 
-    /// <summary>The window icon from content/art, as a PNG or an SVG; without one the window has the system's.</summary>
+    /// <summary>The window icon, drawn from its picture in the art folder; without one the window has the system's.</summary>
     private void SetIcon()
     {
-        var art = Path.Combine(setup.ContentRoot, "art");
-        using var bitmap = LoadIcon(Path.Combine(art, "icon.png"), Path.Combine(art, "icon.svg"));
-        if (bitmap is null)
+        const int size = 128;
+        if (Art.Get(IconArt) is not { } picture)
         {
             return;
         }
 
-        var surface = SDL_CreateSurfaceFrom(bitmap.Width, bitmap.Height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, bitmap.GetPixels(), bitmap.RowBytes);
+        using var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            var scale = size / Math.Max(picture.Size.Width, picture.Size.Height);
+            var (width, height) = (picture.Size.Width * scale, picture.Size.Height * scale);
+            picture.Draw(canvas, SKRect.Create((size - width) / 2, (size - height) / 2, width, height));
+        }
+
+        var surface = SDL_CreateSurfaceFrom(size, size, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, bitmap.GetPixels(), bitmap.RowBytes);
         if (surface is not null)
         {
             SDL_SetWindowIcon(window, surface);
             SDL_DestroySurface(surface);
         }
-    }
-
-    private static SKBitmap? LoadIcon(string png, string svg)
-    {
-        const int size = 128;
-        var info = new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        if (File.Exists(png))
-        {
-            using var decoded = SKBitmap.Decode(png);
-            return decoded?.Resize(info, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        }
-
-        if (!File.Exists(svg))
-        {
-            return null;
-        }
-
-        using var document = new SKSvg();
-        if (document.Load(svg) is not { } picture)
-        {
-            return null;
-        }
-
-        var bitmap = new SKBitmap(info);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear(SKColors.Transparent);
-        var bounds = picture.CullRect;
-        var scale = size / Math.Max(bounds.Width, bounds.Height);
-        canvas.Scale(scale);
-        canvas.Translate(-bounds.Left, -bounds.Top);
-        canvas.DrawPicture(picture);
-        return bitmap;
     }
 }

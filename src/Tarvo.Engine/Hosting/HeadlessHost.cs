@@ -138,22 +138,13 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Focus(true);
     }
 
-    /// <summary>Draws the current frame into a bitmap.</summary>
-    public SKImage Snapshot()
-    {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info);
-        surface.Canvas.Clear(SKColors.Black);
-        Renderer?.Render(surface.Canvas, Width, Height);
-        return surface.Snapshot();
-    }
+    /// <summary>Draws the current frame into a bitmap; blank without a renderer.</summary>
+    public SKBitmap Snapshot() => FrameCapture.Render(Renderer ?? Blank.Instance, Width, Height);
 
     public void SaveScreenshot(string path)
     {
-        using var image = Snapshot();
-        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
-        using var file = File.Create(path);
-        png.SaveTo(file);
+        using var bitmap = Snapshot();
+        FrameCapture.WritePng(bitmap, path);
     }
 
     /// <summary>As closing the window: quit hooks run, then everything is destroyed.</summary>
@@ -185,5 +176,12 @@ public sealed class HeadlessHost : IDisposable
         {
             throw new InvalidOperationException("The window is minimised.");
         }
+    }
+
+    private sealed class Blank : IFrameRenderer
+    {
+        public static readonly Blank Instance = new();
+
+        public void Render(SKCanvas canvas, int pixelWidth, int pixelHeight) => canvas.Clear(SKColors.Black);
     }
 }
