@@ -89,6 +89,33 @@ public sealed class DriverProtocolTests : IDisposable
     }
 
     [Fact]
+    public void State_names_the_view_and_the_visible_popups_bottom_to_top()
+    {
+        const string scene = "Driver.Screens";
+        TestScenes.Register(scene, () =>
+        {
+            new Node("Home").AddComponent<UIView>();
+            foreach (var name in new[] { "Settings", "Store" })
+            {
+                Screens.RegisterPopup(name, () =>
+                {
+                    var node = new Node(name, active: false);
+                    node.AddComponent<UIPopup>();
+                    return node;
+                });
+            }
+
+            Screens.ShowPopup("Settings", instant: true);
+            Screens.ShowPopup("Store", PopupQueueMode.NoQueue, instant: true);
+        });
+
+        var state = run.Script(run.Options(scene), "wait 1", "state")[1];
+
+        Assert.Equal("Home", state.GetProperty("view").GetString());
+        Assert.Equal(["Settings", "Store"], state.GetProperty("popups").EnumerateArray().Select(p => p.GetString()));
+    }
+
+    [Fact]
     public void Wait_steps_frames_and_skip_moves_only_the_wall_clock()
     {
         using var setup = GameSetup.Open(run.Options() with { Now = new DateTime(2027, 1, 4, 9, 0, 0) });
