@@ -12,16 +12,16 @@ namespace Pellomir.Window;
 /// </summary>
 internal sealed unsafe class SdlAudio : IDisposable
 {
-    private const int SampleRate = 48000;
-
     private readonly IAudioSource source;
+    private readonly int sampleRate;
     private GCHandle self;
     private SDL_AudioStream* stream;
     private float[] buffer = new float[4096];
 
-    private SdlAudio(IAudioSource source) => this.source = source;
+    private SdlAudio(IAudioSource source, int sampleRate) => (this.source, this.sampleRate) = (source, sampleRate);
 
-    public static SdlAudio? TryOpen(IAudioSource source)
+    /// <param name="sampleRate">The rate the source renders best at; SDL converts to the device's own.</param>
+    public static SdlAudio? TryOpen(IAudioSource source, int sampleRate)
     {
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
@@ -29,9 +29,9 @@ internal sealed unsafe class SdlAudio : IDisposable
             return null;
         }
 
-        var audio = new SdlAudio(source);
+        var audio = new SdlAudio(source, sampleRate);
         audio.self = GCHandle.Alloc(audio);
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = SampleRate };
+        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = sampleRate };
         audio.stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Feed, GCHandle.ToIntPtr(audio.self));
         if (audio.stream is null)
         {
@@ -80,7 +80,7 @@ internal sealed unsafe class SdlAudio : IDisposable
         var samples = audio.buffer.AsSpan(0, count);
         try
         {
-            audio.source.Render(samples, SampleRate);
+            audio.source.Render(samples, audio.sampleRate);
         }
         catch (Exception e)
         {

@@ -139,7 +139,7 @@ internal sealed unsafe class WindowHost : IDisposable
         Clipboard.Current = new SdlClipboard();
         if (setup.Audio is { } source)
         {
-            audio = SdlAudio.TryOpen(source);
+            audio = SdlAudio.TryOpen(source, AudioMixer.DefaultSampleRate);
         }
 
         foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM })
