@@ -18,6 +18,7 @@ public sealed class GameSetup : IDisposable
         ContentRoot = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
         Art.ContentRoot = ContentRoot;
+        // Views and popups; the UI adds its pressable buttons and texts, the game its stats, currencies and board.
         probes.Add(new ScreensProbe());
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
