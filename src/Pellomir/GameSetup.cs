@@ -18,8 +18,11 @@ public sealed class GameSetup : IDisposable
         ContentRoot = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
         Art.ContentRoot = ContentRoot;
-        // Views and popups; the UI adds its pressable buttons and texts, the game its stats, currencies and board.
+        UIFonts.Root = FontRoot;
+
+        // Views, popups, buttons and texts; the game adds its stats, currencies and board.
         probes.Add(new ScreensProbe());
+        probes.Add(new UIProbe());
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
     }
@@ -92,6 +95,7 @@ public sealed class GameSetup : IDisposable
     private static void RegisterTestScenes()
     {
         DrawingTestScene.Register();
+        WidgetsScene.Register();
     }
 }
 

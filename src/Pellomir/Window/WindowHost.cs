@@ -24,7 +24,7 @@ internal sealed unsafe class WindowHost : IDisposable
     private readonly Runtime runtime;
     private readonly List<PosixSignalRegistration> signals = [];
     private readonly FrameRateOverlay? overlay;
-    private readonly IClipboard previousClipboard = Clipboard.Current;
+    private readonly IClipboard previousClipboard = Clipboard.Backend;
     private SDL_Window* window;
     private IPresenter? presenter;
     private SdlAudio? audio;
@@ -96,7 +96,7 @@ internal sealed unsafe class WindowHost : IDisposable
             SDL_DestroyWindow(window);
         }
 
-        Clipboard.Current = previousClipboard;
+        Clipboard.Backend = previousClipboard;
         SDL_Quit();
     }
 
@@ -136,7 +136,7 @@ internal sealed unsafe class WindowHost : IDisposable
         SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         SDL_ShowWindow(window);
         SDL_StartTextInput(window);
-        Clipboard.Current = new SdlClipboard();
+        Clipboard.Backend = new SdlClipboard();
         if (setup.Audio is { } source)
         {
             audio = SdlAudio.TryOpen(source, AudioMixer.DefaultSampleRate);
