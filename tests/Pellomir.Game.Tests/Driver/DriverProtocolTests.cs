@@ -116,6 +116,21 @@ public sealed class DriverProtocolTests : IDisposable
     }
 
     [Fact]
+    public void A_button_listed_in_state_is_pressed_by_a_click_at_its_position()
+    {
+        using var setup = GameSetup.Open(run.Options(WidgetsScene.Name));
+        using var session = new Pellomir.Driver.DriverSession(setup);
+        session.Execute("wait 1");
+        var buy = DriverRun.Parse(session.Execute("state")!).GetProperty("buttons").EnumerateArray()
+            .Single(b => b.GetProperty("name").GetString() == "Buy");
+
+        session.Execute($"click {buy.GetProperty("x").GetDouble()} {buy.GetProperty("y").GetDouble()}");
+
+        var texts = DriverRun.Parse(session.Execute("state")!).GetProperty("texts").EnumerateArray().Select(t => t.GetString());
+        Assert.Contains("Clicked Buy", texts);
+    }
+
+    [Fact]
     public void Wait_steps_frames_and_skip_moves_only_the_wall_clock()
     {
         using var setup = GameSetup.Open(run.Options() with { Now = new DateTime(2027, 1, 4, 9, 0, 0) });
