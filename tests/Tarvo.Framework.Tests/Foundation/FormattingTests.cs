@@ -111,4 +111,17 @@ public sealed class FormattingTests
         Assert.All(Enumerable.Range(0, 50), _ => Assert.InRange(new Range(1, 3).RandomInt(), 1, 3));
         Assert.Equal(new Size(2, 4), new Size(1, 2) * 2);
     }
+
+    [Fact]
+    public void Json_text_becomes_a_plain_tree()
+    {
+        var tree = (Dictionary<string, object?>)JsonHelper.Deserialize("""{ "id": 3, "seconds": 1.5, "big": 1e3, "tags": ["a", true, null] }""")!;
+
+        Assert.Equal(3L, tree["id"]);
+        Assert.Equal(1.5, tree["seconds"]);
+        Assert.Equal(1000.0, tree["big"]);
+        Assert.Equal(["a", true, null], (List<object?>)tree["tags"]!);
+        Assert.Null(JsonHelper.Deserialize(null));
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => JsonHelper.Deserialize("{ nope"));
+    }
 }
