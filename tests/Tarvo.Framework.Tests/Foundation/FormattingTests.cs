@@ -61,6 +61,8 @@ public sealed class FormattingTests
         Assert.Matches("^[A-Z]{12}$", StringExt.RandomAlphabet(12));
         Assert.Matches("^[A-Z0-9]{6}$", StringExt.RandomAlphabetWithNumber(6));
         Assert.Equal("TXT_MISSING", StringExt.ToLocalized("TXT_MISSING"));
+        Tarvo.Engine.Localization.AddTerms(Tarvo.Engine.Localization.Language, new Dictionary<string, string> { ["TXT_PLAY"] = "Play" });
+        Assert.Equal("Play", StringExt.ToLocalized("TXT_PLAY"));
         Assert.Equal("plain", StringExt.ToLocalized("plain"));
         Assert.Equal(0, MathExt.Clamp(5, 10, 0));
         Assert.True(NumberExt.IsNumeric(" (1,234.5) "));
