@@ -7,7 +7,7 @@ namespace Tarvo.Engine;
 /// a size delta and an anchored position. Y is up, as in the world. The node's local position follows the rectangle,
 /// and a tween that moves the node moves the anchored position with it.
 /// </summary>
-public sealed class UIRect : Component, ISizeable
+public sealed class UIRect : Component, ISizeable, ILayoutRect
 {
     private Vector2 anchorMin = new(0.5f);
     private Vector2 anchorMax = new(0.5f);

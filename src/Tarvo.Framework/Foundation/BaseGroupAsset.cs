@@ -84,8 +84,10 @@ public abstract class BaseGroupAsset<T, Data, Group> : SingletonScriptObject<T>,
             dataMap[data.id] = data;
         }
 
-        GroupIndex.Rebuild(groupMap, datas, groups, GetGroupId);
+        UpdateGroupMap();
     }
+
+    private void UpdateGroupMap() => GroupIndex.Rebuild(groupMap, datas, groups, GetGroupId);
 
     private List<Data> GetOrCreate(int groupId) => GroupIndex.GetOrCreate(groupMap, groupId);
 }

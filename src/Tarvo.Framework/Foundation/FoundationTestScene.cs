@@ -5,7 +5,8 @@ namespace tarvo;
 
 /// <summary>
 /// The framework's scene components together: a follower gliding round a closed spline of markers, a piece dragged
-/// on the touch plane, and a ticker that hands out pooled sparks which go back to their pool half a second later.
+/// on the touch plane, a ticker that hands out pooled sparks which go back to their pool half a second later, and the
+/// frame diagnostics.
 /// </summary>
 public static class FoundationTestScene
 {
@@ -21,6 +22,7 @@ public static class FoundationTestScene
         AddSpline();
         AddDraggablePiece();
         AddTicker();
+        new Node("FPS Display").AddComponent<FPSDisplay>();
     }
 
     private static void AddSpline()

@@ -111,6 +111,24 @@ public sealed class GameUpdator : SingletonMono<GameUpdator>
     }
 }
 
+/// <summary>An update request whose values are set by hand, to drive the update listeners without a store.</summary>
+public sealed class SimulateAppRequest : IAppUpdateRequest
+{
+    public AppUpdateStatus Status { get; private set; }
+
+    public float DownloadProgress { get; private set; }
+
+    public bool IsDone { get; private set; }
+
+    public void UpdateProgress(float progress)
+    {
+        DownloadProgress = progress;
+        IsDone = progress >= 1;
+    }
+
+    public void UpdateStatus(AppUpdateStatus status) => Status = status;
+}
+
 /// <summary>Runs the store's in-app review and then opens the app's store page.</summary>
 public sealed class GameRating : SingletonMono<GameRating>
 {

@@ -5,14 +5,14 @@ namespace tarvo;
 
 /// <summary>
 /// Touch rays in the 2D world: straight into the screen through a camera, hitting the colliders under the point,
-/// the one drawn on top first. The UI's pointer test is the UI's to give.
+/// the one drawn on top first; a touch over the UI is the UI's.
 /// </summary>
 public sealed class Physics2DTouch : ITouchPhysics
 {
     // Rays start this far in front of the world plane, so that the touch plane is met at a positive distance.
     private const float Eye = 10;
 
-    public static Func<Vector2, bool> PointerOverUI { get; set; } = _ => false;
+    public static Func<Vector2, bool> PointerOverUI { get; set; } = _ => UIEventSystem.IsPointerOverUI;
 
     public TouchRay ScreenPointToRay(Vector2 screenPoint, string? cameraName)
     {

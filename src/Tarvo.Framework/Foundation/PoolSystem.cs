@@ -17,7 +17,7 @@ public sealed partial class PoolSystem : SingletonMono<PoolSystem>
     private static readonly RuntimeLocal<Dictionary<int, Node>> sources = new(_ => []);
 
     /// <summary>Whether a source carries a UI layout rectangle; such copies keep their world place when parked.</summary>
-    public static Func<Node, bool> HasLayoutRect { get; set; } = _ => false;
+    public static Func<Node, bool> HasLayoutRect { get; set; } = node => node.GetComponent<ILayoutRect>() is not null;
 
     private readonly Dictionary<int, Pool> pools = [];
     private readonly Dictionary<int, Node> containers = [];

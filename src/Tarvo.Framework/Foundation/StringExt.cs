@@ -15,9 +15,12 @@ public static partial class StringExt
 
     /// <summary>
     /// The translation of a term: (term, fix right-to-left, language or null for the current one) to the text, or
-    /// null when there is none. Set by the localisation at start-up.
+    /// null when there is none. The UI's localisation answers for the current language.
     /// </summary>
-    public static Func<string, bool, string?, string?>? Translate { get; set; }
+    public static Func<string, bool, string?, string?>? Translate { get; set; } = (term, _, language) =>
+        (language is null || language == Tarvo.Engine.Localization.Language) && Tarvo.Engine.Localization.Has(term)
+            ? Tarvo.Engine.Localization.Get(term)
+            : null;
 
     public static bool ValidateEmail(string? email) => !string.IsNullOrEmpty(email) && EmailPattern().IsMatch(email);
 

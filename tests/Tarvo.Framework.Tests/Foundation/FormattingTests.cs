@@ -61,6 +61,8 @@ public sealed class FormattingTests
         Assert.Matches("^[A-Z]{12}$", StringExt.RandomAlphabet(12));
         Assert.Matches("^[A-Z0-9]{6}$", StringExt.RandomAlphabetWithNumber(6));
         Assert.Equal("TXT_MISSING", StringExt.ToLocalized("TXT_MISSING"));
+        Tarvo.Engine.Localization.AddTerms(Tarvo.Engine.Localization.Language, new Dictionary<string, string> { ["TXT_PLAY"] = "Play" });
+        Assert.Equal("Play", StringExt.ToLocalized("TXT_PLAY"));
         Assert.Equal("plain", StringExt.ToLocalized("plain"));
         Assert.Equal(0, MathExt.Clamp(5, 10, 0));
         Assert.True(NumberExt.IsNumeric(" (1,234.5) "));
@@ -110,5 +112,18 @@ public sealed class FormattingTests
         Assert.Equal("(1, 2)", new Range(1, 2).ToString());
         Assert.All(Enumerable.Range(0, 50), _ => Assert.InRange(new Range(1, 3).RandomInt(), 1, 3));
         Assert.Equal(new Size(2, 4), new Size(1, 2) * 2);
+    }
+
+    [Fact]
+    public void Json_text_becomes_a_plain_tree()
+    {
+        var tree = (Dictionary<string, object?>)JsonHelper.Deserialize("""{ "id": 3, "seconds": 1.5, "big": 1e3, "tags": ["a", true, null] }""")!;
+
+        Assert.Equal(3L, tree["id"]);
+        Assert.Equal(1.5, tree["seconds"]);
+        Assert.Equal(1000.0, tree["big"]);
+        Assert.Equal(["a", true, null], (List<object?>)tree["tags"]!);
+        Assert.Null(JsonHelper.Deserialize(null));
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => JsonHelper.Deserialize("{ nope"));
     }
 }

@@ -138,4 +138,23 @@ public sealed class SceneHelperTests : IDisposable
             TextureExt.Http = new HttpClient();
         }
     }
+
+    [Fact]
+    public void Scrolling_to_a_child_stops_at_the_contents_edge()
+    {
+        var root = UIRect.New("Root", null).Place(new Vector2(0.5f), new Vector2(200, 200));
+        var viewport = UIRect.New("Viewport", root.Node).Place(new Vector2(0.5f), new Vector2(100, 100));
+        var content = UIRect.New("Content", viewport.Node).Place(new Vector2(0.5f, 1), new Vector2(100, 500));
+        var near = UIRect.New("Near", content.Node).Place(new Vector2(0.5f, 1), new Vector2(100, 50), new Vector2(0, -100));
+        UIRect.New("Last", content.Node).Place(new Vector2(0.5f, 1), new Vector2(100, 50), new Vector2(0, -2000));
+        var scroll = viewport.Node.AddComponent<UIScrollView>();
+        (scroll.Content, scroll.Viewport) = (content, viewport);
+        // The content may move between (content - viewport) x (pivot - 1) and (content - viewport) x pivot: 0 to 400.
+        scroll.SmoothScrollTo("Last", 0);
+        Assert.Equal(400, content.Node.LocalPosition.Y, 1);
+
+        scroll.SmoothScrollTo(near, 0.5f);
+        engine.Step(40);
+        Assert.Equal(100, content.Node.LocalPosition.Y, 1);
+    }
 }

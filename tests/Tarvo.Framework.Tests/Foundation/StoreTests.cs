@@ -5,20 +5,11 @@ namespace tarvo.Tests.Foundation;
 
 public sealed class StoreTests : IDisposable
 {
-    private sealed class Request : IAppUpdateRequest
-    {
-        public AppUpdateStatus Status { get; set; } = AppUpdateStatus.Downloading;
-
-        public float DownloadProgress { get; set; }
-
-        public bool IsDone { get; set; }
-    }
-
     private sealed class FakeStore(AppUpdateInfo? info) : IStore, IAppUpdateManager, IReviewManager
     {
         public List<string> Calls { get; } = [];
 
-        public Request Request { get; } = new();
+        public SimulateAppRequest Request { get; } = new();
 
         public int ReviewError { get; set; }
 
@@ -115,8 +106,8 @@ public sealed class StoreTests : IDisposable
     public void A_flexible_download_reports_progress_then_installs_at_once_without_a_listener()
     {
         var store = Check(Available(1));
-        store.Request.IsDone = true;
-        store.Request.Status = AppUpdateStatus.Downloaded;
+        store.Request.UpdateProgress(1);
+        store.Request.UpdateStatus(AppUpdateStatus.Downloaded);
         engine.Step(2);
 
         Assert.Equal("started", events[0]);
@@ -135,8 +126,8 @@ public sealed class StoreTests : IDisposable
         try
         {
             var store = new FakeStore(Available(1));
-            store.Request.IsDone = true;
-            store.Request.Status = AppUpdateStatus.Downloaded;
+            store.Request.UpdateProgress(1);
+            store.Request.UpdateStatus(AppUpdateStatus.Downloaded);
             Device.Store = store;
             GameUpdator.Settings = () => new(true, AppUpdateType.Flexible, 0);
             GameUpdator.Ins!.CheckForUpdate();
@@ -161,8 +152,8 @@ public sealed class StoreTests : IDisposable
     public void A_failed_or_cancelled_download_is_not_completed_nor_installed(AppUpdateStatus status)
     {
         var store = Check(Available(1));
-        store.Request.IsDone = true;
-        store.Request.Status = status;
+        store.Request.UpdateProgress(1);
+        store.Request.UpdateStatus(status);
         engine.Step(2);
 
         Assert.DoesNotContain("completed", events);
