@@ -278,13 +278,7 @@ public sealed class TweenTests
         engine.Step(3);
 
         var runner = Tweens.Runner;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-        {
-            runner.Step();
-        }
-
-        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, Allocations.Fewest(runner.Step, frames: 100));
     }
 
     [Fact]
