@@ -106,6 +106,9 @@ public sealed partial class BigNumber
     /// <summary>The short display form of this value.</summary>
     public string ToShortString(int digit, int precision) => ToShortString(ToFullString(this), digit, precision);
 
+    /// <summary>Exponent text rounded to <paramref name="digits"/> places, with exactly digits + 1 digits.</summary>
+    internal static string ExpText(BigNumber atm, int digits) => ToExpString(atm, digits);
+
     private static string ToIntString(BigNumber atm)
     {
         if (atm.IsZero || atm.exponent <= 0)
