@@ -345,7 +345,7 @@ public sealed partial class BigNumber
         }
     }
 
-    /// <summary>src^mexp by repeated squaring, with eight guard digits; a negative power takes the reciprocal.</summary>
+    /// <summary>src^mexp by repeated squaring with guard digits; a negative power takes the reciprocal.</summary>
     private static BigNumber IntPow(int places, BigNumber src, int mexp)
     {
         if (mexp == 0)
@@ -358,12 +358,13 @@ public sealed partial class BigNumber
             return new BigNumber();
         }
 
-        int working = places + 8;
+        // The magnitude as an unsigned number, so that -2^31 has one too. Every squaring doubles the relative
+        // error, so each bit of the exponent costs a third of a digit on top of the eight guard digits.
+        uint magnitude = mexp < 0 ? (uint)-(long)mexp : (uint)mexp;
+        int working = places + 8 + ((32 - System.Numerics.BitOperations.LeadingZeroCount(magnitude) + 2) / 3);
         BigNumber y = One;
         BigNumber z = src;
-
-        // The magnitude as an unsigned number, so that -2^31 has one too.
-        for (uint bits = mexp < 0 ? (uint)-(long)mexp : (uint)mexp; ; bits >>= 1)
+        for (uint bits = magnitude; ; bits >>= 1)
         {
             if ((bits & 1) != 0)
             {
