@@ -27,7 +27,11 @@ public sealed class BigNumberFunctionTests
         { "exp", "-1000", 29, "5.075958897549456765291809479574E-435" },
         { "exp", "0.0005", 39, "1.0005001250208359377604383696057516484877" },
         { "exp", "12345.678", 29, "4.569100959292658994250840694460E+5361" },
+        { "exp", "1e9", 29, "8.002981770660972533041909374365E+434294481" },
+        { "exp", "-987654321.123", 29, "2.034130478809390933989120746774E-428932822" },
         { "ln", "1", 10, "0" },
+        { "ln", "1e-300", 29, "-690.7755278982137052053974364053" },
+        { "ln", "9.99e299", 29, "690.7745273978801216718972934231" },
         { "ln", "1.00001", 39, "0.0000099999500003333308333533331666680952255953" },
         { "ln", EDigits, 10, "1" },
         { "ln", "123456789", 59, "18.63140176616801803319393334796320420971368184102040197518509" },
@@ -54,7 +58,7 @@ public sealed class BigNumberFunctionTests
             "pow" => x.Pow(((BigNumber)PiDigits).Round(199), places),
             _ => throw new ArgumentException(function),
         };
-        Assert.Equal(((BigNumber)reference).Round(places).FullString(), result.FullString());
+        Assert.Equal(((BigNumber)reference).Round(places).ExpString(), result.ExpString());
     }
 
     [Fact]
