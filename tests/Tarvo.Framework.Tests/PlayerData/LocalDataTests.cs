@@ -106,7 +106,7 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal(0, (bytes.Length - 64) % 32);
         var salt = bytes[..32];
         var iv = bytes[32..64];
-var derive = new Pkcs5S2ParametersGenerator(new Sha1Digest());
+        var derive = new Pkcs5S2ParametersGenerator(new Sha1Digest());
         derive.Init(Encoding.UTF8.GetBytes("plumtrowel"), salt, 1000);
         var cbc = new CbcBlockCipher(new RijndaelEngine(256));
         cbc.Init(false, new ParametersWithIV(derive.GenerateDerivedMacParameters(256), iv));

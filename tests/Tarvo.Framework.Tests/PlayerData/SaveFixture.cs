@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
-using Tarvo.Engine;
 using tarvo.Tests.Foundation;
+using Tarvo.Engine;
 
 namespace tarvo.Tests.PlayerData;
 
