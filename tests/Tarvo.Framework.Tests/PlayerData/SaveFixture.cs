@@ -21,8 +21,10 @@ public sealed class SaveFixture : IDisposable
             content.Write("GameAssets/" + name, File.ReadAllText(SafeValueTests.RepoContent($"GameAssets/{name}.json")));
         }
 
+        content.Write("GameAssets/GlobalConfig", "{}");
         SaveFileKeys.Reload();
         SafeValueKeys.Reload();
+        GlobalConfig.Reload();
         Folder = Directory.CreateTempSubdirectory("saves-").FullName;
         previousFolder = SaveFiles.Folder;
         SaveFiles.Folder = Folder;
@@ -52,7 +54,7 @@ public sealed class SaveFixture : IDisposable
     /// </summary>
     public void Restart(bool quit = true)
     {
-        var now = Clock.GetUtcNow();
+        var (now, zone) = (Clock.GetUtcNow(), Clock.LocalTimeZone);
         if (quit)
         {
             Engine.Dispose();
@@ -60,6 +62,44 @@ public sealed class SaveFixture : IDisposable
 
         Engine = new Engine();
         Engine.Clock.SetUtcNow(now);
+        Engine.Clock.SetLocalTimeZone(zone);
+    }
+
+    /// <summary>Chooses a build profile, as start-up would.</summary>
+    public void UseProfile(ProfileConfig? profile) => GlobalConfig.Ins!.SelectedProfile = profile;
+
+    /// <summary>Starts work on the main thread, as game code would, and steps frames until it is done.</summary>
+    public T Await<T>(Func<Task<T>> start, int frames = 600)
+    {
+        var task = Start(start);
+        for (var i = 0; i < frames && !task.IsCompleted; i++)
+        {
+            Engine.Step();
+        }
+
+        Assert.True(task.IsCompleted, "the work did not finish: " + string.Join(" / ", Lines));
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Await(Func<Task> start, int frames = 600) => Await(async () =>
+    {
+        await start();
+        return true;
+    }, frames);
+
+    /// <summary>Starts work on the main thread and hands back its task without stepping.</summary>
+    public T Start<T>(Func<T> start)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Engine.Runtime.MainThread);
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     public string FileOf<T>() => Path.Combine(Folder, LocalData.EncodeString(typeof(T).Name));
@@ -72,6 +112,7 @@ public sealed class SaveFixture : IDisposable
         content.Dispose();
         SaveFileKeys.Reload();
         SafeValueKeys.Reload();
+        GlobalConfig.Reload();
         Directory.Delete(Folder, recursive: true);
     }
 }

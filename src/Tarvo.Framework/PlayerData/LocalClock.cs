@@ -1,0 +1,21 @@
+using Tarvo.Engine;
+
+namespace tarvo;
+
+/// <summary>The device's local date-time, as the player records keep their deadlines.</summary>
+public static class LocalClock
+{
+    public static DateTime Now => Time.LocalNow.DateTime;
+
+    /// <summary>Today's date at midnight, local time.</summary>
+    public static DateTime Today => Now.Date;
+
+    /// <summary>A local date-time as universal time, in the device's time zone.</summary>
+    public static DateTime ToUniversal(DateTime local) => local.Kind == DateTimeKind.Utc
+        ? local
+        : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), Runtime.Current.Clock.LocalTimeZone);
+
+    /// <summary>A universal time as the device's local date-time.</summary>
+    public static DateTime ToLocal(DateTime universal) =>
+        TimeZoneInfo.ConvertTimeFromUtc(DateTime.SpecifyKind(universal, DateTimeKind.Utc), Runtime.Current.Clock.LocalTimeZone);
+}
