@@ -33,11 +33,8 @@ public sealed class LocalCloudFunctions : ICloudFunctions
 
     public ServiceConditions Conditions { get; }
 
-    public Task<object?> Call(string name, IReadOnlyDictionary<string, object?>? data = null)
-    {
-        var request = new Request(name, data ?? new Dictionary<string, object?>());
-        return Conditions.Answer<object?>(name, () => Reply(request).ToJsonString());
-    }
+    public Task<object?> Call(string name, IReadOnlyDictionary<string, object?>? data = null) =>
+        Conditions.Answer<object?>(name, () => Reply(new Request(name, data ?? new Dictionary<string, object?>())).ToJsonString());
 
     private JsonNode Reply(Request request) => request.Name switch
     {

@@ -18,19 +18,14 @@ public sealed class LocalDocumentStore(LocalCloudDatabase database, Func<string?
         return Read(owner, document);
     });
 
-    public Task Set(DocumentRef document, JsonObject data)
-    {
-        var text = data.ToJsonString();
-        return Conditions.Answer($"set {document}", () => Write(OwnerOf(document), document, text));
-    }
+    public Task Set(DocumentRef document, JsonObject data) =>
+        Conditions.Answer($"set {document}", () => Write(OwnerOf(document), document, data.ToJsonString()));
 
-    public Task Update(DocumentRef document, IReadOnlyList<KeyValuePair<string, JsonNode?>> fields)
-    {
-        // The values are taken as they are now; later changes of the caller's nodes do not reach the store.
-        var changes = fields.Select(f => (Path: FieldPath(f.Key), Value: f.Value?.DeepClone())).ToList();
-        return Conditions.Answer($"update {document}", () =>
+    public Task Update(DocumentRef document, IReadOnlyList<KeyValuePair<string, JsonNode?>> fields) =>
+        Conditions.Answer($"update {document}", () =>
         {
             var owner = OwnerOf(document);
+            var changes = fields.Select(f => (Path: FieldPath(f.Key), f.Value)).ToList();
             database.InTransaction(() =>
             {
                 var stored = Read(owner, document)
@@ -44,7 +39,6 @@ public sealed class LocalDocumentStore(LocalCloudDatabase database, Func<string?
                 return true;
             });
         });
-    }
 
     public Task Delete(DocumentRef document) => Conditions.Answer($"delete {document}", () =>
     {

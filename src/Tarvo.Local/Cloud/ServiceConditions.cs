@@ -17,32 +17,31 @@ public sealed class ServiceConditions
     public TimeSpan Delay { get; set; }
 
     /// <summary>
-    /// Runs <paramref name="work"/> on a later frame, on the main thread, and answers with its result: the next
-    /// frame, or after <see cref="Delay"/>. The conditions are read when the work runs.
+    /// Does <paramref name="work"/> at once, so a change is stored before the call returns, and answers with
+    /// its outcome on a later frame, on the main thread: the next frame, or after <see cref="Delay"/> of real time.
     /// </summary>
     internal Task<T> Answer<T>(string what, Func<T> work)
     {
         var answer = new TaskCompletionSource<T>();
-        void Run()
+        Action deliver;
+        try
         {
-            try
-            {
-                Check(what);
-                answer.SetResult(work());
-            }
-            catch (Exception e)
-            {
-                answer.SetException(e);
-            }
+            Check(what);
+            var result = work();
+            deliver = () => answer.SetResult(result);
+        }
+        catch (Exception e)
+        {
+            deliver = () => answer.SetException(e);
         }
 
         if (Delay > TimeSpan.Zero)
         {
-            Runtime.Current.StartRoutine(After(Delay, Run));
+            Runtime.Current.StartRoutine(After(Delay, deliver));
         }
         else
         {
-            Runtime.Current.MainThread.Post(Run);
+            Runtime.Current.MainThread.Post(deliver);
         }
 
         return answer.Task;
