@@ -12,6 +12,35 @@ public sealed class FirestoreUserData : BaseFirestoreData
 {
     public const string Collection = "Users";
 
+    /// <summary>The path of a quest group entry: its id.</summary>
+    public const string QuestGroupFormat = "QuestGroups.{0}";
+
+    /// <summary>A quest group's whole quest map: the group id.</summary>
+    public const string QuestsFormat = "QuestGroups.{0}.Quests";
+
+    /// <summary>One quest of a group: the group id, then the quest id.</summary>
+    public const string QuestFormat = "QuestGroups.{0}.Quests.{1}";
+
+    /// <summary>A shop's item map: the shop id.</summary>
+    public const string ShopItemsFormat = "Shops.{0}.ShopItems";
+
+    /// <summary>A package group's package map: the group id.</summary>
+    public const string PackagesFormat = "Stores.{0}.Packages";
+
+    public const string ProgressesPrefix = "Progresses.";
+
+    public static string QuestGroupPath(int groupId) => Format(QuestGroupFormat, groupId);
+
+    public static string QuestPath(int groupId, int questId) => Format(QuestFormat, groupId, questId);
+
+    public static string QuestsPath(int groupId) => Format(QuestsFormat, groupId);
+
+    public static string ProgressPath(int groupId) => ProgressesPrefix + groupId.ToString(CultureInfo.InvariantCulture);
+
+    public static string ShopItemPath(int shopId, int itemId) => Format(ShopItemsFormat + ".{1}", shopId, itemId);
+
+    public static string PackagePath(int groupId, int packageId) => Format(PackagesFormat + ".{1}", groupId, packageId);
+
     public string ProfileId { get; set; } = "";
 
     public int LoginDay { get; set; }
@@ -54,6 +83,8 @@ public sealed class FirestoreUserData : BaseFirestoreData
     /// <summary>For diagnostics only.</summary>
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}|{3}|{4}|{5}", ProfileId, LoginDay, TotalPurchase, Pairs(Currencies), Pairs(Stats), Pairs(Attributes));
+
+    private static string Format(string format, params object[] ids) => string.Format(CultureInfo.InvariantCulture, format, ids);
 
     private static string Pairs<V>(Dictionary<int, V> map)
     {

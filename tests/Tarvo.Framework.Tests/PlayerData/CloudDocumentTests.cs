@@ -151,9 +151,9 @@ public sealed class CloudDocumentTests : IDisposable
         document.AddRequest("Currencies", 3, 20.0);
         document.AddRequest("Arena", new RemoteArena { Level = 1, Exp = 5 });
         document.AddRequest("Arena.Level", 3);
-        document.AddRequest("Shops.4.ShopItems.9", new RemoteShopItem(9, 2, 77));
+        document.AddRequest(FirestoreUserData.ShopItemPath(4, 9), new RemoteShopItem(9, 2, 77));
         document.AddRequest("Stores.2", "whole store");
-        document.AddRequest("Stores.2.Packages.1", 5);
+        document.AddRequest(FirestoreUserData.PackagePath(2, 1), 5);
         document.AddRequest("Stores", 1, new RemoteStore { Id = 1 });
 
         Assert.Equal(["Currencies.3", "Arena", "Arena.Level", "Shops.4.ShopItems.9", "Stores.2", "Stores.2.Packages.1", "Stores.1"], document.Requests.Keys);

@@ -39,15 +39,20 @@ public sealed class SynchronizableTimeTests : IDisposable
     [InlineData("2027-01-31T10:00:00", PeriodType.Month, 1, "2027-02-28T00:00:00")]
     [InlineData("2028-01-31T10:00:00", PeriodType.Month, 1, "2028-02-29T00:00:00")]
     [InlineData("2027-11-30T10:00:00", PeriodType.Month, 2, "2028-01-30T00:00:00")]
-    public void Deadlines_move_by_the_local_calendar_with_server_time_off(string now, PeriodType unit, int amount, string expected)
+    public void Deadlines_move_by_the_same_calendar_on_the_device_and_on_the_server(string now, PeriodType unit, int amount, string expected)
     {
         SetLocalNow(now);
-        var timer = new SynchronizableTime(5);
+        var period = new PeriodConfig { type = unit, duration = amount };
+        var onDevice = new SynchronizableTime(5);
+        var onServer = new SynchronizableTime(5);
 
-        var moved = timer.UpdateTime(Player, new PeriodConfig { type = unit, duration = amount });
+        var moved = onDevice.UpdateTime(Player, period);
+        ServerTime();
+        fx.Await(() => onServer.UpdateTime(Player, period));
 
         Assert.True(moved.IsCompletedSuccessfully);
-        Assert.Equal(DateTime.Parse(expected, System.Globalization.CultureInfo.InvariantCulture), timer.LocalTime);
+        var deadline = DateTime.Parse(expected, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal((deadline, deadline), (onDevice.LocalTime, onServer.LocalTime));
     }
 
     [Fact]
