@@ -38,9 +38,6 @@ public sealed class LocalData : SingletonMono<LocalData>
     /// <summary>Deletes every record that does not prevent it, with its file; a later <see cref="Get{T}"/> makes it afresh.</summary>
     public static void DeleteAll() => Store?.DeleteRecords();
 
-    /// <summary>The live records, in the order they were first used.</summary>
-    public IReadOnlyCollection<BaseUserData> Records => userDatas.Values;
-
     /// <summary>Writes the record when it saves locally; its dirty flag clears only once the file is written.</summary>
     /// <returns>Whether the record is now on the disk.</returns>
     public bool _Save(BaseUserData data)

@@ -79,8 +79,8 @@ public sealed class CloudDocumentTests : IDisposable
     public void A_missing_document_is_made_whole_and_filled_by_the_bound_records_in_binding_order()
     {
         Wallet.Calls.Clear();
-        Wallet.Ins.coins = 40;
         Bind();
+        Wallet.Ins.SetCoins(40);
         Assert.Null(Wallet.Ins.RemoteData);
 
         var document = Fetch();
