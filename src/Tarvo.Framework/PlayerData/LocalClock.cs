@@ -10,10 +10,20 @@ public static class LocalClock
     /// <summary>Today's date at midnight, local time.</summary>
     public static DateTime Today => Now.Date;
 
-    /// <summary>A local date-time as universal time, in the device's time zone.</summary>
-    public static DateTime ToUniversal(DateTime local) => local.Kind == DateTimeKind.Utc
-        ? local
-        : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), Runtime.Current.Clock.LocalTimeZone);
+    /// <summary>
+    /// A local date-time as universal time, in the device's time zone. A time the clock skips or repeats when
+    /// daylight saving starts or ends is taken at the zone's standard offset rather than refused.
+    /// </summary>
+    public static DateTime ToUniversal(DateTime local)
+    {
+        if (local.Kind == DateTimeKind.Utc)
+        {
+            return local;
+        }
+
+        var unspecified = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        return DateTime.SpecifyKind(unspecified - Runtime.Current.Clock.LocalTimeZone.GetUtcOffset(unspecified), DateTimeKind.Utc);
+    }
 
     /// <summary>A universal time as the device's local date-time.</summary>
     public static DateTime ToLocal(DateTime universal) =>

@@ -188,6 +188,34 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal(70, LocalData.Get<Wallet>()!.coins);
     }
 
+    public abstract class Reward
+    {
+        public int amount;
+    }
+
+    public sealed class CoinReward : Reward;
+
+    public sealed class Rewards : BaseUserData
+    {
+        public int level;
+        public List<Reward> pending = [];
+    }
+
+    [Theory]
+    [InlineData("""{"level": 3, "pending": [{"$kind": "coins", "amount": 5}], "droppedLater": 1}""", 3, 1)]
+    [InlineData("""{"level": 3, "pending": [{"$kind": "System.IO.FileInfo", "amount": 5}]}""", 0, 0)]
+    [InlineData("""{"level": 3, "pending": [{"$type": "System.IO.FileInfo", "amount": 5}]}""", 0, 0)]
+    public void Saves_name_kinds_only_from_the_closed_list_and_skip_fields_the_record_lost(string json, int level, int rewards)
+    {
+        ContentKinds.Register<Reward, CoinReward>("coins");
+        SaveFiles.Write(LocalData.EncodeString(nameof(Rewards)), json, "plumtrowel");
+
+        var loaded = LocalData.Get<Rewards>()!;
+
+        Assert.Equal((level, rewards), (loaded.level, loaded.pending.Count));
+        Assert.All(loaded.pending, r => Assert.IsType<CoinReward>(r));
+    }
+
     [Fact]
     public void A_failing_load_hook_sets_the_file_aside_and_starts_the_record_afresh()
     {
