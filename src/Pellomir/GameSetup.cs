@@ -19,6 +19,7 @@ public sealed class GameSetup : IDisposable
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
         Art.ContentRoot = ContentRoot;
         UIFonts.Root = FontRoot;
+        tarvo.SaveFiles.Folder = data.Path;
 
         // Views, popups, buttons and texts; the game adds its stats, currencies and board.
         probes.Add(new ScreensProbe());

@@ -1,0 +1,223 @@
+using System.Text;
+using Tarvo.Engine;
+
+namespace tarvo;
+
+/// <summary>
+/// The player's whole state on this device: one record per record type, handed out on first use, loaded from its
+/// save file or made fresh. Changed records are written every <see cref="SaveDataFrequency"/> seconds of real
+/// time and when the game is paused; every record is written when it quits. A save file that cannot be read is
+/// set aside, never overwritten, and costs only its own record.
+/// </summary>
+public sealed class LocalData : SingletonMono<LocalData>
+{
+    /// <summary>The periodic, pause and quit saves run only while this is on.</summary>
+    public static bool s_allowSave = true;
+
+    public float SaveDataFrequency = 20;
+
+    /// <summary>When the next periodic save is due, in real seconds since the start.</summary>
+    public double LastSaveTime;
+
+    private readonly OrderedDictionary<string, BaseUserData> userDatas = [];
+
+    // Files that could not be read nor moved aside: they are kept as they are, so nothing is written over them.
+    private readonly HashSet<string> keptDamaged = [];
+
+    /// <summary>The one record of type T, or null once the game is quitting and the store is gone.</summary>
+    public static T? Get<T>()
+        where T : BaseUserData, new() => Store is { } store ? store.GetOrLoad<T>() : null;
+
+    /// <summary>Writes the record now; does nothing once the store is gone.</summary>
+    public static void Save(BaseUserData data) => Store?._Save(data);
+
+    /// <summary>The save identifier of a record type's short name: its Base64, marked on the Windows desktop.</summary>
+    public static string EncodeString(string id) =>
+        Convert.ToBase64String(Encoding.UTF8.GetBytes(id)) + (OperatingSystem.IsWindows() ? "_win" : "");
+
+    /// <summary>Deletes every record that does not prevent it, with its file; a later <see cref="Get{T}"/> makes it afresh.</summary>
+    public static void DeleteAll() => Store?.DeleteRecords();
+
+    /// <summary>Writes the record when it saves locally; its dirty flag clears only once the file is written.</summary>
+    /// <returns>Whether the record is now on the disk.</returns>
+    public bool _Save(BaseUserData data)
+    {
+        if (!data.saveLocally)
+        {
+            return false;
+        }
+
+        var name = data.GetType().Name;
+        var identifier = EncodeString(name);
+        if (keptDamaged.Contains(identifier))
+        {
+            return false;
+        }
+
+        try
+        {
+            SaveFiles.Write(identifier, SaveJson.Write(data), SaveFileKeys.Password);
+            data.dirty = false;
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"LocalData could not save {name}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Writes every record (<paramref name="forced"/>) or the dirty ones; one failure skips only its record.</summary>
+    public void SaveAll(bool forced)
+    {
+        if (!s_allowSave)
+        {
+            return;
+        }
+
+        foreach (var data in Snapshot())
+        {
+            if (forced || data.dirty)
+            {
+                _Save(data);
+            }
+        }
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (LastSaveTime < Time.RealSeconds)
+        {
+            SaveAll(false);
+            ScheduleNextSave();
+        }
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (!paused)
+        {
+            return;
+        }
+
+        RunHooks(static data => data.OnPause(), "pause");
+        SaveAll(false);
+        ScheduleNextSave();
+    }
+
+    protected override void OnAppQuit()
+    {
+        RunHooks(static data => data.OnQuit(), "quit");
+        SaveAll(true);
+    }
+
+    // While the game quits, the quit hooks still reach the live store, but none is made any more.
+    private static LocalData? Store =>
+        Runtime.Current.IsQuitting ? Runtime.Current.FindComponent<LocalData>() : Ins is { } store && store.IsAlive() ? store : null;
+
+    private T GetOrLoad<T>()
+        where T : BaseUserData, new()
+    {
+        var name = typeof(T).Name;
+        if (userDatas.TryGetValue(name, out var held))
+        {
+            return (T)held;
+        }
+
+        return Load<T>(name) ?? CreateNew<T>(name);
+    }
+
+    private T? Load<T>(string name)
+        where T : BaseUserData, new()
+    {
+        var identifier = EncodeString(name);
+        if (!SaveFiles.Exists(identifier))
+        {
+            return null;
+        }
+
+        var password = SaveFileKeys.Password;
+        try
+        {
+            var data = (T)SaveJson.Read(typeof(T), SaveFiles.Read(identifier, password));
+
+            // The record is in the map before its hook runs: hooks may ask for their own record.
+            userDatas[name] = data;
+            data.OnLoad();
+            return data;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"LocalData failed to {name} data with Exeception: {e.Message}");
+            SetAside(identifier);
+            return null;
+        }
+    }
+
+    private T CreateNew<T>(string name)
+        where T : BaseUserData, new()
+    {
+        var data = new T();
+        userDatas[name] = data;
+        data.OnInit();
+        data.OnLoad();
+        _Save(data);
+        return data;
+    }
+
+    private void SetAside(string identifier)
+    {
+        try
+        {
+            var aside = SaveFiles.SetAside(identifier);
+            Log.Warning($"LocalData kept the unreadable save as {aside}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            keptDamaged.Add(identifier);
+            Log.Warning($"LocalData could not move the unreadable save {identifier} aside ({e.Message}); it is left as it is and not written this run");
+        }
+    }
+
+    private void DeleteRecords()
+    {
+        foreach (var (name, data) in userDatas.ToArray())
+        {
+            if (data.preventDelete)
+            {
+                continue;
+            }
+
+            try
+            {
+                data.OnWillDeleted();
+                SaveFiles.Delete(EncodeString(data.GetType().Name));
+                userDatas.Remove(name);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"LocalData could not delete {name}: {e.Message}");
+            }
+        }
+    }
+
+    private BaseUserData[] Snapshot() => [.. userDatas.Values];
+
+    // Each record's hook runs even when an earlier one fails, so one broken record cannot cost the others their save.
+    private void RunHooks(Action<BaseUserData> hook, string what)
+    {
+        foreach (var data in Snapshot())
+        {
+            try
+            {
+                hook(data);
+            }
+            catch (Exception e)
+            {
+                Log.Unhandled(e, $"{data.GetType().Name} {what}");
+            }
+        }
+    }
+
+    private void ScheduleNextSave() => LastSaveTime = Time.RealSeconds + SaveDataFrequency;
+}

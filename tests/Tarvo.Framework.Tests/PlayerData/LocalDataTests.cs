@@ -1,0 +1,356 @@
+using System.Text;
+using System.Text.Json;
+using Org.BouncyCastle.Crypto.Digests;
+using Org.BouncyCastle.Crypto.Engines;
+using Org.BouncyCastle.Crypto.Generators;
+using Org.BouncyCastle.Crypto.Modes;
+using Org.BouncyCastle.Crypto.Parameters;
+using Tarvo.Engine;
+
+namespace tarvo.Tests.PlayerData;
+
+public sealed class LocalDataTests : IDisposable
+{
+    private readonly SaveFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    public sealed class Profile : BaseUserData
+    {
+        public static readonly List<string> Calls = [];
+
+        public int level = 1;
+        public string title = "new";
+        public List<int> tutorials = [];
+        public OrderedDictionary<int, string> badges = [];
+        public DateTime nextDay;
+        public SafeInt gems = new(0);
+        [Stored] private int secret;
+        [NonSerialized] public int notSaved = 5;
+
+        public int Secret
+        {
+            get => secret;
+            set => secret = value;
+        }
+
+        protected internal override void OnInit()
+        {
+            base.OnInit();
+            Calls.Add("init");
+        }
+
+        protected internal override void OnLoad() => Calls.Add("load");
+
+        protected internal override void OnPause() => Calls.Add("pause profile");
+    }
+
+    public sealed class Wallet : BaseUserData
+    {
+        public long coins;
+
+        public bool failPause;
+
+        protected internal override void OnPause()
+        {
+            Profile.Calls.Add("pause wallet");
+            if (failPause)
+            {
+                throw new InvalidOperationException("pause hook broke");
+            }
+        }
+    }
+
+    public sealed class Scratch : BaseUserData
+    {
+        public int value;
+
+        public Scratch() => saveLocally = false;
+    }
+
+    public sealed class Broken : BaseUserData
+    {
+        public int value;
+
+        protected internal override void OnLoad()
+        {
+            if (value == 13)
+            {
+                throw new InvalidOperationException("unlucky");
+            }
+        }
+    }
+
+    [Fact]
+    public void A_new_record_is_made_once_initialised_then_loaded_and_written_at_once()
+    {
+        Profile.Calls.Clear();
+
+        var first = LocalData.Get<Profile>();
+        var second = LocalData.Get<Profile>();
+
+        Assert.Same(first, second);
+        Assert.Equal(["init", "load"], Profile.Calls);
+        Assert.True(File.Exists(fx.FileOf<Profile>()));
+        Assert.False(first!.dirty);
+    }
+
+    [Fact]
+    public void The_file_is_salt_iv_and_256_bit_block_cipher_of_base64_json_under_the_setting_password()
+    {
+        var profile = LocalData.Get<Profile>()!;
+        profile.level = 7;
+        profile.Save();
+
+        var bytes = Convert.FromBase64String(File.ReadAllText(fx.FileOf<Profile>(), Encoding.UTF8));
+        Assert.Equal(0, (bytes.Length - 64) % 32);
+        var salt = bytes[..32];
+        var iv = bytes[32..64];
+        var derive = new Pkcs5S2ParametersGenerator(new Sha1Digest());
+        derive.Init(Encoding.UTF8.GetBytes("plumtrowel"), salt, 1000);
+        var cbc = new CbcBlockCipher(new RijndaelEngine(256));
+        cbc.Init(false, new ParametersWithIV(derive.GenerateDerivedMacParameters(256), iv));
+        var plain = new byte[bytes.Length - 64];
+        for (var at = 0; at < plain.Length; at += 32)
+        {
+            cbc.ProcessBlock(bytes, 64 + at, plain, at);
+        }
+
+        var padding = plain[^1];
+        Assert.InRange(padding, 1, 32);
+        Assert.All(plain[^padding..], b => Assert.Equal(padding, b));
+        var json = Encoding.UTF8.GetString(Convert.FromBase64String(Encoding.UTF8.GetString(plain[..^padding])));
+        using var document = JsonDocument.Parse(json);
+        Assert.Equal(7, document.RootElement.GetProperty("level").GetInt32());
+        Assert.Equal(16, Convert.FromBase64String(document.RootElement.GetProperty("gems").GetProperty("bytes").GetString()!).Length);
+        string[] baseFields = ["dirty", "saveLocally", "preventDelete", "provider", "OnDelete", "notSaved"];
+        Assert.All(baseFields, f => Assert.False(document.RootElement.TryGetProperty(f, out _), f));
+    }
+
+    [Fact]
+    public void The_identifier_is_the_base64_of_the_short_name()
+    {
+        var expected = OperatingSystem.IsWindows() ? "VXNlckRhdGE=_win" : "VXNlckRhdGE=";
+        Assert.Equal(expected, LocalData.EncodeString("UserData"));
+    }
+
+    [Fact]
+    public void Every_saved_field_survives_a_restart_in_order_and_two_writes_differ()
+    {
+        var profile = LocalData.Get<Profile>()!;
+        profile.level = 9;
+        profile.title = "Bee keeper";
+        profile.tutorials.AddRange([3, 1, 2]);
+        foreach (var id in new[] { 30, 10, 20 })
+        {
+            profile.badges[id] = "b" + id;
+        }
+
+        profile.badges.Remove(10);
+        profile.badges[5] = "b5";
+        profile.nextDay = new DateTime(2027, 1, 31, 0, 0, 0);
+        profile.gems.Value = 250;
+        profile.Secret = 42;
+        profile.notSaved = 99;
+        profile.Save();
+        var firstText = File.ReadAllText(fx.FileOf<Profile>());
+        profile.Save();
+        Assert.NotEqual(firstText, File.ReadAllText(fx.FileOf<Profile>()));
+
+        fx.Restart();
+        var loaded = LocalData.Get<Profile>()!;
+
+        Assert.NotSame(profile, loaded);
+        Assert.Equal((9, "Bee keeper", 250, 42, 5), (loaded.level, loaded.title, loaded.gems.Value, loaded.Secret, loaded.notSaved));
+        Assert.Equal([3, 1, 2], loaded.tutorials);
+        Assert.Equal([30, 20, 5], loaded.badges.Keys);
+        Assert.Equal(profile.nextDay, loaded.nextDay);
+    }
+
+    [Theory]
+    [InlineData("not a save at all")]
+    [InlineData("AAAA")]
+    [InlineData("")]
+    public void A_damaged_file_is_set_aside_and_costs_only_its_record(string garbage)
+    {
+        LocalData.Get<Wallet>()!.coins = 70;
+        LocalData.Get<Wallet>()!.Save();
+        fx.Restart();
+        File.WriteAllText(fx.FileOf<Profile>(), garbage);
+
+        var profile = LocalData.Get<Profile>()!;
+
+        Assert.Equal(1, profile.level);
+        Assert.Contains(fx.Lines, l => l.Contains("LocalData failed to Profile data with Exeception: "));
+        var aside = Directory.GetFiles(fx.Folder, Path.GetFileName(fx.FileOf<Profile>()) + ".damaged*");
+        Assert.Equal(garbage, File.ReadAllText(Assert.Single(aside)));
+        Assert.True(File.Exists(fx.FileOf<Profile>()));
+        Assert.Equal(70, LocalData.Get<Wallet>()!.coins);
+    }
+
+    public abstract class Reward
+    {
+        public int amount;
+    }
+
+    public sealed class CoinReward : Reward;
+
+    public sealed class Rewards : BaseUserData
+    {
+        public int level;
+        public List<Reward> pending = [];
+    }
+
+    [Theory]
+    [InlineData("""{"level": 3, "pending": [{"$kind": "coins", "amount": 5}], "droppedLater": 1}""", 3, 1)]
+    [InlineData("""{"level": 3, "pending": [{"$kind": "System.IO.FileInfo", "amount": 5}]}""", 0, 0)]
+    [InlineData("""{"level": 3, "pending": [{"$type": "System.IO.FileInfo", "amount": 5}]}""", 0, 0)]
+    public void Saves_name_kinds_only_from_the_closed_list_and_skip_fields_the_record_lost(string json, int level, int rewards)
+    {
+        ContentKinds.Register<Reward, CoinReward>("coins");
+        SaveFiles.Write(LocalData.EncodeString(nameof(Rewards)), json, "plumtrowel");
+
+        var loaded = LocalData.Get<Rewards>()!;
+
+        Assert.Equal((level, rewards), (loaded.level, loaded.pending.Count));
+        Assert.All(loaded.pending, r => Assert.IsType<CoinReward>(r));
+    }
+
+    [Fact]
+    public void A_failing_load_hook_sets_the_file_aside_and_starts_the_record_afresh()
+    {
+        LocalData.Get<Broken>()!.value = 13;
+        LocalData.Get<Broken>()!.Save();
+        fx.Restart();
+
+        Assert.Equal(0, LocalData.Get<Broken>()!.value);
+        Assert.Single(Directory.GetFiles(fx.Folder, "*.damaged*"));
+    }
+
+    [Fact]
+    public void A_failed_write_keeps_the_last_good_file_and_the_dirty_flag_and_the_game_goes_on()
+    {
+        var wallet = LocalData.Get<Wallet>()!;
+        wallet.coins = 10;
+        wallet.Save();
+
+        // A directory where the temporary file must go makes every write fail, as a full disk would.
+        var blocker = Directory.CreateDirectory(fx.FileOf<Wallet>() + ".tmp");
+        wallet.coins = 20;
+        wallet.dirty = true;
+        LocalData.Get<Profile>()!.dirty = true;
+        fx.Store.SaveAll(false);
+
+        Assert.True(wallet.dirty);
+        Assert.False(LocalData.Get<Profile>()!.dirty);
+        Assert.Contains(fx.Lines, l => l.Contains("could not save Wallet"));
+        fx.Engine.Step();
+
+        blocker.Delete();
+        fx.Restart(quit: false);
+        Assert.Equal(10, LocalData.Get<Wallet>()!.coins);
+    }
+
+    [Fact]
+    public void A_record_that_does_not_save_locally_never_makes_a_file()
+    {
+        var scratch = LocalData.Get<Scratch>()!;
+        scratch.dirty = true;
+
+        fx.Store.SaveAll(true);
+        Assert.True(scratch.dirty);
+        scratch.Save();
+
+        Assert.False(scratch.dirty);
+        Assert.False(File.Exists(fx.FileOf<Scratch>()));
+    }
+
+    [Fact]
+    public void Dirty_records_are_saved_every_20_real_seconds_even_with_time_stopped()
+    {
+        var wallet = LocalData.Get<Wallet>()!;
+        fx.Engine.Step();
+        Time.TimeScale = 0;
+        wallet.coins = 5;
+        wallet.dirty = true;
+
+        fx.Engine.Step(60 * 19);
+        Assert.True(wallet.dirty);
+        fx.Engine.Step(60 * 2);
+
+        Assert.False(wallet.dirty);
+        fx.Restart(quit: false);
+        Assert.Equal(5, LocalData.Get<Wallet>()!.coins);
+    }
+
+    [Fact]
+    public void Pause_runs_every_hook_before_any_write_and_one_failing_hook_stops_nothing()
+    {
+        var profile = LocalData.Get<Profile>()!;
+        var wallet = LocalData.Get<Wallet>()!;
+        wallet.failPause = true;
+        (profile.level, wallet.coins) = (4, 8);
+        (profile.dirty, wallet.dirty) = (true, true);
+        Profile.Calls.Clear();
+
+        fx.Engine.Runtime.Pause(true);
+
+        Assert.Equal(["pause profile", "pause wallet"], Profile.Calls);
+        Assert.False(profile.dirty || wallet.dirty);
+        fx.Restart(quit: false);
+        Assert.Equal((4, 8), (LocalData.Get<Profile>()!.level, LocalData.Get<Wallet>()!.coins));
+    }
+
+    [Fact]
+    public void Quitting_writes_clean_records_too()
+    {
+        var wallet = LocalData.Get<Wallet>()!;
+        wallet.coins = 33;
+
+        fx.Restart();
+
+        Assert.Equal(33, LocalData.Get<Wallet>()!.coins);
+    }
+
+    [Fact]
+    public void Delete_all_keeps_records_that_prevent_it_and_remakes_the_others_afresh()
+    {
+        var wallet = LocalData.Get<Wallet>()!;
+        var profile = LocalData.Get<Profile>()!;
+        var deleted = 0;
+        wallet.OnDelete += () => deleted++;
+        profile.preventDelete = true;
+        wallet.coins = 3;
+
+        LocalData.DeleteAll();
+
+        Assert.Equal(1, deleted);
+        Assert.False(File.Exists(fx.FileOf<Wallet>()));
+        Assert.True(File.Exists(fx.FileOf<Profile>()));
+        Assert.Same(profile, LocalData.Get<Profile>());
+        Assert.Equal(0, LocalData.Get<Wallet>()!.coins);
+    }
+
+    [Fact]
+    public void After_the_game_has_quit_the_store_hands_out_nothing()
+    {
+        fx.Engine.Runtime.Quit();
+
+        Assert.Null(LocalData.Get<Wallet>());
+    }
+
+    [Fact]
+    public void A_leftover_temporary_file_from_a_killed_write_is_ignored()
+    {
+        var wallet = LocalData.Get<Wallet>()!;
+        wallet.coins = 12;
+        wallet.Save();
+        File.WriteAllText(fx.FileOf<Wallet>() + ".tmp", "half a sa");
+
+        fx.Restart(quit: false);
+
+        Assert.Equal(12, LocalData.Get<Wallet>()!.coins);
+        LocalData.Get<Wallet>()!.Save();
+        Assert.False(File.Exists(fx.FileOf<Wallet>() + ".tmp"));
+    }
+}
