@@ -47,6 +47,9 @@ public static class WidgetsScene
         </svg>
         """;
 
+    private const string NotePopup = "WidgetsNote";
+    private const string BackdropTemplate = "WidgetsBackdrop";
+
     public static void Register() => TestScenes.Register(Name, Build);
 
     public static void Build()
@@ -72,6 +75,7 @@ public static class WidgetsScene
         LongList(page.Node, status);
         Entry(page.Node, status);
         Buttons(page.Node, status);
+        PopupLayer();
     }
 
     private static UIText Title(Node page)
@@ -246,7 +250,69 @@ public static class WidgetsScene
         layout.ExpandChildHeight = true;
         Button(row.Node, "PlayNormal", "Play", Leaf, new Vector2(300, 120), status);
         Button(row.Node, "Buy", "Buy", Honey, new Vector2(300, 120), status);
-        Button(row.Node, "Close", "Close", Berry, new Vector2(300, 120), status);
+        var popups = Button(row.Node, "Popups", "Popups", Amber, new Vector2(300, 120), status);
+        popups.OnClick.AddListener(ShowTwoNotes);
+    }
+
+    /// <summary>Popups draw on a canvas of their own above the page, over a dimmed backdrop.</summary>
+    private static void PopupLayer()
+    {
+        var layer = new Node("WidgetsPopups").AddComponent<UICanvas>();
+        layer.OverrideSorting = true;
+        layer.SortingOrder = 10;
+        Screens.Root = layer.Node;
+        Templates.Register(BackdropTemplate, Backdrop);
+        Screens.BackdropTemplate = BackdropTemplate;
+        Screens.RegisterPopup(NotePopup, Note);
+    }
+
+    /// <summary>Opens two notes at once: the second waits in the queue until the first is closed.</summary>
+    private static void ShowTwoNotes()
+    {
+        SetMessage(Screens.ShowPopup(NotePopup), "First of two popups");
+        SetMessage(Screens.ShowPopup(NotePopup), "Second popup, queued behind the first");
+    }
+
+    private static void SetMessage(UIPopup popup, string message) =>
+        popup.Node.Find("Panel/Message")!.GetComponent<UIText>()!.Text = message;
+
+    private static Node Backdrop()
+    {
+        // The group is what fades in and out; the dim itself stays see-through.
+        var rect = UIRect.New("Backdrop", null, active: false).Stretch();
+        rect.Node.AddComponent<UIGroup>();
+        UIRect.New("Dim", rect.Node).Stretch().Node.AddComponent<UIImage>().Color = Bark.WithAlpha(150);
+        return rect.Node;
+    }
+
+    private static Node Note()
+    {
+        var root = UIRect.New("Note", null, active: false).Stretch();
+        var popup = root.Node.AddComponent<UIPopup>();
+        var panel = UIRect.New("Panel", root.Node).Place(new Vector2(0.5f), new Vector2(820, 480));
+        var image = panel.Node.AddComponent<UIImage>();
+        image.Art = "WidgetBlock";
+        image.Type = ImageType.Sliced;
+        image.Border = new SliceBorder(40);
+        image.Color = Cream;
+        var message = Label(panel.Node, "", 48, FontWeight.Bold, Bark);
+        message.Node.Name = "Message";
+        message.Wrap = true;
+        message.Rect.Stretch(50, 190, 50, 50);
+        var close = UIRect.New("Close", panel.Node).Place(new Vector2(0.5f, 0f), new Vector2(320, 120), new Vector2(0, 50));
+        var closeImage = close.Node.AddComponent<UIImage>();
+        closeImage.Art = "WidgetBlock";
+        closeImage.Type = ImageType.Sliced;
+        closeImage.Border = new SliceBorder(40);
+        closeImage.Color = Berry;
+        var button = close.Node.AddComponent<UIButton>();
+        button.Category = "Widgets";
+        var label = Label(close.Node, "Close", 46, FontWeight.ExtraBold, SKColors.White);
+        label.Rect.Stretch(16, 18, 16, 8);
+        label.OutlineColor = Bark;
+        label.OutlineWidth = 5;
+        button.OnClick.AddListener(() => popup.Hide());
+        return root.Node;
     }
 
     private static UIButton Button(Node parent, string name, string text, SKColor color, Vector2 size, UIText status)

@@ -57,4 +57,30 @@ public sealed class WidgetsSceneTests
         using var bitmap = ui.Render();
         UIFixture.SavePng(bitmap, Path.Combine(AppContext.BaseDirectory, "widgets-used.png"));
     }
+
+    [Fact]
+    public void TwoPopupsOpenedAtOnceShowOneAfterTheOtherOverTheDimmedPage()
+    {
+        using var ui = Open();
+        ui.Click(UIInspector.ClickableButtons().Single(b => b.Name == "Popups").Position);
+        ui.Step(30);
+        Assert.Single(Screens.VisiblePopups);
+        Assert.Contains("First of two popups", UIInspector.VisibleTexts());
+
+        // The dimmed page takes no click while a popup is up.
+        Assert.DoesNotContain(UIInspector.ClickableButtons(), b => b.Name == "Buy");
+        using (var bitmap = ui.Render())
+        {
+            UIFixture.SavePng(bitmap, Path.Combine(AppContext.BaseDirectory, "widgets-popup.png"));
+        }
+
+        ui.Click(UIInspector.ClickableButtons().Single(b => b.Name == "Close").Position);
+        ui.Step(30);
+        Assert.Contains("Second popup, queued behind the first", UIInspector.VisibleTexts());
+
+        ui.Click(UIInspector.ClickableButtons().Single(b => b.Name == "Close").Position);
+        ui.Step(30);
+        Assert.Empty(Screens.VisiblePopups);
+        Assert.Contains(UIInspector.ClickableButtons(), b => b.Name == "Buy");
+    }
 }
