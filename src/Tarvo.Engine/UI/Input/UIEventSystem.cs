@@ -269,7 +269,7 @@ public sealed class UIEventSystem
             }
         }
 
-        canvasOrder.Sort(comparer);
+        SortCanvases();
         for (var i = canvasOrder.Count - 1; i >= 0; i--)
         {
             var node = canvasOrder[i].Node;
@@ -285,6 +285,23 @@ public sealed class UIEventSystem
         }
 
         return null;
+    }
+
+    // An insertion sort: there are only a few canvases, and List.Sort with a comparer allocates a delegate each call.
+    private void SortCanvases()
+    {
+        for (var i = 1; i < canvasOrder.Count; i++)
+        {
+            var canvas = canvasOrder[i];
+            var j = i - 1;
+            while (j >= 0 && comparer.Compare(canvasOrder[j], canvas) > 0)
+            {
+                canvasOrder[j + 1] = canvasOrder[j];
+                j--;
+            }
+
+            canvasOrder[j + 1] = canvas;
+        }
     }
 
     // Children from the last (drawn on top) to the first, then the node's own graphics.
