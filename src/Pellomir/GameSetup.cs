@@ -97,6 +97,7 @@ public sealed class GameSetup : IDisposable
     {
         DrawingTestScene.Register();
         WidgetsScene.Register();
+        TilesTestScene.Register();
     }
 }
 
