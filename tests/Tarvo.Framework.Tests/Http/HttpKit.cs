@@ -43,6 +43,19 @@ internal static class EngineAwait
         return await task.ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// Runs this many seconds of frames a tenth of a second long, with a moment of real time after each, so work
+    /// that left the main thread can come back.
+    /// </summary>
+    public static async Task Seconds(this Engine engine, double seconds)
+    {
+        for (var i = 0; i < Math.Round(seconds * 10); i++)
+        {
+            engine.Runtime.Step(0.1);
+            await Task.Delay(1).ConfigureAwait(false);
+        }
+    }
+
     private static async Task<bool> Done(Task task)
     {
         await task.ConfigureAwait(false);
