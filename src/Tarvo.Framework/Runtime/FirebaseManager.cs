@@ -8,4 +8,7 @@ public partial class FirebaseManager
 
     /// <summary>Tells every listener that the cloud services have started.</summary>
     public static void RaiseInitialized() => onInitialized?.Invoke();
+
+    /// <summary>Forgets every listener (a new engine in tests).</summary>
+    internal static void ResetListeners() => onInitialized = null;
 }

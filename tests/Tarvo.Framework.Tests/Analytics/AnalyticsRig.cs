@@ -45,6 +45,7 @@ internal sealed class AnalyticsRig : IDisposable
     public AnalyticsRig(string trackingConfig)
     {
         RecordingVendor.Received.Clear();
+        FirebaseManager.ResetListeners();
         TrackingVendors.Register("RecordingVendor", () => new RecordingVendor());
         settings = new TestSettings(thirdParty: $$"""{ "trackingConfig": {{trackingConfig}} }""");
         Prefs.Store = Preferences;
@@ -73,8 +74,22 @@ internal sealed class AnalyticsRig : IDisposable
 
     public void Init() => TrackingManager.Init();
 
+    /// <summary>Inits the hub and waits until the usage vendor's start report has been answered.</summary>
+    public async Task InitAndOpen()
+    {
+        Init();
+        var open = ((TarvoVendor)Hub.vendors.Single(v => v is TarvoVendor)).AppOpen!;
+        await Engine.Until(Done(open));
+    }
+
     /// <summary>Lets the requests in flight reach the local services.</summary>
     public Task Settle() => Engine.Seconds(0.5);
+
+    private static async Task<bool> Done(Task task)
+    {
+        await task;
+        return true;
+    }
 
     public void Dispose()
     {
