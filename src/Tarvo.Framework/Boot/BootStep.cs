@@ -51,6 +51,7 @@ public abstract class BootStep : Component
         this.onFailed = onFailed ?? (_ => { });
         if (checkInternet)
         {
+            MainThreadDispatcher.Init();
             _ = ProbeThenStep();
         }
         else

@@ -51,7 +51,10 @@ internal sealed class AnalyticsRig : IDisposable
         Prefs.Store = Preferences;
         AppServices.Analytics = Analytics;
         AppServices.Attribution = Attribution;
-        RestAPI.Transport = new LocalHttpServices(Network).Map("http://tracking.test/tracking/", Usage);
+        AppServices.Reachability = Network;
+        RestAPI.Transport = new LocalHttpServices(Network)
+            .Map("http://tracking.test/tracking/", Usage)
+            .Map("https://example.com/", new LocalProbeHost());
         TrackingManager.Level = 1;
         TrackingManager.LevelMode = "Normal";
     }
@@ -95,6 +98,7 @@ internal sealed class AnalyticsRig : IDisposable
     {
         AppServices.Analytics = null;
         AppServices.Attribution = null;
+        AppServices.Reachability = null;
         RestAPI.Transport = new SocketsHttpHandler();
         Prefs.Store = new MemoryPreferences();
         Engine.Dispose();
