@@ -52,9 +52,6 @@ public sealed class BootLoader : Component
     /// <summary>Opens the quest-progress drawer at the end of a boot; set by the UI that owns the drawer.</summary>
     public static Action OpenQuestProgress { get; set; } = () => { };
 
-    /// <summary>Adds the frame-rate overlay to its object when debug logging is on; set by the overlay's owner.</summary>
-    public static Action<Node>? AddFrameRateOverlay { get; set; }
-
     /// <summary>The step to run next instead of the following one; used once.</summary>
     public BootStep? ForceNextStep { get; set; }
 
@@ -104,14 +101,15 @@ public sealed class BootLoader : Component
     {
         Ins = this;
         GlobalConfig.Ins?.SelectProfile(Profiles.Ins);
-        if (GlobalConfig.DebugLog && AddFrameRateOverlay is { } addOverlay)
+        if (GlobalConfig.DebugLog)
         {
             var overlay = new Node("FPS Display");
             SceneManager.Keep(overlay);
-            addOverlay(overlay);
+            overlay.AddComponent<FPSDisplay>();
         }
 
         Runtime.Current.Scenes.OnSceneLoaded += OnSceneLoaded;
+        FPSDisplay.TargetFrameRate = 60;
         if (AppServices.Screen is { } screen)
         {
             screen.TargetFrameRate = 60;
@@ -276,6 +274,6 @@ public sealed class BootLoader : Component
         endBootEvent?.Invoke();
         TrackingManager.OnBootCompleted();
         OpenQuestProgress();
-        MessageBus.SendGameEvent(bootCompletedEvent);
+        GameEvents.Raise(bootCompletedEvent);
     }
 }

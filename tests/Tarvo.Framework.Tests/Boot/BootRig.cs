@@ -32,7 +32,6 @@ internal sealed class TestStep : BootStep
 internal sealed class BootRig : IDisposable
 {
     private readonly AnalyticsRig analytics = new("""{ "vendors": [ { "id": 1, "name": "r", "className": "RecordingVendor" } ] }""");
-    private readonly List<IDisposable> listening = [];
 
     public BootRig(bool bootOnStart = true, bool withSceneLoader = true, params string[] steps)
     {
@@ -58,9 +57,9 @@ internal sealed class BootRig : IDisposable
         Engine.Runtime.Scenes.Register("Main", () => new Node("main"));
         Engine.Runtime.Scenes.Register("Other", () => new Node("other"));
         Engine.Runtime.Scenes.OnSceneLoaded += scene => Lines.Add("scene " + scene);
-        listening.Add(MessageBus.Listen<EventMessage>("bootStatus", m => Lines.Add("status " + m.content)));
-        listening.Add(MessageBus.Listen<ProgressMessage>("progressUpdate", m => Lines.Add($"progress {m.progress:0.###}")));
-        listening.Add(MessageBus.ListenGameEvent("GoToMain", () => Lines.Add("GoToMain")));
+        Messages.Subscribe<EventMessage>("bootStatus", m => Lines.Add("status " + m.content));
+        Messages.Subscribe<ProgressMessage>("progressUpdate", m => Lines.Add($"progress {m.progress:0.###}"));
+        GameEvents.Subscribe("GoToMain", () => Lines.Add("GoToMain"));
         Loader.endBootEvent += () => Lines.Add("end");
         foreach (var step in Steps.Values)
         {
@@ -91,11 +90,6 @@ internal sealed class BootRig : IDisposable
 
     public void Dispose()
     {
-        foreach (var subscription in listening)
-        {
-            subscription.Dispose();
-        }
-
         analytics.Dispose();
         Log.Enabled = true;
     }
