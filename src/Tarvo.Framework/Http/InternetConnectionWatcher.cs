@@ -12,8 +12,11 @@ public sealed class InternetConnectionWatcher : SingletonMono<InternetConnection
     public float pingInterval = 5;
     public float checkReachableInterval = 2;
 
+    /// <summary>A public host that answers quickly.</summary>
+    public const string DefaultProbeUrl = "https://example.com/";
+
     /// <summary>The public host probed; an answer of any kind but an error status counts as online.</summary>
-    public string probeUrl = "https://example.com/";
+    public string probeUrl = DefaultProbeUrl;
 
     public float checkByPingTime;
     public float internetReachableCheckingTime;
