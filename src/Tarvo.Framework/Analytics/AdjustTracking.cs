@@ -26,12 +26,12 @@ public sealed class AdjustTracking : SingletonMono<AdjustTracking>
         attribution.Start(new AttributionSettings(AppToken, Config?.useAdjustSandbox ?? false)
         {
             LogLevel = "Info",
-            SendInBackground = true,
-            CostDataInAttribution = true,
-            DeferredDeeplinkOpening = true,
-            AdServices = true,
-            IdfaReading = true,
-            SkanAttribution = true,
+            IsSendingInBackgroundEnabled = true,
+            IsCostDataInAttributionEnabled = true,
+            IsDeferredDeeplinkOpeningEnabled = true,
+            IsAdServicesEnabled = true,
+            IsIdfaReadingEnabled = true,
+            IsSkanAttributionEnabled = true,
         });
     }
 

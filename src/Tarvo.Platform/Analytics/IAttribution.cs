@@ -16,17 +16,17 @@ public sealed record AttributionSettings(string AppToken, bool Sandbox)
 {
     public string LogLevel { get; init; } = "Info";
 
-    public bool SendInBackground { get; init; }
+    public bool IsSendingInBackgroundEnabled { get; init; }
 
-    public bool CostDataInAttribution { get; init; }
+    public bool IsCostDataInAttributionEnabled { get; init; }
 
-    public bool DeferredDeeplinkOpening { get; init; }
+    public bool IsDeferredDeeplinkOpeningEnabled { get; init; }
 
-    public bool AdServices { get; init; }
+    public bool IsAdServicesEnabled { get; init; }
 
-    public bool IdfaReading { get; init; }
+    public bool IsIdfaReadingEnabled { get; init; }
 
-    public bool SkanAttribution { get; init; }
+    public bool IsSkanAttributionEnabled { get; init; }
 
     public override string ToString() => $"{(Sandbox ? "sandbox" : "production")}, log level {LogLevel}";
 }

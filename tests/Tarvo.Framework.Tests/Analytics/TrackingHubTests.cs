@@ -72,17 +72,18 @@ public sealed class TrackingHubTests
         Assert.Single(log.Errors);
     }
 
-    [Fact]
-    public void Level_events_carry_the_level_context_and_play_time_rounds_halves_to_even()
+    [Theory]
+    [InlineData(12.5, 12)]
+    [InlineData(13.5, 14)]
+    public void Level_events_carry_the_level_context_and_play_time_rounds_halves_to_even(double seconds, int playTime)
     {
         using var rig = new AnalyticsRig($$"""{ {{Vendors}} }""");
         rig.Init();
 
         TrackingManager.OnLevelStart(5, "Normal", 1);
-        rig.Engine.Runtime.Step(0.1);
-        for (var i = 0; i < 124; i++)
+        for (var i = 0; i < seconds * 16; i++)
         {
-            rig.Engine.Runtime.Step(0.1);
+            rig.Engine.Runtime.Step(1 / 16.0);
         }
 
         TrackingManager.OnLevelEnd(5, "classic", 2, 40, success: false);
@@ -92,7 +93,7 @@ public sealed class TrackingHubTests
         Assert.Equal(["level_start", "level_end", "level_complete", "ad_revenue_sdk"], events.Select(e => e.Name));
         Assert.Equal([new("level", 5), new("value", 5), new("level_mode", "Normal"), new("attempt_num", 1)], Pairs(events[0]));
         Assert.Equal(
-            [new("level", 5), new("value", 5), new("level_mode", "classic"), new("attempt_num", 2), new("play_time", 12), new("level_score", 40), new("success", false)],
+            [new("level", 5), new("value", 5), new("level_mode", "classic"), new("attempt_num", 2), new("play_time", playTime), new("level_score", 40), new("success", false)],
             Pairs(events[1]));
         Assert.Equal(Pairs(events[1]), Pairs(events[2]));
         Assert.Equal([new("ad_format", "banner"), new("level", 5), new("level_mode", "classic"), new("value", 0.2), new("currency", "EUR")], Pairs(events[3]));

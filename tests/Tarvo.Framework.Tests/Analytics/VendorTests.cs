@@ -56,7 +56,7 @@ public sealed class VendorTests
 
         var settings = rig.Attribution.Settings!;
         Assert.Equal(("app-token-secret", true, "Info"), (settings.AppToken, settings.Sandbox, settings.LogLevel));
-        Assert.True(settings is { SendInBackground: true, CostDataInAttribution: true, DeferredDeeplinkOpening: true, AdServices: true, IdfaReading: true, SkanAttribution: true });
+        Assert.True(settings is { IsSendingInBackgroundEnabled: true, IsCostDataInAttributionEnabled: true, IsDeferredDeeplinkOpeningEnabled: true, IsAdServicesEnabled: true, IsIdfaReadingEnabled: true, IsSkanAttributionEnabled: true });
         Assert.Equal(["started (sandbox, log level Info)", "ad revenue admob_sdk 0.01 USD network admob unit unit-1 placement native"], rig.Attribution.Calls);
         Assert.DoesNotContain(log.All, l => l.Contains("app-token-secret", StringComparison.Ordinal));
     }
