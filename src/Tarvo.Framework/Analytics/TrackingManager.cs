@@ -65,8 +65,14 @@ public sealed partial class TrackingManager : SingletonMono<TrackingManager>
         }
     }
 
+    // Once per process: a second start would make every vendor twice.
     private void Build(TrackingConfig? config)
     {
+        if (trackingConfig is not null)
+        {
+            return;
+        }
+
         trackingConfig = config;
         if (config is null)
         {

@@ -15,7 +15,7 @@ public sealed class TrackingHubTests
         """;
 
     [Fact]
-    public void Events_go_to_their_routed_vendors_or_else_to_the_defaults()
+    public void Events_go_to_their_routed_vendors_or_else_to_the_defaults_and_a_second_init_changes_nothing()
     {
         using var log = new LogLines();
         using var rig = new AnalyticsRig($$"""
@@ -23,6 +23,7 @@ public sealed class TrackingHubTests
                 { "name": "quiet", "vendorIds": [] },
                 { "name": "special", "vendorIds": [2, 3] } ] }
             """);
+        rig.Init();
         rig.Init();
 
         TrackingManager.SendEvent("quiet");
