@@ -25,6 +25,9 @@ public sealed class BootLoader : Component
     /// <summary>Shown on the status line while a failed step waits to be run again.</summary>
     public string failedStatus = "Something went wrong, trying again";
 
+    /// <summary>Shown on the status line while a step waits for the network.</summary>
+    public string offlineStatus = "No internet connection, waiting for it";
+
     /// <summary>Real seconds before a failed step is run again.</summary>
     public float retryDelay = 3;
 
@@ -189,7 +192,7 @@ public sealed class BootLoader : Component
         var thisRun = ++run;
         step.StepIn(
             () => Answered(thisRun, step, Completed),
-            () => Answered(thisRun, step, () => stepCancel = true),
+            () => Answered(thisRun, step, WaitForConnection),
             error => Answered(thisRun, step, () => Failed(step, error)));
     }
 
@@ -208,6 +211,13 @@ public sealed class BootLoader : Component
     {
         ChooseNextStep();
         executer.DelayExecuteByFrame(1, PerformStep);
+    }
+
+    // The player is told why nothing moves; the step's own status comes back when it runs again.
+    private void WaitForConnection()
+    {
+        stepCancel = true;
+        SendStatus(offlineStatus);
     }
 
     private void Failed(BootStep step, Exception error)

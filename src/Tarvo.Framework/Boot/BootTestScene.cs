@@ -5,8 +5,9 @@ using Tarvo.Engine;
 namespace tarvo;
 
 /// <summary>
-/// The "Boot" test scene: the boot screen with its status line and progress bar, run by a loader over three
-/// sample steps that take a little over a second each; at the end it loads a plain "Boot Done" scene.
+/// The "Boot" test scene: the boot screen with its status line and progress bar, run by a loader over four
+/// sample steps that take a little over a second each, the last of which needs the network; at the end it loads a
+/// plain "Boot Done" scene.
 /// </summary>
 public static class BootTestScene
 {
@@ -55,6 +56,7 @@ public static class BootTestScene
         Step(loaderNode, "Loading settings");
         Step(loaderNode, "Checking the player's data");
         Step(loaderNode, "Waking the bees");
+        Step(loaderNode, "Asking the hive for news").checkInternet = true;
     }
 
     private static void BuildDone() => Label(Splash("DoneCanvas").Node, "Ready", 72, new Vector2(0.5f, 0.2f));
@@ -84,7 +86,12 @@ public static class BootTestScene
         return label;
     }
 
-    private static void Step(Node loader, string status) => new Node(status, loader).AddComponent<SampleStep>().status = status;
+    private static SampleStep Step(Node loader, string status)
+    {
+        var step = new Node(status, loader).AddComponent<SampleStep>();
+        step.status = status;
+        return step;
+    }
 
     /// <summary>A step whose work takes a little over a second of real time.</summary>
     private sealed class SampleStep : BootStep

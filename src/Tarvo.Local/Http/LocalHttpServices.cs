@@ -74,23 +74,36 @@ public sealed class LocalHttpServices : DelegatingHandler
         return response;
     }
 
-    // Resumes inside the frame loop's pump, a number of frames after the call.
+    // Resumes inside the frame loop's pump, a number of frames after the call. The answer is completed outside the
+    // main thread's context, so the client's own continuations run there and then, not on another thread: the
+    // reply reaches the caller on a set frame, as a stepped run needs.
     private static Task Frames(MainThreadContext main, int frames, CancellationToken cancellationToken)
     {
         var done = new TaskCompletionSource();
         void Tick(int left)
         {
-            if (cancellationToken.IsCancellationRequested)
-            {
-                done.TrySetCanceled(cancellationToken);
-            }
-            else if (left <= 1)
-            {
-                done.TrySetResult();
-            }
-            else
+            if (left > 1 && !cancellationToken.IsCancellationRequested)
             {
                 main.Post(() => Tick(left - 1));
+                return;
+            }
+
+            var context = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(null);
+            try
+            {
+                if (cancellationToken.IsCancellationRequested)
+                {
+                    done.TrySetCanceled(cancellationToken);
+                }
+                else
+                {
+                    done.TrySetResult();
+                }
+            }
+            finally
+            {
+                SynchronizationContext.SetSynchronizationContext(context);
             }
         }
 

@@ -51,6 +51,7 @@ public sealed class BootLoaderTests
 
         Assert.Equal(0, rig.Steps["net"].Runs);
         Assert.True(rig.Loader.WaitingForConnection);
+        Assert.Equal("status No internet connection, waiting for it", rig.Lines[^1]);
 
         rig.Network.Condition = NetworkCondition.Online;
         await rig.Engine.Seconds(8);
@@ -58,6 +59,7 @@ public sealed class BootLoaderTests
         Assert.Equal(1, rig.Steps["net"].Runs);
         Assert.Equal(["<boot_step> (step,1)|", "<boot_step> (step,2)|", "<boot_step> (step,2)|", "<boot_completed>"], rig.Sent);
         Assert.Equal(2, rig.Lines.Count(l => l == "progress 1"));
+        Assert.Equal(["status Loading net", "progress 1", "run net"], rig.Lines.SkipWhile(l => !l.Contains("waiting", StringComparison.Ordinal)).Skip(1).Take(3));
     }
 
     [Fact]

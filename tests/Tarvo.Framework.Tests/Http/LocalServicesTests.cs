@@ -27,17 +27,29 @@ public sealed class LocalServicesTests : IDisposable
         settings.Dispose();
     }
 
-    [Fact]
-    public async Task A_local_service_answers_on_a_later_frame_never_inside_the_call()
+    [Theory]
+    [InlineData(NetworkCondition.Online)]
+    [InlineData(NetworkCondition.Offline)]
+    public async Task A_local_answer_comes_on_a_set_later_frame_and_needs_no_real_time(NetworkCondition condition)
     {
+        network.Condition = condition;
         network.DelayFrames = 3;
         var request = engine.OnMain(() => RestAPI.GET("http://games.test/get/geo"));
-        engine.Step(2);
+
+        // The service answers in the third frame's pump; the caller resumes in the next frame's.
+        engine.Step(3);
         Assert.False(request.IsCompleted);
+        engine.Step();
+        Assert.True(request.IsCompleted);
 
-        var body = await engine.Until(request);
-
-        Assert.Contains($"\"country\":\"{RegionInfo.CurrentRegion.TwoLetterISORegionName}\"", body);
+        if (condition == NetworkCondition.Online)
+        {
+            Assert.Contains($"\"country\":\"{RegionInfo.CurrentRegion.TwoLetterISORegionName}\"", await request);
+        }
+        else
+        {
+            await Assert.ThrowsAsync<HttpException>(() => request);
+        }
     }
 
     [Fact]
