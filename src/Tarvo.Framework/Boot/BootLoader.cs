@@ -58,10 +58,7 @@ public sealed class BootLoader : Component
     /// <summary>The step to run next instead of the following one; used once.</summary>
     public BootStep? ForceNextStep { get; set; }
 
-    public bool Initialized => initialized;
-
-    public bool FirstBoot => firstBoot;
-
+    /// <summary>The current step cancelled itself and waits for the connection.</summary>
     public bool WaitingForConnection => stepCancel;
 
     private static bool LogsSteps => GlobalConfig.VerboseLog;
