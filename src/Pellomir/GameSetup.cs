@@ -10,6 +10,7 @@ public sealed class GameSetup : IDisposable
 {
     private readonly List<IStateProbe> probes = [];
     private readonly bool logsWereEnabled;
+    private readonly StartupServices services;
 
     private GameSetup(GameOptions options, DataFolder data)
     {
@@ -24,6 +25,7 @@ public sealed class GameSetup : IDisposable
         // Views, popups, buttons and texts; the game adds its stats, currencies and board.
         probes.Add(new ScreensProbe());
         probes.Add(new UIProbe());
+        services = new StartupServices(data.Path);
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
     }
@@ -49,7 +51,11 @@ public sealed class GameSetup : IDisposable
     public void AddProbe(IStateProbe probe) => probes.Add(probe);
 
     /// <summary>Whether the local services answer as reachable.</summary>
-    public bool NetworkOnline { get; set; } = true;
+    public bool NetworkOnline
+    {
+        get => services.Network.Condition == Tarvo.Local.NetworkCondition.Online;
+        set => services.Network.Condition = value ? Tarvo.Local.NetworkCondition.Online : Tarvo.Local.NetworkCondition.Offline;
+    }
 
     /// <summary>Holds the data folder and checks the options against the content; call <see cref="Start"/> next.</summary>
     /// <exception cref="DataFolderInUseException">Another copy runs on the same data folder.</exception>
@@ -76,6 +82,7 @@ public sealed class GameSetup : IDisposable
     {
         Log.Info($"Pellomir: data {Data.Path}, content {ContentRoot}, profile {Options.Profile}");
 
+        services.Start(Options.Profile);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         foreach (var name in TestScenes.Names)
         {
@@ -89,6 +96,7 @@ public sealed class GameSetup : IDisposable
     public void Dispose()
     {
         Log.Enabled = logsWereEnabled;
+        services.Dispose();
         Data.Dispose();
     }
 
@@ -98,6 +106,7 @@ public sealed class GameSetup : IDisposable
         DrawingTestScene.Register();
         WidgetsScene.Register();
         TilesTestScene.Register();
+        tarvo.BootTestScene.Register();
     }
 }
 

@@ -1,0 +1,54 @@
+using tarvo;
+using Tarvo.Local;
+
+namespace Pellomir;
+
+/// <summary>
+/// The outside services of start-up, analytics and the network, served on this machine: the maker's HTTP services
+/// answer in process at the addresses of the settings, the connectivity probe is answered as long as the simulated
+/// network lets it through, and preferences lie in the data folder.
+/// </summary>
+internal sealed class StartupServices : IDisposable
+{
+    private readonly LocalPreferences preferences;
+
+    public StartupServices(string dataFolder)
+    {
+        preferences = new LocalPreferences(Path.Combine(dataFolder, "preferences.db"));
+        Prefs.Store = preferences;
+        AppServices.Reachability = Network;
+        AppServices.Screen = Screen;
+        AppServices.Analytics = new LocalAnalytics();
+        AppServices.Attribution = new LocalAttribution();
+    }
+
+    public LocalNetwork Network { get; } = new();
+
+    public LocalScreen Screen { get; } = new();
+
+    /// <summary>
+    /// Points the settings at the build profile of that name, and maps the maker's services at the addresses the
+    /// settings give; call once the content is readable.
+    /// </summary>
+    public void Start(GameProfile profile)
+    {
+        if (GlobalConfig.Ins is { } settings && Profiles.Ins?.profiles.Find(p => p.name == profile.ToString()) is { } chosen)
+        {
+            settings.selectedProfileId = chosen.id;
+        }
+
+        var services = new LocalHttpServices(Network).Map(InternetConnectionWatcher.DefaultProbeUrl, new LocalProbeHost());
+        if (GlobalConfig.Ins is { } config)
+        {
+            services.Map(config.trackingServer + "/tracking/", new LocalUsageTracking());
+            foreach (var address in Profiles.Ins?.profiles.Select(p => p.leaderboardUrl).Distinct() ?? [])
+            {
+                services.Map(address, new LocalGameService());
+            }
+        }
+
+        RestAPI.Transport = services;
+    }
+
+    public void Dispose() => preferences.Dispose();
+}

@@ -1,0 +1,16 @@
+using Tarvo.Platform;
+
+namespace tarvo;
+
+/// <summary>The outside services of start-up, analytics and the network; the host sets them at start-up.</summary>
+public static class AppServices
+{
+    /// <summary>The reachability flag; without one the device counts as reachable.</summary>
+    public static INetworkReachability? Reachability { get; set; }
+
+    public static IScreen? Screen { get; set; }
+
+    public static IAnalytics? Analytics { get; set; }
+
+    public static IAttribution? Attribution { get; set; }
+}
