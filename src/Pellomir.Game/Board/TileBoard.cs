@@ -33,6 +33,9 @@ public sealed partial class TileBoard<TTile>
 
     public Random Random { get; }
 
+    /// <summary>Hands covered cells to the stars without a match of the board's own (rockets, the hammer).</summary>
+    public void NotifySelectedTiles(List<Cell> cells) => OnSelectedTiles?.Invoke(cells);
+
     public int Width { get; private set; }
 
     public int Height { get; private set; }

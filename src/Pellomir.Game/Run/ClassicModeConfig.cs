@@ -1,0 +1,147 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+public enum ClassicDifficulty
+{
+    Normal = 0,
+    Hard = 1,
+}
+
+public enum GameMode : byte
+{
+    DailyPuzzle = 0,
+    Normal = 1,
+    Classic = 3,
+}
+
+public enum LoseType
+{
+    OutOfShuffle = 0,
+    OutOfTime = 1,
+}
+
+/// <summary>One weighted entry of a segment's tile-type pool.</summary>
+public sealed class SpritePoolConfig
+{
+    public SpritePoolConfig()
+    {
+    }
+
+    public SpritePoolConfig(CellType type, int chance)
+    {
+        CellType = type;
+        Chance = chance;
+        SpriteConfig = TileConfigs.Shared.Find(type)?.NormalSprite;
+    }
+
+    public int Chance { get; set; }
+
+    public CellType CellType { get; set; }
+
+    /// <summary>Name of the type's picture.</summary>
+    public string? SpriteConfig { get; set; }
+}
+
+/// <summary>One segment of a classic run: its board text, tile pool, play time and shifts.</summary>
+public sealed class SegmentConfig
+{
+    public int Index { get; set; }
+
+    /// <summary>Name of the board text under the boards folder.</summary>
+    public string SegmentTxt { get; set; } = "";
+
+    public List<SpritePoolConfig> TileTypes { get; set; } = [];
+
+    public float PlayTime { get; set; }
+
+    public bool IsMovable { get; set; }
+
+    public int MatchToMoveMin { get; set; }
+
+    public int MatchToMoveMax { get; set; }
+
+    public List<MoveDirection> MoveOrder { get; set; } = [];
+
+    public int GetTileTypeAmount()
+    {
+        if (TileTypes.Count == 0)
+        {
+            Log.Info("Darvik - Tile Types are null or empty");
+            return -1;
+        }
+
+        return TileTypes.Count;
+    }
+
+    public MoveDirection GetMoveDirection()
+    {
+        if (!IsMovable)
+        {
+            return MoveDirection.Default;
+        }
+
+        if (MoveOrder.Count == 1)
+        {
+            return MoveOrder[0];
+        }
+
+        Log.Info("Darvik - Get Move Direction Failed!!!");
+        return MoveDirection.Default;
+    }
+}
+
+public sealed class ClassicDifficultyConfig
+{
+    public ClassicDifficulty Difficulty { get; set; }
+
+    public List<SegmentConfig> Segments { get; set; } = [];
+}
+
+/// <summary>The classic mode's segment lists and the limits of a run.</summary>
+public sealed class ClassicModeConfig
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        Converters = { new JsonStringEnumConverter() },
+        ReadCommentHandling = JsonCommentHandling.Skip,
+    };
+
+    public List<ClassicDifficultyConfig> DifficultyConfigs { get; set; } = [];
+
+    public int MaxShuffleLives { get; set; }
+
+    public float BoosterTime { get; set; }
+
+    /// <summary>The folder the segments' board texts are read from.</summary>
+    [JsonIgnore]
+    public string BoardFolder { get; set; } = "";
+
+    public static ClassicModeConfig Load(string contentRoot)
+    {
+        var file = Path.Combine(contentRoot, "GameAssets", "ClassicModeConfig.json");
+        var config = JsonSerializer.Deserialize<ClassicModeConfig>(File.ReadAllText(file), Json)
+            ?? throw new InvalidDataException($"{file}: empty");
+        config.BoardFolder = Path.Combine(contentRoot, "boards");
+        return config;
+    }
+
+    public List<SegmentConfig> GetSegments(ClassicDifficulty difficulty) =>
+        DifficultyConfigs.FirstOrDefault(d => d.Difficulty == difficulty)?.Segments is { Count: > 0 } list ? list : [];
+
+    /// <summary>The board text of a segment, or none when the segment names no file.</summary>
+    public string? ReadBoardText(SegmentConfig segment)
+    {
+        if (string.IsNullOrEmpty(segment.SegmentTxt))
+        {
+            return null;
+        }
+
+        var name = Path.GetFileName(segment.SegmentTxt);
+        var file = Path.Combine(BoardFolder, name);
+        return File.Exists(file) ? File.ReadAllText(file) : null;
+    }
+}
