@@ -1,0 +1,35 @@
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>Builds the game's main object with its handlers, the pools and the effect holders that outlive every board.</summary>
+public static class ClassicScene
+{
+    public static GameManager Build(ClassicModeConfig config, IClassicStats stats)
+    {
+        var root = new Node("GameManager", null, active: false);
+        var pools = new Node("Pools", root, active: false);
+        var effects = new Node("Effects", root);
+        var game = root.AddComponent<GameManager>();
+        game.Stats = stats;
+        game.Pools = new BoardPools(pools);
+        game.TimerHandler = root.AddComponent<TimerHandler>();
+        game.LevelBound = root.AddComponent<LevelBounds>();
+        game.ClassicModeHandler = root.AddComponent<ClassicModeHandler>();
+        game.ClassicModeHandler.Config = config;
+        var starPool = new ScenePool(BoardTemplates.MakeStar, pools);
+        game.StarLine = root.AddComponent<StarLine>();
+        (game.StarLine.StarPool, game.StarLine.StarHolder) = (starPool, effects);
+        var rockets = root.AddComponent<RocketEffectHandler>();
+        (rockets.RocketPrefab, rockets.RocketPoolContainer) = (BoardTemplates.MakeRocket, effects);
+        game.RocketEffectHandler = rockets;
+        var hammerAnimation = root.AddComponent<HammerBoosterAnimationHandler>();
+        (hammerAnimation.EffectPrefab, hammerAnimation.EffectContainer) = (BoardTemplates.MakeHammer, effects);
+        var hammer = root.AddComponent<HammerPowerUp>();
+        hammer.AnimationHandler = hammerAnimation;
+        game.PowerUpHandler = root.AddComponent<PowerUp>();
+        game.PowerUpHandler.HammerPowerUp = hammer;
+        root.SetActive(true);
+        return game;
+    }
+}

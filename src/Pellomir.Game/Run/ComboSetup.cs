@@ -1,0 +1,47 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>The five combo states as the in-game view shows them: thresholds, countdowns, multipliers and a popping word.</summary>
+public static class ComboSetup
+{
+    private static readonly (ComboState State, string Word, float Countdown, int Next, int Multiplier)[] States =
+    [
+        (ComboState.NORMAL, "", 0f, 3, 1),
+        (ComboState.GOOD, "GOOD!", 4f, 3, 2),
+        (ComboState.FANTASTIC, "FANTASTIC!", 3.5f, 3, 3),
+        (ComboState.WONDERFUL, "WONDERFUL!", 3f, 3, 4),
+        (ComboState.PERFECT, "PERFECT!", 2.5f, 3, 5),
+    ];
+
+    private static AnimatorController? pop;
+
+    /// <summary>Adds one entry per state under <paramref name="parent"/>; each word pops in and lands with a smash.</summary>
+    public static void AddCombos(ComboHandler handler, Node parent)
+    {
+        foreach (var (state, word, countdown, next, multiplier) in States)
+        {
+            var node = new Node($"Combo {state}", parent, active: false);
+            var text = node.AddComponent<WorldText>();
+            (text.Text, text.Size, text.SortingLayer) = (word, 0.9f, GameLayers.Hud);
+            node.AddComponent<Animator>().Controller = pop ??= PopController();
+            var combo = node.AddComponent<Combo>();
+            (combo.State, combo.CountdownTime, combo.MatchToNextCombo, combo.Multiplyer) = (state, countdown, next, multiplier);
+            handler.Combos.Add(combo);
+        }
+    }
+
+    private static AnimatorController PopController()
+    {
+        var controller = new AnimatorController { DefaultState = "Pop" };
+        controller.AddState("Pop", new AnimationClip("Pop", node =>
+        {
+            node.LocalScale = Vector3.Zero;
+            return Tweens.Sequence()
+                .Append(node.ScaleTo(1.3f, 0.2f).SetEase(Ease.OutBack))
+                .Append(node.ScaleTo(1f, 0.15f).SetEase(Ease.InOutSine));
+        }).AddEvent(0.2f, "OnMarkSmash"));
+        return controller;
+    }
+}
