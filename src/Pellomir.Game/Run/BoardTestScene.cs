@@ -14,7 +14,7 @@ public static class BoardTestScene
 
     public static void Register() => TestScenes.Register(Name, () => Build(ClassicDifficulty.Normal));
 
-    public static GameManager Build(ClassicDifficulty difficulty, IClassicStats? stats = null)
+    public static GameManager Build(ClassicDifficulty difficulty, IClassicStats? stats = null, ClassicModeConfig? config = null, IClassicPopups? popups = null)
     {
         GameLayers.Declare();
         TileConfigs.Shared = TileConfigs.Load(Art.Folder);
@@ -24,8 +24,9 @@ public static class BoardTestScene
         (background.Art, background.Size, background.SortingLayer) = ("bg/board", new Vector2(10.8f, 19.2f), GameLayers.Background);
         var view = new Node("Ingame View").AddComponent<TestIngameView>();
         view.Background = background.Node;
-        var game = ClassicScene.Build(ClassicModeConfig.Load(Art.ContentRoot), stats ?? new MemoryClassicStats());
+        var game = ClassicScene.Build(config ?? ClassicModeConfig.Load(Art.ContentRoot), stats ?? new MemoryClassicStats());
         game.ClassicIngameView = view;
+        game.Popups = popups ?? game.Popups;
         game.LevelBound.Zone = view.PlayZone;
         game.ClassicModeHandler.PrepareRun(difficulty);
         game.ClassicModeHandler.StartClassicMode(difficulty);

@@ -24,9 +24,11 @@ public sealed class PlayFixture : IDisposable
 
     public TileBoard<Tile> Model => Game.CurrentGridBoard!.Model;
 
-    public GameManager Start(ClassicDifficulty difficulty = ClassicDifficulty.Normal)
+    public RecordingPopups Popups { get; } = new();
+
+    public GameManager Start(ClassicDifficulty difficulty = ClassicDifficulty.Normal, ClassicModeConfig? config = null)
     {
-        Game = BoardTestScene.Build(difficulty, Stats);
+        Game = BoardTestScene.Build(difficulty, Stats, config, Popups);
         Step();
         return Game;
     }
@@ -75,15 +77,30 @@ public sealed class PlayFixture : IDisposable
     public void Shot(string name) =>
         FrameCapture.WritePng(new SceneRenderer(), 540, 960, Path.Combine(AppContext.BaseDirectory, "shots", name + ".png"));
 
-    public void Dispose()
+    /// <summary>A run of the given boards (bottom row first, rows split by "/"), each with the given seconds.</summary>
+    public static ClassicModeConfig Segments(float seconds, params string[] boards)
     {
-        SoundManagerReset();
-        Runtime.Dispose();
+        var folder = Directory.CreateTempSubdirectory("boards").FullName;
+        var segments = new List<SegmentConfig>();
+        for (var i = 0; i < boards.Length; i++)
+        {
+            var rows = boards[i].Split('/');
+            var width = rows[0].Split(' ').Length;
+            File.WriteAllText(Path.Combine(folder, $"s{i}.txt"), $"{width} {rows.Length}\nCustom\n{string.Join("\n", rows)}\n");
+            segments.Add(new SegmentConfig
+            {
+                SegmentTxt = $"s{i}.txt",
+                PlayTime = seconds,
+                TileTypes = [.. Enumerable.Range(1, 6).Select(t => new SpritePoolConfig((CellType)t, 10))],
+            });
+        }
+
+        var config = new ClassicModeConfig { MaxShuffleLives = 3, BoosterTime = 20, BoardFolder = folder };
+        config.DifficultyConfigs.Add(new ClassicDifficultyConfig { Difficulty = ClassicDifficulty.Normal, Segments = segments });
+        return config;
     }
 
-    private static void SoundManagerReset()
-    {
-    }
+    public void Dispose() => Runtime.Dispose();
 
     private static string FindContent()
     {
@@ -98,4 +115,30 @@ public sealed class PlayFixture : IDisposable
 
         throw new DirectoryNotFoundException("No content folder above the test output.");
     }
+}
+
+/// <summary>Popups that write down what was shown and continue at once, except the lose offer, which waits.</summary>
+public sealed class RecordingPopups : NoClassicPopups
+{
+    public List<string> Shown { get; } = [];
+
+    public override void HideAllPopups() => Shown.Add("hide all");
+
+    public override void ShowLose(LoseType loseType, int segmentNumber) => Shown.Add($"lose {loseType} {segmentNumber}");
+
+    public override void ShowScore(SegmentScore score, Action onHidden)
+    {
+        Shown.Add($"score {score.StarScore} {score.TimeScore}");
+        onHidden();
+    }
+
+    public override void ShowComplete(bool won, int segmentNumber, int total, Action onHidden)
+    {
+        Shown.Add($"complete {won} {segmentNumber} {total}");
+        onHidden();
+    }
+
+    public override void ShowHome() => Shown.Add("home");
+
+    public override void ShowBoardError(string message) => Shown.Add($"error {message}");
 }
