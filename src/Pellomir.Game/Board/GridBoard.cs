@@ -56,8 +56,15 @@ public sealed class GridBoard : Component, IBoardView<Tile>, IMatchFeedback<Tile
         tile.MatchEffect = Pools.MatchEffect;
         tile.HammerEffect = Pools.HammerEffect;
         tile.Node.Position = Model.IndexToWorldPosition(x, y);
-        var sprite = type.IsSpecial() ? null : SpriteMap.GetValueOrDefault(type);
-        tile.InitTile(x, y, type, Vector3.Zero, sprite ?? (type.IsSpecial() ? null : "tiles/tile-01"), Model.CellSize, EditorType.GridEdit);
+        if (type.IsSpecial())
+        {
+            tile.InitTile(x, y, type, Vector3.Zero, Model.CellSize, EditorType.GridEdit);
+        }
+        else
+        {
+            tile.InitTile(x, y, type, Vector3.Zero, SpriteMap.GetValueOrDefault(type), Model.CellSize, EditorType.GridEdit);
+        }
+
         tile.Node.Name = $"Tile {x},{y}";
         return tile;
     }

@@ -25,4 +25,7 @@ public static class PlayTuning
     public static float ShiftDelay { get; set; } = 0.15f;
 
     public static float ShiftDuration { get; set; } = 0.3f;
+
+    /// <summary>Seconds the daily puzzle's second chance gives when remote settings say nothing.</summary>
+    public static float BonusTime { get; set; } = 30f;
 }

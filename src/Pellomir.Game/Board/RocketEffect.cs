@@ -24,7 +24,7 @@ public sealed class RocketEffect : Component
             Log.Info("Darvik - Rocket Find No Path");
             Board.Model.FindAllPossibleMoves();
             GameManager.Ins?.CheckPossibleMoves();
-            Finish();
+            OnDoneRocketEffect();
             return;
         }
 
@@ -77,10 +77,10 @@ public sealed class RocketEffect : Component
             yield return game.MoveTilesAndCheckPossibleMoves();
         }
 
-        Finish();
+        OnDoneRocketEffect();
     }
 
-    private void Finish()
+    private void OnDoneRocketEffect()
     {
         var done = OnDonePowerUp;
         OnDonePowerUp = null;

@@ -130,6 +130,19 @@ public sealed class Tile : Component, IBoardTile, IAnimationEventReceiver
         Y = y;
     }
 
+    /// <summary>A Bomb, Lightning or Rocket tile, whose template carries its picture.</summary>
+    public void InitTile(int x, int y, CellType cellType, Vector3 rotation, Vector2 size, EditorType editorType)
+    {
+        Log.Info("Darvik - Init Tile 2");
+        ResetTile();
+        SetAttributes(cellType, rotation, editorType);
+        cellSize = new Vector2(size.X, size.X / defaultSize.X * defaultSize.Y);
+        TileCollider.Size = new Vector2(cellSize.X - 0.15f, cellSize.Y - 0.15f);
+        TileSM = MakeStateMachine();
+        X = x;
+        Y = y;
+    }
+
     public void SetXY(int x, int y) => (X, Y) = (x, y);
 
     public void SetPos(Vector3 position) => Node.Position = position;
@@ -224,7 +237,9 @@ public sealed class Tile : Component, IBoardTile, IAnimationEventReceiver
 
     public void SetMatchTile(Action? callback) => Match(callback, MatchEffect, hammer: false);
 
-    public void DoHammerEffect(Action? callback) => Match(callback, HammerEffect, hammer: true);
+    public void DoHammerEffect(Action? callback) => DoHammerMatch(callback);
+
+    public void DoHammerMatch(Action? callback) => Match(callback, HammerEffect, hammer: true);
 
     public void OnMatchStart() => onMatchStart?.Invoke();
 

@@ -172,6 +172,41 @@ public sealed class PowerUp : Component
         Game.DonePowerUp(this);
     }
 
+    /// <summary>Drops a bomb on one pair, preferring one that needs three turns and leaving special tiles alone.</summary>
+    public IEnumerator DropBomb()
+    {
+        if (Game is not { } game || Model is not { } model)
+        {
+            yield break;
+        }
+
+        game.OnUsePowerUp(this);
+        SoundManager.PlayOneShot("Bomb");
+        var almost = RemoveSpecialTiles(model, model.AlmostPossibleMoveLs);
+        var possible = RemoveSpecialTiles(model, model.PossibleMoveLs);
+        var candidates = new[] { almost, model.AlmostPossibleMoveLs, possible, model.PossibleMoveLs }.FirstOrDefault(l => l.Count > 0);
+        if (candidates is not null)
+        {
+            var move = candidates[model.Random.Next(candidates.Count)];
+            var first = model.TileGrid[move.StartTile.X, move.StartTile.Y];
+            var second = model.TileGrid[move.DestTile.X, move.DestTile.Y];
+            if (first is not null && second is not null)
+            {
+                model.RemoveTilesAndMoves(first, second);
+                first.SetMatchTile(null);
+                second.SetMatchTile(null);
+            }
+
+            yield return game.MoveTilesAndCheckPossibleMoves();
+            if (move.Path.Count > 0)
+            {
+                model.NotifySelectedTiles(TileBoard<Tile>.MakeNodePath(move.Path));
+            }
+        }
+
+        game.DonePowerUp(this);
+    }
+
     protected override void OnEnabled()
     {
         OnUsePowerUp += OpenBracket;
@@ -198,6 +233,9 @@ public sealed class PowerUp : Component
             }
         }
     }
+
+    private static List<PossibleMove> RemoveSpecialTiles(TileBoard<Tile> model, List<PossibleMove> moves) =>
+        [.. moves.Where(m => model.TileGrid[m.StartTile.X, m.StartTile.Y] is not { } tile || !tile.Type.IsSpecial())];
 
     private static void SwapPass(GridBoard board)
     {

@@ -76,6 +76,16 @@ public sealed class SegmentConfig
         return TileTypes.Count;
     }
 
+    /// <summary>Merges the pool's entries of one type, summing their chances, in the order the types first appear.</summary>
+    public void FilterTileType() =>
+        TileTypes = [.. TileTypes.GroupBy(p => p.CellType).Select(g => new SpritePoolConfig(g.Key, g.Sum(p => p.Chance)))];
+
+    public void SetTilePool(List<SpritePoolConfig> pool)
+    {
+        TileTypes = pool;
+        Log.Info("Darvik - Set tile pool");
+    }
+
     public MoveDirection GetMoveDirection()
     {
         if (!IsMovable)
@@ -127,6 +137,42 @@ public sealed class ClassicModeConfig
             ?? throw new InvalidDataException($"{file}: empty");
         config.BoardFolder = Path.Combine(contentRoot, "boards");
         return config;
+    }
+
+    /// <summary>Inserts a new segment at <paramref name="index"/> (the editor's operation).</summary>
+    public static void AddSegmentAt(int index, List<SegmentConfig>? list)
+    {
+        if (list is null)
+        {
+            Log.Info("Darvik - Segment list is null");
+            return;
+        }
+
+        if (index < 0 || index >= list.Count)
+        {
+            Log.Info("Darvik - Invalid index");
+            return;
+        }
+
+        list.Insert(index, new SegmentConfig());
+    }
+
+    public static void SwapSegment(int index1, int index2, List<SegmentConfig>? list)
+    {
+        Log.Info($"Darvik - Do Swap Segment {index1 + 1} and Segment {index2 + 1}");
+        if (list is null)
+        {
+            Log.Info("Darvik - Segment list is null");
+            return;
+        }
+
+        if (index1 < 0 || index1 >= list.Count || index2 < 0 || index2 >= list.Count)
+        {
+            Log.Info("Darvik - Invalid indexes");
+            return;
+        }
+
+        (list[index1], list[index2]) = (list[index2], list[index1]);
     }
 
     public List<SegmentConfig> GetSegments(ClassicDifficulty difficulty) =>

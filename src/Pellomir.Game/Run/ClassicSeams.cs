@@ -109,8 +109,12 @@ public interface IClassicRunServices
     /// <summary>Seconds of a segment from remote settings; negative when there is none.</summary>
     float GetRemoteClassicPlayTime(ClassicDifficulty difficulty, int index);
 
+    /// <summary>The remote "daily_puzzle_bonus_time", or <paramref name="fallback"/>.</summary>
+    float GetRemoteDailyPuzzleBonusTime(float fallback);
+
     void SetMusicSound(float decibels, float seconds);
 
+    /// <summary>Tells the broker scope "IsIngameChanged".</summary>
     void NotifyIsIngameChanged(bool isIngame);
 }
 
@@ -214,6 +218,8 @@ public class NoClassicRunServices : IClassicRunServices
     }
 
     public virtual float GetRemoteClassicPlayTime(ClassicDifficulty difficulty, int index) => -1f;
+
+    public virtual float GetRemoteDailyPuzzleBonusTime(float fallback) => fallback;
 
     public virtual void SetMusicSound(float decibels, float seconds)
     {

@@ -290,6 +290,28 @@ public sealed partial class GameManager : Component
         }
     }
 
+    /// <summary>The daily puzzle's second chance: its bonus seconds on a fresh countdown.</summary>
+    public void PlayAgain()
+    {
+        TimerHandler.SetUpTimer(Services.GetRemoteDailyPuzzleBonusTime(PlayTuning.BonusTime));
+        TimerHandler.StartCountDown();
+    }
+
+    public void RestartLevel()
+    {
+        if (GameMode == GameMode.Normal)
+        {
+            ClearGridBoard();
+        }
+    }
+
+    public float GetPlayTimeLeft()
+    {
+        var left = TimerHandler.CountDownTime > 0 ? TimerHandler.Timer / TimerHandler.CountDownTime : 0f;
+        Log.Info($"Darvik - Play Time Left {left}");
+        return left;
+    }
+
     public static List<int> GetTypeWeights(IEnumerable<SpritePoolConfig> pool) =>
         [.. pool.Where(p => p.CellType is not (CellType.None or CellType.Random)).Select(p => p.Chance)];
 

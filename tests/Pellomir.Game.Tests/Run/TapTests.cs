@@ -72,3 +72,29 @@ public sealed class TapTests
         Assert.Null(game.PickTile);
     }
 }
+
+public sealed class ShiftTests
+{
+    [Theory]
+    [InlineData(MoveDirection.Down, ". . . ./3 . . ./3 . . ./1 2 2 1")]
+    [InlineData(MoveDirection.Left, "2 1 . ./3 . . ./3 . . ./1 2 . .")]
+    public void A_movable_board_slides_its_tiles_after_a_match_and_refuses_taps_meanwhile(MoveDirection direction, string after)
+    {
+        using var play = new PlayFixture();
+        var config = PlayFixture.Segments(60, "1 2 0 0/3 0 0 0/3 4 4 0/0 0 2 1");
+        var segment = config.GetSegments(ClassicDifficulty.Normal)[0];
+        (segment.IsMovable, segment.MoveOrder, segment.MatchToMoveMin, segment.MatchToMoveMax) = (true, [direction], 1, 1);
+        var game = play.Start(config: config);
+        play.UntilPlaying();
+        play.ClickCell(new Cell(1, 2));
+        play.ClickCell(new Cell(2, 2));
+        Assert.True(game.IsMovingTiles);
+        play.Seconds(0.25);
+        play.Shot($"shift-{direction}");
+        play.Until(() => !game.IsMovingTiles);
+        var model = play.Model;
+        var picture = string.Join("/", Enumerable.Range(0, model.Height).Reverse().Select(y => string.Join(" ",
+            Enumerable.Range(0, model.Width).Select(x => model.TileGrid[x, y] is { } t ? ((int)t.Type).ToString(System.Globalization.CultureInfo.InvariantCulture) : "."))));
+        Assert.Equal(after, picture);
+    }
+}
