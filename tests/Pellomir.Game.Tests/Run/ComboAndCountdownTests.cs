@@ -1,0 +1,88 @@
+using Tarvo.Engine;
+
+namespace Pellomir.Tests;
+
+public sealed class ComboAndCountdownTests
+{
+    private static ComboHandler Meter(params int[] thresholds)
+    {
+        var handler = new Node("Combo").AddComponent<ComboHandler>();
+        for (var s = 0; s < thresholds.Length; s++)
+        {
+            var combo = new Node($"State {s}", handler.Node).AddComponent<Combo>();
+            (combo.State, combo.MatchToNextCombo, combo.CountdownTime, combo.Multiplyer) = ((ComboState)s, thresholds[s], 2f, s + 1);
+            handler.Combos.Add(combo);
+        }
+
+        handler.IsOn = true;
+        return handler;
+    }
+
+    [Theory]
+    [InlineData(new[] { 3, 4, 2, 2, 2 }, 3, ComboState.GOOD, 0)]
+    [InlineData(new[] { 3, 4, 2, 2, 2 }, 7, ComboState.FANTASTIC, 0)]
+    [InlineData(new[] { 1, 1, 1, 1, 2 }, 6, ComboState.PERFECT, 0)]
+    [InlineData(new[] { 1, 1, 1, 1, 2 }, 5, ComboState.PERFECT, 1)]
+    public void Matches_climb_the_combo_states(int[] thresholds, int matches, ComboState state, int counter)
+    {
+        using var runtime = new Runtime();
+        var meter = Meter(thresholds);
+        for (var i = 0; i < matches; i++)
+        {
+            meter.OnMatch();
+        }
+
+        Assert.Equal((state, counter), (meter.CurrentState, meter.MatchCounter));
+    }
+
+    [Fact]
+    public void Several_pairs_at_once_skip_the_thresholds_they_fall_short_of()
+    {
+        using var runtime = new Runtime();
+        var meter = Meter(3, 4, 2, 2, 2);
+        meter.OnMatchTiles(5);
+        Assert.Equal((ComboState.FANTASTIC, 0), (meter.CurrentState, meter.MatchCounter));
+        meter.IsOn = false;
+        meter.OnMatchTiles(5);
+        Assert.Equal(ComboState.FANTASTIC, meter.CurrentState);
+    }
+
+    [Fact]
+    public void A_state_falls_back_when_its_countdown_runs_out()
+    {
+        using var runtime = new Runtime();
+        var meter = Meter(1, 3, 3, 3, 3);
+        meter.OnMatch();
+        Assert.Equal(ComboState.GOOD, meter.CurrentState);
+        for (var i = 0; i < 130; i++)
+        {
+            runtime.Step(1.0 / 60);
+        }
+
+        Assert.Equal(ComboState.NORMAL, meter.CurrentState);
+    }
+
+    [Fact]
+    public void Added_time_stops_at_the_segment_total_and_the_last_ten_seconds_tick()
+    {
+        using var play = new PlayFixture();
+        var game = play.Start(config: PlayFixture.Segments(12, "1 2 2 1/3 0 0 3"));
+        play.UntilPlaying();
+        var ticks = new List<string>();
+        SoundManager.Played += ticks.Add;
+        try
+        {
+            play.Seconds(3.05);
+            Assert.Equal(2, ticks.Count(t => t == "CountDown"));
+            game.TimerHandler.AddTime(60);
+            Assert.Equal(12f, game.TimerHandler.Timer);
+            Assert.False(game.TimerHandler.IsCountingDown);
+            play.Seconds(0.8);
+            Assert.True(game.TimerHandler.IsCountingDown);
+        }
+        finally
+        {
+            SoundManager.Played -= ticks.Add;
+        }
+    }
+}
