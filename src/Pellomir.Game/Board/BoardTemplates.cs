@@ -4,20 +4,20 @@ using Tarvo.Engine;
 
 namespace Pellomir;
 
-/// <summary>The pools a board takes its tiles and effects from; they live under a holder that outlives every board.</summary>
-public sealed class BoardPools(Node holder)
+/// <summary>The pools a board takes its tiles and effects from; pooled copies outlive every board.</summary>
+public sealed class BoardPools
 {
-    public ScenePool Tile { get; } = new(() => BoardTemplates.MakeTile(null), holder);
+    public ScenePool Tile { get; } = new(BoardTemplates.Tile);
 
-    public ScenePool Bomb { get; } = new(() => BoardTemplates.MakeTile("tiles/bomb"), holder);
+    public ScenePool Bomb { get; } = new(BoardTemplates.BombTile);
 
-    public ScenePool Lightning { get; } = new(() => BoardTemplates.MakeTile("tiles/lightning"), holder);
+    public ScenePool Lightning { get; } = new(BoardTemplates.LightningTile);
 
-    public ScenePool Rocket { get; } = new(() => BoardTemplates.MakeTile("tiles/rocket"), holder);
+    public ScenePool Rocket { get; } = new(BoardTemplates.RocketTile);
 
-    public ScenePool MatchEffect { get; } = Effect(holder, "fx/spark", 14);
+    public ScenePool MatchEffect { get; } = new(BoardTemplates.MatchEffect);
 
-    public ScenePool HammerEffect { get; } = Effect(holder, "fx/particle", 22);
+    public ScenePool HammerEffect { get; } = new(BoardTemplates.HammerEffect);
 
     public ScenePool For(CellType type) => type switch
     {
@@ -26,25 +26,35 @@ public sealed class BoardPools(Node holder)
         CellType.Rocket => Rocket,
         _ => Tile,
     };
-
-    private static ScenePool Effect(Node holder, string art, int burst)
-    {
-        ScenePool? pool = null;
-        pool = new ScenePool(() => BoardTemplates.MakeMatchEffect(art, burst, pool!), holder);
-        return pool;
-    }
 }
 
 /// <summary>The scene pieces of play, built in code: tiles, match effects, the board, stars, rockets and the hammer.</summary>
 public static class BoardTemplates
 {
     public const string GridBoard = "GridBoard";
+    public const string Tile = "Tile";
+    public const string BombTile = "Bomb Tile";
+    public const string LightningTile = "Lightning Tile";
+    public const string RocketTile = "Rocket Tile";
+    public const string MatchEffect = "Tile Match Effect";
+    public const string HammerEffect = "Tile Hammer Effect";
+    public const string Star = "Star";
 
     private static readonly SKColor PathGreen = new(0x5D, 0xBB, 0x46);
     private static readonly SKColor PathRed = new(0xE8, 0x54, 0x6B);
     private static readonly SKColor HintHoney = new(0xFF, 0xC2, 0x3C);
 
-    public static void Register() => Templates.Register(GridBoard, MakeBoard);
+    public static void Register()
+    {
+        Templates.Register(GridBoard, MakeBoard);
+        Templates.Register(Tile, () => MakeTile(null));
+        Templates.Register(BombTile, () => MakeTile("tiles/bomb"));
+        Templates.Register(LightningTile, () => MakeTile("tiles/lightning"));
+        Templates.Register(RocketTile, () => MakeTile("tiles/rocket"));
+        Templates.Register(MatchEffect, () => MakeMatchEffect("fx/spark", 14));
+        Templates.Register(HammerEffect, () => MakeMatchEffect("fx/particle", 22));
+        Templates.Register(Star, MakeStar);
+    }
 
     /// <summary>A tile, inactive: picture, glows, selection sparkles, tap target, animator. Specials carry their picture.</summary>
     public static Node MakeTile(string? special)
@@ -71,7 +81,7 @@ public static class BoardTemplates
         return root;
     }
 
-    public static Node MakeMatchEffect(string art, int burst, ScenePool pool)
+    public static Node MakeMatchEffect(string art, int burst)
     {
         var root = new Node("Match Effect", null, active: false);
         root.AddComponent<SortingGroup>().SortingLayer = GameLayers.Effects;
@@ -80,7 +90,7 @@ public static class BoardTemplates
         (particle.StartSize, particle.EndSize, particle.Art, particle.Spin) = (new FloatRange(0.15f, 0.3f), 0.3f, art, new FloatRange(-360f, 360f));
         (particle.Gravity, particle.PlayOnEnable) = (new Vector2(0, -6f), false);
         var effect = root.AddComponent<TileMatchEffect>();
-        (effect.Particle, effect.Pool) = (particle, pool);
+        effect.Particle = particle;
         return root;
     }
 

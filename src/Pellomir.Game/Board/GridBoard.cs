@@ -77,7 +77,7 @@ public sealed class GridBoard : Component, IBoardView<Tile>, IMatchFeedback<Tile
     void IBoardView<Tile>.SlideTile(Tile tile, float duration) =>
         tile.MoveToPos(Model.IndexToWorldPosition(tile.X, tile.Y), 0, true, false, duration, 1, null, null);
 
-    void IBoardView<Tile>.ReleaseTile(Tile tile) => Pools.For(tile.Type).Return(tile.Node);
+    void IBoardView<Tile>.ReleaseTile(Tile tile) => ScenePool.Return(tile.Node);
 
     void IBoardView<Tile>.HideTile(Tile tile) => tile.Node.LocalScale = Vector3.Zero;
 

@@ -1,40 +1,27 @@
+using tarvo;
 using Tarvo.Engine;
 
 namespace Pellomir;
 
-/// <summary>
-/// Copies of one template kept for reuse under a holder that outlives the boards: a copy handed out is active;
-/// one handed back is hidden under the holder.
-/// </summary>
-public sealed class ScenePool(Func<Node> make, Node holder)
+/// <summary>Copies of one registered template from the framework pool: taken active under a parent, handed back hidden.</summary>
+public sealed class ScenePool(string template)
 {
-    private readonly Stack<Node> free = new();
-
-    public Node Holder { get; } = holder;
+    public string Template { get; } = template;
 
     public Node Take(Node parent)
     {
-        Node node;
-        do
-        {
-            node = free.Count > 0 ? free.Pop() : make();
-        }
-        while (!node.IsAlive());
-
+        var node = PoolSystem.RequireObjectFromResources(Template)
+            ?? throw new InvalidOperationException($"No template is registered as '{Template}'.");
         node.SetParent(parent, keepWorldPosition: false);
         node.SetActive(true);
         return node;
     }
 
-    public void Return(Node node)
+    public static void Return(Node node)
     {
-        if (!node.IsAlive())
+        if (node.IsAlive())
         {
-            return;
+            PoolSystem.ReturnObject(node);
         }
-
-        node.SetActive(false);
-        node.SetParent(Holder, keepWorldPosition: false);
-        free.Push(node);
     }
 }

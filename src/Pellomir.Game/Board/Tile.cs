@@ -453,7 +453,7 @@ public sealed class Tile : Component, IBoardTile, IAnimationEventReceiver
             return;
         }
 
-        var node = effect.Take(Board.EffectHolder);
+        var node = effect.Take(GameManager.Ins?.EffectHolder ?? Board.EffectHolder);
         node.Position = Node.Position;
         if (node.GetComponent<TileMatchEffect>() is { } match)
         {

@@ -8,8 +8,6 @@ public sealed class TileMatchEffect : Component
 {
     public ParticleSystem? Particle { get; set; }
 
-    public ScenePool? Pool { get; set; }
-
     /// <summary>Seconds the particles stay, on real time.</summary>
     public float Duration { get; set; } = 0.8f;
 
@@ -29,10 +27,7 @@ public sealed class TileMatchEffect : Component
         Tweens.DelayedCall(Duration, () =>
         {
             Particle?.Node.SetActive(false);
-            if (Pool is { } pool)
-            {
-                pool.Return(Node);
-            }
+            ScenePool.Return(Node);
         }, realTime: true).SetTarget(Node);
     }
 }

@@ -8,16 +8,17 @@ public static class ClassicScene
     public static GameManager Build(ClassicModeConfig config, IClassicStats stats)
     {
         var root = new Node("GameManager", null, active: false);
-        var pools = new Node("Pools", root, active: false);
         var effects = new Node("Effects", root);
         var game = root.AddComponent<GameManager>();
+        game.EffectHolder = effects;
         game.Stats = stats;
-        game.Pools = new BoardPools(pools);
+        BoardTemplates.Register();
+        game.Pools = new BoardPools();
         game.TimerHandler = root.AddComponent<TimerHandler>();
         game.LevelBound = root.AddComponent<LevelBounds>();
         game.ClassicModeHandler = root.AddComponent<ClassicModeHandler>();
         game.ClassicModeHandler.Config = config;
-        var starPool = new ScenePool(BoardTemplates.MakeStar, pools);
+        var starPool = new ScenePool(BoardTemplates.Star);
         game.StarLine = root.AddComponent<StarLine>();
         (game.StarLine.StarPool, game.StarLine.StarHolder) = (starPool, effects);
         var rockets = root.AddComponent<RocketEffectHandler>();

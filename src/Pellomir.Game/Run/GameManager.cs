@@ -54,6 +54,9 @@ public sealed partial class GameManager : Component
     /// <summary>The pools the boards take tiles from; they outlive every board.</summary>
     public BoardPools Pools { get; set; } = null!;
 
+    /// <summary>Where effects and stars live while they play, apart from the boards, so a board's end does not cut them.</summary>
+    public Node? EffectHolder { get; set; }
+
     public IClassicIngameView? ClassicIngameView { get; set; }
 
     public IClassicStats Stats { get; set; } = new MemoryClassicStats();

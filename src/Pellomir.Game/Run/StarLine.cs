@@ -78,7 +78,7 @@ public sealed class StarLine : Component
             {
                 GameManager.Ins?.SetStarText(scoreValue);
                 Tweens.Kill(star);
-                StarPool?.Return(star);
+                ScenePool.Return(star);
             });
     }
 
