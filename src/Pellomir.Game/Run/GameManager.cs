@@ -65,8 +65,8 @@ public sealed partial class GameManager : Component
 
     public IClassicRunServices Services { get; set; } = new NoClassicRunServices();
 
-    /// <summary>True while the pointer is over UI that takes presses; such presses never reach the board.</summary>
-    public Func<bool>? IsPointerOverUI { get; set; }
+    /// <summary>True when the press began on the interface, which keeps it: such presses never reach the board.</summary>
+    public Func<bool>? IsPointerOverUI { get; set; } = () => UIEventSystem.PressTakenByUI;
 
     public GridBoard? CurrentGridBoard { get; set; }
 
