@@ -152,4 +152,29 @@ public sealed class SegmentLifeTests
         Assert.Contains("home", play.Popups.Shown);
         Assert.Null(game.CurrentGridBoard);
     }
+
+    [Theory]
+    [InlineData(LoseType.OutOfTime)]
+    [InlineData(LoseType.OutOfShuffle)]
+    public void Taking_the_lose_offer_continues_the_same_board_with_a_running_clock(LoseType loseType)
+    {
+        using var play = new PlayFixture();
+        var game = play.Start(config: PlayFixture.Segments(1, TwoPairs));
+        play.UntilPlaying();
+        if (loseType == LoseType.OutOfShuffle)
+        {
+            game.IsOutOfShuffles = true;
+        }
+
+        play.Seconds(1.5);
+        Assert.Contains($"lose {loseType} 1", play.Popups.Shown);
+        play.ClickCell(new Cell(0, 1));
+        Assert.Null(game.PickTile);
+
+        game.ClassicModeHandler.ContinueAfterLose(loseType);
+        play.Seconds(0.7);
+        Assert.True(game.TimerHandler.IsCountingDown);
+        play.ClickCell(new Cell(0, 1));
+        Assert.NotNull(game.PickTile);
+    }
 }
