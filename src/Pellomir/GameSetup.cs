@@ -83,6 +83,9 @@ public sealed class GameSetup : IDisposable
         Log.Info($"Pellomir: data {Data.Path}, content {ContentRoot}, profile {Options.Profile}");
 
         services.Start(Options.Profile);
+        GameLayers.Declare();
+        BoardTemplates.Register();
+        LoadSounds(runtime);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         foreach (var name in TestScenes.Names)
         {
@@ -91,6 +94,21 @@ public sealed class GameSetup : IDisposable
         }
 
         runtime.Scenes.Load(Options.Scene ?? StartScene.Name);
+    }
+
+    /// <summary>Makes the mixer's groups and renders the sounds in the background; each plays once it is ready.</summary>
+    private void LoadSounds(Runtime runtime)
+    {
+        var mixer = SoundPlayer.Mixer;
+        if (mixer.FindGroup("Music") is null)
+        {
+            mixer.AddGroup("Music", "music");
+            var effects = mixer.AddGroup("Sfx", "sfx");
+            mixer.AddGroup("IngameSfx", "ingame-sfx", effects);
+        }
+
+        SoundBank.LoadAsync(Path.Combine(ContentRoot, "sounds"), SoundPlayer.Library, mixer, runtime.MainThread)
+            .ContinueWith(t => Log.Unhandled(t.Exception!, "loading sounds"), TaskContinuationOptions.OnlyOnFaulted);
     }
 
     public void Dispose()
@@ -106,6 +124,7 @@ public sealed class GameSetup : IDisposable
         DrawingTestScene.Register();
         WidgetsScene.Register();
         TilesTestScene.Register();
+        BoardTestScene.Register();
         tarvo.BootTestScene.Register();
     }
 }
