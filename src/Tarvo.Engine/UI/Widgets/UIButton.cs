@@ -19,6 +19,7 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
     private bool tinted;
     private string? restArt;
     private bool interactable = true;
+    private Vector3? contentRest;
 
     /// <summary>Raised after a button's own listeners, with its category and name; sounds and analytics listen.</summary>
     public static event Action<string, string>? OnAnyClick;
@@ -75,6 +76,11 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
 
     /// <summary>Art the target image shows while pressed (a kit piece's pressed face); none keeps its own.</summary>
     public string? PressedArt { get; set; }
+
+    /// <summary>A child that sinks by <see cref="PressDrop"/> while pressed, so that a label rides a pressed face down.</summary>
+    public Node? PressContent { get; set; }
+
+    public float PressDrop { get; set; }
 
     /// <summary>The first text below the button, shown as its label.</summary>
     public UIText? Label => Node.GetComponentInChildren<UIText>();
@@ -159,6 +165,12 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
             var tint = !interactable ? DisabledTint : state == 2 && PressedArt is null ? PressTint : state == 1 ? HoverTint : SKColors.White;
             tinted = tint != SKColors.White;
             TargetGraphic.Color = Multiply(restColor, tint);
+        }
+
+        if (PressContent.IsAlive())
+        {
+            contentRest ??= PressContent.LocalPosition;
+            PressContent.LocalPosition = contentRest.Value - new Vector3(0, state == 2 ? PressDrop : 0, 0);
         }
 
         if (PressedArt is not null && TargetGraphic is UIImage image && image.IsAlive())
