@@ -1,0 +1,26 @@
+using Tarvo.Engine;
+
+namespace tarvo;
+
+/// <summary>
+/// Base of the full-screen views. Views are shown through the screen manager's own navigation
+/// (<see cref="Screens.ShowView"/>); the base binds the hooks and reports each view the player enters.
+/// </summary>
+public class BaseView : Component
+{
+    private UIView? view;
+
+    public UIView View => ScreenLookup.Require(this, ref view);
+
+    protected override void OnCreated()
+    {
+        View.ShowStarted += _ => OnShow();
+        View.HideFinished += _ => OnHide();
+    }
+
+    protected virtual void OnShow() => UIServices.EnterView(View.ScreenName);
+
+    protected virtual void OnHide()
+    {
+    }
+}
