@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarvo.Engine;
 using tarvo.Tests.Foundation;
+using Tarvo.Engine;
 
 namespace tarvo.Tests.UI;
 

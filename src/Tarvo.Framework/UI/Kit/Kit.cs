@@ -221,7 +221,10 @@ public static class Kit
 
     // ---- tabs and rows ---------------------------------------------------------------------------
 
-    /// <summary>A tab of a tab bar: an icon with its word below, raised in honey while selected.</summary>
+    /// <summary>
+    /// A tab label of a tab bar (<see cref="UITab"/>, <see cref="UIPages"/>): an icon with its word below, raised in
+    /// honey while selected. The bar ties it to its page.
+    /// </summary>
     public static KitTab Tab(Node parent, string name, string icon, string text, Vector2 size)
     {
         var face = Sliced(parent, name, "tab-off");
@@ -229,12 +232,16 @@ public static class Kit
         var button = face.Node.AddComponent<UIButton>();
         button.Category = "Tab";
         button.HoverScale = 1;
+
+        // The selected tab does not react to taps, and must not look disabled for it.
+        button.DisabledTint = SKColors.White;
         var picture = Picture(face.Node, "Icon", icon, new Vector2(size.Y * 0.6f));
         picture.Rect.Place(new Vector2(0.5f, 1), new Vector2(size.Y * 0.6f), new Vector2(0, -10));
         var label = Text(face.Node, "Label", text, 34, KitText.Heading);
         label.Wrap = false;
         label.Rect.Place(new Vector2(0.5f, 0), new Vector2(size.X - 16, 46), new Vector2(0, 18));
         var tab = face.Node.AddComponent<KitTab>();
+        tab.button = button;
         tab.Face = face;
         tab.Icon = picture;
         tab.Label = label;

@@ -4,7 +4,7 @@ using Tarvo.Engine;
 namespace tarvo;
 
 /// <summary>The fill of a kit progress bar: a sliced bar as wide as the value, from 0 to 1, inside the track's rim.</summary>
-public sealed class KitProgressBar : Component
+public sealed class KitProgressBar : Component, IFillable
 {
     private const float Rim = 6;
     private float value;
@@ -21,6 +21,12 @@ public sealed class KitProgressBar : Component
             this.value = Math.Clamp(value, 0f, 1f);
             Layout();
         }
+    }
+
+    float IFillable.FillAmount
+    {
+        get => Value;
+        set => Value = value;
     }
 
     public string Text

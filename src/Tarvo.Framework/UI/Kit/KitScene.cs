@@ -87,16 +87,15 @@ public static class KitScene
         row.ControlChildWidth = row.ControlChildHeight = true;
         row.ExpandChildWidth = row.ExpandChildHeight = true;
         (string Icon, string Text)[] tabs = [("icons/tab-shop", "Shop"), ("icons/tab-home", "Home"), ("icons/tab-collection", "Tiles"), ("icons/tab-leaderboard", "Ranks")];
-        var items = tabs.Select(t => Kit.Tab(bar.Node, t.Text, t.Icon, t.Text, new Vector2(240, 170))).ToList();
-        items[1].Selected = true;
-        foreach (var tab in items)
+        foreach (var (icon, text) in tabs)
         {
-            tab.Button!.OnClick.AddListener(() =>
-            {
-                items.ForEach(t => t.Selected = t == tab);
-                status.Text = $"Tab {tab.Label!.Text}";
-            });
+            Kit.Tab(bar.Node, text, icon, text, new Vector2(240, 170));
         }
+
+        var tabBar = bar.Node.AddComponent<UITab>();
+        tabBar.labelContainer = bar;
+        tabBar.defaultIndex = 1;
+        tabBar.onTabSelected = tab => status.Text = $"Tab {tab.Node.Name}";
     }
 
     private static void Rows(Node page)
