@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using tarvo;
 
 namespace Pellomir;
 
@@ -85,6 +86,7 @@ public sealed class GameSetup : IDisposable
         services.Start(Options.Profile);
         GameLayers.Declare();
         BoardTemplates.Register();
+        Kit.Install();
         LoadSounds(runtime);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         foreach (var name in TestScenes.Names)
@@ -126,6 +128,7 @@ public sealed class GameSetup : IDisposable
         TilesTestScene.Register();
         BoardTestScene.Register();
         tarvo.BootTestScene.Register();
+        KitScene.Register();
     }
 }
 
