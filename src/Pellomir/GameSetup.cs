@@ -1,5 +1,5 @@
-using Tarvo.Engine;
 using tarvo;
+using Tarvo.Engine;
 
 namespace Pellomir;
 
