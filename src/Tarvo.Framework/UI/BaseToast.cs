@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tarvo.Engine;
 
 namespace tarvo;
@@ -8,10 +7,9 @@ namespace tarvo;
 /// another line of it. A line ends when its animation completes, and the toast hides when its last line has ended;
 /// a line without an animation lets the toast hide by itself three seconds after it has shown.
 /// </summary>
-public abstract class BaseToast : Component
+public abstract class BaseToast : BaseLivePopup<BaseToast>
 {
     private const float PlainLineSeconds = 3.0f;
-    private static readonly PerRuntime<StrongBox<BaseToast?>> live = new(static () => new());
 
     /// <summary>The template of one line, placed in the toast and switched off when the toast is created.</summary>
     public UIToastContent? toastContent;
@@ -20,62 +18,17 @@ public abstract class BaseToast : Component
 
     public int count;
 
-    public Action onHide = static () => { };
-
-    private UIPopup? popup;
-
-    /// <summary>The toast that is live now, from its show start to its hide end.</summary>
-    public static BaseToast? Ins
-    {
-        get => live.Value.Value.OrNull();
-        private set => live.Value.Value = value;
-    }
-
-    public bool Showing { get; private set; }
-
-    public bool Hiding { get; private set; }
-
-    public UIPopup Popup => ScreenLookup.Require(this, ref popup);
-
     public static void Show(string name) => Open(name, null);
 
     /// <summary>As <see cref="Show"/>; a live toast takes the line and the parameters are dropped.</summary>
     public static void ShowWithParams(string name, params object?[] parameters) => Open(name, parameters);
 
-    public void Hide() => Popup.Hide();
+    private protected sealed override void Prepare() => toastContent?.Node.SetActive(false);
 
-    public virtual void SetParams(object?[] parameters)
+    protected override void OnShow()
     {
-    }
-
-    protected sealed override void OnCreated()
-    {
-        toastContent?.Node.SetActive(false);
-        Popup.ShowStarted += _ => OnShow();
-        Popup.ShowFinished += _ => OnShowFinish();
-        Popup.HideStarted += _ => OnHideStart();
-        Popup.HideFinished += _ => OnHide();
-    }
-
-    protected virtual void OnShow()
-    {
-        Ins = this;
-        Showing = true;
+        base.OnShow();
         AddContent();
-    }
-
-    protected virtual void OnShowFinish() => Showing = false;
-
-    protected virtual void OnHideStart() => Hiding = true;
-
-    protected virtual void OnHide()
-    {
-        if (Ins == this)
-        {
-            Ins = null;
-        }
-
-        onHide();
     }
 
     /// <summary>Adds one line copied from the template, unless <see cref="maxContent"/> lines are counted already.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Tarvo.Engine;
 
 namespace tarvo;
@@ -8,39 +7,19 @@ namespace tarvo;
 /// Base of tooltips: a popup that points at a target. It hangs below a target in the top third of the screen and
 /// stands above it elsewhere, leaning towards the middle of the screen; one tooltip is live at a time.
 /// </summary>
-public abstract class BaseTooltip : Component
+public abstract class BaseTooltip : BaseLivePopup<BaseTooltip>
 {
-    private static readonly PerRuntime<StrongBox<BaseTooltip?>> live = new(static () => new());
-
     /// <summary>Shift from the target, in the local units of the content's parent; turned towards the screen's middle.</summary>
     public Vector2 offset;
-
-    public Action onHide = static () => { };
-
-    private UIPopup? popup;
-
-    public static BaseTooltip? Ins
-    {
-        get => live.Value.Value.OrNull();
-        private set => live.Value.Value = value;
-    }
 
     public Node? Target { get; private set; }
 
     /// <summary>The target's world position when it was set.</summary>
     public Vector3 TargetPosition { get; private set; }
 
-    public bool Showing { get; private set; }
-
-    public bool Hiding { get; private set; }
-
-    public UIPopup Popup => ScreenLookup.Require(this, ref popup);
-
     public static BaseTooltip Show(string name, Node target) => Open(name, target, null);
 
     public static BaseTooltip ShowWithParams(string name, Node target, params object?[] parameters) => Open(name, target, parameters);
-
-    public void Hide() => Popup.Hide();
 
     public void SetTarget(Node target)
     {
@@ -48,37 +27,10 @@ public abstract class BaseTooltip : Component
         TargetPosition = target.Position;
     }
 
-    public virtual void SetParams(object?[] parameters)
+    protected override void OnShow()
     {
-    }
-
-    protected sealed override void OnCreated()
-    {
-        Popup.ShowStarted += _ => OnShow();
-        Popup.ShowFinished += _ => OnShowFinish();
-        Popup.HideStarted += _ => OnHideStart();
-        Popup.HideFinished += _ => OnHide();
-    }
-
-    protected virtual void OnShow()
-    {
-        Ins = this;
-        Showing = true;
+        base.OnShow();
         Place();
-    }
-
-    protected virtual void OnShowFinish() => Showing = false;
-
-    protected virtual void OnHideStart() => Hiding = true;
-
-    protected virtual void OnHide()
-    {
-        if (Ins == this)
-        {
-            Ins = null;
-        }
-
-        onHide();
     }
 
     /// <summary>Pivots the content on the side away from the nearer screen edges and puts it at the target.</summary>

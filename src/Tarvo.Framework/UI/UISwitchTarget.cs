@@ -15,83 +15,66 @@ public abstract class UISwitchTarget : Component
     }
 }
 
+/// <summary>A target that changes one component on its node, found on first use and kept.</summary>
+public abstract class UISwitchTarget<T> : UISwitchTarget
+    where T : Component
+{
+    private T? look;
+
+    public override bool On
+    {
+        get => base.On;
+        set
+        {
+            base.On = value;
+            look ??= GetComponent<T>();
+            if (look.IsAlive())
+            {
+                Apply(look, value);
+            }
+        }
+    }
+
+    protected abstract void Apply(T look, bool on);
+}
+
 /// <summary>Colours the image on its node: <see cref="on"/> while on, <see cref="off"/> while off.</summary>
-public sealed class UISwitchColorTarget : UISwitchTarget
+public sealed class UISwitchColorTarget : UISwitchTarget<UIGraphic>
 {
     public SKColor on = SKColors.White;
     public SKColor off = new(255, 0, 0);
 
-    private UIGraphic? graphic;
-
-    public override bool On
-    {
-        get => base.On;
-        set
-        {
-            base.On = value;
-            graphic ??= GetComponent<UIGraphic>();
-            if (graphic.IsAlive())
-            {
-                graphic.Color = value ? on : off;
-            }
-        }
-    }
+    protected override void Apply(UIGraphic look, bool on) => look.Color = on ? this.on : off;
 }
 
 /// <summary>Swaps the picture of the image on its node.</summary>
-public sealed class UISwitchImageTarget : UISwitchTarget
+public sealed class UISwitchImageTarget : UISwitchTarget<UIImage>
 {
     public string? on;
     public string? off;
 
-    private UIImage? image;
-
-    public override bool On
-    {
-        get => base.On;
-        set
-        {
-            base.On = value;
-            image ??= GetComponent<UIImage>();
-            if (image.IsAlive())
-            {
-                image.Art = value ? on : off;
-            }
-        }
-    }
+    protected override void Apply(UIImage look, bool on) => look.Art = on ? this.on : off;
 }
 
 /// <summary>Writes one of two texts into the text on its node; on a localised text, the text is the term key.</summary>
-public sealed class UISwitchTextTarget : UISwitchTarget
+public sealed class UISwitchTextTarget : UISwitchTarget<UIText>
 {
     public string on = "";
     public string off = "";
 
-    private UIText? text;
     private UILocalize? localize;
 
-    public override bool On
+    protected override void Apply(UIText look, bool on)
     {
-        get => base.On;
-        set
+        var chosen = on ? this.on : off;
+        localize ??= GetComponent<UILocalize>();
+        if (localize.IsAlive())
         {
-            base.On = value;
-            text ??= GetComponent<UIText>();
-            if (!text.IsAlive())
-            {
-                return;
-            }
-
-            localize ??= GetComponent<UILocalize>();
-            var chosen = value ? on : off;
-            if (localize.IsAlive())
-            {
-                localize.Term = chosen;
-            }
-            else
-            {
-                text.Text = chosen;
-            }
+            localize.Term = chosen;
+        }
+        else
+        {
+            look.Text = chosen;
         }
     }
 }

@@ -62,11 +62,21 @@ public static class Kit
         return image;
     }
 
-    /// <summary>A nine-sliced kit piece filling its rectangle.</summary>
-    public static UIImage Sliced(Node parent, string name, string piece)
+    /// <summary>
+    /// A nine-sliced kit piece, centred at the given size (or left to the caller to place); a decoration lets the
+    /// pointer through to what lies under it.
+    /// </summary>
+    public static UIImage Sliced(Node parent, string name, string piece, Vector2? size = null, bool decoration = false)
     {
-        var image = UIRect.New(name, parent).Node.AddComponent<UIImage>();
+        var rect = UIRect.New(name, parent);
+        if (size is { } s)
+        {
+            rect.Place(new Vector2(0.5f), s);
+        }
+
+        var image = rect.Node.AddComponent<UIImage>();
         SetPiece(image, piece);
+        image.RaycastTarget = !decoration;
         return image;
     }
 
@@ -82,15 +92,13 @@ public static class Kit
     /// <summary>A cream panel; with a title, a berry ribbon across its top edge carries it.</summary>
     public static KitPanel Panel(Node parent, string name, Vector2 size, string? title = null)
     {
-        var panel = Sliced(parent, name, "panel");
-        panel.Rect.Place(new Vector2(0.5f), size);
+        var panel = Sliced(parent, name, "panel", size);
         var lip = KitArt.Border("panel").Bottom - KitArt.Border("panel").Top;
         UIText? heading = null;
         var top = 40f;
         if (title is not null)
         {
-            var ribbon = Sliced(panel.Node, "Ribbon", "ribbon");
-            ribbon.RaycastTarget = false;
+            var ribbon = Sliced(panel.Node, "Ribbon", "ribbon", decoration: true);
             ribbon.Rect.Place(new Vector2(0.5f, 1), new Vector2(Math.Clamp(size.X * 0.74f, 420, 860), 150), new Vector2(0, 72));
             heading = Text(ribbon.Node, "Title", title, 64, KitText.Heading);
             heading.Wrap = false;
@@ -105,9 +113,7 @@ public static class Kit
     /// <summary>A sunken well inside a panel, for lists and boards of numbers.</summary>
     public static UIImage Well(Node parent, string name)
     {
-        var well = Sliced(parent, name, "panel-well");
-        well.RaycastTarget = false;
-        return well;
+        return Sliced(parent, name, "panel-well", decoration: true);
     }
 
     // ---- buttons ---------------------------------------------------------------------------------
@@ -121,8 +127,7 @@ public static class Kit
             KitTone.Offer => "button-honey",
             _ => "button-berry",
         };
-        var face = Sliced(parent, name, piece);
-        face.Rect.Place(new Vector2(0.5f), size ?? ButtonSize);
+        var face = Sliced(parent, name, piece, size ?? ButtonSize);
         var button = face.Node.AddComponent<UIButton>();
         button.PressedArt = KitArt.Name(piece + "-pressed");
         button.PressScale = 0.98f;
@@ -172,14 +177,11 @@ public static class Kit
     /// <summary>A dark pill with an icon overlapping its left end and a number: coins, lives, stars.</summary>
     public static KitCounter Counter(Node parent, string name, string icon, long value, float width = 260)
     {
-        var pill = Sliced(parent, name, "pill");
-        pill.RaycastTarget = false;
-        pill.Rect.Place(new Vector2(0.5f), new Vector2(width, 76));
+        var pill = Sliced(parent, name, "pill", new Vector2(width, 76), decoration: true);
         var picture = Picture(pill.Node, "Icon", icon, new Vector2(96));
         picture.Rect.Place(new Vector2(0, 0.5f), new Vector2(96), new Vector2(-22, 2));
         var number = Text(pill.Node, "Value", "", 46, KitText.Number);
         number.Rect.Stretch(80, 6, 24, 4);
-        number.Wrap = false;
         var counter = pill.Node.AddComponent<KitCounter>();
         counter.Number = number;
         counter.Icon = picture;
@@ -204,14 +206,10 @@ public static class Kit
     /// <summary>A sunken track with a leaf (or honey) fill and an outlined label such as "3 / 10".</summary>
     public static KitProgressBar ProgressBar(Node parent, string name, Vector2 size, float value, bool honey = false)
     {
-        var track = Sliced(parent, name, "progress-track");
-        track.RaycastTarget = false;
-        track.Rect.Place(new Vector2(0.5f), size);
-        var fill = Sliced(track.Node, "Fill", honey ? "progress-fill-honey" : "progress-fill");
-        fill.RaycastTarget = false;
+        var track = Sliced(parent, name, "progress-track", size, decoration: true);
+        var fill = Sliced(track.Node, "Fill", honey ? "progress-fill-honey" : "progress-fill", decoration: true);
         var label = Text(track.Node, "Label", "", MathF.Min(44, size.Y * 0.62f), KitText.Number);
         label.Rect.Stretch(12, 2, 12, 2);
-        label.Wrap = false;
         var bar = track.Node.AddComponent<KitProgressBar>();
         bar.Fill = fill;
         bar.Label = label;
@@ -227,8 +225,7 @@ public static class Kit
     /// </summary>
     public static KitTab Tab(Node parent, string name, string icon, string text, Vector2 size)
     {
-        var face = Sliced(parent, name, "tab-off");
-        face.Rect.Place(new Vector2(0.5f), size);
+        var face = Sliced(parent, name, "tab-off", size);
         var button = face.Node.AddComponent<UIButton>();
         button.Category = "Tab";
         button.HoverScale = 1;
@@ -268,7 +265,6 @@ public static class Kit
         label.Alignment = Alignment.MiddleLeft;
         label.Rect.Stretch(left, 0, 220, 0);
         var number = Text(inner.Node, "Value", value, 44, KitText.Number);
-        number.Wrap = false;
         number.Alignment = Alignment.MiddleRight;
         number.Rect.Place(new Vector2(1, 0.5f), new Vector2(210, 64), new Vector2(-8, 0));
         return new KitRow(face, label, number, picture);
