@@ -105,9 +105,12 @@ public sealed class TabPagesTests : IDisposable
         scene.Seconds(0.6f);
         Assert.Equal(0, pages.CurrTabIndex);
 
+        // The next tap slides each page by one width.
         scene.Click(items[1].Node.GetComponent<UIRect>()!);
         scene.Seconds(0.6f);
         Assert.Equal(1, pages.CurrTabIndex);
+        Assert.Equal(0, X(1), 1);
+        Assert.Equal(-1080, X(0), 1);
         scene.Drag(Centre, Centre - new Vector2(60, 0), Centre - new Vector2(200, 0));
         scene.Seconds(0.6f);
         Assert.Equal(1, pages.CurrTabIndex);
