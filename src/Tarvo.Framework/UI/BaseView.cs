@@ -1,10 +1,11 @@
+using tarvo.tracking;
 using Tarvo.Engine;
 
 namespace tarvo;
 
 /// <summary>
 /// Base of the full-screen views. Views are shown through the screen manager's own navigation
-/// (<see cref="Screens.ShowView"/>); the base binds the hooks and reports each view the player enters.
+/// (<see cref="Screens.ShowView"/>); the base binds the hooks and reports each view the player enters to analytics.
 /// </summary>
 public class BaseView : Component
 {
@@ -18,7 +19,7 @@ public class BaseView : Component
         View.HideFinished += _ => OnHide();
     }
 
-    protected virtual void OnShow() => UIServices.EnterView(View.ScreenName);
+    protected virtual void OnShow() => TrackingManager.OnEnterView(View.ScreenName);
 
     protected virtual void OnHide()
     {

@@ -1,14 +1,11 @@
 namespace tarvo;
 
 /// <summary>
-/// What the screens report to the rest of the framework: the view the player entered, and the UI locations entered and
-/// left. Analytics and the runtime hub fill these in when they start; until then the reports go nowhere.
+/// The UI locations the player enters and leaves, by id, as the screens report them. The runtime hub takes them up
+/// when it starts (entering one may bring up that location's offers); until then the reports go nowhere.
 /// </summary>
 public static class UIServices
 {
-    /// <summary>Called with a view's name when it shows; analytics sends it as "enter_view".</summary>
-    public static Action<string> EnterView { get; set; } = static _ => { };
-
     public static Action<int> EnterLocation { get; set; } = static _ => { };
 
     public static Action<int> ExitLocation { get; set; } = static _ => { };

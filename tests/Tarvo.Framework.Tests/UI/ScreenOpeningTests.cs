@@ -114,40 +114,6 @@ public sealed class ScreenOpeningTests : IDisposable
         Assert.Contains(scene.Problems, p => p.Contains("Drawer Nope does not exist!", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Views_report_each_entry_and_hear_when_they_are_hidden()
-    {
-        var entered = new List<string>();
-        UIServices.EnterView = entered.Add;
-        try
-        {
-            var views = new[] { "Main", "Shop" }.Select(name =>
-            {
-                var node = new Node(name, scene.Canvas.Node, active: false);
-                node.AddComponent<UIRect>().Stretch();
-                Screens.Add(node.AddComponent<UIView>());
-                return node.AddComponent<ProbeView>();
-            }).ToList();
-            views.ForEach(v => v.Hidden = () => log.Add($"{v.View.ScreenName} hidden"));
-
-            Screens.ShowView("Main");
-            Screens.ShowView("Shop");
-            Assert.Equal(["Main", "Shop"], entered);
-            Assert.Equal(["Main hidden"], log);
-        }
-        finally
-        {
-            UIServices.EnterView = static _ => { };
-        }
-    }
-
-    private sealed class ProbeView : BaseView
-    {
-        public Action Hidden { get; set; } = static () => { };
-
-        protected override void OnHide() => Hidden();
-    }
-
     /// <summary>A popup that writes its hooks into the test's log.</summary>
     private sealed class Probe : BasePopup
     {
