@@ -44,6 +44,10 @@ public static class Art
         return picture;
     }
 
+    /// <summary>Names asked for since the last <see cref="Clear"/> that have no readable picture.</summary>
+    public static IReadOnlyList<string> Missing =>
+        [.. pictures.Where(p => p.Value is null).Select(p => p.Key).Order(StringComparer.Ordinal)];
+
     /// <summary>Parses pictures ahead of their first use, for a screen that is about to show them.</summary>
     public static void Preload(params IEnumerable<string> names)
     {
