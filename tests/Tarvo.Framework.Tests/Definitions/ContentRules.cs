@@ -1,12 +1,14 @@
 namespace tarvo.Tests.Definitions;
 
 /// <summary>What the loaded configuration assets must say of each other; each problem is one line of text.</summary>
-internal static class ContentRules
+internal static partial class ContentRules
 {
     public static readonly string[] RequiredAssets =
     [
         nameof(GlobalConfig), nameof(tarvo.Profiles), nameof(ThirdPartyConfig), nameof(GameDefinitionAsset),
-        nameof(ItemAsset), nameof(RewardAsset), nameof(UserPropertyAsset),
+        nameof(ItemAsset), nameof(RewardAsset), nameof(UserPropertyAsset), nameof(LayerAsset), nameof(QuestAsset),
+        nameof(ShopAsset), nameof(IAPPackageAsset), nameof(GatchaAsset), nameof(ArenaAsset), nameof(OnlineRewardAsset),
+        nameof(StatProgressAsset), nameof(UnlockContentAsset), nameof(ChestAsset), nameof(AchievementAsset), nameof(NavigationAsset),
     ];
 
     private static readonly string[] GameCurrencies = ["Cash", "Coin", "Live", "ShuffleLive"];
@@ -19,7 +21,7 @@ internal static class ContentRules
     ];
 
     public static IEnumerable<string> Problems() =>
-        GameDefinition().Concat(UserProperties()).Concat(Items()).Concat(Rewards()).Concat(Settings()).Concat(OutsideServices());
+        GameDefinition().Concat(UserProperties()).Concat(Items()).Concat(Rewards()).Concat(Settings()).Concat(OutsideServices()).Concat(Features());
 
     private static GameDefinitionAsset Definitions => GameDefinitionAsset.Ins!;
 

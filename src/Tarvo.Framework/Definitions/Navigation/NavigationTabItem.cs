@@ -1,0 +1,11 @@
+namespace tarvo;
+
+/// <summary>Opens its tab.</summary>
+public sealed class NavigationTabItem : BaseNavigationListener
+{
+    public ITabItem? tabItem;
+
+    public override string PrefixName => "GoToTab";
+
+    public override void InvokeEvent() => tabItem?.InvokeClick();
+}
