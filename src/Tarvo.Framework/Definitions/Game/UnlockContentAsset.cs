@@ -8,7 +8,7 @@ public class UnlockContentAsset : BaseGroupAsset<UnlockContentAsset, UnlockCondi
     private readonly Dictionary<int, UnlockContentDetail> contentMap = [];
 
     /// <summary>The stats that have conditions.</summary>
-    public List<int> StatIds => [.. groupMap.Keys];
+    public List<int> StatIds => [.. Groups.Select(g => g.id)];
 
     public override int GetGroupId(UnlockConditionDetail data) => data.groupId;
 
