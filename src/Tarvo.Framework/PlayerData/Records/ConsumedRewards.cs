@@ -91,3 +91,20 @@ public sealed class StatConsumedReward(int statId, int value) : ConsumedReward("
     public override string ToString() =>
         string.Format(CultureInfo.InvariantCulture, "User Stat: {0} - {1}", UserPropertyAsset.Ins?.FindStat(StatId)?.name, Value);
 }
+
+/// <summary>An item gain.</summary>
+public sealed class ItemConsumedReward : ConsumedReward
+{
+    public ItemConsumedReward(Item item, int amount)
+        : base(item.Detail?.name ?? "", item.Detail?.icon, amount)
+    {
+        Item = item;
+        Template = item.Definition?.uiTemplate;
+    }
+
+    public Item Item { get; }
+
+    public override RewardType Type => RewardType.Item;
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "Item: {0} - {1}", Name, Amount);
+}
