@@ -57,6 +57,7 @@ public sealed class RecordFixture : IDisposable
     {
         LayerHelper.activeLayers.Clear();
         RecordServices.Reset();
+        RandomDetail.HoldsUnlocked = _ => false;
         Saves.Dispose();
         content.Dispose();
         reloads.ForEach(reload => reload());

@@ -190,6 +190,7 @@ public sealed class UserInventory : RemotableUserData<FirestoreUserData>
     {
         base.OnLoad();
         InitItems();
+        RandomDetail.HoldsUnlocked = id => Find<Item>(id) is { Locked: false };
         if (GlobalConfig.StoreRemoteData)
         {
             onItemCreated += item => WithRemoteData(d => WriteItem(d, item));
