@@ -1,0 +1,490 @@
+using System.Globalization;
+using Tarvo.Engine;
+
+namespace tarvo;
+
+/// <summary>
+/// The purchase packages on offer to the player: per package whether it is offered, its promotion, stock,
+/// purchases and drawn rewards; per group its layer and refresh deadline; and the purchases made in all.
+/// Observers follow a package by its id, a group by its id and a group's refresh by "Refresh" and its id.
+/// </summary>
+public sealed class UserStore : RemotableUserDataGroup<FirestoreUserData, InStorePackage, IAPPackage, InStorePackageGroup, IAPPackageGroup>
+{
+    public const string kRefresh = "Refresh";
+    private const string kField = "Stores";
+
+    [Stored] private int totalBuy;
+
+    static UserStore()
+    {
+        // Drawn reward lines are saved with their kind, from this closed list only.
+        ContentKinds.Register<BaseReward, ChestReward>("Chest");
+        ContentKinds.Register<BaseReward, CurrencyReward>("Currency");
+        ContentKinds.Register<BaseReward, ItemReward>("Item");
+        ContentKinds.Register<BaseReward, StatReward>("Stat");
+    }
+
+    public event Action<InStorePackageGroup> onGroupRefreshed = _ => { };
+
+    public event Action<InStorePackage> onPackageUpdated = _ => { };
+
+    public event Action<InStorePackageGroup> onGroupUpdated = _ => { };
+
+    public event Action<InStorePackage> onPackageActive = _ => { };
+
+    public static UserStore? Ins => LocalData.Get<UserStore>();
+
+    public int TotalBuy => totalBuy;
+
+    private static IAPPackageAsset? Asset => IAPPackageAsset.Ins;
+
+    public List<InStorePackage> FindActiveInGroup(int groupId) => groups.ContainsKey(groupId) ? FindByGroup(groupId, p => p.Active) : [];
+
+    public InStorePackage? FindAndActive(int packageId)
+    {
+        var package = Find(packageId);
+        if (package is not null && package.Activate())
+        {
+            DirtyAndNotify(Key(packageId));
+            onPackageUpdated(package);
+        }
+
+        return package;
+    }
+
+    public void UpdateBuyPackage(InStorePackage? package)
+    {
+        if (package is null)
+        {
+            return;
+        }
+
+        totalBuy++;
+        package.UpdateBuy();
+        DirtyAndNotify(Key(package.DetailId), Key(package.GroupId));
+        onPackageUpdated(package);
+        Save();
+    }
+
+    public bool HaveFreePackage(int groupId) => FindActiveInGroup(groupId).Exists(p => p.Available && p.Detail is { free: true });
+
+    public void UpdateLogin()
+    {
+        foreach (var detail in RefreshableGroups())
+        {
+            if (FindGroup(detail.id) is not { } group)
+            {
+                RefreshGroupAsync(GetOrCreateGroup(detail)).Forget("UserStore.RefreshGroupAsync");
+                continue;
+            }
+
+            group.ReadTime();
+            if (detail.refreshConfig.limit.type != LimitType.Unlimit)
+            {
+                continue;
+            }
+
+            foreach (var package in FindDetailsByGroup(detail.id).Where(p => !Contains(p.id)).ToList())
+            {
+                var made = new InStorePackage(package);
+                Add(made);
+                onPackageUpdated(made);
+            }
+        }
+    }
+
+    public void UpdateNewDayLogin()
+    {
+        foreach (var detail in RefreshableGroups())
+        {
+            RefreshGroupAsync(GetOrCreateGroup(detail)).Forget("UserStore.RefreshGroupAsync");
+        }
+    }
+
+    public void CorrectSyncStores() => WithRemoteData(d =>
+    {
+        foreach (var group in groups.Values.Where(g => g.Detail is { sync: true } && d.Stores?.ContainsKey(Key(g.Id)) != true))
+        {
+            CreateRemoteStore(d, group);
+        }
+    });
+
+    protected internal override void OnLoad()
+    {
+        base.OnLoad();
+        foreach (var package in datas.Values)
+        {
+            package.OnLoadProductId();
+        }
+
+        if (GlobalConfig.StoreRemoteData)
+        {
+            onGroupUpdated += group => WithRemoteData(d => WriteLayer(d, group));
+            onGroupRefreshed += group => WithRemoteData(d => CreateRemoteStore(d, group));
+            onPackageUpdated += package => WithRemoteData(d => WritePackage(d, package));
+        }
+    }
+
+    protected override bool AutoCreateNewGroup(IAPPackageGroup group) => !group.refreshConfig.enabled;
+
+    protected override InStorePackage CreateNew(IAPPackage detail) => new(detail);
+
+    protected override IAPPackage? FindDetail(int detailId) => Asset?.Find(detailId);
+
+    protected override IEnumerable<IAPPackage> FindDetailsByGroup(int groupId) => Asset?.FindByGroup(groupId) ?? [];
+
+    protected override InStorePackageGroup CreateNewGroup(IAPPackageGroup groupDetail) => new(groupDetail);
+
+    protected override IAPPackageGroup? FindGroupDetail(int groupId) => Asset?.FindGroup(groupId);
+
+    protected override IAPPackageGroup? FindGroupDetail(IAPPackage detail) => Asset?.FindGroup(detail.groupId);
+
+    protected override IEnumerable<IAPPackageGroup> GroupDetails() => Asset?.Groups ?? [];
+
+    protected internal override void OnRemoteDataCreated(FirestoreUserData remoteData)
+    {
+        remoteData.Stores = groups.Values.Where(g => g.Detail is { sync: true }).ToDictionary(g => Key(g.Id), ToRemote);
+        remoteData.AddRequest(kField, remoteData.Stores);
+
+        // The purchase count is part of the document from the start, so a later merge keeps it.
+        remoteData.TotalPurchase = totalBuy;
+        remoteData.AddRequest("TotalPurchase", totalBuy);
+    }
+
+    protected internal override void OnRemoteDataSync(FirestoreUserData remoteData)
+    {
+        if (remoteData.Stores is null)
+        {
+            OnRemoteDataCreated(remoteData);
+            return;
+        }
+
+        totalBuy = remoteData.TotalPurchase;
+        foreach (var entry in remoteData.Stores.Values)
+        {
+            if (FindGroupDetail(entry.Id) is not { } detail)
+            {
+                continue;
+            }
+
+            var group = GetOrCreateGroup(detail);
+            group.SetRefreshTime(LocalClock.ToLocal(entry.NextRefreshTime));
+            foreach (var remote in entry.Packages?.Values ?? Enumerable.Empty<RemoteInStorePackage>())
+            {
+                var package = Find(remote.Id);
+                if (package is null && FindDetail(remote.Id) is { } definition && definition.groupId == entry.Id)
+                {
+                    package = new InStorePackage(definition);
+                    Add(package);
+                }
+
+                package?.SetFromRemote(remote);
+            }
+        }
+    }
+
+    private static string Key(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    private IEnumerable<IAPPackageGroup> RefreshableGroups() => (Asset?.Groups ?? []).Where(g => g.refreshConfig.enabled);
+
+    private async Task RefreshGroupAsync(InStorePackageGroup group)
+    {
+        if (await group.ReadTime() <= LocalClock.Now)
+        {
+            RefreshGroup(group);
+            await UpdateRefreshTimeAndNotify(group);
+        }
+        else
+        {
+            Notify(Key(group.Id));
+        }
+    }
+
+    private void RefreshGroup(InStorePackageGroup group)
+    {
+        group.UpdateLayer();
+        RemoveByGroup(group.Id);
+        var candidates = FindDetailsByGroup(group.Id).ToList();
+        var limit = group.Detail?.refreshConfig.limit ?? new LimitConfig();
+        if (limit.type == LimitType.ByAmount)
+        {
+            var picked = candidates.FindAll(p => p.showAlways);
+            var rest = candidates.FindAll(p => !p.showAlways);
+            candidates = [.. picked, .. rest.Random(Math.Max(0, limit.value - picked.Count))];
+        }
+
+        foreach (var definition in candidates)
+        {
+            Add(new InStorePackage(definition));
+        }
+    }
+
+    // The deadline moves before the refresh is announced, so the group's entry carries the new one.
+    private async Task UpdateRefreshTimeAndNotify(InStorePackageGroup group)
+    {
+        await group.MoveRefreshTime();
+        DirtyAndNotify(Key(group.Id), kRefresh + Key(group.Id));
+        onGroupRefreshed(group);
+    }
+
+    private RemoteStore ToRemote(InStorePackageGroup group) => new()
+    {
+        Id = group.Id,
+        LayerId = group.LayerId,
+        NextRefreshTime = group.RefreshTime,
+        Packages = (groups.ContainsKey(group.Id) ? FindByGroup(group.Id) : []).ToDictionary(p => Key(p.DetailId), p => p.ToRemote()),
+    };
+
+    private void CreateRemoteStore(FirestoreUserData d, InStorePackageGroup group)
+    {
+        d.Stores ??= [];
+        d.Stores[Key(group.Id)] = ToRemote(group);
+        d.AddRequest(kField, Key(group.Id), d.Stores[Key(group.Id)]);
+    }
+
+    private void WritePackage(FirestoreUserData d, InStorePackage package)
+    {
+        if (d.Stores?.GetValueOrDefault(Key(package.GroupId)) is { } entry)
+        {
+            entry.Packages ??= [];
+            entry.Packages[Key(package.DetailId)] = package.ToRemote();
+            d.AddRequest($"{kField}.{Key(package.GroupId)}.Packages", Key(package.DetailId), entry.Packages[Key(package.DetailId)]);
+        }
+
+        d.TotalPurchase = totalBuy;
+        d.AddRequest("TotalPurchase", totalBuy);
+    }
+
+    private static void WriteLayer(FirestoreUserData d, InStorePackageGroup group)
+    {
+        if (group.Detail is { sync: true } && d.Stores?.GetValueOrDefault(Key(group.Id)) is { } entry)
+        {
+            (entry.LayerId, entry.NextRefreshTime) = (group.LayerId, group.RefreshTime);
+            d.AddRequest(kField, Key(group.Id), entry);
+        }
+    }
+}
+
+/// <summary>The player's state of one purchase package.</summary>
+public sealed class InStorePackage : DataObject<IAPPackage>
+{
+    [Stored] private bool active;
+    [Stored] private DateTime promotionEndTime;
+    [Stored] private int quantity;
+    [Stored] private int purchaseCount;
+    [Stored] private List<BaseReward> rewards = [];
+
+    [NonSerialized] private InStorePackageGroup? group;
+    [NonSerialized] private RewardDetail? rewardDetail;
+
+    public InStorePackage()
+    {
+    }
+
+    public InStorePackage(IAPPackage detail)
+        : base(detail)
+    {
+        (_detail, quantity, promotionEndTime) = (detail, detail.quantity, LocalClock.Today.AddDays(-1));
+        Init(detail.id, detail.id);
+        if (detail.activeOnLoad)
+        {
+            Activate();
+        }
+    }
+
+    public string OriginProductId { get; private set; } = "";
+
+    public int GroupId => Detail?.groupId ?? -1;
+
+    public float EffectiveValue => Detail?.effectiveValue ?? 0;
+
+    public int Quantity => quantity;
+
+    public bool Active => active;
+
+    public int PurchaseCount => purchaseCount;
+
+    public DateTime PromotionEndTime => promotionEndTime;
+
+    public bool Available => active && quantity != 0;
+
+    public bool OutStock => quantity == 0;
+
+    public bool InPromotion => promotionEndTime > LocalClock.Now;
+
+    public double PromotionLastSeconds => (promotionEndTime - LocalClock.Now).TotalSeconds;
+
+    public string AvailableProductId => InPromotion ? Detail?.promotionProductId ?? OriginProductId : OriginProductId;
+
+    public InStorePackageGroup? Group => group ??= UserStore.Ins?.FindGroup(GroupId);
+
+    /// <summary>The bundle this package grants: its drawn lines when it has any, else the group's first bundle for it.</summary>
+    public RewardDetail? RewardDetail => rewardDetail ??= rewards.Count > 0
+        ? new RewardDetail(rewards)
+        : RewardsOfGroup().FirstOrDefault();
+
+    public IReadOnlyList<BaseReward> Rewards => rewards;
+
+    public override IAPPackage? GetDetail() => IAPPackageAsset.Ins?.Find(detailId);
+
+    public bool Activate()
+    {
+        if (active)
+        {
+            return false;
+        }
+
+        active = true;
+        OriginProductId = Detail?.ProductId ?? "";
+        if (Detail is { promotedOnActive: true } detail)
+        {
+            promotionEndTime = LocalClock.Now.AddMinutes(detail.promotionDuration);
+        }
+
+        UpdateMultiRewards();
+        RandomItemOnActive();
+        return true;
+    }
+
+    public void UpdateMultiRewards()
+    {
+        if (Detail is not { useMultiRewards: true } || RewardsOfGroup().Random() is not { } bundle)
+        {
+            return;
+        }
+
+        rewards = [.. Lines(bundle).Select(r => (BaseReward)r.Clone())];
+        rewardDetail = null;
+    }
+
+    public void RandomItemOnActive()
+    {
+        if (Detail is not { randomOnActive: true } detail || RewardDetail is not { } bundle)
+        {
+            return;
+        }
+
+        if (detail.useMultiRewards)
+        {
+            bundle.items.ForEach(Roll);
+            return;
+        }
+
+        foreach (var line in Lines(bundle).Select(r => (BaseReward)r.Clone()).ToList())
+        {
+            if (line is ItemReward item)
+            {
+                Roll(item);
+            }
+
+            rewards.Add(line);
+        }
+
+        // From now on the package grants the rolled lines, not the bundle they were rolled from.
+        rewardDetail = null;
+    }
+
+    public void UpdateBuy()
+    {
+        purchaseCount++;
+        if (quantity > 0)
+        {
+            quantity--;
+        }
+    }
+
+    public void OnLoadProductId() => OriginProductId = Detail?.ProductId ?? "";
+
+    public void RefreshRewards()
+    {
+        rewardDetail = null;
+        UpdateMultiRewards();
+        RandomItemOnActive();
+        UserStore.Ins?.DirtyAndNotify(DetailId.ToString(CultureInfo.InvariantCulture));
+    }
+
+    internal RemoteInStorePackage ToRemote() => new()
+    {
+        Id = DetailId,
+        Active = active,
+        Quantity = quantity,
+        PurchaseCount = purchaseCount,
+        PromotionEndTime = promotionEndTime,
+    };
+
+    internal void SetFromRemote(RemoteInStorePackage remote) =>
+        (active, quantity, purchaseCount, promotionEndTime) = (remote.Active, remote.Quantity, remote.PurchaseCount, LocalClock.ToLocal(remote.PromotionEndTime));
+
+    // The reward lines of a bundle, in the order a bundle sorts them.
+    private static IEnumerable<BaseReward> Lines(RewardDetail bundle) =>
+        bundle.chests.Concat<BaseReward>(bundle.currencies).Concat(bundle.items).Concat(bundle.stats);
+
+    private static void Roll(ItemReward item)
+    {
+        if (item.type == ItemRewardType.Random)
+        {
+            item.contentId = ItemAsset.Ins?.FindRandomDetail(item.contentId)?.DoRandom()?.contentId ?? item.contentId;
+            item.type = ItemRewardType.Specific;
+        }
+    }
+
+    private List<RewardDetail> RewardsOfGroup() => Detail is not { } detail ? []
+        : (Group ?? UserStore.Ins?.FindGroup(detail.groupId))?.GetRewards(detail) ?? detail.rewards;
+}
+
+/// <summary>The player's state of one package group: the layer its rewards follow and its refresh deadline.</summary>
+public sealed class InStorePackageGroup : GroupObject<IAPPackageGroup>
+{
+    [Stored] private int layerId = -1;
+    [Stored] private SynchronizableTime refreshTime = new();
+
+    [NonSerialized] private IAPPackageGroupLayer? groupLayer;
+
+    public InStorePackageGroup()
+    {
+    }
+
+    public InStorePackageGroup(IAPPackageGroup detail)
+        : base(detail) => refreshTime = new SynchronizableTime(detail.id);
+
+    public int LayerId => layerId;
+
+    public DateTime RefreshTime => refreshTime.LocalTime;
+
+    public bool Refreshable => Detail?.refreshConfig.enabled ?? false;
+
+    public double LastSeconds => refreshTime.DiffSeconds;
+
+    public bool UnifyProductId => GlobalConfig.Ins?.unifyProductId ?? true;
+
+    public override IAPPackageGroup? GetDetail() => IAPPackageAsset.Ins?.FindGroup(id);
+
+    public override string ToString() => Detail?.name ?? "";
+
+    public void UpdateLayer()
+    {
+        layerId = IAPPackageAsset.Ins?.GetActiveLayer()?.id ?? -1;
+        groupLayer = layerId == -1 ? null : IAPPackageAsset.Ins?.GetIAPGroupLayer(layerId, id);
+    }
+
+    /// <summary>The package's reward bundles: its layer's when the group's layer overrides it, else its own.</summary>
+    public List<RewardDetail> GetRewards(IAPPackage package)
+    {
+        if (layerId != -1)
+        {
+            groupLayer ??= IAPPackageAsset.Ins?.GetIAPGroupLayer(layerId, id);
+            if (groupLayer?.FindPackage(package.id) is { } layered)
+            {
+                return layered.rewards;
+            }
+        }
+
+        return package.rewards;
+    }
+
+    internal Task<DateTime> ReadTime() => refreshTime.GetTime(UserData.UserId);
+
+    internal Task MoveRefreshTime() => refreshTime.UpdateTime(UserData.UserId, Detail?.refreshConfig.period);
+
+    internal void SetRefreshTime(DateTime local) => refreshTime.SetLocalTime(local);
+}
