@@ -7,7 +7,11 @@ public sealed class ProgressRecordTests : IDisposable
 
     public ProgressRecordTests()
     {
-        RecordServices.ConsumeReward = (reward, _) => granted.Add(reward.name);
+        RecordServices.ConsumeReward = (reward, _) =>
+        {
+            granted.Add(reward.name);
+            return null;
+        };
         fx.Write<StatProgressAsset>("""
             { "groups": [ { "id": 10, "statId": 10, "type": "Active", "progresses": [
               { "id": 101, "groupId": 10, "requireValue": 0, "reward": { "name": "r1", "currencies": [ { "contentId": 1002 } ] },

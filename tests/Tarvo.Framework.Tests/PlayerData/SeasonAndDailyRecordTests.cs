@@ -10,7 +10,11 @@ public sealed class SeasonAndDailyRecordTests : IDisposable
 
     public SeasonAndDailyRecordTests()
     {
-        RecordServices.ConsumeReward = (reward, times) => granted.Add($"{reward.name} x{times}");
+        RecordServices.ConsumeReward = (reward, times) =>
+        {
+            granted.Add($"{reward.name} x{times}");
+            return null;
+        };
         fx.Saves.Clock.SetUtcNow(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
     }
 

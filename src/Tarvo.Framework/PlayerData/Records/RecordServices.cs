@@ -6,8 +6,8 @@ namespace tarvo;
 /// </summary>
 public static class RecordServices
 {
-    /// <summary>Grants a reward bundle times a multiplier.</summary>
-    public static Action<RewardDetail, int> ConsumeReward { get; set; } = (_, _) => { };
+    /// <summary>Grants a reward bundle times a multiplier; gives what was granted, or none.</summary>
+    public static Func<RewardDetail, int, ConsumedRewards?> ConsumeReward { get; set; } = (_, _) => null;
 
     /// <summary>Reports one game action with its value.</summary>
     public static Action<ActionData, long> DoAction { get; set; } = (_, _) => { };
@@ -21,7 +21,7 @@ public static class RecordServices
     /// <summary>Puts every hook back to doing nothing.</summary>
     public static void Reset()
     {
-        ConsumeReward = (_, _) => { };
+        ConsumeReward = (_, _) => null;
         DoAction = (_, _) => { };
         OnEarnCurrency = (_, _, _) => { };
         OnSpendCurrency = (_, _, _) => { };
