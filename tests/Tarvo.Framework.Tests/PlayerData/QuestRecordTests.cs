@@ -147,6 +147,31 @@ public sealed class QuestRecordTests : IDisposable
         Assert.Contains("901", heard);
     }
 
+    [Fact]
+    public void A_merge_takes_the_documents_quests_but_stat_quests_keep_the_stat_as_it_stands()
+    {
+        var record = UserQuest.Ins!;
+        UserQuest.DoAction(new ActionData(kCollect, 2), 3);
+        UserData.SetStat(RecordFixture.kLevel, 3);
+        var document = new FirestoreUserData();
+        record.OnRemoteDataCreated(document);
+        var entry = document.QuestGroups!["80"];
+        entry.Quests!["801"].Progress = 1;
+        entry.Quests.Remove("802");
+        entry.Quests["803"] = new RemoteQuest(803, false, 7);
+        entry.Quests["802"] = new RemoteQuest(802, false, 1);
+        entry.Point = 4;
+
+        record.OnRemoteDataSync(document);
+
+        Assert.Equal((1L, 7L, 3L), (Quest(801).Progress.value, Quest(803).Progress.value, Quest(802).Progress.value));
+        Assert.Equal(4, record.FindGroup(80)!.Point);
+        Assert.Equal(3, document.QuestGroups["80"].Quests!["802"].Progress);
+        entry.Quests.Remove("803");
+        record.OnRemoteDataSync(document);
+        Assert.Null(record.Find(803));
+    }
+
     private sealed class ScopeWatcher(List<string> heard) : IObserver
     {
         public void OnNotify(IObservable data, string[] scopes) => heard.AddRange(scopes);

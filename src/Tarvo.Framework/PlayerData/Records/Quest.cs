@@ -78,6 +78,10 @@ public sealed class Quest : DataObject<QuestDetail>
 
     public override QuestDetail? GetDetail() => QuestAsset.Ins?.Find(detailId);
 
+    internal RemoteQuest ToRemote() => new(DetailId, claimed, progress.value);
+
+    internal void SetFromRemote(RemoteQuest remote) => (progress.value, progress.lastValue, claimed) = (remote.Progress, remote.Progress, remote.Claimed);
+
     public void Notify() => UserQuest.Ins?.Notify(DetailId.ToString(CultureInfo.InvariantCulture));
 
     public void Subscibe(IObserver observer) => UserQuest.Ins?.Subscribe(observer, DetailId.ToString(CultureInfo.InvariantCulture));
@@ -185,6 +189,24 @@ public sealed class QuestGroup : GroupObject<QuestGroupDetail>
 
         groupLayer ??= QuestAsset.Ins?.GetQuestGroupLayer(layerId, id);
         return groupLayer?.FindQuest(quest.DetailId)?.reward ?? quest.Detail?.reward;
+    }
+
+    internal RemoteQuestGroup ToRemote(List<Quest> quests) => new(id, refreshTime.LocalTime, layerId)
+    {
+        Completed = completed,
+        Point = point,
+        PointClaimeds = [.. pointClaimeds],
+        RemovedQuests = [.. removedQuests],
+        Quests = quests.ToDictionary(q => q.DetailId.ToString(CultureInfo.InvariantCulture), q => q.ToRemote()),
+        Removed = removed,
+    };
+
+    internal void Merge(RemoteQuestGroup entry)
+    {
+        (removed, completed, point) = (entry.Removed, entry.Completed, entry.Point);
+        pointClaimeds = [.. entry.PointClaimeds ?? []];
+        removedQuests = [.. entry.RemovedQuests];
+        refreshTime.SetLocalTime(LocalClock.ToLocal(entry.NextRefreshTime));
     }
 
     internal void SetLayer(int layerId) => (this.layerId, groupLayer) = (layerId, null);

@@ -8,9 +8,10 @@ namespace tarvo;
 /// of groups when they are completed or a new day begins. Observers follow a quest by its id, a group by its
 /// id, the set of a group's quests by "Refresh" and its id; achievements share the quest scopes.
 /// </summary>
-public sealed class UserQuest : BaseUserDataGroup<Quest, QuestDetail, QuestGroup, QuestGroupDetail>
+public sealed class UserQuest : RemotableUserDataGroup<FirestoreUserData, Quest, QuestDetail, QuestGroup, QuestGroupDetail>
 {
     public const string kRefresh = "Refresh";
+    private const string kField = "QuestGroups";
 
     [NonSerialized] private readonly Dictionary<int, Action<BaseUserData>> statHandlers = [];
 
@@ -183,8 +184,16 @@ public sealed class UserQuest : BaseUserDataGroup<Quest, QuestDetail, QuestGroup
     public void UpdateQuestByStat(Quest quest, int statId)
     {
         var value = UserData.Stat(statId).AsInt;
+        var before = quest.Progress.value;
         quest.UpdateProgress(value);
         quest.Notify();
+
+        // A rise reaches the cloud copy too, so the next merge does not take it back.
+        if (quest.Progress.value != before)
+        {
+            WithRemoteData(d => WriteQuests(d, [quest]));
+        }
+
         if (value >= (quest.StatRequire?.value ?? long.MaxValue))
         {
             Notify(Key(quest.GroupId));
@@ -306,6 +315,97 @@ public sealed class UserQuest : BaseUserDataGroup<Quest, QuestDetail, QuestGroup
         {
             RegisterStatHandler(quest, quest.StatRequire!.statId);
         }
+
+        if (GlobalConfig.StoreRemoteData)
+        {
+            onGroupActived += g => WithRemoteData(d => CreateRemoteQuestGroup(d, g));
+            onGroupUpdated += g => WithRemoteData(d => WriteGroupFields(d, g));
+            onGroupRemoved += g => WithRemoteData(d => WriteGroupRemoved(d, g));
+            onGroupRefreshed += g => WithRemoteData(d => CreateRemoteQuestGroup(d, g));
+            onGroupActiveNewQuests += (g, quests) => WithRemoteData(d => WriteNewQuests(d, g, quests));
+            onQuestRemoved += q => WithRemoteData(d => WriteQuestRemoved(d, q));
+            onQuestUpdated += quests => WithRemoteData(d => WriteQuests(d, quests));
+        }
+    }
+
+    protected internal override void OnRemoteDataCreated(FirestoreUserData remoteData)
+    {
+        remoteData.QuestGroups = groups.Values.ToDictionary(g => Key(g.Id), ToRemote);
+        remoteData.AddRequest(kField, remoteData.QuestGroups);
+    }
+
+    protected internal override void OnRemoteDataSync(FirestoreUserData remoteData)
+    {
+        if (remoteData.QuestGroups is not { Count: > 0 } entries)
+        {
+            OnRemoteDataCreated(remoteData);
+            return;
+        }
+
+        var undefined = new List<string>();
+        var toActivate = new List<int>();
+        foreach (var (key, entry) in entries)
+        {
+            if (FindGroupDetail(entry.Id) is not { } detail)
+            {
+                undefined.Add(key);
+                continue;
+            }
+
+            var group = GetOrCreateGroup(detail);
+            group.Merge(entry);
+            if (group.Completed)
+            {
+                toActivate.AddRange(detail.activeOnCompleteds.Where(id => FindGroup(id) is null && !entries.ContainsKey(Key(id)) && !toActivate.Contains(id)));
+            }
+
+            if (group.Removed)
+            {
+                continue;
+            }
+
+            var remoteQuests = entry.Quests ?? [];
+            foreach (var remote in remoteQuests.Values)
+            {
+                var quest = Find(remote.Id);
+                if (quest is null && FindDetail(remote.Id) is { } questDetail)
+                {
+                    quest = CreateNew(questDetail);
+                    Add(quest);
+                }
+
+                quest?.SetFromRemote(remote);
+            }
+
+            foreach (var quest in FindByGroup(group.Id).Where(q => !remoteQuests.ContainsKey(Key(q.DetailId))).ToList())
+            {
+                Remove(quest);
+            }
+
+            // Stat quests follow the stat as it stands now, which may be ahead of the document.
+            foreach (var quest in FindByGroup(group.Id).Where(q => q.StatRequire is { statId: not -1 }))
+            {
+                var before = quest.Progress.value;
+                UpdateQuestByStat(quest, quest.StatRequire!.statId);
+                if (quest.Progress.value != before && remoteQuests.GetValueOrDefault(Key(quest.DetailId)) is { } stale)
+                {
+                    stale.Progress = quest.Progress.value;
+                    remoteData.AddRequest($"{kField}.{Key(group.Id)}.Quests", Key(quest.DetailId), stale);
+                }
+            }
+        }
+
+        ActiveNewGroups(toActivate);
+        foreach (var group in groups.Values.Where(g => !entries.ContainsKey(Key(g.Id))).ToList())
+        {
+            CreateRemoteQuestGroup(remoteData, group);
+        }
+
+        if (undefined.Count > 0)
+        {
+            undefined.ForEach(key => entries.Remove(key));
+            remoteData.AddRequest(kField, entries);
+        }
     }
 
     protected override bool AutoCreateNewGroup(QuestGroupDetail group) => group.activeOnLoad && group.refreshConfig.type != QuestRefeshType.OnTime;
@@ -338,6 +438,108 @@ public sealed class UserQuest : BaseUserDataGroup<Quest, QuestDetail, QuestGroup
     protected override IEnumerable<QuestGroupDetail> GroupDetails() => Asset?.Groups ?? [];
 
     private static string Key(int id) => id.ToString(CultureInfo.InvariantCulture);
+
+    private static string GroupPath(int groupId) => kField + "." + Key(groupId);
+
+    private RemoteQuestGroup ToRemote(QuestGroup group) => group.ToRemote(groups.ContainsKey(group.Id) ? FindByGroup(group.Id) : []);
+
+    private void CreateRemoteQuestGroup(FirestoreUserData d, QuestGroup group)
+    {
+        d.QuestGroups ??= [];
+        d.QuestGroups[Key(group.Id)] = ToRemote(group);
+        d.AddRequest(GroupPath(group.Id), d.QuestGroups[Key(group.Id)]);
+    }
+
+    private static void WriteGroupFields(FirestoreUserData d, QuestGroup group)
+    {
+        if (d.QuestGroups?.GetValueOrDefault(Key(group.Id)) is not { } entry)
+        {
+            return;
+        }
+
+        (entry.Completed, entry.Point, entry.PointClaimeds, entry.RemovedQuests) = (group.Completed, group.Point, group.ClaimedKeys, [.. group.RemovedQuests]);
+        var path = GroupPath(group.Id) + ".";
+        d.AddRequest(path + "Completed", entry.Completed);
+        d.AddRequest(path + "Point", entry.Point);
+        d.AddRequest(path + "PointClaimeds", entry.PointClaimeds);
+        d.AddRequest(path + "RemovedQuests", entry.RemovedQuests);
+    }
+
+    private static void WriteGroupRemoved(FirestoreUserData d, QuestGroup group)
+    {
+        if (d.QuestGroups?.GetValueOrDefault(Key(group.Id)) is not { } entry)
+        {
+            return;
+        }
+
+        entry.Removed = true;
+        (entry.Quests, entry.PointClaimeds, entry.RemovedQuests) = ([], [], []);
+        d.AddRequest(GroupPath(group.Id), entry);
+    }
+
+    private static void WriteNewQuests(FirestoreUserData d, QuestGroup group, List<Quest> quests)
+    {
+        if (d.QuestGroups?.GetValueOrDefault(Key(group.Id)) is not { } entry)
+        {
+            return;
+        }
+
+        entry.Quests ??= [];
+        foreach (var quest in quests)
+        {
+            entry.Quests[Key(quest.DetailId)] = quest.ToRemote();
+            d.AddRequest($"{GroupPath(group.Id)}.Quests", Key(quest.DetailId), entry.Quests[Key(quest.DetailId)]);
+        }
+    }
+
+    private static void WriteQuestRemoved(FirestoreUserData d, Quest quest)
+    {
+        if (d.QuestGroups?.GetValueOrDefault(Key(quest.GroupId)) is not { } entry)
+        {
+            return;
+        }
+
+        entry.Quests?.Remove(Key(quest.DetailId));
+        d.AddRequest($"{GroupPath(quest.GroupId)}.Quests", entry.Quests ?? []);
+    }
+
+    private static void WriteQuests(FirestoreUserData d, List<Quest> quests)
+    {
+        foreach (var byGroup in quests.GroupBy(q => q.GroupId))
+        {
+            if (d.QuestGroups?.GetValueOrDefault(Key(byGroup.Key)) is not { } entry)
+            {
+                continue;
+            }
+
+            entry.Quests ??= [];
+            var grew = false;
+            var written = new List<RemoteQuest>();
+            foreach (var quest in byGroup)
+            {
+                if (!entry.Quests.TryGetValue(Key(quest.DetailId), out var remote))
+                {
+                    entry.Quests[Key(quest.DetailId)] = remote = quest.ToRemote();
+                    grew = true;
+                }
+
+                (remote.Claimed, remote.Progress) = (quest.Claimed, quest.Progress.value);
+                if (!(quest.Claimed && quest.Detail is { removeOnClaimed: true }))
+                {
+                    written.Add(remote);
+                }
+            }
+
+            if (grew)
+            {
+                d.AddRequest(GroupPath(byGroup.Key), entry);
+            }
+            else
+            {
+                written.ForEach(r => d.AddRequest($"{GroupPath(byGroup.Key)}.Quests", Key(r.Id), r));
+            }
+        }
+    }
 
     private IEnumerable<QuestGroupDetail> TimedGroups() => (Asset?.Groups ?? []).Where(g => g.refreshConfig.type == QuestRefeshType.OnTime);
 
@@ -395,10 +597,11 @@ public sealed class UserQuest : BaseUserDataGroup<Quest, QuestDetail, QuestGroup
         onCompleted();
     }
 
+    // The deadline moves before the refresh is announced, so the group's entry carries the new one.
     private async Task MoveDeadline(QuestGroup group)
     {
-        DirtyAndNotifyRefreshGroup(group);
         await group.RefreshTime.UpdateTime(UserData.UserId, group.Detail?.refreshConfig.period);
+        DirtyAndNotifyRefreshGroup(group);
         DirtyAndNotify(Key(group.Id));
     }
 }
