@@ -69,4 +69,24 @@ public sealed class NavigationTests : IDisposable
 
         Assert.Equal([2], focused);
     }
+
+    [Fact]
+    public void A_tab_listener_opens_its_tab_and_one_without_a_tab_does_nothing()
+    {
+        var node = new Node("tab");
+        var tab = node.AddComponent<UITabItem>();
+        var clicks = 0;
+        tab.onClick = _ => clicks++;
+        var listener = node.AddComponent<NavigationTabItem>();
+        (listener.tabItem, listener.navigationPathId) = (tab, 4001);
+        listener.Reset();
+        var bare = new Node("bare").AddComponent<NavigationTabItem>();
+        bare.navigationPathId = 4001;
+        bare.Reset();
+
+        GameEvents.Raise("OpenShop");
+
+        Assert.Equal(1, clicks);
+        Assert.Equal("GoToTab", listener.PrefixName);
+    }
 }

@@ -3,7 +3,7 @@ namespace tarvo;
 /// <summary>Opens its tab.</summary>
 public sealed class NavigationTabItem : BaseNavigationListener
 {
-    public ITabItem? tabItem;
+    public UITabItem? tabItem;
 
     public override string PrefixName => "GoToTab";
 
