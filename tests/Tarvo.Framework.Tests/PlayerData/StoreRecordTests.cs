@@ -39,6 +39,8 @@ public sealed class StoreRecordTests : IDisposable
         Assert.Equal((0, true, false, true), (reloaded.Quantity, reloaded.OutStock, reloaded.Available, reloaded.Active));
         Assert.Equal(2, UserStore.Ins.TotalBuy);
         Assert.False(reloaded.Activate());
+        Assert.IsType<CurrencyReward>(Assert.Single(UserStore.Ins.Find(53)!.Rewards));
+        Assert.Empty(fx.Saves.Lines);
     }
 
     [Fact]
