@@ -13,4 +13,17 @@ public static class AppServices
     public static IAnalytics? Analytics { get; set; }
 
     public static IAttribution? Attribution { get; set; }
+
+    /// <summary>The device's consent service; without one the native part is asked.</summary>
+    public static IConsent? Consent { get; set; }
+
+    public static ICloudApp? CloudApp { get; set; }
+
+    public static IAnalyticsSetup? AnalyticsSetup { get; set; }
+
+    public static IMessaging? Messaging { get; set; }
+
+    public static IRemoteSettings? RemoteSettings { get; set; }
+
+    public static INotifications? Notifications { get; set; }
 }

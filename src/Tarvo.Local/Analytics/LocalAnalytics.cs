@@ -46,6 +46,8 @@ public sealed class LocalAttribution : IAttribution
     public void TrackRevenueEvent(string eventToken, double revenue, string currency) =>
         Record($"revenue event {revenue} {currency}");
 
+    public void SetPushToken(string token) => Record("push token received");
+
     private void Record(string line)
     {
         calls.Add(line);

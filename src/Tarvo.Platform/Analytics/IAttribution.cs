@@ -9,6 +9,9 @@ public interface IAttribution
 
     /// <summary>An event of the service's own <paramref name="eventToken"/> carrying revenue.</summary>
     void TrackRevenueEvent(string eventToken, double revenue, string currency);
+
+    /// <summary>The messaging registration token, for uninstall and re-engagement tracking; a secret.</summary>
+    void SetPushToken(string token);
 }
 
 /// <summary>How the attribution service starts; the app token is a secret of the settings.</summary>
