@@ -119,6 +119,9 @@ public sealed class SynchronizableTime
         listed.Add(key);
     }
 
+    /// <summary>True when the last <see cref="CacheTimes"/> of the key listed its timers.</summary>
+    public static bool HasCachedTimes(string key) => cache.Value.listedKeys.Contains(key);
+
     public static CachedTime GetOrCreateCachedTime(int id) => cachedTimes.GetOrCreate(id, () => new CachedTime(LocalClock.Now))!;
 
     public override string ToString() => $"{id}: {localTime:O}";

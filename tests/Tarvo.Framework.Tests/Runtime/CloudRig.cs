@@ -15,9 +15,9 @@ internal sealed class CloudRig : IDisposable
     private readonly TestSettings settings;
     private readonly LocalCloudDatabase database;
 
-    public CloudRig(string thirdParty = "{}", string remoteValues = "{}")
+    public CloudRig(string thirdParty = "{}", string remoteValues = "{}", ProfileConfig? profile = null)
     {
-        settings = new TestSettings(thirdParty: thirdParty);
+        settings = new TestSettings(profile, thirdParty);
         database = new LocalCloudDatabase(Path.Combine(folder, LocalCloudDatabase.DefaultFileName));
         File.WriteAllText(ValuesFile, remoteValues);
         App = new LocalCloudApp(database, () => "PLAYER");
