@@ -1,0 +1,258 @@
+using System.Globalization;
+using Tarvo.Engine;
+
+namespace tarvo;
+
+public delegate void RewardConsumedEvent(ConsumedRewards rewards);
+
+public delegate void ChestConsumeEvent(ChestDetail chest, ConsumedRewards rewards, Action<ConsumedRewards>? onCompleted);
+
+/// <summary>
+/// The one place where rewards reach the player's records. A grant applies a bundle times a whole multiplier,
+/// rolls its random parts, saves each changed record once and describes what it gave in one shared result, valid
+/// until the next grant clears it; a caller that keeps the lines longer copies them.
+/// </summary>
+public static class RewardConsumer
+{
+    private static bool currencyChanged, itemChanged, statChanged, chestKeyChanged;
+
+    /// <summary>The shared result of the last grant.</summary>
+    public static ConsumedRewards rewardResult { get; } = new();
+
+    public static event RewardConsumedEvent onRewardConsumed = _ => { };
+
+    /// <summary>Raised after a chest was opened; a handler that shows the opening calls the completion when done.</summary>
+    public static event ChestConsumeEvent? onChestOpened;
+
+    private static IPlayerRecords Records => PlayerRecords.Required;
+
+    /// <summary>Grants a bundle; none when <paramref name="multiply"/> is below 1.</summary>
+    public static ConsumedRewards? ConsumeReward(RewardDetail reward, int multiply)
+    {
+        if (multiply < 1)
+        {
+            return null;
+        }
+
+        Reset();
+
+        // A bundle of one keyless chest opens it; the opening saves and announces by itself.
+        if (reward.rewards is [{ type: RewardType.Chest, chest: { useKey: false } lone }])
+        {
+            if (FindChest(lone.contentId) is { } chest)
+            {
+                OpenChest(chest, multiply, null);
+            }
+
+            return rewardResult;
+        }
+
+        ApplyAll(reward, multiply);
+        SaveChanged();
+        LogResult("Consume Reward");
+        onRewardConsumed(rewardResult);
+        return rewardResult;
+    }
+
+    public static ConsumedRewards OpenChest(ChestDetail chest, Action<ConsumedRewards>? onCompleted) => OpenChest(chest, 1, onCompleted);
+
+    /// <summary>
+    /// Opens a chest: reports the open-chest action, applies one rolled content times <paramref name="multiply"/>
+    /// and hands the result to whoever shows the opening; with nobody listening, to <paramref name="onCompleted"/>.
+    /// </summary>
+    public static ConsumedRewards OpenChest(ChestDetail chest, int multiply, Action<ConsumedRewards>? onCompleted)
+    {
+        Reset();
+        CoreHandler.DoAction(ActionDefinition.OpenChestAction(chest.id), 1);
+        ApplyContent(chest, multiply);
+        if (currencyChanged)
+        {
+            Records.SaveCurrencies();
+        }
+
+        if (itemChanged)
+        {
+            Records.SaveInventory();
+        }
+
+        LogResult("Open Chest");
+        if (onChestOpened is { } opened)
+        {
+            opened(chest, rewardResult, onCompleted);
+        }
+        else
+        {
+            onCompleted?.Invoke(rewardResult);
+        }
+
+        return rewardResult;
+    }
+
+    /// <summary>Grants again the currency and item lines of an earlier result; the shared result is not touched.</summary>
+    public static void ConsumeReward(ConsumedRewards consumed)
+    {
+        foreach (var line in consumed.list)
+        {
+            switch (line)
+            {
+                case CurrencyConsumedReward currency:
+                    Records.AddCurrency(currency.CurrencyId, currency.Amount, forceSave: true, bundle: false);
+                    break;
+                case ItemConsumedReward item:
+                    Records.AddItem(item.Item, item.Stats, item.Amount);
+                    break;
+            }
+        }
+    }
+
+    /// <summary>Forgets the listeners (a new engine in tests).</summary>
+    internal static void ResetStatics()
+    {
+        Reset();
+        onRewardConsumed = _ => { };
+        onChestOpened = null;
+    }
+
+    private static void Reset()
+    {
+        rewardResult.Clear();
+        currencyChanged = itemChanged = statChanged = chestKeyChanged = false;
+    }
+
+    private static void ApplyAll(RewardDetail reward, int multiply)
+    {
+        reward.chests.ForEach(c => ApplyChest(c, multiply));
+        reward.currencies.ForEach(c => ApplyCurrency(c, multiply));
+        reward.items.ForEach(i => ApplyItem(i, multiply));
+        reward.stats.ForEach(s => ApplyStat(s, multiply));
+    }
+
+    private static void SaveChanged()
+    {
+        if (currencyChanged)
+        {
+            Records.SaveCurrencies();
+        }
+
+        if (itemChanged || chestKeyChanged)
+        {
+            Records.SaveInventory();
+        }
+
+        if (statChanged)
+        {
+            Records.SaveProfile();
+        }
+    }
+
+    private static ChestDetail? FindChest(int chestId)
+    {
+        var chest = ChestAsset.Ins?.Find(chestId);
+        if (chest is null)
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, "Can not apply Chest Reward with id {0}", chestId));
+        }
+
+        return chest;
+    }
+
+    // One opening: the chest's content, with each of its rewards rolled, times the multiplier.
+    private static void ApplyContent(ChestDetail chest, int multiply)
+    {
+        chest.content.currencies.ForEach(c => ApplyCurrency(c, multiply));
+        chest.content.items.ForEach(i => ApplyItem(i, multiply));
+    }
+
+    private static void ApplyChest(ChestReward reward, int multiply)
+    {
+        if (FindChest(reward.contentId) is not { } chest)
+        {
+            return;
+        }
+
+        if (!reward.useKey)
+        {
+            ApplyContent(chest, multiply);
+            return;
+        }
+
+        var keys = reward.amount.RandomInt() * multiply;
+        Records.AddChestKeys(chest.id, keys);
+        rewardResult.Add(new ChestKeyConsumedReward(reward.Icon, chest, keys));
+        chestKeyChanged = true;
+    }
+
+    private static void ApplyCurrency(CurrencyReward reward, int multiply)
+    {
+        var amount = multiply * reward.amount.RandomInt();
+        if (!Records.AddCurrency(reward.contentId, amount, forceSave: false, bundle: true))
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Can not apply Currency Reward with id {0}", reward.contentId));
+            return;
+        }
+
+        rewardResult.Add(new CurrencyConsumedReward(reward.Icon, reward.contentId, amount));
+        currencyChanged = true;
+    }
+
+    private static void ApplyItem(ItemReward reward, int multiply)
+    {
+        if (!reward.RandomAbilityAdd())
+        {
+            return;
+        }
+
+        var amount = reward.amount.RandomInt();
+        var (itemId, stats) = (reward.contentId, reward.stats);
+        if (reward.type == ItemRewardType.Random)
+        {
+            if (ItemAsset.Ins?.FindRandomDetail(reward.contentId)?.DoRandom() is not { } drawn)
+            {
+                Log.Info(string.Format(CultureInfo.InvariantCulture, "Can not apply Random Item Reward with random id {0}", reward.contentId));
+                return;
+            }
+
+            (itemId, stats) = (drawn.contentId, drawn.stats);
+        }
+
+        if (ItemAsset.Ins?.Find(itemId) is not { } detail)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Can not apply Random Item Reward with Item Id {0}", itemId));
+            return;
+        }
+
+        Records.AddItem(detail, stats, multiply * amount);
+        rewardResult.Add(new ItemConsumedReward(detail, stats, multiply * amount));
+        itemChanged = true;
+    }
+
+    private static void ApplyStat(StatReward reward, int multiply)
+    {
+        var value = multiply * reward.value;
+        var applied = reward.applyType == ApplyType.Override
+            ? Records.SetStat(reward.contentId, value)
+            : Records.AddStat(reward.contentId, value);
+        if (!applied)
+        {
+            Log.Error(string.Format(CultureInfo.InvariantCulture, "Can not apply Stat Reward with id {0}", reward.contentId));
+            return;
+        }
+
+        statChanged = true;
+        rewardResult.Add(new StatConsumedReward(reward.contentId, Records.Stat(reward.contentId)));
+    }
+
+    private static void LogResult(string title)
+    {
+        if (!GlobalConfig.VerboseLog)
+        {
+            return;
+        }
+
+        Log.Info(title);
+        foreach (var line in rewardResult.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Log.Info("\t" + line.TrimEnd('\r'));
+        }
+    }
+}
