@@ -1,7 +1,7 @@
-using Tarvo.Engine;
-using Tarvo.Local;
 using tarvo.Tests.Foundation;
 using tarvo.Tests.Http;
+using Tarvo.Engine;
+using Tarvo.Local;
 
 namespace tarvo.Tests.Hub;
 
