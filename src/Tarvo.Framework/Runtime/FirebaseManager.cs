@@ -64,7 +64,7 @@ public static class FirebaseManager
     }
 
     public static Task<Uri> CreateShortLinkAsync(string link, string uriPrefix) =>
-        CloudApp.CreateShortLink(link, uriPrefix, AppIdentifier);
+        CloudApp.CreateShortLink(link, uriPrefix, AppIdentifier, DynamicLinkPathLength.Unguessable);
 
     public static Task<string> TokenAsync(bool forceRefresh) => CloudApp.GetIdToken(forceRefresh);
 

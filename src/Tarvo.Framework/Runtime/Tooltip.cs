@@ -31,16 +31,16 @@ public static class Tooltip
         switch (reward.type)
         {
             case RewardType.Currency when reward.currency is { } currency:
-                Show(GameDefinitionAsset.Ins?.FindCurrency(currency.contentId), d => ShowCurrencyTooltip(infoButton, d), "currency", currency.contentId);
+                Show(GameDefinitionAsset.Ins?.FindCurrency(currency.contentId), d => ShowCurrencyTooltip(infoButton, d), "Try Request show currency tooltip but can not find currency id {0}", currency.contentId);
                 break;
             case RewardType.Item when reward.item is { type: ItemRewardType.Random } random:
-                Show(ItemAsset.Ins?.FindRandomDetail(random.contentId), d => ShowRandomItemTooltip(infoButton, d), "random item", random.contentId, "random detail");
+                Show(ItemAsset.Ins?.FindRandomDetail(random.contentId), d => ShowRandomItemTooltip(infoButton, d), "Try Request show random item tooltip but can not find random detail id {0}", random.contentId);
                 break;
             case RewardType.Item when reward.item is { } item:
-                Show(ItemAsset.Ins?.Find(item.contentId), d => ShowItemTooltip(infoButton, d), "item", item.contentId, "item detail");
+                Show(ItemAsset.Ins?.Find(item.contentId), d => ShowItemTooltip(infoButton, d), "Try Request show item tooltip but can not find item detail id {0}", item.contentId);
                 break;
             case RewardType.Chest when reward.chest is { } chest:
-                Show(ChestAsset.Ins?.Find(chest.contentId), d => ShowChestTooltip(infoButton, d), "chest", chest.contentId, "chest detail");
+                Show(ChestAsset.Ins?.Find(chest.contentId), d => ShowChestTooltip(infoButton, d), "Try Request show chest tooltip but can not find chest detail id {0}", chest.contentId);
                 break;
         }
     }
@@ -57,16 +57,16 @@ public static class Tooltip
     public static void ShowCurrencyTooltip(Node target, CurrencyDefinition detail) =>
         requestCurrencyTooltip?.Invoke(target, detail ?? throw new ArgumentNullException(nameof(detail), "ShowCurrencyTooltip null currency detail"));
 
-    private static void Show<T>(T? detail, Action<T> show, string kind, int id, string what = "")
+    private static void Show<T>(T? detail, Action<T> show, string notFound, int id)
         where T : class
     {
         if (detail is not null)
         {
             show(detail);
-            return;
         }
-
-        var missing = what.Length == 0 ? $"{kind} id" : $"{what} id";
-        Log.Info(string.Format(CultureInfo.InvariantCulture, "Try Request show {0} tooltip but can not find {1} {2}", kind, missing, id));
+        else
+        {
+            Log.Info(string.Format(CultureInfo.InvariantCulture, notFound, id));
+        }
     }
 }

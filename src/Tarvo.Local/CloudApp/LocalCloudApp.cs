@@ -51,9 +51,10 @@ public sealed class LocalCloudApp : ICloudApp, IAnalyticsSetup, IMessaging
         return Dependencies;
     });
 
-    public Task<Uri> CreateShortLink(string longLink, string uriPrefix, string appIdentifier) => Conditions.Answer("short link", () =>
+    public Task<Uri> CreateShortLink(string longLink, string uriPrefix, string appIdentifier, DynamicLinkPathLength pathLength) => Conditions.Answer("short link", () =>
     {
-        var code = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(8));
+        // An unguessable path has enough randomness that nobody finds the link by trying.
+        var code = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(pathLength == DynamicLinkPathLength.Unguessable ? 16 : 4));
         database.Execute("INSERT INTO short_links (code, link) VALUES ($code, $link)", ("$code", code), ("$link", longLink));
         Log.Info($"cloud app: short link {code} for {longLink} ({appIdentifier})");
         return new Uri(uriPrefix.TrimEnd('/') + "/" + code);

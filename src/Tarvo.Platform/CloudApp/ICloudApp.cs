@@ -19,6 +19,14 @@ public enum ConsentStatus
     Denied = 1,
 }
 
+/// <summary>How long the path of a short link is: as short as the service can make it, or too long to guess.</summary>
+public enum DynamicLinkPathLength
+{
+    Default,
+    Short,
+    Unguessable,
+}
+
 /// <summary>The four consent kinds the analytics service honours.</summary>
 public readonly record struct AnalyticsConsent(
     ConsentStatus AnalyticsStorage,
@@ -38,8 +46,8 @@ public interface ICloudApp
     /// <summary>Raised with each link the app is opened with.</summary>
     event Action<Uri>? DynamicLinkReceived;
 
-    /// <summary>A short link for <paramref name="longLink"/> under <paramref name="uriPrefix"/>, unguessable in length.</summary>
-    Task<Uri> CreateShortLink(string longLink, string uriPrefix, string appIdentifier);
+    /// <summary>A short link for <paramref name="longLink"/> under <paramref name="uriPrefix"/>, opening the app of that identifier.</summary>
+    Task<Uri> CreateShortLink(string longLink, string uriPrefix, string appIdentifier, DynamicLinkPathLength pathLength);
 
     /// <summary>The signed-in user's identity token; a secret, never to be logged.</summary>
     Task<string> GetIdToken(bool forceRefresh);

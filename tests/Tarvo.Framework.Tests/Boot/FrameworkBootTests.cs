@@ -1,6 +1,7 @@
 using System.Globalization;
 using tarvo.Tests.Hub;
 using Tarvo.Engine;
+using Tracking = tarvo.tracking;
 
 namespace tarvo.Tests.Boot;
 
@@ -61,6 +62,30 @@ public sealed class FrameworkBootTests
         Assert.Equal(["scene Main", "GoToMain", "GoToMain"], lines);
         Assert.Equal(("ABCDEFGHIJKL", "X1Y2Z3"), (rig.Records.UserId, rig.Records.ProfileId));
         Assert.Single(rig.Records.Calls, $"quest {ActionDefinition.kUseCurrency}/3 5");
+    }
+
+    [Fact]
+    public void Button_clicks_outside_the_general_category_reach_analytics_once_however_often_the_step_ran()
+    {
+        Tracking.TrackingVendors.Register("RecordingVendor", () => new Analytics.RecordingVendor());
+        Analytics.RecordingVendor.Received.Clear();
+        using var rig = new HubRig(thirdParty: """{ "trackingConfig": { "vendors": [ { "id": 1, "name": "r", "className": "RecordingVendor" } ] } }""");
+        var (loader, _) = FrameworkLoader(rig);
+        loader.Node.SetActive(true);
+        rig.Step(180);
+        loader.Node.SetActive(false);
+        loader.Node.SetActive(true);
+        rig.Step(120);
+
+        var shop = new Node("Shop").AddComponent<UIButton>();
+        shop.Category = "Home";
+        var close = new Node("Close").AddComponent<UIButton>();
+        close.Category = UpdatePostLogin.GeneralCategory;
+        shop.Click();
+        close.Click();
+
+        var clicks = Analytics.RecordingVendor.Received.Select(r => r.Event).Where(e => e.Name == "btn_click");
+        Assert.Equal([("Home", "Shop")], clicks.Select(e => ((string)e.contents["category"]!, (string)e.contents["name"]!)));
     }
 
     [Theory]

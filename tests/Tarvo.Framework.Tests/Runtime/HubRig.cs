@@ -7,9 +7,9 @@ internal sealed class HubRig : IDisposable
 {
     private readonly TempContent content;
 
-    public HubRig(string unlockConditions = "[]", ProfileConfig? profile = null, string chests = "[]", string items = "{}")
+    public HubRig(string unlockConditions = "[]", ProfileConfig? profile = null, string chests = "[]", string items = "{}", string thirdParty = "{}")
     {
-        Cloud = new CloudRig(profile: profile);
+        Cloud = new CloudRig(thirdParty, profile: profile);
         content = new TempContent();
         content.Write("GameAssets/UnlockContentAsset", $$"""{ "datas": {{unlockConditions}} }""");
         content.Write("GameAssets/ChestAsset", $$"""{ "chests": {{chests}} }""");
