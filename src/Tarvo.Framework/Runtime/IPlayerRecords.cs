@@ -55,24 +55,6 @@ public interface IPlayerRecords
     /// <summary>Raised with a currency id and the size of its last change when a balance grows.</summary>
     event Action<int, double> CurrencyAdded;
 
-    /// <summary>
-    /// Adds to a currency, clamped to its range, as one bundle or single units; false when the player has no such
-    /// currency. The currency reports the actual change through <see cref="CurrencyUsed"/> or <see cref="CurrencyAdded"/>.
-    /// </summary>
-    bool AddCurrency(int currencyId, double amount, bool forceSave, bool bundle);
-
-    /// <summary>Adds single units to the player's item of that definition and those stats, made when missing.</summary>
-    void AddItem(ItemDetail detail, DistinctStat[] stats, int amount);
-
-    /// <summary>Adds keys of a chest, as one bundle; the key counter is made at 0 when missing.</summary>
-    void AddChestKeys(int chestId, int amount);
-
-    void SaveCurrencies();
-
-    void SaveInventory();
-
-    void SaveProfile();
-
     /// <summary>Applies an action to the quests that listen to it.</summary>
     void QuestAction(ActionData action, long value);
 

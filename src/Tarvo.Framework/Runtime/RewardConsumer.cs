@@ -24,8 +24,6 @@ public static class RewardConsumer
     /// <summary>Raised after a chest was opened; a handler that shows the opening calls the completion when done.</summary>
     public static event ChestConsumeEvent? onChestOpened;
 
-    private static IPlayerRecords Records => PlayerRecords.Required;
-
     /// <summary>Grants a bundle; none when <paramref name="multiply"/> is below 1.</summary>
     public static ConsumedRewards? ConsumeReward(RewardDetail reward, int multiply)
     {
@@ -67,12 +65,12 @@ public static class RewardConsumer
         ApplyContent(chest, multiply);
         if (currencyChanged)
         {
-            Records.SaveCurrencies();
+            UserCurrency.Ins?.Save();
         }
 
         if (itemChanged)
         {
-            Records.SaveInventory();
+            UserInventory.Ins?.Save();
         }
 
         LogResult("Open Chest");
@@ -96,10 +94,10 @@ public static class RewardConsumer
             switch (line)
             {
                 case CurrencyConsumedReward currency:
-                    Records.AddCurrency(currency.CurrencyId, currency.Amount, forceSave: true, bundle: false);
+                    currency.Currency.AddValue(currency.Amount, true, UnitApplyType.Single);
                     break;
                 case ItemConsumedReward item:
-                    Records.AddItem(item.Item, item.Stats, item.Amount);
+                    item.Item.AddAmount(item.Amount, UnitApplyType.Single);
                     break;
             }
         }
@@ -131,17 +129,17 @@ public static class RewardConsumer
     {
         if (currencyChanged)
         {
-            Records.SaveCurrencies();
+            UserCurrency.Ins?.Save();
         }
 
         if (itemChanged || chestKeyChanged)
         {
-            Records.SaveInventory();
+            UserInventory.Ins?.Save();
         }
 
         if (statChanged)
         {
-            Records.SaveProfile();
+            UserData.Ins?.Save();
         }
     }
 
@@ -177,21 +175,23 @@ public static class RewardConsumer
         }
 
         var keys = reward.amount.RandomInt() * multiply;
-        Records.AddChestKeys(chest.id, keys);
-        rewardResult.Add(new ChestKeyConsumedReward(reward.Icon, chest, keys));
+        UserInventory.FindOrCreateChestKey(chest.id)?.AddAmount(keys, UnitApplyType.Bundle);
+        rewardResult.list.Add(new ChestKeyConsumedReward(reward.Icon, chest, keys));
         chestKeyChanged = true;
     }
 
     private static void ApplyCurrency(CurrencyReward reward, int multiply)
     {
-        var amount = multiply * reward.amount.RandomInt();
-        if (!Records.AddCurrency(reward.contentId, amount, forceSave: false, bundle: true))
+        if (UserCurrency.Get(reward.contentId) is not { } currency)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "Can not apply Currency Reward with id {0}", reward.contentId));
             return;
         }
 
-        rewardResult.Add(new CurrencyConsumedReward(reward.Icon, reward.contentId, amount));
+        // The line shows the amount asked for; the currency clamps what it adds and tells its listeners.
+        var amount = multiply * reward.amount.RandomInt();
+        currency.AddValue(amount, false, UnitApplyType.Bundle);
+        rewardResult.list.Add(new CurrencyConsumedReward(reward.icon, currency, amount));
         currencyChanged = true;
     }
 
@@ -221,17 +221,18 @@ public static class RewardConsumer
             return;
         }
 
-        Records.AddItem(detail, stats, multiply * amount);
-        rewardResult.Add(new ItemConsumedReward(detail, stats, multiply * amount));
+        var item = UserInventory.FindOrCreate<Item>(detail, stats);
+        item.AddAmount(multiply * amount, UnitApplyType.Single);
+        rewardResult.list.Add(new ItemConsumedReward(item, multiply * amount));
         itemChanged = true;
     }
 
     private static void ApplyStat(StatReward reward, int multiply)
     {
-        var value = multiply * reward.value;
+        StatValue value = multiply * reward.value;
         var applied = reward.applyType == ApplyType.Override
-            ? Records.SetStat(reward.contentId, value)
-            : Records.AddStat(reward.contentId, value);
+            ? UserData.SetStat(reward.contentId, value)
+            : UserData.AddStat(reward.contentId, value);
         if (!applied)
         {
             Log.Error(string.Format(CultureInfo.InvariantCulture, "Can not apply Stat Reward with id {0}", reward.contentId));
@@ -239,7 +240,7 @@ public static class RewardConsumer
         }
 
         statChanged = true;
-        rewardResult.Add(new StatConsumedReward(reward.contentId, Records.Stat(reward.contentId)));
+        rewardResult.list.Add(new StatConsumedReward(reward.contentId, (int)UserData.Stat(reward.contentId)));
     }
 
     private static void LogResult(string title)

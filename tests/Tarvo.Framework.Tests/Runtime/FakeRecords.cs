@@ -128,59 +128,13 @@ internal sealed class FakeRecords : IPlayerRecords, ILoginRecords
 
     public void SpendCurrency(int id, double change) => CurrencyUsed(id, change);
 
+
     public void GainCurrency(int id, double change) => CurrencyAdded(id, change);
-
-    /// <summary>Balances and maxima by currency id.</summary>
-    public Dictionary<int, (double Balance, double Max)> Currencies { get; } = [];
-
-    public Dictionary<string, int> Items { get; } = [];
-
-    public Dictionary<int, int> ChestKeys { get; } = [];
-
-    public Dictionary<string, int> Saves { get; } = [];
-
-    public bool AddCurrency(int currencyId, double amount, bool forceSave, bool bundle)
-    {
-        if (!Currencies.TryGetValue(currencyId, out var currency))
-        {
-            return false;
-        }
-
-        var balance = Math.Clamp(currency.Balance + amount, 0, currency.Max);
-        var change = balance - currency.Balance;
-        Currencies[currencyId] = (balance, currency.Max);
-        if (change < 0)
-        {
-            CurrencyUsed(currencyId, change);
-        }
-        else if (change > 0)
-        {
-            CurrencyAdded(currencyId, change);
-        }
-
-        if (forceSave)
-        {
-            SaveCurrencies();
-        }
-
-        return true;
-    }
-
-    public void AddItem(ItemDetail detail, DistinctStat[] stats, int amount) => Items[detail.name] = Items.GetValueOrDefault(detail.name) + amount;
-
-    public void AddChestKeys(int chestId, int amount) => ChestKeys[chestId] = Math.Max(0, ChestKeys.GetValueOrDefault(chestId) + amount);
-
-    public void SaveCurrencies() => Saved("currencies");
-
-    public void SaveInventory() => Saved("inventory");
-
-    public void SaveProfile() => Saved("profile");
 
     public void QuestAction(ActionData action, long value) => Calls.Add($"quest {action.id}/{action.arg1} {value}");
 
     public void CreateRemoteUpdaters() => RemoteBindings++;
 
-    private void Saved(string record) => Saves[record] = Saves.GetValueOrDefault(record) + 1;
 
     public void CurrencyLogin() => Calls.Add(nameof(CurrencyLogin));
 

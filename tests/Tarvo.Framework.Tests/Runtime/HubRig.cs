@@ -7,18 +7,13 @@ internal sealed class HubRig : IDisposable
 {
     private readonly TempContent content;
 
-    public HubRig(string unlockConditions = "[]", ProfileConfig? profile = null, string chests = "[]", string items = "{}", string thirdParty = "{}")
+    public HubRig(string unlockConditions = "[]", ProfileConfig? profile = null, string thirdParty = "{}")
     {
         Cloud = new CloudRig(thirdParty, profile: profile);
         content = new TempContent();
         content.Write("GameAssets/UnlockContentAsset", $$"""{ "datas": {{unlockConditions}} }""");
-        content.Write("GameAssets/ChestAsset", $$"""{ "chests": {{chests}} }""");
-        content.Write("GameAssets/ItemAsset", items);
         UnlockContentAsset.Reload();
-        ChestAsset.Reload();
-        ItemAsset.Reload();
         CoreHandler.ResetStatics();
-        RewardConsumer.ResetStatics();
         PlayerRecords.Current = Records;
         Cloud.Engine.Clock.SetUtcNow(new DateTimeOffset(2026, 3, 2, 12, 0, 0, TimeSpan.Zero));
     }
@@ -52,11 +47,8 @@ internal sealed class HubRig : IDisposable
     {
         PlayerRecords.Current = null;
         CoreHandler.ResetStatics();
-        RewardConsumer.ResetStatics();
         content.Dispose();
         UnlockContentAsset.Reload();
-        ChestAsset.Reload();
-        ItemAsset.Reload();
         Cloud.Dispose();
     }
 }
