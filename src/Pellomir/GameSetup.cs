@@ -26,7 +26,7 @@ public sealed class GameSetup : IDisposable
         // Views, popups, buttons and texts; the game adds its stats, currencies and board.
         probes.Add(new ScreensProbe());
         probes.Add(new UIProbe());
-        services = new StartupServices(data.Path);
+        services = new StartupServices(data.Path, ContentRoot);
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
     }

@@ -11,8 +11,9 @@ namespace Pellomir;
 internal sealed class StartupServices : IDisposable
 {
     private readonly LocalPreferences preferences;
+    private readonly LocalCloudDatabase cloudFile;
 
-    public StartupServices(string dataFolder)
+    public StartupServices(string dataFolder, string contentRoot)
     {
         preferences = new LocalPreferences(Path.Combine(dataFolder, "preferences.db"));
         Prefs.Store = preferences;
@@ -20,6 +21,16 @@ internal sealed class StartupServices : IDisposable
         AppServices.Screen = Screen;
         AppServices.Analytics = new LocalAnalytics();
         AppServices.Attribution = new LocalAttribution();
+
+        // Consent, the cloud app, remote settings and notifications keep their state in the local cloud file.
+        cloudFile = new LocalCloudDatabase(LocalCloud.FileIn(dataFolder));
+        var cloudApp = new LocalCloudApp(cloudFile, () => UserData.Ins is null ? null : UserData.UserId);
+        AppServices.Consent = new LocalConsent();
+        AppServices.CloudApp = cloudApp;
+        AppServices.AnalyticsSetup = cloudApp;
+        AppServices.Messaging = cloudApp;
+        AppServices.RemoteSettings = new LocalRemoteSettings(cloudFile, Path.Combine(contentRoot, "GameAssets", "RemoteSettings.json"));
+        AppServices.Notifications = new LocalNotifications(cloudFile);
     }
 
     public LocalNetwork Network { get; } = new();
@@ -50,5 +61,9 @@ internal sealed class StartupServices : IDisposable
         RestAPI.Transport = services;
     }
 
-    public void Dispose() => preferences.Dispose();
+    public void Dispose()
+    {
+        preferences.Dispose();
+        cloudFile.Dispose();
+    }
 }
