@@ -2,8 +2,7 @@ namespace tarvo;
 
 /// <summary>
 /// What start-up, the runtime hub and reward granting ask of the player's records: the profile with its stats and
-/// features, the currencies, the inventory, and each record's part of the daily login. The records set
-/// <see cref="PlayerRecords.Current"/> when they load.
+/// features, the currencies, the inventory, and each record's part of the daily login.
 /// </summary>
 public interface IPlayerRecords
 {
@@ -111,8 +110,8 @@ public interface ILoginRecords
 
 public static class PlayerRecords
 {
+    /// <summary>The records in use; the saved records themselves unless another set was given.</summary>
     public static IPlayerRecords? Current { get; set; }
 
-    internal static IPlayerRecords Required =>
-        Current ?? throw new InvalidOperationException("The player records have not been loaded.");
+    internal static IPlayerRecords Required => Current ??= new PlayerRecordsAdapter();
 }
