@@ -64,7 +64,9 @@ public sealed partial class CoreHandler : SingletonMono<CoreHandler>
         records.CurrencyUsed += OnCurrencyUsed;
         records.CurrencyAdded += OnCurrencyAdded;
         records.OnLogin += UpdateLogin;
+        SubscribeLayerRules(records);
         SubscribeUnlockRules(records);
+        SubscribeTrackRules(records);
         SetUpCollectors();
         CheckInvitedByInviteLink();
     }
