@@ -5,6 +5,8 @@ namespace tarvo;
 
 public delegate void RewardConsumedEvent(ConsumedRewards rewards);
 
+public delegate void IAPPackageConsumedEvent(IAPPackage package, ConsumedRewards rewards);
+
 public delegate void ChestConsumeEvent(ChestDetail chest, ConsumedRewards rewards, Action<ConsumedRewards>? onCompleted);
 
 /// <summary>
@@ -20,6 +22,8 @@ public static class RewardConsumer
     public static ConsumedRewards rewardResult { get; } = new();
 
     public static event RewardConsumedEvent onRewardConsumed = _ => { };
+
+    public static event IAPPackageConsumedEvent onIAPPackageConsumed = (_, _) => { };
 
     /// <summary>Raised after a chest was opened; a handler that shows the opening calls the completion when done.</summary>
     public static event ChestConsumeEvent? onChestOpened;
@@ -49,6 +53,20 @@ public static class RewardConsumer
         SaveChanged();
         LogResult("Consume Reward");
         onRewardConsumed(rewardResult);
+        return rewardResult;
+    }
+
+    /// <summary>
+    /// Grants the rewards of a bought store package: its definition and the bundle the player's package holds. The
+    /// purchase passes 2 on the first buy of a package whose group doubles it, else 1.
+    /// </summary>
+    public static ConsumedRewards ConsumeIAPPackage(IAPPackage package, RewardDetail reward, int multiply)
+    {
+        Reset();
+        ApplyAll(reward, multiply);
+        SaveChanged();
+        LogResult("Consume IAP Package");
+        onIAPPackageConsumed(package, rewardResult);
         return rewardResult;
     }
 
@@ -108,6 +126,7 @@ public static class RewardConsumer
     {
         Reset();
         onRewardConsumed = _ => { };
+        onIAPPackageConsumed = (_, _) => { };
         onChestOpened = null;
     }
 

@@ -51,6 +51,20 @@ public sealed class RewardConsumerTests : IDisposable
     }
 
     [Fact]
+    public void A_bought_package_is_granted_in_full_and_announced_with_its_definition()
+    {
+        var package = new IAPPackage { id = 5, name = "starter" };
+        var announced = new List<(IAPPackage, int)>();
+        RewardConsumer.onIAPPackageConsumed += (p, r) => announced.Add((p, r.list.Count));
+
+        var result = RewardConsumer.ConsumeIAPPackage(package, Bundle(new ChestReward { contentId = 1 }), 2);
+
+        Assert.Equal([(RewardType.Currency, 8), (RewardType.Item, 2)], Lines(result));
+        Assert.DoesNotContain(actions, a => a.id == ActionDefinition.kOpenChest);
+        Assert.Equal([(package, 2)], announced);
+    }
+
+    [Fact]
     public void A_lone_keyless_chest_is_opened_and_the_caller_hears_of_it_when_nobody_shows_it()
     {
         var announced = 0;
