@@ -138,6 +138,7 @@ public sealed partial class CoreHandler : SingletonMono<CoreHandler>
     protected override void OnCreated()
     {
         base.OnCreated();
+        HandRuntimeToRecords();
         Offers?.Init();
         var tick = GetComponent<TickInterval>() ?? Node.AddComponent<TickInterval>();
         tick.interval = TickSeconds;
@@ -154,6 +155,15 @@ public sealed partial class CoreHandler : SingletonMono<CoreHandler>
         {
             OnResume();
         }
+    }
+
+    // The records grant rewards, report actions and send currency analytics through the runtime.
+    private static void HandRuntimeToRecords()
+    {
+        RecordServices.ConsumeReward = RewardConsumer.ConsumeReward;
+        RecordServices.DoAction = DoAction;
+        RecordServices.OnEarnCurrency = TrackingManager.OnEarnCurrency;
+        RecordServices.OnSpendCurrency = TrackingManager.OnSpendCurrency;
     }
 
     private void Tick()

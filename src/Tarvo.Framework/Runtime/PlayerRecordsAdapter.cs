@@ -1,10 +1,6 @@
 namespace tarvo;
 
-/// <summary>
-/// The player's saved records as start-up, the hub and reward granting walk them. Quests and store packages have
-/// no record of their own yet: their parts of the login pass and of player actions come through the hooks below,
-/// which do nothing until those records set them.
-/// </summary>
+/// <summary>The player's saved records as start-up and the hub walk them.</summary>
 public sealed class PlayerRecordsAdapter : IPlayerRecords, ILoginRecords
 {
     private readonly List<Item> unlockedItems = [];
@@ -23,23 +19,6 @@ public sealed class PlayerRecordsAdapter : IPlayerRecords, ILoginRecords
     public event Action<int, double> CurrencyUsed = (_, _) => { };
 
     public event Action<int, double> CurrencyAdded = (_, _) => { };
-
-    /// <summary>Applies an action to the quests; set by the quest record.</summary>
-    public Action<ActionData, long> QuestActionHook { get; set; } = (_, _) => { };
-
-    /// <summary>Refreshes the due quest groups, then calls its argument once; set by the quest record.</summary>
-    public Action<Action> QuestNewDayHook { get; set; } = onCompleted => onCompleted();
-
-    public Action QuestLoginHook { get; set; } = () => { };
-
-    public Action StoreNewDayHook { get; set; } = () => { };
-
-    public Action StoreLoginHook { get; set; } = () => { };
-
-    public Action CorrectSyncStoresHook { get; set; } = () => { };
-
-    /// <summary>Binds the quest and store records to the cloud document, after the others; set by those records.</summary>
-    public Action CreateQuestAndStoreUpdaters { get; set; } = () => { };
 
     BaseUserData IPlayerRecords.Profile => Profile;
 
@@ -104,7 +83,7 @@ public sealed class PlayerRecordsAdapter : IPlayerRecords, ILoginRecords
         UserInventory.Ins?.NotifyItemsUnlocked(items);
     }
 
-    public void QuestAction(ActionData action, long value) => QuestActionHook(action, value);
+    public void QuestAction(ActionData action, long value) => UserQuest.DoAction(action, value);
 
     public void CreateRemoteUpdaters()
     {
@@ -112,11 +91,12 @@ public sealed class PlayerRecordsAdapter : IPlayerRecords, ILoginRecords
         Profile.CreateRemoteUpdater();
         UserProgress.Ins?.CreateRemoteUpdater();
         UserInventory.Ins?.CreateRemoteUpdater();
+        UserQuest.Ins?.CreateRemoteUpdater();
         UserShop.Ins?.CreateRemoteUpdater();
         UserOnlineReward.Ins?.CreateRemoteUpdater();
         UserArena.Ins?.CreateRemoteUpdater();
+        UserStore.Ins?.CreateRemoteUpdater();
         UserTutorial.Ins?.CreateRemoteUpdater();
-        CreateQuestAndStoreUpdaters();
     }
 
     public void CurrencyLogin() => Wallet.UpdateLogin();
@@ -127,21 +107,21 @@ public sealed class PlayerRecordsAdapter : IPlayerRecords, ILoginRecords
 
     public void OnlineRewardNewDay() => UserOnlineReward.Ins?.UpdateNewDayLogin();
 
-    public void StoreNewDay() => StoreNewDayHook();
+    public void StoreNewDay() => UserStore.Ins?.UpdateNewDayLogin();
 
-    public void QuestNewDay(Action onCompleted) => QuestNewDayHook(onCompleted);
+    public void QuestNewDay(Action onCompleted) => UserQuest.Ins?.UpdateNewDayLogin(onCompleted);
 
     public void GatchaNewDay() => UserGatcha.Ins?.UpdateNewDayLogin();
 
     public void OnlineRewardLogin() => UserOnlineReward.Ins?.UpdateLogin();
 
-    public void StoreLogin() => StoreLoginHook();
+    public void StoreLogin() => UserStore.Ins?.UpdateLogin();
 
-    public void QuestLogin() => QuestLoginHook();
+    public void QuestLogin() => UserQuest.Ins?.UpdateLogin();
 
     public void CorrectSyncShops() => UserShop.Ins?.CorrectSyncShops();
 
-    public void CorrectSyncStores() => CorrectSyncStoresHook();
+    public void CorrectSyncStores() => UserStore.Ins?.CorrectSyncStores();
 
     public void TakeTickLists()
     {

@@ -57,16 +57,24 @@ public static class RewardConsumer
     }
 
     /// <summary>
-    /// Grants the rewards of a bought store package: its definition and the bundle the player's package holds. The
-    /// purchase passes 2 on the first buy of a package whose group doubles it, else 1.
+    /// Grants the rewards of a bought store package. The purchase passes 2 on the first buy of a package whose
+    /// group doubles it, else 1.
     /// </summary>
-    public static ConsumedRewards ConsumeIAPPackage(IAPPackage package, RewardDetail reward, int multiply)
+    public static ConsumedRewards ConsumeIAPPackage(InStorePackage package, int multiply)
     {
         Reset();
-        ApplyAll(reward, multiply);
+        if (package.RewardDetail is { } reward)
+        {
+            ApplyAll(reward, multiply);
+        }
+
         SaveChanged();
         LogResult("Consume IAP Package");
-        onIAPPackageConsumed(package, rewardResult);
+        if (package.Detail is { } definition)
+        {
+            onIAPPackageConsumed(definition, rewardResult);
+        }
+
         return rewardResult;
     }
 

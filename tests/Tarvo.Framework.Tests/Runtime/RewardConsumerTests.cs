@@ -53,15 +53,18 @@ public sealed class RewardConsumerTests : IDisposable
     [Fact]
     public void A_bought_package_is_granted_in_full_and_announced_with_its_definition()
     {
-        var package = new IAPPackage { id = 5, name = "starter" };
-        var announced = new List<(IAPPackage, int)>();
-        RewardConsumer.onIAPPackageConsumed += (p, r) => announced.Add((p, r.list.Count));
+        fx.Write<IAPPackageAsset>("""
+            { "groups": [ { "id": 50 } ], "datas": [ { "id": 51, "groupId": 50, "productId": "starter", "rewards": [ { "chests": [ { "contentId": 1 } ] } ] } ] }
+            """);
+        var package = new InStorePackage(IAPPackageAsset.Ins!.Find(51)!);
+        var announced = new List<(int, int)>();
+        RewardConsumer.onIAPPackageConsumed += (p, r) => announced.Add((p.id, r.list.Count));
 
-        var result = RewardConsumer.ConsumeIAPPackage(package, Bundle(new ChestReward { contentId = 1 }), 2);
+        var result = RewardConsumer.ConsumeIAPPackage(package, 2);
 
         Assert.Equal([(RewardType.Currency, 8), (RewardType.Item, 2)], Lines(result));
         Assert.DoesNotContain(actions, a => a.id == ActionDefinition.kOpenChest);
-        Assert.Equal([(package, 2)], announced);
+        Assert.Equal([(51, 2)], announced);
     }
 
     [Fact]
