@@ -1,0 +1,41 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace tarvo;
+
+public sealed partial class HouseAdCard
+{
+    /// <summary>Registers the card's template under <see cref="PopupName"/>.</summary>
+    public static void Register() => Screens.RegisterPopup(PopupName, Build);
+
+    private static Node Build()
+    {
+        var frame = Kit.Popup(PopupName, "Sponsored", new Vector2(920, 1280), closeButton: false);
+        var card = frame.Node.AddComponent<HouseAdCard>();
+        var content = frame.Content.Node;
+
+        var tag = Kit.Text(content, "Placeholder", "AD PLACEHOLDER", 34, KitText.Heading);
+        tag.Rect.Place(new Vector2(0.5f, 1), new Vector2(760, 50), new Vector2(0, -6));
+        tag.Color = Colors.Berry;
+
+        var well = Kit.Well(content, "Art");
+        well.Rect.Place(new Vector2(0.5f, 1), new Vector2(760, 470), new Vector2(0, -80));
+        var bee = Kit.Picture(well.Node, "Bee", "bee/happy", new Vector2(360));
+        bee.Rect.Place(new Vector2(0.5f), new Vector2(360));
+
+        var headline = Kit.Text(content, "Headline", "Your ad could bloom here", 56, KitText.Heading);
+        headline.Rect.Place(new Vector2(0.5f, 1), new Vector2(800, 80), new Vector2(0, -580));
+        var body = Kit.Text(content, "Body", "A house card stands in for the ad networks on this computer. Nothing is loaded from outside the game.", 38);
+        body.Rect.Place(new Vector2(0.5f, 1), new Vector2(780, 150), new Vector2(0, -670));
+        body.Color = Colors.Bark;
+
+        card.status = Kit.Text(content, "Status", "", 36);
+        card.status.Rect.Place(new Vector2(0.5f, 0), new Vector2(780, 60), new Vector2(0, 110));
+        card.status.Color = Colors.Bark;
+        card.watch = Kit.ProgressBar(content, "Watch", new Vector2(640, 64), 0, honey: true);
+        card.watch.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(640, 64), new Vector2(0, 20));
+
+        card.close = Kit.Button(frame.Footer.Node, "Close", "Close", KitTone.Close);
+        return frame.Node;
+    }
+}

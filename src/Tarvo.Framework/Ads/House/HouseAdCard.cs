@@ -1,0 +1,88 @@
+using System.Collections;
+using System.Numerics;
+using Tarvo.Engine;
+using Tarvo.Platform;
+
+namespace tarvo;
+
+/// <summary>
+/// The full-screen house card of the local ad networks, the popup "Ad": it blocks the game, runs on real time,
+/// can be closed after a second and, when rewarded, pays once it has been watched for three seconds.
+/// </summary>
+public sealed partial class HouseAdCard : Component
+{
+    public const string PopupName = "Ad";
+    public const float ClosableAfter = 1;
+    public const float RewardAfter = 3;
+
+    private FullScreenAd? ad;
+    private UIPopup? popup;
+    private UIButton? close;
+    private UIText? status;
+    private KitProgressBar? watch;
+    private bool rewarded;
+    private bool closed;
+
+    /// <summary>Shows the card of <paramref name="show"/> at once, above everything on screen.</summary>
+    public static void Show(FullScreenAd show)
+    {
+        var made = Screens.CreatePopup(PopupName) ?? throw new InvalidOperationException("No popup " + PopupName + " is registered.");
+        made.GetComponent<HouseAdCard>()!.ad = show;
+        Screens.ShowPopup(made, PopupQueueMode.NoQueue);
+    }
+
+    protected override void OnStart()
+    {
+        popup = GetComponent<UIPopup>();
+        popup!.HideFinished += _ => Closed();
+        close!.OnClick.AddListener(() => popup.Hide());
+        close.Node.SetActive(false);
+        if (watch is not null)
+        {
+            watch.Node.SetActive(ad?.Rewarded ?? false);
+        }
+
+        status!.Text = ad?.Rewarded ?? false ? $"Watch for {RewardAfter:0} seconds to earn the reward" : "Thanks for watching";
+        ad?.OnDisplayed();
+        StartRoutine(Run());
+    }
+
+    private IEnumerator Run()
+    {
+        var started = Time.RealSeconds;
+        while (!closed)
+        {
+            var elapsed = (float)(Time.RealSeconds - started);
+            if (elapsed >= ClosableAfter && !close!.Node.ActiveSelf)
+            {
+                close.Node.SetActive(true);
+            }
+
+            if (ad is { Rewarded: true } && !rewarded)
+            {
+                watch!.Value = Math.Clamp(elapsed / RewardAfter, 0, 1);
+                watch.Text = $"{Math.Max(0, RewardAfter - elapsed):0}s";
+                if (elapsed >= RewardAfter)
+                {
+                    rewarded = true;
+                    watch.Text = "Reward earned!";
+                    status!.Text = "Reward earned! Close to collect it";
+                    ad.OnRewarded();
+                }
+            }
+
+            yield return null;
+        }
+    }
+
+    private void Closed()
+    {
+        if (closed)
+        {
+            return;
+        }
+
+        closed = true;
+        ad?.OnClosed();
+    }
+}
