@@ -12,6 +12,7 @@ public sealed class GameSetup : IDisposable
     private readonly List<IStateProbe> probes = [];
     private readonly bool logsWereEnabled;
     private readonly StartupServices services;
+    private AdsAndStore? adsAndStore;
 
     private GameSetup(GameOptions options, DataFolder data)
     {
@@ -88,6 +89,7 @@ public sealed class GameSetup : IDisposable
         BoardTemplates.Register();
         Kit.Install();
         LoadSounds(runtime);
+        adsAndStore = new AdsAndStore(Data.Path, ContentRoot);
         runtime.Scenes.Register(StartScene.Name, StartScene.Build);
         foreach (var name in TestScenes.Names)
         {
@@ -117,6 +119,7 @@ public sealed class GameSetup : IDisposable
     {
         Log.Enabled = logsWereEnabled;
         services.Dispose();
+        adsAndStore?.Dispose();
         Data.Dispose();
     }
 
@@ -129,6 +132,7 @@ public sealed class GameSetup : IDisposable
         BoardTestScene.Register();
         tarvo.BootTestScene.Register();
         KitScene.Register();
+        tarvo.AdsScene.Register();
     }
 }
 

@@ -44,12 +44,7 @@ public sealed class PurchasePopups : BaseIAPPurchaseHandler
     {
         HideWaiting();
         var popup = Screens.CreatePopup(ResultPopup)!;
-        if (popup.Node.Find("Panel/Ribbon/Title")?.GetComponent<UIText>() is { } heading)
-        {
-            heading.Text = title;
-        }
-
-        popup.Node.GetComponentInChildren<ResultFace>()!.Set(message, icon);
+        popup.GetComponent<ResultFace>()!.Set(title, message, icon);
         Screens.ShowPopup(popup, PopupQueueMode.NoQueue);
     }
 
@@ -77,7 +72,8 @@ public sealed class PurchasePopups : BaseIAPPurchaseHandler
     private static Node BuildResult()
     {
         var frame = Kit.Popup(ResultPopup, "Store", new Vector2(820, 760));
-        var face = frame.Content.Node.AddComponent<ResultFace>();
+        var face = frame.Node.AddComponent<ResultFace>();
+        face.Title = frame.Title;
         face.Icon = Kit.Picture(frame.Content.Node, "Icon", "icons/tick", new Vector2(180));
         face.Icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(180), new Vector2(0, -10));
         face.Message = Kit.Text(frame.Content.Node, "Message", "", 44);
@@ -93,8 +89,11 @@ public sealed class PurchasePopups : BaseIAPPurchaseHandler
 
         public UIText? Message { get; set; }
 
-        public void Set(string message, string icon)
+        public UIText? Title { get; set; }
+
+        public void Set(string title, string message, string icon)
         {
+            Title!.Text = title;
             Message!.Text = message;
             Icon!.Art = icon;
         }

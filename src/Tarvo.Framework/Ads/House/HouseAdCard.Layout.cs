@@ -19,14 +19,14 @@ public sealed partial class HouseAdCard
         tag.Color = Colors.Berry;
 
         var well = Kit.Well(content, "Art");
-        well.Rect.Place(new Vector2(0.5f, 1), new Vector2(760, 470), new Vector2(0, -80));
-        var bee = Kit.Picture(well.Node, "Bee", "bee/happy", new Vector2(360));
-        bee.Rect.Place(new Vector2(0.5f), new Vector2(360));
+        well.Rect.Place(new Vector2(0.5f, 1), new Vector2(760, 400), new Vector2(0, -80));
+        var bee = Kit.Picture(well.Node, "Bee", "bee/happy", new Vector2(320));
+        bee.Rect.Place(new Vector2(0.5f), new Vector2(320));
 
         var headline = Kit.Text(content, "Headline", "Your ad could bloom here", 56, KitText.Heading);
-        headline.Rect.Place(new Vector2(0.5f, 1), new Vector2(800, 80), new Vector2(0, -580));
-        var body = Kit.Text(content, "Body", "A house card stands in for the ad networks on this computer. Nothing is loaded from outside the game.", 38);
-        body.Rect.Place(new Vector2(0.5f, 1), new Vector2(780, 150), new Vector2(0, -670));
+        headline.Rect.Place(new Vector2(0.5f, 1), new Vector2(800, 80), new Vector2(0, -505));
+        var body = Kit.Text(content, "Body", "A house card stands in for ads on this computer. Nothing comes from outside the game.", 38);
+        body.Rect.Place(new Vector2(0.5f, 1), new Vector2(780, 110), new Vector2(0, -595));
         body.Color = Colors.Bark;
 
         card.status = Kit.Text(content, "Status", "", 36);

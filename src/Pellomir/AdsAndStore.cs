@@ -1,0 +1,32 @@
+using Tarvo.Local;
+using tarvo;
+
+namespace Pellomir;
+
+/// <summary>The ad networks and the store of this machine: house cards for ads, the local store with its sheet.</summary>
+internal sealed class AdsAndStore : IDisposable
+{
+    private readonly LocalPurchaseStore store;
+
+    public AdsAndStore(string dataFolder, string contentRoot)
+    {
+        var surface = new HouseAdSurface();
+        AdsServices.AppLovin = new LocalAdSdk("applovin", surface);
+        AdsServices.IronSource = new LocalAdSdk("ironsource", surface);
+        var admob = new LocalNativeAdHelper("admob", NativeAdmob.ObjectName, surface);
+        var appLovinNative = new LocalNativeAdHelper("applovin", NativeAppLovin.ObjectName, surface);
+        AdsServices.NativeHelper = name => name == NativeAdmob.admobAdsHelperClassName ? admob : appLovinNative;
+
+        var catalogue = LocalCatalogue.Load(Path.Combine(contentRoot, "GameAssets", "LocalStoreCatalogue.json"));
+        store = new LocalPurchaseStore(Path.Combine(dataFolder, LocalPurchaseStore.DefaultFileName), catalogue, StoreSheet.Asker);
+        // The store takes a moment over each answer, as a real one does, so the waiting popup is seen.
+        store.Conditions.Delay = TimeSpan.FromSeconds(0.8);
+        PurchaseServices.Store = store;
+
+        HouseAdSurface.Register();
+        StoreSheet.Register();
+        PurchasePopups.Register();
+    }
+
+    public void Dispose() => store.Dispose();
+}

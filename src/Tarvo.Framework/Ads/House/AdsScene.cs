@@ -1,0 +1,178 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace tarvo;
+
+/// <summary>
+/// The "Ads" test scene: every ad format and the store's packages, each behind a button, over whatever networks
+/// and store the host set. A sample wallet takes the rewards, so what a tap paid shows at once.
+/// </summary>
+public static class AdsScene
+{
+    public const string Name = "Ads";
+
+    public static void Register() => TestScenes.Register(Name, Build);
+
+    public static void Build()
+    {
+        Kit.Install();
+        HouseAdSurface.Register();
+        StoreSheet.Register();
+        PurchasePopups.Register();
+
+        var canvas = new Node("AdsCanvas").AddComponent<UICanvas>();
+        Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
+        var page = UIRect.New("Page", canvas.Node).Stretch(40, 200, 40, 60);
+
+        var wallet = new SampleWallet();
+        var coins = Kit.Counter(page.Node, "Coins", "icons/coin", 0);
+        coins.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(300, 80));
+        var status = Kit.Text(page.Node, "Status", "Tap to try each ad and purchase", 36);
+        status.Rect.Place(new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -110));
+        status.Color = Colors.Bark;
+        wallet.Changed += () =>
+        {
+            coins.Value = wallet.Coins;
+            status.Text = wallet.Last;
+        };
+
+        MainThreadDispatcher.Init();
+        canvas.Node.AddComponent<PurchasePopups>();
+        PurchaseServices.Packages = wallet;
+        Ads.Init();
+        IAPManager.Ins?.Init();
+
+        var ads = Kit.Panel(page.Node, "AdsPanel", new Vector2(1000, 640), "Ads");
+        ads.Image.Rect.Place(new Vector2(0.5f, 1), new Vector2(1000, 640), new Vector2(0, -260));
+        var grid = Grid(ads.Body.Node);
+        void Say(string text) => status.Text = text;
+        Add(grid, "Banner", "Banner", KitTone.Offer, () =>
+        {
+            if (Ads.IsShowing(AdsType.BANNER))
+            {
+                Ads.HideBanner();
+                Say("Banner hidden");
+            }
+            else
+            {
+                Ads.ShowBanner();
+                Say("Banner shown");
+            }
+        });
+        Add(grid, "Interstitial", "Interstitial", KitTone.Offer, () =>
+        {
+            Ads.ForceShowInterstitial = true;
+            Ads.ShowInterstitial("scene", ok => Say(ok ? "Interstitial closed" : "No interstitial now"));
+        });
+        Add(grid, "WatchAd", "Reward", KitTone.Confirm, () => Ads.ShowRewardAds("scene", ok =>
+        {
+            if (ok)
+            {
+                wallet.Add(100, "Rewarded ad paid 100 coins");
+            }
+            else
+            {
+                Say("Closed early: no reward");
+            }
+        }, ""));
+        Add(grid, "RewardInter", "Bonus ad", KitTone.Confirm, () => Ads.ShowRewardInter("scene", ok =>
+        {
+            if (ok)
+            {
+                wallet.Add(50, "Bonus ad paid 50 coins");
+            }
+            else
+            {
+                Say("Closed early: no bonus");
+            }
+        }));
+        var native = new NativeAdsData(NativeAdsType.MEDIUM);
+        Add(grid, "Native", "Native", KitTone.Offer, () =>
+        {
+            var placeholder = page.Node.Find("NativeSpot")!.GetComponent<UIRect>()!;
+            var topLeft = UICanvas.CurrentView.ToScreen(placeholder.WorldPoint(new Vector2(0, 1)));
+            var bottomRight = UICanvas.CurrentView.ToScreen(placeholder.WorldPoint(new Vector2(1, 0)));
+            native.rect = new AdsRect(topLeft.X, topLeft.Y, bottomRight.X - topLeft.X, bottomRight.Y - topLeft.Y);
+            Ads.HideNative(native);
+            Ads.ShowNative(native);
+            Say("Native card shown");
+        });
+        Add(grid, "AppOpen", "App open", KitTone.Offer, () =>
+        {
+            Ads.GetAdsController(AdsType.APP_OPEN)?.ShowAds();
+            Say("App-open ad asked for");
+        });
+
+        UIRect.New("NativeSpot", page.Node).Place(new Vector2(0.5f, 0), new Vector2(900, 240), new Vector2(0, 360));
+
+        var shop = Kit.Panel(page.Node, "ShopPanel", new Vector2(1000, 300), "Shop");
+        shop.Image.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 300), new Vector2(0, -20));
+        var row = shop.Body.Node.AddComponent<RowLayout>();
+        row.Spacing = 24;
+        row.ChildAlignment = Alignment.MiddleCenter;
+        foreach (var package in IAPPackageAsset.Ins?.Packages ?? [])
+        {
+            var price = IAPManager.Ins?.GetProduct(package.ProductId)?.Metadata.LocalizedPriceString ?? "…";
+            var button = Kit.Button(shop.Body.Node, "Buy", price, KitTone.Offer, new Vector2(290, 140), package.icon?.Name);
+            button.OnClick.AddListener(() => IAPManager.Ins?.DoPurchase(package));
+            IAPManager.Ins!.onInitialized += () => button.Label!.Text = IAPManager.Ins.GetProduct(package.ProductId)?.Metadata.LocalizedPriceString ?? "";
+        }
+    }
+
+    private static Node Grid(Node parent)
+    {
+        var grid = parent.AddComponent<GridLayout>();
+        grid.CellSize = new Vector2(430, 140);
+        grid.Spacing = new Vector2(40, 24);
+        grid.ChildAlignment = Alignment.MiddleCenter;
+        return parent;
+    }
+
+    private static void Add(Node grid, string name, string text, KitTone tone, Action click) =>
+        Kit.Button(grid, name, text, tone).OnClick.AddListener(click);
+
+    /// <summary>The scene's stand-in for the player's packages: coins in memory, no-ads as a flag.</summary>
+    private sealed class SampleWallet : IStorePackages
+    {
+        private readonly Dictionary<string, int> bought = [];
+
+        public event Action Changed = static () => { };
+
+        public long Coins { get; private set; }
+
+        public string Last { get; private set; } = "";
+
+        public int TotalBuy => bought.Values.Sum();
+
+        public bool Has(IAPPackage package) => true;
+
+        public bool InPromotion(IAPPackage package) => false;
+
+        public int PurchaseCount(IAPPackage package) => bought.GetValueOrDefault(package.name);
+
+        public void Grant(IAPPackage package, int multiplier)
+        {
+            var amount = package.rewards.SelectMany(r => r.currencies).Sum(c => (long)c.amount.max) * multiplier;
+            if (package.ProductId.EndsWith("no_ads", StringComparison.Ordinal))
+            {
+                Ads.HideBanner();
+                Ads.SetDisplayable(AdsType.BANNER, false);
+                Ads.SetDisplayable(AdsType.INTERSTITIAL, false);
+                Ads.SetDisplayable(AdsType.APP_OPEN, false);
+                Ads.SetDisplayable(AdsType.NATIVE, false);
+            }
+
+            Add(amount, $"{package.displayName} bought");
+        }
+
+        public void CountBuy(IAPPackage package) => bought[package.name] = PurchaseCount(package) + 1;
+
+        public void Add(long amount, string what)
+        {
+            Coins += amount;
+            Last = what;
+            Changed();
+        }
+    }
+}
