@@ -13,7 +13,14 @@ public sealed partial class Ads
 
     public static Events On => events.Value;
 
-    public static Action<bool> onBannerVisibilityChanged { get => On.BannerVisibilityChanged; set => On.BannerVisibilityChanged = value; }
+    /// <summary>True when a banner unit is shown, false when it is hidden.</summary>
+    public static event Action<bool> onBannerVisibilityChanged
+    {
+        add => On.BannerVisibilityChanged += value;
+        remove => On.BannerVisibilityChanged = (On.BannerVisibilityChanged - value) ?? (static _ => { });
+    }
+
+    internal static void NotifyBannerVisibilityChanged(bool visible) => On.BannerVisibilityChanged(visible);
 
     public static void NotifyRewardedAdLoaded(string network, string placement) => On.RewardedAdLoaded(network, placement);
 

@@ -14,8 +14,8 @@ public sealed class BannerController() : AdsController(AdsType.BANNER)
 
     public override void Init()
     {
-        onAdsShow += _ => Ads.onBannerVisibilityChanged(true);
-        onAdsHide += _ => Ads.onBannerVisibilityChanged(false);
+        onAdsShow += _ => Ads.NotifyBannerVisibilityChanged(true);
+        onAdsHide += _ => Ads.NotifyBannerVisibilityChanged(false);
     }
 
     public override void ShowAds()

@@ -38,7 +38,7 @@ public sealed class PurchasePopups : BaseIAPPurchaseHandler
             PurchaseFailureReason.DuplicateTransaction => "You own this already.",
             _ => "The store could not finish the purchase. Nothing was charged.",
         },
-        "icons/slash");
+        "bee/sad");
 
     private void ShowResult(string title, string message, string icon)
     {

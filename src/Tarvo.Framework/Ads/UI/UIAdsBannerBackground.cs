@@ -1,0 +1,49 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace tarvo;
+
+/// <summary>A strip behind the banner: shown while a banner is wanted, as tall as the banner plus the safe-area inset.</summary>
+public sealed class UIAdsBannerBackground : Component
+{
+    public SafeArea? safeArea;
+
+    private static float CanvasScale => Runtime.Current.ScreenSize.Y / UICanvas.DesignHeight;
+
+    protected override void OnStart()
+    {
+        Ads.onBannerVisibilityChanged += UpdateBannerBackground;
+        if (safeArea is not null)
+        {
+            safeArea.onApplied += () => UpdateBannerBackground(Ads.IsShowing(AdsType.BANNER));
+        }
+
+        UpdateBannerBackground(Ads.IsShowing(AdsType.BANNER));
+    }
+
+    protected override void OnDestroyed() => Ads.onBannerVisibilityChanged -= UpdateBannerBackground;
+
+    public void UpdateBannerBackground(bool visible)
+    {
+        if (!Node.IsAlive())
+        {
+            return;
+        }
+
+        Node.SetActive(visible);
+        if (!visible)
+        {
+            return;
+        }
+
+        var height = Ads.BannerSize / CanvasScale;
+        this.CallInNextFrame(() =>
+        {
+            var inset = safeArea is { ApplyingSafeArea: true } ? (Runtime.Current.ScreenSize.Y - safeArea.GetSafeArea().Bottom) / CanvasScale : 0;
+            if (Node.GetComponent<UIRect>() is { } rect)
+            {
+                rect.SizeDelta = new Vector2(0, height + inset);
+            }
+        });
+    }
+}
