@@ -22,4 +22,19 @@ public interface IStorePackages
 
     /// <summary>Counts the buy, lowers the stock, notifies the package's observers and saves.</summary>
     void CountBuy(IAPPackage package);
+
+    /// <summary>The package can be bought or claimed now.</summary>
+    bool Available(IAPPackage package);
+
+    /// <summary>The stock left; -1 is unlimited.</summary>
+    int Stock(IAPPackage package);
+
+    /// <summary>Seconds left of the package's promotion; 0 out of promotion.</summary>
+    double PromotionLastSeconds(IAPPackage package);
+
+    /// <summary>The group's active packages, in the order the player's record keeps them.</summary>
+    IEnumerable<IAPPackage> ActiveInGroup(int groupId);
+
+    /// <summary>Raised after each change of a package: a buy, a claim, a restock, a promotion's start or end.</summary>
+    event Action<IAPPackage>? Changed;
 }

@@ -209,6 +209,20 @@ public sealed class PurchaseTests : IDisposable
         }
 
         public void CountBuy(IAPPackage package) => bought[package.name] = PurchaseCount(package) + 1;
+
+        public bool Available(IAPPackage package) => true;
+
+        public int Stock(IAPPackage package) => -1;
+
+        public double PromotionLastSeconds(IAPPackage package) => 0;
+
+        public IEnumerable<IAPPackage> ActiveInGroup(int groupId) => [];
+
+        public event Action<IAPPackage>? Changed
+        {
+            add { }
+            remove { }
+        }
     }
 
     private sealed class RecordingListener : IPurchaseListener

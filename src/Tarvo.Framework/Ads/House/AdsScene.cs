@@ -23,7 +23,7 @@ public static class AdsScene
         var canvas = new Node("AdsCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";
-        var page = UIRect.New("Page", canvas.Node).Stretch(40, 200, 40, 60);
+        var page = UIRect.New("Page", canvas.Node).Stretch(40, 200, 40, 40);
 
         var wallet = new SampleWallet();
         var coins = Kit.Counter(page.Node, "Coins", "icons/coin", 0);
@@ -31,7 +31,7 @@ public static class AdsScene
         var status = Kit.Text(page.Node, "Status", "Tap to try each ad and purchase", 36);
         status.Rect.Place(new Vector2(0.5f, 1), new Vector2(1000, 60), new Vector2(0, -110));
         status.Color = Colors.Bark;
-        wallet.Changed += () =>
+        wallet.WalletChanged += () =>
         {
             coins.Value = wallet.Coins;
             status.Text = wallet.Last;
@@ -44,7 +44,7 @@ public static class AdsScene
         IAPManager.Ins?.Init();
 
         var ads = Kit.Panel(page.Node, "AdsPanel", new Vector2(1000, 640), "Ads");
-        ads.Image.Rect.Place(new Vector2(0.5f, 1), new Vector2(1000, 640), new Vector2(0, -260));
+        ads.Image.Rect.Place(new Vector2(0.5f, 1), new Vector2(1000, 640), new Vector2(0, -230));
         var grid = Grid(ads.Body.Node);
         void Say(string text) => status.Text = text;
         Add(grid, "Banner", "Banner", KitTone.Offer, () =>
@@ -57,7 +57,7 @@ public static class AdsScene
             else
             {
                 Ads.ShowBanner();
-                Say("Banner shown");
+                Say(Ads.IsShowing(AdsType.BANNER) ? "Banner shown" : "Ads are off");
             }
         });
         Add(grid, "Interstitial", "Interstitial", KitTone.Offer, () =>
@@ -104,19 +104,18 @@ public static class AdsScene
             Say("App-open ad asked for");
         });
 
-        UIRect.New("NativeSpot", page.Node).Place(new Vector2(0.5f, 0), new Vector2(900, 240), new Vector2(0, 360));
+        UIRect.New("NativeSpot", page.Node).Place(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, 500));
 
-        var shop = Kit.Panel(page.Node, "ShopPanel", new Vector2(1000, 300), "Shop");
-        shop.Image.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 300), new Vector2(0, -20));
+        var shop = Kit.Panel(page.Node, "ShopPanel", new Vector2(1000, 560), "Shop");
+        shop.Image.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 560), new Vector2(0, -120));
         var row = shop.Body.Node.AddComponent<RowLayout>();
-        row.Spacing = 24;
+        row.Spacing = 20;
         row.ChildAlignment = Alignment.MiddleCenter;
         foreach (var package in IAPPackageAsset.Ins?.Packages ?? [])
         {
-            var price = IAPManager.Ins?.GetProduct(package.ProductId)?.Metadata.LocalizedPriceString ?? "…";
-            var button = Kit.Button(shop.Body.Node, "Buy", price, KitTone.Offer, new Vector2(290, 140), package.icon?.Name);
-            button.OnClick.AddListener(() => IAPManager.Ins?.DoPurchase(package));
-            IAPManager.Ins!.onInitialized += () => button.Label!.Text = IAPManager.Ins.GetProduct(package.ProductId)?.Metadata.LocalizedPriceString ?? "";
+            var card = UIIAPPackage.BuildCard(shop.Body.Node, package.name);
+            card.hideWhenUnavailable = false;
+            card.SetData(package);
         }
     }
 
@@ -131,48 +130,4 @@ public static class AdsScene
 
     private static void Add(Node grid, string name, string text, KitTone tone, Action click) =>
         Kit.Button(grid, name, text, tone).OnClick.AddListener(click);
-
-    /// <summary>The scene's stand-in for the player's packages: coins in memory, no-ads as a flag.</summary>
-    private sealed class SampleWallet : IStorePackages
-    {
-        private readonly Dictionary<string, int> bought = [];
-
-        public event Action Changed = static () => { };
-
-        public long Coins { get; private set; }
-
-        public string Last { get; private set; } = "";
-
-        public int TotalBuy => bought.Values.Sum();
-
-        public bool Has(IAPPackage package) => true;
-
-        public bool InPromotion(IAPPackage package) => false;
-
-        public int PurchaseCount(IAPPackage package) => bought.GetValueOrDefault(package.name);
-
-        public void Grant(IAPPackage package, int multiplier)
-        {
-            var amount = package.rewards.SelectMany(r => r.currencies).Sum(c => (long)c.amount.max) * multiplier;
-            if (package.ProductId.EndsWith("no_ads", StringComparison.Ordinal))
-            {
-                Ads.HideBanner();
-                Ads.SetDisplayable(AdsType.BANNER, false);
-                Ads.SetDisplayable(AdsType.INTERSTITIAL, false);
-                Ads.SetDisplayable(AdsType.APP_OPEN, false);
-                Ads.SetDisplayable(AdsType.NATIVE, false);
-            }
-
-            Add(amount, $"{package.displayName} bought");
-        }
-
-        public void CountBuy(IAPPackage package) => bought[package.name] = PurchaseCount(package) + 1;
-
-        public void Add(long amount, string what)
-        {
-            Coins += amount;
-            Last = what;
-            Changed();
-        }
-    }
 }

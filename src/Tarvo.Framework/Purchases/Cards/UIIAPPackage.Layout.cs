@@ -1,0 +1,49 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace tarvo;
+
+public partial class UIIAPPackage
+{
+    public static readonly Vector2 CardSize = new(300, 420);
+
+    /// <summary>A package card drawn with the kit: icon, title, stock, sale and x2 marks and the price button.</summary>
+    public static UIIAPPackage BuildCard(Node parent, string name)
+    {
+        var face = Kit.Panel(parent, name, CardSize);
+        var card = face.Node.AddComponent<UIIAPPackage>();
+        var body = face.Body.Node;
+
+        card.icon = Kit.Picture(body, "Icon", "icons/coin", new Vector2(100));
+        card.icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(100), new Vector2(0, 0));
+        card.titleText = Kit.Text(body, "Title", "", 34, KitText.Heading);
+        card.titleText.Rect.Place(new Vector2(0.5f, 1), new Vector2(CardSize.X - 40, 50), new Vector2(0, -105));
+        card.descriptionText = Kit.Text(body, "Description", "", 24);
+        card.descriptionText.Color = Colors.Bark;
+        card.descriptionText.Rect.Place(new Vector2(0.5f, 1), new Vector2(CardSize.X - 30, 70), new Vector2(0, -158));
+
+        card.purchaseButton = Kit.Button(body, "Buy", "…", KitTone.Offer, new Vector2(CardSize.X - 60, 100));
+        card.purchaseButton.Rect().Place(new Vector2(0.5f, 0), new Vector2(CardSize.X - 60, 100), new Vector2(0, -10));
+        card.priceText = card.purchaseButton.Label;
+        card.oldPriceText = Kit.Text(body, "OldPrice", "", 24);
+        card.oldPriceText.Color = Colors.Berry;
+        card.oldPriceText.Rect.Place(new Vector2(0.5f, 0), new Vector2(CardSize.X - 60, 30), new Vector2(0, 92));
+        card.oldPriceText.Node.SetActive(false);
+
+        var sale = Kit.Badge(face.Node, "");
+        card.saleOffNode = sale.Node;
+        card.saleOffText = sale.Node.GetComponentInChildren<UIText>();
+        sale.Node.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(110, 80), new Vector2(20, 20));
+
+        var x2 = Kit.Text(face.Node, "X2", "x2", 44, KitText.Number);
+        x2.Color = Colors.Honey;
+        x2.Rect.Place(new Vector2(0, 1), new Vector2(90, 60), new Vector2(-10, 10));
+        card.x2Node = x2.Node;
+
+        var sold = Kit.Text(face.Node, "OutStock", "Owned", 40, KitText.Heading);
+        sold.Rect.Place(new Vector2(0.5f, 0), new Vector2(CardSize.X - 60, 100), new Vector2(0, 30));
+        card.outStockNode = sold.Node;
+        sold.Node.SetActive(false);
+        return card;
+    }
+}
