@@ -1,5 +1,5 @@
-using Tarvo.Local;
 using tarvo;
+using Tarvo.Local;
 
 namespace Pellomir;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Tarvo.Platform;
 using tarvo.tracking;
+using Tarvo.Platform;
 
 namespace tarvo;
 

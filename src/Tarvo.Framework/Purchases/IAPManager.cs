@@ -1,7 +1,7 @@
 using System.Text.Json;
+using tarvo.tracking;
 using Tarvo.Engine;
 using Tarvo.Platform;
-using tarvo.tracking;
 
 namespace tarvo;
 

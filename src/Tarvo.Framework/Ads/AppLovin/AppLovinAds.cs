@@ -1,6 +1,6 @@
+using tarvo.tracking;
 using Tarvo.Engine;
 using Tarvo.Platform;
-using tarvo.tracking;
 
 namespace tarvo;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Tarvo.Engine;
 using tarvo.tracking;
+using Tarvo.Engine;
 
 namespace tarvo;
 
