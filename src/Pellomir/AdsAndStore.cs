@@ -15,7 +15,11 @@ internal sealed class AdsAndStore : IDisposable
         AdsServices.IronSource = new LocalAdSdk("ironsource", surface);
         var admob = new LocalNativeAdHelper("admob", NativeAdmob.ObjectName, surface);
         var appLovinNative = new LocalNativeAdHelper("applovin", NativeAppLovin.ObjectName, surface);
-        AdsServices.NativeHelper = name => name == NativeAdmob.admobAdsHelperClassName ? admob : appLovinNative;
+        // The helpers answer on the native bridge in place of the phone's own classes.
+        var bridge = AndroidUtil.Bridge as LocalNativeBridge ?? new LocalNativeBridge(versionCode: 1);
+        admob.ServeOn(bridge, NativeAdmob.admobAdsHelperClassName);
+        appLovinNative.ServeOn(bridge, NativeAppLovin.applovinAdsHelperClassName);
+        AndroidUtil.Bridge = bridge;
 
         var catalogue = LocalCatalogue.Load(Path.Combine(contentRoot, "GameAssets", "LocalStoreCatalogue.json"));
         store = new LocalPurchaseStore(Path.Combine(dataFolder, LocalPurchaseStore.DefaultFileName), catalogue, StoreSheet.Asker);

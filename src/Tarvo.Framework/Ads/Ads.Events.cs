@@ -22,56 +22,56 @@ public sealed partial class Ads
 
     internal static void NotifyBannerVisibilityChanged(bool visible) => On.BannerVisibilityChanged(visible);
 
-    public static void NotifyRewardedAdLoaded(string network, string placement) => On.RewardedAdLoaded(network, placement);
+    public static void NotifyRewardedAdLoaded(string network, string placement) => On.OnRewardedAdLoaded(network, placement);
 
-    public static void NotifyRewardedAdShowed(string network, string placement) => On.RewardedAdShowed(network, placement);
+    public static void NotifyRewardedAdShowed(string network, string placement) => On.OnRewardedAdShowed(network, placement);
 
-    public static void NotifyRewardedAdShowFailed(string network, string placement) => On.RewardedAdShowFailed(network, placement);
+    public static void NotifyRewardedAdShowFailed(string network, string placement) => On.OnRewardedAdShowFailed(network, placement);
 
-    public static void NotifyRewardedAdClicked(string network, string placement) => On.RewardedAdClicked(network, placement);
+    public static void NotifyRewardedAdClicked(string network, string placement) => On.OnRewardedAdClicked(network, placement);
 
-    public static void NotifyRewardedAdCompleted(string network, string placement) => On.RewardedAdCompleted(network, placement);
+    public static void NotifyRewardedAdCompleted(string network, string placement) => On.OnRewardedAdCompleted(network, placement);
 
-    public static void NotifyRewardedAdCanceled(string network, string placement) => On.RewardedAdCanceled(network, placement);
+    public static void NotifyRewardedAdCanceled(string network, string placement) => On.OnRewardedAdCanceled(network, placement);
 
     public static void NotifyRewardedAdLoadFailed(string network, string placement, int code, string message) =>
-        On.RewardedAdLoadFailed(network, placement, code, message);
+        On.OnRewardedAdLoadFailed(network, placement, code, message);
 
-    public static void NotifyInterAdLoaded(string network, string placement) => On.InterAdLoaded(network, placement);
+    public static void NotifyInterAdLoaded(string network, string placement) => On.OnInterAdLoaded(network, placement);
 
-    public static void NotifyInterAdShowed(string network, string placement) => On.InterAdShowed(network, placement);
+    public static void NotifyInterAdShowed(string network, string placement) => On.OnInterAdShowed(network, placement);
 
-    public static void NotifyInterAdClicked(string network, string placement) => On.InterAdClicked(network, placement);
+    public static void NotifyInterAdClicked(string network, string placement) => On.OnInterAdClicked(network, placement);
 
     public static void NotifyInterAdLoadFailed(string network, string placement, int code, string message) =>
-        On.InterAdLoadFailed(network, placement, code, message);
+        On.OnInterAdLoadFailed(network, placement, code, message);
 
-    public static void NotifyAppOpenAdWillShow() => On.AppOpenAdWillShow();
+    public static void NotifyAppOpenAdWillShow() => On.OnAppOpenAdWillShow();
 
-    public static void NotifyAppOpenAdHide() => On.AppOpenAdHide();
+    public static void NotifyAppOpenAdHide() => On.OnAppOpenAdHide();
 
-    public static void NotifyBannerFullContentOpened(float height) => On.BannerFullContentOpened(height);
+    public static void NotifyBannerFullContentOpened(float height) => On.OnBannerFullContentOpened(height);
 
-    public static void NotifyBannerFullContentClosed(float height) => On.BannerFullContentClosed(height);
+    public static void NotifyBannerFullContentClosed(float height) => On.OnBannerFullContentClosed(height);
 
     /// <summary>The handlers of the static ad events, one set per engine run.</summary>
     public sealed class Events
     {
-        public AdsEvent RewardedAdLoaded = static (_, _) => { };
-        public AdsEvent RewardedAdShowed = static (_, _) => { };
-        public AdsEvent RewardedAdShowFailed = static (_, _) => { };
-        public AdsEvent RewardedAdClicked = static (_, _) => { };
-        public AdsEvent RewardedAdCompleted = static (_, _) => { };
-        public AdsEvent RewardedAdCanceled = static (_, _) => { };
-        public AdsEventError RewardedAdLoadFailed = static (_, _, _, _) => { };
-        public AdsEvent InterAdLoaded = static (_, _) => { };
-        public AdsEvent InterAdShowed = static (_, _) => { };
-        public AdsEvent InterAdClicked = static (_, _) => { };
-        public AdsEventError InterAdLoadFailed = static (_, _, _, _) => { };
-        public Action AppOpenAdWillShow = static () => { };
-        public Action AppOpenAdHide = static () => { };
-        public BannerHeightChangedEvent BannerFullContentOpened = static _ => { };
-        public BannerHeightChangedEvent BannerFullContentClosed = static _ => { };
+        public AdsEvent OnRewardedAdLoaded = static (_, _) => { };
+        public AdsEvent OnRewardedAdShowed = static (_, _) => { };
+        public AdsEvent OnRewardedAdShowFailed = static (_, _) => { };
+        public AdsEvent OnRewardedAdClicked = static (_, _) => { };
+        public AdsEvent OnRewardedAdCompleted = static (_, _) => { };
+        public AdsEvent OnRewardedAdCanceled = static (_, _) => { };
+        public AdsEventError OnRewardedAdLoadFailed = static (_, _, _, _) => { };
+        public AdsEvent OnInterAdLoaded = static (_, _) => { };
+        public AdsEvent OnInterAdShowed = static (_, _) => { };
+        public AdsEvent OnInterAdClicked = static (_, _) => { };
+        public AdsEventError OnInterAdLoadFailed = static (_, _, _, _) => { };
+        public Action OnAppOpenAdWillShow = static () => { };
+        public Action OnAppOpenAdHide = static () => { };
+        public BannerHeightChangedEvent OnBannerFullContentOpened = static _ => { };
+        public BannerHeightChangedEvent OnBannerFullContentClosed = static _ => { };
         public Action<bool> BannerVisibilityChanged = static _ => { };
     }
 }

@@ -13,9 +13,6 @@ public static class AdsServices
     /// <summary>The SDK behind the ironSource binding.</summary>
     public static IAdSdk? IronSource { get => slots.Value.IronSource; set => slots.Value.IronSource = value; }
 
-    /// <summary>The device's native helpers, by their class name.</summary>
-    public static Func<string, INativeAdHelper?> NativeHelper { get => slots.Value.Helper; set => slots.Value.Helper = value; }
-
     /// <summary>
     /// A remote boolean setting by key and default. Until remote configuration is wired in, every key answers its
     /// default, so no kill switch is on.
@@ -40,7 +37,6 @@ public static class AdsServices
     {
         public IAdSdk? AppLovin;
         public IAdSdk? IronSource;
-        public Func<string, INativeAdHelper?> Helper = static _ => null;
         public Func<string, bool, bool> RemoteBool = static (_, fallback) => fallback;
         public Func<string, int, int> RemoteInt = static (_, fallback) => fallback;
         public Func<bool?> Consent = static () => null;

@@ -1,15 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using tarvo.tracking;
-using Tarvo.Platform;
 
 namespace tarvo;
 
 /// <summary>A native unit drawn by one of the device's native helpers, named by its class.</summary>
 public abstract class NativeHelperUnit(AdsNetwork network, DisplayConfig config, string helperClass) : NativeAdsDisplayer(network, config)
 {
-    protected INativeAdHelper? Helper => AdsServices.NativeHelper(helperClass);
-
     /// <summary>The placements handed to the helper; test mode may replace them.</summary>
     protected virtual (List<string> First, List<string> Second) HelperPlacements => (Placements, Placement2nds);
 
@@ -22,22 +19,22 @@ public abstract class NativeHelperUnit(AdsNetwork network, DisplayConfig config,
 
         base.Init();
         var (first, second) = HelperPlacements;
-        Helper?.Call("InitNativeAds", first.ToArray(), second.ToArray());
+        AndroidUtil.CallJavaStaticMethod(helperClass, "InitNativeAds", first.ToArray(), second.ToArray());
     }
 
-    public override bool IsAdsReady(NativeAdsType type) => Helper?.Call("IsNativeAdsReady", (int)type) is true;
+    public override bool IsAdsReady(NativeAdsType type) => AndroidUtil.CallJavaStaticMethod<bool>(helperClass, "IsNativeAdsReady", (int)type);
 
     public override void Show()
     {
         TrackingManager.OnNativeShow();
         var rect = adsData.rect;
-        Helper?.Call("ShowNativeAds", (int)adsData.type, rect.top, rect.left, rect.width, rect.height, Hex(adsData.textColor), Hex(adsData.actionColor));
+        AndroidUtil.CallJavaStaticMethod(helperClass, "ShowNativeAds", (int)adsData.type, rect.top, rect.left, rect.width, rect.height, Hex(adsData.textColor), Hex(adsData.actionColor));
     }
 
     public override void Hide()
     {
         adsReady[adsData.type] = false;
-        Helper?.Call("HideNativeAds", (int)adsData.type);
+        AndroidUtil.CallJavaStaticMethod(helperClass, "HideNativeAds", (int)adsData.type);
     }
 
     public override void Load()

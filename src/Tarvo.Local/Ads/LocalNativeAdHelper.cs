@@ -9,7 +9,7 @@ namespace Tarvo.Local;
 /// full-screen formats also serves app-open ads, with their own pause between ads, and rewarded interstitials.
 /// Replies go by message to <paramref name="receiver"/>.
 /// </summary>
-public sealed class LocalNativeAdHelper(string networkName, string receiver, IAdSurface? surface) : INativeAdHelper
+public sealed class LocalNativeAdHelper(string networkName, string receiver, IAdSurface? surface)
 {
     private const string RewardText = "coins_1";
     private readonly HashSet<int> nativeReady = [];
@@ -23,7 +23,11 @@ public sealed class LocalNativeAdHelper(string networkName, string receiver, IAd
 
     public ServiceConditions Conditions { get; } = new();
 
-    public object? Call(string method, params object[] arguments)
+    /// <summary>Serves the helper's class on the bridge.</summary>
+    public void ServeOn(LocalNativeBridge bridge, string className) => bridge.Serve(className, Call);
+
+    /// <summary>Runs a method of the helper; "IsNativeAdsReady" answers at once, everything else by reply.</summary>
+    public object? Call(string method, object?[] arguments)
     {
         switch (method)
         {
@@ -31,7 +35,7 @@ public sealed class LocalNativeAdHelper(string networkName, string receiver, IAd
                 Reply("OnInit", "");
                 break;
             case "InitAppOpenAd":
-                appOpenUnit = (string)arguments[0];
+                appOpenUnit = (string)arguments[0]!;
                 appOpenSkipSeconds = Convert.ToInt32(arguments[1], CultureInfo.InvariantCulture);
                 LoadAppOpen();
                 break;
@@ -45,7 +49,7 @@ public sealed class LocalNativeAdHelper(string networkName, string receiver, IAd
                 appOpenDisplayable = Convert.ToInt32(arguments[0], CultureInfo.InvariantCulture) == 1;
                 break;
             case "LoadRewardedInterstitial":
-                rewardedUnit = (string)arguments[0];
+                rewardedUnit = (string)arguments[0]!;
                 LoadRewarded();
                 break;
             case "ShowRewardedInterstitial":
@@ -87,12 +91,12 @@ public sealed class LocalNativeAdHelper(string networkName, string receiver, IAd
         Reply("OnNativeAdLoaded", size.ToString(CultureInfo.InvariantCulture));
     }, Conditions.Delay);
 
-    private void ShowNative(object[] a)
+    private void ShowNative(object?[] a)
     {
         var size = Convert.ToInt32(a[0], CultureInfo.InvariantCulture);
         nativeReady.Remove(size);
         float F(int i) => Convert.ToSingle(a[i], CultureInfo.InvariantCulture);
-        surface?.ShowNative(networkName, new NativeAdPlacement(size, F(1), F(2), F(3), F(4), (string)a[5], (string)a[6]));
+        surface?.ShowNative(networkName, new NativeAdPlacement(size, F(1), F(2), F(3), F(4), (string)a[5]!, (string)a[6]!));
     }
 
     private void LoadAppOpen() => Later.Run(() =>

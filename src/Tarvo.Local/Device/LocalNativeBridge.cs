@@ -5,11 +5,17 @@ namespace Tarvo.Local;
 
 /// <summary>
 /// The native side on a desktop: there is no phone runtime, so only the app's own native class answers (its
-/// version code); every call is written to the log, and a class it does not know fails as a missing class would.
+/// version code), and the classes this machine serves in its place; every call is written to the log, and a class
+/// it does not know fails as a missing class would.
 /// </summary>
 public sealed class LocalNativeBridge(int versionCode) : INativeBridge
 {
     public const string AppNativeClass = "com.tarvos.AndroidNative";
+
+    private readonly Dictionary<string, Func<string, object?[], object?>> classes = [];
+
+    /// <summary>Serves the static methods of a native class on this machine.</summary>
+    public void Serve(string className, Func<string, object?[], object?> call) => classes[className] = call;
 
     public void CallStatic(string className, string method, object?[] args) => Answer(className, method, args);
 
@@ -26,6 +32,11 @@ public sealed class LocalNativeBridge(int versionCode) : INativeBridge
     private object? Answer(string className, string method, object?[] args)
     {
         Log.Info($"native call {className}.{method}({string.Join(", ", args.Select(a => a?.ToString() ?? "null"))})");
+        if (classes.TryGetValue(className, out var served))
+        {
+            return served(method, args);
+        }
+
         return (className, method) switch
         {
             (AppNativeClass, "GetVersionCode") => versionCode,

@@ -26,7 +26,10 @@ internal sealed class AdsRig : IDisposable
         AppLovin.Conditions.Offline = IronSource.Conditions.Offline = offline;
         AdsServices.AppLovin = AppLovin;
         AdsServices.IronSource = IronSource;
-        AdsServices.NativeHelper = name => name == NativeAdmob.admobAdsHelperClassName ? Admob : AppLovinNative;
+        var bridge = new LocalNativeBridge(versionCode: 1);
+        Admob.ServeOn(bridge, NativeAdmob.admobAdsHelperClassName);
+        AppLovinNative.ServeOn(bridge, NativeAppLovin.applovinAdsHelperClassName);
+        AndroidUtil.Bridge = bridge;
         if (remote is not null)
         {
             AdsServices.RemoteBool = remote;
@@ -54,6 +57,7 @@ internal sealed class AdsRig : IDisposable
 
     public void Dispose()
     {
+        AndroidUtil.Bridge = null;
         Engine.Dispose();
         content.Dispose();
     }

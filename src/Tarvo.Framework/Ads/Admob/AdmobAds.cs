@@ -51,7 +51,7 @@ public sealed class AdmobAds(AdsNetworkConfig config) : AdsNetwork(config)
     private void OnRemoteConfigFetched()
     {
         AdsServices.RemoteConfigFetched -= OnRemoteConfigFetched;
-        NativeAdmob.Helper?.Call("SetDelayRefresh", AdsServices.RemoteInt("native_delay_refresh", NativeAdsConfig.delayRefreshSeconds));
+        NativeAdmob.Call("SetDelayRefresh", AdsServices.RemoteInt("native_delay_refresh", NativeAdsConfig.delayRefreshSeconds));
     }
 
     private void OnInitialized()

@@ -35,7 +35,7 @@ public sealed class AdmobAppOpenAd(AdmobAds network, DisplayConfig config) : App
 
         var settings = Ads.AppOpenAdsConfig;
         var unitId = Ads.adsConfig?.simulateAdsTest ?? false ? SampleUnit : Placement;
-        NativeAdmob.Helper?.Call("InitAppOpenAd", unitId, settings.skipAds ? settings.skipAdsDuration : 0);
+        NativeAdmob.Call("InitAppOpenAd", unitId, settings.skipAds ? settings.skipAdsDuration : 0);
     }
 
     public override void Load()
@@ -46,9 +46,9 @@ public sealed class AdmobAppOpenAd(AdmobAds network, DisplayConfig config) : App
     {
     }
 
-    public override void Show() => NativeAdmob.Helper?.Call("ForceShowAppOpenAds");
+    public override void Show() => NativeAdmob.Call("ForceShowAppOpenAds");
 
-    public override void SetDisplayable(bool value) => NativeAdmob.Helper?.Call("SetAppOpenAdsDisplayable", value ? 1 : 0);
+    public override void SetDisplayable(bool value) => NativeAdmob.Call("SetAppOpenAdsDisplayable", value ? 1 : 0);
 
-    public override void UpdateNextShowTime() => NativeAdmob.Helper?.Call("UpdateAppOpenAdsTime");
+    public override void UpdateNextShowTime() => NativeAdmob.Call("UpdateAppOpenAdsTime");
 }

@@ -24,14 +24,14 @@ public sealed class AdmobRewardInter(AdmobAds network, DisplayConfig config) : A
         Load();
     }
 
-    public override void Load() => NativeAdmob.Helper?.Call("LoadRewardedInterstitial", Placement);
+    public override void Load() => NativeAdmob.Call("LoadRewardedInterstitial", Placement);
 
     public override void Show()
     {
         // A reward reported for an earlier showing never pays this one.
         isRewarded = false;
         showing = true;
-        NativeAdmob.Helper?.Call("ShowRewardedInterstitial");
+        NativeAdmob.Call("ShowRewardedInterstitial");
     }
 
     private void OnPresented()

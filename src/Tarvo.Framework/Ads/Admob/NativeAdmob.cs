@@ -1,6 +1,5 @@
 using System.Globalization;
 using Tarvo.Engine;
-using Tarvo.Platform;
 
 namespace tarvo;
 
@@ -13,7 +12,8 @@ public sealed class NativeAdmob : SingletonMono<NativeAdmob>, IMessageTarget
     public const string admobAdsHelperClassName = "com.tarvos.admob.AdmobAdsHelper";
     public const string ObjectName = "Tarvo_NativeAdmob";
 
-    public static INativeAdHelper? Helper => AdsServices.NativeHelper(admobAdsHelperClassName);
+    /// <summary>Calls a static method of the AdMob helper.</summary>
+    public static void Call(string method, params object?[] arguments) => AndroidUtil.CallJavaStaticMethod(admobAdsHelperClassName, method, arguments);
 
     public NativeAdsConfig? Config { get; private set; }
 
@@ -23,7 +23,7 @@ public sealed class NativeAdmob : SingletonMono<NativeAdmob>, IMessageTarget
     public void Initialize(NativeAdsConfig config)
     {
         Config = config;
-        Helper?.Call("Init", !config.noDelayRefresh, config.delayRefreshSeconds);
+        Call("Init", !config.noDelayRefresh, config.delayRefreshSeconds);
     }
 
     public void ReceiveMessage(string method, string? argument)
