@@ -26,7 +26,9 @@ internal sealed class AdsAndStore : IDisposable
         // The store takes a moment over each answer, as a real one does, so the waiting popup is seen.
         store.Conditions.Delay = TimeSpan.FromSeconds(0.8);
         PurchaseServices.Store = store;
+        PurchaseServices.Packages = new UserStorePackages();
 
+        CoreHandler.Offers = IAPTriggerController.Ins;
         HouseAdSurface.Register();
         StoreSheet.Register();
         PurchasePopups.Register();

@@ -13,10 +13,7 @@ public static class AdsServices
     /// <summary>The SDK behind the ironSource binding.</summary>
     public static IAdSdk? IronSource { get => slots.Value.IronSource; set => slots.Value.IronSource = value; }
 
-    /// <summary>
-    /// A remote boolean setting by key and default. Until remote configuration is wired in, every key answers its
-    /// default, so no kill switch is on.
-    /// </summary>
+    /// <summary>A remote boolean setting by key and default; remote configuration unless a test replaces it.</summary>
     public static Func<string, bool, bool> RemoteBool { get => slots.Value.RemoteBool; set => slots.Value.RemoteBool = value; }
 
     public static Func<string, int, int> RemoteInt { get => slots.Value.RemoteInt; set => slots.Value.RemoteInt = value; }
@@ -24,22 +21,12 @@ public static class AdsServices
     /// <summary>Whether the player's consent result grants storage on the device (purpose 1); null when none was given.</summary>
     public static Func<bool?> StorageConsent { get => slots.Value.Consent; set => slots.Value.Consent = value; }
 
-    /// <summary>Raised by the host once remote configuration has fetched, whether or not the fetch succeeded.</summary>
-    public static event Action? RemoteConfigFetched
-    {
-        add => slots.Value.Fetched += value;
-        remove => slots.Value.Fetched -= value;
-    }
-
-    public static void NotifyRemoteConfigFetched() => slots.Value.Fetched?.Invoke();
-
     private sealed class Slots
     {
         public IAdSdk? AppLovin;
         public IAdSdk? IronSource;
-        public Func<string, bool, bool> RemoteBool = static (_, fallback) => fallback;
-        public Func<string, int, int> RemoteInt = static (_, fallback) => fallback;
+        public Func<string, bool, bool> RemoteBool = RemoteConfig.GetBool;
+        public Func<string, int, int> RemoteInt = RemoteConfig.GetInt;
         public Func<bool?> Consent = static () => null;
-        public Action? Fetched;
     }
 }

@@ -17,7 +17,7 @@ public sealed class IAPTriggerData(IAPTrigger trigger)
 /// Raises targeted offers from what the player does: counted actions make a trigger active, and entering its
 /// location with its conditions met offers one of its packages to the listeners. Everything lives for one run.
 /// </summary>
-public sealed class IAPTriggerController : SingletonMono<IAPTriggerController>
+public sealed class IAPTriggerController : SingletonMono<IAPTriggerController>, IOfferTriggers
 {
     private readonly List<IAPTriggerData> triggerDatas = [];
     private readonly Dictionary<int, List<IAPTriggerData>> actionTriggerDatas = [];
@@ -40,9 +40,9 @@ public sealed class IAPTriggerController : SingletonMono<IAPTriggerController>
     }
 
     /// <summary>Counts one game action; its value is not used.</summary>
-    public void OnUserAction(int actionId, int value)
+    public void OnUserAction(ActionData action, long value)
     {
-        if (!actionTriggerDatas.TryGetValue(actionId, out var datas))
+        if (!actionTriggerDatas.TryGetValue(action.id, out var datas))
         {
             return;
         }

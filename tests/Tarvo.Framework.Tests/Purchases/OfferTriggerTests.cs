@@ -22,14 +22,14 @@ public sealed class OfferTriggerTests
         listener.Offers = offers;
 
         // The action is listed twice, so each counts two.
-        controller.OnUserAction(7, 0);
+        controller.OnUserAction(new ActionData(7), 0);
         controller.OnEnterLocation(4);
         Assert.Empty(offers);
-        controller.OnUserAction(7, 0);
+        controller.OnUserAction(new ActionData(7), 0);
         controller.OnEnterLocation(-1);
         controller.OnEnterLocation(4);
-        controller.OnUserAction(7, 0);
-        controller.OnUserAction(7, 0);
+        controller.OnUserAction(new ActionData(7), 0);
+        controller.OnUserAction(new ActionData(7), 0);
         controller.OnEnterLocation(4);
 
         Assert.Equal([101], offers);

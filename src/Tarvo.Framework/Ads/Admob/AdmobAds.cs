@@ -27,7 +27,7 @@ public sealed class AdmobAds(AdsNetworkConfig config) : AdsNetwork(config)
             receiver.Initialize(NativeAdsConfig);
         }
 
-        AdsServices.RemoteConfigFetched += OnRemoteConfigFetched;
+        FirebaseManager.OnRemoteConfigFetchedCompleted += OnRemoteConfigFetched;
     }
 
     public override string ToString() => "admob";
@@ -48,9 +48,10 @@ public sealed class AdmobAds(AdsNetworkConfig config) : AdsNetwork(config)
         return unit;
     }
 
-    private void OnRemoteConfigFetched()
+    // The first fetch only, whether or not it succeeded.
+    private void OnRemoteConfigFetched(bool fetched)
     {
-        AdsServices.RemoteConfigFetched -= OnRemoteConfigFetched;
+        FirebaseManager.OnRemoteConfigFetchedCompleted -= OnRemoteConfigFetched;
         NativeAdmob.Call("SetDelayRefresh", AdsServices.RemoteInt("native_delay_refresh", NativeAdsConfig.delayRefreshSeconds));
     }
 
