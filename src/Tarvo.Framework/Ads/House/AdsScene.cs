@@ -104,10 +104,10 @@ public static class AdsScene
             Say("App-open ad asked for");
         });
 
-        UIRect.New("NativeSpot", page.Node).Place(new Vector2(0.5f, 0), new Vector2(900, 200), new Vector2(0, 500));
+        UIRect.New("NativeSpot", page.Node).Place(new Vector2(0.5f, 0), new Vector2(900, 190), new Vector2(0, 610));
 
         var shop = Kit.Panel(page.Node, "ShopPanel", new Vector2(1000, 560), "Shop");
-        shop.Image.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 560), new Vector2(0, -120));
+        shop.Image.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 560), new Vector2(0, -30));
         var row = shop.Body.Node.AddComponent<RowLayout>();
         row.Spacing = 20;
         row.ChildAlignment = Alignment.MiddleCenter;

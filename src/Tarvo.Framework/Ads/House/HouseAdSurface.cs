@@ -61,7 +61,7 @@ public sealed class HouseAdSurface : IAdSurface
         rect.Place(new Vector2(0.5f), Vector2.Abs(bottomRight - topLeft), (topLeft + bottomRight) / 2);
         var face = Kit.Sliced(node, "Face", "panel");
         face.Rect.Stretch();
-        Card(face.Node, placement.Size == 0 ? "Native ad placeholder" : "A native ad fills this card on a phone", placement.Size == 0 ? 30 : 38, placement.Size == 0 ? 90 : 200);
+        Card(face.Node, placement.Size == 0 ? "Native ad placeholder" : "A native ad fills this card on a phone", placement.Size == 0 ? 30 : 38, placement.Size == 0 ? 90 : 150);
         natives[placement.Size] = node;
     }
 
