@@ -1,7 +1,7 @@
 using System.Numerics;
 using Pellomir.Tools.Layers;
-using Tarvo.Platform;
 using tarvo;
+using Tarvo.Platform;
 
 namespace Pellomir.Game.Tests.Tools;
 
