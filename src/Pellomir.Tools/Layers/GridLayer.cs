@@ -33,6 +33,10 @@ public sealed class GridLayer(LayeredBoard editor) : ILayer
     /// <summary>The pick area: size and offset from the layer's position, centred on the layer.</summary>
     public (Vector2 Size, Vector2 Offset) PickArea { get; private set; }
 
+    /// <summary>Whether a world point falls in the layer's pick area while that area is on.</summary>
+    public bool PickAreaContains(Vector2 point) =>
+        PickAreaEnabled && MathF.Abs(point.X - Position.X) <= PickArea.Size.X / 2 && MathF.Abs(point.Y - Position.Y) <= PickArea.Size.Y / 2;
+
     public void InitGridLayer(int width, int height, Vector2 cellSize, int layer)
     {
         (Width, Height, CellSize, Layer) = (width, height, cellSize, layer);

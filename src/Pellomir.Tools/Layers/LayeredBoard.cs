@@ -183,6 +183,83 @@ public sealed class LayeredBoard(IReadOnlyList<CellType> tileTypes)
         return tile;
     }
 
+    /// <summary>Which layer kind clicks edit.</summary>
+    public EditorType Type { get; set; }
+
+    /// <summary>When on, a click first selects the grid layer under it (the last of several wins).</summary>
+    public bool ClickToChooseLayer { get; set; }
+
+    /// <summary>The cursor's grid: it snaps stack clicks to cells and reserves nothing.</summary>
+    public ClickedGrid Cursor { get; set; } = new(10, 10, 0, Vector2.One, Vector3.Zero, new Vector3(5, 5, 0), false);
+
+    /// <summary>A left or right click on the board at a world point, routed to the layer kind being edited.</summary>
+    public void Click(Vector3 point, bool left)
+    {
+        if (Type == EditorType.StackEdit)
+        {
+            if (left)
+            {
+                ClickStacks(point);
+            }
+
+            return;
+        }
+
+        if (!ClickOnLayer(point))
+        {
+            return;
+        }
+
+        if (left)
+        {
+            PlaceOnGrid(point);
+        }
+        else
+        {
+            RemoveFromGrid(point);
+        }
+    }
+
+    private bool ClickOnLayer(Vector3 point)
+    {
+        if (!ClickToChooseLayer)
+        {
+            return SelectedGrid >= 0;
+        }
+
+        var hit = false;
+        for (var i = 0; i < GridLayerLs.Count; i++)
+        {
+            if (GridLayerLs[i].PickAreaContains(new Vector2(point.X, point.Y)))
+            {
+                (SelectedGrid, hit) = (i, true);
+            }
+        }
+
+        return hit;
+    }
+
+    private void ClickStacks(Vector3 point)
+    {
+        var hit = StackLayerLs.FindIndex(s => s.PickAreaContains(new Vector2(point.X, point.Y)));
+        if (Tool == ToolType.Eyedropper || (Tool == ToolType.Select && hit < 0))
+        {
+            return;
+        }
+
+        if (hit >= 0)
+        {
+            SelectedStack = hit;
+            return;
+        }
+
+        var (snapped, centre, _) = Cursor.SetClickedCell(point);
+        if (snapped)
+        {
+            SetStackPosition(centre, false);
+        }
+    }
+
     public void ChooseTool(ToolType tool)
     {
         if (tool == Tool)

@@ -66,6 +66,10 @@ public sealed class StackLayer : ILayer
 
     public bool IsRandom { get; set; }
 
+    /// <summary>Whether a world point falls in the pick area, one tile's size at the top of the pile.</summary>
+    public bool PickAreaContains(Vector2 point) =>
+        PickAreaEnabled && MathF.Abs(point.X - Position.X - PickAreaOffset.X) <= CellSize.X / 2 && MathF.Abs(point.Y - Position.Y - PickAreaOffset.Y) <= CellSize.Y / 2;
+
     public void CalculateDirectionOffset(float offset)
     {
         Offset = offset;
