@@ -90,7 +90,7 @@ public sealed class GridLayer(LayeredBoard editor) : ILayer
     }
 
     /// <summary>Restores a saved tile at its saved centre; a tile outside the layer is skipped.</summary>
-    public EditorTile? LoadTile(Vector3 position, CellType cellType, int layer)
+    public EditorTile? LoadTileGO(Vector3 position, CellType cellType, int layer)
     {
         var origin = ClickedBoard.OriginPos;
         var (minX, minY) = (position.X - (CellSize.X / 2) - origin.X, position.Y - (CellSize.Y / 2) - origin.Y);

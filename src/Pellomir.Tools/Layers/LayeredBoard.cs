@@ -279,12 +279,11 @@ public sealed class LayeredBoard(IReadOnlyList<CellType> tileTypes)
         }
     }
 
-    /// <summary>Gives every tile its depth and its locked state, layer by layer.</summary>
-    public void CheckSortingLayers()
-    {
-        SortPass(GridLayerLs.Cast<ILayer>().ToList());
-        SortPass(StackLayerLs.Cast<ILayer>().ToList());
-    }
+    /// <summary>Gives every grid tile its depth and its locked state, layer by layer.</summary>
+    public void CheckForGridSortingLayer() => SortPass(GridLayerLs.Cast<ILayer>().ToList());
+
+    /// <summary>Gives every pile tile its depth and its locked state, stack by stack.</summary>
+    public void CheckForStackSortingLayer() => SortPass(StackLayerLs.Cast<ILayer>().ToList());
 
     /// <summary>Measures the counted tiles and fits the camera to them.</summary>
     public void GenerateBoundaries(FitSettings settings)

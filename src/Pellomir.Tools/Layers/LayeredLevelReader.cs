@@ -86,7 +86,7 @@ public sealed class LayeredLevelReader
             var type = f.Length > 3 && f[3].Contains("Random", StringComparison.Ordinal)
                 ? (Enum.TryParse<CellType>(f[3], out var named) ? named : CellType.None)
                 : board.TypeAt(Int(f, 3));
-            if (layer.LoadTile(new Vector3(Float(f, 0), Float(f, 1), Float(f, 2)), type, k) is { } tile)
+            if (layer.LoadTileGO(new Vector3(Float(f, 0), Float(f, 1), Float(f, 2)), type, k) is { } tile)
             {
                 board.AddTileToCountingList(tile);
             }

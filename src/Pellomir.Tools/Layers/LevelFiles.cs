@@ -30,14 +30,20 @@ public sealed class LevelFiles(LayeredBoard board, LevelFolder folder, INoticePa
     /// <summary>Set by a real write, cleared by a read: whether the board on screen is on disk.</summary>
     public bool IsSaved { get; private set; }
 
-    public string GetLoadFileName() => LoadFile.Trim();
+    /// <summary>The last name taken from the loaded file.</summary>
+    public string CurrentFileName { get; private set; } = "";
+
+    public string GetLoadFileName() => CurrentFileName = LoadFile.Trim();
 
     /// <summary>Reads a file into the board; a bad file gets a notice. False when it failed or had to be repaired.</summary>
     public bool LoadLevelGrid(string name)
     {
         try
         {
-            var result = LayeredLevelReader.Read(board, folder.ReadText(name), fit);
+            var text = folder.ReadText(name);
+            board.ClearAllLevelData();
+            LoadFile = name;
+            var result = LayeredLevelReader.Read(board, text, fit);
             if (result.RepairedText is { } repaired)
             {
                 folder.Write(name, repaired);
@@ -173,8 +179,16 @@ public sealed class LevelFiles(LayeredBoard board, LevelFolder folder, INoticePa
         }
 
         board.GenerateBoundaries(fit);
-        board.CheckSortingLayers();
+        board.CheckForGridSortingLayer();
+        board.CheckForStackSortingLayer();
         SaveLevelGrid(true);
+    }
+
+    /// <summary>Writes the board to a file of the folder; the old file stays whole when that fails.</summary>
+    public void WriteLevelToTextFile(string name)
+    {
+        folder.Write(name, LayeredLevelText.Write(board));
+        IsSaved = true;
     }
 
     private bool TryExists(string name, out bool exists)
@@ -195,8 +209,7 @@ public sealed class LevelFiles(LayeredBoard board, LevelFolder folder, INoticePa
     {
         try
         {
-            folder.Write(name, LayeredLevelText.Write(board));
-            IsSaved = true;
+            WriteLevelToTextFile(name);
         }
         catch (Exception e) when (e is IOException or ArgumentException or InvalidOperationException or UnauthorizedAccessException)
         {
@@ -206,6 +219,15 @@ public sealed class LevelFiles(LayeredBoard board, LevelFolder folder, INoticePa
         }
 
         if (announce)
+        {
+            SaveCompleted();
+        }
+    }
+
+    /// <summary>The success notice, shown only once a write has really happened.</summary>
+    private void SaveCompleted()
+    {
+        if (IsSaved)
         {
             Notice("File save successfully", "Save successfully");
         }

@@ -129,7 +129,7 @@ public sealed class LayeredGridTests
         board.SelectedGrid = 1;
         var cover = board.PlaceOnGrid(upper.ClickedBoard.OriginPos + new Vector3(1.5f, 1.5f, 0))!;
 
-        board.CheckSortingLayers();
+        board.CheckForGridSortingLayer();
 
         Assert.Equal(-0.01f, upper.Position.Z, 5);
         Assert.Equal((covered.Position.Y - 0) * 0.01f, covered.Position.Z, 5);
@@ -137,7 +137,7 @@ public sealed class LayeredGridTests
         Assert.False(cover.IsLocked);
 
         board.RemoveFromGrid(cover.Position);
-        board.CheckSortingLayers();
+        board.CheckForGridSortingLayer();
         Assert.False(covered.IsLocked);
     }
 }

@@ -185,6 +185,22 @@ public sealed class LayeredLevelTextTests : IDisposable
         Assert.Equal("{\"cells\": []}", File.ReadAllText(Path.Combine(folder, "segments.txt")));
     }
 
+    [Fact]
+    public void Loading_replaces_the_board_and_a_bad_file_gets_a_notice()
+    {
+        var files = Files(Three());
+        files.FileName = "three";
+        files.SaveLevelGrid(false);
+        File.WriteAllText(Path.Combine(folder, "bad.txt"), "1\n3\nLayer 0\n2 2 x 1\n");
+        var board = Three();
+        files = Files(board);
+
+        Assert.True(files.LoadLevelGrid("three"));
+        Assert.Equal(3, board.CountedTiles);
+        Assert.False(files.LoadLevelGrid("bad"));
+        Assert.Equal("File load failed", notices.Last.Title);
+    }
+
     private static LayeredBoard Three()
     {
         var board = TwoTiles();
