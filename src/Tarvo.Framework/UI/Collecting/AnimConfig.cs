@@ -22,7 +22,7 @@ public abstract class AnimConfig : Component
     public Action<int, float>? onAnimDone;
 
     protected Vector3 targetScale = Vector3.One;
-    private Node? imagePrefab;
+    private const string UnitTemplate = "Collect/Unit";
 
     public List<Vector3> Points { get; } = [];
 
@@ -67,11 +67,11 @@ public abstract class AnimConfig : Component
         Node unit;
         if (Prefab is { Exists: true } prefab)
         {
-            unit = PoolSystem.RequireObjectFromResources(prefab.Name) ?? PoolSystem.RequireObject(ImagePrefab());
+            unit = PoolSystem.RequireObjectFromResources(prefab.Name) ?? ImagePrefab();
         }
         else
         {
-            unit = PoolSystem.RequireObject(ImagePrefab());
+            unit = ImagePrefab();
             var image = unit.GetComponent<UIImage>()!;
             image.Art = Icon?.Name;
             image.SetNativeSize();
@@ -111,18 +111,22 @@ public abstract class AnimConfig : Component
             .OnComplete(() => node.ScaleTo(targetScale, bumpDuration).SetEase(bumpEase).SetTarget(node));
     }
 
-    private Node ImagePrefab()
+    /// <summary>The hidden image unit, registered as a template on first need so the pool can copy it.</summary>
+    private static Node ImagePrefab()
     {
-        if (imagePrefab.IsAlive())
+        if (!Templates.Has(UnitTemplate))
         {
-            return imagePrefab;
+            Templates.Register(UnitTemplate, static () =>
+            {
+                var node = UIRect.New("CollectUnit", null, active: false).Node;
+                var image = node.AddComponent<UIImage>();
+                image.PreserveAspect = true;
+                image.RaycastTarget = false;
+                return node;
+            });
         }
 
-        imagePrefab = UIRect.New("CollectUnit", Node, active: false).Node;
-        var image = imagePrefab.AddComponent<UIImage>();
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return imagePrefab;
+        return PoolSystem.RequireObjectFromResources(UnitTemplate)!;
     }
 }
 
