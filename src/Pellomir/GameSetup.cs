@@ -134,6 +134,7 @@ public sealed class GameSetup : IDisposable
         KitScene.Register();
         tarvo.AdsScene.Register();
         tarvo.CollectingTestScene.Register();
+        tarvo.TutorialTestScene.Register();
     }
 }
 

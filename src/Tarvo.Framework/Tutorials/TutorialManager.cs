@@ -446,9 +446,11 @@ public sealed class TutorialManager : SingletonMono<TutorialManager>
 
     private void OnInstructionWritten()
     {
+        // Only the focused button moves on, so the box neither takes taps nor invites them.
         if (focusedButton is not null)
         {
             instruction?.EnableClick(false);
+            instruction?.ShowContinueText(false);
         }
     }
 
