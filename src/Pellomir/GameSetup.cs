@@ -133,6 +133,8 @@ public sealed class GameSetup : IDisposable
         tarvo.BootTestScene.Register();
         KitScene.Register();
         tarvo.AdsScene.Register();
+        tarvo.CollectingTestScene.Register();
+        tarvo.TutorialTestScene.Register();
     }
 }
 

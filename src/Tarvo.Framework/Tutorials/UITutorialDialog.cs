@@ -1,0 +1,72 @@
+using Tarvo.Engine;
+
+namespace tarvo;
+
+/// <summary>A dialog box of a tutorial step: a header and a body, shown as written.</summary>
+public class UITutorialDialog : Component
+{
+    public UIText? header;
+    public UIText? content;
+    public Animator? animator;
+    public string closeTrigger = "Close";
+
+    private Tween? hideTimer;
+
+    public event Action OnHide = () => { };
+
+    public virtual void Show(string headerText, string contentText)
+    {
+        if (header is not null)
+        {
+            header.Text = headerText;
+        }
+
+        if (content is not null)
+        {
+            content.Text = contentText;
+        }
+
+        hideTimer?.Kill();
+        hideTimer = null;
+        Node.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        hideTimer?.Kill();
+        hideTimer = null;
+        if (animator is not null && closeTrigger.Length > 0)
+        {
+            animator.SetTrigger(closeTrigger);
+            return;
+        }
+
+        CloseAnimationDone();
+    }
+
+    /// <summary>Hides the box without raising <see cref="OnHide"/>, so no step closes.</summary>
+    public void HideQuietly()
+    {
+        hideTimer?.Kill();
+        hideTimer = null;
+        Node.SetActive(false);
+    }
+
+    public void CloseAnimationDone()
+    {
+        if (!Node.ActiveSelf)
+        {
+            return;
+        }
+
+        Node.SetActive(false);
+        OnHide();
+    }
+
+    /// <summary>Hides after some seconds of real time, unless the box is hidden or shown anew before then.</summary>
+    public void HideAfter(float seconds)
+    {
+        hideTimer?.Kill();
+        hideTimer = Tweens.DelayedCall(seconds, Hide, realTime: true);
+    }
+}

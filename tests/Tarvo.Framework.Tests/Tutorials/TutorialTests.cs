@@ -1,0 +1,234 @@
+using System.Numerics;
+using tarvo.Tests.PlayerData;
+using Tarvo.Engine;
+
+namespace tarvo.Tests.Tutorials;
+
+public sealed class TutorialTests : IDisposable
+{
+    private const int Guide = 1;
+    private readonly RecordFixture fx = new();
+    private readonly List<string> errors = [];
+    private readonly List<int> actions = [];
+    private readonly TutorialManager manager;
+    private readonly UIButton play;
+    private readonly UIButton shop;
+
+    public TutorialTests()
+    {
+        fx.Write<TutorialAsset>("""
+            { "tutorials": [
+                { "id": 1, "name": "Guide", "allowSkip": true, "trackingId": "guide",
+                  "defaultDialog": "Tutorial/Dialog", "defaultInstruction": "Tutorial/Instruction" },
+                { "id": 2, "name": "Reset", "allowSkip": true, "resetOnSkip": true, "defaultInstruction": "Tutorial/Instruction" },
+                { "id": 3, "name": "Loose", "nonForce": true, "defaultInstruction": "Tutorial/Instruction" },
+                { "id": 4, "name": "Empty" } ],
+              "steps": [
+                { "id": 11, "tutorialId": 1, "dialogTitle": "Hi", "dialogContent": "Welcome" },
+                { "id": 12, "tutorialId": 1, "instruction": "Tap Play", "saveStep": true, "rewind": 3 },
+                { "id": 13, "tutorialId": 1, "instruction": "Done", "autoNextStep": false, "actionTrigger": 7 },
+                { "id": 14, "tutorialId": 1, "instruction": "Bye" },
+                { "id": 21, "tutorialId": 2, "instruction": "One", "autoCloseStep": true, "closeAfterSeconds": 1 },
+                { "id": 22, "tutorialId": 2, "instruction": "Two", "saveStep": true },
+                { "id": 23, "tutorialId": 2, "instruction": "Three" },
+                { "id": 31, "tutorialId": 3, "instruction": "Tap Play" },
+                { "id": 32, "tutorialId": 3, "instruction": "Again" } ] }
+            """);
+        fx.Saves.Engine.Runtime.ScreenSize = new Vector2(540, 960);
+        Log.OnLine += Collect;
+        CoreHandler.OnGameActionEvent += OnAction;
+        Kit.Install();
+        TutorialOverlay.RegisterTemplates();
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        manager = TutorialOverlay.Build(canvas.Node);
+        play = Button(canvas.Node, "Play", new Vector2(0, 100), 12, 31);
+        shop = Button(canvas.Node, "Shop", new Vector2(0, -200));
+        manager.Node.SetAsLastSibling();
+        errors.Clear();
+    }
+
+    public void Dispose()
+    {
+        Log.OnLine -= Collect;
+        CoreHandler.OnGameActionEvent -= OnAction;
+        fx.Dispose();
+    }
+
+    private static UserTutorial Record => UserTutorial.Ins!;
+
+    private UITutorialDialog Dialog => manager.container!.GetComponentInChildren<UITutorialDialog>(true)!;
+
+    private UITutorialInstruction Instruction => manager.container!.GetComponentInChildren<UITutorialInstruction>(true)!;
+
+    private void Seconds(float s) => fx.Saves.Engine.Step((int)MathF.Ceiling(s * 60));
+
+    private void Collect(LogLevel level, string line)
+    {
+        if (level >= LogLevel.Error)
+        {
+            errors.Add(line);
+        }
+    }
+
+    private void OnAction(ActionData action) => actions.Add(action.id);
+
+    private static UIButton Button(Node parent, string name, Vector2 at, params int[] steps)
+    {
+        var rect = UIRect.New(name, parent).Place(new Vector2(0.5f), new Vector2(200, 80), at);
+        rect.Node.AddComponent<UIImage>();
+        var button = rect.Node.AddComponent<UIButton>();
+        if (steps.Length > 0)
+        {
+            var focus = rect.Node.AddComponent<UITutorialStepFocus>();
+            focus.tutorialStepIds = steps.Select(s => new TutorialStepId(s)).ToArray();
+        }
+
+        return button;
+    }
+
+    private void TapInstruction()
+    {
+        Instruction.OnInstructionClicked();
+        Instruction.OnInstructionClicked();
+    }
+
+    [Fact]
+    public void A_tutorial_plays_its_steps_saves_its_resume_point_and_ends_recorded_with_the_complete_action()
+    {
+        manager.StartTutorial(Guide);
+        Seconds(0.1f);
+        Assert.Equal("Welcome", Dialog.content!.Text);
+
+        Dialog.Hide();
+        Seconds(0.6f);
+        Assert.Equal(12, manager.CurrentStep!.id);
+        Assert.Equal(12, Record.GetCurrentStep(Guide));
+        Assert.Same(play, manager.FocusedButton);
+        Assert.True(manager.hand!.Node.ActiveSelf);
+        Assert.Equal(new Vector2(220, 100), manager.focus!.Rect.SizeDelta);
+
+        shop.Click();
+        play.Click();
+        play.Click();
+        Assert.Equal((12, true), (manager.CurrentStep!.id, manager.StepRewinding));
+        play.Click();
+        Seconds(0.1f);
+        Assert.Equal(13, manager.CurrentStep!.id);
+
+        TapInstruction();
+        CoreHandler.DoAction(new ActionData(8), 1);
+        Seconds(0.1f);
+        Assert.Equal(13, manager.CurrentStep!.id);
+        CoreHandler.DoAction(new ActionData(7), 1);
+        Seconds(0.1f);
+        Assert.Equal(14, manager.CurrentStep!.id);
+
+        TapInstruction();
+        Assert.False(manager.IsTutorialPlaying);
+        Assert.True(Record.IsTutorialPlayed(Guide));
+        Assert.Equal([8, 7, ActionDefinition.kCompleteTutorial], actions);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_skipped_reset_tutorial_records_nothing_and_starts_again_from_its_saved_step()
+    {
+        manager.StartTutorial(2);
+        Seconds(0.1f);
+        TapInstruction();
+        Seconds(0.1f);
+        Assert.Equal(22, manager.CurrentStep!.id);
+
+        // The first step's timer runs out during the second step, which it must leave open.
+        Seconds(1.2f);
+        Assert.Equal(22, manager.CurrentStep!.id);
+
+        manager.SkipTutorial();
+        Assert.False(manager.IsTutorialPlaying);
+        Assert.False(Record.IsTutorialPlayed(2));
+        Assert.Empty(actions);
+
+        manager.StartTutorial(2);
+        Seconds(0.1f);
+        Assert.Equal(22, manager.CurrentStep!.id);
+    }
+
+    [Fact]
+    public void A_game_action_after_a_skip_moves_nothing_on()
+    {
+        manager.StartTutorial(Guide);
+        Seconds(0.1f);
+        Dialog.Hide();
+        Seconds(0.1f);
+        play.Click();
+        play.Click();
+        play.Click();
+        Seconds(0.1f);
+        TapInstruction();
+        manager.SkipTutorial();
+
+        CoreHandler.DoAction(new ActionData(7), 1);
+        Seconds(0.1f);
+        Assert.Null(manager.CurrentStep);
+        Assert.False(Dialog.Node.ActiveSelf);
+        Assert.True(Record.IsTutorialPlayed(Guide));
+    }
+
+    [Fact]
+    public void Unknown_or_stepless_tutorials_log_and_start_nothing_and_a_drop_leaves_the_running_one_alone()
+    {
+        manager.StartTutorial(99);
+        manager.StartTutorial(4);
+        Assert.False(manager.IsTutorialPlaying);
+        Assert.Equal(2, errors.Count);
+
+        manager.StartTutorial(2);
+        manager.DropTutorial(Guide);
+        Assert.True(manager.IsPlaying(2));
+        Assert.True(Record.IsTutorialPlayed(Guide));
+        manager.DropTutorial(2);
+        Assert.Equal("Can not drop Tutorial while tutorial have been playing!", errors[^1]);
+        Assert.False(Record.IsTutorialPlayed(2));
+    }
+
+    [Fact]
+    public void A_loose_tutorial_moves_on_by_its_button_ends_at_any_other_and_leaves_no_listener_behind()
+    {
+        manager.StartTutorial(3);
+        Seconds(0.6f);
+        play.Click();
+        Seconds(0.1f);
+        Assert.Equal(32, manager.CurrentStep!.id);
+
+        shop.Click();
+        Assert.False(manager.IsTutorialPlaying);
+        Assert.True(Record.IsTutorialPlayed(3));
+
+        Record.ResetTutorial(3);
+        manager.StartTutorial(2);
+        Seconds(0.1f);
+        shop.Click();
+        Assert.True(manager.IsPlaying(2));
+    }
+
+    [Fact]
+    public void The_instruction_types_its_text_and_a_tap_while_typing_shows_it_whole_once()
+    {
+        manager.StartTutorial(2);
+        Seconds(0.1f);
+        var written = 0;
+        Instruction.OnWritingEnded += () => written++;
+        Instruction.writingSpeed = 0.05f;
+        Instruction.Show("Hello", false);
+        Seconds(0.1f);
+        Assert.True(Instruction.Writing);
+
+        Instruction.OnInstructionClicked();
+        Seconds(0.5f);
+        Assert.Equal(("Hello", 1, false), (Instruction.instructionText!.Text, written, Instruction.Writing));
+
+        Instruction.writingSpeed = 0;
+        Instruction.Show("At once", false);
+        Assert.Equal(("At once", 2), (Instruction.instructionText!.Text, written));
+    }
+}
