@@ -11,6 +11,7 @@ namespace Pellomir;
 public sealed class GameBroker : SingletonMono<GameBroker>
 {
     private GameManager? _gameManager;
+    private IMainPages? _pages;
 
     public ObserverProvider<GameManager> ObserverProvider { get; set; } = new();
 
@@ -27,6 +28,23 @@ public sealed class GameBroker : SingletonMono<GameBroker>
             return _gameManager;
         }
     }
+
+    /// <summary>The home page handler of the scene, looked up again once the held one is gone.</summary>
+    public IMainPages? Pages
+    {
+        get
+        {
+            if (_pages is not Component { } live || !live.IsAlive())
+            {
+                _pages = Runtime.Current.FindComponent<IMainPages>();
+            }
+
+            return _pages;
+        }
+    }
+
+    /// <summary>Focuses a tab of the home page's tab bar by its name (a <see cref="UITabDefine"/> value).</summary>
+    public static void FocusTab(string name) => Ins?.Pages?.Tabs?.FocusTab(name);
 
     public static void Notify(params string[] scopes)
     {
@@ -68,4 +86,10 @@ public sealed class GameBroker : SingletonMono<GameBroker>
     public static void Unsubscribe(IObserver observer) => Ins?.ObserverProvider.Unsubscribe(observer);
 
     public static void Unsubscribe(string scope, Action<GameManager> handler) => Ins?.ObserverProvider.Unsubscribe(scope, handler);
+}
+
+/// <summary>The home page handler as the broker reaches it: the tab bar of the home screen.</summary>
+public interface IMainPages
+{
+    UITab? Tabs { get; }
 }
