@@ -12,7 +12,7 @@ public sealed class BombEffect : SpecialEffect
     {
         CountingList.Clear();
         Game.OnUsePowerUp(Bracket);
-        SoundManager.PlayOneShot("Bomb");
+        SoundManager.Ins?.PlayOneShot("Bomb");
         if (path.Count == 0)
         {
             NothingDestroyed();

@@ -85,7 +85,7 @@ public sealed class GridBoard : Component, IBoardView<Tile>, IMatchFeedback<Tile
 
     void IMatchFeedback<Tile>.DrawPathLine(bool isMatchSuccess, List<Cell> path) => Lines.DrawPathLine(isMatchSuccess, path);
 
-    void IMatchFeedback<Tile>.PlaySound(string name) => SoundManager.PlayOneShot(name);
+    void IMatchFeedback<Tile>.PlaySound(string name) => SoundManager.Ins?.PlayOneShot(name);
 
     void IMatchFeedback<Tile>.Shake(Tile tile) => tile.Shake(null);
 

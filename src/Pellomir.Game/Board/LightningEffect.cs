@@ -12,7 +12,7 @@ public sealed class LightningEffect : SpecialEffect
 
     private IEnumerator LightningCoroutine(List<Tile> tiles, List<Cell> path)
     {
-        SoundManager.PlayOneShot("Lightning");
+        SoundManager.Ins?.PlayOneShot("Lightning");
         StartRoutine(Flash());
         if (tiles.Count == 0)
         {

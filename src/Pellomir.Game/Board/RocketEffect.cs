@@ -72,7 +72,7 @@ public sealed class RocketEffect : Component
                 game.ComboHandler?.OnMatch();
             }
 
-            SoundManager.PlayOneShot("HammerEffect");
+            SoundManager.Ins?.PlayOneShot("HammerEffect");
             model.NotifySelectedTiles(TileBoard<Tile>.MakeNodePath(Path));
             yield return game.MoveTilesAndCheckPossibleMoves();
         }

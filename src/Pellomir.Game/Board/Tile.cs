@@ -153,7 +153,7 @@ public sealed class Tile : Component, IBoardTile, IAnimationEventReceiver
     {
         onSelectTile?.Invoke();
         IsSelected = isSelected;
-        SoundManager.PlayOneShot("PickTile");
+        SoundManager.Ins?.PlayOneShot("PickTile");
         if (isSelected)
         {
             foreach (var neighbour in Board?.Model.GetNeighborTiles(this) ?? [])

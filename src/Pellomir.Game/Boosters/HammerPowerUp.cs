@@ -73,7 +73,7 @@ public sealed class HammerPowerUp : Component
         }
 
         Count = 0;
-        SoundManager.PlayOneShot("HammerEffect");
+        SoundManager.Ins?.PlayOneShot("HammerEffect");
         model.NotifySelectedTiles(TileBoard<Tile>.MakeNodePath(Path));
         yield return game.MoveTilesAndCheckPossibleMoves();
         OnDoneEffect();

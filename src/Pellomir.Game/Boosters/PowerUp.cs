@@ -59,7 +59,7 @@ public sealed class PowerUp : Component
         var move = model.PossibleMoveLs[model.Random.Next(model.PossibleMoveLs.Count)];
         tileArray[0] = model.TileGrid[move.StartTile.X, move.StartTile.Y];
         tileArray[1] = model.TileGrid[move.DestTile.X, move.DestTile.Y];
-        SoundManager.PlayOneShot("Hint");
+        SoundManager.Ins?.PlayOneShot("Hint");
         var selected = model.GridTiles().FirstOrDefault(t => t.IsSelected);
         if (selected is not null)
         {
@@ -153,7 +153,7 @@ public sealed class PowerUp : Component
         }
 
         Game.OnUsePowerUp(this);
-        SoundManager.PlayOneShot("Shuffle");
+        SoundManager.Ins?.PlayOneShot("Shuffle");
 
         // With no type holding two tiles no pass can make a move; the main object clears such a board instead.
         while (model.PossibleMoveLs.Count == 0 && model.HasAnyPair())
@@ -181,7 +181,7 @@ public sealed class PowerUp : Component
         }
 
         game.OnUsePowerUp(this);
-        SoundManager.PlayOneShot("Bomb");
+        SoundManager.Ins?.PlayOneShot("Bomb");
         var almost = RemoveSpecialTiles(model, model.AlmostPossibleMoveLs);
         var possible = RemoveSpecialTiles(model, model.PossibleMoveLs);
         var candidates = new[] { almost, model.AlmostPossibleMoveLs, possible, model.PossibleMoveLs }.FirstOrDefault(l => l.Count > 0);

@@ -43,6 +43,15 @@ public sealed class SpritePoolConfig
 
     /// <summary>Name of the type's picture.</summary>
     public string? SpriteConfig { get; set; }
+
+    /// <summary>Takes the catalogue's picture of <paramref name="tileType"/> when it has one; otherwise keeps the current.</summary>
+    public void SetSprite(CellType tileType)
+    {
+        if (TileConfigs.Shared.Find(tileType)?.NormalSprite is { } sprite)
+        {
+            SpriteConfig = sprite;
+        }
+    }
 }
 
 /// <summary>One segment of a classic run: its board text, tile pool, play time and shifts.</summary>

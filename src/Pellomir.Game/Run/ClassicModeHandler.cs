@@ -122,7 +122,7 @@ public sealed class ClassicModeHandler : Component
             {
                 if (value < ShuffleLives)
                 {
-                    SoundManager.PlayOneShot("LoseShuffleLives");
+                    SoundManager.Ins?.PlayOneShot("LoseShuffleLives");
                     view.ShowUseShuffleLivesAnimation();
                 }
 

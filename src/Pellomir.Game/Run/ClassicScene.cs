@@ -16,6 +16,7 @@ public static class ClassicScene
         game.Pools = new BoardPools();
         game.TimerHandler = root.AddComponent<TimerHandler>();
         game.LevelBound = root.AddComponent<LevelBounds>();
+        GameConfig.Ins?.ApplyTo(game.LevelBound);
         game.ClassicModeHandler = root.AddComponent<ClassicModeHandler>();
         game.ClassicModeHandler.Config = config;
         var starPool = new ScenePool(BoardTemplates.Star);

@@ -24,7 +24,7 @@ public enum SegmentPhase
 /// decides whether taps and boosters are taken, completes a segment once and tears it down. Every frame it turns
 /// the flags other parts raise into actions and turns a tap into the first or second pick of a pair.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : Component, tarvo.IObservable
 {
     private static readonly object PopupHold = new();
     private static readonly object LoseHold = new();

@@ -132,7 +132,7 @@ public sealed class TimerHandler : Component
             {
                 if (tempSecond <= 0)
                 {
-                    SoundManager.PlayOneShot("CountDown");
+                    SoundManager.Ins?.PlayOneShot("CountDown");
                     tempSecond = 1;
                 }
 
@@ -144,7 +144,7 @@ public sealed class TimerHandler : Component
             {
                 IsCountingDown = false;
                 Timer = 0;
-                SoundManager.PlayOneShot("TimeOver");
+                SoundManager.Ins?.PlayOneShot("TimeOver");
             }
 
             SetTimerProgress(timer, CountDownTime);
