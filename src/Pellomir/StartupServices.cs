@@ -1,4 +1,6 @@
+using System.Text;
 using tarvo;
+using Tarvo.Engine;
 using Tarvo.Local;
 
 namespace Pellomir;
@@ -52,9 +54,11 @@ internal sealed class StartupServices : IDisposable
         if (GlobalConfig.Ins is { } config)
         {
             services.Map(config.trackingServer + "/tracking/", new LocalUsageTracking());
+            var leaderboard = Leaderboards(config.gameId);
             foreach (var address in Profiles.Ins?.profiles.Select(p => p.leaderboardUrl).Distinct() ?? [])
             {
                 services.Map(address, new LocalGameService());
+                services.Map(address + "/leaderboard/", leaderboard);
             }
         }
 
@@ -66,4 +70,15 @@ internal sealed class StartupServices : IDisposable
         preferences.Dispose();
         cloudFile.Dispose();
     }
+
+    /// <summary>The weekly boards of both difficulties are filled with computer-made rivals.</summary>
+    private LocalLeaderboardService Leaderboards(string gameId)
+    {
+        LeaderboardUser.Id = () => UserData.Ins is null ? "" : UserData.UserId;
+        LeaderboardUser.Name = () => UserData.Ins is null ? "" : UserData.UserName;
+        return new LocalLeaderboardService(cloudFile, OpenForm, Runtime.Current.Clock, [gameId + ":classic", gameId + ":classic_hard"]);
+    }
+
+    private static string? OpenForm(string data) =>
+        Xxtea.Decrypt(Convert.FromBase64String(data), GlobalConfig.LeaderboardKey) is { } plain ? Encoding.UTF8.GetString(plain) : null;
 }

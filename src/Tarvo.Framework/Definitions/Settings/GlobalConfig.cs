@@ -74,6 +74,8 @@ public class GlobalConfig : SingletonScriptObject<GlobalConfig>
     /// <summary>The leaderboard service's address, or none without a chosen profile.</summary>
     public static string? LeaderboardURL => Profile?.leaderboardUrl;
 
+    public static string LeaderboardKey => Profile?.leaderboardKey ?? "";
+
     /// <summary>The game service shares its address with the leaderboard.</summary>
     public static string? GameServiceURL => Profile?.leaderboardUrl;
 

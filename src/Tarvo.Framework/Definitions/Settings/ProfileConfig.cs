@@ -32,6 +32,9 @@ public class ProfileConfig : BaseData
 
     /// <summary>The leaderboard service's address, also that of the game service.</summary>
     public string leaderboardUrl = "http://localhost:8080";
+
+    /// <summary>The key of the leaderboard service's encrypted forms, 15 characters, shared with the service.</summary>
+    public string leaderboardKey = "";
     public LaunchEnvironment environment = LaunchEnvironment.Local;
 
     public ProfileConfig()
