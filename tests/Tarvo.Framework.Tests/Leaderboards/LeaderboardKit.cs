@@ -79,13 +79,23 @@ internal sealed class LeaderboardKit : IDisposable
     public static string? Open(string data) =>
         Xxtea.Decrypt(Convert.FromBase64String(data), Key) is { } plain ? Encoding.UTF8.GetString(plain) : null;
 
+    private static Dictionary<string, string> Opened(string? data)
+    {
+        try
+        {
+            return System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(Open(data!)!)!;
+        }
+        catch (Exception e) when (e is FormatException or ArgumentNullException or System.Text.Json.JsonException)
+        {
+            return [];
+        }
+    }
+
     private sealed class Recorder(LeaderboardKit kit) : ILocalHttpService
     {
         public HttpResponseMessage Answer(LocalHttpRequest request)
         {
-            var values = request.Method == HttpMethod.Get
-                ? request.Query
-                : System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(Open(request.Field("data")!)!)!;
+            var values = request.Method == HttpMethod.Get ? request.Query : Opened(request.Field("data"));
             kit.Requests.Add((request.Path, values));
             return kit.Override?.Invoke(request) ?? kit.Service.Answer(request);
         }
