@@ -135,6 +135,7 @@ public sealed class GameSetup : IDisposable
         tarvo.AdsScene.Register();
         tarvo.CollectingTestScene.Register();
         tarvo.TutorialTestScene.Register();
+        tarvo.LeaderboardTestScene.Register();
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Tarvo.Engine;
 
 namespace tarvo;

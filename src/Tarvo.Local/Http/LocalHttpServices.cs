@@ -69,9 +69,41 @@ public sealed class LocalHttpServices : DelegatingHandler
 
         var local = new LocalHttpRequest(request.Method, request.RequestUri, address[route.Base.Length..].Split('?')[0],
             ParseQuery(request.RequestUri.Query), ParsePairs(form));
-        var response = route.Service.Answer(local);
+        var response = await OnMain(main, () => route.Service.Answer(local)).ConfigureAwait(false);
         response.RequestMessage = request;
         return response;
+    }
+
+    // The wait above may resume on a pool thread when the frame came first; the services only ever run in the
+    // frame loop, one at a time. Completed outside the main thread's context, as the wait is.
+    private static Task<T> OnMain<T>(MainThreadContext main, Func<T> work)
+    {
+        var done = new TaskCompletionSource<T>();
+        main.Post(() =>
+        {
+            T result;
+            try
+            {
+                result = work();
+            }
+            catch (Exception e)
+            {
+                done.TrySetException(e);
+                return;
+            }
+
+            var context = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(null);
+            try
+            {
+                done.TrySetResult(result);
+            }
+            finally
+            {
+                SynchronizationContext.SetSynchronizationContext(context);
+            }
+        });
+        return done.Task;
     }
 
     // Resumes inside the frame loop's pump, a number of frames after the call. The answer is completed outside the

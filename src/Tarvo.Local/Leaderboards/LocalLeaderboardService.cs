@@ -72,38 +72,38 @@ public sealed class LocalLeaderboardService : ILocalHttpService
         {
             case "top":
             case "more":
-            {
-                var rows = Ranked(Text("id"), Number("timeSpan"), Number("timeForm") == 1, now);
-                var from = action == "more" ? Number("fromRow") : 0;
-                return Page(rows, from, Number("maxRow"), rows.Count, Mine(rows, Text("userId")));
-            }
-
-            case "center":
-            {
-                var rows = Ranked(Text("id"), Number("timeSpan"), Number("timeForm") == 1, now);
-                var mine = Mine(rows, Text("userId"));
-                if (mine is null)
                 {
-                    return Page([], 0, 0, rows.Count, null);
+                    var rows = Ranked(Text("id"), Number("timeSpan"), Number("timeForm") == 1, now);
+                    var from = action == "more" ? Number("fromRow") : 0;
+                    return Page(rows, from, Number("maxRow"), rows.Count, Mine(rows, Text("userId")));
                 }
 
-                var size = Math.Max(1, Number("maxRow"));
-                var from = Math.Clamp(mine.Rank - 1 - (size / 2), 0, Math.Max(0, rows.Count - size));
-                return Page(rows, from, size, rows.Count, mine);
-            }
+            case "center":
+                {
+                    var rows = Ranked(Text("id"), Number("timeSpan"), Number("timeForm") == 1, now);
+                    var mine = Mine(rows, Text("userId"));
+                    if (mine is null)
+                    {
+                        return Page([], 0, 0, rows.Count, null);
+                    }
+
+                    var size = Math.Max(1, Number("maxRow"));
+                    var from = Math.Clamp(mine.Rank - 1 - (size / 2), 0, Math.Max(0, rows.Count - size));
+                    return Page(rows, from, size, rows.Count, mine);
+                }
 
             case "scores":
-            {
-                var rows = Ranked(Text("id"), Number("timeSpan"), last: false, now);
-                return Page(rows, Number("fromRow"), Number("maxRow"), rows.Count, null);
-            }
+                {
+                    var rows = Ranked(Text("id"), Number("timeSpan"), last: false, now);
+                    return Page(rows, Number("fromRow"), Number("maxRow"), rows.Count, null);
+                }
 
             case "range-scores":
-            {
-                var (low, high) = (Score("minScore"), Score("maxScore"));
-                var rows = Ranked(Text("id"), LeaderboardPeriods.AllTime, last: false, now).Where(r => r.Value >= low && r.Value <= high).ToList();
-                return Page(rows, Number("fromRow"), Number("maxRow"), rows.Count, null);
-            }
+                {
+                    var (low, high) = (Score("minScore"), Score("maxScore"));
+                    var rows = Ranked(Text("id"), LeaderboardPeriods.AllTime, last: false, now).Where(r => r.Value >= low && r.Value <= high).ToList();
+                    return Page(rows, Number("fromRow"), Number("maxRow"), rows.Count, null);
+                }
 
             default:
                 return NotFound(action);
@@ -120,24 +120,24 @@ public sealed class LocalLeaderboardService : ILocalHttpService
         {
             case "report-v3":
             case "reports-v3":
-            {
-                var score = ulong.TryParse(Text("score"), NumberStyles.None, CultureInfo.InvariantCulture, out var s) ? s : throw new BadRequest("bad score");
-                var replace = Text("override") == "true";
-                var user = Text("userId");
-                var metadata = pairs["metadata"]?.GetValue<string>() ?? "";
-                db.InTransaction(() => Each(Boards(), board => Report(board, user, score, metadata, replace, now)));
-                return Ok();
-            }
+                {
+                    var score = ulong.TryParse(Text("score"), NumberStyles.None, CultureInfo.InvariantCulture, out var s) ? s : throw new BadRequest("bad score");
+                    var replace = Text("override") == "true";
+                    var user = Text("userId");
+                    var metadata = pairs["metadata"]?.GetValue<string>() ?? "";
+                    db.InTransaction(() => Each(Boards(), board => Report(board, user, score, metadata, replace, now)));
+                    return Ok();
+                }
 
             case "update":
             case "update-datas":
-            {
-                var entry = ParseObject(Text("data"));
-                var name = entry?["userName"]?.GetValue<string>();
-                var metadata = entry?["metadata"]?.GetValue<string>();
-                db.InTransaction(() => Each(Boards(), board => Remember(board, Text("userId"), name, metadata)));
-                return Ok();
-            }
+                {
+                    var entry = ParseObject(Text("data"));
+                    var name = entry?["userName"]?.GetValue<string>();
+                    var metadata = entry?["metadata"]?.GetValue<string>();
+                    db.InTransaction(() => Each(Boards(), board => Remember(board, Text("userId"), name, metadata)));
+                    return Ok();
+                }
 
             case "update-meta":
             case "update-metas":

@@ -34,6 +34,9 @@ internal sealed class LeaderboardKit : IDisposable
     /// <summary>Every request as the service saw it: the action and its query or opened form.</summary>
     public List<(string Action, IReadOnlyDictionary<string, string> Values)> Requests { get; } = [];
 
+    /// <summary>Whether a request was ever answered outside the frame loop, where it could meet another.</summary>
+    public bool AnsweredOffMain { get; private set; }
+
     public string Me { get; set; } = "me";
 
     public string MyName { get; set; } = "Ann";
@@ -44,6 +47,20 @@ internal sealed class LeaderboardKit : IDisposable
     public Task<T> Run<T>(Func<Task<T>> work) => Engine.Run(work);
 
     public Task Run(Func<Task> work) => Engine.Run(work);
+
+    /// <summary>Steps frames, with a moment of real time after each, until <paramref name="done"/> holds.</summary>
+    public async Task Until(Func<bool> done, Func<string>? state = null)
+    {
+        // Bounded by real time: a busy machine may take a while to hand a reply back.
+        var until = Environment.TickCount64 + 20_000;
+        while (!done() && Environment.TickCount64 < until)
+        {
+            Engine.Step();
+            await Task.Delay(1);
+        }
+
+        Assert.True(done(), "the views never settled " + state?.Invoke());
+    }
 
     public int Count(string action) => Requests.Count(r => r.Action == action);
 
@@ -97,6 +114,7 @@ internal sealed class LeaderboardKit : IDisposable
         {
             var values = request.Method == HttpMethod.Get ? request.Query : Opened(request.Field("data"));
             kit.Requests.Add((request.Path, values));
+            kit.AnsweredOffMain |= SynchronizationContext.Current != kit.Engine.Runtime.MainThread;
             return kit.Override?.Invoke(request) ?? kit.Service.Answer(request);
         }
     }
