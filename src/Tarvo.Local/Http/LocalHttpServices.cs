@@ -33,6 +33,10 @@ public sealed record LocalHttpRequest(
 /// </summary>
 public sealed class LocalHttpServices : DelegatingHandler
 {
+    // Set while the wait's own continuation runs inline in the pump.
+    [ThreadStatic]
+    private static bool inFrameLoop;
+
     private readonly LocalNetwork network;
     private readonly List<(string Base, ILocalHttpService Service)> routes = [];
 
@@ -69,13 +73,13 @@ public sealed class LocalHttpServices : DelegatingHandler
 
         var local = new LocalHttpRequest(request.Method, request.RequestUri, address[route.Base.Length..].Split('?')[0],
             ParseQuery(request.RequestUri.Query), ParsePairs(form));
-        var response = await OnMain(main, () => route.Service.Answer(local)).ConfigureAwait(false);
+        var response = inFrameLoop ? route.Service.Answer(local) : await OnMain(main, () => route.Service.Answer(local)).ConfigureAwait(false);
         response.RequestMessage = request;
         return response;
     }
 
-    // The wait above may resume on a pool thread when the frame came first; the services only ever run in the
-    // frame loop, one at a time. Completed outside the main thread's context, as the wait is.
+    // The wait above may resume on a pool thread when its frame came first; the services only ever run in the
+    // frame loop, one at a time, so such an answer waits for the next pump.
     private static Task<T> OnMain<T>(MainThreadContext main, Func<T> work)
     {
         var done = new TaskCompletionSource<T>();
@@ -130,11 +134,13 @@ public sealed class LocalHttpServices : DelegatingHandler
                 }
                 else
                 {
+                    inFrameLoop = true;
                     done.TrySetResult();
                 }
             }
             finally
             {
+                inFrameLoop = false;
                 SynchronizationContext.SetSynchronizationContext(context);
             }
         }

@@ -34,8 +34,10 @@ internal sealed class LeaderboardKit : IDisposable
     /// <summary>Every request as the service saw it: the action and its query or opened form.</summary>
     public List<(string Action, IReadOnlyDictionary<string, string> Values)> Requests { get; } = [];
 
-    /// <summary>Whether a request was ever answered outside the frame loop, where it could meet another.</summary>
-    public bool AnsweredOffMain { get; private set; }
+    private int answering;
+
+    /// <summary>Whether a request was ever answered while another was being answered.</summary>
+    public bool AnswersOverlapped { get; private set; }
 
     public string Me { get; set; } = "me";
 
@@ -114,8 +116,15 @@ internal sealed class LeaderboardKit : IDisposable
         {
             var values = request.Method == HttpMethod.Get ? request.Query : Opened(request.Field("data"));
             kit.Requests.Add((request.Path, values));
-            kit.AnsweredOffMain |= SynchronizationContext.Current != kit.Engine.Runtime.MainThread;
-            return kit.Override?.Invoke(request) ?? kit.Service.Answer(request);
+            kit.AnswersOverlapped |= Interlocked.Increment(ref kit.answering) > 1;
+            try
+            {
+                return kit.Override?.Invoke(request) ?? kit.Service.Answer(request);
+            }
+            finally
+            {
+                Interlocked.Decrement(ref kit.answering);
+            }
         }
     }
 }

@@ -48,7 +48,7 @@ public sealed class LeaderboardViewsTests : IDisposable
         await kit.Until(() => top.Data.Count == 41);
         await kit.Engine.Seconds(0.5);
         Assert.Equal(1, kit.Count("more"));
-        Assert.False(kit.AnsweredOffMain);
+        Assert.False(kit.AnswersOverlapped);
         Shot("leaderboards-scrolled.png");
     }
 
