@@ -7,7 +7,7 @@ namespace Tarvo.Local;
 
 /// <summary>
 /// The backend functions on this machine: server timers kept per player and timer id in the local cloud file,
-/// timed by the server's own clock, and the arena season. Every reply is JSON text. A player's timers are
+/// timed by the server's own clock, the arena season, and the calls on Apple tokens. Every reply is JSON text. A player's timers are
 /// reached only under the key that is their own user id.
 /// </summary>
 public sealed class LocalCloudFunctions : ICloudFunctions
@@ -46,6 +46,7 @@ public sealed class LocalCloudFunctions : ICloudFunctions
         "syncdate-gets" => GetTimers(request),
         "syncdate-delete" => DeleteTimers(request),
         "arena-get" => Arena(),
+        "apple-getRefreshToken" or "apple-revokeToken" => AppleToken(request),
         _ => throw new CloudException(CloudErrorCode.NotFound, $"There is no function {request.Name}."),
     };
 
@@ -112,6 +113,13 @@ public sealed class LocalCloudFunctions : ICloudFunctions
     {
         var (season, next) = seasons.At(serverClock.GetUtcNow());
         return new JsonObject { ["season"] = season, ["seconds"] = Seconds(serverClock.GetUtcNow(), next) };
+    }
+
+    // No Apple authority runs on this machine, so no authorization code it is handed can be traded or revoked.
+    private static JsonObject AppleToken(Request request)
+    {
+        _ = request.Text("code");
+        return new JsonObject { ["result"] = 1, ["error"] = "invalid_grant" };
     }
 
     private void Store(string owner, int id, DateTimeOffset deadline) =>

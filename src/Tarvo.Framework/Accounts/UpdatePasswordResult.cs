@@ -1,0 +1,4 @@
+namespace tarvo;
+
+/// <summary>How a password change ended; <paramref name="error"/> is empty on success.</summary>
+public sealed record UpdatePasswordResult(bool success, string error);
