@@ -26,13 +26,13 @@ public static class Authenticate
         [AuthType.Google] = GoogleAccountLogout,
     };
 
-    public static AuthenicateEvent authenticateSuccess = static _ => { };
+    public static event AuthenicateEvent authenticateSuccess = static _ => { };
 
-    public static Action<AuthError> authenticateFailed = static _ => { };
+    public static event Action<AuthError> authenticateFailed = static _ => { };
 
-    public static AuthenicateEvent linkAccountSuccess = static _ => { };
+    public static event AuthenicateEvent linkAccountSuccess = static _ => { };
 
-    public static AuthenicateEvent linkAccountFailed = static _ => { };
+    public static event AuthenicateEvent linkAccountFailed = static _ => { };
 
     public static IAccounts Auth => AccountServices.Require;
 

@@ -67,7 +67,7 @@ public sealed class LocalAccounts : IAccounts
     public LocalMailbox Mailbox { get; } = new();
 
     /// <summary>Iterations of the password hash; tests may lower it to run faster.</summary>
-    public int HashIterations { get; init; } = PasswordHash.DefaultIterations;
+    public int HashIterations { get; set; } = PasswordHash.DefaultIterations;
 
     public AccountUser? CurrentUser { get; private set; }
 

@@ -3,7 +3,7 @@ using Tarvo.Platform;
 namespace Tarvo.Local;
 
 /// <summary>
-/// The local backend: the document store and the functions over one SQLite file. Both serve the player whose
+/// The local backend: the accounts, the document store and the functions over one SQLite file. Both serve the player whose
 /// user id <paramref name="signedInUser"/> gives; the functions keep time by <paramref name="serverClock"/>.
 /// </summary>
 public sealed class LocalCloud(string file, Func<string?> signedInUser, TimeProvider serverClock) : IDisposable
@@ -13,6 +13,9 @@ public sealed class LocalCloud(string file, Func<string?> signedInUser, TimeProv
     public ServiceConditions Conditions { get; } = new();
 
     public IDocumentStore Documents => field ??= new LocalDocumentStore(database, signedInUser, Conditions);
+
+    /// <summary>The accounts, in the same file; codes in their mails expire by <paramref name="serverClock"/>.</summary>
+    public LocalAccounts Accounts => field ??= new LocalAccounts(database, serverClock, Conditions);
 
     public ICloudFunctions Functions => field ??= new LocalCloudFunctions(database, signedInUser, serverClock, conditions: Conditions);
 
