@@ -56,7 +56,11 @@ public sealed class GameSetup : IDisposable
     public bool NetworkOnline
     {
         get => services.Network.Condition == Tarvo.Local.NetworkCondition.Online;
-        set => services.Network.Condition = value ? Tarvo.Local.NetworkCondition.Online : Tarvo.Local.NetworkCondition.Offline;
+        set
+        {
+            services.Network.Condition = value ? Tarvo.Local.NetworkCondition.Online : Tarvo.Local.NetworkCondition.Offline;
+            services.Cloud.Conditions.Offline = !value;
+        }
     }
 
     /// <summary>Holds the data folder and checks the options against the content; call <see cref="Start"/> next.</summary>
@@ -136,6 +140,7 @@ public sealed class GameSetup : IDisposable
         tarvo.CollectingTestScene.Register();
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
+        AccountScreens.RegisterScene();
     }
 }
 

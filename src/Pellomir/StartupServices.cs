@@ -14,6 +14,7 @@ internal sealed class StartupServices : IDisposable
 {
     private readonly LocalPreferences preferences;
     private readonly LocalCloudDatabase cloudFile;
+    private readonly LocalCloud cloud;
 
     public StartupServices(string dataFolder, string contentRoot)
     {
@@ -33,7 +34,19 @@ internal sealed class StartupServices : IDisposable
         AppServices.Messaging = cloudApp;
         AppServices.RemoteSettings = new LocalRemoteSettings(cloudFile, Path.Combine(contentRoot, "GameAssets", "RemoteSettings.json"));
         AppServices.Notifications = new LocalNotifications(cloudFile);
+
+        // The backend serves whoever the local account service has signed in.
+        LocalCloud? opened = null;
+        cloud = opened = new LocalCloud(LocalCloud.FileIn(dataFolder), () => opened!.Accounts.CurrentUser?.UserId, new RuntimeClock());
+        CloudServices.Documents = cloud.Documents;
+        CloudServices.Functions = cloud.Functions;
+        AccountServices.Accounts = cloud.Accounts;
+        AccountServices.Google = new LocalSignInProvider(AccountServices.GoogleProvider, "Garden Player", cloud.Accounts, cloud.Conditions);
+        AccountServices.PlayGames = new LocalSignInProvider(AccountServices.PlayGamesProvider, "Meadow Player", cloud.Accounts, cloud.Conditions);
     }
+
+    /// <summary>The local backend; a test switches it offline, slow or failing through its conditions.</summary>
+    public LocalCloud Cloud => cloud;
 
     public LocalNetwork Network { get; } = new();
 
@@ -67,6 +80,7 @@ internal sealed class StartupServices : IDisposable
 
     public void Dispose()
     {
+        cloud.Dispose();
         preferences.Dispose();
         cloudFile.Dispose();
     }
@@ -81,4 +95,12 @@ internal sealed class StartupServices : IDisposable
 
     private static string? OpenForm(string data) =>
         Xxtea.Decrypt(Convert.FromBase64String(data), GlobalConfig.LeaderboardKey) is { } plain ? Encoding.UTF8.GetString(plain) : null;
+}
+
+/// <summary>The running game's clock, read when asked, so the backend keeps the same time as the game.</summary>
+internal sealed class RuntimeClock : TimeProvider
+{
+    public override TimeZoneInfo LocalTimeZone => Tarvo.Engine.Runtime.Current.Clock.LocalTimeZone;
+
+    public override DateTimeOffset GetUtcNow() => Tarvo.Engine.Runtime.Current.Clock.GetUtcNow();
 }
