@@ -23,6 +23,7 @@ internal static class AccountForms
     {
         var well = Kit.Well(column, name);
         well.Rect.SizeDelta = FieldSize;
+        well.RaycastTarget = true;
         var input = well.Node.AddComponent<UITextInput>();
         input.Password = password;
         input.CharacterLimit = 64;
@@ -36,6 +37,7 @@ internal static class AccountForms
         placeholder.Alignment = Alignment.MiddleLeft;
         placeholder.Weight = FontWeight.Regular;
         placeholder.Color = Colors.Bark.Faded(0.5f);
+        placeholder.RaycastTarget = false;
         input.Placeholder = placeholder;
         return input;
     }

@@ -18,8 +18,8 @@ public sealed partial class AuthenticateNode
         screen.doAuth.AddListener(() => waiting.Node.SetActive(true));
         screen.authFailed.AddListener(() => waiting.Node.SetActive(false));
 
-        var panel = Kit.Panel(root, "SignInMethods", new Vector2(900, 1160), "Sign in");
-        panel.Image.Rect.Place(new Vector2(0.5f), new Vector2(900, 1160));
+        var panel = Kit.Panel(root, "SignInMethods", new Vector2(900, 900), "Sign in");
+        panel.Image.Rect.Place(new Vector2(0.5f), new Vector2(900, 900));
         screen.signInMethodsNode = panel.Image.Node;
         var column = UIRect.New("Buttons", panel.Body.Node).Stretch(40, 20, 40, 20).Node;
         var layout = column.AddComponent<ColumnLayout>();
