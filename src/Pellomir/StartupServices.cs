@@ -42,6 +42,7 @@ internal sealed class StartupServices : IDisposable
         CloudServices.Functions = cloud.Functions;
         AccountServices.Accounts = cloud.Accounts;
         AccountServices.Google = new LocalSignInProvider(AccountServices.GoogleProvider, "Garden Player", cloud.Accounts, cloud.Conditions);
+        LocalMailPopup.Attach(cloud.Accounts);
         AccountServices.PlayGames = new LocalSignInProvider(AccountServices.PlayGamesProvider, "Meadow Player", cloud.Accounts, cloud.Conditions);
     }
 

@@ -4,7 +4,7 @@ using Tarvo.Engine;
 namespace tarvo;
 
 /// <summary>The pieces the account popups are laid out with: a column of entry fields over an error line.</summary>
-internal static class AccountForms
+public static class AccountForms
 {
     public static readonly Vector2 FieldSize = new(780, 120);
 
