@@ -38,7 +38,9 @@ internal sealed class StartupServices : IDisposable
         // The backend serves whoever the local account service has signed in.
         LocalCloud? opened = null;
         cloud = opened = new LocalCloud(LocalCloud.FileIn(dataFolder), () => opened!.Accounts.CurrentUser?.UserId, new RuntimeClock());
+        ((LocalDocumentStore)cloud.Documents).OthersMayAdd = GameSocial.MayRecordInvite;
         CloudServices.Documents = cloud.Documents;
+        GameSocial.ShareSheet = new LocalShareSheet();
         CloudServices.Functions = cloud.Functions;
         AccountServices.Accounts = cloud.Accounts;
         AccountServices.Google = new LocalSignInProvider(AccountServices.GoogleProvider, "Garden Player", cloud.Accounts, cloud.Conditions);

@@ -12,6 +12,9 @@ public sealed class LocalDocumentStore(LocalCloudDatabase database, Func<string?
 {
     public ServiceConditions Conditions { get; } = conditions ?? new();
 
+    /// <summary>Where a player may add to another player's documents; nowhere unless set.</summary>
+    public AddRule? OthersMayAdd { get; set; }
+
     public Task<JsonObject?> Get(DocumentRef document) => Conditions.Answer($"get {document}", () =>
     {
         var owner = OwnerOf(document);
@@ -44,6 +47,53 @@ public sealed class LocalDocumentStore(LocalCloudDatabase database, Func<string?
     {
         database.Execute("DELETE FROM documents WHERE owner = $owner AND path = $path", ("$owner", OwnerOf(document)), ("$path", document.Path));
     });
+
+    public Task<DocumentRef> Add(DocumentRef parent, string collection, JsonObject data) => Conditions.Answer($"add to {parent}/{collection}", () =>
+    {
+        var document = parent.Child(collection, NewId());
+        var user = SignedIn();
+        var owner = document.RootId == user || OthersMayAdd?.Invoke(parent, collection, data, user) == true
+            ? document.RootId
+            : throw new CloudException(CloudErrorCode.PermissionDenied, $"The signed-in player may not add to {parent}/{collection}.");
+        Write(owner, document, data.ToJsonString());
+        return document;
+    });
+
+    public Task<IReadOnlyList<KeyValuePair<DocumentRef, JsonObject>>> List(DocumentRef parent, string collection) =>
+        Conditions.Answer<IReadOnlyList<KeyValuePair<DocumentRef, JsonObject>>>($"list {parent}/{collection}", () =>
+        {
+            var owner = OwnerOf(parent);
+            var prefix = parent.Child(collection, "x").Path[..^1];
+
+            // Only the collection's own documents, not those of collections under them.
+            return database.Rows(
+                "SELECT path, data FROM documents WHERE owner = $owner AND substr(path, 1, length($prefix)) = $prefix AND instr(substr(path, length($prefix) + 1), '/') = 0 ORDER BY rowid",
+                r => new KeyValuePair<DocumentRef, JsonObject>(parent.Child(collection, r.GetString(0)[prefix.Length..]), JsonNode.Parse(r.GetString(1))!.AsObject()),
+                ("$owner", owner),
+                ("$prefix", prefix));
+        });
+
+    public Task DeleteAll(IReadOnlyList<DocumentRef> documents) => Conditions.Answer($"delete {documents.Count} documents", () =>
+    {
+        var owned = documents.Select(d => (Owner: OwnerOf(d), d.Path)).ToList();
+        database.InTransaction(() =>
+        {
+            foreach (var (owner, path) in owned)
+            {
+                database.Execute("DELETE FROM documents WHERE owner = $owner AND path = $path", ("$owner", owner), ("$path", path));
+            }
+
+            return true;
+        });
+    });
+
+    private static string NewId() => System.Security.Cryptography.RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", 20);
+
+    private string SignedIn()
+    {
+        var user = signedInUser();
+        return string.IsNullOrEmpty(user) ? throw new CloudException(CloudErrorCode.Unauthenticated, "Nobody is signed in.") : user;
+    }
 
     private string OwnerOf(DocumentRef document)
     {

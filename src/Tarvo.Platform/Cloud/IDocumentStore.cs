@@ -22,4 +22,19 @@ public interface IDocumentStore
     Task Update(DocumentRef document, IReadOnlyList<KeyValuePair<string, JsonNode?>> fields);
 
     Task Delete(DocumentRef document);
+
+    /// <summary>Adds a document to a sub-collection of <paramref name="parent"/> under an id the store makes up.</summary>
+    Task<DocumentRef> Add(DocumentRef parent, string collection, JsonObject data);
+
+    /// <summary>Every document of a sub-collection of <paramref name="parent"/>; none when it is empty.</summary>
+    Task<IReadOnlyList<KeyValuePair<DocumentRef, JsonObject>>> List(DocumentRef parent, string collection);
+
+    /// <summary>Deletes the documents in one write: all of them, or none.</summary>
+    Task DeleteAll(IReadOnlyList<DocumentRef> documents);
 }
+
+/// <summary>
+/// Whether a player may add a document to a sub-collection under another player's document: a shared inbox such
+/// as a list of accepted invites. Adding is all such a rule allows; reading and deleting stay the owner's.
+/// </summary>
+public delegate bool AddRule(DocumentRef parent, string collection, JsonObject data, string signedInUser);
