@@ -41,6 +41,7 @@ internal sealed class StartupServices : IDisposable
         ((LocalDocumentStore)cloud.Documents).OthersMayAdd = GameSocial.MayRecordInvite;
         CloudServices.Documents = cloud.Documents;
         GameSocial.ShareSheet = new LocalShareSheet();
+        FBInstantPlugin.Host = new NoWebGameHost();
         CloudServices.Functions = cloud.Functions;
         AccountServices.Accounts = cloud.Accounts;
         AccountServices.Google = new LocalSignInProvider(AccountServices.GoogleProvider, "Garden Player", cloud.Accounts, cloud.Conditions);
