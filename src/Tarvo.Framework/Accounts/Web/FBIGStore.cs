@@ -16,7 +16,7 @@ public sealed class FBIGPurchasingModule : IPurchasingModule
 }
 
 /// <summary>The web game host's store: the package's calls go to the host bridge, its answers back to the package.</summary>
-public sealed class FBIGStore : IStore, ITransactionHistoryExtensions
+public sealed class FBIGStore : IPurchasingStore, ITransactionHistoryExtensions
 {
     public IStoreCallback? m_Biller;
     public IReadOnlyList<ProductDefinition> productDefitions = [];

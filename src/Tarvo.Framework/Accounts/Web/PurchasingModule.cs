@@ -51,7 +51,7 @@ public interface IStoreCallback
 }
 
 /// <summary>A store the package talks to.</summary>
-public interface IStore
+public interface IPurchasingStore
 {
     void Initialize(IStoreCallback callback);
 
@@ -73,7 +73,7 @@ public interface ITransactionHistoryExtensions
 /// <summary>What a module installing a store registers with the package.</summary>
 public interface IPurchasingBinder
 {
-    void RegisterStore(string name, IStore store);
+    void RegisterStore(string name, IPurchasingStore store);
 
     void RegisterExtension<T>(T extension)
         where T : class;
