@@ -177,8 +177,13 @@ public static class SignInWithAppleHelper
         return credential;
     }
 
-    private static IAppleSignIn RequireService() =>
-        AppleAuth ?? throw new InvalidOperationException("Sign in with Apple is not available on this platform.");
+    // Every request makes sure something drives the service, or its answer would never be delivered.
+    private static IAppleSignIn RequireService()
+    {
+        var service = AppleAuth ?? throw new InvalidOperationException("Sign in with Apple is not available on this platform.");
+        EnsureUpdater();
+        return service;
+    }
 
     private static void EnsureUpdater()
     {
