@@ -5,55 +5,55 @@ namespace Tarvo.Local;
 /// <summary>The desktop game runs in no web host page: each host function does nothing, and no message comes back.</summary>
 public sealed class NoWebGameHost : IWebGameHost
 {
-    public void Initialize()
+    public void InitializeJS()
     {
     }
 
-    public void Graph(string query)
+    public void GraphJS(string query)
     {
     }
 
-    public void RetrieveProducts(string products)
+    public void RetrieveProductsJS(string products)
     {
     }
 
-    public void PurchaseProduct(string productId)
+    public void PurchaseProductJS(string productId)
     {
     }
 
-    public void ConsumePurchase(string purchaseToken)
+    public void ConsumePurchaseJS(string purchaseToken)
     {
     }
 
-    public void LoadBanner(string placementId)
+    public void LoadBannerJS(string placementId)
     {
     }
 
-    public void HideBanner()
+    public void HideBannerJS()
     {
     }
 
-    public void LoadInterstitial(string placementId)
+    public void LoadInterstitialJS(string placementId)
     {
     }
 
-    public void ShowInterstitial()
+    public void ShowInterstitialJS()
     {
     }
 
-    public void LoadRewardedAd(string placementId)
+    public void LoadRewardedAdJS(string placementId)
     {
     }
 
-    public void ShowRewardedAd()
+    public void ShowRewardedAdJS()
     {
     }
 
-    public void LoadRewardInter(string placementId)
+    public void LoadRewardInterJS(string placementId)
     {
     }
 
-    public void ShowRewardInter()
+    public void ShowRewardInterJS()
     {
     }
 }

@@ -6,29 +6,29 @@ namespace Tarvo.Platform;
 /// </summary>
 public interface IWebGameHost
 {
-    void Initialize();
+    void InitializeJS();
 
-    void Graph(string query);
+    void GraphJS(string query);
 
-    void RetrieveProducts(string products);
+    void RetrieveProductsJS(string products);
 
-    void PurchaseProduct(string productId);
+    void PurchaseProductJS(string productId);
 
-    void ConsumePurchase(string purchaseToken);
+    void ConsumePurchaseJS(string purchaseToken);
 
-    void LoadBanner(string placementId);
+    void LoadBannerJS(string placementId);
 
-    void HideBanner();
+    void HideBannerJS();
 
-    void LoadInterstitial(string placementId);
+    void LoadInterstitialJS(string placementId);
 
-    void ShowInterstitial();
+    void ShowInterstitialJS();
 
-    void LoadRewardedAd(string placementId);
+    void LoadRewardedAdJS(string placementId);
 
-    void ShowRewardedAd();
+    void ShowRewardedAdJS();
 
-    void LoadRewardInter(string placementId);
+    void LoadRewardInterJS(string placementId);
 
-    void ShowRewardInter();
+    void ShowRewardInterJS();
 }

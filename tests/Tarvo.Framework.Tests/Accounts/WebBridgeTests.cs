@@ -155,49 +155,49 @@ public sealed class WebBridgeTests : IDisposable
     {
         public List<string> Calls { get; } = [];
 
-        public void Initialize() => Calls.Add("Initialize");
+        public void InitializeJS() => Calls.Add("Initialize");
 
-        public void Graph(string query)
+        public void GraphJS(string query)
         {
         }
 
-        public void RetrieveProducts(string products) => Calls.Add("RetrieveProducts");
+        public void RetrieveProductsJS(string products) => Calls.Add("RetrieveProducts");
 
-        public void PurchaseProduct(string productId)
+        public void PurchaseProductJS(string productId)
         {
         }
 
-        public void ConsumePurchase(string purchaseToken) => Calls.Add("ConsumePurchase " + purchaseToken);
+        public void ConsumePurchaseJS(string purchaseToken) => Calls.Add("ConsumePurchase " + purchaseToken);
 
-        public void LoadBanner(string placementId)
+        public void LoadBannerJS(string placementId)
         {
         }
 
-        public void HideBanner()
+        public void HideBannerJS()
         {
         }
 
-        public void LoadInterstitial(string placementId)
+        public void LoadInterstitialJS(string placementId)
         {
         }
 
-        public void ShowInterstitial()
+        public void ShowInterstitialJS()
         {
         }
 
-        public void LoadRewardedAd(string placementId)
+        public void LoadRewardedAdJS(string placementId)
         {
         }
 
-        public void ShowRewardedAd()
+        public void ShowRewardedAdJS()
         {
         }
 
-        public void LoadRewardInter(string placementId)
+        public void LoadRewardInterJS(string placementId)
         {
         }
 
-        public void ShowRewardInter()
+        public void ShowRewardInterJS()
         {
         }
     }

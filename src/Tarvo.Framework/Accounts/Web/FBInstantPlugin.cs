@@ -57,7 +57,7 @@ public static class FBInstantPlugin
         var node = new Node(FBInstantObject.ObjectName);
         SceneManager.Keep(node);
         fBInstantObject = node.AddComponent<FBInstantObject>();
-        Host?.Initialize();
+        Host?.InitializeJS();
     }
 
     /// <summary>The player's profile; null when the host reports an error or a reply that cannot be read.</summary>
@@ -72,7 +72,7 @@ public static class FBInstantPlugin
         }
 
         graphCallbacks[MyProfileQuery] = (result, error) => completion.TrySetResult(ReadProfile(result, error));
-        Host?.Graph(MyProfileQuery);
+        Host?.GraphJS(MyProfileQuery);
         return completion.Task;
     }
 
@@ -80,7 +80,7 @@ public static class FBInstantPlugin
     {
         Log.Info(products);
         onProductsRetrieved = callback;
-        Host?.RetrieveProducts(products);
+        Host?.RetrieveProductsJS(products);
     }
 
     public static void PurchaseProduct(string productId, Action<FBIGPurchase> onSuccess, Action onFailed)
@@ -88,31 +88,31 @@ public static class FBInstantPlugin
         Log.Info("FBInstantPlugin::PurchaseProduct " + productId);
         onPurchaseSuccess = onSuccess;
         onPurchaseFailed = onFailed;
-        Host?.PurchaseProduct(productId);
+        Host?.PurchaseProductJS(productId);
     }
 
     public static void FinishTransaction(string purchaseToken)
     {
         // The token spends the purchase; only its start goes to the log.
         Log.Info("FBInstantPlugin::FinishTransaction " + TokenPrefix(purchaseToken));
-        Host?.ConsumePurchase(purchaseToken);
+        Host?.ConsumePurchaseJS(purchaseToken);
     }
 
-    public static void LoadBanner(string adPlacementId) => Host?.LoadBanner(adPlacementId);
+    public static void LoadBanner(string adPlacementId) => Host?.LoadBannerJS(adPlacementId);
 
-    public static void HideBanner() => Host?.HideBanner();
+    public static void HideBanner() => Host?.HideBannerJS();
 
-    public static void LoadInterstitial(string adPlacementId) => Host?.LoadInterstitial(adPlacementId);
+    public static void LoadInterstitial(string adPlacementId) => Host?.LoadInterstitialJS(adPlacementId);
 
-    public static void ShowInterstitial() => Host?.ShowInterstitial();
+    public static void ShowInterstitial() => Host?.ShowInterstitialJS();
 
-    public static void LoadRewardAd(string adPlacementId) => Host?.LoadRewardedAd(adPlacementId);
+    public static void LoadRewardAd(string adPlacementId) => Host?.LoadRewardedAdJS(adPlacementId);
 
-    public static void ShowRewardAd() => Host?.ShowRewardedAd();
+    public static void ShowRewardAd() => Host?.ShowRewardedAdJS();
 
-    public static void LoadRewardInterAd(string adPlacementId) => Host?.LoadRewardInter(adPlacementId);
+    public static void LoadRewardInterAd(string adPlacementId) => Host?.LoadRewardInterJS(adPlacementId);
 
-    public static void ShowRewardInterAd() => Host?.ShowRewardInter();
+    public static void ShowRewardInterAd() => Host?.ShowRewardInterJS();
 
     public static void OnInterstitialAdReady() => OnInterstitialAdReadyEvent();
 
