@@ -44,6 +44,8 @@ internal sealed class StartupServices : IDisposable
         FBInstantPlugin.Host = new NoWebGameHost();
         CloudServices.Functions = cloud.Functions;
         AccountServices.Accounts = cloud.Accounts;
+        CoreHandler.CheckInvitedByInviteLink = GameSocial.CheckInvitedByInviteLink;
+        UpdatePostLogin.CheckRewardByInviteLink = () => _ = GameSocial.CheckRewardByInviteLink();
         AccountServices.Google = new LocalSignInProvider(AccountServices.GoogleProvider, "Garden Player", cloud.Accounts, cloud.Conditions);
         LocalMailPopup.Attach(cloud.Accounts);
         AccountServices.PlayGames = new LocalSignInProvider(AccountServices.PlayGamesProvider, "Meadow Player", cloud.Accounts, cloud.Conditions);

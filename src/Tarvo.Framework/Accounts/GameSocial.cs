@@ -20,15 +20,14 @@ public static class GameSocial
 
     public static int InviteCount => UserSocialData.InviteCount;
 
-    /// <summary>The link this process was started from; set by the cloud services' start-up.</summary>
-    public static Func<Uri?> ReceivedDynamicLink { get; set; } = static () => null;
+    /// <summary>The link this process was started from.</summary>
+    public static Func<Uri?> ReceivedDynamicLink { get; set; } = static () => FirebaseManager.ReceivedDynamicLink;
 
-    /// <summary>Shortens a long link under a prefix; set by the cloud services' start-up.</summary>
-    public static Func<string, string, Task<Uri>> CreateShortLinkAsync { get; set; } =
-        static (_, _) => Task.FromException<Uri>(new InvalidOperationException("No link service has been set up."));
+    /// <summary>Shortens a long link under a prefix.</summary>
+    public static Func<string, string, Task<Uri>> CreateShortLinkAsync { get; set; } = FirebaseManager.CreateShortLinkAsync;
 
-    /// <summary>Grants a reward detail with a multiplier; set by the reward granting.</summary>
-    public static Func<RewardDetail, int, ConsumedRewards?> ConsumeReward { get; set; } = static (_, _) => null;
+    /// <summary>Grants a reward detail with a multiplier.</summary>
+    public static Func<RewardDetail, int, ConsumedRewards?> ConsumeReward { get; set; } = RewardConsumer.ConsumeReward;
 
     public static IShareSheet? ShareSheet { get; set; }
 

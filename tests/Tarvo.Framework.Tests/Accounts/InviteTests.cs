@@ -33,7 +33,8 @@ public sealed class InviteTests : IDisposable
 
     public void Dispose()
     {
-        GameSocial.ReceivedDynamicLink = static () => null;
+        GameSocial.ReceivedDynamicLink = static () => FirebaseManager.ReceivedDynamicLink;
+        GameSocial.ConsumeReward = RewardConsumer.ConsumeReward;
         GameSocial.InviteReward = null;
         GameSocial.RemoteInviteRewards = [];
         CloudServices.Documents = null;
