@@ -79,7 +79,7 @@ public sealed class WebBridgeTests : IDisposable
         var biller = new RecordingBiller(reports);
         var store = Installed();
         store.Initialize(biller);
-        store.RetrieveProducts([new ProductDefinition("coins", "coins", fbig.ProductType.Consumable)]);
+        store.RetrieveProducts([new ProductDefinition("coins", "coins", StoreProductType.Consumable)]);
         Reply("RetrieveProducts", """
             {"catalog":[{"productID":"coins","title":"Coins","price":"$1","priceAmount":0.99,"priceCurrencyCode":"USD"},{"productID":"gems","price":"$2"}],
              "purchases":[{"productID":"coins","signedRequest":"r1","purchaseToken":"t1"},{"productID":"coins","signedRequest":"r2","purchaseToken":"t2"},
@@ -87,8 +87,8 @@ public sealed class WebBridgeTests : IDisposable
             """);
         Reply("RetrieveProducts", """{"catalog":[],"purchases":[]}""");
 
-        store.FinishTransaction(new ProductDefinition("noads", "noads", fbig.ProductType.NonConsumable), "t9");
-        store.FinishTransaction(new ProductDefinition("coins", "coins", fbig.ProductType.Consumable), "secret-purchase-token");
+        store.FinishTransaction(new ProductDefinition("noads", "noads", StoreProductType.NonConsumable), "t9");
+        store.FinishTransaction(new ProductDefinition("coins", "coins", StoreProductType.Consumable), "secret-purchase-token");
 
         Assert.Equal(["products coins:r2:t2:0.99, gems::", "products "], reports);
         Assert.Equal(["Initialize", "RetrieveProducts", "ConsumePurchase secret-purchase-token"], host.Calls);
@@ -101,9 +101,9 @@ public sealed class WebBridgeTests : IDisposable
     {
         var store = Installed();
         store.Initialize(new RecordingBiller(reports));
-        store.Purchase(new ProductDefinition("coins", "coins", fbig.ProductType.Consumable), "payload");
+        store.Purchase(new ProductDefinition("coins", "coins", StoreProductType.Consumable), "payload");
         Reply("PurchaseFailed", "USER_INPUT");
-        store.Purchase(new ProductDefinition("gems", "gems", fbig.ProductType.Consumable), "");
+        store.Purchase(new ProductDefinition("gems", "gems", StoreProductType.Consumable), "");
         Reply("PurchaseSuccess", """{"productID":"gems","signedRequest":"r","purchaseToken":"t"}""");
 
         Assert.Equal(["failed coins PurchasingUnavailable ", "bought gems r t"], reports);
@@ -142,13 +142,13 @@ public sealed class WebBridgeTests : IDisposable
     private sealed class RecordingBiller(List<string> reports) : IStoreCallback
     {
         public void OnProductsRetrieved(List<ProductDescription> products) =>
-            reports.Add("products " + string.Join(", ", products.Select(p => $"{p.storeSpecificId}:{p.receipt}:{p.transactionId}" + (p.metadata.localizedPrice > 0 ? $":{p.metadata.localizedPrice}" : ""))));
+            reports.Add("products " + string.Join(", ", products.Select(p => $"{p.storeSpecificId}:{p.receipt}:{p.transactionId}" + (p.metadata.LocalizedPrice > 0 ? $":{p.metadata.LocalizedPrice}" : ""))));
 
         public void OnPurchaseSucceeded(string storeSpecificId, string receipt, string transactionId) =>
             reports.Add($"bought {storeSpecificId} {receipt} {transactionId}");
 
         public void OnPurchaseFailed(PurchaseFailureDescription description) =>
-            reports.Add($"failed {description.productId} {description.reason} {description.message}");
+            reports.Add($"failed {description.ProductId} {description.Reason} {description.Message}");
     }
 
     private sealed class RecordingHost : IWebGameHost

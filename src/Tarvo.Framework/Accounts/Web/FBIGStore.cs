@@ -1,3 +1,5 @@
+using Tarvo.Platform;
+
 namespace tarvo.fbig;
 
 /// <summary>Installs the web game host's store into the purchasing package under the name "FBIGStore".</summary>
@@ -43,7 +45,7 @@ public sealed class FBIGStore : IPurchasingStore, ITransactionHistoryExtensions
     /// <summary>Only a consumable is spent at the host; other products stay owned.</summary>
     public void FinishTransaction(ProductDefinition product, string purchaseToken)
     {
-        if (product.type == ProductType.Consumable)
+        if (product.Type == StoreProductType.Consumable)
         {
             Started(finishTransactionService).FinishTransaction(purchaseToken);
         }
@@ -68,11 +70,11 @@ public sealed class RetreiveProductService(IStoreCallback callback)
 
     private static ProductDescription Describe(FBIGProduct product, List<FBIGPurchase> purchases)
     {
-        var metadata = new ProductMetadata(product.price, product.title, product.description, product.priceCurrencyCode, product.priceAmount);
+        var metadata = new ProductMetadata(product.price, product.priceAmount, product.priceCurrencyCode, product.title);
         var open = purchases.LastOrDefault(p => p.productID == product.productID && !p.isConsumed);
         return open is null
-            ? new ProductDescription(product.productID, metadata)
-            : new ProductDescription(product.productID, metadata, open.signedRequest, open.purchaseToken);
+            ? new ProductDescription(product.productID, metadata, product.description)
+            : new ProductDescription(product.productID, metadata, product.description, open.signedRequest, open.purchaseToken);
     }
 }
 
@@ -82,9 +84,9 @@ public sealed class PurchaseProductService(IStoreCallback callback)
     public IStoreCallback callback = callback;
 
     public void Purchase(ProductDefinition product) => FBInstantPlugin.PurchaseProduct(
-        product.id,
+        product.Id,
         p => callback.OnPurchaseSucceeded(p.productID, p.signedRequest, p.purchaseToken),
-        () => callback.OnPurchaseFailed(new PurchaseFailureDescription(product.id, PurchaseFailureReason.PurchasingUnavailable, "")));
+        () => callback.OnPurchaseFailed(new PurchaseFailureDescription(product.Id, PurchaseFailureReason.PurchasingUnavailable, "")));
 }
 
 /// <summary>Spends a finished purchase at the host; the host's answer is only logged.</summary>

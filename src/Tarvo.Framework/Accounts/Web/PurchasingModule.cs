@@ -1,24 +1,9 @@
+using Tarvo.Platform;
+
 namespace tarvo.fbig;
 
-// The purchasing package's side of a store, as far as a store plugged into it needs it.
-public enum ProductType
-{
-    Consumable,
-    NonConsumable,
-    Subscription,
-}
-
-public enum PurchaseFailureReason
-{
-    PurchasingUnavailable,
-    ExistingPurchasePending,
-    ProductUnavailable,
-    SignatureInvalid,
-    UserCancelled,
-    PaymentDeclined,
-    DuplicateTransaction,
-    Unknown,
-}
+// The purchasing package's side of a store, as far as a store plugged into it needs it; products, prices and
+// failures are the platform store's own records.
 
 /// <summary>Store-specific purchase errors; the last is the one of no listed kind.</summary>
 public enum StoreSpecificPurchaseErrorCode
@@ -30,15 +15,8 @@ public enum StoreSpecificPurchaseErrorCode
     Unknown,
 }
 
-/// <summary>A product the game sells, as the package defines it.</summary>
-public sealed record ProductDefinition(string id, string storeSpecificId, ProductType type);
-
-public sealed record ProductMetadata(string localizedPriceString, string localizedTitle, string localizedDescription, string isoCurrencyCode, decimal localizedPrice);
-
 /// <summary>A product as a store describes it; with an open purchase it carries its receipt and transaction id.</summary>
-public sealed record ProductDescription(string storeSpecificId, ProductMetadata metadata, string? receipt = null, string? transactionId = null);
-
-public sealed record PurchaseFailureDescription(string productId, PurchaseFailureReason reason, string message);
+public sealed record ProductDescription(string storeSpecificId, ProductMetadata metadata, string description, string? receipt = null, string? transactionId = null);
 
 /// <summary>Where a store hands its results to the package.</summary>
 public interface IStoreCallback
