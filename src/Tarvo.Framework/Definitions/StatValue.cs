@@ -84,7 +84,7 @@ public readonly struct StatValue : IEquatable<StatValue>
 
     public double AsDouble => m_Type switch
     {
-        StatValueType.Int => m_IntValue,
+        StatValueType.Int => (double)m_IntValue,
         StatValueType.Float => m_FloatValue,
         _ => throw CastError("a double"),
     };
