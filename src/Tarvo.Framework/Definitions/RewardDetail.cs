@@ -1,6 +1,5 @@
-using Tarvo.Engine;
-
 using System.Globalization;
+using Tarvo.Engine;
 
 namespace tarvo;
 
