@@ -17,6 +17,8 @@ public class BaseObjectDefinition : BaseDefinition, IBeforeWrite, IAfterRead
     [NonSerialized]
     public List<PropertyDefinition> propertyDefinitions = [];
 
+    private bool viewBuilt;
+
     public BaseObjectDefinition()
     {
     }
@@ -47,6 +49,7 @@ public class BaseObjectDefinition : BaseDefinition, IBeforeWrite, IAfterRead
     {
         propertyDefinitions ??= [];
         propertyDefinitions.Clear();
+        viewBuilt = true;
         propertyDefinitions.AddRange(stats.Select(s => new PropertyDefinition(s)));
         propertyDefinitions.AddRange(attributes.Select(a => new PropertyDefinition(a)));
         propertyDefinitions.AddRange(refs.Select(r => new PropertyDefinition(r)));
@@ -56,9 +59,17 @@ public class BaseObjectDefinition : BaseDefinition, IBeforeWrite, IAfterRead
 
     public virtual void OnAfterRead() => DoDeserialize();
 
-    /// <summary>Refills the typed lists from the combined view, in its order.</summary>
+    /// <summary>
+    /// Refills the typed lists from the combined view, in its order. A schema filled in code has no view yet; its
+    /// typed lists are kept rather than emptied by a write or a copy.
+    /// </summary>
     public virtual void OnBeforeWrite()
     {
+        if (!viewBuilt && propertyDefinitions.Count == 0)
+        {
+            return;
+        }
+
         stats.Clear();
         attributes.Clear();
         assetRefs.Clear();
