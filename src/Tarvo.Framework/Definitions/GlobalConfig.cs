@@ -1,10 +1,6 @@
-namespace tarvo;
+using Tarvo.Platform;
 
-public enum StoreUpdateType
-{
-    Flexible = 0,
-    Immediate = 1,
-}
+namespace tarvo;
 
 /// <summary>How the local test store presents a purchase.</summary>
 public enum FakeStoreMode
@@ -38,7 +34,7 @@ public class GlobalConfig : SingletonScriptObject<GlobalConfig>
     public int selectedProfileId;
     public bool adsEnabled = true;
     public bool autoUpdate;
-    public StoreUpdateType updateType = StoreUpdateType.Flexible;
+    public AppUpdateType updateType = AppUpdateType.Flexible;
 
     /// <summary>Offer an update once it has been out this many days; 0 or less offers it at once.</summary>
     public int stalenessDays = 1;
