@@ -97,7 +97,7 @@ public sealed class GameSetup : IDisposable
             runtime.Scenes.Register(name, build);
         }
 
-        runtime.Scenes.Load(Options.Scene ?? StartScene.Name);
+        runtime.Scenes.Load(Options.Scene ?? GameScenes.Boot);
     }
 
     /// <summary>Makes the mixer's groups and renders the sounds in the background; each plays once it is ready.</summary>
