@@ -106,5 +106,6 @@ public sealed class ClassicCompletePopup : GamePopup
         totalScoreTxt = Ui.Number(well.Node, "Score", "x0", 72, Ui.Middle, new Vector2(380, 110), new Vector2(50, 0));
         continueBtn = Kit.Button(frame.Footer.Node, "Continue", "Continue", KitTone.Confirm);
         continueBtn.OnClick.AddListener(Hide);
+        continueBtn.Node.SetActive(false);
     }
 }

@@ -154,8 +154,6 @@ public sealed class ClassicIngameView : Component, IClassicIngameView
     private void Lay(Node root)
     {
         topBar = Ui.Group(root, "Top Bar");
-        var shade = Ui.Fill(topBar.Node, "Shade", new SKColor(0x5A, 0x34, 0x18, 0x30), blocks: false);
-        shade.At(Ui.Top, new Vector2(1080, 430));
         SettingsButton = Kit.IconButton(topBar.Node, "Settings", "icons/settings", KitTone.Offer, 110);
         SettingsButton.At(new Vector2(0, 1), new Vector2(110), new Vector2(36, -44));
         SettingsButton.OnClick.AddListener(() => SettingPopup.Show());
@@ -170,7 +168,7 @@ public sealed class ClassicIngameView : Component, IClassicIngameView
         Ui.Picture(topBar.Node, "Clock Icon", "icons/booster-time", Ui.Top, new Vector2(92), new Vector2(-370, -162));
         clock = Ui.Number(topBar.Node, "Clock", "00:00", 40, Ui.Top, new Vector2(200, 56), new Vector2(50, -180));
 
-        ClassicProgressTopPos = UIRect.New("Progress Top", topBar.Node).Place(Ui.Top, new Vector2(900, 150), new Vector2(0, -250)).Node;
+        ClassicProgressTopPos = UIRect.New("Progress Top", topBar.Node).Place(Ui.Top, new Vector2(900, 150), new Vector2(0, -300)).Node;
         ClassicProgress = UIClassicProgress.Build(ClassicProgressTopPos, "Classic Progress", 900);
         ClassicProgress.At(Ui.Middle, new Vector2(900, 150));
 

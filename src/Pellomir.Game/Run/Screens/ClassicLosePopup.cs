@@ -185,6 +185,7 @@ public sealed class ClassicLoseNotiPopup : GamePopup
         noti.continueBtn = Kit.Button(panel.Body.Node, "Continue", "Continue", KitTone.Confirm);
         noti.continueBtn.At(Ui.Bottom, Kit.ButtonSize);
         noti.continueBtn.OnClick.AddListener(noti.Hide);
+        noti.continueBtn.Interactable = false;
         return root;
     }
 

@@ -141,6 +141,7 @@ public sealed class ClassicScorePopup : GamePopup
         Ui.Heading(root, "Total Label", "Score", 44, Ui.Middle, new Vector2(400, 60), new Vector2(0, -360));
         tapToContinueBtn = Kit.Button(frame.Footer.Node, "Continue", "Continue", KitTone.Confirm);
         tapToContinueBtn.OnClick.AddListener(Hide);
+        tapToContinueBtn.Node.SetActive(false);
     }
 
     /// <summary>A row of the tally: what was left, an equals sign, and the cup its points go into.</summary>

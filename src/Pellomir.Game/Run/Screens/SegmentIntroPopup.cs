@@ -16,7 +16,7 @@ public sealed class SegmentIntroPopup : GamePopup
     public const string PopupName = "SegmentIntro";
     private const float MoveDuration = 0.45f;
     private static readonly Vector2 MidPosition = new(0, 260);
-    private static readonly Vector2 TopPosition = new(0, 710);
+    private static readonly Vector2 TopPosition = new(0, 660);
     private static readonly SKColor EasyColor = new(0x5D, 0xBB, 0x46);
     private static readonly SKColor MediumColor = new(0xF0, 0x8A, 0x1D);
     private static readonly SKColor HardColor = new(0xE8, 0x54, 0x6B);
@@ -213,5 +213,6 @@ public sealed class SegmentIntroPopup : GamePopup
         var tap = Ui.Heading(tapToContinueBtn.Node, "Tap", "Tap to continue", 52, Ui.Bottom, new Vector2(800, 90), new Vector2(0, 300));
         tap.Node.ScaleTo(1.08f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetTarget(tap.Node);
         tapToContinueBtn.OnClick.AddListener(OnClickContinueBtn);
+        tapToContinueBtn.Node.SetActive(false);
     }
 }

@@ -167,6 +167,7 @@ public sealed class UIClassicProgressNode : Component
     public static UIClassicProgressNode Build(Node parent, int index, Vector2 position, float progressValue)
     {
         var root = UIRect.New($"Node {index + 1}", parent).Place(Ui.Middle, new Vector2(70), position);
+        root.Node.AddComponent<UIGroup>();
         var node = root.Node.AddComponent<UIClassicProgressNode>();
         node.ProgressValue = progressValue;
         node.disc = Ui.Picture(root.Node, "Disc", "ui/badge", Ui.Middle, new Vector2(70));
@@ -180,6 +181,9 @@ public sealed class UIClassicProgressNode : Component
     public void SetNodeTxt(int value)
     {
         CurrentNodeValue = value;
+
+        // A run shorter than the bar leaves its first nodes without a segment.
+        Node.GetComponent<UIGroup>()!.Alpha = value < 1 ? 0 : 1;
         label.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
