@@ -1,5 +1,6 @@
 using tarvo;
 using Tarvo.Engine;
+using tarvo;
 
 namespace Pellomir;
 
