@@ -1,6 +1,7 @@
 using tarvo;
 using Tarvo.Engine;
 using tarvo;
+using Tarvo.Engine;
 
 namespace Pellomir;
 

@@ -117,10 +117,10 @@ public sealed class MainView : Component
             var tab = Kit.Tab(bar.Node, tabs[i].Name, tabs[i].Icon, tabs[i].Text, new Vector2(240, 170));
             tab.At(new Vector2(0, 0.5f), new Vector2(240, 170), new Vector2(30 + (i * 255), 10));
             var home = tabs[i].Name == "HomeTab";
-            tab.Selected = home;
+            tab.Select(home);
             if (!home)
             {
-                tab.Button!.Interactable = false;
+                tab.button!.Interactable = false;
                 Ui.Picture(tab.Node, "Lock", "icons/lock", new Vector2(1, 1), new Vector2(60), new Vector2(-20, -10));
             }
         }

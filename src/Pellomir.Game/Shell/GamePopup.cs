@@ -4,26 +4,21 @@ using Tarvo.Engine;
 namespace Pellomir;
 
 /// <summary>
-/// What every popup of the game shares: its hooks bound once to the screen events, and a hide callback that runs
-/// exactly once, after the popup has gone. A popup class keeps its open instance in a static slot, so a second
-/// opening while one is up returns that one unchanged.
+/// What every popup of the game adds to the framework's popup: a hide callback that runs exactly once, after the
+/// popup has gone, and a static slot per popup class, so a second opening while one is up returns that one unchanged.
 /// </summary>
-public abstract class GamePopup : Component
+public abstract class GamePopup : BasePopup
 {
-    private Action? onHide;
-
-    public UIPopup Popup => Node.GetComponent<UIPopup>()!;
+    private Action? onHidden;
 
     /// <summary>Runs once when the popup has hidden; setting it again replaces what is waiting.</summary>
     public Action? OnHidden
     {
-        get => onHide;
-        set => onHide = value;
+        get => onHidden;
+        set => onHidden = value;
     }
 
     public bool IsOpen => this.IsAlive() && Popup.State != ScreenState.Hidden;
-
-    public void Hide() => Popup.Hide();
 
     /// <summary>Opens the popup named <paramref name="name"/> unless <paramref name="live"/> is still up.</summary>
     protected static T Open<T>(ref T? live, string name, PopupQueueMode mode, Action<T>? setUp = null)
@@ -41,44 +36,12 @@ public abstract class GamePopup : Component
         return live;
     }
 
-    protected override void OnCreated()
+    /// <summary>Runs the hide callbacks; overrides call the base first.</summary>
+    protected override void OnHide()
     {
-        var popup = Popup;
-        popup.ShowStarted += _ => Guard(OnShow);
-        popup.ShowFinished += _ => Guard(OnShowDone);
-        popup.HideStarted += _ => Guard(OnWillHide);
-        popup.HideFinished += _ => Guard(OnHide);
-    }
-
-    protected virtual void OnShow()
-    {
-    }
-
-    protected virtual void OnShowDone()
-    {
-    }
-
-    protected virtual void OnWillHide()
-    {
-    }
-
-    /// <summary>Runs the hide callback; overrides call the base first.</summary>
-    protected virtual void OnHide()
-    {
-        var then = onHide;
-        onHide = null;
+        base.OnHide();
+        var then = onHidden;
+        onHidden = null;
         then?.Invoke();
-    }
-
-    private void Guard(Action hook)
-    {
-        try
-        {
-            hook();
-        }
-        catch (Exception e)
-        {
-            Log.Unhandled(e, $"popup {Popup.ScreenName}");
-        }
     }
 }

@@ -3,7 +3,10 @@ using Tarvo.Engine;
 
 namespace Pellomir;
 
-/// <summary>What tests may read of the game: the player's stats and coins, and the board in window pixels.</summary>
+/// <summary>
+/// What tests may read of the game: the player's stats and coins, and the board in window pixels. Cells may be
+/// taller than wide, so the board tells the row pitch as well as the column pitch.
+/// </summary>
 public sealed class GameProbe : IStateProbe
 {
     private const string CoinName = "Coin";
@@ -36,13 +39,15 @@ public sealed class GameProbe : IStateProbe
             }
 
             var origin = camera.WorldToScreen(Flat(model.IndexToWorldPosition(0, 0)));
-            var next = camera.WorldToScreen(Flat(model.IndexToWorldPosition(1, 0)));
+            var right = camera.WorldToScreen(Flat(model.IndexToWorldPosition(1, 0)));
+            var up = camera.WorldToScreen(Flat(model.IndexToWorldPosition(0, 1)));
             var handler = game.ClassicModeHandler;
             return new BoardState(
                 rows,
                 origin.X,
                 origin.Y,
-                Vector2.Distance(origin, next),
+                Vector2.Distance(origin, right),
+                Vector2.Distance(origin, up),
                 game.Phase == SegmentPhase.Playing && game.TimerHandler.IsCountingDown && !game.IsMovingTiles && !game.IsUsingPU
                     && !Screens.AnyPopupVisible,
                 handler.CurrentSegmentIndex,
@@ -55,5 +60,5 @@ public sealed class GameProbe : IStateProbe
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 
-    private sealed record BoardState(List<int[]> Rows, float X, float Y, float Cell, bool Ready, int Segment, float Seconds, int Stars, int Score, int Lives);
+    private sealed record BoardState(List<int[]> Rows, float X, float Y, float Cell, float CellHeight, bool Ready, int Segment, float Seconds, int Stars, int Score, int Lives);
 }

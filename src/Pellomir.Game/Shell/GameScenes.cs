@@ -5,12 +5,12 @@ using Tarvo.Engine;
 namespace Pellomir;
 
 /// <summary>
-/// The game's two scenes: "Boot", the splash while the start-up steps run, and "Main", where the home screen,
+/// The game's two scenes: "Splash", shown while the start-up steps run, and "Main", where the home screen,
 /// the in-game view, the board and every popup live.
 /// </summary>
 public static class GameScenes
 {
-    public const string Boot = "Boot";
+    public const string Boot = "Splash";
     public const string Main = "Main";
 
     public static void Register(Runtime runtime)

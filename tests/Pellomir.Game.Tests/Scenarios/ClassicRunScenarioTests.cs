@@ -8,7 +8,14 @@ public sealed class ClassicRunScenarioTests
     [Fact]
     public void A_new_player_plays_a_whole_run_from_home_through_every_segment_and_back_home()
     {
-        using var player = new Player(segments: 2);
+        // Time enough for the driver's unhurried taps.
+        using var player = new Player(segments: 2, content: config =>
+        {
+            foreach (var segment in config["difficultyConfigs"]![0]!["segments"]!.AsArray())
+            {
+                segment!["playTime"] = 600;
+            }
+        });
         player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen");
 
         player.Click("PlayNormal");

@@ -21,8 +21,6 @@ internal sealed class Player : IDisposable
         var folder = SmallContent(run.Folder, segments, content);
         setup = GameSetup.Open(run.Options() with { ContentFolder = folder });
         session = new DriverSession(setup);
-        Tarvo.Engine.Log.Enabled = true;
-        Tarvo.Engine.Log.Sink = (level, line) => { if (level >= Tarvo.Engine.LogLevel.Error) File.AppendAllText("/tmp/scenario.log", line + "\n"); };
         previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(session.Host.Runtime.MainThread);
     }
@@ -59,6 +57,7 @@ internal sealed class Player : IDisposable
             Wait(0.25);
         }
 
+        Do($"shot {Path.Combine(AppContext.BaseDirectory, "scenario-failure.png")}");
         Assert.Fail($"Waited {seconds} s for {what}; state: {State()}");
         return default;
     }
@@ -74,22 +73,27 @@ internal sealed class Player : IDisposable
     public bool HasButton(string button) => Button(State(), button) is not null;
 
     /// <summary>Waits for a board that takes taps and matches one pair that two turns or fewer join.</summary>
-    public void MatchPair()
+    public void MatchPair(int skip = 0)
     {
         var state = Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), what: "a ready board");
         var board = state.GetProperty("board");
         var rows = board.GetProperty("rows").EnumerateArray().Select(r => r.EnumerateArray().Select(c => c.GetInt32()).ToArray()).ToArray();
-        var pair = PairFinder.Find(rows) ?? throw new InvalidOperationException("The board has no pair to match.");
-        var (x0, y0, cell) = (board.GetProperty("x").GetDouble(), board.GetProperty("y").GetDouble(), board.GetProperty("cell").GetDouble());
+        var pairs = PairFinder.FindAll(rows);
+        Assert.NotEmpty(pairs);
+        var pair = pairs[skip % pairs.Count];
+        var (x0, y0) = (board.GetProperty("x").GetDouble(), board.GetProperty("y").GetDouble());
+        var (cell, row) = (board.GetProperty("cell").GetDouble(), board.GetProperty("cellHeight").GetDouble());
         foreach (var (x, y) in new[] { pair.A, pair.B })
         {
-            Do(FormattableString.Invariant($"click {x0 + (x * cell)} {y0 - (y * cell)}"));
+            Do(FormattableString.Invariant($"click {x0 + (x * cell)} {y0 - (y * row)}"));
+            Wait(0.2);
         }
     }
 
     /// <summary>Plays from a ready board until the segment is over: the board is gone or a lose popup is up.</summary>
     public void ClearBoard()
     {
+        var (last, skip) = ("", 0);
         for (var i = 0; i < 400; i++)
         {
             var state = Until(s => BoardReady(s) || s.GetProperty("board").ValueKind == JsonValueKind.Null
@@ -99,7 +103,13 @@ internal sealed class Player : IDisposable
                 return;
             }
 
-            MatchPair();
+            var rows = state.GetProperty("board").GetProperty("rows").ToString();
+            skip = rows == last ? skip + 1 : 0;
+            last = rows;
+            MatchPair(skip);
+
+            // A player's pace: the path of one match has been drawn before the next tap.
+            Wait(0.4);
         }
     }
 
@@ -155,8 +165,9 @@ internal static class PairFinder
 {
     public readonly record struct Pair((int X, int Y) A, (int X, int Y) B);
 
-    public static Pair? Find(int[][] rows)
+    public static List<Pair> FindAll(int[][] rows)
     {
+        var found = new List<Pair>();
         var height = rows.Length;
         var width = height == 0 ? 0 : rows[0].Length;
         var tiles = new List<(int X, int Y, int Type)>();
@@ -164,7 +175,7 @@ internal static class PairFinder
         {
             for (var x = 0; x < width; x++)
             {
-                if (rows[y][x] != 0)
+                if (rows[y][x] > 0)
                 {
                     tiles.Add((x, y, rows[y][x]));
                 }
@@ -175,14 +186,14 @@ internal static class PairFinder
         {
             foreach (var b in tiles)
             {
-                if ((a.X, a.Y) != (b.X, b.Y) && a.Type == b.Type && Joined(rows, width, height, (a.X, a.Y), (b.X, b.Y)))
+                if ((a.X, a.Y).CompareTo((b.X, b.Y)) < 0 && a.Type == b.Type && Joined(rows, width, height, (a.X, a.Y), (b.X, b.Y)))
                 {
-                    return new Pair((a.X, a.Y), (b.X, b.Y));
+                    found.Add(new Pair((a.X, a.Y), (b.X, b.Y)));
                 }
             }
         }
 
-        return null;
+        return found;
     }
 
     private static bool Joined(int[][] rows, int width, int height, (int X, int Y) from, (int X, int Y) to)
