@@ -10,6 +10,7 @@ namespace Pellomir;
 public abstract class GamePopup : BasePopup
 {
     private Action? onHidden;
+    private bool gone;
 
     /// <summary>Runs once when the popup has hidden; setting it again replaces what is waiting.</summary>
     public Action? OnHidden
@@ -18,13 +19,14 @@ public abstract class GamePopup : BasePopup
         set => onHidden = value;
     }
 
-    public bool IsOpen => this.IsAlive() && Popup.State != ScreenState.Hidden;
+    /// <summary>From its opening until it has hidden, including the frame before it starts to show.</summary>
+    public bool IsOpen => this.IsAlive() && !gone;
 
     /// <summary>Opens the popup named <paramref name="name"/> unless <paramref name="live"/> is still up.</summary>
     protected static T Open<T>(ref T? live, string name, PopupQueueMode mode, Action<T>? setUp = null)
         where T : GamePopup
     {
-        if (live.IsAlive() && live!.Popup.State != ScreenState.Hidden)
+        if (live is { IsOpen: true })
         {
             return live;
         }
@@ -39,6 +41,7 @@ public abstract class GamePopup : BasePopup
     /// <summary>Runs the hide callbacks; overrides call the base first.</summary>
     protected override void OnHide()
     {
+        gone = true;
         base.OnHide();
         var then = onHidden;
         onHidden = null;

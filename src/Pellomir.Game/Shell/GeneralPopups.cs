@@ -17,7 +17,7 @@ public sealed class ConfirmPopup : GamePopup
     private UIText titleTxt = null!;
     private UIText messageTxt = null!;
 
-    public static ConfirmPopup? Ins => ins.IsAlive() ? ins : null;
+    public static ConfirmPopup? Ins => ins is { IsOpen: true } ? ins : null;
 
     public static ConfirmPopup Show(Action? onClickYes, Action? onClickNo, string title, string message) =>
         Open(ref ins, PopupName, PopupQueueMode.NoQueue, p =>
@@ -107,7 +107,7 @@ public sealed class SettingPopup : GamePopup
     private UIButton resumeBtn = null!;
     private UIButton? closeBtn;
 
-    public static SettingPopup? Ins => ins.IsAlive() ? ins : null;
+    public static SettingPopup? Ins => ins is { IsOpen: true } ? ins : null;
 
     public static SettingPopup Show() => Open(ref ins, PopupName, PopupQueueMode.NoQueue);
 

@@ -26,7 +26,7 @@ public sealed class ClassicCompletePopup : GamePopup
     private UIButton continueBtn = null!;
     private Node bee = null!;
 
-    public static ClassicCompletePopup? Ins => ins.IsAlive() ? ins : null;
+    public static ClassicCompletePopup? Ins => ins is { IsOpen: true } ? ins : null;
 
     public static ClassicCompletePopup Show(bool isWin, int levelCompleted, int totalScore) =>
         Open(ref ins, PopupName, PopupQueueMode.NoQueue, p =>

@@ -26,7 +26,7 @@ public sealed class ClassicLosePopup : GamePopup
     private UIButton rewardAdsButton = null!;
     private UIGroup canvasGroup = null!;
 
-    public static ClassicLosePopup? Ins => ins.IsAlive() ? ins : null;
+    public static ClassicLosePopup? Ins => ins is { IsOpen: true } ? ins : null;
 
     public LoseType LoseType => loseType;
 
@@ -162,7 +162,7 @@ public sealed class ClassicLoseNotiPopup : GamePopup
     private UIText messageTxt = null!;
     private UIButton continueBtn = null!;
 
-    public static ClassicLoseNotiPopup? Ins => ins.IsAlive() ? ins : null;
+    public static ClassicLoseNotiPopup? Ins => ins is { IsOpen: true } ? ins : null;
 
     public static ClassicLoseNotiPopup Show(LoseType loseType) =>
         Open(ref ins, PopupName, PopupQueueMode.Queue, p => p.loseType = loseType);

@@ -29,7 +29,7 @@ public sealed class ClassicScorePopup : GamePopup
     private UIText totalScoreTxt = null!;
     private UIButton tapToContinueBtn = null!;
 
-    public static ClassicScorePopup? Ins => ins.IsAlive() ? ins : null;
+    public static ClassicScorePopup? Ins => ins is { IsOpen: true } ? ins : null;
 
     public int TotalScore => score.TimeScore + score.StarScore;
 

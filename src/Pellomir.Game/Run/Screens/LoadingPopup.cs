@@ -19,7 +19,7 @@ public sealed class LoadingPopup : GamePopup
     private Node bee = null!;
     private Action? onWillHide;
 
-    public static LoadingPopup? Ins => ins.IsAlive() ? ins : null;
+    public static LoadingPopup? Ins => ins is { IsOpen: true } ? ins : null;
 
     /// <summary>Opens the loading screen, or returns the one up; null (after running the callbacks) when loading takes no time.</summary>
     public static LoadingPopup? Show(Action? onShow, Action? onWillHide, Action? onHide)

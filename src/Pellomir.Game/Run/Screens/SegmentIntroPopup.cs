@@ -35,7 +35,7 @@ public sealed class SegmentIntroPopup : GamePopup
     private bool doLoadNextSegment;
     private Action? onShow;
 
-    public static SegmentIntroPopup? Ins => ins.IsAlive() ? ins : null;
+    public static SegmentIntroPopup? Ins => ins is { IsOpen: true } ? ins : null;
 
     /// <summary>Opens the intro of the current segment; after a cleared one the bar steps forward.</summary>
     public static SegmentIntroPopup Show(bool doLoadNextSegment, Action? onShow = null) =>
