@@ -159,7 +159,6 @@ public sealed class SettingPopup : GamePopup
     private sealed class Toggle
     {
         private UIImage icon = null!;
-        private UIText state = null!;
         private UIButton knob = null!;
         private string onArt = "";
         private string offArt = "";
@@ -174,7 +173,6 @@ public sealed class SettingPopup : GamePopup
             toggle.icon = Ui.Picture(row.Node, "Icon", onArt, new Vector2(1, 0.5f), new Vector2(90), new Vector2(-250, 0));
             toggle.knob = Kit.Button(row.Node, name, "On", KitTone.Confirm, new Vector2(200, 100));
             toggle.knob.At(new Vector2(1, 0.5f), new Vector2(200, 100), new Vector2(-24, 0));
-            toggle.state = toggle.knob.Label!;
             toggle.knob.OnClick.AddListener(() =>
             {
                 toggle.Set(!toggle.value);
@@ -187,7 +185,11 @@ public sealed class SettingPopup : GamePopup
         {
             value = on;
             icon.Art = on ? onArt : offArt;
-            state.Text = on ? "On" : "Off";
+            if (knob.Label is { } state)
+            {
+                state.Text = on ? "On" : "Off";
+            }
+
             Kit.SetPiece(knob.Node.GetComponent<UIImage>()!, on ? "button-green" : "button-berry");
         }
     }

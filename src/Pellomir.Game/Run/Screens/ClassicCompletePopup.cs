@@ -97,8 +97,8 @@ public sealed class ClassicCompletePopup : GamePopup
         trophy = Ui.Picture(body, "Trophy", "frames/rank-gold", Ui.Top, new Vector2(300), new Vector2(0, -60)).Node;
         bee = Ui.Picture(body, "Bee", "bee/happy", Ui.Top, new Vector2(190), new Vector2(300, -250)).Node;
         Ui.Heading(body, "Segments Label", "Segments", 44, Ui.Middle, new Vector2(500, 60), new Vector2(0, 20));
-        segmentProgressTxt = Ui.Number(body, "Segments", "0", 84, Ui.Middle, new Vector2(220, 110), new Vector2(-60, -70));
-        totalSegmentTxt = Ui.Number(body, "Of", "/0", 60, Ui.Middle, new Vector2(200, 90), new Vector2(110, -80));
+        segmentProgressTxt = Ui.Number(body, "Segments", "0", 84, Ui.Middle, new Vector2(160, 110), new Vector2(-50, -70));
+        totalSegmentTxt = Ui.Number(body, "Of", "/0", 60, Ui.Middle, new Vector2(160, 90), new Vector2(60, -78));
         doneLabel = Ui.Number(body, "Done", "All cleared!", 70, Ui.Middle, new Vector2(640, 110), new Vector2(0, -70));
         var well = Kit.Well(body, "Score Well");
         well.At(Ui.Bottom, new Vector2(560, 150), new Vector2(0, 30));

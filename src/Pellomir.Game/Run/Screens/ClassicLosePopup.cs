@@ -178,10 +178,10 @@ public sealed class ClassicLoseNotiPopup : GamePopup
         noti.fadeMsg = Ui.Group(root, "Fade Message");
         noti.fadeMessageTxt = Ui.Heading(noti.fadeMsg.Node, "Text", "", 110, Ui.Middle, new Vector2(1000, 300));
         noti.popupCanvasGr = Ui.Group(root, "Notice");
-        var panel = Kit.Panel(noti.popupCanvasGr.Node, "Panel", new Vector2(860, 640), "Game Over");
-        panel.Image.At(Ui.Middle, new Vector2(860, 640));
+        var panel = Kit.Panel(noti.popupCanvasGr.Node, "Panel", new Vector2(860, 760), "Game Over");
+        panel.Image.At(Ui.Middle, new Vector2(860, 760));
         Ui.Picture(panel.Body.Node, "Bee", "bee/sad", Ui.Top, new Vector2(220), new Vector2(0, 0));
-        noti.messageTxt = Ui.Heading(panel.Body.Node, "Message", "", 60, Ui.Middle, new Vector2(700, 100), new Vector2(0, -60));
+        noti.messageTxt = Ui.Heading(panel.Body.Node, "Message", "", 60, Ui.Middle, new Vector2(700, 100), new Vector2(0, 10));
         noti.continueBtn = Kit.Button(panel.Body.Node, "Continue", "Continue", KitTone.Confirm);
         noti.continueBtn.At(Ui.Bottom, Kit.ButtonSize);
         noti.continueBtn.OnClick.AddListener(noti.Hide);
