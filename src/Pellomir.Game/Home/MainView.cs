@@ -14,7 +14,6 @@ public sealed class MainView : Component
     public const string ViewName = "Main";
 
     private KitCounter coins = null!;
-    private UIText best = null!;
     private readonly List<UIClassicPlayButton> playButtons = [];
 
     public static MainView? Ins { get; private set; }
@@ -59,7 +58,6 @@ public sealed class MainView : Component
     {
         var stats = PlayerStats.Ins;
         coins.Value = stats.Coin;
-        best.Text = $"Best {Ui.Count(Math.Max(stats.BestScore, stats.ClassicModeScore))}";
         playButtons.ForEach(b => b.UpdateUI());
     }
 
@@ -83,9 +81,8 @@ public sealed class MainView : Component
 
         var panel = Kit.Panel(root, "Classic", new Vector2(860, 600), "Classic");
         panel.Image.At(Ui.Middle, new Vector2(860, 600), new Vector2(0, -290));
-        best = Ui.Body(panel.Body.Node, "Best", "Best 0", 42, Ui.Top, new Vector2(700, 60), new Vector2(0, 0));
-        playButtons.Add(UIClassicPlayButton.Build(panel.Body.Node, "PlayNormal", ClassicDifficulty.Normal, "Normal", KitTone.Confirm, new Vector2(0, 30)));
-        playButtons.Add(UIClassicPlayButton.Build(panel.Body.Node, "PlayHard", ClassicDifficulty.Hard, "Hard", KitTone.Close, new Vector2(0, -175)));
+        playButtons.Add(UIClassicPlayButton.Build(panel.Body.Node, "PlayNormal", ClassicDifficulty.Normal, "Normal", KitTone.Confirm, new Vector2(0, 75)));
+        playButtons.Add(UIClassicPlayButton.Build(panel.Body.Node, "PlayHard", ClassicDifficulty.Hard, "Hard", KitTone.Close, new Vector2(0, -145)));
 
         TabBar(root);
     }

@@ -106,10 +106,6 @@ public sealed class PlayerStats : IClassicStats
 
     public int ClassicAddTime { get => Int(nameof(ClassicAddTime)); set => Set(nameof(ClassicAddTime), value); }
 
-    public int BestScore { get => Int(nameof(BestScore)); set => Set(nameof(BestScore), value); }
-
-    public int BestScoreHard { get => Int(nameof(BestScoreHard)); set => Set(nameof(BestScoreHard), value); }
-
     /// <summary>Seconds the loading screen takes to fill.</summary>
     public float LoadingDuration { get => (float)Get(nameof(LoadingDuration)); set => Set(nameof(LoadingDuration), value); }
 
