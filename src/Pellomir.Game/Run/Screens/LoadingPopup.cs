@@ -1,5 +1,6 @@
 using System.Numerics;
 using tarvo;
+using tarvo.tracking;
 using Tarvo.Engine;
 
 namespace Pellomir;
@@ -71,6 +72,7 @@ public sealed class LoadingPopup : GamePopup
             game.HoldPause(this);
         }
 
+        TrackingManager.SendEvent("game_loading");
         Tweens.Value(0f, 1f, PlayerStats.Ins.LoadingDuration, SetPercent).SetEase(Ease.Linear).SetTarget(this).OnComplete(Hide);
         bee.JumpTo(bee.LocalPosition, 30, 3, 1.2f, local: true).SetLoops(-1).SetTarget(bee);
     }
