@@ -1,7 +1,5 @@
 using tarvo;
 using Tarvo.Engine;
-using tarvo;
-using Tarvo.Engine;
 
 namespace Pellomir;
 
