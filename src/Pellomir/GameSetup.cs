@@ -27,6 +27,7 @@ public sealed class GameSetup : IDisposable
         // Views, popups, buttons and texts; the game adds its stats, currencies and board.
         probes.Add(new ScreensProbe());
         probes.Add(new UIProbe());
+        probes.Add(new GameProbe());
         services = new StartupServices(data.Path, ContentRoot);
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
