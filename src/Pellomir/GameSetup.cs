@@ -91,7 +91,8 @@ public sealed class GameSetup : IDisposable
         Kit.Install();
         LoadSounds(runtime);
         adsAndStore = new AdsAndStore(Data.Path, ContentRoot);
-        runtime.Scenes.Register(StartScene.Name, StartScene.Build);
+        PlayerStats.Ins = PlayerStats.Open(Data.Path);
+        GameScenes.Register(runtime);
         foreach (var name in TestScenes.Names)
         {
             TestScenes.TryGet(name, out var build);
