@@ -211,7 +211,7 @@ public sealed class UIMainViewTile : Component
         Tweens.Sequence().SetTarget(Node)
             .Append(Node.ScaleTo(1.15f, 0.12f).SetEase(Ease.OutQuad))
             .Append(Node.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack));
-        SoundManager.PlayOneShot("PickTile");
+        SoundManager.Ins?.PlayOneShot("PickTile");
     }
 
     protected override void OnUpdate()

@@ -72,7 +72,7 @@ public sealed class ClassicCompletePopup : GamePopup
         {
             glow.Node.SetActive(true);
             glow.Node.RotateBy(360, 8).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
-            SoundManager.PlayOneShot("Win");
+            SoundManager.Ins?.PlayOneShot("Win");
             segmentProgressTxt.Node.SetActive(false);
             totalSegmentTxt.Node.SetActive(false);
             doneLabel.Node.SetActive(true);
@@ -85,7 +85,7 @@ public sealed class ClassicCompletePopup : GamePopup
 
         yield return Wait.Seconds(0.3f);
         yield return Counter.Up(totalScoreTxt, totalScore, 1f, this, prefix: "x");
-        SoundManager.PlayOneShot("EndPointCount");
+        SoundManager.Ins?.PlayOneShot("EndPointCount");
         totalScoreTxt.Node.PunchScale(new Vector3(0.25f), 0.4f).SetTarget(totalScoreTxt.Node);
         continueBtn.Node.SetActive(true);
     }

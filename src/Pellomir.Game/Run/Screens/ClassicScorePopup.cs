@@ -72,7 +72,7 @@ public sealed class ClassicScorePopup : GamePopup
             FlyStars(timeRow);
             yield return Wait.Seconds(JumpDuration);
             yield return Counter.Up(timeRow.Cup, score.TimeScore, CountDuration, this);
-            SoundManager.PlayOneShot("EndPointCount");
+            SoundManager.Ins?.PlayOneShot("EndPointCount");
             timeRow.Cup.Node.PunchScale(new Vector3(0.3f), 0.4f).SetTarget(timeRow.Cup.Node);
             yield return Wait.Seconds(0.4f);
         }
@@ -84,7 +84,7 @@ public sealed class ClassicScorePopup : GamePopup
             FlyStars(starRow);
             yield return Wait.Seconds(JumpDuration);
             yield return Counter.Up(starRow.Cup, score.StarScore, CountDuration, this);
-            SoundManager.PlayOneShot("EndPointCount");
+            SoundManager.Ins?.PlayOneShot("EndPointCount");
             starRow.Cup.Node.PunchScale(new Vector3(0.3f), 0.4f).SetTarget(starRow.Cup.Node);
             yield return Wait.Seconds(Step);
         }
@@ -104,7 +104,7 @@ public sealed class ClassicScorePopup : GamePopup
     private IEnumerator CountTotal()
     {
         yield return Counter.Up(totalScoreTxt, TotalScore, CountDuration, this);
-        SoundManager.PlayOneShot("EndPointCount");
+        SoundManager.Ins?.PlayOneShot("EndPointCount");
         totalScoreTxt.Node.PunchScale(new Vector3(0.25f), 0.4f).SetTarget(totalScoreTxt.Node);
     }
 
@@ -241,7 +241,7 @@ internal static class Counter
             if (whole >= shown + 1)
             {
                 shown = whole;
-                SoundManager.PlayOneShot(sound);
+                SoundManager.Ins?.PlayOneShot(sound);
             }
         }).SetEase(Ease.OutQuad).SetTarget(owner);
         yield return tween.WaitForCompletion();
