@@ -27,6 +27,7 @@ public sealed class GameSetup : IDisposable
         // Views, popups, buttons and texts; the game adds its stats, currencies and board.
         probes.Add(new ScreensProbe());
         probes.Add(new UIProbe());
+        probes.Add(new GameProbe());
         services = new StartupServices(data.Path, ContentRoot);
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
@@ -94,14 +95,15 @@ public sealed class GameSetup : IDisposable
         Kit.Install();
         LoadSounds(runtime);
         adsAndStore = new AdsAndStore(Data.Path, ContentRoot);
-        runtime.Scenes.Register(StartScene.Name, StartScene.Build);
+        PlayerStats.Ins = PlayerStats.Open(Data.Path);
+        GameScenes.Register(runtime);
         foreach (var name in TestScenes.Names)
         {
             TestScenes.TryGet(name, out var build);
             runtime.Scenes.Register(name, build);
         }
 
-        runtime.Scenes.Load(Options.Scene ?? StartScene.Name);
+        runtime.Scenes.Load(Options.Scene ?? GameScenes.Boot);
     }
 
     /// <summary>Makes the mixer's groups and renders the sounds in the background; each plays once it is ready.</summary>

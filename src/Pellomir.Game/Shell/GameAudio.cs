@@ -1,0 +1,49 @@
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>The music that plays, and the music and sound switches applied to the mixer's "music" and "sfx" levels.</summary>
+public static class GameAudio
+{
+    public const string Music = "Music";
+    public const string MainMenuMusic = "MainMenuMusic";
+    public const string IngameMusic = "IngameMusic";
+    private const float OnDb = 0f;
+
+    private static SoundController? playing;
+    private static string? playingName;
+
+    /// <summary>Applies the stored switches; called once the mixer exists.</summary>
+    public static void Apply()
+    {
+        SetLevel("music", PlayerStats.Ins.MusicOn);
+        SetLevel("sfx", PlayerStats.Ins.SoundOn);
+    }
+
+    public static void SetMusic(bool on)
+    {
+        PlayerStats.Ins.MusicOn = on;
+        SetLevel("music", on);
+    }
+
+    public static void SetSound(bool on)
+    {
+        PlayerStats.Ins.SoundOn = on;
+        SetLevel("sfx", on);
+    }
+
+    /// <summary>Starts the named music loop unless it already plays.</summary>
+    public static void PlayMusic(string name)
+    {
+        if (playingName == name && playing is not null)
+        {
+            return;
+        }
+
+        playing?.Stop();
+        playingName = name;
+        playing = SoundPlayer.Play(Music, name);
+    }
+
+    private static void SetLevel(string parameter, bool on) => SoundPlayer.Mixer.SetFloat(parameter, on ? OnDb : AudioMixer.SilentDb);
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>
+/// What tests may read of the game: the player's stats and coins, and the board in window pixels. Cells may be
+/// taller than wide, so the board tells the row pitch as well as the column pitch.
+/// </summary>
+public sealed class GameProbe : IStateProbe
+{
+    private const string CoinName = "Coin";
+
+    public IEnumerable<KeyValuePair<string, double>> Stats => PlayerStats.Ins.All.Where(p => p.Key != CoinName);
+
+    public IEnumerable<KeyValuePair<string, double>> Currencies => [new(CoinName, PlayerStats.Ins.Coin)];
+
+    public object? Board
+    {
+        get
+        {
+            if (GameManager.Ins is not { } game || !game.IsAlive() || game.CurrentGridBoard is not { } grid || !grid.IsAlive()
+                || Camera.Main is not { } camera)
+            {
+                return null;
+            }
+
+            var model = grid.Model;
+            var rows = new List<int[]>();
+            for (var y = 0; y < model.Height; y++)
+            {
+                var row = new int[model.Width];
+                for (var x = 0; x < model.Width; x++)
+                {
+                    row[x] = model.TileGrid[x, y] is { } tile && tile.IsAlive() ? (int)tile.Type : 0;
+                }
+
+                rows.Add(row);
+            }
+
+            var origin = camera.WorldToScreen(Flat(model.IndexToWorldPosition(0, 0)));
+            var right = camera.WorldToScreen(Flat(model.IndexToWorldPosition(1, 0)));
+            var up = camera.WorldToScreen(Flat(model.IndexToWorldPosition(0, 1)));
+            var handler = game.ClassicModeHandler;
+            return new BoardState(
+                rows,
+                origin.X,
+                origin.Y,
+                Vector2.Distance(origin, right),
+                Vector2.Distance(origin, up),
+                game.Phase == SegmentPhase.Playing && game.TimerHandler.IsCountingDown && !game.IsMovingTiles && !game.IsUsingPU
+                    && !Screens.AnyPopupVisible,
+                handler.CurrentSegmentIndex,
+                game.TimerHandler.Timer,
+                game.StarCounter,
+                handler.ClassicScore,
+                handler.ShuffleLives);
+        }
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+
+    private sealed record BoardState(List<int[]> Rows, float X, float Y, float Cell, float CellHeight, bool Ready, int Segment, float Seconds, int Stars, int Score, int Lives);
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using tarvo;
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>
+/// The game's two scenes: "Splash", shown while the start-up steps run, and "Main", where the home screen,
+/// the in-game view, the board and every popup live.
+/// </summary>
+public static class GameScenes
+{
+    public const string Boot = "Splash";
+    public const string Main = "Main";
+
+    public static void Register(Runtime runtime)
+    {
+        runtime.Scenes.Register(Boot, BuildBoot);
+        runtime.Scenes.Register(Main, BuildMain);
+    }
+
+    /// <summary>The splash over the boot loader, whose steps lead to the main scene.</summary>
+    public static void BuildBoot()
+    {
+        Kit.Install();
+        var camera = new Node("Camera").AddComponent<Camera>();
+        camera.Background = Colors.Leaf;
+        var canvas = new Node("Splash").AddComponent<UICanvas>();
+        canvas.Node.AddComponent<UIImage>().Art = "bg/splash";
+        Ui.Picture(canvas.Node, "Logo", "logo", Ui.Top, new Vector2(860, 420), new Vector2(0, -330));
+        var bee = Ui.Picture(canvas.Node, "Bee", "bee/flying", Ui.Middle, new Vector2(380), new Vector2(0, -40)).Node;
+        bee.JumpTo(bee.LocalPosition, 30, 2, 1.2f, local: true).SetLoops(-1).SetTarget(bee);
+        var bar = Kit.ProgressBar(canvas.Node, "Bar", new Vector2(760, 64), 0, honey: true);
+        bar.At(Ui.Bottom, new Vector2(760, 64), new Vector2(0, 330));
+        bar.Text = "";
+        Tweens.Value(0f, 1f, 1.2f, v => bar.Value = v).SetTarget(bar);
+        Ui.Heading(canvas.Node, "Status", "Loading...", 52, Ui.Bottom, new Vector2(760, 80), new Vector2(0, 420));
+        GameBoot.Build();
+    }
+
+    /// <summary>The main scene, opening on the home screen.</summary>
+    public static void BuildMain()
+    {
+        BuildMainScene();
+        MainView.Show();
+    }
+
+    /// <summary>Everything of the main scene, with no view shown yet.</summary>
+    public static GameManager BuildMainScene()
+    {
+        GameLayers.Declare();
+        Kit.Install();
+        TileConfigs.Shared = TileConfigs.Load(Art.Folder);
+        RegisterPopups();
+
+        var camera = new Node("Camera").AddComponent<Camera>();
+        camera.Background = Colors.Sky;
+        var background = new Node("Background").AddComponent<SpriteRenderer>();
+        (background.Art, background.Size, background.SortingLayer) = ("bg/board", new Vector2(10.8f, 19.2f), GameLayers.Background);
+
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        canvas.SortingLayer = GameLayers.Hud;
+        canvas.SortingOrder = 10;
+        Screens.Root = canvas.Node;
+
+        var game = GameManager.Ins.IsAlive()
+            ? GameManager.Ins!
+            : ClassicScene.Build(ClassicModeConfig.Load(Art.ContentRoot), PlayerStats.Ins);
+        game.Popups = new ClassicFlow();
+        game.IsPointerOverUI = () => UIEventSystem.IsPointerOverUI;
+        MainView.Build(canvas.Node);
+        var ingame = ClassicIngameView.Build(canvas.Node).GetComponent<ClassicIngameView>()!;
+        game.ClassicIngameView = ingame;
+        game.LevelBound.Zone = ingame.PlayZone;
+        GameAudio.Apply();
+        return game;
+    }
+
+    public static void RegisterPopups()
+    {
+        Screens.RegisterPopup(LoadingPopup.PopupName, LoadingPopup.Build);
+        Screens.RegisterPopup(SegmentIntroPopup.PopupName, SegmentIntroPopup.Build);
+        Screens.RegisterPopup(ClassicScorePopup.PopupName, ClassicScorePopup.Build);
+        Screens.RegisterPopup(ClassicCompletePopup.PopupName, ClassicCompletePopup.Build);
+        Screens.RegisterPopup(ClassicLosePopup.PopupName, ClassicLosePopup.Build);
+        Screens.RegisterPopup(ClassicLoseNotiPopup.PopupName, ClassicLoseNotiPopup.Build);
+        Screens.RegisterPopup(ConfirmPopup.PopupName, ConfirmPopup.Build);
+        Screens.RegisterPopup(NotiPopup.PopupName, NotiPopup.Build);
+        Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);
+    }
+}

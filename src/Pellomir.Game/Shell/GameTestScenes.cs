@@ -1,0 +1,51 @@
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>Each screen of the game alone, over the main scene, with sample data: the home screen, the run and every popup.</summary>
+public static class GameTestScenes
+{
+    public static void Register()
+    {
+        TestScenes.Register("Home", GameScenes.BuildMain);
+        TestScenes.Register("Ingame", () => OverRun(() => { }));
+        Popup(LoadingPopup.PopupName, () => LoadingPopup.Show(null, null, null));
+        Popup(SegmentIntroPopup.PopupName, () => SegmentIntroPopup.Show(false), inRun: true);
+        Popup(ClassicScorePopup.PopupName, () => ClassicScorePopup.Show(new SegmentScore(14, 160, 32.4f, 75)));
+        Popup(ClassicCompletePopup.PopupName, () => ClassicCompletePopup.Show(false, 6, 1840));
+        Popup(ClassicLosePopup.PopupName, () => ClassicLosePopup.Show(LoseType.OutOfTime, 3), inRun: true);
+        Popup(ClassicLoseNotiPopup.PopupName, () => ClassicLoseNotiPopup.Show(LoseType.OutOfShuffle));
+        Popup(ConfirmPopup.PopupName, () => ConfirmPopup.Show(null, null, "Surrender", "Are you sure you want to end the game? Once you've ended the game, you can't go back"));
+        Popup(NotiPopup.PopupName, () => NotiPopup.Show("Oops", "This board could not be read."));
+        Popup(SettingPopup.PopupName, () => SettingPopup.Show());
+    }
+
+    private static void Popup(string name, Action open, bool inRun = false) =>
+        TestScenes.Register("Popup." + name, () =>
+        {
+            if (inRun)
+            {
+                OverRun(open);
+                return;
+            }
+
+            GameScenes.BuildMain();
+            open();
+        });
+
+    /// <summary>The in-game view over the first Normal board, then <paramref name="open"/> once the board plays.</summary>
+    private static void OverRun(Action open)
+    {
+        var game = GameScenes.BuildMainScene();
+        ClassicIngameView.Show();
+        game.ClassicModeHandler.PrepareRun(ClassicDifficulty.Normal);
+        game.ClassicModeHandler.StartClassicMode(ClassicDifficulty.Normal);
+        game.StartRoutine(OpenWhenPlaying(game, open));
+    }
+
+    private static System.Collections.IEnumerator OpenWhenPlaying(GameManager game, Action open)
+    {
+        yield return Wait.Until(() => game.Phase == SegmentPhase.Playing);
+        open();
+    }
+}

@@ -1,0 +1,229 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Pellomir.Driver;
+using Pellomir.Game.Tests.Driver;
+
+namespace Pellomir.Game.Tests.Scenarios;
+
+/// <summary>
+/// Plays the game through the driver as a player does: reads the state, clicks buttons by name and matches pairs on
+/// the board. Runs on a small copy of the content whose runs are two segments long, so a whole run stays short.
+/// </summary>
+internal sealed class Player : IDisposable
+{
+    private readonly DriverRun run = new();
+    private readonly DriverSession session;
+    private readonly GameSetup setup;
+    private readonly SynchronizationContext? previous;
+
+    public Player(int segments = 2, Action<JsonObject>? content = null)
+    {
+        var folder = SmallContent(run.Folder, segments, content);
+        setup = GameSetup.Open(run.Options() with { ContentFolder = folder });
+        session = new DriverSession(setup);
+        previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(session.Host.Runtime.MainThread);
+    }
+
+    public JsonElement State() => Do("state");
+
+    public JsonElement Do(string command)
+    {
+        var reply = DriverRun.Parse(session.Execute(command)!);
+        Assert.True(reply.GetProperty("ok").GetBoolean(), reply.ToString());
+        return reply;
+    }
+
+    public void Wait(double seconds) => Do(FormattableString.Invariant($"wait {seconds}"));
+
+    public string? View => State().GetProperty("view").GetString();
+
+    public List<string> Popups => State().GetProperty("popups").EnumerateArray().Select(p => p.GetString()!).ToList();
+
+    public double Stat(string name) => State().GetProperty("stats").TryGetProperty(name, out var v) ? v.GetDouble() : 0;
+
+    /// <summary>Waits until <paramref name="condition"/> holds on the state; fails after <paramref name="seconds"/> of game time.</summary>
+    public JsonElement Until(Func<JsonElement, bool> condition, double seconds = 30, string what = "the condition")
+    {
+        for (double waited = 0; waited <= seconds; waited += 0.25)
+        {
+            var state = State();
+            Assert.True(state.GetProperty("exceptions").GetArrayLength() == 0, state.GetProperty("exceptions").ToString());
+            if (condition(state))
+            {
+                return state;
+            }
+
+            Wait(0.25);
+        }
+
+        Do($"shot {Path.Combine(AppContext.BaseDirectory, "scenario-failure.png")}");
+        Assert.Fail($"Waited {seconds} s for {what}; state: {State()}");
+        return default;
+    }
+
+    /// <summary>Waits for the button and clicks it where the driver says it is.</summary>
+    public void Click(string button, double seconds = 30)
+    {
+        var state = Until(s => Button(s, button) is not null, seconds, $"button {button}");
+        var found = Button(state, button)!.Value;
+        Do(FormattableString.Invariant($"click {found.GetProperty("x").GetDouble()} {found.GetProperty("y").GetDouble()}"));
+    }
+
+    public bool HasButton(string button) => Button(State(), button) is not null;
+
+    /// <summary>Waits for a board that takes taps and matches one pair that two turns or fewer join.</summary>
+    public void MatchPair(int skip = 0)
+    {
+        var state = Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), what: "a ready board");
+        var board = state.GetProperty("board");
+        var rows = board.GetProperty("rows").EnumerateArray().Select(r => r.EnumerateArray().Select(c => c.GetInt32()).ToArray()).ToArray();
+        var pairs = PairFinder.FindAll(rows);
+        Assert.NotEmpty(pairs);
+        var pair = pairs[skip % pairs.Count];
+        var (x0, y0) = (board.GetProperty("x").GetDouble(), board.GetProperty("y").GetDouble());
+        var (cell, row) = (board.GetProperty("cell").GetDouble(), board.GetProperty("cellHeight").GetDouble());
+        foreach (var (x, y) in new[] { pair.A, pair.B })
+        {
+            Do(FormattableString.Invariant($"click {x0 + (x * cell)} {y0 - (y * row)}"));
+            Wait(0.2);
+        }
+    }
+
+    /// <summary>Plays from a ready board until the segment is over: the board is gone or a lose popup is up.</summary>
+    public void ClearBoard()
+    {
+        var (last, skip) = ("", 0);
+        for (var i = 0; i < 400; i++)
+        {
+            var state = Until(s => BoardReady(s) || s.GetProperty("board").ValueKind == JsonValueKind.Null
+                || s.GetProperty("popups").GetArrayLength() > 0, what: "a board to play");
+            if (!BoardReady(state))
+            {
+                return;
+            }
+
+            var rows = state.GetProperty("board").GetProperty("rows").ToString();
+            skip = rows == last ? skip + 1 : 0;
+            last = rows;
+            MatchPair(skip);
+
+            // A player's pace: the path of one match has been drawn before the next tap.
+            Wait(0.4);
+        }
+    }
+
+    public void Dispose()
+    {
+        SynchronizationContext.SetSynchronizationContext(previous);
+        session.Quit();
+        session.Dispose();
+        setup.Dispose();
+        run.Dispose();
+    }
+
+    private static bool BoardReady(JsonElement s) => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean();
+
+    private static JsonElement? Button(JsonElement state, string name) =>
+        state.GetProperty("buttons").EnumerateArray().Cast<JsonElement?>().FirstOrDefault(b => b!.Value.GetProperty("name").GetString() == name);
+
+    /// <summary>The shipped content with links to its folders and a run of only the first segments of each difficulty.</summary>
+    private static string SmallContent(string root, int segments, Action<JsonObject>? change)
+    {
+        var shipped = Pellomir.Tests.PlayFixture.ContentRoot;
+        var folder = Path.Combine(root, "content");
+        Directory.CreateDirectory(Path.Combine(folder, "GameAssets"));
+        foreach (var directory in Directory.GetDirectories(shipped).Where(d => Path.GetFileName(d) != "GameAssets"))
+        {
+            Directory.CreateSymbolicLink(Path.Combine(folder, Path.GetFileName(directory)), directory);
+        }
+
+        foreach (var file in Directory.GetFiles(Path.Combine(shipped, "GameAssets")))
+        {
+            File.Copy(file, Path.Combine(folder, "GameAssets", Path.GetFileName(file)));
+        }
+
+        var configPath = Path.Combine(folder, "GameAssets", "ClassicModeConfig.json");
+        var config = JsonNode.Parse(File.ReadAllText(configPath))!.AsObject();
+        foreach (var difficulty in config["difficultyConfigs"]!.AsArray())
+        {
+            var list = difficulty!["segments"]!.AsArray();
+            while (list.Count > segments)
+            {
+                list.RemoveAt(list.Count - 1);
+            }
+        }
+
+        change?.Invoke(config);
+        File.WriteAllText(configPath, config.ToJsonString());
+        return folder;
+    }
+}
+
+/// <summary>Finds two tiles of one type that a path of at most two turns joins, through empty cells and around the board.</summary>
+internal static class PairFinder
+{
+    public readonly record struct Pair((int X, int Y) A, (int X, int Y) B);
+
+    public static List<Pair> FindAll(int[][] rows)
+    {
+        var found = new List<Pair>();
+        var height = rows.Length;
+        var width = height == 0 ? 0 : rows[0].Length;
+        var tiles = new List<(int X, int Y, int Type)>();
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                if (rows[y][x] > 0)
+                {
+                    tiles.Add((x, y, rows[y][x]));
+                }
+            }
+        }
+
+        foreach (var a in tiles)
+        {
+            foreach (var b in tiles)
+            {
+                if ((a.X, a.Y).CompareTo((b.X, b.Y)) < 0 && a.Type == b.Type && Joined(rows, width, height, (a.X, a.Y), (b.X, b.Y)))
+                {
+                    found.Add(new Pair((a.X, a.Y), (b.X, b.Y)));
+                }
+            }
+        }
+
+        return found;
+    }
+
+    private static bool Joined(int[][] rows, int width, int height, (int X, int Y) from, (int X, int Y) to)
+    {
+        bool Open(int x, int y) => (x, y) == to || x < 0 || y < 0 || x >= width || y >= height || rows[y][x] == 0;
+        (int X, int Y)[] steps = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+        var queue = new Queue<(int X, int Y, int Dir, int Turns)>();
+        var seen = new HashSet<(int, int, int, int)>();
+        queue.Enqueue((from.X, from.Y, -1, 0));
+        while (queue.Count > 0)
+        {
+            var (x, y, dir, turns) = queue.Dequeue();
+            for (var d = 0; d < steps.Length; d++)
+            {
+                var t = dir < 0 || d == dir ? turns : turns + 1;
+                var (nx, ny) = (x + steps[d].X, y + steps[d].Y);
+                if (t > 2 || nx < -1 || ny < -1 || nx > width || ny > height || !Open(nx, ny) || !seen.Add((nx, ny, d, t)))
+                {
+                    continue;
+                }
+
+                if ((nx, ny) == to)
+                {
+                    return true;
+                }
+
+                queue.Enqueue((nx, ny, d, t));
+            }
+        }
+
+        return false;
+    }
+}

@@ -1,0 +1,79 @@
+using Pellomir.Tests;
+using Tarvo.Engine;
+
+namespace Pellomir.Game.Tests.Shell;
+
+/// <summary>The screens' own rules, on the main scene stepped by hand.</summary>
+public sealed class ScreensTests : IDisposable
+{
+    private readonly PlayFixture play = new();
+
+    public ScreensTests()
+    {
+        PlayerStats.Ins = PlayerStats.InMemory();
+        GameScenes.BuildMain();
+        play.Step();
+    }
+
+    public void Dispose()
+    {
+        PlayerStats.Ins = PlayerStats.InMemory();
+        play.Dispose();
+    }
+
+    [Fact]
+    public void Loading_that_takes_no_time_runs_show_then_hide_and_opens_nothing()
+    {
+        PlayerStats.Ins.LoadingDuration = 0;
+        var calls = new List<string>();
+
+        var popup = LoadingPopup.Show(() => calls.Add("show"), () => calls.Add("will hide"), () => calls.Add("hide"));
+        play.Step();
+
+        Assert.Null(popup);
+        Assert.Equal(["show", "hide"], calls);
+        Assert.Empty(Screens.VisiblePopups);
+    }
+
+    [Fact]
+    public void A_second_loading_while_one_is_up_runs_none_of_its_callbacks_and_the_first_hides_by_itself_once()
+    {
+        var hidden = 0;
+        var first = LoadingPopup.Show(null, null, () => hidden++);
+        var called = false;
+
+        var second = LoadingPopup.Show(() => called = true, null, () => called = true);
+        play.Seconds(2);
+
+        Assert.Same(first, second);
+        Assert.False(called);
+        Assert.Equal(1, hidden);
+        Assert.Empty(Screens.VisiblePopups);
+    }
+
+    [Fact]
+    public void Closing_a_confirmation_answers_no_exactly_once()
+    {
+        var answers = new List<bool>();
+        var confirm = ConfirmPopup.Show(() => answers.Add(true), () => answers.Add(false), "Surrender", "Sure?");
+        play.Seconds(0.5);
+
+        confirm.Hide();
+        play.Seconds(0.5);
+
+        Assert.Equal([false], answers);
+    }
+
+    [Fact]
+    public void Booster_taps_on_the_faded_bar_spend_nothing_outside_a_segment()
+    {
+        ClassicIngameView.Show(view => view.FadeBars(false, 0));
+        play.Step();
+        var hint = Screens.CurrentView!.Node.Find("Booster Bar/Boosters/Hint")!.GetComponent<UIButton>()!;
+
+        hint.Click();
+        play.Step();
+
+        Assert.Equal(3, PlayerStats.Ins.ClassicHint);
+    }
+}
