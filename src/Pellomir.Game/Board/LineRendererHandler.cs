@@ -14,7 +14,7 @@ public sealed class LineRendererHandler : Component
     private Routine? hintRoutine;
     private Tween? fadeSequence;
     private Tween? scaleSequence;
-    private Routine? fadeRoutine;
+    private Routine? lineRoutine;
 
     public LineRenderer redLineRenderer { get; set; } = null!;
 
@@ -89,9 +89,9 @@ public sealed class LineRendererHandler : Component
         tutorialLineRenderer.Enabled = false;
     }
 
-    public void DrawLine() => StartRoutine(DrawAndFade(greenLineRenderer, [.. tilePair.Select(n => n.Position)]));
+    public void DrawLine() => Draw(greenLineRenderer, [.. tilePair.Select(n => n.Position)]);
 
-    public void DrawRedLineIntro() => StartRoutine(DrawAndFade(redLineRenderer, [.. wrongTilePath.Select(n => n.Position)]));
+    public void DrawRedLineIntro() => Draw(redLineRenderer, [.. wrongTilePath.Select(n => n.Position)]);
 
     public void SetCurrentLineColor(SKColor color) => CurrentLineRenderer?.Color = color;
 
@@ -126,14 +126,22 @@ public sealed class LineRendererHandler : Component
         line.Color = StartColor(line).WithAlpha((byte)(alpha * 255));
     }
 
+    /// <summary>
+    /// A new line replaces one still growing or fading: the old routine stops first, so two routines never
+    /// write the same renderer (a second match within the grow time used to index past the shorter line).
+    /// </summary>
+    private void Draw(LineRenderer line, List<Vector3> points)
+    {
+        StopRoutine(lineRoutine);
+        lineRoutine = StartRoutine(DrawAndFade(line, points));
+    }
+
     private IEnumerator DrawAndFade(LineRenderer line, List<Vector3> points)
     {
-        // A new line replaces one still fading: its fade stops, so the two never fight over one renderer.
-        StopRoutine(fadeRoutine);
         Switch(line, 1f);
         line.Width = lineWidth;
         yield return Grow(line, points);
-        fadeRoutine = StartRoutine(Fade(line));
+        yield return Fade(line);
     }
 
     private IEnumerator Grow(LineRenderer line, List<Vector3> points)
