@@ -31,8 +31,8 @@ internal sealed unsafe class SdlAudio : IDisposable
 
         var audio = new SdlAudio(source, sampleRate);
         audio.self = GCHandle.Alloc(audio);
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = sampleRate };
-        audio.stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Feed, GCHandle.ToIntPtr(audio.self));
+        var wanted = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = 2, freq = sampleRate };
+        audio.stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Feed, GCHandle.ToIntPtr(audio.self));
         if (audio.stream is null)
         {
             Log.Info($"No audio device ({SDL_GetError()}); the game is silent.");
