@@ -48,10 +48,21 @@ public sealed class CurrencyBinding(string name)
     }
 }
 
-/// <summary>The player's "Cash".</summary>
-public static class Cash
+/// <summary>The name of a currency that has a static binding of its own.</summary>
+public interface ICurrencyName
 {
-    private static readonly CurrencyBinding Binding = new("Cash");
+    static abstract string CurrencyName { get; }
+}
+
+/// <summary>The static face of one currency's binding: <c>Coin.Value</c>, <c>Coin.AddValue(...)</c> and so on.</summary>
+public abstract class BoundCurrency<TSelf>
+    where TSelf : ICurrencyName
+{
+    private static readonly CurrencyBinding Binding = new(TSelf.CurrencyName);
+
+    private protected BoundCurrency()
+    {
+    }
 
     public static Currency? Currency => Binding.Currency;
 
@@ -66,64 +77,44 @@ public static class Cash
     public static void Unsubscribe(IObserver observer) => Binding.Unsubscribe(observer);
 
     public static void OnUserCurrencyDeleted() => Binding.OnUserCurrencyDeleted();
+}
+
+/// <summary>The player's "Cash".</summary>
+public sealed class Cash : BoundCurrency<Cash>, ICurrencyName
+{
+    private Cash()
+    {
+    }
+
+    public static string CurrencyName => "Cash";
 }
 
 /// <summary>The player's "Coin".</summary>
-public static class Coin
+public sealed class Coin : BoundCurrency<Coin>, ICurrencyName
 {
-    private static readonly CurrencyBinding Binding = new("Coin");
+    private Coin()
+    {
+    }
 
-    public static Currency? Currency => Binding.Currency;
-
-    public static double Value => Binding.Value;
-
-    public static void AddValue(double value, bool save) => Binding.AddValue(value, save);
-
-    public static void SetValue(double value) => Binding.SetValue(value);
-
-    public static void Subscribe(IObserver observer, bool first) => Binding.Subscribe(observer, first);
-
-    public static void Unsubscribe(IObserver observer) => Binding.Unsubscribe(observer);
-
-    public static void OnUserCurrencyDeleted() => Binding.OnUserCurrencyDeleted();
+    public static string CurrencyName => "Coin";
 }
 
 /// <summary>The player's "Live".</summary>
-public static class Live
+public sealed class Live : BoundCurrency<Live>, ICurrencyName
 {
-    private static readonly CurrencyBinding Binding = new("Live");
+    private Live()
+    {
+    }
 
-    public static Currency? Currency => Binding.Currency;
-
-    public static double Value => Binding.Value;
-
-    public static void AddValue(double value, bool save) => Binding.AddValue(value, save);
-
-    public static void SetValue(double value) => Binding.SetValue(value);
-
-    public static void Subscribe(IObserver observer, bool first) => Binding.Subscribe(observer, first);
-
-    public static void Unsubscribe(IObserver observer) => Binding.Unsubscribe(observer);
-
-    public static void OnUserCurrencyDeleted() => Binding.OnUserCurrencyDeleted();
+    public static string CurrencyName => "Live";
 }
 
 /// <summary>The player's "ShuffleLive".</summary>
-public static class ShuffleLive
+public sealed class ShuffleLive : BoundCurrency<ShuffleLive>, ICurrencyName
 {
-    private static readonly CurrencyBinding Binding = new("ShuffleLive");
+    private ShuffleLive()
+    {
+    }
 
-    public static Currency? Currency => Binding.Currency;
-
-    public static double Value => Binding.Value;
-
-    public static void AddValue(double value, bool save) => Binding.AddValue(value, save);
-
-    public static void SetValue(double value) => Binding.SetValue(value);
-
-    public static void Subscribe(IObserver observer, bool first) => Binding.Subscribe(observer, first);
-
-    public static void Unsubscribe(IObserver observer) => Binding.Unsubscribe(observer);
-
-    public static void OnUserCurrencyDeleted() => Binding.OnUserCurrencyDeleted();
+    public static string CurrencyName => "ShuffleLive";
 }
