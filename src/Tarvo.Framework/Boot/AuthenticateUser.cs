@@ -1,5 +1,5 @@
-using Tarvo.Engine;
 using tarvo.tracking;
+using Tarvo.Engine;
 using Tarvo.Platform;
 
 namespace tarvo;
