@@ -14,7 +14,24 @@ public abstract class Renderer : Component
 
     public bool Visible { get; set; } = true;
 
+    /// <summary>Whether it is drawn at the window's full resolution whatever <see cref="RenderSettings.Scale"/> is, as UI is.</summary>
+    public virtual bool FullResolution => false;
+
     public abstract void Draw(DrawContext context);
+}
+
+/// <summary>Settings of how the world is rendered, shared by every camera.</summary>
+public static class RenderSettings
+{
+    /// <summary>
+    /// The resolution at which the world is drawn, as a share of the window's, in (0, 1]; the picture is then
+    /// stretched over the window. Renderers drawn at full resolution (the UI) stay sharp.
+    /// </summary>
+    public static float Scale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f;
+    } = 1f;
 }
 
 /// <summary>Named sorting layers, drawn in the order in which they are declared.</summary>

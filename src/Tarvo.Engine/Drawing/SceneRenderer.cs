@@ -7,7 +7,9 @@ namespace Tarvo.Engine;
 /// Draws the world through <see cref="Camera.Main"/>: clears with its background, then draws every visible renderer
 /// of the active tree by sorting layer, sorting order and tree order, each at its node's world matrix.
 /// An unchanged scene draws without allocating: the lists are reused and the order is sorted again only when a
-/// renderer, a key or the tree order changed.
+/// renderer, a key or the tree order changed. Below a <see cref="RenderSettings.Scale"/> of 1 each run of world
+/// renderers is drawn into a smaller picture that is stretched over the window, while full-resolution renderers draw
+/// straight into the window, so the drawing order stays the same.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
@@ -18,6 +20,8 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly List<DrawEntry> sorted = [];
     private readonly HashSet<Renderer> failed = [];
     private DrawContext? context;
+    private SKSurface? reduced;
+    private readonly SKPaint stretch = new() { IsAntialias = false };
 
     /// <summary>Background when no camera is enabled.</summary>
     public SKColor FallbackBackground { get; set; } = SKColors.Black;
@@ -35,10 +39,63 @@ public sealed class SceneRenderer : IFrameRenderer
         var viewMatrix = view.Matrix;
         context ??= new DrawContext(canvas, view.PixelsPerUnit);
         context.Begin(canvas, view.PixelsPerUnit, viewMatrix);
-        foreach (var entry in sorted)
+        var scale = RenderSettings.Scale;
+        if (scale >= 1f)
         {
-            DrawOne(canvas, entry.Renderer, viewMatrix);
+            foreach (var entry in sorted)
+            {
+                DrawOne(canvas, entry.Renderer, viewMatrix);
+            }
+
+            return;
         }
+
+        DrawReduced(canvas, pixelWidth, pixelHeight, scale, view, camera?.Background ?? FallbackBackground);
+    }
+
+    private void DrawReduced(SKCanvas canvas, int pixelWidth, int pixelHeight, float scale, CameraView view, SKColor background)
+    {
+        var width = Math.Max(1, (int)MathF.Round(pixelWidth * scale));
+        var height = Math.Max(1, (int)MathF.Round(pixelHeight * scale));
+        if (reduced is null || reduced.Canvas.DeviceClipBounds.Width != width || reduced.Canvas.DeviceClipBounds.Height != height)
+        {
+            reduced?.Dispose();
+            reduced = SKSurface.Create(new SKImageInfo(width, height));
+        }
+
+        var (sx, sy) = ((float)width / pixelWidth, (float)height / pixelHeight);
+        var reducedView = view.Matrix.PostConcat(SKMatrix.CreateScale(sx, sy));
+        var first = true;
+        var i = 0;
+        while (i < sorted.Count)
+        {
+            if (sorted[i].Renderer.FullResolution)
+            {
+                context!.Begin(canvas, view.PixelsPerUnit, view.Matrix);
+                DrawOne(canvas, sorted[i++].Renderer, view.Matrix);
+                first = false;
+                continue;
+            }
+
+            // A run of world renderers, drawn small and stretched over what lies below it; the first run carries
+            // the background, so the window shows the same picture as at full resolution.
+            var small = reduced.Canvas;
+            small.Clear(first ? background : SKColors.Transparent);
+            context!.Begin(small, view.PixelsPerUnit * sx, reducedView);
+            for (; i < sorted.Count && !sorted[i].Renderer.FullResolution; i++)
+            {
+                DrawOne(small, sorted[i].Renderer, reducedView);
+            }
+
+            Stretch(canvas, pixelWidth, pixelHeight);
+            first = false;
+        }
+    }
+
+    private void Stretch(SKCanvas canvas, int pixelWidth, int pixelHeight)
+    {
+        using var picture = reduced!.Snapshot();
+        canvas.DrawImage(picture, new SKRect(0, 0, pixelWidth, pixelHeight), new SKSamplingOptions(SKFilterMode.Linear), stretch);
     }
 
     private void DrawOne(SKCanvas canvas, Renderer renderer, SKMatrix viewMatrix)

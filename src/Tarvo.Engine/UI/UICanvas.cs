@@ -13,6 +13,9 @@ public sealed class UICanvas : Renderer
     public const float DesignWidth = 1080;
     public const float DesignHeight = 1920;
 
+    /// <summary>Text and controls stay sharp when the world is drawn at a lower resolution.</summary>
+    public override bool FullResolution => true;
+
     private UICanvas? parentCanvas;
     private bool overrideSorting;
 

@@ -170,16 +170,13 @@ public sealed class RenderScaler : Component
 {
     public Size designSize = new(750, 1334);
 
-    /// <summary>The scale chosen at start; the renderer reads it.</summary>
-    public static float RenderScale { get; private set; } = 1;
-
     public float CalculateRenderScale()
     {
         var x = MathF.Max(designSize.width / Runtime.Current.ScreenSize.X, 0.6f);
         return 0.7f + (0.3f * Math.Clamp(x, 0, 1));
     }
 
-    protected override void OnStart() => RenderScale = CalculateRenderScale();
+    protected override void OnStart() => RenderSettings.Scale = CalculateRenderScale();
 }
 
 /// <summary>What a progress bar reports to its targets.</summary>

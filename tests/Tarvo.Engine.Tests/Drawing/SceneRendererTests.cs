@@ -140,3 +140,52 @@ public sealed class SceneRendererTests
         public override void Draw(DrawContext context) => throw new InvalidOperationException("broken renderer");
     }
 }
+
+public sealed class RenderScaleTests : IDisposable
+{
+    private readonly DrawingFixture fixture = new();
+
+    public void Dispose()
+    {
+        RenderSettings.Scale = 1;
+        fixture.Dispose();
+    }
+
+    [Fact]
+    public void A_reduced_world_lands_where_it_would_at_full_size_and_a_canvas_keeps_its_order_and_sharp_edges()
+    {
+        fixture.AddCamera(Colors.Sky);
+        DrawingFixture.Dot("below", Vector2.Zero, 4, Colors.Leaf);
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        canvas.SortingOrder = 1;
+        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(100, 100));
+        panel.Node.AddComponent<UIImage>().Color = Colors.Berry;
+        var above = DrawingFixture.Dot("above", new Vector2(0, 3), 2, Colors.Cream);
+        above.SortingOrder = 2;
+
+        using var full = fixture.Render();
+        RenderSettings.Scale = 0.5f;
+        using var half = fixture.Render();
+
+        foreach (var (x, y) in new[] { (0f, 0f), (1.5f, 0f), (3f, 0f), (0f, 3f), (4f, 6f) })
+        {
+            ColorAssert.Near(DrawingFixture.At(full, x, y), DrawingFixture.At(half, x, y), tolerance: 12);
+        }
+
+        // The panel's edge is drawn at the window's resolution: the same pixels on both sides of it.
+        var (left, top) = (270 - 25, 480 - 25);
+        Assert.Equal(full.GetPixel(left, top), half.GetPixel(left, top));
+        Assert.Equal(full.GetPixel(left - 1, top), half.GetPixel(left - 1, top));
+    }
+
+    [Theory]
+    [InlineData(0.05f, 0.1f)]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(2f, 1f)]
+    public void The_scale_stays_between_a_tenth_and_one(float set, float expected)
+    {
+        RenderSettings.Scale = set;
+
+        Assert.Equal(expected, RenderSettings.Scale);
+    }
+}

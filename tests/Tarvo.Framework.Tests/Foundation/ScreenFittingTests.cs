@@ -94,7 +94,16 @@ public sealed class ScreenFittingTests : IDisposable
     public void Wide_screens_render_at_a_lower_scale(float width, float scale)
     {
         engine.Runtime.ScreenSize = new Vector2(width, 2000);
-        Assert.Equal(scale, new Node("scaler").AddComponent<RenderScaler>().CalculateRenderScale(), 3);
+        try
+        {
+            Assert.Equal(scale, new Node("scaler").AddComponent<RenderScaler>().CalculateRenderScale(), 3);
+            engine.Step();
+            Assert.Equal(scale, RenderSettings.Scale, 3); // applied to the renderer once it starts
+        }
+        finally
+        {
+            RenderSettings.Scale = 1;
+        }
     }
 
     [Theory]
