@@ -64,9 +64,12 @@ internal sealed class StartupServices : IDisposable
     /// </summary>
     public void Start(GameProfile profile)
     {
+        // Chosen here and not only by the boot loader: a test scene opens without booting and still talks to
+        // the services at the profile's addresses.
         if (GlobalConfig.Ins is { } settings && Profiles.Ins?.profiles.Find(p => p.name == profile.ToString()) is { } chosen)
         {
             settings.selectedProfileId = chosen.id;
+            settings.SelectProfile(Profiles.Ins);
         }
 
         var services = new LocalHttpServices(Network).Map(InternetConnectionWatcher.DefaultProbeUrl, new LocalProbeHost());

@@ -1,0 +1,118 @@
+using System.Numerics;
+using tarvo;
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>
+/// Base of the home screen's feature buttons. The component sits on a wrapper and shows its child
+/// <see cref="button"/> once the player's progress level reaches <see cref="levelUnlock"/>; a button queued for its
+/// unlock stays hidden until the unlock has played. A subclass opens its feature from <see cref="ButtonHandler"/>
+/// and hands <see cref="OnCloseFeature"/> to that feature's popup as its hide callback.
+/// </summary>
+public abstract class UIBaseFeatureButton : Component
+{
+    public UIButton? button;
+    public LayoutElement? layoutElement;
+    public int levelUnlock;
+    public bool isUnlock;
+    public bool isPlayAnimation;
+    public bool openFeatureAfterUnlock = true;
+    public bool isFeatureOpening;
+
+    /// <summary>The level of <paramref name="feature"/> in the remote-adjusted progress list; 0 when it has none.</summary>
+    public static int GetLevelUnlock(LevelUnlockContent feature) =>
+        RemoteConfigManager.Ins?.featureProgressConfigs.Find(c => c.feature == feature)?.levelUnlock ?? 0;
+
+    protected override void OnCreated()
+    {
+        button ??= Node.GetComponentInChildren<UIButton>(true);
+        layoutElement ??= Node.GetComponent<LayoutElement>();
+    }
+
+    protected override void OnStart()
+    {
+        button?.OnClick.AddListener(ButtonHandler);
+        FeatureUnlockManager.Ins?.FeatureButtons.Add(this);
+    }
+
+    protected override void OnEnabled() => InitUI();
+
+    protected override void OnDestroyed()
+    {
+        if (!FeatureUnlockManager.IsQuitting && FeatureUnlockManager.Ins is { } manager)
+        {
+            manager.Forget(this);
+        }
+    }
+
+    /// <summary>Shows the button when its level is reached and no unlock of it is waiting.</summary>
+    public void InitUI()
+    {
+        int progress = UserProperty.ProgressLevel;
+        isUnlock = !isPlayAnimation && progress >= levelUnlock;
+        if (layoutElement is not null)
+        {
+            layoutElement.IgnoreLayout = progress < levelUnlock;
+        }
+
+        button?.Node.SetActive(isUnlock);
+    }
+
+    /// <summary>Marks the feature open; subclasses call this first, then open their popup.</summary>
+    public virtual void ButtonHandler() => isFeatureOpening = true;
+
+    /// <summary>The feature's popup has closed: the next waiting unlock may play.</summary>
+    public virtual void OnCloseFeature()
+    {
+        isFeatureOpening = false;
+        if (FeatureUnlockManager.Ins is { IsFeatureUnlockAvailable: true } manager)
+        {
+            manager.PlayUnlockFeatureAnimation();
+        }
+    }
+
+    /// <summary>
+    /// The button grows out of the middle of the screen and settles back in its place. When a popup came up
+    /// meanwhile, the unlock stays at the head of the queue and <paramref name="complete"/> is not called.
+    /// </summary>
+    public virtual void UnlockFeatureAnimation(Action complete)
+    {
+        if (button is not { } target)
+        {
+            complete();
+            return;
+        }
+
+        var node = target.Node;
+        var home = node.Position;
+        Tweens.Kill(node);
+        node.Position = Vector3.Zero;
+        node.SetActive(true);
+        node.LocalScale = Vector3.Zero;
+        Tweens.Sequence().SetTarget(node)
+            .Append(node.ScaleTo(2, 0.5f))
+            .Append(node.MoveTo(home, 0.1f))
+            .Join(node.ScaleTo(1, 0.2f))
+            .Append(node.ScaleTo(1.3f, 0.1f))
+            .Append(node.ScaleTo(1, 0.2f))
+            .OnComplete(() => EndUnlock(complete));
+    }
+
+    private void EndUnlock(Action complete)
+    {
+        if (Screens.AnyPopupVisible)
+        {
+            // The unlock replays from the start next time; the screen must not stay locked meanwhile.
+            MaskRaycastHandler.SetMask(false);
+            return;
+        }
+
+        if (openFeatureAfterUnlock)
+        {
+            ButtonHandler();
+        }
+
+        complete();
+    }
+}
