@@ -12,6 +12,7 @@ public sealed class GameSetup : IDisposable
     private readonly List<IStateProbe> probes = [];
     private readonly bool logsWereEnabled;
     private readonly StartupServices services;
+    private readonly IDisposable contentScope;
     private AdsAndStore? adsAndStore;
 
     private GameSetup(GameOptions options, DataFolder data)
@@ -21,6 +22,7 @@ public sealed class GameSetup : IDisposable
         ContentRoot = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
         Art.ContentRoot = ContentRoot;
+        contentScope = Content.UseRoot(ContentRoot);
         UIFonts.Root = FontRoot;
         tarvo.SaveFiles.Folder = data.Path;
 
@@ -95,7 +97,6 @@ public sealed class GameSetup : IDisposable
         Kit.Install();
         LoadSounds(runtime);
         adsAndStore = new AdsAndStore(Data.Path, ContentRoot);
-        PlayerStats.Ins = PlayerStats.Open(Data.Path);
         GameScenes.Register(runtime);
         foreach (var name in TestScenes.Names)
         {
@@ -127,6 +128,7 @@ public sealed class GameSetup : IDisposable
         services.Dispose();
         adsAndStore?.Dispose();
         Data.Dispose();
+        contentScope.Dispose();
     }
 
     /// <summary>Each widget and screen that can be opened alone registers its scene here.</summary>
