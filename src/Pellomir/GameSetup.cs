@@ -28,6 +28,7 @@ public sealed class GameSetup : IDisposable
         probes.Add(new ScreensProbe());
         probes.Add(new UIProbe());
         probes.Add(new GameProbe());
+        probes.Add(new Pellomir.Tools.EditorProbe());
         services = new StartupServices(data.Path, ContentRoot);
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
@@ -103,7 +104,8 @@ public sealed class GameSetup : IDisposable
             runtime.Scenes.Register(name, build);
         }
 
-        runtime.Scenes.Load(Options.Scene ?? GameScenes.Boot);
+        Pellomir.Tools.BoardEditors.Register(runtime);
+        runtime.Scenes.Load(Options.Scene ?? Pellomir.Tools.BoardEditors.SceneOf(Options.Editor?.ToString()) ?? GameScenes.Boot);
     }
 
     /// <summary>Makes the mixer's groups and renders the sounds in the background; each plays once it is ready.</summary>
