@@ -17,7 +17,7 @@ public sealed class GameCommandLine
     private readonly Option<string?> content;
     private readonly Option<int?> seed;
     private readonly Option<DateTime?> now;
-    private readonly Option<string> editor;
+    private readonly Option<string?> editor;
     private readonly Option<string?> scene;
 
     /// <param name="defaultData">The data folder when none is given; null makes <c>--data</c> required.</param>
@@ -49,11 +49,10 @@ public sealed class GameCommandLine
             HelpName = "ISO",
             CustomParser = ParseNow,
         };
-        editor = new Option<string>("--editor")
+        editor = new Option<string?>("--editor")
         {
-            Description = "Board editor: segments or layers",
+            Description = "Open a board editor in place of the game: segments or layers",
             HelpName = "segments|layers",
-            DefaultValueFactory = _ => "segments",
         };
         editor.AcceptOnlyFromAmong("segments", "layers");
         scene = new Option<string?>("--scene") { Description = "Open a test scene by name", HelpName = "NAME" };
@@ -92,7 +91,7 @@ public sealed class GameCommandLine
         ContentFolder = result.GetValue(content) is { } folder ? Path.GetFullPath(folder) : null,
         Seed = result.GetValue(seed),
         Now = result.GetValue(now),
-        Editor = Enum.Parse<BoardEditorKind>(result.GetRequiredValue(editor), ignoreCase: true),
+        Editor = result.GetValue(editor) is { } kind ? Enum.Parse<BoardEditorKind>(kind, ignoreCase: true) : null,
         Scene = result.GetValue(scene),
     };
 

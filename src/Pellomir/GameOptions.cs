@@ -38,7 +38,8 @@ public sealed record GameOptions
     /// </summary>
     public DateTime? Now { get; init; }
 
-    public BoardEditorKind Editor { get; init; } = BoardEditorKind.Segments;
+    /// <summary>A board editor to open in place of the game; null for the game.</summary>
+    public BoardEditorKind? Editor { get; init; }
 
     /// <summary>A test scene to open in place of the game.</summary>
     public string? Scene { get; init; }

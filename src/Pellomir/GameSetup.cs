@@ -12,6 +12,7 @@ public sealed class GameSetup : IDisposable
     private readonly List<IStateProbe> probes = [];
     private readonly bool logsWereEnabled;
     private readonly StartupServices services;
+    private readonly IDisposable contentScope;
     private AdsAndStore? adsAndStore;
 
     private GameSetup(GameOptions options, DataFolder data)
@@ -21,6 +22,7 @@ public sealed class GameSetup : IDisposable
         ContentRoot = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
         Art.ContentRoot = ContentRoot;
+        contentScope = Content.UseRoot(ContentRoot);
         UIFonts.Root = FontRoot;
         tarvo.SaveFiles.Folder = data.Path;
 
@@ -28,6 +30,7 @@ public sealed class GameSetup : IDisposable
         probes.Add(new ScreensProbe());
         probes.Add(new UIProbe());
         probes.Add(new GameProbe());
+        probes.Add(new Pellomir.Tools.EditorProbe());
         services = new StartupServices(data.Path, ContentRoot);
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
@@ -95,7 +98,6 @@ public sealed class GameSetup : IDisposable
         Kit.Install();
         LoadSounds(runtime);
         adsAndStore = new AdsAndStore(Data.Path, ContentRoot);
-        PlayerStats.Ins = PlayerStats.Open(Data.Path);
         GameScenes.Register(runtime);
         foreach (var name in TestScenes.Names)
         {
@@ -103,7 +105,8 @@ public sealed class GameSetup : IDisposable
             runtime.Scenes.Register(name, build);
         }
 
-        runtime.Scenes.Load(Options.Scene ?? GameScenes.Boot);
+        Pellomir.Tools.BoardEditors.Register(runtime);
+        runtime.Scenes.Load(Options.Scene ?? Pellomir.Tools.BoardEditors.SceneOf(Options.Editor?.ToString()) ?? GameScenes.Boot);
     }
 
     /// <summary>Makes the mixer's groups and renders the sounds in the background; each plays once it is ready.</summary>
@@ -127,6 +130,7 @@ public sealed class GameSetup : IDisposable
         services.Dispose();
         adsAndStore?.Dispose();
         Data.Dispose();
+        contentScope.Dispose();
     }
 
     /// <summary>Each widget and screen that can be opened alone registers its scene here.</summary>
@@ -140,6 +144,7 @@ public sealed class GameSetup : IDisposable
         KitScene.Register();
         tarvo.AdsScene.Register();
         tarvo.CollectingTestScene.Register();
+        tarvo.GatchaTestScene.Register();
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         AccountScreens.RegisterScene();

@@ -9,6 +9,7 @@ namespace Pellomir;
 public sealed class CurrencyBinding(string name)
 {
     private Currency? _currency;
+    private UserCurrency? _wallet;
 
     public string Name { get; } = name;
 
@@ -16,10 +17,18 @@ public sealed class CurrencyBinding(string name)
     {
         get
         {
-            if (_currency is null && UserCurrency.Get(Name) is { } found)
+            // A wallet record other than the one the currency came from (a new game on the same process) is read afresh.
+            var wallet = UserCurrency.Ins;
+            if (_currency is not null && !ReferenceEquals(wallet, _wallet))
+            {
+                OnUserCurrencyDeleted();
+            }
+
+            if (_currency is null && wallet is not null && UserCurrency.Get(Name) is { } found)
             {
                 _currency = found;
-                UserCurrency.Ins!.OnDelete += OnUserCurrencyDeleted;
+                _wallet = wallet;
+                wallet.OnDelete += OnUserCurrencyDeleted;
             }
 
             return _currency;
@@ -39,12 +48,12 @@ public sealed class CurrencyBinding(string name)
 
     public void OnUserCurrencyDeleted()
     {
-        if (UserCurrency.Ins is { } wallet)
+        if (_wallet is { } wallet)
         {
             wallet.OnDelete -= OnUserCurrencyDeleted;
         }
 
-        _currency = null;
+        (_currency, _wallet) = (null, null);
     }
 }
 

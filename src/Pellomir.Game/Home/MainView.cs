@@ -9,7 +9,7 @@ namespace Pellomir;
 /// The home screen: the meadow with the title and the bee, the coins and the settings at the top, one play button
 /// per classic difficulty showing how far its run has come, and the tab bar.
 /// </summary>
-public sealed class MainView : Component
+public sealed class MainView : Component, IObserver, IMainPages
 {
     public const string ViewName = "Main";
 
@@ -17,6 +17,8 @@ public sealed class MainView : Component
     private readonly List<UIClassicPlayButton> playButtons = [];
 
     public static MainView? Ins { get; private set; }
+
+    public UITab? Tabs => Node.Find("Tab Bar")?.GetComponent<UITab>();
 
     /// <summary>The way home: the home view replaces whatever view was up.</summary>
     public static void Show()
@@ -38,11 +40,24 @@ public sealed class MainView : Component
 
     protected override void OnEnabled()
     {
-        PlayerStats.Ins.Changed += OnStatChanged;
+        if (UserData.Ins is { } profile)
+        {
+            profile.onStatUpdated += OnStatUpdated;
+        }
+
+        Coin.Subscribe(this, false);
         Refresh();
     }
 
-    protected override void OnDisabled() => PlayerStats.Ins.Changed -= OnStatChanged;
+    protected override void OnDisabled()
+    {
+        if (UserData.Ins is { } profile)
+        {
+            profile.onStatUpdated -= OnStatUpdated;
+        }
+
+        Coin.Unsubscribe(this);
+    }
 
     protected override void OnDestroyed()
     {
@@ -52,12 +67,13 @@ public sealed class MainView : Component
         }
     }
 
-    private void OnStatChanged(string name) => Refresh();
+    void IObserver.OnNotify(IObservable data, string[] scopes) => Refresh();
+
+    private void OnStatUpdated(StatData stat) => Refresh();
 
     private void Refresh()
     {
-        var stats = PlayerStats.Ins;
-        coins.Value = stats.Coin;
+        coins.Value = (long)Coin.Value;
         playButtons.ForEach(b => b.UpdateUI());
     }
 
@@ -152,7 +168,7 @@ public sealed class UIClassicPlayButton : Component
     {
         var handler = GameManager.Ins?.ClassicModeHandler;
         totalSegment = handler?.Config.GetSegments(Difficulty).Count ?? 0;
-        var current = Difficulty == ClassicDifficulty.Hard ? PlayerStats.Ins.CurrentSegmentHard : PlayerStats.Ins.CurrentSegment;
+        var current = Difficulty == ClassicDifficulty.Hard ? UserProperty.CurrentSegmentHard.AsInt : UserProperty.CurrentSegment.AsInt;
         progressTxt.Text = $"{current + 1}/{totalSegment}";
     }
 

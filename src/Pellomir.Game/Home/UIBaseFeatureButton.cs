@@ -20,6 +20,29 @@ public abstract class UIBaseFeatureButton : Component
     public bool openFeatureAfterUnlock = true;
     public bool isFeatureOpening;
 
+    public static readonly Vector2 Size = new(190, 205);
+
+    /// <summary>
+    /// A feature button of the home page's look, built into <paramref name="column"/>: a wrapper holding the
+    /// component and, as its child, a honey button named <paramref name="name"/> with its picture and word.
+    /// </summary>
+    public static T Create<T>(Node column, string name, string icon, string label)
+        where T : UIBaseFeatureButton, new()
+    {
+        var wrapper = UIRect.New(name + " Feature", column).Place(new Vector2(0.5f), Size).Node;
+        var element = wrapper.AddComponent<LayoutElement>();
+        (element.PreferredWidth, element.PreferredHeight) = (Size.X, Size.Y);
+        var face = Kit.IconButton(wrapper, name, icon, KitTone.Offer, 150);
+        face.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(150, 138));
+        var word = Kit.Text(face.Node, "Label", label, 32, KitText.Heading);
+        word.RaycastTarget = false;
+        word.Wrap = false;
+        word.Rect.Place(new Vector2(0.5f, 0), new Vector2(Size.X, 44), new Vector2(0, -58));
+        var feature = wrapper.AddComponent<T>();
+        (feature.button, feature.layoutElement) = (face, element);
+        return feature;
+    }
+
     /// <summary>The level of <paramref name="feature"/> in the remote-adjusted progress list; 0 when it has none.</summary>
     public static int GetLevelUnlock(LevelUnlockContent feature) =>
         RemoteConfigManager.Ins?.featureProgressConfigs.Find(c => c.feature == feature)?.levelUnlock ?? 0;

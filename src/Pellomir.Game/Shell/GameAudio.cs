@@ -16,19 +16,19 @@ public static class GameAudio
     /// <summary>Applies the stored switches; called once the mixer exists.</summary>
     public static void Apply()
     {
-        SetLevel("music", PlayerStats.Ins.MusicOn);
-        SetLevel("sfx", PlayerStats.Ins.SoundOn);
+        SetLevel("music", UserProperty.MusicOn);
+        SetLevel("sfx", UserProperty.SfxOn);
     }
 
     public static void SetMusic(bool on)
     {
-        PlayerStats.Ins.MusicOn = on;
+        UserProperty.MusicOn = on;
         SetLevel("music", on);
     }
 
     public static void SetSound(bool on)
     {
-        PlayerStats.Ins.SoundOn = on;
+        UserProperty.SfxOn = on;
         SetLevel("sfx", on);
     }
 

@@ -23,21 +23,43 @@ public static class GameBoot
     }
 }
 
-/// <summary>Gives a new player a name once; this build has no social account to take it from.</summary>
+/// <summary>
+/// Names a new player once, from the platform's social account when it has a name, else "User " and eight digits.
+/// A failure is logged and leaves the player unnamed, so the next start tries again.
+/// </summary>
 public sealed class SocialLogin : BootStep
 {
-    public const string FirstChangeName = "IsFirstChangeName";
-
     protected override void OnStep()
     {
+        if (UserProperty.IsFirstChangeName.AsInt != 0)
+        {
+            Complete();
+            return;
+        }
+
+        StartRoutine(NameNewPlayer());
+    }
+
+    private IEnumerator<object?> NameNewPlayer()
+    {
+        var social = Authenticate.LoadSocialUser();
+        yield return social;
         try
         {
-            var stats = PlayerStats.Ins;
-            if (stats.Get(FirstChangeName) == 0)
+            // A failed sign-in throws here.
+            var user = social.GetAwaiter().GetResult();
+            if (!string.IsNullOrEmpty(user.DisplayName))
             {
-                stats.Set(FirstChangeName, 1);
-                Log.Info($"T--Init user data name: {stats.Get("playerAvatarId")}");
+                UserProperty.Name = user.DisplayName;
             }
+
+            if (string.IsNullOrEmpty(UserProperty.Name))
+            {
+                UserProperty.Name = "User " + RandomDigits(8);
+            }
+
+            UserProperty.IsFirstChangeName = 1;
+            Log.Info($"T--Init user data name: {UserProperty.Name} -- avatar id: {UserProperty.playerAvatarId.AsInt}");
         }
         catch (Exception e)
         {
@@ -46,6 +68,9 @@ public sealed class SocialLogin : BootStep
 
         Complete();
     }
+
+    /// <summary><paramref name="count"/> decimal digits, each drawn uniformly.</summary>
+    public static string RandomDigits(int count) => string.Concat(Enumerable.Range(0, count).Select(_ => (char)('0' + Rand.Range(0, 10))));
 }
 
 public sealed class PreLoadData : BootStep
@@ -84,9 +109,6 @@ public sealed class CheckApplication : Component
 /// <summary>At the first start of a new week (weeks begin on Monday) a level above the reset level goes back to it.</summary>
 public sealed class CheckResetLevel : Component
 {
-    public const string LastLoginDay = "LastLoginDay";
-    public const int LevelReset = 5;
-
     /// <summary>Whether a start on <paramref name="today"/> after one <paramref name="daysSince"/> days before begins a new week.</summary>
     public static bool IsNewWeek(DateOnly today, int daysSince)
     {
@@ -96,15 +118,12 @@ public sealed class CheckResetLevel : Component
 
     protected override void OnCreated()
     {
-        var stats = PlayerStats.Ins;
-        var today = DateOnly.FromDateTime(Runtime.Current.Clock.GetLocalNow().DateTime);
-        var last = (int)stats.Get(LastLoginDay);
-        var days = today.DayNumber - last;
-        stats.Set(LastLoginDay, today.DayNumber);
-        stats.FirstLoginDay = days > 0;
-        if (IsNewWeek(today, days) && stats.Level > LevelReset)
+        var days = UserSaveData.Ins?.CheckFirstLoginInDay() ?? 0;
+        var today = DateOnly.FromDateTime(LocalClock.Today);
+        var levelReset = GameConfig.Ins?.levelReset ?? 0;
+        if (IsNewWeek(today, days) && UserProperty.Level.AsInt > levelReset)
         {
-            stats.Level = LevelReset;
+            UserProperty.Level = levelReset;
         }
     }
 }

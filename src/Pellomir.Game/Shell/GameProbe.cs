@@ -1,19 +1,36 @@
 using System.Numerics;
+using tarvo;
 using Tarvo.Engine;
 
 namespace Pellomir;
 
 /// <summary>
-/// What tests may read of the game: the player's stats and coins, and the board in window pixels. Cells may be
-/// taller than wide, so the board tells the row pitch as well as the column pitch.
+/// What tests may read of the game: the profile's stats and switches, the wallet, and the board in window pixels.
+/// Cells may be taller than wide, so the board tells the row pitch as well as the column pitch.
 /// </summary>
 public sealed class GameProbe : IStateProbe
 {
-    private const string CoinName = "Coin";
+    public IEnumerable<KeyValuePair<string, double>> Stats
+    {
+        get
+        {
+            if (UserData.Ins is null)
+            {
+                return [];
+            }
 
-    public IEnumerable<KeyValuePair<string, double>> Stats => PlayerStats.Ins.All.Where(p => p.Key != CoinName);
+            var stats = UserPropertyAsset.Ins?.properties.stats.Select(s => new KeyValuePair<string, double>(s.name, UserData.Stat(s.id).AsDouble)) ?? [];
+            return stats.Concat(
+            [
+                new(nameof(UserProperty.MusicOn), UserProperty.MusicOn ? 1 : 0),
+                new(nameof(UserProperty.SfxOn), UserProperty.SfxOn ? 1 : 0),
+                new(nameof(UserProperty.HapticOn), UserProperty.HapticOn ? 1 : 0),
+            ]);
+        }
+    }
 
-    public IEnumerable<KeyValuePair<string, double>> Currencies => [new(CoinName, PlayerStats.Ins.Coin)];
+    public IEnumerable<KeyValuePair<string, double>> Currencies =>
+        UserCurrency.Ins?.Currencies.Select(c => new KeyValuePair<string, double>(c.Name, c.Value)) ?? [];
 
     public object? Board
     {

@@ -53,6 +53,10 @@ public static class GameScenes
         TileConfigs.Shared = TileConfigs.Load(Art.Folder);
         RegisterPopups();
 
+        // The game's hub and its remote settings outlive the scene.
+        _ = GameBroker.Ins;
+        _ = RemoteConfigManager.Ins;
+
         var camera = new Node("Camera").AddComponent<Camera>();
         camera.Background = Colors.Sky;
         var background = new Node("Background").AddComponent<SpriteRenderer>();
@@ -65,7 +69,8 @@ public static class GameScenes
 
         var game = GameManager.Ins.IsAlive()
             ? GameManager.Ins!
-            : ClassicScene.Build(ClassicModeConfig.Load(Art.ContentRoot), PlayerStats.Ins);
+            : ClassicScene.Build(ClassicModeConfig.Load(Art.ContentRoot), new PlayerClassicStats());
+        game.Services = new GameDataRunServices();
         game.Popups = new ClassicFlow();
         game.IsPointerOverUI = () => UIEventSystem.IsPointerOverUI;
         MainView.Build(canvas.Node);

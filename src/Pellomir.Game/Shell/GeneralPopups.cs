@@ -118,7 +118,7 @@ public sealed class SettingPopup : GamePopup
         var body = frame.Content.Node;
         popup.music = Toggle.Build(body, "Music", "icons/music", "icons/music-off", new Vector2(0, 250), on => GameAudio.SetMusic(on));
         popup.sound = Toggle.Build(body, "Sound", "icons/sound", "icons/sound-off", new Vector2(0, 80), on => GameAudio.SetSound(on));
-        popup.vibration = Toggle.Build(body, "Vibration", "icons/vibration", "icons/vibration-off", new Vector2(0, -90), on => PlayerStats.Ins.VibrationOn = on);
+        popup.vibration = Toggle.Build(body, "Vibration", "icons/vibration", "icons/vibration-off", new Vector2(0, -90), on => UserProperty.HapticOn = on);
         popup.homeBtn = Kit.Button(frame.Footer.Node, "Home", "Home", KitTone.Close);
         popup.homeBtn.OnClick.AddListener(popup.OnClickHome);
         popup.resumeBtn = Kit.Button(frame.Footer.Node, "Resume", "Resume", KitTone.Confirm);
@@ -129,9 +129,9 @@ public sealed class SettingPopup : GamePopup
 
     protected override void OnShow()
     {
-        music.Set(PlayerStats.Ins.MusicOn);
-        sound.Set(PlayerStats.Ins.SoundOn);
-        vibration.Set(PlayerStats.Ins.VibrationOn);
+        music.Set(UserProperty.MusicOn);
+        sound.Set(UserProperty.SfxOn);
+        vibration.Set(UserProperty.HapticOn);
         var inRun = GameManager.Ins is { IsIngame: true };
         homeBtn.Node.SetActive(inRun);
         resumeBtn.Node.SetActive(inRun);

@@ -6,7 +6,7 @@ namespace Pellomir.Tools.Layers;
 /// The folder of board files. Only plain file names are accepted, so no name can reach outside the folder, and a
 /// file is written beside its old self and then swapped in, so a failed write leaves the old file whole.
 /// </summary>
-public sealed class LevelFolder(string folder, IPreferences preferences)
+public sealed class LevelFolder(string folder, IPreferences? preferences = null)
 {
     /// <summary>The stored counter of backups written so far.</summary>
     public const string BackupCounterKey = "TMP_FILE";
@@ -44,10 +44,11 @@ public sealed class LevelFolder(string folder, IPreferences preferences)
     /// <summary>Writes a numbered backup, "Temp 0", "Temp 1" and on, and counts it.</summary>
     public string WriteBackup(string text)
     {
-        var n = preferences.GetInt(BackupCounterKey);
+        var store = preferences ?? throw new InvalidOperationException("This folder keeps no backup counter");
+        var n = store.GetInt(BackupCounterKey);
         var name = "Temp " + n;
         Write(name, text);
-        preferences.SetInt(BackupCounterKey, n + 1);
+        store.SetInt(BackupCounterKey, n + 1);
         return name;
     }
 

@@ -483,6 +483,9 @@ public sealed class ScreenManager
 
     public void RegisterDrawer(string name, Func<Node> build) => drawerTemplates[name] = build;
 
+    /// <summary>Whether a drawer of that name is live or can be built.</summary>
+    public bool HasDrawer(string name) => drawerTemplates.ContainsKey(name) || Find(drawers, name) is not null;
+
     public UIDrawer? GetDrawer(string name)
     {
         var drawer = Find(drawers, name) ?? Build<UIDrawer>(drawerTemplates, name);

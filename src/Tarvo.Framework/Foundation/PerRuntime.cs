@@ -6,7 +6,7 @@ namespace tarvo;
 /// Static state that lives for the process. A process that runs several engines in turn (tests do) starts each
 /// with it afresh.
 /// </summary>
-internal sealed class PerRuntime<T>(Func<T> create)
+public sealed class PerRuntime<T>(Func<T> create)
     where T : class
 {
     private Runtime? owner;

@@ -68,7 +68,7 @@ public sealed class ClassicRunScenarioTests
         using var player = new Player(segments: 2);
         StartFirstBoard(player);
         var run = player.Do("state");
-        Assert.Equal(3, run.GetProperty("board").GetProperty("lives").GetInt32());
+        Assert.Equal(player.Stat("ShuffleLives"), run.GetProperty("board").GetProperty("lives").GetInt32());
 
         // The lose offer is the run's own; the test reaches it by spending every life as the reshuffles do.
         player.Do("state");
@@ -84,6 +84,33 @@ public sealed class ClassicRunScenarioTests
         Pellomir.GameManager.Ins.ClassicModeHandler.ShuffleLives = 0;
         Pellomir.GameManager.Ins.IsOutOfShuffles = true;
         GiveUp(player, "Out of lives!!", seconds: 10);
+    }
+
+    [Fact]
+    public void The_run_the_coins_and_the_settings_are_still_there_after_a_restart()
+    {
+        using var player = new Player(segments: 2, content: config =>
+            config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 600);
+        player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen");
+        player.Click("Settings");
+        player.Click("Music");
+        player.Click("Vibration");
+        player.Click("Close");
+        StartFirstBoard(player);
+        player.ClearBoard();
+        player.Until(s => Has(s, "ClassicScore"), what: "the tally");
+        player.Click("Continue");
+        player.Until(s => Has(s, "SegmentIntro"), what: "the next intro");
+        var before = player.State();
+
+        player.Restart();
+
+        var after = player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen after the restart");
+        Assert.Equal(1, player.Stat("CurrentSegment"));
+        Assert.Equal(before.GetProperty("stats").GetProperty("ClassicModeScore").GetDouble(), player.Stat("ClassicModeScore"));
+        Assert.Equal((0, 1, 0), (player.Stat("MusicOn"), player.Stat("SfxOn"), player.Stat("HapticOn")));
+        Assert.Equal(before.GetProperty("currencies").ToString(), after.GetProperty("currencies").ToString());
+        Assert.Contains("2/2", Texts(after));
     }
 
     private static void StartFirstBoard(Player player)

@@ -12,17 +12,22 @@ namespace Pellomir.Game.Tests.Scenarios;
 internal sealed class Player : IDisposable
 {
     private readonly DriverRun run = new();
-    private readonly DriverSession session;
-    private readonly GameSetup setup;
-    private readonly SynchronizationContext? previous;
+    private readonly GameOptions options;
+    private readonly SynchronizationContext? previous = SynchronizationContext.Current;
+    private DriverSession session;
+    private GameSetup setup;
 
     public Player(int segments = 2, Action<JsonObject>? content = null)
     {
-        var folder = SmallContent(run.Folder, segments, content);
-        setup = GameSetup.Open(run.Options() with { ContentFolder = folder });
-        session = new DriverSession(setup);
-        previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(session.Host.Runtime.MainThread);
+        options = run.Options() with { ContentFolder = SmallContent(run.Folder, segments, content) };
+        (setup, session) = Open(options);
+    }
+
+    /// <summary>Quits the game as a player closes the window and starts it again on the same data folder.</summary>
+    public void Restart()
+    {
+        Close();
+        (setup, session) = Open(options);
     }
 
     public JsonElement State() => Do("state");
@@ -115,11 +120,24 @@ internal sealed class Player : IDisposable
 
     public void Dispose()
     {
+        Close();
         SynchronizationContext.SetSynchronizationContext(previous);
+        run.Dispose();
+    }
+
+    private static (GameSetup Setup, DriverSession Session) Open(GameOptions options)
+    {
+        var setup = GameSetup.Open(options);
+        var session = new DriverSession(setup);
+        SynchronizationContext.SetSynchronizationContext(session.Host.Runtime.MainThread);
+        return (setup, session);
+    }
+
+    private void Close()
+    {
         session.Quit();
         session.Dispose();
         setup.Dispose();
-        run.Dispose();
     }
 
     private static bool BoardReady(JsonElement s) => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean();

@@ -1,30 +1,34 @@
 using Pellomir.Tests;
+using tarvo;
 using Tarvo.Engine;
 
 namespace Pellomir.Game.Tests.Shell;
 
-/// <summary>The screens' own rules, on the main scene stepped by hand.</summary>
+/// <summary>The screens' own rules, on the main scene of a new player stepped by hand.</summary>
 public sealed class ScreensTests : IDisposable
 {
+    private readonly string? previousSaves = SaveFiles.Folder;
+    private readonly string saves = Directory.CreateTempSubdirectory("screens-saves-").FullName;
     private readonly PlayFixture play = new();
 
     public ScreensTests()
     {
-        PlayerStats.Ins = PlayerStats.InMemory();
+        SaveFiles.Folder = saves;
         GameScenes.BuildMain();
         play.Step();
     }
 
     public void Dispose()
     {
-        PlayerStats.Ins = PlayerStats.InMemory();
         play.Dispose();
+        SaveFiles.Folder = previousSaves ?? saves;
+        Directory.Delete(saves, recursive: true);
     }
 
     [Fact]
     public void Loading_that_takes_no_time_runs_show_then_hide_and_opens_nothing()
     {
-        PlayerStats.Ins.LoadingDuration = 0;
+        UserProperty.LoadingDuration = 0f;
         var calls = new List<string>();
 
         var popup = LoadingPopup.Show(() => calls.Add("show"), () => calls.Add("will hide"), () => calls.Add("hide"));
@@ -74,6 +78,6 @@ public sealed class ScreensTests : IDisposable
         hint.Click();
         play.Step();
 
-        Assert.Equal(3, PlayerStats.Ins.ClassicHint);
+        Assert.Equal(3, UserProperty.ClassicHint.AsInt);
     }
 }

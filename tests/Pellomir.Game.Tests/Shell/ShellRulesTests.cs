@@ -43,28 +43,4 @@ public sealed class ShellRulesTests
     [InlineData("2027-01-06", 739000, true)] // a first install
     public void A_start_in_a_new_week_is_told_from_the_days_since_the_last(string today, int days, bool newWeek) =>
         Assert.Equal(newWeek, CheckResetLevel.IsNewWeek(DateOnly.Parse(today, System.Globalization.CultureInfo.InvariantCulture), days));
-
-    [Fact]
-    public void Stats_survive_a_restart_and_a_damaged_file_starts_afresh()
-    {
-        var folder = Directory.CreateTempSubdirectory("stats-").FullName;
-        try
-        {
-            var stats = PlayerStats.Open(folder);
-            Assert.Equal(1, stats.Level);
-            stats.CurrentSegment = 4;
-            stats.MusicOn = false;
-            var again = PlayerStats.Open(folder);
-            Assert.Equal(4, again.CurrentSegment);
-            Assert.False(again.MusicOn);
-            Assert.Equal(3, again.ClassicHint);
-
-            File.WriteAllText(Path.Combine(folder, PlayerStats.FileName), "{ not json");
-            Assert.Equal(0, PlayerStats.Open(folder).CurrentSegment);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-    }
 }

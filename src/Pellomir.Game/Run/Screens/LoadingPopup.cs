@@ -31,7 +31,7 @@ public sealed class LoadingPopup : GamePopup
         }
 
         onShow?.Invoke();
-        if (PlayerStats.Ins.LoadingDuration <= 0)
+        if (UserProperty.LoadingDuration.AsFloat <= 0)
         {
             onHide?.Invoke();
             ins = null;
@@ -73,7 +73,7 @@ public sealed class LoadingPopup : GamePopup
         }
 
         TrackingManager.SendEvent("game_loading");
-        Tweens.Value(0f, 1f, PlayerStats.Ins.LoadingDuration, SetPercent).SetEase(Ease.Linear).SetTarget(this).OnComplete(Hide);
+        Tweens.Value(0f, 1f, UserProperty.LoadingDuration.AsFloat, SetPercent).SetEase(Ease.Linear).SetTarget(this).OnComplete(Hide);
         bee.JumpTo(bee.LocalPosition, 30, 3, 1.2f, local: true).SetLoops(-1).SetTarget(bee);
     }
 

@@ -26,22 +26,25 @@ public class BaseGatchaItemDetail : BaseData
     {
     }
 
-    /// <summary>
-    /// A weighted draw: the prizes sorted by weight, a draw up to the weight sum, the first prize whose running
-    /// sum exceeds the draw; the lightest prize when none does.
-    /// </summary>
+    /// <summary>A weighted draw among prizes by their <see cref="weight"/>; see <see cref="Pick{T}"/>.</summary>
     public static T? Draw<T>(IEnumerable<T> prizes)
-        where T : BaseGatchaItemDetail
+        where T : BaseGatchaItemDetail => Pick(prizes, p => p.weight);
+
+    /// <summary>
+    /// A weighted draw: the items sorted by weight, a draw up to the weight sum, the first item whose running
+    /// sum exceeds the draw; the lightest item when none does (a draw equal to the sum, or all weights 0).
+    /// </summary>
+    public static T? Pick<T>(IEnumerable<T> items, Func<T, int> weightOf)
     {
-        var sorted = prizes.OrderBy(p => p.weight).ToList();
-        var draw = Rand.Range(0f, sorted.Sum(p => (float)p.weight));
+        var sorted = items.OrderBy(weightOf).ToList();
+        var draw = Rand.Range(0f, sorted.Sum(p => (float)weightOf(p)));
         var sum = 0f;
-        foreach (var prize in sorted)
+        foreach (var item in sorted)
         {
-            sum += prize.weight;
+            sum += weightOf(item);
             if (draw < sum)
             {
-                return prize;
+                return item;
             }
         }
 

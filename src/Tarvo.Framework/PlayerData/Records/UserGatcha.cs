@@ -43,6 +43,14 @@ public sealed class UserGatcha : BaseUserData
         dirty = true;
     }
 
+    /// <summary>Ends the current period now and starts the next one, as the new-day step would once it is over.</summary>
+    internal void EndPeriodNow()
+    {
+        endTime = LocalClock.Now;
+        UpdateNewDayLogin();
+        Notify();
+    }
+
     internal void RaisePointRewardClaimed(Spin claimed, int point) => onPointRewardClaimed(claimed, point);
 
     private void StartPeriod()

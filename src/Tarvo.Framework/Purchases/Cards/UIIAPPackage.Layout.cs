@@ -8,10 +8,14 @@ public partial class UIIAPPackage
     public static readonly Vector2 CardSize = new(300, 420);
 
     /// <summary>A package card drawn with the kit: icon, title, stock, sale and x2 marks and the price button.</summary>
-    public static UIIAPPackage BuildCard(Node parent, string name)
+    public static UIIAPPackage BuildCard(Node parent, string name) => BuildCard<UIIAPPackage>(parent, name);
+
+    /// <summary>The same card with a card type that adds to it.</summary>
+    public static T BuildCard<T>(Node parent, string name)
+        where T : UIIAPPackage, new()
     {
         var face = Kit.Panel(parent, name, CardSize);
-        var card = face.Node.AddComponent<UIIAPPackage>();
+        var card = face.Node.AddComponent<T>();
         var body = face.Body.Node;
 
         card.icon = Kit.Picture(body, "Icon", "icons/coin", new Vector2(100));

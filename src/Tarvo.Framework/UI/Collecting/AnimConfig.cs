@@ -176,7 +176,7 @@ public sealed class AnimDropConfig : AnimConfig
 }
 
 /// <summary>Units burst outward into a ring around the source, then fly to the counter.</summary>
-public sealed class AnimExploseConfig : AnimConfig
+public class AnimExploseConfig : AnimConfig
 {
     public float radius = 100;
     public Range scale = new(0.5f, 0.7f);

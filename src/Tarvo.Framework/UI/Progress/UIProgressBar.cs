@@ -12,7 +12,12 @@ public class UIProgressBar : Component
 
     private float percent = 0.5f;
 
-    public float Percent => percent;
+    /// <summary>The share shown, always within 0 and 1.</summary>
+    public float Percent
+    {
+        get => percent;
+        protected set => percent = Math.Clamp(value, 0, 1);
+    }
 
     public UIRect? RectTransform => Node.GetComponent<UIRect>();
 

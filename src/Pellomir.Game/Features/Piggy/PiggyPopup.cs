@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using tarvo;
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>
+/// The piggy bank: its level, the coins inside between the level's minimum and cap, and the package that breaks it,
+/// which can be bought once the piggy holds the level's unlock value.
+/// </summary>
+public sealed class PiggyPopup : GamePopup
+{
+    public const string PopupName = "Piggy";
+
+    private static PiggyPopup? ins;
+
+    private UIText? titleText;
+    private UIText? descriptionText;
+    private UIText piggyValueText = null!;
+    private PiggyPackageCard uiIAPPackage = null!;
+    private KitProgressBar progress = null!;
+    private Node? notAvailableNode;
+    private UIText minNode = null!;
+    private UIText maxNode = null!;
+    private PiggyConfig? piggyConfig;
+
+    public static PiggyPopup? Ins => ins is { IsOpen: true } ? ins : null;
+
+    public static PiggyPopup Show() => Open(ref ins, PopupName, PopupQueueMode.NoQueue);
+
+    public static void Dismiss()
+    {
+        Ins?.Hide();
+        ins = null;
+    }
+
+    public static Node Build()
+    {
+        var frame = Kit.Popup(PopupName, "Piggy", new Vector2(940, 1320), closeButton: true);
+        var popup = frame.Node.AddComponent<PiggyPopup>();
+        popup.titleText = frame.Title;
+        popup.Lay(frame.Content.Node);
+        frame.Footer.Node.SetActive(false);
+        return frame.Node;
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        PiggyManager.Ins?.CheckPiggyTime();
+        UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        piggyConfig = PiggyManager.Ins?.GetPiggyConfig();
+        if (piggyConfig is not { } level)
+        {
+            return;
+        }
+
+        if (titleText is not null)
+        {
+            titleText.Text = "Piggy (" + level.name + ")";
+        }
+
+        if (descriptionText is not null)
+        {
+            descriptionText.Text = level.description;
+        }
+
+        uiIAPPackage.packageId = level.packageId?.id ?? -1;
+        if (IAPPackageAsset.Ins?.Packages.Find(p => p.id == uiIAPPackage.packageId) is { } package && (PurchaseServices.Packages?.Has(package) ?? false))
+        {
+            uiIAPPackage.SetData(package);
+        }
+
+        CheckPiggyProgress();
+    }
+
+    public void CheckPiggyProgress()
+    {
+        if (piggyConfig is not { } level)
+        {
+            return;
+        }
+
+        var value = UserProperty.PiggyValue.AsInt;
+        progress.Value = PiggyManager.Fill(level);
+        progress.Text = "";
+        piggyValueText.Text = value.ToString(CultureInfo.InvariantCulture);
+        minNode.Text = string.Format(CultureInfo.InvariantCulture, "{0}", level.piggyValue.min);
+        maxNode.Text = string.Format(CultureInfo.InvariantCulture, "{0}", level.piggyValue.max);
+        uiIAPPackage.ApplyLock();
+        notAvailableNode?.SetActive(value < level.unlockValue);
+    }
+
+    private bool Unlocked() => piggyConfig is { } level && UserProperty.PiggyValue.AsInt >= level.unlockValue;
+
+    private void Lay(Node body)
+    {
+        var glow = Ui.Picture(body, "Glow", "fx/flash", Ui.Top, new Vector2(520), new Vector2(0, 60));
+        glow.Node.RotateBy(360, 12).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
+        var pig = Ui.Picture(body, "Piggy", "shop/piggy", Ui.Top, new Vector2(360), new Vector2(0, -20)).Node;
+        pig.ScaleTo(1.05f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(pig);
+        var coins = Kit.Counter(body, "Coins", "icons/coin", 0, 340);
+        coins.At(Ui.Top, new Vector2(340, 76), new Vector2(0, -400));
+        piggyValueText = coins.Number!;
+        descriptionText = Ui.Body(body, "Description", "", 38, Ui.Top, new Vector2(780, 100), new Vector2(0, -490));
+
+        progress = Kit.ProgressBar(body, "Progress", new Vector2(720, 56), 0, honey: true);
+        progress.At(Ui.Top, new Vector2(720, 56), new Vector2(0, -610));
+        minNode = Ui.Number(body, "Min", "", 36, Ui.Top, new Vector2(200, 50), new Vector2(-300, -670));
+        maxNode = Ui.Number(body, "Max", "", 36, Ui.Top, new Vector2(200, 50), new Vector2(300, -670));
+
+        uiIAPPackage = UIIAPPackage.BuildCard<PiggyPackageCard>(body, "Package");
+        uiIAPPackage.At(Ui.Bottom, UIIAPPackage.CardSize, new Vector2(0, 10));
+        uiIAPPackage.Unlocked = Unlocked;
+        var locked = Ui.Body(body, "NotAvailable", "Fill the piggy to break it", 32, Ui.Bottom, new Vector2(620, 50), new Vector2(0, 440));
+        locked.Color = Colors.Berry;
+        notAvailableNode = locked.Node;
+    }
+}
