@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Pellomir.Tools.Layers;
 using SkiaSharp;
 using tarvo;
-using Pellomir.Tools.Layers;
 using Tarvo.Engine;
 
 namespace Pellomir.Tools.Segments;
