@@ -141,6 +141,7 @@ public sealed class GameSetup : IDisposable
         TilesTestScene.Register();
         BoardTestScene.Register();
         tarvo.BootTestScene.Register();
+        tarvo.FoundationTestScene.Register();
         KitScene.Register();
         tarvo.AdsScene.Register();
         tarvo.CollectingTestScene.Register();

@@ -5,8 +5,8 @@ namespace tarvo;
 
 /// <summary>
 /// The framework's scene components together: a follower gliding round a closed spline of markers, a piece dragged
-/// on the touch plane, a ticker that hands out pooled sparks which go back to their pool half a second later, and the
-/// frame diagnostics.
+/// on the touch plane, a ticker that hands out pooled sparks which go back to their pool half a second later, a line of
+/// text whose link lights up under the pointer and opens on a click, and the frame diagnostics.
 /// </summary>
 public static class FoundationTestScene
 {
@@ -22,6 +22,7 @@ public static class FoundationTestScene
         AddSpline();
         AddDraggablePiece();
         AddTicker();
+        AddLink();
         new Node("FPS Display").AddComponent<FPSDisplay>();
     }
 
@@ -80,6 +81,16 @@ public static class FoundationTestScene
             spark.Position = new Vector3(Rand.Range(-4f, 4f), Rand.Range(-8f, -5.5f), 0);
             executer.DelayExecute(0.5f, () => PoolSystem.ReturnObject(spark));
         };
+    }
+
+    private static void AddLink()
+    {
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        var rect = UIRect.New("Link", canvas.Node).Place(new Vector2(0.5f, 0), new Vector2(1000, 100), new Vector2(0, 120));
+        var text = rect.Node.AddComponent<UIText>();
+        (text.FontSize, text.Wrap) = (44, false);
+        text.Text = """Questions? <color=#2F7FD8><link="mailto:hello@pellomir.example">Write to us</link></color>""";
+        rect.Node.AddComponent<OpenHyperLink>();
     }
 
     private static Node BuildSpark()

@@ -16,6 +16,9 @@ internal sealed class TextLayout
 
     public List<Piece> Pieces { get; } = [];
 
+    /// <summary>The ids of the text's links, by link index.</summary>
+    public List<string> Links { get; } = [];
+
     public List<Line> Lines { get; } = [];
 
     public bool RightToLeft { get; private set; }
@@ -31,7 +34,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>A word, a run of spaces or a line break, in one style.</summary>
-    public sealed record Piece(string Text, Kind Kind, FontWeight Weight, SKColor? Color, float? Size, ushort[] Glyphs, float[] X, float Width);
+    public sealed record Piece(string Text, Kind Kind, FontWeight Weight, SKColor? Color, float? Size, ushort[] Glyphs, float[] X, float Width, int Link = -1);
 
     public record struct Line(int First, int Count, float Width, float Height, float Ascent);
 
@@ -40,7 +43,7 @@ internal sealed class TextLayout
         ShapeCount++;
         Pieces.Clear();
         RightToLeft = TextDirection.IsRightToLeft(text);
-        TextMarkup.Parse(text, weight, markup, spans);
+        TextMarkup.Parse(text, weight, markup, spans, Links);
         foreach (var span in spans)
         {
             Split(span);
@@ -142,7 +145,7 @@ internal sealed class TextLayout
             var c = text[start];
             if (c == '\n')
             {
-                Pieces.Add(new Piece("\n", Kind.Newline, span.Weight, span.Color, span.Size, [], [], 0));
+                Pieces.Add(new Piece("\n", Kind.Newline, span.Weight, span.Color, span.Size, [], [], 0, span.Link));
                 start++;
                 continue;
             }
@@ -171,7 +174,7 @@ internal sealed class TextLayout
             xs[i] = result.Points[i].X;
         }
 
-        Pieces.Add(new Piece(text, kind, span.Weight, span.Color, span.Size, glyphs, xs, result.Width));
+        Pieces.Add(new Piece(text, kind, span.Weight, span.Color, span.Size, glyphs, xs, result.Width, span.Link));
     }
 
     internal static SKFont CreateFont(FontWeight weight, float size) => new(UIFonts.Typeface(weight), size)

@@ -3,18 +3,20 @@ using SkiaSharp;
 
 namespace Tarvo.Engine;
 
-/// <summary>A run of text in one style.</summary>
-internal readonly record struct TextSpan(string Text, FontWeight Weight, SKColor? Color, float? Size);
+/// <summary>A run of text in one style, inside the link of that index or none (-1).</summary>
+internal readonly record struct TextSpan(string Text, FontWeight Weight, SKColor? Color, float? Size, int Link = -1);
 
 /// <summary>
-/// The little markup texts may carry: <c>&lt;b&gt;</c>, <c>&lt;color=#RRGGBB[AA]&gt;</c> and <c>&lt;size=n&gt;</c>,
-/// each closed by its end tag. A tag it does not know is shown as it stands.
+/// The little markup texts may carry: <c>&lt;b&gt;</c>, <c>&lt;color=#RRGGBB[AA]&gt;</c>, <c>&lt;size=n&gt;</c> and
+/// <c>&lt;link="id"&gt;</c>, each closed by its end tag. A tag it does not know is shown as it stands. Links do not
+/// nest; their ids are collected in the order they appear.
 /// </summary>
 internal static class TextMarkup
 {
-    public static void Parse(string text, FontWeight weight, bool enabled, List<TextSpan> spans)
+    public static void Parse(string text, FontWeight weight, bool enabled, List<TextSpan> spans, List<string> links)
     {
         spans.Clear();
+        links.Clear();
         if (!enabled || text.IndexOf('<') < 0)
         {
             spans.Add(new TextSpan(text, weight, null, null));
@@ -30,7 +32,8 @@ internal static class TextMarkup
         while (i < text.Length)
         {
             var close = text[i] == '<' ? text.IndexOf('>', i + 1) : -1;
-            if (close > i && TryTag(text[(i + 1)..close], ref current, weights, colors, sizes, out var next))
+            if (close > i && (TryTag(text[(i + 1)..close], ref current, weights, colors, sizes, out var next)
+                || TryLink(text[(i + 1)..close], current, links, out next)))
             {
                 Flush(run, current, spans);
                 current = next;
@@ -52,6 +55,26 @@ internal static class TextMarkup
             spans.Add(style with { Text = run.ToString() });
             run.Clear();
         }
+    }
+
+    private static bool TryLink(string tag, TextSpan current, List<string> links, out TextSpan next)
+    {
+        next = current;
+        if (tag == "/link" && current.Link >= 0)
+        {
+            next = current with { Link = -1 };
+            return true;
+        }
+
+        if (!tag.StartsWith("link=", StringComparison.Ordinal) || current.Link >= 0)
+        {
+            return false;
+        }
+
+        var id = tag[5..].Trim('"', '\'');
+        links.Add(id);
+        next = current with { Link = links.Count - 1 };
+        return true;
     }
 
     private static bool TryTag(

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Tarvo.Engine;
@@ -11,7 +12,9 @@ namespace Tarvo.Engine;
 public sealed class UIText : UIGraphic, ILayoutElement
 {
     private readonly TextLayout layout = new();
-    private readonly List<(SKTextBlob Blob, SKColor? Color)> blobs = [];
+    private readonly List<(SKTextBlob Blob, SKColor? Color, int Link)> blobs = [];
+    private readonly List<(Rect Box, int Link)> linkBoxes = [];
+    private readonly Dictionary<int, SKColor> linkColors = [];
     private readonly SKPaint fill = new() { IsAntialias = true };
     private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round };
     private string text = "";
@@ -155,6 +158,74 @@ public sealed class UIText : UIGraphic, ILayoutElement
     /// <summary>Where the first line starts, from the rectangle's left edge.</summary>
     internal float FirstLineX { get; private set; }
 
+    /// <summary>How many links the text's markup holds.</summary>
+    public int LinkCount
+    {
+        get
+        {
+            EnsureShaped();
+            return layout.Links.Count;
+        }
+    }
+
+    /// <summary>The id a link's markup gives it.</summary>
+    public string LinkId(int link)
+    {
+        EnsureShaped();
+        return layout.Links[link];
+    }
+
+    /// <summary>How many letters the link shows, spaces included.</summary>
+    public int LinkLength(int link)
+    {
+        EnsureShaped();
+        var length = 0;
+        foreach (var piece in layout.Pieces)
+        {
+            if (piece.Link == link)
+            {
+                length += piece.Text.Length;
+            }
+        }
+
+        return length;
+    }
+
+    /// <summary>The link under a window pixel, or -1.</summary>
+    public int FindLinkAt(Vector2 pixel)
+    {
+        var rect = Rect.Rect;
+        EnsureArranged(rect);
+        var local = Rect.ScreenToLocal(pixel);
+        var inText = new Vector2(local.X - rect.X, rect.YMax - local.Y);
+        foreach (var (box, link) in linkBoxes)
+        {
+            if (box.Contains(inText))
+            {
+                return link;
+            }
+        }
+
+        return -1;
+    }
+
+    /// <summary>The colour a link is drawn in: its markup's, or the text's.</summary>
+    public SKColor LinkColor(int link) =>
+        linkColors.TryGetValue(link, out var color) ? color : FirstPieceOf(link)?.Color ?? Color;
+
+    /// <summary>Draws a link in another colour; none draws it as its markup says again.</summary>
+    public void SetLinkColor(int link, SKColor? color)
+    {
+        if (color is { } c)
+        {
+            linkColors[link] = c;
+        }
+        else
+        {
+            linkColors.Remove(link);
+        }
+    }
+
     public float GetMinSize(int axis) => 0;
 
     public float GetPreferredSize(int axis)
@@ -196,14 +267,15 @@ public sealed class UIText : UIGraphic, ILayoutElement
         {
             stroke.StrokeWidth = OutlineWidth * 2;
             stroke.Color = OutlineColor.WithAlpha((byte)(OutlineColor.Alpha * alpha));
-            foreach (var (blob, _) in blobs)
+            foreach (var (blob, _, _) in blobs)
             {
                 canvas.DrawText(blob, 0, 0, stroke);
             }
         }
 
-        foreach (var (blob, color) in blobs)
+        foreach (var (blob, own, link) in blobs)
         {
+            SKColor? color = link >= 0 && linkColors.TryGetValue(link, out var linkColor) ? linkColor : own;
             var c = color ?? Color;
             fill.Color = c.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * (color is null ? 255 : c.Alpha)), 0, 255));
             canvas.DrawText(blob, 0, 0, fill);
@@ -227,6 +299,12 @@ public sealed class UIText : UIGraphic, ILayoutElement
     }
 
     private void OnRectSizeChanged(UIRect rect) => arranged = false;
+
+    private TextLayout.Piece? FirstPieceOf(int link)
+    {
+        EnsureShaped();
+        return layout.Pieces.Find(p => p.Link == link);
+    }
 
     private void Reshape()
     {
@@ -260,6 +338,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
         if (!shaped)
         {
             layout.Shape(text, weight, markup);
+            linkColors.Clear();
             shaped = true;
         }
     }
@@ -327,12 +406,18 @@ public sealed class UIText : UIGraphic, ILayoutElement
             {
                 var piece = layout.Pieces[line.First + (rightToLeft ? line.Count - 1 - k : k)];
                 var size = (piece.Size ?? fontSize) * factor;
+                var width = piece.Width * size / TextLayout.ReferenceSize;
                 if (piece.Kind == TextLayout.Kind.Word && piece.Glyphs.Length > 0)
                 {
-                    blobs.Add((Build(builder, piece, size, x, baseline), piece.Color));
+                    blobs.Add((Build(builder, piece, size, x, baseline), piece.Color, piece.Link));
                 }
 
-                x += piece.Width * size / TextLayout.ReferenceSize;
+                if (piece.Link >= 0 && piece.Kind != TextLayout.Kind.Newline)
+                {
+                    linkBoxes.Add((new Rect(x, y, width, line.Height), piece.Link));
+                }
+
+                x += width;
             }
 
             y += line.Height;
@@ -355,11 +440,12 @@ public sealed class UIText : UIGraphic, ILayoutElement
 
     private void ClearBlobs()
     {
-        foreach (var (blob, _) in blobs)
+        foreach (var (blob, _, _) in blobs)
         {
             blob.Dispose();
         }
 
         blobs.Clear();
+        linkBoxes.Clear();
     }
 }
