@@ -25,6 +25,8 @@ public sealed class GameSetup : IDisposable
         contentScope = Content.UseRoot(ContentRoot);
         UIFonts.Root = FontRoot;
         tarvo.SaveFiles.Folder = data.Path;
+        TextureExt.PersistentDataPath = data.Path;
+        TextureExt.ApplicationDataPath = ContentRoot;
 
         // Views, popups, buttons and texts; the game adds its stats, currencies and board.
         probes.Add(new ScreensProbe());

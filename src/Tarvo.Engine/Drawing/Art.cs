@@ -1,3 +1,4 @@
+using SkiaSharp;
 using Svg.Skia;
 
 namespace Tarvo.Engine;
@@ -42,6 +43,28 @@ public static class Art
         }
 
         return picture;
+    }
+
+    /// <summary>
+    /// Adds a picture made at run time, such as a downloaded icon, under a name of its own, replacing one of that name;
+    /// its size is the bitmap's in pixels. <see cref="Clear"/> forgets it with the rest.
+    /// </summary>
+    public static void Add(string name, SKBitmap bitmap)
+    {
+        using var recorder = new SKPictureRecorder();
+        var canvas = recorder.BeginRecording(new SKRect(0, 0, bitmap.Width, bitmap.Height));
+        using (var image = SKImage.FromBitmap(bitmap))
+        {
+            canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), null);
+        }
+
+        if (pictures.Remove(name, out var old))
+        {
+            old?.Dispose();
+        }
+
+        pictures[name] = new ArtPicture(name, recorder.EndRecording());
+        Generation++;
     }
 
     /// <summary>Names asked for since the last <see cref="Clear"/> that have no readable picture.</summary>

@@ -20,15 +20,18 @@ public sealed class ArtPicture : IDisposable
     // Mipmaps cost several times as much to draw in software, so only copies shown much smaller than the bitmap use them.
     private static readonly SKSamplingOptions far = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
-    private readonly SKSvg svg;
+    private readonly SKSvg? svg;
     private SKImage? image;
     private float imageScale;
 
     internal ArtPicture(string name, SKSvg svg)
+        : this(name, svg.Picture!) => this.svg = svg;
+
+    /// <summary>A picture recorded at run time, such as a bitmap drawn whole.</summary>
+    internal ArtPicture(string name, SKPicture picture)
     {
         Name = name;
-        this.svg = svg;
-        Picture = svg.Picture!;
+        Picture = picture;
         Size = Picture.CullRect.Size;
     }
 
@@ -73,7 +76,14 @@ public sealed class ArtPicture : IDisposable
     {
         image?.Dispose();
         image = null;
-        svg.Dispose();
+        if (svg is null)
+        {
+            Picture.Dispose();
+        }
+        else
+        {
+            svg.Dispose();
+        }
     }
 
     private float Bucket(float scale)

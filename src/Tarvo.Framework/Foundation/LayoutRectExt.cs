@@ -60,6 +60,21 @@ public static class LayoutRectExt
         rect.AnchoredPosition += change * rect.Pivot;
     }
 
+    /// <summary>
+    /// Where <paramref name="rect"/>'s world position, seen through <paramref name="camera"/>, lies in
+    /// <paramref name="target"/>'s own coordinates seen through <paramref name="targetCamera"/>; a missing camera is the
+    /// UI's view. Zero when the point cannot be carried over.
+    /// </summary>
+    public static Vector2 ConvertToPositionOfTarget(this ILayoutRect rect, Camera? camera, ILayoutRect target, Camera? targetCamera)
+    {
+        var screenSize = Runtime.Current.ScreenSize;
+        var position = rect.Node.Position;
+        var pixel = (camera?.View(screenSize) ?? UICanvas.CurrentView).ToScreen(new Vector2(position.X, position.Y));
+        var world = (targetCamera?.View(screenSize) ?? UICanvas.CurrentView).ToWorld(pixel);
+        var local = target.Node.WorldToLocal(world);
+        return float.IsFinite(local.X) && float.IsFinite(local.Y) ? local : Vector2.Zero;
+    }
+
     private static void Place(ILayoutRect rect, Vector2 point, Vector2 size, Vector2 anchorPosition)
     {
         rect.Pivot = point;

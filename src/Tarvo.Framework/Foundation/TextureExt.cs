@@ -14,12 +14,43 @@ public static class TextureExt
 
     public static HttpClient Http { get; set; } = new();
 
-    public static void WriteToFile(this SKBitmap texture, string filename)
+    /// <summary>The folder of the game's own files, where an editor saves what it made; the host sets it at start-up.</summary>
+    public static string ApplicationDataPath { get; set; } = "content";
+
+    private static int madeSprites;
+
+    /// <summary>A new picture holding what was drawn on the surface so far, in its own pixel format.</summary>
+    public static SKBitmap ToTexture(this SKSurface renderTexture) => ToTexture(renderTexture, SKImageInfo.PlatformColorType, SKAlphaType.Premul);
+
+    /// <summary>A new picture of what was drawn on the surface, in the given pixel format.</summary>
+    public static SKBitmap ToTexture(this SKSurface renderTexture, SKColorType format, SKAlphaType flags)
     {
-        var path = PersistentDataPath + filename;
+        using var snapshot = renderTexture.Snapshot();
+        var texture = new SKBitmap(new SKImageInfo(snapshot.Width, snapshot.Height, format, flags));
+        snapshot.ReadPixels(texture.Info, texture.GetPixels(), texture.RowBytes, 0, 0);
+        return texture;
+    }
+
+    /// <summary>Writes the picture as PNG under the persistent data folder followed by <paramref name="filename"/>.</summary>
+    public static void WriteToFile(this SKBitmap texture, string filename) => WritePng(texture, PersistentDataPath, filename);
+
+    /// <summary>Writes the picture as PNG among the game's own files, as an editor does.</summary>
+    public static void SaveToAsset(this SKBitmap texture, string filename) => WritePng(texture, ApplicationDataPath, filename);
+
+    /// <summary>A sprite of the whole picture, centred, under a name of its own that the art and the UI draw.</summary>
+    public static SpriteRef CreateSprite(this SKBitmap texture)
+    {
+        var name = "made/" + Interlocked.Increment(ref madeSprites).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Art.Add(name, texture);
+        return new SpriteRef(name);
+    }
+
+    private static void WritePng(SKBitmap texture, string folder, string filename)
+    {
+        var path = folder + filename;
         if (filename.Contains('/', StringComparison.Ordinal))
         {
-            Directory.CreateDirectory(PersistentDataPath + filename[..filename.LastIndexOf('/')]);
+            Directory.CreateDirectory(folder + filename[..filename.LastIndexOf('/')]);
         }
 
         using var data = texture.Encode(SKEncodedImageFormat.Png, 100);

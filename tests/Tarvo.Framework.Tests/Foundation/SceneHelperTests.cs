@@ -140,6 +140,49 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     [Fact]
+    public void A_drawn_surface_becomes_a_picture_a_sprite_and_a_file_among_the_games_own()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(6, 3));
+        surface.Canvas.Clear(SKColors.Red);
+        using var texture = surface.ToTexture();
+        Assert.Equal((6, 3, SKColors.Red), (texture.Width, texture.Height, texture.GetPixel(5, 2)));
+
+        var sprite = texture.CreateSprite();
+        var again = texture.CreateSprite();
+        Assert.NotEqual(sprite, again);
+        Assert.Equal(new SKSize(6, 3), Art.Get(sprite.Name)!.Size);
+
+        var folder = Directory.CreateTempSubdirectory("game-").FullName;
+        TextureExt.ApplicationDataPath = folder;
+        try
+        {
+            texture.SaveToAsset("/art/made/red.png");
+            Assert.Equal(6, SKBitmap.Decode(Path.Combine(folder, "art", "made", "red.png")).Width);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+            TextureExt.ApplicationDataPath = "content";
+            Art.Clear();
+        }
+    }
+
+    [Fact]
+    public void A_point_of_the_ui_converts_into_another_rectangles_coordinates()
+    {
+        engine.Runtime.ScreenSize = new Vector2(540, 960);
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        var badge = UIRect.New("Badge", canvas.Node).Place(new Vector2(0, 1), new Vector2(100), new Vector2(100, -100));
+        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(400), new Vector2(0, 200));
+        engine.Step();
+
+        var local = badge.ConvertToPositionOfTarget(null, panel, null);
+
+        Assert.Equal(panel.Node.WorldToLocal(new Vector2(badge.Node.Position.X, badge.Node.Position.Y)), local);
+        Assert.Equal(-440, local.X, 1); // the badge's pivot lies 440 design units left of the panel's centre
+    }
+
+    [Fact]
     public void Scrolling_to_a_child_stops_at_the_contents_edge()
     {
         var root = UIRect.New("Root", null).Place(new Vector2(0.5f), new Vector2(200, 200));
