@@ -92,4 +92,19 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("(x:1, y:2, width:3, height:4)", new AdsRect(1, 2, 3, 4).ToString());
         Assert.Equal("ENGINE|1", new DisplayConfig { networkId = AdsNetworkID.ENGINE }.ToString());
     }
+
+    [Fact]
+    public void The_generated_code_folder_lies_among_the_games_own_files_and_is_made_when_missing()
+    {
+        TextureExt.ApplicationDataPath = content.Root;
+        try
+        {
+            Assert.Equal(content.Root + "/_Game/Scripts/_gen", GlobalConfig.GenPath);
+            Assert.True(Directory.Exists(Path.Combine(content.Root, "_Game", "Scripts", "_gen")));
+        }
+        finally
+        {
+            TextureExt.ApplicationDataPath = "content";
+        }
+    }
 }

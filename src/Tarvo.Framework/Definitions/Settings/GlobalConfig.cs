@@ -89,6 +89,17 @@ public class GlobalConfig : SingletonScriptObject<GlobalConfig>
     public void SelectProfile(Profiles? profiles) =>
         SelectedProfile = profiles?.profiles.Find(p => p.id == selectedProfileId);
 
+    /// <summary>The folder where editor tools put the code they generate, among the game's own files; made when missing.</summary>
+    public static string GenPath
+    {
+        get
+        {
+            var path = TextureExt.ApplicationDataPath + "/_Game/Scripts/_gen";
+            Directory.CreateDirectory(path);
+            return path;
+        }
+    }
+
     /// <summary>The shown text of a language code, translated when it is a key; "English" for an unknown code.</summary>
     public string FindLanguageText(string code) =>
         languages.Find(l => l.code == code) is { } language ? language.text.ToLocalized() : "English";
