@@ -61,23 +61,27 @@ public static class TextureExt
     /// <summary>A PNG or JPEG file of the data folder as a new picture, or none when it cannot be read.</summary>
     public static SKBitmap? CreateFromFile(string filename) => SKBitmap.Decode(PersistentDataPath + filename);
 
-    /// <summary>A picture downloaded from an address, or none on a connection or protocol error or an unreadable body.</summary>
+    /// <summary>
+    /// A picture downloaded from an address, or none on a connection or protocol error or an unreadable body. It
+    /// resumes on the main thread.
+    /// </summary>
     public static async Task<SKBitmap?> CreateFromURL(string url)
     {
+        var request = WebRequest.Get(url, Http);
+        await request.SendWebRequest();
+        if (request.Result != WebRequestResult.Success)
+        {
+            Log.Warning($"Could not fetch a picture from {url}: {request.Error}");
+            return null;
+        }
+
         try
         {
-            using var response = await Http.GetAsync(url);
-            if (!response.IsSuccessStatusCode)
-            {
-                return null;
-            }
-
-            var bytes = await response.Content.ReadAsByteArrayAsync();
-            return SKBitmap.Decode(bytes);
+            return SKBitmap.Decode(request.Data);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or InvalidOperationException)
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            Log.Warning($"Could not fetch a picture from {url}: {e.Message}");
+            Log.Warning($"The picture from {url} could not be read: {e.Message}");
             return null;
         }
     }

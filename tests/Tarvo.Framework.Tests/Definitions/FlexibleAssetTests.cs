@@ -101,4 +101,19 @@ public sealed class FlexibleAssetTests : IDisposable
 
         Assert.Equal((false, LimitType.Unlimit, -1, PeriodType.Day, 1), (refresh.enabled, refresh.limit.type, refresh.limit.value, refresh.period.type, refresh.period.duration));
     }
+
+    [Fact]
+    public async Task A_reference_loads_once_and_then_hands_back_what_it_holds()
+    {
+        var reference = new AssetReference("Row");
+        var first = reference.GetOrLoadAsync();
+        loads[0].Load.SetResult(new TemplateRef("Row"));
+
+        Assert.Equal(new TemplateRef("Row"), await first);
+        Assert.Equal(new TemplateRef("Row"), await reference.GetOrLoadAsync());
+        var sprite = reference.GetOrLoadAsync<SpriteRef>();
+        Assert.Equal(2, loads.Count); // the reference holds a template, not a sprite
+        loads[1].Load.SetResult(new SpriteRef("row"));
+        Assert.Equal(new SpriteRef("row"), await sprite);
+    }
 }

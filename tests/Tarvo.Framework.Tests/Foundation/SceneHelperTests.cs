@@ -34,6 +34,26 @@ public sealed class SceneHelperTests : IDisposable
 
     public void Dispose() => engine.Dispose();
 
+    /// <summary>Steps frames, as the game loop does, until the task has ended; then its result.</summary>
+    private T Settle<T>(Task<T> task)
+    {
+        Settle((Task)task);
+        return task.GetAwaiter().GetResult();
+    }
+
+    private void Settle(Task task)
+    {
+        // The download runs off the main thread, so the frames go on until it has answered, for at most ten seconds.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!task.IsCompleted && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Yield();
+            engine.Step();
+        }
+
+        Assert.True(task.IsCompleted, "The request never ended.");
+    }
+
     [Fact]
     public void Children_are_found_by_path_and_removed_together()
     {
@@ -116,14 +136,16 @@ public sealed class SceneHelperTests : IDisposable
     }
 
     [Fact]
-    public async Task Pictures_come_from_addresses_and_files()
+    public void Pictures_come_from_addresses_and_files()
     {
         using var picture = new SKBitmap(4, 4);
         using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
         TextureExt.Http = new HttpClient(new Answer(HttpStatusCode.OK, png.ToArray()));
-        Assert.Equal(4, (await TextureExt.CreateFromURL("https://pictures.test/a.png"))!.Width);
+        Assert.Equal(4, Settle(TextureExt.CreateFromURL("https://pictures.test/a.png"))!.Width);
         TextureExt.Http = new HttpClient(new Answer(HttpStatusCode.NotFound, []));
-        Assert.Null(await TextureExt.CreateFromURL("https://pictures.test/missing.png"));
+        Assert.Null(Settle(TextureExt.CreateFromURL("https://pictures.test/missing.png")));
+        TextureExt.Http = new HttpClient(new Answer(HttpStatusCode.OK, [1, 2, 3]));
+        Assert.Null(Settle(TextureExt.CreateFromURL("https://pictures.test/broken.png")));
 
         var folder = Directory.CreateTempSubdirectory("data-").FullName;
         TextureExt.PersistentDataPath = folder;
@@ -137,6 +159,26 @@ public sealed class SceneHelperTests : IDisposable
             Directory.Delete(folder, true);
             TextureExt.Http = new HttpClient();
         }
+    }
+
+    [Fact]
+    public void Awaiting_a_web_request_resumes_once_on_the_main_thread_after_it_has_ended()
+    {
+        var request = WebRequest.Get("https://pictures.test/a.txt", new HttpClient(new Answer(HttpStatusCode.OK, [7])));
+        var resumed = new List<(bool Done, int Thread)>();
+
+        async Task Await()
+        {
+            var operation = request.SendWebRequest();
+            await operation;
+            resumed.Add((operation.IsDone, Environment.CurrentManagedThreadId));
+        }
+
+        var task = Await();
+        Settle(task);
+
+        Assert.Equal([(true, Environment.CurrentManagedThreadId)], resumed);
+        Assert.Equal((WebRequestResult.Success, 200L, (byte)7), (request.Result, request.ResponseCode, request.Data![0]));
     }
 
     [Fact]

@@ -40,10 +40,6 @@ public sealed class AssetReference
         return asset;
     }
 
-    /// <summary>The loaded asset when it is a <typeparamref name="T"/>, otherwise a new load of it.</summary>
-    public async Task<T?> GetOrLoadAsync<T>()
-        where T : class => asset as T ?? await LoadAssetAsync(typeof(T)) as T;
-
     public override string ToString() => key;
 
     private static async Task<object?> LoadFromContent(string key, Type type)
@@ -66,4 +62,16 @@ public sealed class AssetReference
 
         return Content.Load(type, key) ?? throw new FileNotFoundException($"No content is named '{key}'.", key);
     }
+}
+
+/// <summary>Loads through a reference only what it does not hold yet.</summary>
+public static class AssetReferenceExt
+{
+    /// <summary>The template the reference holds, or the template it loads; none when its asset is no template.</summary>
+    public static async Task<TemplateRef?> GetOrLoadAsync(this AssetReference assetReference) =>
+        assetReference.Asset is { } held ? held as TemplateRef : await assetReference.LoadAssetAsync(typeof(TemplateRef)) as TemplateRef;
+
+    /// <summary>The loaded asset when it is a <typeparamref name="T"/>, otherwise a new load of it; a failed load fails the task.</summary>
+    public static async Task<T?> GetOrLoadAsync<T>(this AssetReference assetReference)
+        where T : class => assetReference.Asset as T ?? await assetReference.LoadAssetAsync(typeof(T)) as T;
 }
