@@ -33,8 +33,10 @@ public static class GameScenes
         var bar = Kit.ProgressBar(canvas.Node, "Bar", new Vector2(760, 64), 0, honey: true);
         bar.At(Ui.Bottom, new Vector2(760, 64), new Vector2(0, 330));
         bar.Text = "";
-        Tweens.Value(0f, 1f, 1.2f, v => bar.Value = v).SetTarget(bar);
-        Ui.Heading(canvas.Node, "Status", "Loading...", 52, Ui.Bottom, new Vector2(760, 80), new Vector2(0, 420));
+        canvas.Node.AddComponent<BootProgressNode>().progressor = bar;
+        var status = Ui.Heading(canvas.Node, "Status", "", 52, Ui.Bottom, new Vector2(860, 80), new Vector2(0, 420));
+        status.Node.AddComponent<TickInterval>().interval = 0.4f;
+        status.Node.AddComponent<BootStatusNode>().statusText = status;
         GameBoot.Build();
     }
 
