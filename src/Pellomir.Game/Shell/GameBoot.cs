@@ -10,7 +10,8 @@ namespace Pellomir;
 /// </summary>
 public static class GameBoot
 {
-    public static BootLoader Build()
+    /// <param name="signIn">The sign-in screen, opened when the player must sign in.</param>
+    public static BootLoader Build(AuthenticateNode signIn)
     {
         var root = new Node("Boot", active: false);
         SceneManager.Keep(root);
@@ -20,7 +21,7 @@ public static class GameBoot
         loader.sceneLoader = root.AddComponent<SceneLoader>();
         loader.sceneLoader.sceneName = GameScenes.Main;
         Step<SystemBoot>(root, "Getting ready");
-        Step<AuthenticateUser>(root, "Finding your garden");
+        Step<AuthenticateUser>(root, "Finding your garden").requireAuthEvent.AddListener(signIn.Show);
         Step<SyncRemoteData>(root, "Fetching your progress");
         Step<UpdateUserLogin>(root, "Counting the days");
         Step<UpdatePostLogin>(root, "Opening the shop");

@@ -37,7 +37,14 @@ public static class GameScenes
         var status = Ui.Heading(canvas.Node, "Status", "", 52, Ui.Bottom, new Vector2(860, 80), new Vector2(0, 420));
         status.Node.AddComponent<TickInterval>().interval = 0.4f;
         status.Node.AddComponent<BootStatusNode>().statusText = status;
-        GameBoot.Build();
+
+        // A profile with sign-in asks for it over the splash; the account popups open from there.
+        AccountScreens.RegisterPopups();
+        Screens.Root = canvas.Node;
+        var signIn = AuthenticateNode.Build(canvas.Node);
+        (signIn.anonymousOnDevice, signIn.autoLoginAnonymous) = (true, true);
+        signIn.authSuccess.AddListener(() => signIn.Node.SetActive(false));
+        GameBoot.Build(signIn);
     }
 
     /// <summary>The main scene, opening on the home screen.</summary>
