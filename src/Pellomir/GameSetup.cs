@@ -100,6 +100,10 @@ public sealed class GameSetup : IDisposable
         Kit.Install();
         LoadSounds(runtime);
         adsAndStore = new AdsAndStore(Data.Path, ContentRoot);
+
+        // The boot starts the ads once the cloud services are up, and the store once the player has logged in.
+        SystemBoot.StartAds = Ads.Init;
+        UpdatePostLogin.StartPurchases = StartPurchases;
         GameScenes.Register(runtime);
         foreach (var name in TestScenes.Names)
         {
@@ -109,6 +113,12 @@ public sealed class GameSetup : IDisposable
 
         Pellomir.Tools.BoardEditors.Register(runtime);
         runtime.Scenes.Load(Options.Scene ?? Pellomir.Tools.BoardEditors.SceneOf(Options.Editor?.ToString()) ?? GameScenes.Boot);
+    }
+
+    private static void StartPurchases()
+    {
+        // Whatever must hear a purchase is made before the store starts: it may hand back an unfinished one at once.
+        IAPManager.Ins?.Init();
     }
 
     /// <summary>Makes the mixer's groups and renders the sounds in the background; each plays once it is ready.</summary>

@@ -3,10 +3,15 @@ using Tarvo.Engine;
 
 namespace Pellomir;
 
-/// <summary>The boot loader of the game with its steps, in order; when they are done it loads the main scene.</summary>
+/// <summary>
+/// The boot loader with its steps in the order they need one another: the framework's system set-up, the player's
+/// identity, the cloud document, the daily login and the post-login services, then the game's own three steps.
+/// When they are done it loads the main scene.
+/// </summary>
 public static class GameBoot
 {
-    public static BootLoader Build()
+    /// <param name="signIn">The sign-in screen, opened when the player must sign in.</param>
+    public static BootLoader Build(AuthenticateNode signIn)
     {
         var root = new Node("Boot", active: false);
         SceneManager.Keep(root);
@@ -15,11 +20,24 @@ public static class GameBoot
         loader.bootDelay = 0.3f;
         loader.sceneLoader = root.AddComponent<SceneLoader>();
         loader.sceneLoader.sceneName = GameScenes.Main;
-        new Node("Social Login", root).AddComponent<SocialLogin>();
-        new Node("PreLoad Data", root).AddComponent<PreLoadData>();
-        new Node("Load GameController", root).AddComponent<LoadGameController>();
+        Step<SystemBoot>(root, "Getting ready");
+        Step<AuthenticateUser>(root, "Finding your garden").requireAuthEvent.AddListener(signIn.Show);
+        Step<SyncRemoteData>(root, "Fetching your progress");
+        Step<UpdateUserLogin>(root, "Counting the days");
+        Step<UpdatePostLogin>(root, "Opening the shop");
+        Step<SocialLogin>(root, "Saying hello");
+        Step<PreLoadData>(root, "Sorting the tiles");
+        Step<LoadGameController>(root, "Opening the meadow").calledOnce = true;
         root.SetActive(true);
         return loader;
+    }
+
+    private static T Step<T>(Node loader, string status)
+        where T : BootStep, new()
+    {
+        var step = new Node(typeof(T).Name, loader).AddComponent<T>();
+        step.status = status;
+        return step;
     }
 }
 

@@ -33,9 +33,18 @@ public static class GameScenes
         var bar = Kit.ProgressBar(canvas.Node, "Bar", new Vector2(760, 64), 0, honey: true);
         bar.At(Ui.Bottom, new Vector2(760, 64), new Vector2(0, 330));
         bar.Text = "";
-        Tweens.Value(0f, 1f, 1.2f, v => bar.Value = v).SetTarget(bar);
-        Ui.Heading(canvas.Node, "Status", "Loading...", 52, Ui.Bottom, new Vector2(760, 80), new Vector2(0, 420));
-        GameBoot.Build();
+        canvas.Node.AddComponent<BootProgressNode>().progressor = bar;
+        var status = Ui.Heading(canvas.Node, "Status", "", 52, Ui.Bottom, new Vector2(860, 80), new Vector2(0, 420));
+        status.Node.AddComponent<TickInterval>().interval = 0.4f;
+        status.Node.AddComponent<BootStatusNode>().statusText = status;
+
+        // A profile with sign-in asks for it over the splash; the account popups open from there.
+        AccountScreens.RegisterPopups();
+        Screens.Root = canvas.Node;
+        var signIn = AuthenticateNode.Build(canvas.Node);
+        (signIn.anonymousOnDevice, signIn.autoLoginAnonymous) = (true, true);
+        signIn.authSuccess.AddListener(() => signIn.Node.SetActive(false));
+        GameBoot.Build(signIn);
     }
 
     /// <summary>The main scene, opening on the home screen.</summary>

@@ -65,11 +65,11 @@ public sealed class BootStatusNode : Component
     }
 }
 
-/// <summary>The boot screen's progress bar: it fills to the fraction of each progress message.</summary>
+/// <summary>The boot screen's progress bar (a filled image or a bar): it fills to the fraction of each progress message.</summary>
 public sealed class BootProgressNode : Component
 {
     public string progressEvent = "progressUpdate";
-    public UIImage? progressor;
+    public IFillable? progressor;
 
     protected override void OnStart() => Messages.Subscribe<ProgressMessage>(progressEvent, OnProgress);
 
@@ -82,7 +82,7 @@ public sealed class BootProgressNode : Component
             return;
         }
 
-        progressor.Node.SetActive(true);
+        (progressor as Component)?.Node.SetActive(true);
         progressor.FillAmount = message.progress;
     }
 }
