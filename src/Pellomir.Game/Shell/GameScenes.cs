@@ -77,6 +77,7 @@ public static class GameScenes
         var ingame = ClassicIngameView.Build(canvas.Node).GetComponent<ClassicIngameView>()!;
         game.ClassicIngameView = ingame;
         game.LevelBound.Zone = ingame.PlayZone;
+        GameOverlays.Build(canvas.Node);
         GameAudio.Apply();
         return game;
     }
