@@ -148,6 +148,7 @@ public sealed class GameSetup : IDisposable
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         AccountScreens.RegisterScene();
+        GameTestScenes.Register();
     }
 }
 
