@@ -94,5 +94,6 @@ public static class GameScenes
         Screens.RegisterPopup(NotiPopup.PopupName, NotiPopup.Build);
         Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);
         Screens.RegisterPopup(RatingPopup.PopupName, RatingPopup.Build);
+        Screens.RegisterPopup(TutorialPopup.PopupName, TutorialPopup.Build);
     }
 }

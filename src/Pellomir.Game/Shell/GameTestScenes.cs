@@ -19,6 +19,7 @@ public static class GameTestScenes
         Popup(NotiPopup.PopupName, () => NotiPopup.Show("Oops", "This board could not be read."));
         Popup(SettingPopup.PopupName, () => SettingPopup.Show());
         Popup(RatingPopup.PopupName, () => RatingPopup.Show());
+        Popup(TutorialPopup.PopupName, () => TutorialPopup.Show());
     }
 
     private static void Popup(string name, Action open, bool inRun = false) =>
