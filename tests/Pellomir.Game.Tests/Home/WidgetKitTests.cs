@@ -139,4 +139,32 @@ public sealed class WidgetKitTests : IDisposable
         Assert.Equal([true, false, false, false], digits.numberImageList.Select(i => i.Node.ActiveSelf));
         Assert.Equal("digits/7", digits.numberImageList[0].Art);
     }
+
+    [Theory]
+    [InlineData(59, false, "00m 59s")]
+    [InlineData(3599, false, "59m 59s")]
+    [InlineData(3600, false, "1h 00m")]
+    [InlineData(3661, false, "1h 01m")]
+    [InlineData(90000, false, "1h 00m")]
+    [InlineData(90000, true, "1d 1h")]
+    public void Countdowns_read_in_the_short_forms(float seconds, bool days, string expected) =>
+        Assert.Equal(expected, UICountDownTimeExt.HourFormat(seconds, days));
+
+    [Fact]
+    public void Steps_pop_in_one_after_another_and_come_back_at_full_size_when_shown_again_midway()
+    {
+        var row = new Node("Steps", canvas, active: false);
+        var steps = Enumerable.Range(0, 3).Select(i => new Node("Step " + i, row)).ToList();
+        var show = row.AddComponent<UIShowSteps>();
+        (show.steps, show.delayTime) = (steps, 0.5f);
+        row.SetActive(true);
+
+        data.Step(57);
+        Assert.Equal([true, true, false], steps.Select(s => s.ActiveSelf));
+        row.SetActive(false);
+        row.SetActive(true);
+        data.Step(90);
+
+        Assert.All(steps, s => Assert.Equal(1, s.LocalScale.X, 3));
+    }
 }
