@@ -161,6 +161,7 @@ public sealed class GameSetup : IDisposable
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         AccountScreens.RegisterScene();
+        GameTestScenes.Register();
     }
 }
 

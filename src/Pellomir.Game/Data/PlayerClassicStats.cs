@@ -55,6 +55,8 @@ public class GameDataRunServices : NoClassicRunServices
         (float)RemoteConfig.GetDouble(RemoteDefine.kDailyPuzzleBonusTime, fallback);
 
     public override void NotifyIsIngameChanged(bool isIngame) => GameBroker.Notify(kIsIngameChanged);
+
+    public override void SetMusicSound(float decibels, float seconds) => MixerController.Ins?.SetMusicSound(decibels, seconds);
 }
 
 public static class GameConfigTuning

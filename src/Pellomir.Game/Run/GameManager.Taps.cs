@@ -42,6 +42,7 @@ public sealed partial class GameManager
     /// <summary>The first or second pick of a pair; a pair of one type is handed to the board.</summary>
     private void Pick(GridBoard board, Tile tile)
     {
+        TilePicked?.Invoke(tile);
         tile.SelectTile(true);
         if (PickTile is not { } first || first.IsMatching || first.IsDespawn || !board.Holds(first))
         {

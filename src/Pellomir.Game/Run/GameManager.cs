@@ -74,6 +74,9 @@ public sealed partial class GameManager : Component, tarvo.IObservable
 
     public Action? onMatchSuccess { get; set; }
 
+    /// <summary>Raised for every tile the player picks on the board, before the pick is judged.</summary>
+    public event Action<Tile>? TilePicked;
+
     public Action? onDonePowerUp { get; set; }
 
     public Dictionary<CellType, string> MapSpriteDict { get; } = [];

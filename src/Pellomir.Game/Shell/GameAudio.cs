@@ -8,29 +8,16 @@ public static class GameAudio
     public const string Music = "Music";
     public const string MainMenuMusic = "MainMenuMusic";
     public const string IngameMusic = "IngameMusic";
-    private const float OnDb = 0f;
 
     private static SoundController? playing;
     private static string? playingName;
 
     /// <summary>Applies the stored switches; called once the mixer exists.</summary>
-    public static void Apply()
-    {
-        SetLevel("music", UserProperty.MusicOn);
-        SetLevel("sfx", UserProperty.SfxOn);
-    }
+    public static void Apply() => MixerController.Ins?.SetGameSound(0);
 
-    public static void SetMusic(bool on)
-    {
-        UserProperty.MusicOn = on;
-        SetLevel("music", on);
-    }
+    public static void SetMusic(bool on) => MixerController.Ins?.SetMusicVolume(on);
 
-    public static void SetSound(bool on)
-    {
-        UserProperty.SfxOn = on;
-        SetLevel("sfx", on);
-    }
+    public static void SetSound(bool on) => MixerController.Ins?.SetSfxVolume(on);
 
     /// <summary>Starts the named music loop unless it already plays.</summary>
     public static void PlayMusic(string name)
@@ -44,6 +31,4 @@ public static class GameAudio
         playingName = name;
         playing = SoundPlayer.Play(Music, name);
     }
-
-    private static void SetLevel(string parameter, bool on) => SoundPlayer.Mixer.SetFloat(parameter, on ? OnDb : AudioMixer.SilentDb);
 }

@@ -86,6 +86,7 @@ public static class GameScenes
         var ingame = ClassicIngameView.Build(canvas.Node).GetComponent<ClassicIngameView>()!;
         game.ClassicIngameView = ingame;
         game.LevelBound.Zone = ingame.PlayZone;
+        GameOverlays.Build(canvas.Node);
         GameAudio.Apply();
         return game;
     }
@@ -101,5 +102,7 @@ public static class GameScenes
         Screens.RegisterPopup(ConfirmPopup.PopupName, ConfirmPopup.Build);
         Screens.RegisterPopup(NotiPopup.PopupName, NotiPopup.Build);
         Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);
+        Screens.RegisterPopup(RatingPopup.PopupName, RatingPopup.Build);
+        Screens.RegisterPopup(TutorialPopup.PopupName, TutorialPopup.Build);
     }
 }

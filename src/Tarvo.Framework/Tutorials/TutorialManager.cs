@@ -356,6 +356,13 @@ public sealed class TutorialManager : SingletonMono<TutorialManager>
 
     public void ShowInstructionTapToContinue(bool show) => instruction?.ShowContinueText(show);
 
+    /// <summary>The current instruction takes no tap and invites none: the step waits for something else.</summary>
+    public void HoldInstruction()
+    {
+        instruction?.EnableClick(false);
+        instruction?.ShowContinueText(false);
+    }
+
     private void SetStepFocus(UITutorialStepFocus stepFocus)
     {
         Focus(stepFocus.button);

@@ -67,10 +67,27 @@ public static class TutorialOverlay
                 .Append(node.ScaleTo(Vector3.One, 0.35f).SetEase(Ease.InOutSine)), loop: true));
         controller.AddTransition("Idle", "Touch", null, AnimatorCondition.If("Touch"));
         controller.AddTransition("Touch", "Idle", null, AnimatorCondition.IfNot("Touch"));
+
+        // A drag presses, then sets off the hand's move along the gesture; each end of the move starts a new pass.
+        controller.AddState("Drag", new AnimationClip("Drag", node =>
+            Tweens.Sequence()
+                .Append(node.ScaleTo(Vector3.One, 0.1f))
+                .Append(node.ScaleTo(new Vector3(0.85f, 0.85f, 1), 0.25f).SetEase(Ease.OutSine)), length: 0.4f).AddEvent(0.35f, "OnDragStart"));
+        controller.AddTransition(null, "Drag", null, AnimatorCondition.If("Drag"), AnimatorCondition.Trigger("DragEnd"));
+        controller.AddTransition("Idle", "Drag", null, AnimatorCondition.If("Drag"));
+        controller.AddTransition("Touch", "Drag", null, AnimatorCondition.If("Drag"));
+        controller.AddTransition("Drag", "Idle", null, AnimatorCondition.IfNot("Drag"));
         var animator = picture.Node.AddComponent<Animator>();
         animator.Controller = controller;
         var hand = holder.AddComponent<UITutorialHand>();
         hand.animator = animator;
+        animator.EventFired += name =>
+        {
+            if (name == "OnDragStart")
+            {
+                hand.OnDragStart();
+            }
+        };
         hand.positionOffset = new Vector2(0.1f, -0.25f);
         return hand;
     }
