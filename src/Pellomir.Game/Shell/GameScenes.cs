@@ -92,5 +92,9 @@ public static class GameScenes
         Screens.RegisterPopup(ConfirmPopup.PopupName, ConfirmPopup.Build);
         Screens.RegisterPopup(NotiPopup.PopupName, NotiPopup.Build);
         Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);
+        Screens.RegisterPopup(ClassicRankUpPopup.PopupName, ClassicRankUpPopup.Build);
+        Screens.RegisterPopup(ClassicLeaderboardPopup.PopupName, ClassicLeaderboardPopup.Build);
+        Screens.RegisterPopup(LeaderboardInfoPopup.PopupName, LeaderboardInfoPopup.Build);
+        Screens.RegisterPopup(ProfilePopup.PopupName, ProfilePopup.Build);
     }
 }
