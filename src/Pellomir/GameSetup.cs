@@ -148,6 +148,7 @@ public sealed class GameSetup : IDisposable
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         tarvo.CrossPromotionTestScene.Register();
+        GameTestScenes.Register();
         AccountScreens.RegisterScene();
     }
 }

@@ -18,6 +18,7 @@ public static class GameTestScenes
         Popup(ConfirmPopup.PopupName, () => ConfirmPopup.Show(null, null, "Surrender", "Are you sure you want to end the game? Once you've ended the game, you can't go back"));
         Popup(NotiPopup.PopupName, () => NotiPopup.Show("Oops", "This board could not be read."));
         Popup(SettingPopup.PopupName, () => SettingPopup.Show());
+        LeaderboardTestScenes.Register((name, open) => Popup(name, open));
     }
 
     private static void Popup(string name, Action open, bool inRun = false) =>

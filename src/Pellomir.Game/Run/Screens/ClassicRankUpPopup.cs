@@ -49,7 +49,7 @@ public sealed class ClassicRankUpPopup : GamePopup
     public static Node Build()
     {
         LeaderboardBoard.RegisterTemplates();
-        var frame = Kit.Popup(PopupName, "Weekly Rank", new Vector2(980, 1240));
+        var frame = Kit.Popup(PopupName, "Weekly Rank", new Vector2(980, 1360));
         var popup = frame.Node.AddComponent<ClassicRankUpPopup>();
         popup.Lay(frame);
         return frame.Node;
@@ -178,10 +178,10 @@ public sealed class ClassicRankUpPopup : GamePopup
 
         var title = Ui.Group(body, "Title", active: false);
         titleImg = title.Node;
-        var glow = Ui.Picture(title.Node, "Glow", "fx/flash", Ui.Top, new Vector2(420), new Vector2(0, 60));
+        var glow = Ui.Picture(title.Node, "Glow", "fx/flash", Ui.Top, new Vector2(360), new Vector2(0, 70));
         glow.Node.RotateBy(360, 10).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
-        Ui.Picture(title.Node, "Cup", "frames/rank-gold", Ui.Top, new Vector2(220), new Vector2(0, -20));
-        Ui.Number(title.Node, "Label", "You climbed!", 76, Ui.Top, new Vector2(800, 110), new Vector2(0, -250));
+        Ui.Picture(title.Node, "Cup", "frames/rank-gold", Ui.Top, new Vector2(170), new Vector2(0, -10));
+        Ui.Number(title.Node, "Label", "You climbed!", 72, Ui.Top, new Vector2(800, 100), new Vector2(0, -190));
         titleAnim = title.Node.AddComponent<RankUpTitleAnim>();
 
         var loading = Ui.Group(body, "Loading");

@@ -1,0 +1,24 @@
+using tarvo;
+
+namespace Pellomir;
+
+/// <summary>The leaderboard and profile popups alone over the main scene, on the boards of whatever service is wired.</summary>
+public static class LeaderboardTestScenes
+{
+    public static void Register(Action<string, Action> popup)
+    {
+        popup(ClassicLeaderboardPopup.PopupName, () => ClassicLeaderboardPopup.Show(ClassicDifficulty.Normal));
+        popup(LeaderboardInfoPopup.PopupName, () => LeaderboardInfoPopup.Show());
+        popup(ProfilePopup.PopupName, () => ProfilePopup.Show());
+        popup(ClassicRankUpPopup.PopupName, () => _ = Climb());
+    }
+
+    // A first score low on the board, seen there, then a better one: the popup shows the climb between them.
+    private static async Task Climb()
+    {
+        await Leaderboard.SubmitScoreAsync(GameDefine.kWeeklyWorldClassicLeaderboardId, 300, LeaderboardHandler.GetPlayerMetadata(), false);
+        await Leaderboard.LoadCenterScores(GameDefine.kWeeklyWorldClassicLeaderboardId, LeaderboardTimespan.Weekly, 5);
+        await Leaderboard.SubmitScoreAsync(GameDefine.kWeeklyWorldClassicLeaderboardId, 5200, LeaderboardHandler.GetPlayerMetadata(), false);
+        ClassicRankUpPopup.Show(ClassicDifficulty.Normal, null, null);
+    }
+}
