@@ -55,6 +55,8 @@ public class GameDataRunServices : NoClassicRunServices
         (float)RemoteConfig.GetDouble(RemoteDefine.kDailyPuzzleBonusTime, fallback);
 
     public override void NotifyIsIngameChanged(bool isIngame) => GameBroker.Notify(kIsIngameChanged);
+
+    public override void SubmitClassicModeScore(int score, ClassicDifficulty difficulty) => LeaderboardHandler.SubmitClassicModeScore(score, difficulty);
 }
 
 public static class GameConfigTuning
