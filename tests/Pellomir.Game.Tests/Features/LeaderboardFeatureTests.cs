@@ -99,6 +99,36 @@ public sealed class LeaderboardFeatureTests
         Assert.NotNull(UserProfileHandler.GetPlayerAvatar(PlayerMetadataText.AvatarOf("")));
     }
 
+    [Theory]
+    [InlineData(HttpStatusCode.OK, """{"status":"success","countryCode":"FR"}""", "countryFR")]
+    [InlineData(HttpStatusCode.OK, """{"status":"success","countryCode":"fr"}""", "countryfr")]
+    [InlineData(HttpStatusCode.OK, "{}", "countryDE")]
+    [InlineData(HttpStatusCode.OK, "not json", "countryDE")]
+    [InlineData(HttpStatusCode.InternalServerError, """{"countryCode":"FR"}""", "countryDE")]
+    public void The_geo_lookup_keeps_the_country_board_id_unless_it_gives_a_code(HttpStatusCode status, string reply, string stored)
+    {
+        using var data = new GameDataFixture();
+        UserProperty.CountryLeaderboardId = "countryDE";
+        var (lookupUrl, client) = (GetCountryLeaderboardId.LookupUrl, GetCountryLeaderboardId.Client);
+        GetCountryLeaderboardId.LookupUrl = "http://geo.test/json";
+        GetCountryLeaderboardId.Client = () => new HttpClient(new Answering([], status, reply));
+        try
+        {
+            new Tarvo.Engine.Node("GameController").AddComponent<GetCountryLeaderboardId>();
+            for (var i = 0; i < 200 && data.Lines.All(l => !l.StartsWith("------ ", StringComparison.Ordinal)); i++)
+            {
+                data.Step();
+                Thread.Yield();
+            }
+        }
+        finally
+        {
+            (GetCountryLeaderboardId.LookupUrl, GetCountryLeaderboardId.Client) = (lookupUrl, client);
+        }
+
+        Assert.Equal(stored, UserProperty.CountryLeaderboardId);
+    }
+
     /// <summary>The paths the client posts to, answered 200 without a network.</summary>
     private static List<string> Record()
     {
@@ -110,7 +140,7 @@ public sealed class LeaderboardFeatureTests
         return paths;
     }
 
-    private sealed class Answering(List<string> paths) : HttpMessageHandler
+    private sealed class Answering(List<string> paths, HttpStatusCode status = HttpStatusCode.OK, string reply = "{}") : HttpMessageHandler
     {
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
@@ -119,7 +149,7 @@ public sealed class LeaderboardFeatureTests
                 paths.Add(request.RequestUri!.AbsolutePath);
             }
 
-            return Task.FromResult(new HttpResponseMessage(HttpStatusCode.OK) { Content = new StringContent("{}") });
+            return Task.FromResult(new HttpResponseMessage(status) { Content = new StringContent(reply) });
         }
     }
 }
