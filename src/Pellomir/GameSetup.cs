@@ -160,6 +160,8 @@ public sealed class GameSetup : IDisposable
         tarvo.GatchaTestScene.Register();
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
+        tarvo.CrossPromotionTestScene.Register();
+        GameTestScenes.Register();
         AccountScreens.RegisterScene();
         GameTestScenes.Register();
     }

@@ -76,15 +76,23 @@ internal sealed class StartupServices : IDisposable
         if (GlobalConfig.Ins is { } config)
         {
             services.Map(config.trackingServer + "/tracking/", new LocalUsageTracking());
+            if (config.geoLookupUrl.Length > 0)
+            {
+                services.Map(config.geoLookupUrl, new LocalGeoLookup());
+            }
+
+            GetCountryLeaderboardId.LookupUrl = config.geoLookupUrl;
             var leaderboard = Leaderboards(config.gameId);
             foreach (var address in Profiles.Ins?.profiles.Select(p => p.leaderboardUrl).Distinct() ?? [])
             {
                 services.Map(address, new LocalGameService());
                 services.Map(address + "/leaderboard/", leaderboard);
+                services.Map(address + "/igp/", new LocalGameList(address + "/igp/"));
             }
         }
 
         RestAPI.Transport = services;
+        TextureExt.Http = new HttpClient(services, disposeHandler: false);
     }
 
     public void Dispose()

@@ -57,6 +57,7 @@ public class GameDataRunServices : NoClassicRunServices
     public override void NotifyIsIngameChanged(bool isIngame) => GameBroker.Notify(kIsIngameChanged);
 
     public override void SetMusicSound(float decibels, float seconds) => MixerController.Ins?.SetMusicSound(decibels, seconds);
+    public override void SubmitClassicModeScore(int score, ClassicDifficulty difficulty) => LeaderboardHandler.SubmitClassicModeScore(score, difficulty);
 }
 
 public static class GameConfigTuning

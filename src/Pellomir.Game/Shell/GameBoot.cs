@@ -76,6 +76,8 @@ public sealed class SocialLogin : BootStep
                 UserProperty.Name = "User " + RandomDigits(8);
             }
 
+            UserProfileHandler.RandomAvatar();
+            LeaderboardHandler.SubmitPlayerData();
             UserProperty.IsFirstChangeName = 1;
             Log.Info($"T--Init user data name: {UserProperty.Name} -- avatar id: {UserProperty.playerAvatarId.AsInt}");
         }
@@ -110,9 +112,12 @@ public sealed class LoadGameController : BootStep
         var controller = new Node("GameController");
         SceneManager.Keep(controller);
         controller.AddComponent<CheckResetLevel>();
+        controller.AddComponent<GetCountryLeaderboardId>();
         var checking = new Node("GameChecking");
         SceneManager.Keep(checking);
+        checking.AddComponent<CheckUserData>();
         checking.AddComponent<CheckApplication>();
+        checking.AddComponent<CheckLeaderboardTime>();
         isInitComplete = true;
         Complete();
     }

@@ -104,5 +104,9 @@ public static class GameScenes
         Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);
         Screens.RegisterPopup(RatingPopup.PopupName, RatingPopup.Build);
         Screens.RegisterPopup(TutorialPopup.PopupName, TutorialPopup.Build);
+        Screens.RegisterPopup(ClassicRankUpPopup.PopupName, ClassicRankUpPopup.Build);
+        Screens.RegisterPopup(ClassicLeaderboardPopup.PopupName, ClassicLeaderboardPopup.Build);
+        Screens.RegisterPopup(LeaderboardInfoPopup.PopupName, LeaderboardInfoPopup.Build);
+        Screens.RegisterPopup(ProfilePopup.PopupName, ProfilePopup.Build);
     }
 }

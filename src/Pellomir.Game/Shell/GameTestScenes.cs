@@ -20,6 +20,7 @@ public static class GameTestScenes
         Popup(SettingPopup.PopupName, () => SettingPopup.Show());
         Popup(RatingPopup.PopupName, () => RatingPopup.Show());
         Popup(TutorialPopup.PopupName, () => TutorialPopup.Show());
+        LeaderboardTestScenes.Register((name, open) => Popup(name, open));
     }
 
     private static void Popup(string name, Action open, bool inRun = false) =>

@@ -29,6 +29,8 @@ public sealed class ClassicRunScenarioTests
             player.ClearBoard();
             player.Until(s => Has(s, "ClassicScore"), what: "the tally");
             player.Click("Continue");
+            var rank = PassTheRank(player);
+            Assert.Contains("You climbed!", Texts(rank));
             if (segment == 0)
             {
                 player.Until(s => Has(s, "SegmentIntro"), what: "the next intro");
@@ -100,6 +102,7 @@ public sealed class ClassicRunScenarioTests
         player.ClearBoard();
         player.Until(s => Has(s, "ClassicScore"), what: "the tally");
         player.Click("Continue");
+        PassTheRank(player);
         player.Until(s => Has(s, "SegmentIntro"), what: "the next intro");
         var before = player.State();
 
@@ -130,11 +133,21 @@ public sealed class ClassicRunScenarioTests
         player.Click("Continue");
         player.Until(s => Has(s, "ClassicScore"), what: "the tally");
         player.Click("Continue");
+        PassTheRank(player);
         player.Until(s => Has(s, "ClassicComplete"), what: "the complete popup");
         Assert.Contains("Game Over", Texts(player.State()));
         player.Click("Continue");
         player.Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
         Assert.Equal(0, player.Stat("CurrentSegment"));
+    }
+
+    /// <summary>The weekly rank after a tally: the climb, or the plain board in its place; either leads on once closed.</summary>
+    private static JsonElement PassTheRank(Player player)
+    {
+        var shown = player.Until(s => (Has(s, "ClassicRankUp") && Texts(s).Contains("You climbed!")) || Has(s, "ClassicLeaderboard"), what: "the weekly rank");
+        player.Click("Continue");
+        player.Until(s => !Has(s, "ClassicRankUp") && !Has(s, "ClassicLeaderboard"), what: "the rank closed");
+        return shown;
     }
 
     private static bool Has(JsonElement state, string popup) =>

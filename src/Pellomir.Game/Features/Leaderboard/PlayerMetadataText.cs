@@ -28,7 +28,12 @@ public static class PlayerMetadataText
                 return DefaultAvatar;
             }
 
-            return json.RootElement.TryGetProperty("avatarId", out var id) ? id.TryGetInt32(out var value) ? value : DefaultAvatar : 0;
+            if (!json.RootElement.TryGetProperty("avatarId", out var id))
+            {
+                return 0;
+            }
+
+            return id.ValueKind == JsonValueKind.Number && id.TryGetInt32(out var value) ? value : DefaultAvatar;
         }
         catch (JsonException)
         {

@@ -217,21 +217,6 @@ public sealed class ClassicLoseNotiPopup : GamePopup
 }
 
 /// <summary>
-/// The rank-up popup of a difficulty. Until the leaderboards exist there is no rank to show, so it never opens and
-/// its caller goes on at once, exactly once.
-/// </summary>
-public static class ClassicRankUpPopup
-{
-    public const string PopupName = "ClassicRankUp";
-
-    public static void Show(ClassicDifficulty difficulty, Action onHidePopup)
-    {
-        _ = difficulty;
-        onHidePopup();
-    }
-}
-
-/// <summary>
 /// Rewarded video ads. This build has no ad network, so every request is answered at once as watched, as the
 /// local stand-in of the ad service does.
 /// </summary>

@@ -18,16 +18,33 @@ public interface IUIArtSource
 public static class UIArt
 {
     private static readonly InlineArt made = new();
+    private static readonly Dictionary<string, SKImage> pictures = [];
 
     public static IUIArtSource Source { get; set; } = new GameArt();
 
     /// <summary>Adds a picture drawn in code as SVG text, found by name before the game's art.</summary>
     public static void Register(string name, string svg) => made.Add(name, svg);
 
-    public static Vector2? NaturalSize(string name) => made.Has(name) ? made.NaturalSize(name) : Source.NaturalSize(name);
+    /// <summary>Adds a picture that arrived as pixels (a download, say), shown as it is at any size; none removes it.</summary>
+    public static void Register(string name, SKImage? picture)
+    {
+        if (picture is null)
+        {
+            pictures.Remove(name);
+        }
+        else
+        {
+            pictures[name] = picture;
+        }
+    }
+
+    public static Vector2? NaturalSize(string name) =>
+        pictures.TryGetValue(name, out var picture) ? new Vector2(picture.Width, picture.Height)
+        : made.Has(name) ? made.NaturalSize(name) : Source.NaturalSize(name);
 
     public static SKImage? Get(string name, int pixelWidth, int pixelHeight) =>
-        made.Has(name) ? made.Get(name, pixelWidth, pixelHeight) : Source.Get(name, pixelWidth, pixelHeight);
+        pictures.TryGetValue(name, out var picture) ? picture
+        : made.Has(name) ? made.Get(name, pixelWidth, pixelHeight) : Source.Get(name, pixelWidth, pixelHeight);
 
     /// <summary>
     /// Rounds a pixel scale up to steps of a quarter octave, so that a button's press animation does not rasterise

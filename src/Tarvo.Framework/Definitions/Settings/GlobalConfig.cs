@@ -34,6 +34,9 @@ public class GlobalConfig : SingletonScriptObject<GlobalConfig>
     public bool unifyProductId = true;
     public string gameId = "";
     public string trackingServer = "http://localhost:8080";
+
+    /// <summary>The public geo lookup that tells the device's country.</summary>
+    public string geoLookupUrl = "";
     public SpriteRef? androidAppIcon;
     public SpriteRef? iOSAppIcon;
     public string iosAppId = "";

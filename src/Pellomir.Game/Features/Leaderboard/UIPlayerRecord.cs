@@ -1,0 +1,136 @@
+using SkiaSharp;
+using tarvo;
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>
+/// A row of the classic boards: rank (a medal for the first three), the player's avatar, name and score; the
+/// player's own row is picked out by its background, its score frame and, from 4th place down, its rank frame.
+/// </summary>
+public class UIPlayerRecord : UILeaderboardRecord
+{
+    public string playerMetadata = "";
+    public UIImage? recordFrame;
+    public string recordFrameSprite = "list-row";
+    public string recordUserFrameSprite = "list-row-self";
+    public UIImage? rankFrame;
+    public List<Node> rankTopFrames = [];
+    public string normalRankFrame = "pill";
+    public string userRankFrame = "pill";
+    public SKColor rankTextColor = Colors.Cream;
+    public SKColor userRankTextColor = Colors.Honey;
+    public UIImage? playerAvatar;
+    public string defaultAvatar = "avatars/avatar-01";
+    public UIImage? scoreFrame;
+    public SKColor scoreFrameColor = SKColors.White;
+    public SKColor scoreFrameColorUser = Colors.Honey;
+    public MovingText? movingText;
+
+    public static bool CheckMyRank(string? userId) => string.Equals(userId, UserProperty.UserId, StringComparison.Ordinal);
+
+    public override void SetData(LeaderboardScore data)
+    {
+        playerMetadata = data.Metadata;
+        base.SetData(data);
+        movingText?.Move();
+        ShowAvatar(playerAvatar, defaultAvatar, playerMetadata);
+        var isMyself = CheckMyRank(data.UserId);
+        SetPlayerRank(data.Rank, isMyself);
+        SetRecordFrame(isMyself);
+        SetScoreUI(isMyself);
+    }
+
+    public void SetPlayerRank(int rank, bool isMyself)
+    {
+        rankTopFrames.ForEach(f => f.SetActive(false));
+        if (!rankFrame.IsAlive())
+        {
+            return;
+        }
+
+        rankFrame.Node.SetActive(false);
+        Kit.SetPiece(rankFrame, normalRankFrame);
+        SetRankColor(rankTextColor);
+        if (rank is >= 1 and <= 3 && rank - 1 < rankTopFrames.Count)
+        {
+            rankTopFrames[rank - 1].SetActive(true);
+            return;
+        }
+
+        rankFrame.Node.SetActive(true);
+        if (isMyself)
+        {
+            Kit.SetPiece(rankFrame, userRankFrame);
+            SetRankColor(userRankTextColor);
+        }
+    }
+
+    public void SetRecordFrame(bool isMyself)
+    {
+        if (recordFrame.IsAlive())
+        {
+            Kit.SetPiece(recordFrame, isMyself ? recordUserFrameSprite : recordFrameSprite);
+        }
+    }
+
+    public void SetScoreUI(bool isMyself)
+    {
+        if (scoreFrame.IsAlive())
+        {
+            scoreFrame.Color = isMyself ? scoreFrameColorUser : scoreFrameColor;
+        }
+    }
+
+    /// <summary>The avatar of an entry's metadata on <paramref name="image"/>, or the default picture for an unknown one.</summary>
+    public static void ShowAvatar(UIImage? image, string defaultAvatar, string? metadata)
+    {
+        if (image.IsAlive())
+        {
+            image.Art = UserProfileHandler.GetPlayerAvatar(PlayerMetadataText.AvatarOf(metadata)) ?? defaultAvatar;
+        }
+    }
+
+    private void SetRankColor(SKColor color)
+    {
+        if (rankText.IsAlive())
+        {
+            rankText.Color = color;
+        }
+    }
+}
+
+/// <summary>The player's own row under a classic board, with the avatar and the medal or rank frame.</summary>
+public sealed class MyLeaderboardRecordCustom : UIMyLeaderboardRecord
+{
+    public string playerMetadata = "";
+    public UIImage? playerAvatar;
+    public string defaultAvatar = "avatars/avatar-01";
+    public UIText? playerNameTxt;
+    public UIImage? rankFrameImage;
+    public List<Node> rankTopFrames = [];
+    public MovingText? movingText;
+
+    public override void SetData(LeaderboardScore data)
+    {
+        playerMetadata = data.Metadata;
+        base.SetData(data);
+        movingText?.Move();
+        UIPlayerRecord.ShowAvatar(playerAvatar, defaultAvatar, playerMetadata);
+        SetPlayerRank(data.Rank);
+    }
+
+    public void SetPlayerRank(int rank)
+    {
+        rankTopFrames.ForEach(f => f.SetActive(false));
+        rankFrameImage?.Node.SetActive(false);
+        if (rank is >= 1 and <= 3 && rank - 1 < rankTopFrames.Count)
+        {
+            rankTopFrames[rank - 1].SetActive(true);
+        }
+        else
+        {
+            rankFrameImage?.Node.SetActive(true);
+        }
+    }
+}

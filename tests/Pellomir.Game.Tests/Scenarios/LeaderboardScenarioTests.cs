@@ -1,0 +1,56 @@
+using System.Text.Json;
+using Pellomir.Game.Tests.Driver;
+
+namespace Pellomir.Game.Tests.Scenarios;
+
+/// <summary>The weekly boards and the profile as a player meets them, through the driver.</summary>
+public sealed class LeaderboardScenarioTests
+{
+    [Fact]
+    public void Offline_the_rank_gives_way_to_the_board_with_its_error_panel_and_the_run_goes_on()
+    {
+        using var player = new Player(segments: 2, content: config =>
+        {
+            foreach (var segment in config["difficultyConfigs"]![0]!["segments"]!.AsArray())
+            {
+                segment!["playTime"] = 600;
+            }
+        });
+        player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen");
+        player.Click("PlayNormal");
+        player.Click("Continue");
+        player.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), what: "a ready board");
+        player.Do("network off");
+        player.ClearBoard();
+        player.Until(s => Has(s, "ClassicScore"), what: "the tally");
+        player.Click("Continue");
+
+        var board = player.Until(s => Has(s, "ClassicLeaderboard"), seconds: 6, what: "the board in the rank's place");
+        Assert.Contains(Texts(board), t => t.StartsWith("The leaderboard can't be reached", StringComparison.Ordinal));
+        player.Click("Continue");
+        player.Until(s => Has(s, "SegmentIntro"), what: "the next intro");
+        Assert.Empty(player.State().GetProperty("exceptions").EnumerateArray());
+    }
+
+    [Fact]
+    public void The_profile_refuses_a_bad_name_with_its_warning_and_keeps_a_good_one_with_the_avatar()
+    {
+        using var run = new DriverRun();
+        var replies = run.Script(run.Options(scene: "Popup.Profile"),
+            "wait 1", "click 245 322", "key End", "type !!", "click 270 803", "wait 1", "state",
+            "click 270 587", "wait 1", "click 245 322", "type Bee Bloom", "click 270 518", "wait 0.2", "click 270 803", "wait 1", "state");
+        var refused = replies[6];
+        Assert.Equal(["Profile", "Noti"], Popups(refused));
+        Assert.Contains("The Name must be between 4 and 13 characters long and contains no special character!", Texts(refused));
+
+        var saved = replies[^1];
+        Assert.Empty(Popups(saved));
+        Assert.Equal(3, saved.GetProperty("stats").GetProperty("playerAvatarId").GetInt32());
+    }
+
+    private static bool Has(JsonElement state, string popup) => Popups(state).Contains(popup);
+
+    private static List<string> Popups(JsonElement state) => [.. state.GetProperty("popups").EnumerateArray().Select(p => p.GetString()!)];
+
+    private static List<string> Texts(JsonElement state) => [.. state.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!)];
+}
