@@ -147,6 +147,7 @@ public sealed class GameSetup : IDisposable
         tarvo.GatchaTestScene.Register();
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
+        tarvo.RoadTestScene.Register();
         AccountScreens.RegisterScene();
     }
 }
