@@ -148,6 +148,7 @@ public sealed class GameSetup : IDisposable
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         tarvo.RoadTestScene.Register();
+        tarvo.StatBarTestScene.Register();
         AccountScreens.RegisterScene();
     }
 }
