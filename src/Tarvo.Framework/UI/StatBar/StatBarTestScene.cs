@@ -134,8 +134,13 @@ public static class StatBarTestScene
 
         var track = new StatProgressGroupDetail
         {
-            id = LevelStat, name = "SampleGardenLevel", statId = LevelStat, progressId = ExperienceStat,
-            type = StatProgressType.Passive, accumulatable = true, linkedProgress = true,
+            id = LevelStat,
+            name = "SampleGardenLevel",
+            statId = LevelStat,
+            progressId = ExperienceStat,
+            type = StatProgressType.Passive,
+            accumulatable = true,
+            linkedProgress = true,
         };
         for (var level = 0; level < Levels.Length; level++)
         {
