@@ -149,6 +149,7 @@ public sealed class GameSetup : IDisposable
         tarvo.LeaderboardTestScene.Register();
         tarvo.RoadTestScene.Register();
         tarvo.StatBarTestScene.Register();
+        tarvo.BattlePassTestScene.Register();
         AccountScreens.RegisterScene();
     }
 }

@@ -27,11 +27,18 @@ public static class MetaScene
     }
 
     /// <summary>Adds a whole-number stat to the player's schema unless it is there; call before the profile loads.</summary>
-    public static void EnsureStat(int id, string name, int initial = 0)
+    public static void EnsureStat(int id, string name, int initial = 0, string? icon = null)
     {
         if (UserPropertyAsset.Ins?.properties is { } schema && schema.FindStat(id) is null)
         {
-            schema.stats.Add(new StatDefinition(name) { id = id, displayName = name, type = StatValueType.Int, initValue = initial });
+            schema.stats.Add(new StatDefinition(name)
+            {
+                id = id,
+                displayName = name,
+                type = StatValueType.Int,
+                initValue = initial,
+                displayIcon = icon is null ? null : new SpriteRef(icon),
+            });
         }
     }
 
@@ -64,24 +71,30 @@ public static class MetaScene
     {
         var tile = Kit.Sliced(parent, name, premium ? "list-row-self" : "list-row", size, decoration: true);
         var node = tile.Node.AddComponent<T>();
-        node.reward = RewardView(tile.Node, "Bundle", new Vector2(size.X - 20, size.Y * 0.56f));
+        Dress(node, tile.Node, size);
+        return node;
+    }
+
+    /// <summary>Gives a reward node its parts on a tile of the given size.</summary>
+    public static void Dress(UIBaseRewardNode node, Node tile, Vector2 size)
+    {
+        node.reward = RewardView(tile, "Bundle", new Vector2(size.X - 20, size.Y * 0.56f));
         node.reward.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(size.X - 20, size.Y * 0.56f), new Vector2(0, -14));
 
-        var claim = Kit.Button(tile.Node, "Claim", "Claim", KitTone.Confirm, new Vector2(size.X - 24, size.Y * 0.32f));
+        var claim = Kit.Button(tile, "Claim", "Claim", KitTone.Confirm, new Vector2(size.X - 24, size.Y * 0.32f));
         claim.Rect().Place(new Vector2(0.5f, 0), new Vector2(size.X - 24, size.Y * 0.32f), new Vector2(0, 10));
         node.claimButton = claim;
         node.claimNode = claim.Node;
 
-        var claimed = Kit.Picture(tile.Node, "Claimed", "icons/tick", new Vector2(size.Y * 0.3f));
+        var claimed = Kit.Picture(tile, "Claimed", "icons/tick", new Vector2(size.Y * 0.3f));
         claimed.Rect.Place(new Vector2(0.5f, 0), new Vector2(size.Y * 0.3f), new Vector2(0, 12));
         node.claimedNode = claimed.Node;
 
-        var locked = UIRect.New("Locked", tile.Node).Stretch(6, 10, 6, 6);
+        var locked = UIRect.New("Locked", tile).Stretch(6, 10, 6, 6);
         locked.Node.AddComponent<UIImage>().Color = new SkiaSharp.SKColor(0x5A, 0x34, 0x18, 0x55);
         Kit.Picture(locked.Node, "Lock", "icons/lock", new Vector2(size.Y * 0.3f)).Rect
             .Place(new Vector2(0.5f, 0), new Vector2(size.Y * 0.3f), new Vector2(0, 8));
         node.lockedNode = locked.Node;
-        return node;
     }
 
     public static CurrencyReward Coins(int amount, int currencyId = CoinId) => new() { contentId = currencyId, amount = new Range(amount, amount) };
