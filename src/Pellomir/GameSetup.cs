@@ -150,6 +150,7 @@ public sealed class GameSetup : IDisposable
         tarvo.RoadTestScene.Register();
         tarvo.StatBarTestScene.Register();
         tarvo.BattlePassTestScene.Register();
+        tarvo.OnlineRewardTestScene.Register();
         AccountScreens.RegisterScene();
     }
 }
