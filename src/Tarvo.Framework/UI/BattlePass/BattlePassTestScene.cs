@@ -42,6 +42,9 @@ public static class BattlePassTestScene
         var listNode = new Node("Levels", well.Node, active: false);
         listNode.AddComponent<UIRect>().Stretch(14, 14, 14, 14);
         listNode.AddComponent<UIMask>().CornerRadius = 20;
+
+        // A clear backing, so a drag or the wheel anywhere over the list reaches its scroll view.
+        listNode.AddComponent<UIImage>().Color = SkiaSharp.SKColors.Transparent;
         var scroll = listNode.AddComponent<UIScrollView>();
         scroll.Content = UIRect.New("Content", listNode);
         var list = listNode.AddComponent<UIVirtualList>();

@@ -59,6 +59,7 @@ public class UIBattlePassProgress : Component
     public UIProgress? progress;
 
     private UserData? subscribed;
+    private UserArena? pass;
     private string scope = "";
 
     protected override void OnEnabled()
@@ -66,12 +67,17 @@ public class UIBattlePassProgress : Component
         subscribed = UserData.Ins;
         scope = (ArenaAsset.Ins?.requireStatId ?? -1).ToString(CultureInfo.InvariantCulture);
         subscribed?.Subscribe(scope, OnNotify, true);
+
+        // A claim of the final reward resets the experience without a change of the stat: the pass tells of it.
+        pass = UserArena.Ins;
+        pass?.Subscribe("", OnNotify, false);
     }
 
     protected override void OnDisabled()
     {
         subscribed?.Unsubscribe(scope, OnNotify);
-        subscribed = null;
+        pass?.Unsubscribe("", OnNotify);
+        (subscribed, pass) = (null, null);
     }
 
     public void OnNotify(BaseUserData record)

@@ -40,6 +40,9 @@ public static class RoadTestScene
         var roadNode = new Node("Road", well.Node, active: false);
         roadNode.AddComponent<UIRect>().Stretch(110, 14, 14, 14);
         roadNode.AddComponent<UIMask>().CornerRadius = 20;
+
+        // A clear backing, so a drag or the wheel anywhere over the list reaches its scroll view.
+        roadNode.AddComponent<UIImage>().Color = SkiaSharp.SKColors.Transparent;
         var content = UIRect.New("Content", roadNode);
         var scroll = roadNode.AddComponent<UIScrollView>();
         scroll.Content = content;
