@@ -161,7 +161,10 @@ public sealed class GameSetup : IDisposable
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         tarvo.CrossPromotionTestScene.Register();
-        GameTestScenes.Register();
+        tarvo.RoadTestScene.Register();
+        tarvo.StatBarTestScene.Register();
+        tarvo.BattlePassTestScene.Register();
+        tarvo.OnlineRewardTestScene.Register();
         AccountScreens.RegisterScene();
         GameTestScenes.Register();
     }

@@ -17,9 +17,9 @@ internal sealed class Player : IDisposable
     private DriverSession session;
     private GameSetup setup;
 
-    public Player(int segments = 2, Action<JsonObject>? content = null)
+    public Player(int segments = 2, Action<JsonObject>? content = null, string? scene = null)
     {
-        options = run.Options() with { ContentFolder = SmallContent(run.Folder, segments, content) };
+        options = run.Options(scene) with { ContentFolder = SmallContent(run.Folder, segments, content) };
         (setup, session) = Open(options);
     }
 
@@ -46,6 +46,19 @@ internal sealed class Player : IDisposable
     public List<string> Popups => State().GetProperty("popups").EnumerateArray().Select(p => p.GetString()!).ToList();
 
     public double Stat(string name) => State().GetProperty("stats").TryGetProperty(name, out var v) ? v.GetDouble() : 0;
+
+    public double Currency(string name) => State().GetProperty("currencies").TryGetProperty(name, out var v) ? v.GetDouble() : 0;
+
+    /// <summary>The buttons of that name that a click would press now, top first.</summary>
+    public List<(double X, double Y)> Buttons(string name) => State().GetProperty("buttons").EnumerateArray()
+        .Where(b => b.GetProperty("name").GetString() == name)
+        .Select(b => (b.GetProperty("x").GetDouble(), b.GetProperty("y").GetDouble()))
+        .OrderBy(b => b.Item2)
+        .ToList();
+
+    public void ClickAt((double X, double Y) at) => Do(FormattableString.Invariant($"click {at.X} {at.Y}"));
+
+    public List<string> Texts => State().GetProperty("texts").EnumerateArray().Select(t => t.GetString()!).ToList();
 
     /// <summary>Waits until <paramref name="condition"/> holds on the state; fails after <paramref name="seconds"/> of game time.</summary>
     public JsonElement Until(Func<JsonElement, bool> condition, double seconds = 30, string what = "the condition")

@@ -136,6 +136,9 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
         restScale = Node.LocalScale;
     }
 
+    // A button made interactable while hidden was drawn as disabled then; it shows its true state when it comes back.
+    protected internal override void OnEnabled() => UpdateLook();
+
     protected internal override void OnDisabled()
     {
         hovered = pressed = false;

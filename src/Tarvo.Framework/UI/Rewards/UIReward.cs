@@ -121,7 +121,7 @@ public class UIReward : BaseUIData<RewardObject>
 }
 
 /// <summary>The rewards of a bundle, one view each.</summary>
-public class UIRewardDetail : Component
+public class UIRewardDetail : BaseUIData<RewardDetail>
 {
     private readonly UIListContainer<RewardObject, UIReward> list = new();
 
@@ -129,7 +129,7 @@ public class UIRewardDetail : Component
 
     public IReadOnlyList<UIReward> UIRewards => list.UIList;
 
-    public virtual void SetData(RewardDetail rewardDetail)
+    public override void SetData(RewardDetail rewardDetail)
     {
         RewardDetail = rewardDetail;
         list.SetList(Node, rewardDetail.rewards);
