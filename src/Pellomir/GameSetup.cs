@@ -140,6 +140,7 @@ public sealed class GameSetup : IDisposable
         KitScene.Register();
         tarvo.AdsScene.Register();
         tarvo.CollectingTestScene.Register();
+        tarvo.QuestsTestScene.Register();
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         AccountScreens.RegisterScene();
