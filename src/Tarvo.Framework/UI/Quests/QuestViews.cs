@@ -13,6 +13,9 @@ public static class QuestViews
     public const string PointRewardTemplate = "Quests/PointReward";
     public const string RewardTemplate = "Quests/Reward";
 
+    /// <summary>The point icon of a group's bar; its copies fly from a claimed row to it.</summary>
+    public const string PointTemplate = "Quests/Point";
+
     private static readonly Vector2 Top = new(0.5f, 1);
     private static readonly Vector2 Middle = new(0.5f);
 
@@ -22,6 +25,7 @@ public static class QuestViews
         Templates.Register(RowTemplate, BuildRow);
         Templates.Register(PointRewardTemplate, BuildPointReward);
         Templates.Register(RewardTemplate, BuildReward);
+        Templates.Register(PointTemplate, BuildPoint);
         Screens.RegisterDrawer(QuestProgressDrawer.drawerName, BuildDrawer);
     }
 
@@ -59,7 +63,10 @@ public static class QuestViews
         var face = UIRect.New("Quest", null, active: false).Place(Top, new Vector2(860, 230)).Node.AddComponent<UIImage>();
         Kit.SetPiece(face, "list-row");
         var row = face.Node.AddComponent<UIQuest>();
-        Kit.Picture(face.Node, "Icon", "icons/star", new Vector2(110)).Rect.Place(new Vector2(0, 0.5f), new Vector2(110), new Vector2(24, 6));
+        var icon = Kit.Picture(face.Node, "Icon", "icons/star", new Vector2(110));
+        icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(110), new Vector2(24, 6));
+        row.pointRewardText = Kit.Text(icon.Node, "Points", "", 40, KitText.Number);
+        row.pointRewardText.Rect.Stretch(0, 0, 0, 10);
         row.nameText = Kit.Text(face.Node, "Name", "", 42);
         row.nameText.Alignment = Alignment.MiddleLeft;
         row.nameText.Rect.Place(new Vector2(0, 1), new Vector2(420, 56), new Vector2(150, -18));
@@ -117,6 +124,15 @@ public static class QuestViews
         view.pointText = Kit.Text(rect.Node, "Point", "", 34, KitText.Number);
         view.pointText.Rect.Place(new Vector2(0.5f, 0), new Vector2(130, 48));
         return rect.Node;
+    }
+
+    public static Node BuildPoint()
+    {
+        var image = UIRect.New("Point", null, active: false).Place(Middle, new Vector2(90)).Node.AddComponent<UIImage>();
+        image.Art = "icons/star";
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image.Node;
     }
 
     /// <summary>A kit bar with "3 / 5" on it.</summary>

@@ -95,8 +95,8 @@ public static class QuestsTestScene
         var markers = UIRect.New("Markers", points.Node).Place(new Vector2(0.5f, 0), new Vector2(720, 170), new Vector2(0, 80));
         view.pointProgress.rewardContainer = markers;
         Templates.Instantiate(QuestViews.PointRewardTemplate, markers.Node);
-        view.pointImage = Kit.Picture(points.Node, "PointIcon", "icons/star", new Vector2(90));
-        view.pointImage.Rect.Place(new Vector2(0, 0), new Vector2(90), new Vector2(-70, 0));
+        view.pointImage = Templates.Instantiate<UIImage>(QuestViews.PointTemplate, points.Node);
+        view.pointImage.Node.GetComponent<UIRect>()!.Place(new Vector2(0, 0), new Vector2(90), new Vector2(-70, 0));
 
         var rows = UIRect.New("Rows", holder).Stretch(0, 0, 0, 330);
         var column = rows.Node.AddComponent<ColumnLayout>();
