@@ -141,6 +141,7 @@ public sealed class GameSetup : IDisposable
         tarvo.AdsScene.Register();
         tarvo.CollectingTestScene.Register();
         tarvo.QuestsTestScene.Register();
+        DailyRewards.RegisterTestScenes();
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         AccountScreens.RegisterScene();
