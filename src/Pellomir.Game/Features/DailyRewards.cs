@@ -14,6 +14,7 @@ public static class DailyRewards
         QuestViews.Register();
         DailyLoginPopup.RegisterTemplates();
         Screens.RegisterPopup(DailyLoginPopup.PopupName, DailyLoginPopup.Build);
+        Screens.RegisterPopup(FreeAdsRewardPopup.PopupName, FreeAdsRewardPopup.Build);
 
         // The hub sets the drawer up when it starts; the end of start-up shows quests that moved during it.
         CoreHandler.SetUpCollectors = Hook(CoreHandler.SetUpCollectors, QuestProgressDrawer.Init);
@@ -24,12 +25,15 @@ public static class DailyRewards
     public static void RegisterTestScenes()
     {
         TestScenes.Register("Popup." + DailyLoginPopup.PopupName, () => OverHome(() => DailyLoginPopup.Show()));
+        TestScenes.Register("Popup." + FreeAdsRewardPopup.PopupName, () => OverHome(() => FreeAdsRewardPopup.Show()));
     }
 
     /// <summary>The home screen once the day's login has run, as at the end of start-up; then <paramref name="open"/>.</summary>
     private static void OverHome(Action open)
     {
         GameScenes.BuildMain();
+        MainThreadDispatcher.Init();
+        Ads.Init();
         var hub = CoreHandler.Ins!;
         hub.Init();
         hub.StartRoutine(AfterLogin(hub.DoLogin(), open));
