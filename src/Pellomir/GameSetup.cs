@@ -158,6 +158,8 @@ public sealed class GameSetup : IDisposable
         tarvo.AdsScene.Register();
         tarvo.CollectingTestScene.Register();
         tarvo.GatchaTestScene.Register();
+        tarvo.QuestsTestScene.Register();
+        DailyRewards.RegisterTestScenes();
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         tarvo.CrossPromotionTestScene.Register();

@@ -108,5 +108,6 @@ public static class GameScenes
         Screens.RegisterPopup(ClassicLeaderboardPopup.PopupName, ClassicLeaderboardPopup.Build);
         Screens.RegisterPopup(LeaderboardInfoPopup.PopupName, LeaderboardInfoPopup.Build);
         Screens.RegisterPopup(ProfilePopup.PopupName, ProfilePopup.Build);
+        DailyRewards.Register();
     }
 }

@@ -52,10 +52,17 @@ public sealed class GameDataFixture : IDisposable
     /// <summary>Writes a record's save as an older version of the game would have left it.</summary>
     public void WriteSave<T>(string json) => SaveFiles.Write(LocalData.EncodeString(typeof(T).Name), json, SaveFileKeys.Ins!.password);
 
-    /// <summary>Quits the game and starts it again on the same saves.</summary>
-    public void Restart()
+    /// <summary>
+    /// Quits the game and starts it again on the same saves; without <paramref name="quit"/> the game was killed, so
+    /// nothing it had not written yet reaches the disk.
+    /// </summary>
+    public void Restart(bool quit = true)
     {
-        Runtime.Dispose();
+        if (quit)
+        {
+            Runtime.Dispose();
+        }
+
         Runtime = new Runtime(new RuntimeOptions { Seed = 1, Clock = Clock });
     }
 

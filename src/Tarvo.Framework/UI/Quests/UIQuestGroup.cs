@@ -89,7 +89,8 @@ public class UIQuestGroup : Component
 
     protected virtual void OnGroupRefeshed(BaseUserData record)
     {
-        if (questContainer is null || UserQuest.Ins is not { } quests)
+        // A group the player does not have (yet) shows nothing.
+        if (questContainer is null || UserQuest.Ins is not { } quests || quests.FindGroup(groupId) is null)
         {
             return;
         }
