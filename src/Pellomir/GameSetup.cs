@@ -145,6 +145,7 @@ public sealed class GameSetup : IDisposable
         tarvo.AdsScene.Register();
         tarvo.CollectingTestScene.Register();
         tarvo.GatchaTestScene.Register();
+        FeatureTestScenes.Register();
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         AccountScreens.RegisterScene();

@@ -92,5 +92,6 @@ public static class GameScenes
         Screens.RegisterPopup(ConfirmPopup.PopupName, ConfirmPopup.Build);
         Screens.RegisterPopup(NotiPopup.PopupName, NotiPopup.Build);
         Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);
+        Screens.RegisterPopup(LuckySpinPopup.PopupName, LuckySpinPopup.Build);
     }
 }
