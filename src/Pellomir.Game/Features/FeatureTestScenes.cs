@@ -1,3 +1,4 @@
+using tarvo;
 using Tarvo.Engine;
 
 namespace Pellomir;
@@ -12,6 +13,18 @@ public static class FeatureTestScenes
             GameScenes.BuildMain();
             GameManager.Ins!.IsFreeSpin = true;
             LuckySpinPopup.Show();
+        });
+        TestScenes.Register("LuckyBox", () =>
+        {
+            GameScenes.BuildMain();
+
+            // The new-day step of a start-up draws the board when there is none yet.
+            if (UserGatcha.Ins is { LuckyBoxes: null } record)
+            {
+                record.UpdateNewDayLogin();
+            }
+
+            LuckyBoxPopup.Show();
         });
     }
 }

@@ -92,6 +92,7 @@ public sealed class LoadGameController : BootStep
         var controller = new Node("GameController");
         SceneManager.Keep(controller);
         controller.AddComponent<CheckResetLevel>();
+        controller.AddComponent<CheckLuckyBox>();
         var checking = new Node("GameChecking");
         SceneManager.Keep(checking);
         checking.AddComponent<CheckApplication>();

@@ -93,5 +93,6 @@ public static class GameScenes
         Screens.RegisterPopup(NotiPopup.PopupName, NotiPopup.Build);
         Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);
         Screens.RegisterPopup(LuckySpinPopup.PopupName, LuckySpinPopup.Build);
+        Screens.RegisterPopup(LuckyBoxPopup.PopupName, LuckyBoxPopup.Build);
     }
 }
