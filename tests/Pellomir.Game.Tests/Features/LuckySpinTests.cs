@@ -8,6 +8,11 @@ public sealed class LuckySpinTests : IDisposable
 {
     private readonly GameDataFixture data = new();
 
+    // The game's coin face keeps the wallet it found first; each test has a wallet of its own.
+    public LuckySpinTests() => Coin.OnUserCurrencyDeleted();
+
+    private static Currency Wallet => UserCurrency.Get("Coin")!;
+
     public void Dispose() => data.Dispose();
 
     [Fact]
@@ -89,7 +94,7 @@ public sealed class LuckySpinTests : IDisposable
         var held = GameConfig.Ins!.luckySpinConfig.luckySpinItems
             .Select(i => i.rewardDetail.rewards[0].OriginReward!.contentId)
             .Distinct()
-            .ToDictionary(id => id, id => id == Coin.Currency!.Id ? Coin.Value : (double)(int)UserData.Stat(id));
+            .ToDictionary(id => id, id => id == Wallet.Id ? Wallet.Value : (double)(int)UserData.Stat(id));
         return held;
     }
 
