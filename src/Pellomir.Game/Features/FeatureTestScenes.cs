@@ -26,5 +26,14 @@ public static class FeatureTestScenes
 
             LuckyBoxPopup.Show();
         });
+        TestScenes.Register("LevelReward", BuildLevelReward);
+    }
+
+    /// <summary>Seven stars to multiply; the stars the popup leaves are shown once it has gone.</summary>
+    private static void BuildLevelReward()
+    {
+        GameScenes.BuildMain();
+        var popup = LevelRewardPopup.Show(7);
+        popup.OnHidden = () => NotiPopup.Show("Level Reward", $"The popup left {popup.starBonus} stars.");
     }
 }

@@ -94,5 +94,6 @@ public static class GameScenes
         Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);
         Screens.RegisterPopup(LuckySpinPopup.PopupName, LuckySpinPopup.Build);
         Screens.RegisterPopup(LuckyBoxPopup.PopupName, LuckyBoxPopup.Build);
+        Screens.RegisterPopup(LevelRewardPopup.PopupName, LevelRewardPopup.Build);
     }
 }
