@@ -10,13 +10,13 @@ public static class FeatureTestScenes
     {
         TestScenes.Register("LuckySpin", () =>
         {
-            GameScenes.BuildMain();
+            MainWithAds();
             GameManager.Ins!.IsFreeSpin = true;
             LuckySpinPopup.Show();
         });
         TestScenes.Register("LuckyBox", () =>
         {
-            GameScenes.BuildMain();
+            MainWithAds();
 
             // The new-day step of a start-up draws the board when there is none yet.
             if (UserGatcha.Ins is { LuckyBoxes: null } record)
@@ -27,13 +27,29 @@ public static class FeatureTestScenes
             LuckyBoxPopup.Show();
         });
         TestScenes.Register("LevelReward", BuildLevelReward);
+        TestScenes.Register("LevelChest", () =>
+        {
+            MainWithAds();
+            LevelChestPopup.Show(null);
+        });
     }
 
     /// <summary>Seven stars to multiply; the stars the popup leaves are shown once it has gone.</summary>
     private static void BuildLevelReward()
     {
-        GameScenes.BuildMain();
+        MainWithAds();
         var popup = LevelRewardPopup.Show(7);
         popup.OnHidden = () => NotiPopup.Show("Level Reward", $"The popup left {popup.starBonus} stars.");
+    }
+
+    /// <summary>The main scene with the ad services started, as start-up leaves them, so rewarded-ad buttons work.</summary>
+    private static void MainWithAds()
+    {
+        GameScenes.BuildMain();
+        MainThreadDispatcher.Init();
+        if (Ads.Ins is null)
+        {
+            Ads.Init();
+        }
     }
 }

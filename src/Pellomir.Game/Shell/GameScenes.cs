@@ -95,5 +95,6 @@ public static class GameScenes
         Screens.RegisterPopup(LuckySpinPopup.PopupName, LuckySpinPopup.Build);
         Screens.RegisterPopup(LuckyBoxPopup.PopupName, LuckyBoxPopup.Build);
         Screens.RegisterPopup(LevelRewardPopup.PopupName, LevelRewardPopup.Build);
+        Screens.RegisterPopup(LevelChestPopup.PopupName, LevelChestPopup.Build);
     }
 }
