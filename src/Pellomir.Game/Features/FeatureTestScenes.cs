@@ -27,6 +27,7 @@ public static class FeatureTestScenes
             LuckyBoxPopup.Show();
         });
         TestScenes.Register("LevelReward", BuildLevelReward);
+        TestScenes.Register(ChestsTestScene.Name, ChestsTestScene.Build);
         TestScenes.Register("LevelChest", () =>
         {
             MainWithAds();

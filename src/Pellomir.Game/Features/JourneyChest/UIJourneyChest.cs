@@ -13,7 +13,7 @@ public sealed class UIJourneyChest : UIChestProgressBar
     public Animator? chestAnimator;
     public float maxChestValue;
 
-    protected override float Value => UserProperty.CurrentJourneyChest;
+    protected override float Value => (int)UserProperty.CurrentJourneyChest;
 
     protected override float MaxValue => maxChestValue;
 

@@ -5,7 +5,7 @@ public sealed class UILevelChest : UIChestProgressBar
 {
     public float maxChestValue;
 
-    protected override float Value => UserProperty.CurrentLevelChest;
+    protected override float Value => (int)UserProperty.CurrentLevelChest;
 
     protected override float MaxValue => maxChestValue;
 

@@ -9,7 +9,7 @@ public sealed class UIStarChestProgress : UIChestProgressBar
     public float maxStarValue;
     public float previousMaxStarValue;
 
-    protected override float Value => UserProperty.CurrentStars;
+    protected override float Value => (int)UserProperty.CurrentStars;
 
     protected override float MaxValue => maxStarValue;
 
