@@ -160,6 +160,7 @@ public sealed class GameSetup : IDisposable
         tarvo.GatchaTestScene.Register();
         tarvo.QuestsTestScene.Register();
         DailyRewards.RegisterTestScenes();
+        FeatureTestScenes.Register();
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         tarvo.CrossPromotionTestScene.Register();

@@ -92,4 +92,7 @@ public sealed class GameBroker : SingletonMono<GameBroker>
 public interface IMainPages
 {
     UITab? Tabs { get; }
+
+    /// <summary>The home page's group of collect animations, which feature popups hide while they show.</summary>
+    Node? CollectAnimGroup => null;
 }

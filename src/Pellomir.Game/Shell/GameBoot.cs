@@ -113,6 +113,7 @@ public sealed class LoadGameController : BootStep
         SceneManager.Keep(controller);
         controller.AddComponent<CheckResetLevel>();
         controller.AddComponent<GetCountryLeaderboardId>();
+        controller.AddComponent<CheckLuckyBox>();
         var checking = new Node("GameChecking");
         SceneManager.Keep(checking);
         checking.AddComponent<CheckUserData>();

@@ -109,5 +109,9 @@ public static class GameScenes
         Screens.RegisterPopup(LeaderboardInfoPopup.PopupName, LeaderboardInfoPopup.Build);
         Screens.RegisterPopup(ProfilePopup.PopupName, ProfilePopup.Build);
         DailyRewards.Register();
+        Screens.RegisterPopup(LuckySpinPopup.PopupName, LuckySpinPopup.Build);
+        Screens.RegisterPopup(LuckyBoxPopup.PopupName, LuckyBoxPopup.Build);
+        Screens.RegisterPopup(LevelRewardPopup.PopupName, LevelRewardPopup.Build);
+        Screens.RegisterPopup(LevelChestPopup.PopupName, LevelChestPopup.Build);
     }
 }
