@@ -143,6 +143,7 @@ public sealed class GameSetup : IDisposable
         tarvo.TutorialTestScene.Register();
         tarvo.LeaderboardTestScene.Register();
         AccountScreens.RegisterScene();
+        ShopScreens.RegisterTestScenes();
     }
 }
 

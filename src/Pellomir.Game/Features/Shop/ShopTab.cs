@@ -17,9 +17,11 @@ public static class ShopTab
     /// <summary>A full-size page named "ShopTab" under <paramref name="parent"/>, clear of the home screen's top bar and tab bar.</summary>
     public static Node Build(Node parent)
     {
-        var page = UIRect.New(PageName, parent).Stretch().Node;
+        // Built inactive, so each part starts with its references set.
+        var page = UIRect.New(PageName, parent, active: false).Stretch().Node;
         var area = UIRect.New("Shop Area", page).Stretch(0, 230, 0, 190).Node;
         Fill(area);
+        page.SetActive(true);
         return page;
     }
 
@@ -79,7 +81,7 @@ public static class ShopTab
 
     private static void FreeGifts(Node parent)
     {
-        var section = Section(parent, "Free Gifts", 560);
+        var section = Section(parent, "Free Gifts", 600);
         Heading(section, "Free Gifts");
         var left = Ui.Body(section, "Left Today", "", 34, Ui.Top, new Vector2(Width, 50), new Vector2(0, -84));
         section.AddComponent<UIShopAdsLeft>().label = left;
@@ -125,14 +127,14 @@ public static class ShopTab
 
     private static AdCardParts AdCard(Node parent, string name, string icon, Vector2 at)
     {
-        var panel = Kit.Panel(parent, name, new Vector2(300, 400));
-        panel.Image.At(Ui.Top, new Vector2(300, 400), at);
+        var panel = Kit.Panel(parent, name, new Vector2(300, 460));
+        panel.Image.At(Ui.Top, new Vector2(300, 460), at);
         var body = panel.Body.Node;
-        Ui.Picture(body, "Icon", icon, Ui.Top, new Vector2(120), new Vector2(0, 0));
+        Ui.Heading(body, "Name", name, 34, Ui.Top, new Vector2(250, 48), new Vector2(0, 4));
+        Ui.Picture(body, "Icon", icon, Ui.Top, new Vector2(120), new Vector2(0, -54));
         var frame = Kit.Sliced(body, "Amount Frame", "pill", decoration: true);
-        frame.At(Ui.Top, new Vector2(160, 64), new Vector2(0, -120));
-        var amount = Ui.Number(frame.Node, "Amount", "", 40, Ui.Middle, new Vector2(140, 56));
-        Ui.Heading(body, "Name", name, 32, Ui.Top, new Vector2(260, 46), new Vector2(0, -190));
+        frame.At(Ui.Top, new Vector2(130, 60), new Vector2(60, -150));
+        var amount = Ui.Number(frame.Node, "Amount", "", 40, Ui.Middle, new Vector2(116, 52));
 
         var button = Kit.Button(body, "WatchAd", "Watch", KitTone.Confirm, new Vector2(240, 100), "icons/ad");
         button.At(Ui.Bottom, new Vector2(240, 100), new Vector2(0, 0));
@@ -182,8 +184,8 @@ public static class ShopTab
         panel.Image.At(Ui.Bottom, new Vector2(Width, 400));
         var body = panel.Body.Node;
         Ui.Picture(body, "Piggy", "shop/piggy", new Vector2(0, 0.5f), new Vector2(220), new Vector2(10, 0));
-        var bar = Kit.ProgressBar(body, "Fill", new Vector2(420, 56), 0, honey: true);
-        bar.At(new Vector2(0, 0.5f), new Vector2(420, 56), new Vector2(250, 20));
+        var bar = Kit.ProgressBar(body, "Fill", new Vector2(380, 56), 0, honey: true);
+        bar.At(new Vector2(0, 0.5f), new Vector2(380, 56), new Vector2(250, 20));
         var open = Kit.Button(body, "Piggy", "Open", KitTone.Offer, new Vector2(240, 120));
         open.At(new Vector2(1, 0.5f), new Vector2(240, 120), new Vector2(-10, 0));
         open.OnClick.AddListener(() => PiggyPopup.Show());

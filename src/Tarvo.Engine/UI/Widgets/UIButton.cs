@@ -136,6 +136,9 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
         restScale = Node.LocalScale;
     }
 
+    // Disabling draws the button as not interactable; enabling it again must bring its look back.
+    protected internal override void OnEnabled() => UpdateLook();
+
     protected internal override void OnDisabled()
     {
         hovered = pressed = false;
