@@ -85,6 +85,7 @@ public static class ShopScreens
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         StartAdsAndStore();
+        canvas.Node.AddComponent<CheckAds>();
         return canvas.Node;
     }
 }
