@@ -40,10 +40,33 @@ internal sealed class ShopFixture : IDisposable
         Step(seconds);
     }
 
+    /// <summary>Brings the store up at once with every package's product, as the real one does after a moment.</summary>
+    public static void StoreReady() =>
+        IAPManager.Ins!.OnInitialized(new Catalogue([.. IAPPackageAsset.Ins!.Packages.Select(p => Product(p.productId))]));
+
     public void Step(double seconds) => Data.Step((int)Math.Ceiling(seconds * 60));
 
     public T Popup<T>()
         where T : Component => Screens.VisiblePopups.Select(p => p.Node.GetComponent<T>()).OfType<T>().Single();
+
+    private sealed class Catalogue(IReadOnlyList<StoreProduct> products) : IStoreController
+    {
+        public IReadOnlyList<StoreProduct> Products => products;
+
+        public int LastStoreErrorCode => 0;
+
+        public StoreProduct? WithId(string id) => products.FirstOrDefault(p => p.Definition.Id == id);
+
+        public void InitiatePurchase(string productId)
+        {
+        }
+
+        public void ConfirmPendingPurchase(StoreProduct product)
+        {
+        }
+
+        public void RestoreTransactions(Action<bool, string?> done) => done(false, null);
+    }
 
     public void Dispose()
     {
