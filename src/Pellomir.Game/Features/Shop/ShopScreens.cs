@@ -48,7 +48,9 @@ public static class ShopScreens
         var coins = Kit.Counter(canvas, "Coins", "icons/coin", 0, 280);
         coins.At(new Vector2(0, 1), new Vector2(280, 76), new Vector2(70, -60));
         coins.Node.AddComponent<UICoinCounter>().counter = coins;
+        // What start-up does before the home screen: today's set, a new offer period, the day's free gifts.
         SetWeeklyShop.SetTodayGroup();
+        canvas.AddComponent<CheckOffer>();
         canvas.AddComponent<UIShopNode>();
         build(canvas);
     }
