@@ -170,6 +170,7 @@ public sealed class GameSetup : IDisposable
         tarvo.OnlineRewardTestScene.Register();
         AccountScreens.RegisterScene();
         GameTestScenes.Register();
+        ShopScreens.RegisterTestScenes();
     }
 }
 

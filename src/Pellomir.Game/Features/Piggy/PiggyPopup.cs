@@ -100,25 +100,27 @@ public sealed class PiggyPopup : GamePopup
 
     private void Lay(Node body)
     {
-        var glow = Ui.Picture(body, "Glow", "fx/flash", Ui.Top, new Vector2(520), new Vector2(0, 60));
+        // The popup has no footer: its content takes the whole panel.
+        body.GetComponent<UIRect>()!.Stretch();
+        var glow = Ui.Picture(body, "Glow", "fx/flash", Ui.Top, new Vector2(460), new Vector2(0, 70));
         glow.Node.RotateBy(360, 12).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
-        var pig = Ui.Picture(body, "Piggy", "shop/piggy", Ui.Top, new Vector2(360), new Vector2(0, -20)).Node;
+        var pig = Ui.Picture(body, "Piggy", "shop/piggy", Ui.Top, new Vector2(300), new Vector2(0, 0)).Node;
         pig.ScaleTo(1.05f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(pig);
         var coins = Kit.Counter(body, "Coins", "icons/coin", 0, 340);
-        coins.At(Ui.Top, new Vector2(340, 76), new Vector2(0, -400));
+        coins.At(Ui.Top, new Vector2(340, 76), new Vector2(20, -310));
         piggyValueText = coins.Number!;
-        descriptionText = Ui.Body(body, "Description", "", 38, Ui.Top, new Vector2(780, 100), new Vector2(0, -490));
+        descriptionText = Ui.Body(body, "Description", "", 34, Ui.Top, new Vector2(800, 96), new Vector2(0, -396));
 
         progress = Kit.ProgressBar(body, "Progress", new Vector2(720, 56), 0, honey: true);
-        progress.At(Ui.Top, new Vector2(720, 56), new Vector2(0, -610));
-        minNode = Ui.Number(body, "Min", "", 36, Ui.Top, new Vector2(200, 50), new Vector2(-300, -670));
-        maxNode = Ui.Number(body, "Max", "", 36, Ui.Top, new Vector2(200, 50), new Vector2(300, -670));
+        progress.At(Ui.Top, new Vector2(720, 56), new Vector2(0, -510));
+        minNode = Ui.Number(body, "Min", "", 36, Ui.Top, new Vector2(200, 50), new Vector2(-300, -570));
+        maxNode = Ui.Number(body, "Max", "", 36, Ui.Top, new Vector2(200, 50), new Vector2(300, -570));
+        var locked = Ui.Body(body, "NotAvailable", "Fill the piggy to break it", 34, Ui.Top, new Vector2(620, 50), new Vector2(0, -630));
+        locked.Color = Colors.Berry;
+        notAvailableNode = locked.Node;
 
         uiIAPPackage = UIIAPPackage.BuildCard<PiggyPackageCard>(body, "Package");
         uiIAPPackage.At(Ui.Bottom, UIIAPPackage.CardSize, new Vector2(0, 10));
         uiIAPPackage.Unlocked = Unlocked;
-        var locked = Ui.Body(body, "NotAvailable", "Fill the piggy to break it", 32, Ui.Bottom, new Vector2(620, 50), new Vector2(0, 440));
-        locked.Color = Colors.Berry;
-        notAvailableNode = locked.Node;
     }
 }

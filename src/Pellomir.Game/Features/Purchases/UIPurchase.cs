@@ -55,7 +55,7 @@ public sealed class UIPurchase : Component
             return;
         }
 
-        Coin.AddValue(UserProperty.PiggyValue.AsInt, save: true);
+        UserCurrency.Get(Coin.CurrencyName)?.AddValue(UserProperty.PiggyValue.AsInt, true, UnitApplyType.Single);
         piggy.UpdatePiggyLevel();
         PiggyPopup.Dismiss();
     }

@@ -28,7 +28,8 @@ public partial class UIIAPPackage
 
         card.purchaseButton = Kit.Button(body, "Buy", "…", KitTone.Offer, new Vector2(CardSize.X - 60, 100));
         card.purchaseButton.Rect().Place(new Vector2(0.5f, 0), new Vector2(CardSize.X - 60, 100), new Vector2(0, -10));
-        card.priceText = card.purchaseButton.Label;
+        // Found with inactive parts too: a card may be built inside a screen that is not yet shown.
+        card.priceText = card.purchaseButton.Node.GetComponentInChildren<UIText>(includeInactive: true);
         card.oldPriceText = Kit.Text(body, "OldPrice", "", 24);
         card.oldPriceText.Color = Colors.Berry;
         card.oldPriceText.Rect.Place(new Vector2(0.5f, 0), new Vector2(CardSize.X - 60, 30), new Vector2(0, 92));
@@ -36,7 +37,7 @@ public partial class UIIAPPackage
 
         var sale = Kit.Badge(face.Node, "");
         card.saleOffNode = sale.Node;
-        card.saleOffText = sale.Node.GetComponentInChildren<UIText>();
+        card.saleOffText = sale.Node.GetComponentInChildren<UIText>(includeInactive: true);
         sale.Node.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(110, 80), new Vector2(20, 20));
 
         var x2 = Kit.Text(face.Node, "X2", "x2", 44, KitText.Number);

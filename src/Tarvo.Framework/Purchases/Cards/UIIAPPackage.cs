@@ -51,6 +51,14 @@ public partial class UIIAPPackage : Component
         }
     }
 
+    /// <summary>Lets go of the package: a card hidden by its list no longer hears the package, so it stays hidden.</summary>
+    public void Unbind()
+    {
+        Unsubscribe();
+        InStorePackage = null;
+        Group = null;
+    }
+
     public virtual void OnNotify()
     {
         if (InStorePackage is not { } package || Packages is not { } packages)

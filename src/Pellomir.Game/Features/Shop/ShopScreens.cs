@@ -1,0 +1,111 @@
+using System.Numerics;
+using tarvo;
+using Tarvo.Engine;
+
+namespace Pellomir;
+
+/// <summary>The popups of the shop and its offers, and their test scenes, each screen alone with the store running.</summary>
+public static class ShopScreens
+{
+    public static void Register()
+    {
+        PurchaseFeedback.Register();
+        Screens.RegisterPopup(ShopPopup.PopupName, ShopPopup.Build);
+        Screens.RegisterPopup(SpecialOfferPopup.PopupName, SpecialOfferPopup.Build);
+        Screens.RegisterPopup(NoAdsPopup.PopupName, NoAdsPopup.Build);
+        Screens.RegisterPopup(PiggyPopup.PopupName, PiggyPopup.Build);
+        Screens.RegisterPopup(PiggyCollectPopup.PopupName, PiggyCollectPopup.Build);
+    }
+
+    /// <summary>Ads and the store as start-up brings them up: the purchase feedback first, then the formats and the store.</summary>
+    public static void StartAdsAndStore()
+    {
+        MainThreadDispatcher.Init();
+        PurchaseFeedback.Install();
+        if (!(IAPManager.Ins?.InitializationComplete ?? true))
+        {
+            Ads.Init();
+            CheckAds.Apply();
+            IAPManager.Ins?.Init();
+        }
+    }
+
+    public static void RegisterTestScenes()
+    {
+        TestScenes.Register("Shop", () => Page(ShopTab.Build));
+        TestScenes.Register("Collection", () => Page(CollectionTab.Build));
+        TestScenes.Register("Piggy", PiggyScene);
+        TestScenes.Register("Popup." + ShopPopup.PopupName, () => Over(() => ShopPopup.Show()));
+        TestScenes.Register("Popup." + SpecialOfferPopup.PopupName, () => Over(() => SpecialOfferPopup.Show()));
+        TestScenes.Register("Popup." + NoAdsPopup.PopupName, () => Over(() => NoAdsPopup.Show(true)));
+        TestScenes.Register("Popup." + ThankYouPopup.PopupName, () => Over(() => ThankYouPopup.Show()));
+    }
+
+    /// <summary>A page of the home screen alone over the meadow, with the coin counter above it.</summary>
+    private static void Page(Func<Node, Node> build)
+    {
+        var canvas = Canvas();
+        var coins = Kit.Counter(canvas, "Coins", "icons/coin", 0, 280);
+        coins.At(new Vector2(0, 1), new Vector2(280, 76), new Vector2(70, -60));
+        coins.Node.AddComponent<UICoinCounter>().counter = coins;
+        // What start-up does before the home screen: today's set, a new offer period, the day's free gifts.
+        SetWeeklyShop.SetTodayGroup();
+        canvas.AddComponent<CheckOffer>();
+        canvas.AddComponent<UIShopNode>();
+        build(canvas);
+    }
+
+    private static void Over(Action open)
+    {
+        Canvas();
+        open();
+    }
+
+    /// <summary>The piggy bank alone: drop coins into it, or open it to break it.</summary>
+    private static void PiggyScene()
+    {
+        var canvas = Canvas();
+        var panel = Kit.Panel(canvas, "Piggy Bank", new Vector2(900, 900), "Piggy Bank");
+        panel.Image.At(Ui.Middle, new Vector2(900, 900));
+        var body = panel.Body.Node;
+        Ui.Picture(body, "Piggy", "shop/piggy", Ui.Top, new Vector2(300), new Vector2(0, -10));
+        var drop = Kit.Button(body, "Claim", "Drop 50 coins", KitTone.Confirm, new Vector2(520, 140));
+        drop.At(Ui.Bottom, new Vector2(520, 140), new Vector2(0, 170));
+        drop.OnClick.AddListener(() => PiggyCollectPopup.Show(null));
+        var open = Kit.Button(body, "Piggy", "Open the piggy", KitTone.Offer, new Vector2(520, 140));
+        open.At(Ui.Bottom, new Vector2(520, 140), new Vector2(0, 10));
+        open.OnClick.AddListener(() => PiggyPopup.Show());
+    }
+
+    private static Node Canvas()
+    {
+        Kit.Install();
+        Register();
+        var camera = new Node("Camera").AddComponent<Camera>();
+        camera.Background = Colors.Sky;
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
+        StartAdsAndStore();
+        canvas.Node.AddComponent<CheckAds>();
+        return canvas.Node;
+    }
+}
+
+/// <summary>A coin counter that shows the player's true balance.</summary>
+public sealed class UICoinCounter : Component, IObserver
+{
+    public KitCounter? counter;
+
+    public void OnNotify(IObservable data, string[] scopes)
+    {
+        if (counter is not null)
+        {
+            counter.Value = (long)Coin.Value;
+        }
+    }
+
+    protected override void OnEnabled() => Coin.Subscribe(this, false);
+
+    protected override void OnDisabled() => Coin.Unsubscribe(this);
+}
