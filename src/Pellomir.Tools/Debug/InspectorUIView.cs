@@ -63,7 +63,7 @@ public sealed class UIField : Component
         name.RectOf().Stretch(16, 0, 100, 0);
         var count = Kit.Text(row.Node, "Count", "", 34, KitText.Number);
         count.Alignment = Alignment.MiddleRight;
-        count.RectOf().Stretch(200, 0, 16, 0);
+        count.RectOf().Stretch(200, 0, 30, 0);
         var field = row.Node.AddComponent<UIField>();
         (field.FieldName, field.FieldCount) = (name, count);
         return field;

@@ -44,10 +44,14 @@ public static class LayeredEditorScene
         (editor.Board, editor.Files) = (board, files);
         var host = editorNode.AddComponent<LayeredEditorHost>();
         (host.Board, host.Files, host.Fit) = (board, files, fit);
+        var cursor = new Node("Dummy").AddComponent<SpriteRenderer>();
+        (cursor.SortingLayer, cursor.SortingOrder, cursor.Size, cursor.Color) = (GameLayers.Effects, 50, Vector2.One, SkiaSharp.SKColors.White.WithAlpha(150));
+        host.Cursor = cursor;
         var renderer = new Node("Board").AddComponent<LayeredBoardRenderer>();
         renderer.Board = board;
         renderer.SortingLayer = GameLayers.Block;
         renderer.SpriteOf = type => types.Find(t => t.Type == type)?.TileIcon?.Name ?? TileConfigs.Shared.Find(type)?.NormalSprite;
+        host.SpriteOf = renderer.SpriteOf;
 
         var counts = UIRect.New("Counts", canvas.Node, active: false).Place(new Vector2(1, 1), new Vector2(320, 900), new Vector2(-24, -150));
         var column = counts.Node.AddComponent<ColumnLayout>();
@@ -79,6 +83,11 @@ public sealed class LayeredEditorHost : Component
 
     public FitSettings Fit { get; set; } = new();
 
+    /// <summary>Follows the mouse over the board, showing the type a click places.</summary>
+    public SpriteRenderer? Cursor { get; set; }
+
+    public Func<CellType, string?> SpriteOf { get; set; } = _ => null;
+
     /// <summary>Measures the board, fits the camera to it and gives every tile its depth and cover.</summary>
     public void FitBoard()
     {
@@ -107,6 +116,25 @@ public sealed class LayeredEditorHost : Component
         {
             camera.Node.Position = board.Camera.Position with { Z = 0 };
             camera.OrthographicSize = board.Camera.OrthographicSize;
+            MoveCursor(board, camera);
+        }
+    }
+
+    private void MoveCursor(LayeredBoard board, Camera camera)
+    {
+        if (Cursor is not { } cursor)
+        {
+            return;
+        }
+
+        var input = Runtime.Current.Input;
+        var shown = input.PointerInside && !UIEventSystem.IsPointerOverUI && board.Tool == ToolType.Edit && board.TileTypes.Count > 0
+            && (Files?.EditMode ?? true);
+        cursor.Visible = shown;
+        if (shown)
+        {
+            cursor.Node.Position = new Vector3(camera.ScreenToWorld(input.PointerPosition), 0);
+            cursor.Art = SpriteOf(board.SelectedType);
         }
     }
 
