@@ -4,12 +4,20 @@ using Tarvo.Engine;
 namespace Pellomir.Tools.Cheats;
 
 /// <summary>
-/// Base of the framework's cheat buttons. Each hides its own object when created, whatever the cheat switch says;
-/// only a cheat panel shows them again.
+/// Base of the framework's cheat buttons. Each hides its own object when created, whatever the cheat switch says,
+/// unless a cheat panel that exists only while cheats are on has placed it to be seen.
 /// </summary>
 public class CheatButton : Component
 {
-    protected override void OnCreated() => Node.SetActive(false);
+    public bool ShownByPanel { get; set; }
+
+    protected override void OnCreated()
+    {
+        if (!ShownByPanel)
+        {
+            Node.SetActive(false);
+        }
+    }
 }
 
 /// <summary>Names an action to cheat; it has no click behaviour.</summary>
@@ -39,8 +47,19 @@ public sealed class CheatTutorial : CheatButton
         ReplayButton?.OnClick.AddListener(Replay);
     }
 
-    protected override void OnEnabled() =>
-        Dropdown?.SetOptions(TutorialAsset.Ins?.tutorials.Select(t => t.name) ?? [], Dropdown.Value);
+    protected override void OnEnabled()
+    {
+        if (Dropdown is not { } dropdown)
+        {
+            return;
+        }
+
+        dropdown.SetOptions(TutorialAsset.Ins?.tutorials.Select(t => t.name) ?? [], Math.Max(0, dropdown.Value));
+        if (dropdown.Options.Count == 0 && dropdown.Caption is { } caption)
+        {
+            caption.Text = "No tutorials";
+        }
+    }
 
     private void Replay()
     {

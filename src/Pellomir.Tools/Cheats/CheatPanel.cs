@@ -24,7 +24,7 @@ public static class CheatPanel
         var canvas = root.AddComponent<UICanvas>();
         (canvas.SortingLayer, canvas.SortingOrder) = (GameLayers.Hud, 500);
         var toggle = Kit.Button(root, "Cheats", "Cheats", KitTone.Offer, new Vector2(190, 84));
-        toggle.RectOf().Place(new Vector2(0, 0.5f), new Vector2(190, 84), new Vector2(10, -260));
+        toggle.RectOf().Place(new Vector2(0, 1), new Vector2(190, 84), new Vector2(16, -160));
         toggle.Node.AddComponent<UIGameCheatButton>().Button = toggle;
 
         var container = UIRect.New("Container", root).Stretch().Node;
@@ -47,25 +47,26 @@ public static class CheatPanel
         Button(general, "Vip", "VIP on / off", 1, 1, GameCheat.CheatVip);
         Button(general, "Golden", "Golden +6", 2, 1, GameCheat.CheatCollectAnim);
 
-        var ingame = Section(body, "In a run", 260, 2);
+        var ingame = Section(body, "In a run", 1060, 2);
         cheat.IngameCheat = ingame.Parent;
         Button(ingame, "Win", "Win", 0, 0, GameCheat.CheatWin);
         Button(ingame, "LivesDown", "Lives -1", 1, 0, GameCheat.CheatMinusShuffleLives);
         Button(ingame, "LivesUp", "Lives +1", 2, 0, GameCheat.AddShuffleLives);
         Button(ingame, "TimeDown", "Time -10 s", 0, 1, cheat.DecreasePlayTime);
 
-        var values = Section(body, "Values", 520, 3);
+        var values = Section(body, "Values", 300, 3);
         var entry = ToolsUi.Field(values, "CheatValue", "Number (empty: preset)", new Vector2(10, 0), new Vector2(880, 90));
         ValueButton<UICheatPropertyButton>(values, "SetSegment", 0, entry, b => (b.UserStatId, b.IsOverride, b.Value) = (UserProperty.kCurrentSegment, true, 1));
         ValueButton<UICheatPropertyButton>(values, "AddHints", 1, entry, b => (b.UserStatId, b.Value) = (UserProperty.kClassicHint, 3));
         ValueButton<UICheatCurrencyButton>(values, "AddCoins", 2, entry, b => (b.CurrencyId, b.Value) = (CoinId, 1000));
 
-        var tutorials = Section(body, "Tutorials", 860, 2);
+        var tutorials = Section(body, "Tutorials", 700, 2);
         BuildTutorials(tutorials);
         root.SetActive(true);
         return cheat;
     }
 
+    /// <summary>The framework's tutorial cheats; they hide themselves when made, but this panel is where they are meant to be seen.</summary>
     private static void BuildTutorials(Node section)
     {
         var well = Kit.Well(section, "Tutorial");
@@ -78,13 +79,9 @@ public static class CheatPanel
         dropdown.Caption = caption;
         var replay = Button(section, "ReplayTutorial", "Replay", 2, 0, () => { });
         var tutorial = section.AddComponent<CheatTutorial>();
-        (tutorial.Dropdown, tutorial.ReplayButton) = (dropdown, replay);
+        (tutorial.Dropdown, tutorial.ReplayButton, tutorial.ShownByPanel) = (dropdown, replay, true);
         var skip = Button(section, "EndTutorial", "End tutorial", 0, 1, () => { });
-        skip.Node.AddComponent<CheatSkipButton>();
-
-        // The framework's cheat buttons hide themselves when made; this panel is where they are meant to be seen.
-        section.SetActive(true);
-        skip.Node.SetActive(true);
+        skip.Node.AddComponent<CheatSkipButton>().ShownByPanel = true;
     }
 
     private static Node Section(Node body, string title, float top, int rows)
