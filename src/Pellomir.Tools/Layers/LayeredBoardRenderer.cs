@@ -34,6 +34,11 @@ public sealed class LayeredBoardRenderer : Renderer
             DrawGrid(context.Canvas, board.GridLayerLs[i], line, board.Type == EditorType.GridEdit && i == board.SelectedGrid);
         }
 
+        if (board.Type == EditorType.StackEdit)
+        {
+            DrawCursorGrid(context.Canvas, board.Cursor, line);
+        }
+
         DrawTiles(context.Canvas, board);
         for (var i = 0; i < board.StackLayerLs.Count; i++)
         {
@@ -67,6 +72,22 @@ public sealed class LayeredBoardRenderer : Renderer
         {
             (line.Color, line.StrokeWidth) = (Selected, 0.08f);
             canvas.DrawRect(new SKRect(origin.X, origin.Y, origin.X + w, origin.Y + h), line);
+        }
+    }
+
+    /// <summary>The raster that stack clicks snap to, drawn while stacks are edited.</summary>
+    private static void DrawCursorGrid(SKCanvas canvas, ClickedGrid grid, SKPaint line)
+    {
+        var (o, step) = (grid.OriginPos, grid.CellSize / 2);
+        (line.Color, line.StrokeWidth) = (Selected.WithAlpha(90), 0.02f);
+        for (var c = 0; c <= grid.Width; c++)
+        {
+            canvas.DrawLine(o.X + (c * step.X), o.Y, o.X + (c * step.X), o.Y + (grid.Height * step.Y), line);
+        }
+
+        for (var r = 0; r <= grid.Height; r++)
+        {
+            canvas.DrawLine(o.X, o.Y + (r * step.Y), o.X + (grid.Width * step.X), o.Y + (r * step.Y), line);
         }
     }
 
