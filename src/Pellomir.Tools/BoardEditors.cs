@@ -9,12 +9,14 @@ public static class BoardEditors
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(SegmentEditorScene.Name, SegmentEditorScene.Build);
+        runtime.Scenes.Register(Layers.LayeredEditorScene.Name, Layers.LayeredEditorScene.Build);
     }
 
     /// <summary>The scene of an editor named "Segments" or "Layers"; null for none.</summary>
     public static string? SceneOf(string? editor) => editor switch
     {
         "Segments" => SegmentEditorScene.Name,
+        "Layers" => Layers.LayeredEditorScene.Name,
         _ => null,
     };
 }

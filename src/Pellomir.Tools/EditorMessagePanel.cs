@@ -70,8 +70,8 @@ public sealed class EditorMessagePanel : Component, Layers.INoticePanel
         no.Node.SetActive(isYesNo);
         if (isYesNo)
         {
-            yes.Label!.Text = yesText;
-            no.Label!.Text = noText;
+            SetLabel(yes, yesText);
+            SetLabel(no, noText);
         }
 
         Node.SetActive(true);
@@ -83,6 +83,14 @@ public sealed class EditorMessagePanel : Component, Layers.INoticePanel
         SetUpNotiPanel(titleText, text, noAction is not null, yesAction, noAction);
 
     public void Hide() => Node.SetActive(false);
+
+    private static void SetLabel(UIButton button, string text)
+    {
+        if (button.Node.Find("Face/Label")?.GetComponent<UIText>() is { } label)
+        {
+            label.Text = text;
+        }
+    }
 
     private void Answer(Action? action)
     {

@@ -37,12 +37,25 @@ public sealed class SpritePoolConfig
         SpriteConfig = TileConfigs.Shared.Find(type)?.NormalSprite;
     }
 
-    public int Chance { get; set; }
+    // Stored by name too, so that the maps' content records read the same entries as the segment lists.
+    [Stored]
+    [JsonPropertyName(nameof(Chance))]
+    private int chance;
 
-    public CellType CellType { get; set; }
+    [Stored]
+    [JsonPropertyName(nameof(CellType))]
+    private CellType cellType;
+
+    [Stored]
+    [JsonPropertyName(nameof(SpriteConfig))]
+    private string? spriteConfig;
+
+    public int Chance { get => chance; set => chance = value; }
+
+    public CellType CellType { get => cellType; set => cellType = value; }
 
     /// <summary>Name of the type's picture.</summary>
-    public string? SpriteConfig { get; set; }
+    public string? SpriteConfig { get => spriteConfig; set => spriteConfig = value; }
 
     /// <summary>Takes the catalogue's picture of <paramref name="tileType"/> when it has one; otherwise keeps the current.</summary>
     public void SetSprite(CellType tileType)

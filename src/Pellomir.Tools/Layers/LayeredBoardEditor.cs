@@ -13,9 +13,12 @@ public sealed class LayeredBoardEditor : Component
 
     public bool EditMode { get; set; } = true;
 
+    /// <summary>The files and notices of this board; while a notice is open their edit mode is off.</summary>
+    public LevelFiles? Files { get; set; }
+
     protected override void OnUpdate()
     {
-        if (!EditMode || Board is not { TileTypes.Count: > 0 } board || Camera.Main is not { } camera)
+        if (!(Files?.EditMode ?? EditMode) || Board is not { TileTypes.Count: > 0 } board || Camera.Main is not { } camera)
         {
             return;
         }
@@ -32,6 +35,12 @@ public sealed class LayeredBoardEditor : Component
             {
                 board.ChooseTool(tool);
             }
+        }
+
+        // A press the panel takes never reaches the board.
+        if (UIEventSystem.IsPointerOverUI)
+        {
+            return;
         }
 
         var world = camera.ScreenToWorld(input.PointerPosition);

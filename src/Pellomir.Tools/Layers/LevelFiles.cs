@@ -101,6 +101,19 @@ public sealed class LevelFiles(LayeredBoard board, LevelFolder folder, INoticePa
         notices.Show("File already existed", "Are you sure you want to save at " + name, () => WriteFile(name, announce: true), () => EditMode = true);
     }
 
+    /// <summary>Asks before clearing a board that is not on disk; a saved board goes straight to <paramref name="onYes"/>.</summary>
+    public void PickYesOrNo(Action onYes, Action onNo)
+    {
+        if (IsSaved)
+        {
+            onYes();
+            return;
+        }
+
+        EditMode = false;
+        notices.Show("Clear all data", "Are you sure you want to clear all level data", onYes, onNo);
+    }
+
     /// <summary>Backs the board up on an error message while it holds a stack.</summary>
     public void OnEditLevelError(string logString, bool isError)
     {

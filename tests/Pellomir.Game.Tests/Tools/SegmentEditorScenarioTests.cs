@@ -1,0 +1,115 @@
+using System.Text.Json;
+
+namespace Pellomir.Game.Tests.Tools;
+
+/// <summary>The segment editor driven with the mouse and keys, and the game playing what it saved.</summary>
+public sealed class SegmentEditorScenarioTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("segment-editor-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void A_board_painted_and_saved_in_the_editor_loads_again_and_is_the_board_the_game_plays()
+    {
+        var content = EditorSession.CopyContent(root);
+        int[][] painted;
+        using (var editor = new EditorSession(content, Path.Combine(root, "editor-data"), BoardEditorKind.Segments))
+        {
+            editor.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the editor's board");
+            editor.ClickCell(0, 0);
+            editor.ClickCell(1, 0);
+            editor.Click("TypeNext");
+            editor.ClickCell(0, 1);
+            editor.ClickCell(1, 1);
+            editor.ClickCell(1, 1, right: true);
+            editor.ClickCell(2, 1);
+            painted = editor.Rows(editor.Board);
+            Assert.Equal([1, 1, 0, 0, 0, 0], painted[0]);
+            Assert.Equal([2, 0, 2, 0, 0, 0], painted[1]);
+
+            editor.Click(130, 188);
+            editor.Do("type normal-01");
+            editor.Click("Save");
+            Assert.Contains("normal-01 saved", editor.Texts);
+            editor.Click("OK");
+            var saved = File.ReadAllText(Path.Combine(content, "boards", "normal-01.txt")).ReplaceLineEndings("\n");
+            Assert.StartsWith("6 8\nCustom\n1 1 0 0 0 0\n2 0 2 0 0 0\n0 0 0 0 0 0\n", saved);
+
+            editor.Click("Clear");
+            Assert.All(editor.Rows(editor.Board).SelectMany(r => r), c => Assert.Equal(0, c));
+            editor.Click("Load");
+            Assert.Equal(painted, editor.Rows(editor.Board));
+            Assert.Equal(2, editor.Board.GetProperty("counts").GetProperty("Tile_02").GetInt32());
+            editor.Shot(Path.Combine(root, "editor.png"));
+        }
+
+        using var game = new EditorSession(content, Path.Combine(root, "game-data"), editor: null);
+        game.Until(s => s.GetProperty("view").GetString() == "Main", "the home screen");
+        game.Click("PlayNormal");
+        game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "SegmentIntro"), "the intro");
+        game.Click("Continue");
+        var board = game.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the first board")
+            .GetProperty("board");
+        Assert.Equal(painted, game.Rows(board));
+    }
+
+    [Fact]
+    public void A_missing_file_and_an_odd_board_get_a_message_and_change_no_file()
+    {
+        var content = EditorSession.CopyContent(root);
+        var boards = Path.Combine(content, "boards");
+        var before = File.ReadAllText(Path.Combine(boards, "normal-02.txt"));
+        using var editor = new EditorSession(content, Path.Combine(root, "data"), BoardEditorKind.Segments);
+        editor.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the editor's board");
+
+        editor.Click(130, 188);
+        editor.Do("type no-such-board");
+        editor.Click("Load");
+        Assert.Contains("Load failed", editor.Texts);
+        editor.Click("OK");
+
+        editor.ClickCell(0, 0);
+        editor.Click(130, 188);
+        for (var i = 0; i < "no-such-board".Length; i++)
+        {
+            editor.Do("key Backspace");
+        }
+
+        editor.Do("type normal-02");
+        editor.Click("Save");
+        Assert.Contains("Tile_01 is not divided by 2", editor.Texts);
+        Assert.Equal(before, File.ReadAllText(Path.Combine(boards, "normal-02.txt")));
+
+        editor.Click("OK");
+        editor.ClickCell(0, 0);
+        Assert.Contains("Slot already contains tile", editor.Texts);
+        editor.Click("OK");
+    }
+
+    [Fact]
+    public void Keeping_a_board_on_a_new_size_keeps_its_Random_cells_Random_and_drops_what_no_longer_fits()
+    {
+        var content = EditorSession.CopyContent(root);
+        using var editor = new EditorSession(content, Path.Combine(root, "data"), BoardEditorKind.Segments);
+        editor.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the editor's board");
+        for (var i = 0; i < 4; i++)
+        {
+            editor.Click("TypePrev");
+        }
+
+        Assert.Contains("Random (drawn in play)", editor.Texts);
+        editor.ClickCell(0, 0);
+        editor.ClickCell(1, 0);
+        editor.ClickCell(5, 7);
+        editor.Click("WidthDown");
+        editor.Click("NewCustom");
+        editor.Until(s => s.GetProperty("texts").EnumerateArray().Any(t => t.GetString() == "Do you want to keep this board?"), "the question");
+        editor.Click("Yes");
+        var board = editor.Until(s => s.GetProperty("board").GetProperty("ready").GetBoolean(), "the kept board").GetProperty("board");
+        var rows = editor.Rows(board);
+        Assert.Equal([-1, -1, 0, 0, 0], rows[0]);
+        Assert.All(rows.Skip(1).SelectMany(r => r), c => Assert.Equal(0, c));
+        Assert.Equal(2, board.GetProperty("counts").GetProperty("Random").GetInt32());
+    }
+}
