@@ -98,6 +98,12 @@ internal sealed class StartupServices : IDisposable
     public void Dispose()
     {
         cloud.Dispose();
+        if (ReferenceEquals(Prefs.Store, preferences))
+        {
+            // What runs after the game in this process keeps its preferences in memory.
+            Prefs.Store = new MemoryPreferences();
+        }
+
         preferences.Dispose();
         cloudFile.Dispose();
     }

@@ -183,12 +183,18 @@ public sealed class ShuffleLivesAnim : Component, IAnimationEventReceiver
     }
 }
 
-/// <summary>The rank-up title, which says when its entrance has ended.</summary>
+/// <summary>The rank-up title: it springs in when shown, then says that its entrance has ended.</summary>
 public sealed class RankUpTitleAnim : Component, IAnimationEventReceiver
 {
     public event Action? OnEndAnimAction;
 
     public void OnEndAnim() => OnEndAnimAction?.Invoke();
+
+    protected override void OnEnabled()
+    {
+        Node.LocalScale = new System.Numerics.Vector3(0.3f, 0.3f, 1);
+        Node.ScaleTo(1, 0.45f).SetEase(Ease.OutBack).SetTarget(Node).OnComplete(OnEndAnim);
+    }
 
     public void OnAnimationEvent(string name)
     {

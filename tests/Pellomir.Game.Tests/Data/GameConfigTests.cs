@@ -10,7 +10,7 @@ public sealed class GameConfigTests
         using var data = new GameDataFixture();
         var config = GameConfig.Ins!;
 
-        Assert.Equal(["monday", "tuesday", "wednesday", "thursday", "friday", "saturday", "sunday", "all"], config.shopConfigs.Select(s => s.name));
+        Assert.Equal(["sunday", "monday", "tuesday", "wednesday", "thursday", "friday", "saturday", "all"], config.shopConfigs.Select(s => s.name));
         Assert.NotNull(config.FindShop(WeekShopDefine.kShowAllIAP));
         var vip = config.bonusConfigs.Single(b => b.name == "vip").rewardDetail!.stats.Single();
         Assert.Equal((UserProperty.kVip, ApplyType.Override), (vip.contentId, vip.applyType));

@@ -1,7 +1,7 @@
+using Pellomir.Tests.Data;
 using tarvo;
 using Tarvo.Engine;
 using Tarvo.Platform;
-using Pellomir.Tests.Data;
 
 namespace Pellomir.Tests.Features;
 

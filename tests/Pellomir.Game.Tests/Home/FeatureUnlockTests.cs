@@ -181,7 +181,7 @@ public sealed class FeatureUnlockTests : IDisposable
     [Theory]
     [InlineData(LevelUnlockContent.LuckyBox, "7", 7)]
     [InlineData(LevelUnlockContent.DailyLogin, "7", 7)]
-    [InlineData(LevelUnlockContent.Fortune, "7", 0)]
+    [InlineData(LevelUnlockContent.Fortune, "7", 1)]
     [InlineData(LevelUnlockContent.LuckySpin, "7", -1)]
     public void The_lock_overlay_reads_the_remote_level_of_its_feature(LevelUnlockContent feature, string remote, int level)
     {

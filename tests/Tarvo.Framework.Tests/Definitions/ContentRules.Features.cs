@@ -179,6 +179,21 @@ internal static partial class ContentRules
         }
     }
 
+    /// <summary>The packages that break the game's piggy banks, as its tuning lists them.</summary>
+    private static HashSet<int> PiggyPackages()
+    {
+        var path = Tarvo.Engine.Content.Folder.PathOf("GameAssets/GameConfig");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var config = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        return config.RootElement.TryGetProperty("piggyConfigs", out var piggies)
+            ? [.. piggies.EnumerateArray().Select(p => p.GetProperty("packageId").GetProperty("id").GetInt32())]
+            : [];
+    }
+
     private static IEnumerable<string> Packages()
     {
         var asset = IAPPackageAsset.Ins!;
@@ -198,7 +213,8 @@ internal static partial class ContentRules
                 yield return $"package {package.id} needs a product id of its own";
             }
 
-            if (package.rewards.FirstOrDefault() is not { } first || first.rewards.Count == 0)
+            // A piggy's package pays the coins its piggy holds, which its purchase handler grants.
+            if ((package.rewards.FirstOrDefault() is not { } first || first.rewards.Count == 0) && !PiggyPackages().Contains(package.id))
             {
                 yield return $"package {package.id} needs a first reward bundle that grants something";
             }

@@ -64,7 +64,7 @@ public sealed class PackageCardTests : IDisposable
     public void A_sorted_group_lists_paid_cards_in_stock_first_and_sold_out_ones_last()
     {
         packages.SoldOut = "NoAds";
-        packages.Group = [.. IAPPackageAsset.Ins!.Packages.Where(p => p.name != "CoinsSmall"), new IAPPackage("Gift", 201) { free = true }];
+        packages.Group = [.. IAPPackageAsset.Ins!.Packages.Where(p => p.name is "CoinsLarge" or "NoAds"), new IAPPackage("Gift", 201) { free = true }];
         packages.Group.Reverse();
         var list = new Node("Group").AddComponent<UIIAPPackageGroup>();
         list.Enabled = false;

@@ -268,17 +268,3 @@ public sealed class RankUpAnimControllerCustom : RankUpAnimController
 {
     public ClassicDifficulty difficulty;
 }
-
-/// <summary>The title of a climb springs in when shown, then tells the popup that its animation has ended.</summary>
-public sealed class RankUpTitleAnim : Component
-{
-    public event Action OnEndAnimAction = () => { };
-
-    public void OnEndAnim() => OnEndAnimAction();
-
-    protected override void OnEnabled()
-    {
-        Node.LocalScale = new Vector3(0.3f, 0.3f, 1);
-        Node.ScaleTo(1, 0.45f).SetEase(Ease.OutBack).SetTarget(Node).OnComplete(OnEndAnim);
-    }
-}
