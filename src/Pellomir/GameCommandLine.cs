@@ -15,6 +15,7 @@ public sealed class GameCommandLine
     private readonly Option<string> data;
     private readonly Option<string> profile;
     private readonly Option<string?> content;
+    private readonly Option<string?> cloud;
     private readonly Option<int?> seed;
     private readonly Option<DateTime?> now;
     private readonly Option<string?> editor;
@@ -42,6 +43,11 @@ public sealed class GameCommandLine
         };
         profile.AcceptOnlyFromAmong(Enum.GetNames<GameProfile>());
         content = new Option<string?>("--content") { Description = "Content folder to load in place of the shipped one", HelpName = "DIR" };
+        cloud = new Option<string?>("--cloud")
+        {
+            Description = "Folder of the local backend (default: the data folder); data folders that share one play as devices of one player",
+            HelpName = "DIR",
+        };
         seed = new Option<int?>("--seed") { Description = "Random seed, for a repeatable run", HelpName = "N", CustomParser = ParseSeed };
         now = new Option<DateTime?>("--now")
         {
@@ -57,7 +63,7 @@ public sealed class GameCommandLine
         editor.AcceptOnlyFromAmong("segments", "layers");
         scene = new Option<string?>("--scene") { Description = "Open a test scene by name", HelpName = "NAME" };
 
-        Command = new RootCommand(description) { data, profile, content, seed, now, editor, scene };
+        Command = new RootCommand(description) { data, profile, content, cloud, seed, now, editor, scene };
     }
 
     public RootCommand Command { get; }
@@ -89,6 +95,7 @@ public sealed class GameCommandLine
         DataFolder = Path.GetFullPath(result.GetRequiredValue(data)),
         Profile = Enum.Parse<GameProfile>(result.GetRequiredValue(profile)),
         ContentFolder = result.GetValue(content) is { } folder ? Path.GetFullPath(folder) : null,
+        CloudFolder = result.GetValue(cloud) is { } backend ? Path.GetFullPath(backend) : null,
         Seed = result.GetValue(seed),
         Now = result.GetValue(now),
         Editor = result.GetValue(editor) is { } kind ? Enum.Parse<BoardEditorKind>(kind, ignoreCase: true) : null,

@@ -29,6 +29,12 @@ public sealed record GameOptions
     /// <summary>The content folder; null for the one that ships beside the executable.</summary>
     public string? ContentFolder { get; init; }
 
+    /// <summary>
+    /// The folder of the local backend's file; null for the data folder. Two data folders that name one backend are
+    /// two devices of a player: signed in as the same account, they share the cloud save.
+    /// </summary>
+    public string? CloudFolder { get; init; }
+
     /// <summary>The random seed; null for a fresh one each run.</summary>
     public int? Seed { get; init; }
 

@@ -33,7 +33,7 @@ public sealed class GameSetup : IDisposable
         probes.Add(new UIProbe());
         probes.Add(new GameProbe());
         probes.Add(new Pellomir.Tools.EditorProbe());
-        services = new StartupServices(data.Path, ContentRoot);
+        services = new StartupServices(data.Path, ContentRoot, CloudFolderOf(options, data));
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
     }
@@ -87,6 +87,18 @@ public sealed class GameSetup : IDisposable
         }
 
         return new GameSetup(options, DataFolder.Open(options.DataFolder));
+    }
+
+    /// <summary>The backend's folder: the data folder unless the options name one, which is made when missing.</summary>
+    private static string CloudFolderOf(GameOptions options, DataFolder data)
+    {
+        if (options.CloudFolder is not { } folder)
+        {
+            return data.Path;
+        }
+
+        Directory.CreateDirectory(folder);
+        return folder;
     }
 
     /// <summary>Registers the scenes on the runtime and opens the first one.</summary>

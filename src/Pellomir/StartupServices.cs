@@ -16,7 +16,8 @@ internal sealed class StartupServices : IDisposable
     private readonly LocalCloudDatabase cloudFile;
     private readonly LocalCloud cloud;
 
-    public StartupServices(string dataFolder, string contentRoot)
+    /// <param name="cloudFolder">Where the local backend keeps its file: the data folder, or one that several share.</param>
+    public StartupServices(string dataFolder, string contentRoot, string cloudFolder)
     {
         preferences = new LocalPreferences(Path.Combine(dataFolder, "preferences.db"));
         Prefs.Store = preferences;
@@ -26,7 +27,7 @@ internal sealed class StartupServices : IDisposable
         AppServices.Attribution = new LocalAttribution();
 
         // Consent, the cloud app, remote settings and notifications keep their state in the local cloud file.
-        cloudFile = new LocalCloudDatabase(LocalCloud.FileIn(dataFolder));
+        cloudFile = new LocalCloudDatabase(LocalCloud.FileIn(cloudFolder));
         var cloudApp = new LocalCloudApp(cloudFile, () => UserData.Ins is null ? null : UserData.UserId);
         AppServices.Consent = new LocalConsent();
         AppServices.CloudApp = cloudApp;
@@ -37,7 +38,7 @@ internal sealed class StartupServices : IDisposable
 
         // The backend serves whoever the local account service has signed in.
         LocalCloud? opened = null;
-        cloud = opened = new LocalCloud(LocalCloud.FileIn(dataFolder), () => opened!.Accounts.CurrentUser?.UserId, new RuntimeClock());
+        cloud = opened = new LocalCloud(cloudFile, () => opened!.Accounts.CurrentUser?.UserId, new RuntimeClock());
         ((LocalDocumentStore)cloud.Documents).OthersMayAdd = GameSocial.MayRecordInvite;
         CloudServices.Documents = cloud.Documents;
         GameSocial.ShareSheet = new LocalShareSheet();

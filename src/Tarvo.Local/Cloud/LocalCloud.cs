@@ -4,11 +4,22 @@ namespace Tarvo.Local;
 
 /// <summary>
 /// The local backend: the accounts, the document store and the functions over one SQLite file. Both serve the player whose
-/// user id <paramref name="signedInUser"/> gives; the functions keep time by <paramref name="serverClock"/>.
+/// user id <c>signedInUser</c> gives; the functions keep time by <c>serverClock</c>.
 /// </summary>
-public sealed class LocalCloud(string file, Func<string?> signedInUser, TimeProvider serverClock) : IDisposable
+public sealed class LocalCloud : IDisposable
 {
-    private readonly LocalCloudDatabase database = new(file);
+    private readonly LocalCloudDatabase database;
+    private readonly bool ownsDatabase;
+    private readonly Func<string?> signedInUser;
+    private readonly TimeProvider serverClock;
+
+    /// <summary>A backend over its own connection to the file.</summary>
+    public LocalCloud(string file, Func<string?> signedInUser, TimeProvider serverClock)
+        : this(new LocalCloudDatabase(file), signedInUser, serverClock) => ownsDatabase = true;
+
+    /// <summary>A backend over a connection that other local services share; its owner closes it.</summary>
+    public LocalCloud(LocalCloudDatabase database, Func<string?> signedInUser, TimeProvider serverClock) =>
+        (this.database, this.signedInUser, this.serverClock) = (database, signedInUser, serverClock);
 
     public ServiceConditions Conditions { get; } = new();
 
@@ -22,5 +33,11 @@ public sealed class LocalCloud(string file, Func<string?> signedInUser, TimeProv
     /// <summary>The file in a data folder.</summary>
     public static string FileIn(string dataFolder) => Path.Combine(dataFolder, LocalCloudDatabase.DefaultFileName);
 
-    public void Dispose() => database.Dispose();
+    public void Dispose()
+    {
+        if (ownsDatabase)
+        {
+            database.Dispose();
+        }
+    }
 }

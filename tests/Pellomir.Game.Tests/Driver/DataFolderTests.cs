@@ -24,3 +24,47 @@ public sealed class DataFolderTests
         }
     }
 }
+
+public sealed class SharedBackendTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("backend-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void Two_data_folders_that_name_one_backend_know_the_same_accounts_and_others_do_not()
+    {
+        var backend = Path.Combine(root, "backend");
+        GameOptions Device(string name, string? cloud) => new() { DataFolder = Path.Combine(root, name), CloudFolder = cloud, Profile = GameProfile.Cloud };
+
+        using (GameSetup.Open(Device("phone", backend)))
+        {
+            _ = Answer(() => tarvo.AccountServices.Accounts!.CreateUserWithEmail("bee@meadow.test", "honey-pot-7"));
+        }
+
+        using (GameSetup.Open(Device("tablet", backend)))
+        {
+            Assert.Equal(["password"], Answer(() => tarvo.AccountServices.Accounts!.FetchProvidersForEmail("bee@meadow.test")));
+        }
+
+        using (GameSetup.Open(Device("laptop", null)))
+        {
+            Assert.Empty(Answer(() => tarvo.AccountServices.Accounts!.FetchProvidersForEmail("bee@meadow.test")));
+        }
+
+        Assert.True(File.Exists(Tarvo.Local.LocalCloud.FileIn(backend)));
+    }
+
+    /// <summary>The service answers on a later frame; the test steps frames until it has.</summary>
+    private static T Answer<T>(Func<Task<T>> call)
+    {
+        using var engine = new Tarvo.Engine.Runtime(new Tarvo.Engine.RuntimeOptions());
+        var task = call();
+        for (var i = 0; i < 600 && !task.IsCompleted; i++)
+        {
+            engine.Step(1f / 60);
+        }
+
+        return task.GetAwaiter().GetResult();
+    }
+}
