@@ -153,9 +153,10 @@ public sealed class LocalCloudFunctions : ICloudFunctions
             throw new CloudException(CloudErrorCode.Unauthenticated, "Nobody is signed in.");
         }
 
-        return request.Text("key") == user
-            ? user
-            : throw new CloudException(CloudErrorCode.PermissionDenied, $"{request.Name}: a player may reach only their own timers.");
+        // Every key lies within the signed-in player's own timers: the player's id names their main timers, any other
+        // key (a feature's own timer) is kept apart under that player, so no key reaches another player's timers.
+        var key = request.Text("key");
+        return key == user ? user : user + "/" + key;
     }
 
     private sealed record Request(string Name, IReadOnlyDictionary<string, object?> Data)

@@ -161,9 +161,11 @@ public sealed class SynchronizableTimeTests : IDisposable
         Assert.Equal(120, fx.Await(() => SyncDate.Get(Player, 3)), 3);
         Assert.Equal(-1, fx.Await(() => SyncDate.Get(Player, 4)));
         Assert.Equal(new Dictionary<int, double> { [3] = 120 }, fx.Await(() => SyncDate.Gets(Player)));
-        var other = fx.Start(() => SyncDate.Get("player-2", 3));
-        fx.Engine.Step(3);
-        Assert.Equal(CloudErrorCode.PermissionDenied, Assert.IsType<CloudException>(other.Exception?.InnerException).Code);
+        // Another key is a timer of the player's own, never another player's.
+        Assert.Equal(-1, fx.Await(() => SyncDate.Get("player-2", 3)));
+        fx.Await(() => SyncDate.PushSeconds("kTime3", 0, 60));
+        Assert.Equal(60, fx.Await(() => SyncDate.Get("kTime3", 0)), 3);
+        Assert.Equal(new Dictionary<int, double> { [3] = 120 }, fx.Await(() => SyncDate.Gets(Player)));
         Assert.Empty(fx.Await(() => SyncDate.Gets("player-2")));
 
         fx.Await(() => SyncDate.Delete(Player));

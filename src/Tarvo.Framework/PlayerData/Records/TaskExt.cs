@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Platform;
 
 namespace tarvo;
 
@@ -19,9 +20,17 @@ public static class TaskExt
 
     private static void Report(Task task, string where)
     {
-        if (task.Exception is { } e)
+        switch (task.Exception?.InnerException ?? task.Exception)
         {
-            Log.Unhandled(e.InnerException ?? e, where);
+            case null:
+                return;
+            case CloudException refused:
+                // The cloud can be away or refuse; the work is simply lost, as it would be with a real backend.
+                Log.Warning($"{where}: {refused.Message}");
+                return;
+            case var e:
+                Log.Unhandled(e, where);
+                return;
         }
     }
 }
