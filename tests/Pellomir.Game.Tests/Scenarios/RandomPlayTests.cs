@@ -41,7 +41,6 @@ public sealed class RandomPlayTests
                 < 0.93 => "key Escape",
                 < 0.95 => random.Next(2) == 0 ? "network off" : "network on",
                 < 0.97 => "pause\nwait 1\nresume", // away for a second; a minimised window takes no input
-
                 _ => "skip 3600",
             };
         }
