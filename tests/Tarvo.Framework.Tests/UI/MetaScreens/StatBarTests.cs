@@ -88,6 +88,18 @@ public sealed class StatBarTests : IDisposable
     }
 
     [Fact]
+    public void Progress_gained_while_the_bar_runs_out_a_level_shows_once_it_restarts()
+    {
+        UserData.SetStat(kGems, 120);
+        UserData.SetStat(kLevel, 2);
+        Seconds(0.2f);
+        UserData.SetStat(kGems, 140);
+        Seconds(1.5f);
+
+        Assert.Equal((100f, 250f, 140f), (widget.MinValue, widget.MaxValue, widget.ShownValue));
+    }
+
+    [Fact]
     public void Without_a_linked_track_the_lines_stay_hidden()
     {
         var track = StatProgressAsset.Ins!.FindGroup(10)!;
