@@ -71,4 +71,28 @@ public sealed class PlayerWidgetTests : IDisposable
         Assert.Equal((true, true, false), locked);
         Assert.Equal((true, false, true), (info.uiNode.ActiveSelf, info.lockNode.ActiveSelf, info.buttons[0].Interactable));
     }
+
+    [Fact]
+    public void Unlock_contents_show_their_own_object_once_however_often_bound_and_else_their_icon()
+    {
+        Templates.Register("Test/ArenaArt", () => new Node("ArenaArt", active: false));
+        fx.Write<GameDefinitionAsset>("""
+            { "features": [ { "id": 2003, "name": "Arena", "displayName": "Arena", "uiTemplate": "Test/ArenaArt" },
+                            { "id": 2004, "name": "Gatcha", "displayName": "Wheel", "icon": "icons/star" } ] }
+            """);
+        var arena = new UnlockContentDetail("Arena") { id = 1, type = UnlockContentType.Feature, contentId = 2003 };
+        var wheel = new UnlockContentDetail("Wheel") { id = 2, type = UnlockContentType.Feature, contentId = 2004 };
+        var view = UIRect.New("Content", canvas.Node).Node.AddComponent<UIUnlockContent>();
+        view.nameText = UIRect.New("Name", view.Node).Node.AddComponent<UIText>();
+        view.icon = UIRect.New("Icon", view.Node).Node.AddComponent<UIImage>();
+        view.prefabContainer = new Node("Holder", view.Node);
+
+        view.SetData(arena);
+        view.SetData(arena);
+        var once = (view.prefabContainer.Children.Count, view.icon.Node.ActiveSelf, view.nameText.Text);
+        view.SetData(wheel);
+
+        Assert.Equal((1, false, "Arena"), once);
+        Assert.Equal((false, true, "icons/star", "Wheel"), (view.prefabContainer.ActiveSelf, view.icon.Node.ActiveSelf, view.icon.Art, view.nameText.Text));
+    }
 }
