@@ -103,6 +103,31 @@ public sealed class StoreTests : IDisposable
     }
 
     [Fact]
+    public void The_update_widget_shows_its_targets_only_while_downloading_and_follows_the_progress_after()
+    {
+        var node = new Tarvo.Engine.Node("Update");
+        var target = new Tarvo.Engine.Node("Bar", node);
+        var widget = node.AddComponent<UIProgressor>();
+        widget.progressTargets = [target];
+        node.AddComponent<UIGameUpdateProgressor>().progressor = widget;
+        engine.Step();
+        var hidden = target.ActiveSelf;
+
+        var store = Check(Available(1));
+        store.Request.UpdateStatus(AppUpdateStatus.Downloading);
+        store.Request.UpdateProgress(0.4f);
+        engine.Step();
+        var downloading = (target.ActiveSelf, widget.Value);
+        store.Request.UpdateStatus(AppUpdateStatus.Downloaded);
+        store.Request.UpdateProgress(0.9f);
+        engine.Step();
+
+        Assert.False(hidden);
+        Assert.Equal((true, 0.4f), downloading);
+        Assert.Equal((false, 0.9f), (target.ActiveSelf, widget.Value));
+    }
+
+    [Fact]
     public void A_flexible_download_reports_progress_then_installs_at_once_without_a_listener()
     {
         var store = Check(Available(1));

@@ -180,7 +180,9 @@ public static class BattlePassTestScene
     {
         var root = new Node("PassFinal", active: false);
         root.AddComponent<UIRect>();
-        var glow = UIRect.New("Highlight", root).Stretch(0, 0, 0, 0);
+        var face = Kit.Sliced(root, "Face", "list-row", decoration: true);
+        face.Rect.Stretch(6, 0, 6, 0);
+        var glow = UIRect.New("Highlight", root).Stretch(14, 16, 14, 8);
         var light = glow.Node.AddComponent<UIImage>();
         light.Color = Colors.Honey;
         light.CornerRadius = 30;
@@ -192,7 +194,7 @@ public static class BattlePassTestScene
         var tile = Kit.Sliced(root, "Final", "list-row-self", size, decoration: true);
         tile.Rect.Place(new Vector2(1, 0.5f), size, new Vector2(-24, 4));
         MetaScene.Dress(node, tile.Node, size);
-        var title = Kit.Text(root, "Title", "Top of the pass", 48, KitText.Heading);
+        var title = Kit.Text(root, "Title", "Top of the pass", 48);
         title.Alignment = Alignment.MiddleLeft;
         title.Rect.Place(new Vector2(0, 0.5f), new Vector2(520, 90), new Vector2(40, 0));
         return root;

@@ -162,7 +162,7 @@ public class UIBattlePassFinalReward : UIBaseRewardNode
     {
         CanClaimed = UserArena.Ins?.CanClaimFinalReward == true;
         CanClaim = CanClaimed;
-        Unlocked = true;
+        Unlocked = CanClaimed;
         Claimed = false;
         highlightNode?.SetActive(CanClaimed);
     }

@@ -35,7 +35,12 @@ public static class RoadTestScene
         panel.Image.Rect.Place(new Vector2(0.5f, 1), new Vector2(1000, 1560), new Vector2(0, -90));
         var body = panel.Body.Node;
         var well = Kit.Well(body, "Well");
-        well.Rect.Stretch(0, 200, 0, 0);
+        well.Rect.Stretch(0, 200, 0, 64);
+        foreach (var (text, centre) in new[] { ("Free", 580f), ("Premium", 772f) })
+        {
+            var label = Kit.Text(body, text + "Column", text, 38, KitText.Heading);
+            label.Rect.Place(new Vector2(0, 1), new Vector2(200, 56), new Vector2(centre - 100, 0));
+        }
 
         var roadNode = new Node("Road", well.Node, active: false);
         roadNode.AddComponent<UIRect>().Stretch(110, 14, 14, 14);

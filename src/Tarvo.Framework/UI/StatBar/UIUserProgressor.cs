@@ -29,6 +29,7 @@ public class UIUserProgressor : Component, IObserver
     public int bufferStat = -1;
 
     private UserData? subscribed;
+    private Tween? followUp;
 
     private bool Vertical => targetImage?.FillMethod == FillMethod.Vertical;
 
@@ -69,6 +70,7 @@ public class UIUserProgressor : Component, IObserver
     {
         subscribed?.Unsubscribe(this);
         subscribed = null;
+        followUp?.Kill();
     }
 
     public void OnNotify(IObservable data, string[] scopes)
@@ -130,6 +132,12 @@ public class UIUserProgressor : Component, IObserver
         var progress = Stat(track.progressId);
         if (level == lastValue)
         {
+            // While the bar runs out a level change, the restart that follows shows the progress of its own time.
+            if (followUp is { IsActive: true })
+            {
+                return;
+            }
+
             progressor.SetValue(progress);
             UpdateLines();
             if (useBuffer)
@@ -140,10 +148,12 @@ public class UIUserProgressor : Component, IObserver
             return;
         }
 
+        // Only the restart of the latest change runs: an older one would start the bar on a range already left.
         var rose = level > lastValue;
+        followUp?.Kill();
         progressor.SetValue(rose ? progressor.MaxValue : progressor.MinValue);
         lastValue = level;
-        Tweens.DelayedCall(progressor.AnimationDuration, () => AfterLevelChange(rose, progress), realTime: true).SetTarget(this);
+        followUp = Tweens.DelayedCall(progressor.AnimationDuration, () => AfterLevelChange(rose), realTime: true).SetTarget(this);
     }
 
     public virtual void UpdateNormalProgress()
@@ -228,12 +238,15 @@ public class UIUserProgressor : Component, IObserver
         }
     }
 
-    private void AfterLevelChange(bool rose, int progress)
+    private void AfterLevelChange(bool rose)
     {
+        followUp = null;
         if (!Node.IsAlive() || progressGroup is null || progressor is null)
         {
             return;
         }
+
+        var progress = Stat(progressGroup.progressId);
 
         var range = progressGroup.GetRange(lastValue);
         if (range is { } r)

@@ -1,0 +1,80 @@
+using System.Numerics;
+using tarvo.Tests.PlayerData;
+using Tarvo.Engine;
+
+namespace tarvo.Tests.UI.MetaScreens;
+
+/// <summary>A pass of five levels (10, 20 ... 50 experience) and a final level 6 of 100, fed by the level stat.</summary>
+public sealed class BattlePassTests : IDisposable
+{
+    private const int kExp = RecordFixture.kLevel;
+
+    private readonly RecordFixture fx = new();
+    private readonly UIBattlePassButton button;
+    private readonly UIText levelText;
+    private readonly UIText progressText;
+
+    public BattlePassTests()
+    {
+        fx.Write<ArenaAsset>($$"""
+            { "requireStatId": {{kExp}}, "premiumStatId": {{RecordFixture.kGems}}, "seasonDuration": 7,
+              "levels": [ { "level": 1, "requireValue": 10 }, { "level": 2, "requireValue": 20 }, { "level": 3, "requireValue": 30 },
+                          { "level": 4, "requireValue": 40 }, { "level": 5, "requireValue": 50 } ],
+              "finalLevel": { "level": 6, "requireValue": 100, "reward": { "name": "Final" } } }
+            """);
+        UserData.SetStat(kExp, 0);
+        UserArena.Ins!.UpdateSeason();
+
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        var root = new Node("PassButton", canvas.Node, active: false);
+        root.AddComponent<UIRect>().Place(new Vector2(0.5f), new Vector2(300, 100));
+        button = root.AddComponent<UIBattlePassButton>();
+        levelText = UIRect.New("Level", root).Node.AddComponent<UIText>();
+        progressText = UIRect.New("Progress", root).Node.AddComponent<UIText>();
+        button.levelText = levelText;
+        button.progress = root.AddComponent<UIProgress>();
+        button.progress.progressText = progressText;
+        button.tokenCollect = new Node("Tokens", root).AddComponent<CollectStatHandler>();
+        root.SetActive(true);
+        fx.Saves.Engine.Step(2);
+    }
+
+    public void Dispose() => fx.Dispose();
+
+    private void TokensLand()
+    {
+        button.OnCollectProccess(1, 0.1f);
+        fx.Saves.Engine.Step(60 * 12);
+    }
+
+    [Fact]
+    public void The_bar_waits_for_the_tokens_then_fills_level_by_level_to_the_final_level_and_a_later_burst_animates_again()
+    {
+        Assert.Equal(("1", "0 / 10"), (levelText.Text, progressText.Text));
+
+        // Every level passed in one rise costs the first one's 10: 60 reaches the top, level 6, with 10 over.
+        UserData.SetStat(kExp, 60);
+        var waiting = (levelText.Text, progressText.Text);
+        TokensLand();
+        var top = (levelText.Text, progressText.Text, button.playingAnim);
+        UserData.SetStat(kExp, 65);
+        TokensLand();
+
+        Assert.Equal(("1", "0 / 10"), waiting);
+        Assert.Equal(("6", "10 / 100", false), top);
+        Assert.Equal(("6", "15 / 100"), (levelText.Text, progressText.Text));
+    }
+
+    [Fact]
+    public void A_destroyed_button_no_longer_hears_the_pass()
+    {
+        Node.Destroy(button.Node);
+        fx.Saves.Engine.Step();
+
+        UserData.SetStat(kExp, 15);
+        UserArena.Ins!.ClaimReward(1, false);
+
+        Assert.Equal(2, UserArena.Ins.Level);
+        Assert.Empty(fx.Saves.Lines);
+    }
+}
