@@ -20,7 +20,7 @@ public sealed class GameCheat : Component
 
     public float DecreaseTimeAmount { get; set; } = 10;
 
-    public void CheatShowRankUp(ClassicDifficulty classicDifficulty) => ClassicRankUpPopup.Show(classicDifficulty, () => { });
+    public void CheatShowRankUp(ClassicDifficulty classicDifficulty) => ClassicRankUpPopup.Show(classicDifficulty, null);
 
     public void CheatShowNormalRankUp() => CheatShowRankUp(ClassicDifficulty.Normal);
 
