@@ -37,6 +37,18 @@ public sealed class CheatScenarioTests : IDisposable
         game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "ClassicScore"), "the segment's tally");
     }
 
+    [Theory]
+    [InlineData("Z", ClassicDifficulty.Hard)]
+    [InlineData("X", ClassicDifficulty.Normal)]
+    public void A_developer_opens_the_rank_up_popup_of_a_difficulty_with_its_key(string key, ClassicDifficulty difficulty)
+    {
+        using var game = new EditorSession(EditorSession.CopyContent(root), Path.Combine(root, "data"), editor: null, GameProfile.Developer);
+        game.Until(s => s.GetProperty("view").GetString() == "Main", "the home screen");
+        game.Do("key " + key);
+        game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "ClassicRankUp"), "the rank-up popup");
+        Assert.Equal(difficulty, ClassicRankUpPopup.Ins!.difficulty);
+    }
+
     [Fact]
     public void A_player_sees_no_cheat_panel_and_its_keys_do_nothing()
     {
