@@ -117,6 +117,7 @@ public sealed class GameSetup : IDisposable
         SystemBoot.StartAds = Ads.Init;
         UpdatePostLogin.StartPurchases = StartPurchases;
         GameScenes.Register(runtime);
+        GameScenes.AddDeveloperTools = Options.Profile == GameProfile.Developer ? () => Pellomir.Tools.Cheats.CheatPanel.Build() : null;
         foreach (var name in TestScenes.Names)
         {
             TestScenes.TryGet(name, out var build);

@@ -51,8 +51,12 @@ public static class GameScenes
     public static void BuildMain()
     {
         BuildMainScene();
+        AddDeveloperTools?.Invoke();
         MainView.Show();
     }
+
+    /// <summary>Developer tools laid over the main scene, such as the cheat panel; the executable sets them per build profile.</summary>
+    public static Action? AddDeveloperTools { get; set; }
 
     /// <summary>Everything of the main scene, with no view shown yet.</summary>
     public static GameManager BuildMainScene()

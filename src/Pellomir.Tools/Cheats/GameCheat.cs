@@ -20,7 +20,7 @@ public sealed class GameCheat : Component
 
     public float DecreaseTimeAmount { get; set; } = 10;
 
-    public void CheatShowRankUp(ClassicDifficulty classicDifficulty) => ClassicRankUpPopup.Show(classicDifficulty, () => { });
+    public void CheatShowRankUp(ClassicDifficulty classicDifficulty) => ClassicRankUpPopup.Show(classicDifficulty, null);
 
     public void CheatShowNormalRankUp() => CheatShowRankUp(ClassicDifficulty.Normal);
 
@@ -43,7 +43,15 @@ public sealed class GameCheat : Component
         }
     }
 
-    public static void CheatCollectAnim() => UserData.AddStat(UserProperty.kGoldenStored, 6);
+    /// <summary>Six more golden stored, shown with the collect animation.</summary>
+    public static void CheatCollectAnim()
+    {
+        UserData.AddStat(UserProperty.kGoldenStored, 6);
+        if (UserdataUpdateHandler.Ins is { } widgets && widgets.IsAlive())
+        {
+            widgets.UpdateUserData(true, 0);
+        }
+    }
 
     public static void CheatMinusShuffleLives() => Running()?.ClassicModeHandler.UseShuffleLives();
 

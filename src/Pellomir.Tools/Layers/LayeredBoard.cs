@@ -195,6 +195,12 @@ public sealed class LayeredBoard(IReadOnlyList<CellType> tileTypes)
     /// <summary>A left or right click on the board at a world point, routed to the layer kind being edited.</summary>
     public void Click(Vector3 point, bool left)
     {
+        if (left && Tool == ToolType.Eyedropper)
+        {
+            PickType(point);
+            return;
+        }
+
         if (Type == EditorType.StackEdit)
         {
             if (left)
@@ -217,6 +223,19 @@ public sealed class LayeredBoard(IReadOnlyList<CellType> tileTypes)
         else
         {
             RemoveFromGrid(point);
+        }
+    }
+
+    /// <summary>The eyedropper: the type of the frontmost tile under the point becomes the type to place.</summary>
+    private void PickType(Vector3 point)
+    {
+        var front = AllTiles()
+            .Where(t => MathF.Abs(point.X - t.Position.X) <= t.Size.X / 2 && MathF.Abs(point.Y - t.Position.Y) <= t.Size.Y / 2)
+            .OrderBy(t => t.Position.Z)
+            .FirstOrDefault();
+        if (front is not null && TileTypes.ToList().IndexOf(front.Type) is >= 0 and var index)
+        {
+            SelectedTile = index;
         }
     }
 

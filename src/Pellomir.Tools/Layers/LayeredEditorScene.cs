@@ -29,6 +29,8 @@ public static class LayeredEditorScene
         var maps = EditorContent.Maps(content);
         var camera = new Node("Camera").AddComponent<Camera>();
         camera.Background = Colors.Sky;
+        var background = new Node("Background").AddComponent<SpriteRenderer>();
+        (background.Art, background.Size, background.SortingLayer) = ("bg/board", new Vector2(10.8f, 19.2f) * 1.6f, GameLayers.Background);
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         (canvas.SortingLayer, canvas.SortingOrder) = (GameLayers.Hud, 10);
 

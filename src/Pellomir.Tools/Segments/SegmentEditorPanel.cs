@@ -18,6 +18,7 @@ public sealed class SegmentEditorPanel : Component
     private UIText heightText = null!;
     private UIText typeText = null!;
     private UIText countsText = null!;
+    private UIText poolText = null!;
     private UIImage typePicture = null!;
     private UITextInput fileField = null!;
     private List<CellType> types = [];
@@ -59,7 +60,11 @@ public sealed class SegmentEditorPanel : Component
         typePicture = Kit.Picture(root, "Type Picture", "", new Vector2(84, 92));
         typePicture.RectOf().Place(ToolsUi.TopLeft, new Vector2(84, 92), new Vector2(234, -215));
         ToolsUi.Button(root, "TypeNext", ">", KitTone.Offer, new Vector2(328, 219), Small, () => StepType(1));
-        typeText = ToolsUi.Label(root, "Type", "", 36, new Vector2(430, 216), new Vector2(560, 90));
+        typeText = ToolsUi.Label(root, "Type", "", 34, new Vector2(424, 216), new Vector2(290, 90));
+        ToolsUi.Button(root, "PoolPrev", "<", KitTone.Offer, new Vector2(720, 219), Small, () => StepPool(-1));
+        poolText = ToolsUi.Label(root, "Pool", "", 30, new Vector2(806, 210), new Vector2(126, 100), Alignment.MiddleCenter);
+        poolText.Wrap = true;
+        ToolsUi.Button(root, "PoolNext", ">", KitTone.Offer, new Vector2(934, 219), Small, () => StepPool(1));
 
         fileField = ToolsUi.Field(root, "FileName", "File name", new Vector2(40, 322), new Vector2(420, 90));
         fileField.OnValueChanged.AddListener(name => (editor.LoadFile, editor.FileName) = (name, name));
@@ -78,7 +83,28 @@ public sealed class SegmentEditorPanel : Component
         ToolsUi.Button(root, "Convert", "Convert", KitTone.Offer, new Vector2(532, 430), new Vector2(230, 90), editor.ReplaceOldLevel);
         ToolsUi.Button(root, "Clear", "Clear", KitTone.Close, new Vector2(778, 430), new Vector2(240, 90), editor.ClearGridBoard);
         ShowSize();
+        ShowPool();
     }
+
+    /// <summary>Steps through the classic segments, Normal ones first, whose tile pool gives the weights.</summary>
+    private void StepPool(int step)
+    {
+        var pools = Pools();
+        if (pools.Count == 0)
+        {
+            return;
+        }
+
+        var index = pools.IndexOf((editor.Difficulty, editor.ClassicSegmentIndex));
+        (editor.Difficulty, editor.ClassicSegmentIndex) = pools[(Math.Max(0, index) + step + pools.Count) % pools.Count];
+        ShowPool();
+    }
+
+    private List<(ClassicDifficulty, int)> Pools() =>
+        [.. new[] { ClassicDifficulty.Normal, ClassicDifficulty.Hard }
+            .SelectMany(d => Enumerable.Range(0, editor.Classic?.GetSegments(d).Count ?? 0).Select(i => (d, i)))];
+
+    private void ShowPool() => poolText.Text = $"Pool {editor.Difficulty} {editor.ClassicSegmentIndex + 1}";
 
     private void Resize(int dx, int dy)
     {

@@ -48,6 +48,21 @@ public sealed class LayeredBoardEditorTests : IDisposable
     }
 
     [Fact]
+    public void The_eyedropper_takes_the_type_of_the_frontmost_tile_under_the_mouse()
+    {
+        board.SelectedTile = 1;
+        Click(new Vector2(0.5f, 0.5f), PointerButton.Left);
+        board.ChooseTool(ToolType.Eyedropper);
+        board.SelectedTile = 0;
+
+        Click(new Vector2(0.5f, 0.5f), PointerButton.Left);
+        Assert.Equal(1, board.SelectedTile);
+        Click(new Vector2(3.5f, 3.5f), PointerButton.Left);
+        Assert.Equal(1, board.SelectedTile);
+        Assert.Single(board.GridLayerLs[0].TileList);
+    }
+
+    [Fact]
     public void Nothing_reacts_outside_edit_mode_or_on_a_map_without_types()
     {
         editor.EditMode = false;

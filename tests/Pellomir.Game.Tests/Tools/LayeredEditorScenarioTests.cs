@@ -38,7 +38,15 @@ public sealed class LayeredEditorScenarioTests : IDisposable
         Assert.Equal(["Tile_01", "0"], Counts(editor));
         editor.Click("Load");
         Assert.Equal(["Tile_01", "3"], Counts(editor));
-        editor.Shot(Path.Combine(root, "layers.png"));
+
+        // With a stack on the board, an error in the log leaves a numbered backup beside the boards.
+        // Loading fitted the camera to the board; the panel follows it a moment later.
+        editor.Do("wait 0.5");
+        editor.Click("StackMode");
+        editor.Click("NewLayer");
+        Assert.Contains("Stack 0", editor.Texts);
+        Tarvo.Engine.Log.Error("Darvik - something went wrong");
+        Assert.True(File.Exists(Path.Combine(content, "boards", "Temp 0.txt")));
     }
 
     [Fact]

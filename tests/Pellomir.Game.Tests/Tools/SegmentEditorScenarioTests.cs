@@ -55,6 +55,35 @@ public sealed class SegmentEditorScenarioTests : IDisposable
     }
 
     [Fact]
+    public void The_older_form_saves_places_in_the_tile_list_loads_them_back_and_converts_into_its_own_folder()
+    {
+        var content = EditorSession.CopyContent(root);
+        using var editor = new EditorSession(content, Path.Combine(root, "data"), BoardEditorKind.Segments);
+        editor.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the editor's board");
+        editor.ClickCell(0, 0);
+        editor.ClickCell(5, 0);
+        editor.Click("TypeNext");
+        editor.ClickCell(0, 7);
+        editor.ClickCell(1, 7);
+        var painted = editor.Rows(editor.Board);
+        editor.Click(130, 188);
+        editor.Do("type old-board");
+        editor.Click("SaveOld");
+        editor.Click("OK");
+        var rows = File.ReadAllText(Path.Combine(content, "boards", "old-board.txt")).ReplaceLineEndings("\n").Split('\n');
+        Assert.Equal(("0 -1 -1 -1 -1 0", "1 1 -1 -1 -1 -1"), (rows[2], rows[9]));
+
+        editor.Click("Clear");
+        editor.Click("LoadOld");
+        Assert.Equal(painted, editor.Rows(editor.Board));
+
+        editor.Click("Convert");
+        editor.Click("OK");
+        var converted = File.ReadAllText(Path.Combine(content, "boards", "converted", "old-board.txt")).Split('\n');
+        Assert.Equal(("0 0 0 0 0 0", "1 1 0 0 0 0"), (converted[2], converted[9]));
+    }
+
+    [Fact]
     public void A_missing_file_and_an_odd_board_get_a_message_and_change_no_file()
     {
         var content = EditorSession.CopyContent(root);

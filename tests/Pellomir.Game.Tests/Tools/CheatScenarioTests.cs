@@ -1,0 +1,65 @@
+using System.Text.Json;
+
+namespace Pellomir.Game.Tests.Tools;
+
+/// <summary>The cheat panel over the main scene: all of it with the Developer profile, none of it for a player.</summary>
+public sealed class CheatScenarioTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("cheats-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void A_developer_opens_the_panel_speeds_time_flips_VIP_and_in_a_run_cuts_the_countdown_and_wins()
+    {
+        using var game = new EditorSession(EditorSession.CopyContent(root), Path.Combine(root, "data"), editor: null, GameProfile.Developer);
+        game.Until(s => s.GetProperty("view").GetString() == "Main", "the home screen");
+        game.Click("Cheats");
+        game.Click("Speed");
+        Assert.Equal(8f, Tarvo.Engine.Time.TimeScale);
+        game.Click("Speed");
+        Assert.Equal(1f, Tarvo.Engine.Time.TimeScale);
+        game.Click("Vip");
+        Assert.Equal(1, tarvo.UserData.Stat(UserProperty.kVip).AsInt);
+        Assert.False(game.HasButton("Win"));
+        game.Click("Close");
+
+        game.Click("PlayNormal");
+        game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "SegmentIntro"), "the intro");
+        game.Click("Continue");
+        var before = game.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the board")
+            .GetProperty("board").GetProperty("seconds").GetDouble();
+        game.Click("Cheats");
+        game.Click("TimeDown");
+        Assert.True(game.Board.GetProperty("seconds").GetDouble() < before - 9);
+        game.Click("Win");
+        game.Click("Close");
+        game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "ClassicScore"), "the segment's tally");
+    }
+
+    [Theory]
+    [InlineData("Z", ClassicDifficulty.Hard)]
+    [InlineData("X", ClassicDifficulty.Normal)]
+    public void A_developer_opens_the_rank_up_popup_of_a_difficulty_with_its_key(string key, ClassicDifficulty difficulty)
+    {
+        using var game = new EditorSession(EditorSession.CopyContent(root), Path.Combine(root, "data"), editor: null, GameProfile.Developer);
+        game.Until(s => s.GetProperty("view").GetString() == "Main", "the home screen");
+        game.Do("key " + key);
+        game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "ClassicRankUp"), "the rank-up popup");
+        Assert.Equal(difficulty, ClassicRankUpPopup.Ins!.difficulty);
+    }
+
+    [Fact]
+    public void A_player_sees_no_cheat_panel_and_its_keys_do_nothing()
+    {
+        using var game = new EditorSession(EditorSession.CopyContent(root), Path.Combine(root, "data"), editor: null);
+        game.Until(s => s.GetProperty("view").GetString() == "Main", "the home screen");
+        game.Do("key Z");
+        game.Do("key X");
+        var state = game.State();
+        Assert.False(game.HasButton("Cheats"));
+        Assert.DoesNotContain("Cheats", game.Texts);
+        Assert.Empty(state.GetProperty("popups").EnumerateArray());
+        Assert.Null(Tarvo.Engine.Runtime.Current.FindComponent<Pellomir.Tools.Cheats.GameCheat>());
+    }
+}
