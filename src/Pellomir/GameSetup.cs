@@ -155,6 +155,9 @@ public sealed class GameSetup : IDisposable
         adsAndStore?.Dispose();
         Data.Dispose();
         contentScope.Dispose();
+
+        // The remote settings were this game's; another one started in this process fetches its own.
+        RemoteConfig.configProvider = null;
     }
 
     /// <summary>Each widget and screen that can be opened alone registers its scene here.</summary>

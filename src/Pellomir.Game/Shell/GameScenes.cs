@@ -99,6 +99,7 @@ public static class GameScenes
         Screens.RegisterPopup(ClassicCompletePopup.PopupName, ClassicCompletePopup.Build);
         Screens.RegisterPopup(ClassicLosePopup.PopupName, ClassicLosePopup.Build);
         Screens.RegisterPopup(ClassicLoseNotiPopup.PopupName, ClassicLoseNotiPopup.Build);
+        Screens.RegisterPopup(ClassicBoosterPopup.PopupName, ClassicBoosterPopup.Build);
         Screens.RegisterPopup(ConfirmPopup.PopupName, ConfirmPopup.Build);
         Screens.RegisterPopup(NotiPopup.PopupName, NotiPopup.Build);
         Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);
