@@ -80,5 +80,5 @@ public sealed class ClassicRunScenarioTests
 
     private static bool Has(JsonElement state, string popup) => Player.Has(state, popup);
 
-    private static List<string> Texts(JsonElement state) => Player.Texts(state);
+    private static List<string> Texts(JsonElement state) => Player.TextsOf(state);
 }

@@ -21,7 +21,7 @@ public sealed class LoseScenarioTests
         for (var owned = 3; owned > 0; owned--)
         {
             var lost = player.Until(s => Player.Has(s, "ClassicLose"), what: "the lose popup");
-            Assert.Contains("Out of time!", Player.Texts(lost));
+            Assert.Contains("Out of time!", Player.TextsOf(lost));
             Assert.False(player.HasButton("WatchAd"));
             player.Click("AddTime");
             AssertResumed(player, before);
@@ -57,7 +57,7 @@ public sealed class LoseScenarioTests
         Assert.Equal(1, player.StartFirstBoard().GetProperty("board").GetProperty("lives").GetInt32());
         player.MatchPair();
         var lost = player.Until(s => Player.Has(s, "ClassicLose"), what: "the lose popup");
-        Assert.Contains("No more lives!", Player.Texts(lost));
+        Assert.Contains("No more lives!", Player.TextsOf(lost));
         Assert.False(player.HasButton("AddTime"));
         player.WatchAd();
 

@@ -94,7 +94,7 @@ internal sealed class Player : IDisposable
     public static bool Has(JsonElement state, string popup) =>
         state.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == popup);
 
-    public static List<string> Texts(JsonElement state) =>
+    public static List<string> TextsOf(JsonElement state) =>
         state.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!).ToList();
 
     /// <summary>From home into the first Normal board, ready for taps.</summary>
@@ -111,13 +111,13 @@ internal sealed class Player : IDisposable
         Until(s => Has(s, "ClassicLose"), seconds, "the lose popup");
         Click("Surrender");
         Click("Yes");
-        Until(s => Has(s, "ClassicLoseNoti") && Texts(s).Contains(notice), what: "the lose notice");
+        Until(s => Has(s, "ClassicLoseNoti") && TextsOf(s).Contains(notice), what: "the lose notice");
         Click("Continue");
         Until(s => Has(s, "ClassicScore"), what: "the tally");
         Click("Continue");
         PassTheRank();
         Until(s => Has(s, "ClassicComplete"), what: "the complete popup");
-        Assert.Contains("Game Over", Texts(State()));
+        Assert.Contains("Game Over", TextsOf(State()));
         Click("Continue");
         Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
     }
@@ -125,7 +125,7 @@ internal sealed class Player : IDisposable
     /// <summary>The weekly rank after a tally: the climb, or the plain board in its place; either leads on once closed.</summary>
     public JsonElement PassTheRank()
     {
-        var shown = Until(s => (Has(s, "ClassicRankUp") && Texts(s).Contains("You climbed!")) || Has(s, "ClassicLeaderboard"), what: "the weekly rank");
+        var shown = Until(s => (Has(s, "ClassicRankUp") && TextsOf(s).Contains("You climbed!")) || Has(s, "ClassicLeaderboard"), what: "the weekly rank");
         Click("Continue");
         Until(s => !Has(s, "ClassicRankUp") && !Has(s, "ClassicLeaderboard"), what: "the rank closed");
         return shown;
@@ -135,7 +135,7 @@ internal sealed class Player : IDisposable
     public void WatchAd()
     {
         Click("WatchAd");
-        Until(s => Texts(s).Any(t => t.StartsWith("Reward earned", StringComparison.Ordinal)), what: "the ad's reward");
+        Until(s => TextsOf(s).Any(t => t.StartsWith("Reward earned", StringComparison.Ordinal)), what: "the ad's reward");
         Click("Close");
     }
 
