@@ -16,6 +16,8 @@ public static class GameTestScenes
         Popup(ClassicLosePopup.PopupName, () => ClassicLosePopup.Show(LoseType.OutOfTime, 3), inRun: true);
         Popup(ClassicLoseNotiPopup.PopupName, () => ClassicLoseNotiPopup.Show(LoseType.OutOfShuffle));
         Popup(ClassicBoosterPopup.PopupName, () => ClassicBoosterPopup.Show(UserProperty.kClassicRocket), inRun: true);
+        Popup(InternetPopup.PopupName, () => InternetPopup.Show(), inRun: true);
+        Popup(GoldenPlayPopup.PopupName, () => GoldenPlayPopup.Show());
         Popup(ConfirmPopup.PopupName, () => ConfirmPopup.Show(null, null, "Surrender", "Are you sure you want to end the game? Once you've ended the game, you can't go back"));
         Popup(NotiPopup.PopupName, () => NotiPopup.Show("Oops", "This board could not be read."));
         Popup(SettingPopup.PopupName, () => SettingPopup.Show());
@@ -46,7 +48,6 @@ public static class GameTestScenes
         SystemBoot.StartAds();
         tarvo.UpdatePostLogin.StartPurchases();
         var game = GameScenes.BuildMainScene();
-        RemoteConfigManager.Ins!.showRewardAds = true;
         ClassicIngameView.Show();
         game.ClassicModeHandler.PrepareRun(ClassicDifficulty.Normal);
         game.ClassicModeHandler.StartClassicMode(ClassicDifficulty.Normal);
@@ -56,6 +57,7 @@ public static class GameTestScenes
     private static System.Collections.IEnumerator OpenWhenPlaying(GameManager game, Action open)
     {
         yield return Wait.Until(() => game.Phase == SegmentPhase.Playing);
+        RemoteConfigManager.Ins!.showRewardAds = true;
         open();
     }
 }

@@ -62,6 +62,8 @@ public sealed class ClassicBoosterPopup : GamePopup
         titleTxt.Text = offer.Title ?? "More Boosters";
         messageTxt.Text = offer.Message ?? "";
         icon.Art = BoosterOffers.IconOf(statType);
+        rewardAdsButton.Node.SetActive(true);
+        rewardAdsButton.UpdateAvailabilityAds(Ads.IsAvailable(AdsType.REWARDED));
     }
 
     protected override void OnEnabled()

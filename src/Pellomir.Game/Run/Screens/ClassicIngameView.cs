@@ -176,6 +176,8 @@ public sealed class ClassicIngameView : Component, IClassicIngameView
         stars.At(Ui.Top, new Vector2(250, 76), new Vector2(-40, -60));
         lives = Kit.Counter(topBar.Node, "Lives", "icons/shuffle-life", 3, 200);
         lives.At(new Vector2(1, 1), new Vector2(200, 76), new Vector2(-50, -60));
+        // The pill is drawn as decoration; as the lives button it takes taps.
+        lives.Node.GetComponent<UIImage>()!.RaycastTarget = true;
         var moreLives = lives.Node.AddComponent<UIButton>();
         moreLives.OnClick.AddListener(() => ClassicBoosterPopup.Show(UserProperty.kPurchasedShuffleLives));
 
