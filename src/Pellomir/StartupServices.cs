@@ -98,12 +98,6 @@ internal sealed class StartupServices : IDisposable
 
     public void Dispose()
     {
-        // A game started again in this process finds no closed store behind the preferences.
-        if (Prefs.Store == preferences)
-        {
-            Prefs.Store = new MemoryPreferences();
-        }
-
         cloud.Dispose();
         if (ReferenceEquals(Prefs.Store, preferences))
         {
