@@ -130,6 +130,7 @@ public sealed class GameSetup : IDisposable
     private static void StartPurchases()
     {
         // Whatever must hear a purchase is made before the store starts: it may hand back an unfinished one at once.
+        PurchaseFeedback.Install();
         IAPManager.Ins?.Init();
     }
 

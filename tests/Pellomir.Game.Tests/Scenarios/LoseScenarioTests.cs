@@ -39,7 +39,7 @@ public sealed class LoseScenarioTests
     }
 
     [Fact]
-    public void Out_of_lives_a_watched_ad_gives_a_life_on_the_same_board()
+    public void Out_of_lives_a_bought_package_gives_lives_on_the_same_board()
     {
         using var player = new Player(segments: 2, content: config =>
         {
@@ -58,12 +58,20 @@ public sealed class LoseScenarioTests
         player.MatchPair();
         var lost = player.Until(s => Player.Has(s, "ClassicLose"), what: "the lose popup");
         Assert.Contains("No more lives!", Player.TextsOf(lost));
+        Assert.True(player.HasButton("WatchAd"));
         Assert.False(player.HasButton("AddTime"));
-        player.WatchAd();
 
-        var resumed = player.Until(s => s.GetProperty("popups").GetArrayLength() == 0 && Player.BoardReady(s), what: "the board with a life");
+        // The lives package through the store's sheet; the run goes on once the thank-you is closed.
+        player.Click("Buy");
+        player.Until(s => Player.Has(s, "Store"), what: "the store's sheet");
+        player.Click("Buy");
+        player.Until(s => Player.Has(s, "Purchase") && Player.TextsOf(s).Contains("Thank you!"), what: "the thank-you");
+        Assert.Contains("ClassicLose", player.Popups);
+        player.Click("Continue");
+
+        var resumed = player.Until(s => s.GetProperty("popups").GetArrayLength() == 0 && Player.BoardReady(s), what: "the board with lives");
         var board = resumed.GetProperty("board");
-        Assert.Equal((0, 1), (board.GetProperty("segment").GetInt32(), board.GetProperty("lives").GetInt32()));
+        Assert.Equal((0, 5), (board.GetProperty("segment").GetInt32(), board.GetProperty("lives").GetInt32()));
         Assert.Equal(14, Tiles(board));
         Assert.True(board.GetProperty("seconds").GetDouble() > 0);
     }
