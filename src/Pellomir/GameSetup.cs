@@ -131,6 +131,7 @@ public sealed class GameSetup : IDisposable
     private static void StartPurchases()
     {
         // Whatever must hear a purchase is made before the store starts: it may hand back an unfinished one at once.
+        PurchaseFeedback.Install();
         IAPManager.Ins?.Init();
     }
 
@@ -156,6 +157,9 @@ public sealed class GameSetup : IDisposable
         adsAndStore?.Dispose();
         Data.Dispose();
         contentScope.Dispose();
+
+        // The remote settings were this game's; another one started in this process fetches its own.
+        RemoteConfig.configProvider = null;
     }
 
     /// <summary>Each widget and screen that can be opened alone registers its scene here.</summary>

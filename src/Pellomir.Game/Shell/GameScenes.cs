@@ -45,6 +45,9 @@ public static class GameScenes
         (signIn.anonymousOnDevice, signIn.autoLoginAnonymous) = (true, true);
         signIn.authSuccess.AddListener(() => signIn.Node.SetActive(false));
         GameBoot.Build(signIn);
+
+        // The connection is watched from the first step on: the boot waits on it and the game shows when it is gone.
+        _ = InternetConnectionWatcher.Ins;
     }
 
     /// <summary>The main scene, opening on the home screen.</summary>
@@ -66,9 +69,15 @@ public static class GameScenes
         TileConfigs.Shared = TileConfigs.Load(Art.Folder);
         RegisterPopups();
 
-        // The game's hub and its remote settings outlive the scene.
+        // The game's hub and its remote settings outlive the scene; the offline notice comes and goes with the connection.
         _ = GameBroker.Ins;
         _ = RemoteConfigManager.Ins;
+        if (Runtime.Current.FindComponent<InternetHandler>() is null)
+        {
+            var handler = new Node("InternetHandler");
+            SceneManager.Keep(handler);
+            handler.AddComponent<InternetHandler>();
+        }
 
         var camera = new Node("Camera").AddComponent<Camera>();
         camera.Background = Colors.Sky;
@@ -103,6 +112,9 @@ public static class GameScenes
         Screens.RegisterPopup(ClassicCompletePopup.PopupName, ClassicCompletePopup.Build);
         Screens.RegisterPopup(ClassicLosePopup.PopupName, ClassicLosePopup.Build);
         Screens.RegisterPopup(ClassicLoseNotiPopup.PopupName, ClassicLoseNotiPopup.Build);
+        Screens.RegisterPopup(ClassicBoosterPopup.PopupName, ClassicBoosterPopup.Build);
+        Screens.RegisterPopup(InternetPopup.PopupName, InternetPopup.Build);
+        Screens.RegisterPopup(GoldenPlayPopup.PopupName, GoldenPlayPopup.Build);
         Screens.RegisterPopup(ConfirmPopup.PopupName, ConfirmPopup.Build);
         Screens.RegisterPopup(NotiPopup.PopupName, NotiPopup.Build);
         Screens.RegisterPopup(SettingPopup.PopupName, SettingPopup.Build);

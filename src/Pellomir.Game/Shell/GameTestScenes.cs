@@ -15,6 +15,9 @@ public static class GameTestScenes
         Popup(ClassicCompletePopup.PopupName, () => ClassicCompletePopup.Show(false, 6, 1840));
         Popup(ClassicLosePopup.PopupName, () => ClassicLosePopup.Show(LoseType.OutOfTime, 3), inRun: true);
         Popup(ClassicLoseNotiPopup.PopupName, () => ClassicLoseNotiPopup.Show(LoseType.OutOfShuffle));
+        Popup(ClassicBoosterPopup.PopupName, () => ClassicBoosterPopup.Show(UserProperty.kClassicRocket), inRun: true);
+        Popup(InternetPopup.PopupName, () => InternetPopup.Show(), inRun: true);
+        Popup(GoldenPlayPopup.PopupName, () => GoldenPlayPopup.Show());
         Popup(ConfirmPopup.PopupName, () => ConfirmPopup.Show(null, null, "Surrender", "Are you sure you want to end the game? Once you've ended the game, you can't go back"));
         Popup(NotiPopup.PopupName, () => NotiPopup.Show("Oops", "This board could not be read."));
         Popup(SettingPopup.PopupName, () => SettingPopup.Show());
@@ -36,9 +39,14 @@ public static class GameTestScenes
             open();
         });
 
-    /// <summary>The in-game view over the first Normal board, then <paramref name="open"/> once the board plays.</summary>
+    /// <summary>
+    /// The in-game view over the first Normal board, then <paramref name="open"/> once the board plays. The ads and
+    /// the store start as the boot starts them, and the booster ads are on as the remote settings have them.
+    /// </summary>
     private static void OverRun(Action open)
     {
+        SystemBoot.StartAds();
+        tarvo.UpdatePostLogin.StartPurchases();
         var game = GameScenes.BuildMainScene();
         ClassicIngameView.Show();
         game.ClassicModeHandler.PrepareRun(ClassicDifficulty.Normal);
@@ -49,6 +57,7 @@ public static class GameTestScenes
     private static System.Collections.IEnumerator OpenWhenPlaying(GameManager game, Action open)
     {
         yield return Wait.Until(() => game.Phase == SegmentPhase.Playing);
+        RemoteConfigManager.Ins!.showRewardAds = true;
         open();
     }
 }

@@ -7,7 +7,7 @@ namespace Pellomir.Game.Tests.Scenarios;
 public sealed class LeaderboardScenarioTests
 {
     [Fact]
-    public void Offline_the_rank_gives_way_to_the_board_with_its_error_panel_and_the_run_goes_on()
+    public void Offline_the_notice_covers_the_tally_and_back_online_the_run_goes_on_through_the_rank()
     {
         using var player = new Player(segments: 2, content: config =>
         {
@@ -20,14 +20,18 @@ public sealed class LeaderboardScenarioTests
         player.Click("PlayNormal");
         player.Click("Continue");
         player.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), what: "a ready board");
-        player.Do("network off");
         player.ClearBoard();
         player.Until(s => Has(s, "ClassicScore"), what: "the tally");
-        player.Click("Continue");
 
-        var board = player.Until(s => Has(s, "ClassicLeaderboard"), seconds: 6, what: "the board in the rank's place");
-        Assert.Contains(Texts(board), t => t.StartsWith("The leaderboard can't be reached", StringComparison.Ordinal));
+        player.Do("network off");
+        player.Until(s => Has(s, "Internet"), what: "the offline notice");
+        player.Click("Retry");
+        Assert.Contains("Internet", player.Popups);
+        player.Do("network on");
+        player.Until(s => !Has(s, "Internet"), what: "the offline notice gone");
+
         player.Click("Continue");
+        player.PassTheRank();
         player.Until(s => Has(s, "SegmentIntro"), what: "the next intro");
         Assert.Empty(player.State().GetProperty("exceptions").EnumerateArray());
     }

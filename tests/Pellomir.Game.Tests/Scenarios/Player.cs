@@ -17,9 +17,10 @@ internal sealed class Player : IDisposable
     private DriverSession session;
     private GameSetup setup;
 
-    public Player(int segments = 2, Action<JsonObject>? content = null, string? scene = null)
+    /// <param name="boards">Board texts by file name, added to the shipped boards.</param>
+    public Player(int segments = 2, Action<JsonObject>? content = null, string? scene = null, IReadOnlyDictionary<string, string>? boards = null)
     {
-        options = run.Options(scene) with { ContentFolder = SmallContent(run.Folder, segments, content) };
+        options = run.Options(scene) with { ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>()) };
         (setup, session) = Open(options);
     }
 
@@ -90,6 +91,54 @@ internal sealed class Player : IDisposable
 
     public bool HasButton(string button) => Button(State(), button) is not null;
 
+    public static bool Has(JsonElement state, string popup) =>
+        state.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == popup);
+
+    public static List<string> TextsOf(JsonElement state) =>
+        state.GetProperty("texts").EnumerateArray().Select(t => t.GetString()!).ToList();
+
+    /// <summary>From home into the first Normal board, ready for taps.</summary>
+    public JsonElement StartFirstBoard()
+    {
+        Click("PlayNormal");
+        Click("Continue");
+        return Until(BoardReady, what: "a ready board");
+    }
+
+    /// <summary>Surrender goes through the confirmation, the notice, the tally and the complete popup to home.</summary>
+    public void GiveUp(string notice, double seconds = 30)
+    {
+        Until(s => Has(s, "ClassicLose"), seconds, "the lose popup");
+        Click("Surrender");
+        Click("Yes");
+        Until(s => Has(s, "ClassicLoseNoti") && TextsOf(s).Contains(notice), what: "the lose notice");
+        Click("Continue");
+        Until(s => Has(s, "ClassicScore"), what: "the tally");
+        Click("Continue");
+        PassTheRank();
+        Until(s => Has(s, "ClassicComplete"), what: "the complete popup");
+        Assert.Contains("Game Over", TextsOf(State()));
+        Click("Continue");
+        Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
+    }
+
+    /// <summary>The weekly rank after a tally: the climb, or the plain board in its place; either leads on once closed.</summary>
+    public JsonElement PassTheRank()
+    {
+        var shown = Until(s => (Has(s, "ClassicRankUp") && TextsOf(s).Contains("You climbed!")) || Has(s, "ClassicLeaderboard"), what: "the weekly rank");
+        Click("Continue");
+        Until(s => !Has(s, "ClassicRankUp") && !Has(s, "ClassicLeaderboard"), what: "the rank closed");
+        return shown;
+    }
+
+    /// <summary>Watches the rewarded ad the lose or booster popup offers, to its reward, and closes it.</summary>
+    public void WatchAd()
+    {
+        Click("WatchAd");
+        Until(s => TextsOf(s).Any(t => t.StartsWith("Reward earned", StringComparison.Ordinal)), what: "the ad's reward");
+        Click("Close");
+    }
+
     /// <summary>Waits for a board that takes taps and matches one pair that two turns or fewer join.</summary>
     public void MatchPair(int skip = 0)
     {
@@ -153,20 +202,31 @@ internal sealed class Player : IDisposable
         setup.Dispose();
     }
 
-    private static bool BoardReady(JsonElement s) => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean();
+    public static bool BoardReady(JsonElement s) => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean();
 
     private static JsonElement? Button(JsonElement state, string name) =>
         state.GetProperty("buttons").EnumerateArray().Cast<JsonElement?>().FirstOrDefault(b => b!.Value.GetProperty("name").GetString() == name);
 
     /// <summary>The shipped content with links to its folders and a run of only the first segments of each difficulty.</summary>
-    private static string SmallContent(string root, int segments, Action<JsonObject>? change)
+    private static string SmallContent(string root, int segments, Action<JsonObject>? change, IReadOnlyDictionary<string, string> boards)
     {
         var shipped = Pellomir.Tests.PlayFixture.ContentRoot;
         var folder = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(folder, "GameAssets"));
-        foreach (var directory in Directory.GetDirectories(shipped).Where(d => Path.GetFileName(d) != "GameAssets"))
+        foreach (var directory in Directory.GetDirectories(shipped).Where(d => Path.GetFileName(d) is not ("GameAssets" or "boards")))
         {
             Directory.CreateSymbolicLink(Path.Combine(folder, Path.GetFileName(directory)), directory);
+        }
+
+        var boardFolder = Directory.CreateDirectory(Path.Combine(folder, "boards")).FullName;
+        foreach (var board in Directory.GetFiles(Path.Combine(shipped, "boards")))
+        {
+            File.CreateSymbolicLink(Path.Combine(boardFolder, Path.GetFileName(board)), board);
+        }
+
+        foreach (var (name, text) in boards)
+        {
+            File.WriteAllText(Path.Combine(boardFolder, name), text);
         }
 
         foreach (var file in Directory.GetFiles(Path.Combine(shipped, "GameAssets")))

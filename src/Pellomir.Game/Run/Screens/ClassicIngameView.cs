@@ -138,10 +138,25 @@ public sealed class ClassicIngameView : Component, IClassicIngameView
     protected override void OnEnabled()
     {
         PowerUpButtonHandler.OnSetAllPowerUp += RefreshBoosters;
+        if (UserData.Ins is { } profile)
+        {
+            profile.onStatUpdated += OnStatUpdated;
+        }
+
         RefreshBoosters();
     }
 
-    protected override void OnDisabled() => PowerUpButtonHandler.OnSetAllPowerUp -= RefreshBoosters;
+    protected override void OnDisabled()
+    {
+        PowerUpButtonHandler.OnSetAllPowerUp -= RefreshBoosters;
+        if (UserData.Ins is { } profile)
+        {
+            profile.onStatUpdated -= OnStatUpdated;
+        }
+    }
+
+    // Boosters bought, won by an ad or spent in a popup show at once.
+    private void OnStatUpdated(StatData stat) => RefreshBoosters();
 
     protected override void OnDestroyed()
     {
@@ -161,6 +176,10 @@ public sealed class ClassicIngameView : Component, IClassicIngameView
         stars.At(Ui.Top, new Vector2(250, 76), new Vector2(-40, -60));
         lives = Kit.Counter(topBar.Node, "Lives", "icons/shuffle-life", 3, 200);
         lives.At(new Vector2(1, 1), new Vector2(200, 76), new Vector2(-50, -60));
+        // The pill is drawn as decoration; as the lives button it takes taps.
+        lives.Node.GetComponent<UIImage>()!.RaycastTarget = true;
+        var moreLives = lives.Node.AddComponent<UIButton>();
+        moreLives.OnClick.AddListener(() => ClassicBoosterPopup.Show(UserProperty.kPurchasedShuffleLives));
 
         timer = Kit.ProgressBar(topBar.Node, "Timer", new Vector2(760, 56), 1);
         timer.At(Ui.Top, new Vector2(760, 56), new Vector2(50, -180));
@@ -210,12 +229,23 @@ public sealed class ClassicIngameView : Component, IClassicIngameView
         }
 
         var stats = game.Stats;
+        var (owned, statId) = type switch
+        {
+            PowerUpType.ClassicHint => (stats.ClassicHint, UserProperty.kClassicHint),
+            PowerUpType.ClassicRocket => (stats.ClassicRocket, UserProperty.kClassicRocket),
+            _ => (stats.ClassicAddTime, UserProperty.kClassicAddTime),
+        };
+        if (owned <= 0)
+        {
+            ClassicBoosterPopup.Show(statId);
+            return;
+        }
+
         var used = type switch
         {
-            PowerUpType.ClassicHint when stats.ClassicHint > 0 => game.PowerUpHandler.UseClassicHint(),
-            PowerUpType.ClassicRocket when stats.ClassicRocket > 0 => game.PowerUpHandler.UseHammer(),
-            PowerUpType.ClassicAddTime when stats.ClassicAddTime > 0 => game.PowerUpHandler.UseTimePowerUp(game.ClassicModeHandler.Config.BoosterTime),
-            _ => false,
+            PowerUpType.ClassicHint => game.PowerUpHandler.UseClassicHint(),
+            PowerUpType.ClassicRocket => game.PowerUpHandler.UseHammer(),
+            _ => game.PowerUpHandler.UseTimePowerUp(game.ClassicModeHandler.Config.BoosterTime),
         };
         if (!used)
         {
@@ -245,7 +275,13 @@ public sealed class ClassicIngameView : Component, IClassicIngameView
         {
             set
             {
+                // With none left the badge offers more.
                 Badge.Count = value;
+                if (value <= 0)
+                {
+                    Badge.Text = "+";
+                }
+
                 Button.Interactable = true;
             }
         }

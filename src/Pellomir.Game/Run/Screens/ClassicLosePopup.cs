@@ -6,8 +6,8 @@ using Tarvo.Engine;
 namespace Pellomir;
 
 /// <summary>
-/// Offered when the countdown runs out or the last shuffle life is spent: go on with an owned add-time booster, or
-/// with a rewarded ad, or give up through a confirmation. Every continue resumes the same board.
+/// Offered when the countdown runs out or the last shuffle life is spent: go on with an owned add-time booster, a
+/// rewarded ad or a store package, or give up through a confirmation. Every continue resumes the same board.
 /// </summary>
 public sealed class ClassicLosePopup : GamePopup
 {
@@ -15,15 +15,22 @@ public sealed class ClassicLosePopup : GamePopup
 
     private static ClassicLosePopup? ins;
 
+    private readonly List<UIBoosterItem> boosterItems = [];
     private LoseType loseType;
     private int levelCompleted;
     private float bonusTime;
+    private Action? onPurchaseSuccess;
     private UIText titleTxt = null!;
     private UIText messageTxt = null!;
     private UIImage icon = null!;
+    private Node rewardContainer = null!;
+    private Node iapContainer = null!;
+    private UIButton shuffleLivesIAPBtn = null!;
+    private UIButton timeIAPBtn = null!;
+    private Node userTimerBoosterGr = null!;
     private UIButton useTimeBoosterBtn = null!;
     private KitBadge timeBoostAmountTxt = null!;
-    private UIButton rewardAdsButton = null!;
+    private UIRewardAdsButtonExt rewardAdsButton = null!;
     private UIGroup canvasGroup = null!;
 
     public static ClassicLosePopup? Ins => ins is { IsOpen: true } ? ins : null;
@@ -35,7 +42,7 @@ public sealed class ClassicLosePopup : GamePopup
 
     public static Node Build()
     {
-        var frame = Kit.Popup(PopupName, "Out of time!", new Vector2(900, 1000), closeButton: false);
+        var frame = Kit.Popup(PopupName, "Out of time!", new Vector2(900, 1260), closeButton: false);
         var popup = frame.Node.AddComponent<ClassicLosePopup>();
         popup.canvasGroup = frame.Node.GetComponent<UIGroup>()!;
         popup.titleTxt = frame.Title!;
@@ -45,70 +52,121 @@ public sealed class ClassicLosePopup : GamePopup
 
     protected override void OnShow()
     {
+        HideOffers();
+        base.OnShow();
+        onPurchaseSuccess = null;
         bonusTime = GameManager.Ins?.ClassicModeHandler.Config.BoosterTime ?? 0;
-        var stats = GameManager.Ins?.Stats;
-        useTimeBoosterBtn.Node.SetActive(false);
-        rewardAdsButton.Node.SetActive(false);
+        SetUpRewardAds();
         if (loseType == LoseType.OutOfShuffle)
         {
-            titleTxt.Text = "No more lives!";
-            messageTxt.Text = "Watch a short video to get 3 more shuffle lives and keep this board.";
-            icon.Art = "icons/shuffle-life";
-            GameManager.Ins?.TimerHandler.PauseCountDown();
-            rewardAdsButton.Node.SetActive(true);
-            return;
-        }
-
-        titleTxt.Text = "Out of time!";
-        icon.Art = "icons/booster-time";
-        var owned = stats?.ClassicAddTime ?? 0;
-        if (owned > 0)
-        {
-            messageTxt.Text = $"Use an add-time booster for {bonusTime:0} more seconds on this board.";
-            useTimeBoosterBtn.Node.SetActive(true);
-            timeBoostAmountTxt.Count = owned;
+            ShowShuffleOffer();
         }
         else
         {
-            messageTxt.Text = $"Watch a short video for {bonusTime:0} more seconds on this board.";
-            rewardAdsButton.Node.SetActive(true);
+            ShowTimeOffer();
         }
     }
 
-    private void ContinueRun()
+    protected override void OnEnabled()
     {
-        Hide();
-        GameManager.Ins?.ClassicModeHandler.ContinueAfterLose(loseType);
+        base.OnEnabled();
+        PurchaseHandler.onPurchaseSuccess += OnPurchaseSuccess;
     }
+
+    protected override void OnDisabled()
+    {
+        PurchaseHandler.onPurchaseSuccess -= OnPurchaseSuccess;
+        base.OnDisabled();
+    }
+
+    private void HideOffers()
+    {
+        foreach (var row in boosterItems)
+        {
+            row.Node.SetActive(false);
+            row.SetActiveContent(false);
+        }
+
+        foreach (var part in new[] { rewardContainer, iapContainer, shuffleLivesIAPBtn.Node, timeIAPBtn.Node, userTimerBoosterGr, useTimeBoosterBtn.Node })
+        {
+            part.SetActive(false);
+        }
+    }
+
+    /// <summary>A watched ad has already added its amount to the offered stat; it then continues as the loss needs.</summary>
+    private void SetUpRewardAds()
+    {
+        rewardAdsButton.ClearStatItems();
+        rewardAdsButton.AddStatItem(loseType == LoseType.OutOfTime ? UserProperty.kClassicAddTime : UserProperty.kPurchasedShuffleLives);
+        var type = loseType;
+        rewardAdsButton.AddOnAdsRewardedEvent(() =>
+        {
+            Hide();
+            ContinueRun(type);
+        });
+    }
+
+    private void ShowShuffleOffer()
+    {
+        titleTxt.Text = "No more lives!";
+        messageTxt.Text = "Keep this board with more shuffle lives.";
+        icon.Art = "icons/shuffle-life";
+        GameManager.Ins?.TimerHandler.PauseCountDown();
+        ShowPurchaseOffer(shuffleLivesIAPBtn, UserProperty.kPurchasedShuffleLives);
+    }
+
+    private void ShowTimeOffer()
+    {
+        titleTxt.Text = "Out of time!";
+        icon.Art = "icons/booster-time";
+        var owned = UserProperty.ClassicAddTime.AsInt;
+        if (owned > 0)
+        {
+            messageTxt.Text = $"Use an add-time booster for {bonusTime:0} more seconds on this board.";
+            rewardAdsButton.Node.SetActive(false);
+            userTimerBoosterGr.SetActive(true);
+            useTimeBoosterBtn.Node.SetActive(true);
+            timeBoostAmountTxt.Count = owned;
+            return;
+        }
+
+        messageTxt.Text = $"Get {bonusTime:0} more seconds and keep this board.";
+        ShowPurchaseOffer(timeIAPBtn, UserProperty.kClassicAddTime);
+    }
+
+    private void ShowPurchaseOffer(UIButton rowButton, int statId)
+    {
+        rewardContainer.SetActive(true);
+        rewardAdsButton.Node.SetActive(true);
+        rewardAdsButton.UpdateAvailabilityAds(Ads.IsAvailable(AdsType.REWARDED));
+        iapContainer.SetActive(true);
+        rowButton.Node.SetActive(true);
+        if (BoosterOffers.HasPackage(statId))
+        {
+            boosterItems.Find(r => r.statId == statId)?.SetActiveContent(true);
+        }
+    }
+
+    private static void ContinueRun(LoseType type) => GameManager.Ins?.ClassicModeHandler.ContinueAfterLose(type);
 
     private void OnClickUseTimeBoosterBtn()
     {
-        if (GameManager.Ins is { } game)
-        {
-            game.Stats.ClassicAddTime--;
-        }
-
-        ContinueRun();
+        Hide();
+        UserData.AddStat(UserProperty.kClassicAddTime, -1);
+        ContinueRun(LoseType.OutOfTime);
     }
 
-    private void OnClickRewardAds()
+    private void OnClickTimeIAPBtn() => onPurchaseSuccess = () => ContinueRun(LoseType.OutOfTime);
+
+    private void OnClickShuffleIAPBtn() => onPurchaseSuccess = () => ContinueRun(LoseType.OutOfShuffle);
+
+    // A purchase made without tapping a row's button still continues the loss that opened the popup.
+    private void OnPurchaseSuccess()
     {
-        rewardAdsButton.Interactable = false;
-        RewardedAds.Show("classic_lose", watched =>
-        {
-            rewardAdsButton.Interactable = true;
-            if (!watched || GameManager.Ins is not { } game)
-            {
-                return;
-            }
-
-            if (loseType == LoseType.OutOfShuffle)
-            {
-                game.Stats.PurchasedShuffleLives += game.ClassicModeHandler.Config.MaxShuffleLives;
-            }
-
-            ContinueRun();
-        });
+        var then = onPurchaseSuccess ?? (() => ContinueRun(loseType));
+        onPurchaseSuccess = null;
+        Hide();
+        then();
     }
 
     private void OnClickHomeBtn()
@@ -128,21 +186,42 @@ public sealed class ClassicLosePopup : GamePopup
     private void Lay(PopupFrame frame)
     {
         var body = frame.Content.Node;
-        icon = Ui.Picture(body, "Icon", "icons/booster-time", Ui.Top, new Vector2(240), new Vector2(0, -20));
+        icon = Ui.Picture(body, "Icon", "icons/booster-time", Ui.Top, new Vector2(160), new Vector2(0, 0));
         icon.Node.PunchRotation(10, 1f).SetLoops(-1).SetTarget(icon.Node);
-        messageTxt = Ui.Body(body, "Message", "", 44, Ui.Middle, new Vector2(760, 200), new Vector2(0, -80));
+        messageTxt = Ui.Body(body, "Message", "", 40, Ui.Top, new Vector2(760, 110), new Vector2(0, -165));
 
-        useTimeBoosterBtn = Kit.Button(body, "AddTime", "Use", KitTone.Confirm, new Vector2(420, 150), "icons/booster-time");
-        useTimeBoosterBtn.At(Ui.Bottom, new Vector2(420, 150), new Vector2(0, 20));
+        userTimerBoosterGr = UIRect.New("Owned Booster", body).Place(Ui.Bottom, new Vector2(420, 150), new Vector2(0, 120)).Node;
+        useTimeBoosterBtn = Kit.Button(userTimerBoosterGr, "AddTime", "Use", KitTone.Confirm, new Vector2(420, 150), "icons/booster-time");
+        useTimeBoosterBtn.At(Ui.Middle, new Vector2(420, 150));
         timeBoostAmountTxt = Kit.Badge(useTimeBoosterBtn.Node, "0");
         useTimeBoosterBtn.OnClick.AddListener(OnClickUseTimeBoosterBtn);
 
-        rewardAdsButton = Kit.Button(body, "WatchAd", "Free", KitTone.Offer, new Vector2(420, 150), "icons/ad");
-        rewardAdsButton.At(Ui.Bottom, new Vector2(420, 150), new Vector2(0, 20));
-        rewardAdsButton.OnClick.AddListener(OnClickRewardAds);
+        var offers = UIRect.New("Offers", body).Place(Ui.Bottom, new Vector2(700, 440), new Vector2(0, 0)).Node;
+        rewardContainer = UIRect.New("Reward", offers).Place(new Vector2(0, 0.5f), UIIAPPackage.CardSize, new Vector2(20, 0)).Node;
+        rewardAdsButton = BoosterOffers.AdCard(rewardContainer, "classic_lose");
+        rewardAdsButton.Node.GetComponent<UIRect>()!.Stretch();
+
+        // The rows stay hidden: each one's package card lies beside them and is shown on its own.
+        iapContainer = UIRect.New("Packages", offers).Place(new Vector2(1, 0.5f), UIIAPPackage.CardSize, new Vector2(-20, 0)).Node;
+        var cards = UIRect.New("Cards", offers).Place(new Vector2(1, 0.5f), UIIAPPackage.CardSize, new Vector2(-20, 0)).Node;
+        timeIAPBtn = AddRow(cards, "AddTime Row", UserProperty.kClassicAddTime, OnClickTimeIAPBtn);
+        shuffleLivesIAPBtn = AddRow(cards, "Lives Row", UserProperty.kPurchasedShuffleLives, OnClickShuffleIAPBtn);
 
         var surrender = Kit.Button(frame.Footer.Node, "Surrender", "Give up", KitTone.Close);
         surrender.OnClick.AddListener(OnClickHomeBtn);
+    }
+
+    /// <summary>A hidden row of the stat with its package card beside it; the card's buy button is the row's button.</summary>
+    private UIButton AddRow(Node cards, string name, int statId, Action chosen)
+    {
+        var row = BoosterOffers.Row(iapContainer, name, statId);
+        var card = BoosterOffers.PackageCard(cards, statId);
+        card.Node.GetComponent<UIRect>()!.Stretch();
+        row.iapContentGr = card.Node;
+        card.Node.SetActive(false);
+        boosterItems.Add(row);
+        card.purchaseButton!.OnClick.AddListener(chosen);
+        return card.purchaseButton;
     }
 }
 
@@ -213,18 +292,5 @@ public sealed class ClassicLoseNotiPopup : GamePopup
         popupCanvasGr.Node.SetActive(true);
         yield return popupCanvasGr.FadeTo(1, 0.5f).SetTarget(popupCanvasGr).WaitForCompletion();
         continueBtn.Interactable = true;
-    }
-}
-
-/// <summary>
-/// Rewarded video ads. This build has no ad network, so every request is answered at once as watched, as the
-/// local stand-in of the ad service does.
-/// </summary>
-public static class RewardedAds
-{
-    public static void Show(string placement, Action<bool> onDone)
-    {
-        Log.Info($"Rewarded ad for {placement}");
-        onDone(true);
     }
 }
