@@ -36,8 +36,12 @@ public sealed partial class LevelChestPopup
             popup.uiKeyContainer.keyImages.Add(Ui.Picture(keys, "Key" + i, "chests/key", Ui.Middle, new Vector2(140), at));
         }
 
-        var adFace = Kit.Button(frame.Footer.Node, "WatchAd", "Get 3 keys", KitTone.Offer, new Vector2(520, 150), "icons/ad");
-        popup.rewardKeyContainerGroup = adFace.Node;
+        // The offer is the popup's to show; the ad button within it shows only while ads can be shown.
+        var offer = UIRect.New("AdOffer", frame.Footer.Node).Node;
+        offer.AddComponent<LayoutElement>().PreferredWidth = 520;
+        popup.rewardKeyContainerGroup = offer;
+        var adFace = Kit.Button(offer, "WatchAd", "Get 3 keys", KitTone.Offer, new Vector2(520, 150), "icons/ad");
+        adFace.Node.GetComponent<UIRect>()!.Stretch();
         popup.rewardAdsButton = adFace.Node.AddComponent<UIRewardAdsButton>();
         popup.rewardAdsButton.button = adFace;
         popup.rewardAdsButton.action = "level_chest_keys";
