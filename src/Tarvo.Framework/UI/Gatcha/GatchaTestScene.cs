@@ -26,7 +26,7 @@ public static class GatchaTestScene
     public static void Build()
     {
         Kit.Install();
-        AddSampleDefinitions();
+        var samples = AddSampleDefinitions();
         if (UserGatcha.Ins is not { } record)
         {
             Log.Error("Gatcha: there is no chance-game record.");
@@ -44,6 +44,7 @@ public static class GatchaTestScene
         }
 
         var canvas = new Node("GatchaCanvas").AddComponent<UICanvas>();
+        canvas.Node.AddComponent<SampleDefinitions>().added = samples;
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";
 
@@ -66,19 +67,22 @@ public static class GatchaTestScene
     }
 
     /// <summary>A wheel and a board of the scene's own, added to the definitions when they have none.</summary>
-    private static void AddSampleDefinitions()
+    private static List<BaseData> AddSampleDefinitions()
     {
         var asset = GatchaAsset.Ins!;
+        var added = new List<BaseData>();
         if (asset.spins.Count == 0)
         {
             int[] amounts = [20, 50, 100, 30, 500, 40, 80, 200];
-            asset.spins.Add(new SpinDetail("Sample wheel")
+            var wheel = new SpinDetail("Sample wheel")
             {
                 cost = new PriceConfig(CoinId, 50),
                 pointEnabled = true,
                 spinItems = [.. amounts.Select((a, i) => new SpinItemConfig("Segment " + i) { id = i + 1, weight = 1000 / a * 10, reward = Coins(a), isBigReward = a >= 500 })],
                 pointRewards = [new PointReward { point = 3, reward = Coins(100) }, new PointReward { point = 6, reward = Coins(250) }, new PointReward { point = 10, reward = Coins(600) }],
-            });
+            };
+            asset.spins.Add(wheel);
+            added.Add(wheel);
         }
 
         if (asset.luckyBoxes.Count == 0)
@@ -87,7 +91,10 @@ public static class GatchaTestScene
             var board = new LuckyBoxesDetail("Sample board") { cost = new PriceConfig(CoinId, 0) };
             board.boxes = [.. amounts.Select((a, i) => new LuckyBoxConfig("Prize " + a) { id = i + 1, weight = 5000 / a, reward = Coins(a), isBigReward = a >= 500 })];
             asset.luckyBoxes.Add(board);
+            added.Add(board);
         }
+
+        return added;
     }
 
     private static RewardDetail Coins(int amount) =>
@@ -271,6 +278,21 @@ public static class GatchaTestScene
     }
 
     private static void PunchScaleOnce(this Node node) => node.PunchScale(new Vector3(0.04f), 0.3f).SetTarget(node);
+
+    /// <summary>The scene's own definitions, which leave the asset with the scene.</summary>
+    private sealed class SampleDefinitions : Component
+    {
+        public List<BaseData> added = [];
+
+        protected override void OnDestroyed()
+        {
+            if (GatchaAsset.Ins is { } asset)
+            {
+                asset.spins.RemoveAll(added.Contains);
+                asset.luckyBoxes.RemoveAll(added.Contains);
+            }
+        }
+    }
 
     /// <summary>How much of the current board is revealed.</summary>
     private sealed class BoardStatus : Component
