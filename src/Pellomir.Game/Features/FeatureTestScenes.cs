@@ -48,9 +48,6 @@ public static class FeatureTestScenes
     {
         GameScenes.BuildMain();
         MainThreadDispatcher.Init();
-        if (Ads.Ins is null)
-        {
-            Ads.Init();
-        }
+        Ads.Init();
     }
 }

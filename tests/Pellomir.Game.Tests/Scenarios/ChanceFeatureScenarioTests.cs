@@ -37,6 +37,19 @@ public sealed class ChanceFeatureScenarioTests
         var gained = Holdings(player).Zip(before, (after, was) => after - was).Where(d => d != 0).ToList();
         Assert.Single(gained);
         Assert.True(gained[0] > 0);
+
+        // Then a spin for each rewarded ad; the ad button stays off while the wheel turns.
+        var afterFree = Holdings(player);
+        player.Click("WatchAd");
+        player.Until(s => player.Popups.Contains("Ad"), 2, "the ad");
+        player.Wait(3.2);
+        player.Click("Close");
+        player.Wait(1);
+        Assert.Empty(player.Buttons("WatchAd"));
+        player.Wait(4);
+        Assert.Single(Holdings(player).Zip(afterFree, (after, was) => after - was), d => d > 0);
+        Assert.Single(player.Buttons("WatchAd"));
+
         player.Click("Close");
         player.Until(s => !player.Popups.Contains("LuckySpin"), 3, "the popup to close");
     }
