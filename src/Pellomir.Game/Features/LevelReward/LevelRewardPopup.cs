@@ -119,7 +119,7 @@ public sealed partial class LevelRewardPopup : GamePopup
     public void ShowNextPopup() => Hide();
 
     /// <summary>Brings the buttons in by scale, each after its own delay.</summary>
-    public void StartTween() => StartRoutine(BringButtons(_timePerTween));
+    public void StartTween() => StartRoutine(BringButtons(_timePerTween, Below, showFirst: true));
 
     private IEnumerable<UIButton> ClaimButtons =>
         new[] { claimAdsButton, claimButton, claimNoAdsButton }.OfType<UIButton>();
@@ -156,24 +156,40 @@ public sealed partial class LevelRewardPopup : GamePopup
     {
         var below = Below;
         bonusMachineLinear?.Play(below ? claimNoAdButtonLabel : claimAdsButtonLabel);
-        yield return Wait.Seconds(0.5f);
-        yield return BringButtons(0.2f, below);
+        yield return BringButtons(0.2f, below, showFirst: false);
     }
 
-    private IEnumerator BringButtons(float time) => BringButtons(time, Below);
-
-    private IEnumerator BringButtons(float time, bool below)
+    /// <summary>
+    /// The buttons of the player's level come in: 0.5 s on, the multiplied claim scales to full size, and from
+    /// level 10 the plain claim follows 2 s later. <paramref name="showFirst"/> puts them up, unscaled, at once.
+    /// </summary>
+    private IEnumerator BringButtons(float time, bool below, bool showFirst)
     {
+        var first = below ? claimNoAdsButton : claimAdsButton;
+        var second = below ? null : claimButton;
+        if (showFirst)
+        {
+            ShowUnscaled(first, second);
+        }
+
+        yield return Wait.Seconds(0.5f);
+        ShowUnscaled(second);
+        ScaleIn(first, time);
         if (below)
         {
-            ScaleIn(claimNoAdsButton, time);
             yield break;
         }
 
-        claimButton?.Node.SetActive(true);
-        ScaleIn(claimAdsButton, time);
         yield return Wait.Seconds(2);
         ScaleIn(claimButton, time);
+    }
+
+    private static void ShowUnscaled(params UIButton?[] buttons)
+    {
+        foreach (var button in buttons.OfType<UIButton>())
+        {
+            button.Node.SetActive(true);
+        }
     }
 
     private static void ScaleIn(UIButton? button, float time)
