@@ -9,39 +9,14 @@ namespace Pellomir;
 /// once and remembered as won today; the rest can be revealed without a grant. While the board shows, gains wait
 /// to fly to their counters until it hides.
 /// </summary>
-public class UICustomLuckyBoxController : Component
+public class UICustomLuckyBoxController : UILuckyBoxesController<UILuckyBoxExt>
 {
-    public Node? boxContainer;
-    public UICountDownTime? countDownTime;
-    public LuckyBoxes? luckyBoxes;
-    public LuckyBoxesDetail? luckyBoxesDetail;
-    public bool initialized;
     public Action? OnOpenBox;
     public Action? OnInitUIComplete;
-    public readonly UIListContainer<LuckyBox, UILuckyBoxExt> listContainer = new();
-
-    public IReadOnlyList<UILuckyBoxExt> Views => listContainer.UIList;
-
-    protected override void OnCreated() => boxContainer ??= Node;
-
-    protected override void OnStart()
-    {
-        UpdateBoxDetails();
-        if (UserGatcha.Ins is { } record)
-        {
-            countDownTime?.StartWithDuration(record.LastSeconds);
-        }
-
-        initialized = true;
-    }
 
     protected override void OnEnabled()
     {
-        if (initialized)
-        {
-            UpdateBoxDetails();
-        }
-
+        base.OnEnabled();
         if (CollectingManager.Ins is { } collecting)
         {
             collecting.AllowCollect = false;
@@ -55,20 +30,6 @@ public class UICustomLuckyBoxController : Component
             collecting.AllowCollect = true;
             collecting.NotifyAll();
         }
-    }
-
-    /// <summary>Binds the record's current board, unless it is the one bound already.</summary>
-    public void UpdateBoxDetails()
-    {
-        if (UserGatcha.Ins?.LuckyBoxes is not { } board || board == luckyBoxes)
-        {
-            return;
-        }
-
-        luckyBoxes = board;
-        luckyBoxesDetail = board.Detail;
-        listContainer.SetList(boxContainer, [.. board.Boxes], view => view.onBoxExtClicked = OnBoxClicked);
-        OnInitUIComplete?.Invoke();
     }
 
     /// <summary>Opens the tapped box and grants its prize; a box already open ignores the tap.</summary>
@@ -95,6 +56,10 @@ public class UICustomLuckyBoxController : Component
         view.ClickEffect(view.UpdateBoxOpened);
         RewardConsumer.ConsumeReward(prize.reward, 1);
     }
+
+    protected override void OnBound(UILuckyBoxExt view) => view.onBoxExtClicked = OnBoxClicked;
+
+    protected override void OnBoardBound() => OnInitUIComplete?.Invoke();
 
     /// <summary>Reveals every closed box, one each 0.1 s, without granting; <paramref name="callBack"/> runs 2 s after the last.</summary>
     public void OpenAllBox(Action? callBack) => StartRoutine(OpenAll(callBack));
