@@ -16,6 +16,15 @@ public sealed class ChanceFeatureScenarioTests
         var won = int.Parse(player.Texts.First(t => t.StartsWith("Won ", StringComparison.Ordinal)).Split(' ')[1], System.Globalization.CultureInfo.InvariantCulture);
         Assert.Equal(coins - 50 + won, player.Currency("Coin"));
 
+        // The next day's spin is free: it takes nothing, and the series waits until it is used.
+        player.Click("NextDay");
+        player.Until(s => player.Texts.Contains("Free"), 2, "the free spin");
+        Assert.Empty(player.Buttons("MultiSpin"));
+        coins = player.Currency("Coin");
+        player.Click("Spin");
+        player.Until(s => player.Buttons("MultiSpin").Count == 1, 10, "the free spin to end");
+        Assert.True(player.Currency("Coin") > coins);
+
         player.Click("NextPeriod");
         player.Click("Box");
         player.Until(s => player.Texts.Contains("1 of 9 boxes revealed"), 5, "a revealed box");

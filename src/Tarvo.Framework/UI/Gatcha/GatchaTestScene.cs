@@ -62,6 +62,15 @@ public static class GatchaTestScene
             ShowCurrent(wheelPanel, boardPanel);
         });
 
+        // The new-day step within the period: the wheel's free spin comes back.
+        var day = Kit.Button(page, "NextDay", "Next day", KitTone.Offer, new Vector2(300, 120));
+        day.Rect().Place(new Vector2(0, 1), new Vector2(300, 120), new Vector2(40, -130));
+        day.OnClick.AddListener(() =>
+        {
+            UserGatcha.Ins?.UpdateNewDayLogin();
+            UserGatcha.Ins?.Notify(UISpin.Scope);
+        });
+
         ShowCurrent(wheelPanel, boardPanel);
         page.SetActive(true);
     }
@@ -223,7 +232,7 @@ public static class GatchaTestScene
     {
         var price = button.Node.AddComponent<UIPrice>();
         price.currencyId = CoinId;
-        price.priceText = button.Label;
+        price.priceText = button.Node.GetComponentInChildren<UIText>(true);
         price.icon = button.Node.Find("Face/Icon")?.GetComponent<UIImage>();
         return price;
     }
