@@ -17,6 +17,8 @@ public static class HomeFeatureButtons
 {
     public static readonly IReadOnlyList<(FeatureSide Side, Func<Node, UIBaseFeatureButton> Build)> Entries =
     [
+        (FeatureSide.Left, UILuckySpinButton.Build),
+        (FeatureSide.Left, UILuckyBoxButton.Build),
     ];
 
     /// <summary>Builds every listed button into its column.</summary>
