@@ -179,8 +179,6 @@ public sealed class TutorialController : SingletonMono<TutorialController>
 
     public void SetActiveWhenTutorial(bool isActive) => OnSetActive?.Invoke(isActive);
 
-    internal void RaiseUpdateHandPos() => OnUpdateHandPos?.Invoke();
-
     private void OnVipChanged(BaseUserData data)
     {
         if (Playing)

@@ -4,7 +4,7 @@ using Tarvo.Engine;
 namespace tarvo;
 
 /// <summary>Declares its button or area the focus target of the listed steps while it is enabled.</summary>
-public sealed class UITutorialStepFocus : Component
+public class UITutorialStepFocus : Component
 {
     public UIButton? button;
     public Vector2 size;
