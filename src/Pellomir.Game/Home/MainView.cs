@@ -1,30 +1,40 @@
 using System.Numerics;
-using SkiaSharp;
 using tarvo;
 using Tarvo.Engine;
 
 namespace Pellomir;
 
 /// <summary>
-/// The home screen: the meadow with the title and the bee, the coins and the settings at the top, one play button
-/// per classic difficulty showing how far its run has come, and the tab bar.
+/// The home screen: four swipeable pages (shop, home, collection, ranks) under the coins and settings, with the
+/// tab bar below. The home page holds the title, the bar towards the next feature, the feature buttons in two
+/// columns, the bee and the classic play buttons.
 /// </summary>
-public sealed class MainView : Component, IObserver, IMainPages
+public sealed partial class MainView : BaseView, IObserver, IMainPages
 {
     public const string ViewName = "Main";
+    private const float ProgressFill = 0.6f;
+
+    public bool inMainView;
+    public UIImage? tabOverlay;
+    public MainViewBeeAnimHandler? mainViewAnimator;
+    public Node? beeContainer;
 
     private KitCounter coins = null!;
     private readonly List<UIClassicPlayButton> playButtons = [];
+    private UIFeatureProgress featureProgress = null!;
+    private int? seenProgressLevel;
 
     public static MainView? Ins { get; private set; }
 
-    public UITab? Tabs => Node.Find("Tab Bar")?.GetComponent<UITab>();
+    public UITab? Tabs => PageHandler?.uiPage;
+
+    public MainPageHandler? PageHandler { get; private set; }
 
     /// <summary>The way home: the home view replaces whatever view was up.</summary>
     public static void Show()
     {
+        GameEvents.Raise("BackToMain");
         Screens.ShowView(ViewName);
-        GameAudio.PlayMusic(GameAudio.MainMenuMusic);
     }
 
     public static Node Build(Node parent)
@@ -36,13 +46,88 @@ public sealed class MainView : Component, IObserver, IMainPages
         return root.Node;
     }
 
-    protected override void OnCreated() => Ins = this;
+    /// <summary>Fades the veil behind the list pages in or out.</summary>
+    public static void SetTabOverlay(bool show)
+    {
+        if (Ins?.tabOverlay is not { } overlay)
+        {
+            return;
+        }
+
+        if (show)
+        {
+            overlay.Node.SetActive(true);
+        }
+
+        Tweens.Kill(overlay);
+        overlay.FadeTo(show ? 0.8f : 0, 0.2f).SetTarget(overlay).OnComplete(() => overlay.Node.SetActive(show));
+    }
+
+    public void DoBeeAnim()
+    {
+        if (mainViewAnimator is not { } bee)
+        {
+            return;
+        }
+
+        bee.onEndAnim = () =>
+        {
+            bee.Node.SetActive(false);
+            bee.onEndAnim = null;
+        };
+        bee.PlayAnim();
+    }
+
+    public void SetParentBee(Node beeTrans)
+    {
+        if (beeContainer is not null)
+        {
+            beeTrans.SetParent(beeContainer, true);
+        }
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        if (!Ins.IsAlive())
+        {
+            Ins = this;
+        }
+    }
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        inMainView = true;
+        GameAudio.PlayMusic(GameAudio.MainMenuMusic);
+        MixerController.Ins?.SetMusicSound(0, 0.5f);
+        if (Camera.Main is { } camera)
+        {
+            camera.Node.LocalPosition = new Vector3(0, 0, -10);
+        }
+
+        CheckRating.CheckGameRating();
+        AdvanceFeatures();
+        TutorialController.Ins?.StartTutorial(TutorialTrigger.Fish);
+    }
+
+    protected override void OnHide()
+    {
+        base.OnHide();
+        inMainView = false;
+        seenProgressLevel = UserProperty.ProgressLevel;
+    }
 
     protected override void OnEnabled()
     {
         if (UserData.Ins is { } profile)
         {
             profile.onStatUpdated += OnStatUpdated;
+        }
+
+        if (TutorialManager.Ins is { } tutorials)
+        {
+            tutorials.OnTutorialEnd += OnTutorialEnd;
         }
 
         Coin.Subscribe(this, false);
@@ -54,6 +139,11 @@ public sealed class MainView : Component, IObserver, IMainPages
         if (UserData.Ins is { } profile)
         {
             profile.onStatUpdated -= OnStatUpdated;
+        }
+
+        if (!TutorialManager.IsQuitting && TutorialManager.Ins is { } tutorials)
+        {
+            tutorials.OnTutorialEnd -= OnTutorialEnd;
         }
 
         Coin.Unsubscribe(this);
@@ -77,162 +167,29 @@ public sealed class MainView : Component, IObserver, IMainPages
         playButtons.ForEach(b => b.UpdateUI());
     }
 
-    private void Lay(Node root)
+    /// <summary>
+    /// Back home with a higher progress level, the bar fills to it; a feature reached on the way is queued and
+    /// the post-reward sequence plays its unlock.
+    /// </summary>
+    private void AdvanceFeatures()
     {
-        var meadow = root.AddComponent<UIImage>();
-        meadow.Art = "bg/home";
-
-        var logo = Ui.Picture(root, "Logo", "logo", Ui.Top, new Vector2(820, 400), new Vector2(0, -170));
-        logo.Node.ScaleTo(1.03f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(logo.Node);
-
-        coins = Kit.Counter(root, "Coins", "icons/coin", 0, 280);
-        coins.At(new Vector2(0, 1), new Vector2(280, 76), new Vector2(70, -60));
-        var settings = Kit.IconButton(root, "Settings", "icons/settings", KitTone.Offer, 110);
-        settings.At(new Vector2(1, 1), new Vector2(110), new Vector2(-36, -44));
-        settings.OnClick.AddListener(() => SettingPopup.Show());
-
-        AddTiles(root);
-        var bee = Ui.Picture(root, "Bee", "bee/happy", Ui.Middle, new Vector2(330), new Vector2(0, 230));
-        bee.Node.JumpTo(bee.Node.LocalPosition, 26, 1, 1.4f, local: true).SetLoops(-1).SetTarget(bee.Node);
-
-        var panel = Kit.Panel(root, "Classic", new Vector2(860, 600), "Classic");
-        panel.Image.At(Ui.Middle, new Vector2(860, 600), new Vector2(0, -290));
-        playButtons.Add(UIClassicPlayButton.Build(panel.Body.Node, "PlayNormal", ClassicDifficulty.Normal, "Normal", KitTone.Confirm, new Vector2(0, 75)));
-        playButtons.Add(UIClassicPlayButton.Build(panel.Body.Node, "PlayHard", ClassicDifficulty.Hard, "Hard", KitTone.Close, new Vector2(0, -145)));
-
-        TabBar(root);
-    }
-
-    /// <summary>Four tiles circling slowly around the bee, each bouncing when tapped.</summary>
-    private static void AddTiles(Node root)
-    {
-        string[] tiles = ["tiles/tile-01", "tiles/tile-05", "tiles/tile-09", "tiles/tile-14"];
-        Vector2[] centres = [new(-360, 330), new(360, 330), new(-380, 60), new(380, 60)];
-        for (var i = 0; i < tiles.Length; i++)
+        int level = UserProperty.ProgressLevel;
+        if (seenProgressLevel is { } seen && level > seen)
         {
-            UIMainViewTile.Build(root, tiles[i], centres[i], i);
-        }
-    }
-
-    private static void TabBar(Node root)
-    {
-        var bar = Kit.Sliced(root, "Tab Bar", "panel");
-        bar.At(Ui.Bottom, new Vector2(1080, 200), new Vector2(0, -20));
-        (string Name, string Icon, string Text)[] tabs =
-        [
-            ("ShopTab", "icons/tab-shop", "Shop"),
-            ("HomeTab", "icons/tab-home", "Home"),
-            ("CollectionTab", "icons/tab-collection", "Tiles"),
-            ("LeaderboardTab", "icons/tab-leaderboard", "Ranks"),
-        ];
-        for (var i = 0; i < tabs.Length; i++)
-        {
-            var tab = Kit.Tab(bar.Node, tabs[i].Name, tabs[i].Icon, tabs[i].Text, new Vector2(240, 170));
-            tab.At(new Vector2(0, 0.5f), new Vector2(240, 170), new Vector2(30 + (i * 255), 10));
-            var home = tabs[i].Name == "HomeTab";
-            tab.Select(home);
-            if (!home)
-            {
-                tab.button!.Interactable = false;
-                Ui.Picture(tab.Node, "Lock", "icons/lock", new Vector2(1, 1), new Vector2(60), new Vector2(-20, -10));
-            }
-        }
-    }
-}
-
-/// <summary>A play button of one classic difficulty, with the next segment's number over the run's length.</summary>
-public sealed class UIClassicPlayButton : Component
-{
-    private UIText progressTxt = null!;
-    private int totalSegment;
-
-    public ClassicDifficulty Difficulty { get; private set; }
-
-    public UIButton Button { get; private set; } = null!;
-
-    public static UIClassicPlayButton Build(Node parent, string name, ClassicDifficulty difficulty, string text, KitTone tone, Vector2 position)
-    {
-        var button = Kit.Button(parent, name, text, tone, new Vector2(640, 170));
-        button.At(Ui.Middle, new Vector2(640, 170), position);
-        var play = button.Node.AddComponent<UIClassicPlayButton>();
-        (play.Button, play.Difficulty) = (button, difficulty);
-        var pill = Kit.Sliced(button.Node, "Progress", "pill");
-        pill.At(new Vector2(1, 1), new Vector2(170, 64), new Vector2(30, 34));
-        pill.RaycastTarget = false;
-        play.progressTxt = Ui.Number(pill.Node, "Text", "1/1", 36, Ui.Middle, new Vector2(150, 52));
-        button.OnClick.AddListener(play.OnClickButton);
-        return play;
-    }
-
-    public void UpdateUI()
-    {
-        var handler = GameManager.Ins?.ClassicModeHandler;
-        totalSegment = handler?.Config.GetSegments(Difficulty).Count ?? 0;
-        var current = Difficulty == ClassicDifficulty.Hard ? UserProperty.CurrentSegmentHard.AsInt : UserProperty.CurrentSegment.AsInt;
-        progressTxt.Text = $"{current + 1}/{totalSegment}";
-    }
-
-    /// <summary>Loading, then the in-game view, the first intro and the run.</summary>
-    public void OnClickButton()
-    {
-        if (GameManager.Ins is not { } game || LoadingPopup.Ins is not null)
-        {
-            return;
+            featureProgress.AdvanceFrom(seen, ProgressFill, null);
+            Tweens.DelayedCall(ProgressFill + 0.05f, () => UserdataUpdateHandler.Ins?.UpdateUserData(true, 0)).SetTarget(this);
         }
 
-        LoadingPopup.Show(
-            () => ClassicIngameView.Show(view =>
-            {
-                view.FadeBars(false, 0);
-            }),
-            null,
-            () =>
-            {
-                game.ClassicModeHandler.PrepareRun(Difficulty);
-                SegmentIntroPopup.Show(false, () => ClassicIngameView.Ins?.FadeBoosterBar(0, 0)).OnHidden = () =>
-                {
-                    ClassicIngameView.Ins?.FadeBars(true, 0.5f);
-                    game.ClassicModeHandler.StartClassicMode(Difficulty);
-                };
-            });
-    }
-}
-
-/// <summary>A decorative tile circling on the home screen, a quarter turn apart from its neighbours.</summary>
-public sealed class UIMainViewTile : Component
-{
-    private const float Radius = 14;
-    private const float Speed = 1.2f;
-
-    private Vector2 centre;
-    private int index;
-    private UIRect rect = null!;
-
-    public static UIMainViewTile Build(Node parent, string art, Vector2 centre, int index)
-    {
-        var face = Kit.Sliced(parent, "Tile " + (index + 1), "list-row");
-        face.At(Ui.Middle, new Vector2(150), centre);
-        Ui.Picture(face.Node, "Picture", art, Ui.Middle, new Vector2(110), new Vector2(0, 6));
-        var button = face.Node.AddComponent<UIButton>();
-        button.Name = "Tile";
-        var tile = face.Node.AddComponent<UIMainViewTile>();
-        (tile.centre, tile.index, tile.rect) = (centre, index, face.RectOf());
-        button.OnClick.AddListener(tile.PlayAnim);
-        face.Node.LocalRotation = (index % 2 == 0 ? -8 : 8);
-        return tile;
+        seenProgressLevel = level;
     }
 
-    public void PlayAnim()
+    /// <summary>The home tutorial over, the unlocks it held back may play.</summary>
+    private void OnTutorialEnd(TutorialDetail tutorial)
     {
-        Tweens.Sequence().SetTarget(Node)
-            .Append(Node.ScaleTo(1.15f, 0.12f).SetEase(Ease.OutQuad))
-            .Append(Node.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack));
-        SoundManager.Ins?.PlayOneShot("PickTile");
-    }
-
-    protected override void OnUpdate()
-    {
-        var theta = (index * MathF.PI / 2) + ((float)Runtime.Current.Time.Seconds * Speed);
-        rect.AnchoredPosition = new Vector2(centre.X - (Radius * MathF.Cos(theta)), centre.Y + (Radius * MathF.Sin(theta)));
+        if (inMainView && TutorialController.Ins?.GetTutorialID(TutorialTrigger.Fish) == tutorial.id
+            && FeatureUnlockManager.Ins is { HaveNewFeatureUnlock: true })
+        {
+            UserdataUpdateHandler.Ins?.UpdateUserData(true, 0);
+        }
     }
 }
