@@ -41,7 +41,9 @@ public static class GameOverlays
 
     private static void BuildTutorials(Node canvas)
     {
+        // The tutorials are read from the content the scene opens on, once its templates exist.
         TutorialOverlay.RegisterTemplates();
+        TutorialAsset.Reload();
         var manager = TutorialOverlay.Build(canvas);
         manager.OnTutorialStart += _ => manager.Node.SetAsLastSibling();
         var controller = new Node("Tutorial Controller", canvas).AddComponent<TutorialController>();

@@ -36,9 +36,17 @@ public sealed class TutorialController : SingletonMono<TutorialController>
 
     private static string VipScope => UserProperty.kVip.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Whether the tutorial behind <paramref name="trigger"/> has been played; false when there is none.</summary>
-    public static bool IsTutorialPlayed(TutorialTrigger trigger) =>
-        Ins is { } controller && UserTutorial.Ins?.IsTutorialPlayed(controller.GetTutorialID(trigger)) == true;
+    /// <summary>Whether the tutorial behind <paramref name="trigger"/> has been played; content without one has nothing to wait for.</summary>
+    public static bool IsTutorialPlayed(TutorialTrigger trigger)
+    {
+        if (Ins is not { } controller)
+        {
+            return false;
+        }
+
+        var id = controller.GetTutorialID(trigger);
+        return TutorialAsset.Ins?.FindTutorial(id) is null || UserTutorial.Ins?.IsTutorialPlayed(id) == true;
+    }
 
     private static bool Playing => TutorialManager.Ins?.IsTutorialPlaying == true;
 

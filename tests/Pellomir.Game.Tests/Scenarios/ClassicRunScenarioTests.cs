@@ -42,6 +42,10 @@ public sealed class ClassicRunScenarioTests
         player.Until(s => Has(s, "ClassicComplete"), what: "the complete popup");
         Assert.Contains("Run Complete!", Texts(player.State()));
         player.Click("Continue");
+
+        // Home after the first finished segment asks once for a rating.
+        player.Until(s => Has(s, "Rating"), what: "the rating prompt at home");
+        player.Click("Close");
         player.Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
         Assert.Equal(0, player.Stat("CurrentSegment"));
     }

@@ -18,9 +18,10 @@ internal sealed class Player : IDisposable
     private GameSetup setup;
 
     /// <param name="boards">Board texts by file name, added to the shipped boards.</param>
-    public Player(int segments = 2, Action<JsonObject>? content = null, string? scene = null, IReadOnlyDictionary<string, string>? boards = null)
+    /// <param name="tutorials">With the first-time tutorials; without them a new player goes straight to play.</param>
+    public Player(int segments = 2, Action<JsonObject>? content = null, string? scene = null, IReadOnlyDictionary<string, string>? boards = null, bool tutorials = false)
     {
-        options = run.Options(scene) with { ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>()) };
+        options = run.Options(scene) with { ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials) };
         (setup, session) = Open(options);
     }
 
@@ -208,7 +209,7 @@ internal sealed class Player : IDisposable
         state.GetProperty("buttons").EnumerateArray().Cast<JsonElement?>().FirstOrDefault(b => b!.Value.GetProperty("name").GetString() == name);
 
     /// <summary>The shipped content with links to its folders and a run of only the first segments of each difficulty.</summary>
-    private static string SmallContent(string root, int segments, Action<JsonObject>? change, IReadOnlyDictionary<string, string> boards)
+    private static string SmallContent(string root, int segments, Action<JsonObject>? change, IReadOnlyDictionary<string, string> boards, bool tutorials)
     {
         var shipped = Pellomir.Tests.PlayFixture.ContentRoot;
         var folder = Path.Combine(root, "content");
@@ -247,6 +248,11 @@ internal sealed class Player : IDisposable
 
         change?.Invoke(config);
         File.WriteAllText(configPath, config.ToJsonString());
+        if (!tutorials)
+        {
+            File.WriteAllText(Path.Combine(folder, "GameAssets", "TutorialAsset.json"), """{ "tutorials": [], "steps": [] }""");
+        }
+
         return folder;
     }
 }
