@@ -36,7 +36,7 @@ public static class CollectionTab
         column.ChildAlignment = Alignment.UpperCenter;
         column.ControlChildHeight = true;
         content.Node.AddComponent<ContentFitter>().VerticalFit = FitMode.PreferredSize;
-        viewport.Node.AddComponent<UIScrollView>().Content = content;
+        viewport.Node.AddComponent<ScrollViewHelper>().Content = content;
 
         Title(content.Node, "Gems Title", "Gems");
         Group(content.Node, "Gems").AddComponent<GemsCollectionHandler>();

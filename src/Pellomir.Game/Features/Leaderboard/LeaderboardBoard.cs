@@ -31,7 +31,7 @@ public static class LeaderboardBoard
         var view = UIRect.New("Top List", well.Node).Stretch(14, 22, 14, 14);
         view.Node.AddComponent<UIMask>().CornerRadius = 22;
         var content = UIRect.New("Content", view.Node);
-        view.Node.AddComponent<UIScrollView>().Content = content;
+        view.Node.AddComponent<ScrollViewHelper>().Content = content;
         var list = view.Node.AddComponent<UIVirtualList>();
         list.RowTemplate = RowTemplate;
         list.RowSize = RowHeight;

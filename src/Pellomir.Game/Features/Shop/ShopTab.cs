@@ -43,7 +43,7 @@ public static class ShopTab
         column.ChildAlignment = Alignment.UpperCenter;
         column.ControlChildHeight = true;
         content.Node.AddComponent<ContentFitter>().VerticalFit = FitMode.PreferredSize;
-        viewport.Node.AddComponent<UIScrollView>().Content = content;
+        viewport.Node.AddComponent<ScrollViewHelper>().Content = content;
 
         Deals(content.Node);
         FreeGifts(content.Node);
