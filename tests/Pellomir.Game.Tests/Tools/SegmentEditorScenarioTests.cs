@@ -46,9 +46,13 @@ public sealed class SegmentEditorScenarioTests : IDisposable
 
         using var game = new EditorSession(content, Path.Combine(root, "game-data"), editor: null);
         game.Until(s => s.GetProperty("view").GetString() == "Main", "the home screen");
+
+        // A new player meets the home tutorial first, then the board's.
+        game.Click("Skip");
         game.Click("PlayNormal");
         game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "SegmentIntro"), "the intro");
         game.Click("Continue");
+        game.Click("Skip");
         var board = game.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the first board")
             .GetProperty("board");
         Assert.Equal(painted, game.Rows(board));
