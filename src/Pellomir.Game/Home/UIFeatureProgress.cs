@@ -23,7 +23,13 @@ public sealed class UIFeatureProgress : Component
     protected override void OnEnabled() => UpdateData();
 
     // The remote-adjusted list is read when the remote settings start, which may come after the first enable.
-    protected override void OnStart() => UpdateData();
+    protected override void OnStart()
+    {
+        if (config is null)
+        {
+            UpdateData();
+        }
+    }
 
     /// <summary>Shows the next feature above the progress level, the bar set at once.</summary>
     public void UpdateData() => ShowFeatureAbove(ProgressLevel);

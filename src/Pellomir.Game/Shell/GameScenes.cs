@@ -56,6 +56,7 @@ public static class GameScenes
         BuildMainScene();
         AddDeveloperTools?.Invoke();
         MainView.Show();
+        GameEvents.Raise("GoToMain");
     }
 
     /// <summary>Developer tools laid over the main scene, such as the cheat panel; the executable sets them per build profile.</summary>

@@ -132,6 +132,7 @@ public sealed class SettingPopup : GamePopup
         music.Set(UserProperty.MusicOn);
         sound.Set(UserProperty.SfxOn);
         vibration.Set(UserProperty.HapticOn);
+        TutorialController.Ins?.PauseTutorial();
         var inRun = GameManager.Ins is { IsIngame: true };
         homeBtn.Node.SetActive(inRun);
         resumeBtn.Node.SetActive(inRun);
