@@ -95,13 +95,16 @@ public abstract class AnimConfig : Component
     {
         Flying = Math.Max(0, Flying - 1);
         count++;
-        unit.SetActive(false);
+        HideUnit(unit);
         onAnimDone?.Invoke(count, MaxUnit == 0 ? 1 : Math.Min(1f, (float)count / MaxUnit));
         if (bumpTarget && target.IsAlive())
         {
             Bump(target);
         }
     }
+
+    /// <summary>Puts away a unit that has landed; styles may let it fade first.</summary>
+    protected virtual void HideUnit(Node unit) => unit.SetActive(false);
 
     private void Bump(Node node)
     {
