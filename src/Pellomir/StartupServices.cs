@@ -106,12 +106,6 @@ internal sealed class StartupServices : IDisposable
         }
 
         preferences.Dispose();
-
-        // A later game in the same process must not write to the closed file.
-        if (Prefs.Store == preferences)
-        {
-            Prefs.Store = new MemoryPreferences();
-        }
         cloudFile.Dispose();
     }
 
