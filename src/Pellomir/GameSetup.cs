@@ -187,6 +187,7 @@ public sealed class GameSetup : IDisposable
         tarvo.OnlineRewardTestScene.Register();
         AccountScreens.RegisterScene();
         GameTestScenes.Register();
+        FeatureButtonsTestScene.Register();
         ShopScreens.RegisterTestScenes();
     }
 }

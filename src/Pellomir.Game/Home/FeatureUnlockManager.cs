@@ -21,13 +21,14 @@ public sealed class FeatureUnlockManager : SingletonMono<FeatureUnlockManager>
 
     public bool HaveAnyFeatureIsOpen => FeatureButtons.Exists(b => b.IsAlive() && b.isFeatureOpening);
 
-    /// <summary>Queues every button of the feature level <paramref name="level"/>; each stays hidden until it has played.</summary>
+    /// <summary>Queues every button of the feature level <paramref name="level"/>; each hides at once until it has played.</summary>
     public void QueueUnlocks(int level)
     {
         foreach (var button in FeatureButtons.Where(b => b.IsAlive() && b.levelUnlock == level && !FeatureUnlockQueue.Contains(b)))
         {
             button.isPlayAnimation = true;
             FeatureUnlockQueue.Add(button);
+            button.InitUI();
         }
     }
 

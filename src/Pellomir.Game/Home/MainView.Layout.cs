@@ -86,9 +86,6 @@ public sealed partial class MainView
         logo.Node.ScaleTo(1.03f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(logo.Node);
         featureProgress = FeatureProgress(page);
 
-        var left = Column(page, "Left Features", new Vector2(0, 1), new Vector2(18, -170));
-        var right = Column(page, "Right Features", new Vector2(1, 1), new Vector2(-18, -170));
-        HomeFeatureButtons.Build(left, right);
 
         UIMainViewTile.Build(page, "tiles/tile-01", new Vector2(-250, 200), 0);
         UIMainViewTile.Build(page, "tiles/tile-05", new Vector2(250, 200), 1);
@@ -104,6 +101,11 @@ public sealed partial class MainView
         playButtons.Add(normal);
         FocusOf(normal.Node, HomeTutorialPlayStep);
         playButtons.Add(UIClassicPlayButton.Build(panel.Body.Node, "PlayHard", ClassicDifficulty.Hard, "Hard", KitTone.Close, new Vector2(0, -120)));
+
+        // Last, so a button that unlocks flies over everything else on the page.
+        var left = Column(page, "Left Features", new Vector2(0, 1), new Vector2(18, -170));
+        var right = Column(page, "Right Features", new Vector2(1, 1), new Vector2(-18, -170));
+        HomeFeatureButtons.Build(left, right);
         return page;
     }
 

@@ -108,14 +108,23 @@ public abstract class UIBaseFeatureButton : Component
         }
 
         var node = target.Node;
-        var home = node.Position;
+        var rect = node.GetComponent<UIRect>();
         Tweens.Kill(node);
-        node.Position = Vector3.Zero;
         node.SetActive(true);
         node.LocalScale = Vector3.Zero;
+
+        // The button's place is kept by its rectangle, so the flight from the middle of the screen moves that.
+        var home = rect?.AnchoredPosition ?? Vector2.Zero;
+        var centre = node.Parent is { } parent ? parent.WorldToLocal(Vector2.Zero) : Vector2.Zero;
+        var start = home + centre - new Vector2(node.LocalPosition.X, node.LocalPosition.Y);
+        if (rect is not null)
+        {
+            rect.AnchoredPosition = start;
+        }
+
         Tweens.Sequence().SetTarget(node)
             .Append(node.ScaleTo(2, 0.5f))
-            .Append(node.MoveTo(home, 0.1f))
+            .Append(Tweens.Value(start, home, 0.1f, p => rect?.AnchoredPosition = p))
             .Join(node.ScaleTo(1, 0.2f))
             .Append(node.ScaleTo(1.3f, 0.1f))
             .Append(node.ScaleTo(1, 0.2f))
