@@ -108,7 +108,18 @@ public sealed partial class MainView : BaseView, IObserver, IMainPages
 
         CheckRating.CheckGameRating();
         AdvanceFeatures();
-        TutorialController.Ins?.StartTutorial(TutorialTrigger.Fish);
+        StartRoutine(StartHomeTutorial());
+    }
+
+    /// <summary>The home tutorial starts on a clear home screen, once no popup is up or waiting.</summary>
+    private System.Collections.IEnumerator StartHomeTutorial()
+    {
+        yield return null;
+        yield return Wait.Until(() => !inMainView || (!Screens.AnyPopupVisible && Screens.PopupQueue.Count == 0));
+        if (inMainView)
+        {
+            TutorialController.Ins?.StartTutorial(TutorialTrigger.Fish);
+        }
     }
 
     protected override void OnHide()

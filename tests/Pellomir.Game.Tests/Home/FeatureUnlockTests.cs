@@ -181,11 +181,12 @@ public sealed class FeatureUnlockTests : IDisposable
     [Theory]
     [InlineData(LevelUnlockContent.LuckyBox, "7", 7)]
     [InlineData(LevelUnlockContent.DailyLogin, "7", 7)]
-    [InlineData(LevelUnlockContent.Fortune, "7", 1)]
+    [InlineData(LevelUnlockContent.Fortune, "7", null)]
     [InlineData(LevelUnlockContent.LuckySpin, "7", -1)]
-    public void The_lock_overlay_reads_the_remote_level_of_its_feature(LevelUnlockContent feature, string remote, int level)
+    public void The_lock_overlay_reads_the_remote_level_of_its_feature(LevelUnlockContent feature, string remote, int? remoteLevel)
     {
         RemoteConfig.configProvider = new Values(new() { ["daily_login_unlock"] = remote });
+        var level = remoteLevel ?? GameConfig.Ins!.fortuneLevelUnlock;
         try
         {
             UserProperty.Level = 5;
