@@ -90,5 +90,7 @@ public sealed class UIGameTips : UIRandomPicker<Node>
 
     public void RandomTip() => OnEnabled();
 
+    public void ShowTip() => Show(cur);
+
     protected override void Show(Node? pick) => lsTips.ForEach(t => t.SetActive(t == pick));
 }
