@@ -24,9 +24,12 @@ public sealed class CheatScenarioTests : IDisposable
         Assert.False(game.HasButton("Win"));
         game.Click("Close");
 
+        // A new player passes the first-time tutorials of home and of the first board.
+        game.Click("Skip");
         game.Click("PlayNormal");
         game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "SegmentIntro"), "the intro");
         game.Click("Continue");
+        game.Click("Skip");
         var before = game.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the board")
             .GetProperty("board").GetProperty("seconds").GetDouble();
         game.Click("Cheats");
