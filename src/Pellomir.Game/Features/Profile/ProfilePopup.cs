@@ -123,7 +123,10 @@ public sealed class ProfilePopup : GamePopup
         copy.At(Ui.Top, new Vector2(80, 74), new Vector2(310, -504));
         var copier = copy.Node.AddComponent<UICopyIdButton>();
         copier.button = copy;
-        copier.playTextAnim = () => copy.Node.PunchScale(new Vector3(0.25f), 0.3f).SetTarget(copy.Node);
+        var copied = Ui.Heading(copy.Node, "Copied", "Copied!", 36, Ui.Top, new Vector2(220, 50), new Vector2(0, 0));
+        copied.Node.SetActive(false);
+        copier.animHandler = copy.Node.AddComponent<CopyButtonAnimHandler>();
+        copier.animHandler.text = copied;
 
         Ui.Heading(body, "Pick Label", "Pick your avatar", 44, Ui.Top, new Vector2(700, 60), new Vector2(0, -600));
         var well = Kit.Well(body, "Avatars Well");
