@@ -9,7 +9,11 @@ public static class LeaderboardTestScenes
     {
         popup(ClassicLeaderboardPopup.PopupName, () => _ = WithMyScore(() => ClassicLeaderboardPopup.Show(ClassicDifficulty.Normal)));
         popup(LeaderboardInfoPopup.PopupName, () => LeaderboardInfoPopup.Show());
-        popup(ProfilePopup.PopupName, () => ProfilePopup.Show());
+        popup(ProfilePopup.PopupName, () =>
+        {
+            UserProfileHandler.CheckDefaultProfile();
+            ProfilePopup.Show();
+        });
         popup(ClassicRankUpPopup.PopupName, () => _ = Climb());
         Tarvo.Engine.TestScenes.Register(LeaderboardTab.PageName, () =>
         {

@@ -80,29 +80,6 @@ public sealed class UIPlayerIdText : Component
     }
 }
 
-/// <summary>The "Copied" word that rises from the copy button and fades.</summary>
-public sealed class CopyButtonAnimHandler : Component
-{
-    public UIText? text;
-
-    public void PlayTextAnim()
-    {
-        if (!text.IsAlive())
-        {
-            return;
-        }
-
-        var label = text;
-        var rect = label.Node.GetComponent<UIRect>()!;
-        Tweens.Kill(label);
-        label.Node.SetActive(true);
-        label.Alpha = 1;
-        rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, 0);
-        Tweens.To(() => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = new System.Numerics.Vector2(rect.AnchoredPosition.X, y), 70, 0.8f).SetTarget(label);
-        label.FadeTo(0, 0.8f).SetDelay(0.3f).SetTarget(label).OnComplete(() => label.Node.SetActive(false));
-    }
-}
-
 /// <summary>Copies the player's user id to the clipboard.</summary>
 public sealed class UICopyIdButton : Component
 {
