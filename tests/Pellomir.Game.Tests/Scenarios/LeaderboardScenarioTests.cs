@@ -42,7 +42,7 @@ public sealed class LeaderboardScenarioTests
         using var run = new DriverRun();
         var replies = run.Script(run.Options(scene: "Popup.Profile"),
             "wait 1", "click 245 322", "key End", "type !!", "click 270 803", "wait 1", "state",
-            "click 270 587", "wait 1", "click 245 322", "type Bee Bloom", "click 270 518", "wait 0.2", "click 270 803", "wait 1", "state");
+            "click 270 587", "wait 1", "click 245 322", "key Ctrl+A", "type Bee Bloom", "click 270 518", "wait 0.2", "click 270 803", "wait 1", "state");
         var refused = replies[6];
         Assert.Equal(["Profile", "Noti"], Popups(refused));
         Assert.Contains("The Name must be between 4 and 13 characters long and contains no special character!", Texts(refused));
