@@ -37,19 +37,20 @@ public sealed class LeaderboardScenarioTests
     }
 
     [Fact]
-    public void The_profile_refuses_a_bad_name_with_its_warning_and_keeps_a_good_one_with_the_avatar()
+    public void The_profile_refuses_a_bad_name_with_its_warning_and_a_good_one_with_its_avatar_shows_on_the_board()
     {
         using var run = new DriverRun();
-        var replies = run.Script(run.Options(scene: "Popup.Profile"),
-            "wait 1", "click 245 322", "key End", "type !!", "click 270 803", "wait 1", "state",
+        var replies = run.Script(run.Options(scene: "LeaderboardTab"),
+            "wait 1.5", "click 422 157", "wait 1", "click 245 322", "key End", "type !!", "click 270 803", "wait 1", "state",
             "click 270 587", "wait 1", "click 245 322", "key Ctrl+A", "type Bee Bloom", "click 270 518", "wait 0.2", "click 270 803", "wait 1", "state");
-        var refused = replies[6];
+        var refused = replies[8];
         Assert.Equal(["Profile", "Noti"], Popups(refused));
         Assert.Contains("The Name must be between 4 and 13 characters long and contains no special character!", Texts(refused));
 
         var saved = replies[^1];
         Assert.Empty(Popups(saved));
         Assert.Equal(3, saved.GetProperty("stats").GetProperty("playerAvatarId").GetInt32());
+        Assert.Equal(2, Texts(saved).Count(t => t == "Bee Bloom"));
     }
 
     private static bool Has(JsonElement state, string popup) => Popups(state).Contains(popup);

@@ -20,7 +20,7 @@ public static class LeaderboardTestScenes
             GameScenes.BuildMain();
             var page = Tarvo.Engine.UIRect.New("Page", Tarvo.Engine.Screens.Root!).Stretch();
             page.Node.AddComponent<Tarvo.Engine.UIImage>().Art = "bg/home";
-            LeaderboardTab.Build(page.Node);
+            _ = WithMyScore(() => LeaderboardTab.Build(page.Node));
         });
     }
 
