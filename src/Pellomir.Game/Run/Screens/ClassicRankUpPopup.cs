@@ -182,7 +182,6 @@ public sealed class ClassicRankUpPopup : GamePopup
         glow.Node.RotateBy(360, 10).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
         Ui.Picture(title.Node, "Cup", "frames/rank-gold", Ui.Top, new Vector2(170), new Vector2(0, -10));
         Ui.Number(title.Node, "Label", "You climbed!", 72, Ui.Top, new Vector2(800, 100), new Vector2(0, -190));
-        title.Node.AddComponent<Animator>().Controller = TitleEntrance();
         titleAnim = title.Node.AddComponent<RankUpTitleAnim>();
 
         var loading = Ui.Group(body, "Loading");
@@ -253,19 +252,6 @@ public sealed class ClassicRankUpPopup : GamePopup
             row.PunchScale(new Vector3(0.08f), 0.35f).SetTarget(row);
         }));
         controller.myScoreAnimation = tweens;
-        return controller;
-    }
-
-    /// <summary>The title springs in as it is shown and tells, at the end, that its entrance is over.</summary>
-    private static AnimatorController TitleEntrance()
-    {
-        const float Length = 0.45f;
-        var controller = new AnimatorController { DefaultState = "Enter" };
-        controller.AddState("Enter", new AnimationClip("Enter", node =>
-        {
-            node.LocalScale = new Vector3(0.3f, 0.3f, 1);
-            return node.ScaleTo(1, Length).SetEase(Ease.OutBack);
-        }, Length).AddEvent(Length, nameof(RankUpTitleAnim.OnEndAnim)));
         return controller;
     }
 
