@@ -112,6 +112,7 @@ internal sealed class StartupServices : IDisposable
     /// <summary>The weekly boards of both difficulties are filled with computer-made rivals.</summary>
     private LocalLeaderboardService Leaderboards(string gameId)
     {
+        Leaderboard.Reset();
         LeaderboardUser.Id = () => UserData.Ins is null ? "" : UserData.UserId;
         LeaderboardUser.Name = () => UserData.Ins is null ? "" : UserData.UserName;
         return new LocalLeaderboardService(cloudFile, OpenForm, Runtime.Current.Clock, [gameId + ":classic", gameId + ":classic_hard"]);

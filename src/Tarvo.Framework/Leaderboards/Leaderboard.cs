@@ -83,8 +83,11 @@ public static partial class Leaderboard
         }
     }
 
-    /// <summary>Forgets every page set and centre size (a fresh engine in tests).</summary>
-    internal static void Reset()
+    /// <summary>
+    /// Forgets every page set and centre size: a game started again in the same process, or for another player,
+    /// must not be served the pages, own entries or ranks of the one before.
+    /// </summary>
+    public static void Reset()
     {
         foreach (var cache in new[] { topLeaderboards, lastTopLeaderboards, centerLeaderboards, lastCenterLeaderboards, byRangeLeaderboards })
         {

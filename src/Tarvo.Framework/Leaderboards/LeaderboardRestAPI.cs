@@ -8,6 +8,21 @@ namespace tarvo;
 /// </summary>
 public static class LeaderboardRestAPI
 {
+    public const string kLoadTopScores = "top";
+    public const string kLoadCenterScores = "center";
+    public const string kLoadMoreScores = "more";
+    public const string kLoadScores = "scores";
+    public const string kLoadRangeScores = "range-scores";
+    public const string kReportScoreV3 = "report-v3";
+    public const string kReportScoresV3 = "reports-v3";
+    public const string kUpdateData = "update";
+    public const string kUpdateDatas = "update-datas";
+    public const string kUpdateMeta = "update-meta";
+    public const string kUpdateMetas = "update-metas";
+    public const string kUpdateName = "update-name";
+    public const string kUpdateNames = "update-names";
+    public const string kRegister = "register";
+
     private static string? url;
 
     public static string Url => url ??= BaseUrl();
@@ -21,51 +36,51 @@ public static class LeaderboardRestAPI
     private static string BaseUrl() => GlobalConfig.LeaderboardURL + "/leaderboard/";
 
     public static Task<LeaderboardDataInternal> LoadTopScores(string userId, string id, LeaderboardTimespan timespan, LeaderboardTimeForm form, int maxRow) =>
-        Read("top", "id", ToServerId(id), "userId", userId, "timeSpan", (int)timespan, "timeForm", (int)form, "maxRow", maxRow);
+        Read(kLoadTopScores, "id", ToServerId(id), "userId", userId, "timeSpan", (int)timespan, "timeForm", (int)form, "maxRow", maxRow);
 
     public static Task<LeaderboardDataInternal> LoadCenterScores(string userId, string id, LeaderboardTimespan timespan, LeaderboardTimeForm form, int maxRow) =>
-        Read("center", "id", ToServerId(id), "userId", userId, "timeSpan", (int)timespan, "timeForm", (int)form, "maxRow", maxRow);
+        Read(kLoadCenterScores, "id", ToServerId(id), "userId", userId, "timeSpan", (int)timespan, "timeForm", (int)form, "maxRow", maxRow);
 
     /// <summary>The board, period and first row come from the token.</summary>
     public static Task<LeaderboardDataInternal> LoadMoreScore(string userId, ScorePageToken token, LeaderboardTimeForm form, int maxRow) =>
-        Read("more", "id", ToServerId(token.LeaderboardId), "userId", userId, "timeSpan", (int)token.Timespan, "timeForm", (int)form,
+        Read(kLoadMoreScores, "id", ToServerId(token.LeaderboardId), "userId", userId, "timeSpan", (int)token.Timespan, "timeForm", (int)form,
             "fromRow", token.MarkedRow, "maxRow", maxRow);
 
     public static Task<LeaderboardDataInternal> LoadScores(string id, LeaderboardTimespan timespan, int fromRow, int maxRow) =>
-        Read("scores", "id", ToServerId(id), "timeSpan", (int)timespan, "fromRow", fromRow, "maxRow", maxRow);
+        Read(kLoadScores, "id", ToServerId(id), "timeSpan", (int)timespan, "fromRow", fromRow, "maxRow", maxRow);
 
     public static Task<LeaderboardDataInternal> LoadScoresByRange(string userId, string id, ulong minScore, ulong maxScore, int fromRow, int maxRow) =>
-        Read("range-scores", "id", ToServerId(id), "minScore", minScore, "maxScore", maxScore, "fromRow", fromRow, "maxRow", maxRow);
+        Read(kLoadRangeScores, "id", ToServerId(id), "minScore", minScore, "maxScore", maxScore, "fromRow", fromRow, "maxRow", maxRow);
 
     public static Task ReportScoreAsync(string userId, string id, ulong score, string? metadata, bool @override) =>
-        Write("report-v3", logFailure: true, "id", ToServerId(id), "score", score, "userId", userId, "metadata", metadata ?? "", "override", @override);
+        Write(kReportScoreV3, logFailure: true, "id", ToServerId(id), "score", score, "userId", userId, "metadata", metadata ?? "", "override", @override);
 
     public static Task ReportScoreAsync(string userId, IEnumerable<string> ids, ulong score, string? metadata, bool @override) =>
-        Write("reports-v3", logFailure: false, "ids", ServerIds(ids), "score", score, "userId", userId, "metadata", metadata ?? "", "override", @override);
+        Write(kReportScoresV3, logFailure: false, "ids", ServerIds(ids), "score", score, "userId", userId, "metadata", metadata ?? "", "override", @override);
 
     public static Task UpdateDataAsync(string userId, string id, string? userName, string? metadata) =>
-        Write("update", logFailure: false, "id", ToServerId(id), "userId", userId, "data", Entry(userId, userName, metadata));
+        Write(kUpdateData, logFailure: false, "id", ToServerId(id), "userId", userId, "data", Entry(userId, userName, metadata));
 
     public static Task UpdateDataAsync(string userId, IEnumerable<string> ids, string? userName, string? metadata) =>
-        Write("update-datas", logFailure: false, "ids", ServerIds(ids), "userId", userId, "data", Entry(userId, userName, metadata));
+        Write(kUpdateDatas, logFailure: false, "ids", ServerIds(ids), "userId", userId, "data", Entry(userId, userName, metadata));
 
     public static Task UpdateMetadataAsync(string userId, string id, string metadata) =>
-        Write("update-meta", logFailure: false, "id", ToServerId(id), "userId", userId, "metadata", metadata);
+        Write(kUpdateMeta, logFailure: false, "id", ToServerId(id), "userId", userId, "metadata", metadata);
 
     public static Task UpdateMetadataAsync(string userId, IEnumerable<string> ids, string metadata) =>
-        Write("update-metas", logFailure: false, "ids", ServerIds(ids), "userId", userId, "metadata", metadata);
+        Write(kUpdateMetas, logFailure: false, "ids", ServerIds(ids), "userId", userId, "metadata", metadata);
 
     public static Task UpdateNameAsync(string userId, string id, string? userName) =>
-        Write("update-name", logFailure: true, "id", ToServerId(id), "userId", userId, "userName", userName ?? "");
+        Write(kUpdateName, logFailure: true, "id", ToServerId(id), "userId", userId, "userName", userName ?? "");
 
     public static Task UpdateNameAsync(string userId, IEnumerable<string> ids, string? userName) =>
-        Write("update-names", logFailure: true, "ids", ServerIds(ids), "userId", userId, "userName", userName ?? "");
+        Write(kUpdateNames, logFailure: true, "ids", ServerIds(ids), "userId", userId, "userName", userName ?? "");
 
     public static async Task<GameIdResult?> RegisterGameID(string gameId, string appId)
     {
         try
         {
-            return await RestAPI.POST<GameIdResult>(GetRequestUrl("register"), Form("gameId", gameId, "appId", appId));
+            return await RestAPI.POST<GameIdResult>(GetRequestUrl(kRegister), Form("gameId", gameId, "appId", appId));
         }
         catch (Exception e)
         {

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Pellomir.Game.Tests.Driver;
 
 namespace Pellomir.Game.Tests.Scenarios;
 
@@ -37,18 +36,31 @@ public sealed class LeaderboardScenarioTests
     }
 
     [Fact]
-    public void The_profile_refuses_a_bad_name_with_its_warning_and_keeps_a_good_one_with_the_avatar()
+    public void The_profile_refuses_a_bad_name_with_its_warning_and_a_good_one_with_its_avatar_shows_on_the_board()
     {
-        using var run = new DriverRun();
-        var replies = run.Script(run.Options(scene: "Popup.Profile"),
-            "wait 1", "click 245 322", "key End", "type !!", "click 270 803", "wait 1", "state",
-            "click 270 587", "wait 1", "click 245 322", "type Bee Bloom", "click 270 518", "wait 0.2", "click 270 803", "wait 1", "state");
-        var refused = replies[6];
-        Assert.Equal(["Profile", "Noti"], Popups(refused));
-        Assert.Contains("The Name must be between 4 and 13 characters long and contains no special character!", Texts(refused));
+        using var player = new Player(scene: "LeaderboardTab");
+        player.Until(s => Texts(s).Contains("2400"), what: "the player's own row");
+        player.Click("Profile");
+        player.Until(s => Has(s, "Profile"), what: "the profile");
+        player.Wait(0.5);
+        foreach (var command in new[] { "click 245 322", "key Ctrl+A", "type !!" })
+        {
+            player.Do(command);
+        }
 
-        var saved = replies[^1];
-        Assert.Empty(Popups(saved));
+        player.Click("Continue");
+        var refused = player.Until(s => Has(s, "Noti"), what: "the warning");
+        Assert.Contains("The Name must be between 4 and 13 characters long and contains no special character!", Texts(refused));
+        player.Click("Continue");
+        player.Until(s => !Has(s, "Noti"), what: "the warning closed");
+
+        foreach (var command in new[] { "click 245 322", "key Ctrl+A", "type Bee Bloom", "click 270 518", "wait 0.2" })
+        {
+            player.Do(command);
+        }
+
+        player.Click("Continue");
+        var saved = player.Until(s => Popups(s).Count == 0 && Texts(s).Count(t => t == "Bee Bloom") == 2, what: "the new name on the page and its row");
         Assert.Equal(3, saved.GetProperty("stats").GetProperty("playerAvatarId").GetInt32());
     }
 

@@ -40,21 +40,29 @@ public sealed class RankUpTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, false)]
-    [InlineData(false, true)]
-    public async Task Offline_or_without_a_gain_the_controller_hides_and_reports_ready_once(bool offline, bool sameScore)
+    [InlineData("offline")]
+    [InlineData("error")]
+    [InlineData("malformed")]
+    [InlineData("no gain")]
+    public async Task Offline_failing_or_without_a_gain_the_controller_hides_and_reports_ready_once(string reply)
     {
         await Board(10, myScore: 4050);
         await kit.Run(() => Leaderboard.LoadCenterScores("classic", LeaderboardTimespan.Weekly, 5));
-        if (sameScore)
+        if (reply == "no gain")
         {
             await kit.Run(() => Leaderboard.SubmitScoreAsync("classic", 4050, null, false));
         }
-
-        if (offline)
+        else
         {
+            // A player seen on no board yet: the board's size is asked for first, and that fails.
             Leaderboard.Reset();
-            kit.Network.Condition = Tarvo.Local.NetworkCondition.Offline;
+            kit.Network.Condition = reply == "offline" ? Tarvo.Local.NetworkCondition.Offline : Tarvo.Local.NetworkCondition.Online;
+            kit.Override = reply switch
+            {
+                "error" => _ => Tarvo.Local.LocalHttpRequest.Json("""{"code":5}""", System.Net.HttpStatusCode.InternalServerError),
+                "malformed" => _ => Tarvo.Local.LocalHttpRequest.Json("{\"code\":0,\"scores\":"),
+                _ => null,
+            };
         }
 
         var controller = Build(manualPlay: true);

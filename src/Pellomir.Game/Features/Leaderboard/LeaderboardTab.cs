@@ -16,7 +16,8 @@ public static class LeaderboardTab
     public static Node Build(Node page, float top = 200, float bottom = 230)
     {
         LeaderboardBoard.RegisterTemplates();
-        var root = UIRect.New("Leaderboard Page", page).Stretch(30, bottom, 30, top);
+        // Built inactive, so every view is set up before it is first enabled and loads.
+        var root = UIRect.New("Leaderboard Page", page, active: false).Stretch(30, bottom, 30, top);
         var control = root.Node.AddComponent<LeaderboardTabControl>();
         control.leaderboardTabNode = root.Node;
 
@@ -51,6 +52,7 @@ public static class LeaderboardTab
         LeaderboardPages.Build(boards.Node, out var tabs);
         control.classicTab = tabs[0].Node;
         control.classicHardTab = tabs[1].Node;
+        root.Node.SetActive(true);
         return root.Node;
     }
 }

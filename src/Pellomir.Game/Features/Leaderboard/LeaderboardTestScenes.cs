@@ -9,14 +9,18 @@ public static class LeaderboardTestScenes
     {
         popup(ClassicLeaderboardPopup.PopupName, () => _ = WithMyScore(() => ClassicLeaderboardPopup.Show(ClassicDifficulty.Normal)));
         popup(LeaderboardInfoPopup.PopupName, () => LeaderboardInfoPopup.Show());
-        popup(ProfilePopup.PopupName, () => ProfilePopup.Show());
+        popup(ProfilePopup.PopupName, () =>
+        {
+            UserProfileHandler.CheckDefaultProfile();
+            ProfilePopup.Show();
+        });
         popup(ClassicRankUpPopup.PopupName, () => _ = Climb());
         Tarvo.Engine.TestScenes.Register(LeaderboardTab.PageName, () =>
         {
             GameScenes.BuildMain();
             var page = Tarvo.Engine.UIRect.New("Page", Tarvo.Engine.Screens.Root!).Stretch();
             page.Node.AddComponent<Tarvo.Engine.UIImage>().Art = "bg/home";
-            LeaderboardTab.Build(page.Node);
+            _ = WithMyScore(() => LeaderboardTab.Build(page.Node));
         });
     }
 

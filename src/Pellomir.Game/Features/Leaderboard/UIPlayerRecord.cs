@@ -1,8 +1,45 @@
+using System.Globalization;
 using SkiaSharp;
 using tarvo;
 using Tarvo.Engine;
 
 namespace Pellomir;
+
+/// <summary>
+/// The player's own entries show the profile as it is now: a new name or avatar is written into the entry, as the
+/// client's own patches do, and rows showing one are filled again while they are enabled.
+/// </summary>
+internal static class OwnEntry
+{
+    private static readonly string[] Scopes =
+        [UserProperty.kName.ToString(CultureInfo.InvariantCulture), UserProperty.kplayerAvatarId.ToString(CultureInfo.InvariantCulture)];
+
+    public static void Apply(LeaderboardScore entry)
+    {
+        if (UserProperty.Name is { Length: > 0 } name)
+        {
+            entry.UpdateUserName(name);
+        }
+
+        entry.UpdateMetadata(LeaderboardHandler.GetPlayerMetadata());
+    }
+
+    public static void Watch(Action<BaseUserData> refresh)
+    {
+        foreach (var scope in Scopes)
+        {
+            UserData.Ins?.Subscribe(scope, refresh, false);
+        }
+    }
+
+    public static void Unwatch(Action<BaseUserData> refresh)
+    {
+        foreach (var scope in Scopes)
+        {
+            UserData.Ins?.Unsubscribe(scope, refresh);
+        }
+    }
+}
 
 /// <summary>
 /// A row of the classic boards: rank (a medal for the first three), the player's avatar, name and score; the
@@ -31,11 +68,16 @@ public class UIPlayerRecord : UILeaderboardRecord
 
     public override void SetData(LeaderboardScore data)
     {
+        var isMyself = CheckMyRank(data.UserId);
+        if (isMyself)
+        {
+            OwnEntry.Apply(data);
+        }
+
         playerMetadata = data.Metadata;
         base.SetData(data);
         movingText?.Move();
         ShowAvatar(playerAvatar, defaultAvatar, playerMetadata);
-        var isMyself = CheckMyRank(data.UserId);
         SetPlayerRank(data.Rank, isMyself);
         SetRecordFrame(isMyself);
         SetScoreUI(isMyself);
@@ -82,12 +124,32 @@ public class UIPlayerRecord : UILeaderboardRecord
         }
     }
 
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        OwnEntry.Watch(Refresh);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        OwnEntry.Unwatch(Refresh);
+    }
+
     /// <summary>The avatar of an entry's metadata on <paramref name="image"/>, or the default picture for an unknown one.</summary>
     public static void ShowAvatar(UIImage? image, string defaultAvatar, string? metadata)
     {
         if (image.IsAlive())
         {
             image.Art = UserProfileHandler.GetPlayerAvatar(PlayerMetadataText.AvatarOf(metadata)) ?? defaultAvatar;
+        }
+    }
+
+    private void Refresh(BaseUserData profile)
+    {
+        if (LeaderboardScore is { } shown && CheckMyRank(shown.UserId))
+        {
+            SetData(shown);
         }
     }
 
@@ -113,11 +175,32 @@ public sealed class MyLeaderboardRecordCustom : UIMyLeaderboardRecord
 
     public override void SetData(LeaderboardScore data)
     {
+        OwnEntry.Apply(data);
         playerMetadata = data.Metadata;
         base.SetData(data);
         movingText?.Move();
         UIPlayerRecord.ShowAvatar(playerAvatar, defaultAvatar, playerMetadata);
         SetPlayerRank(data.Rank);
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        OwnEntry.Watch(Refresh);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        OwnEntry.Unwatch(Refresh);
+    }
+
+    private void Refresh(BaseUserData profile)
+    {
+        if (LeaderboardScore is { } shown)
+        {
+            SetData(shown);
+        }
     }
 
     public void SetPlayerRank(int rank)

@@ -123,7 +123,11 @@ public sealed class ProfilePopup : GamePopup
         copy.At(Ui.Top, new Vector2(80, 74), new Vector2(310, -504));
         var copier = copy.Node.AddComponent<UICopyIdButton>();
         copier.button = copy;
-        copier.playTextAnim = () => copy.Node.PunchScale(new Vector3(0.25f), 0.3f).SetTarget(copy.Node);
+        var copied = Ui.Heading(copy.Node, "Copied", "Copied!", 36, Ui.Top, new Vector2(220, 50), new Vector2(0, 0));
+        copied.Alpha = 0;
+        copy.Node.AddComponent<Animator>().Controller = CopiedWord(copied);
+        copier.animHandler = copy.Node.AddComponent<CopyButtonAnimHandler>();
+        copier.animHandler.showTextAnimKey = ShowCopied;
 
         Ui.Heading(body, "Pick Label", "Pick your avatar", 44, Ui.Top, new Vector2(700, 60), new Vector2(0, -600));
         var well = Kit.Well(body, "Avatars Well");
@@ -151,6 +155,26 @@ public sealed class ProfilePopup : GamePopup
         element.avatar = Ui.Picture(face.Node, "Picture", "avatars/avatar-01", Ui.Middle, new Vector2(112), new Vector2(0, 4));
         element.statusIcon = Ui.Picture(face.Node, "Picked", "icons/tick", new Vector2(1, 0), new Vector2(56), new Vector2(-6, 6));
         return element;
+    }
+
+    private const string ShowCopied = "ShowText";
+
+    /// <summary>"Copied!" rises from the copy button and fades, each time the trigger fires.</summary>
+    private static AnimatorController CopiedWord(UIText word)
+    {
+        var controller = new AnimatorController { DefaultState = "Idle" };
+        controller.AddState("Idle", null);
+        controller.AddState("Show", new AnimationClip("Show", _ =>
+        {
+            var rect = word.RectOf();
+            word.Alpha = 1;
+            rect.AnchoredPosition = Vector2.Zero;
+            return Tweens.Sequence()
+                .Append(Tweens.To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, new Vector2(0, 70), 0.6f))
+                .Append(word.FadeTo(0, 0.4f));
+        }, 1f));
+        controller.AddTransition(null, "Show", null, AnimatorCondition.Trigger(ShowCopied));
+        return controller;
     }
 
     private static string ForbiddenNames()

@@ -84,13 +84,11 @@ public sealed class UIPlayerIdText : Component
 public sealed class UICopyIdButton : Component
 {
     public UIButton? button;
-
-    /// <summary>Plays the "Copied" cue.</summary>
-    public Action playTextAnim = static () => { };
+    public CopyButtonAnimHandler? animHandler;
 
     public void ButtonHandler()
     {
-        playTextAnim();
+        animHandler?.PlayTextAnim();
         Tarvo.Engine.Clipboard.SetText(UserProperty.UserId ?? "");
     }
 
