@@ -78,18 +78,9 @@ public sealed class UIRemoveAdsButton : VipWatcher
     public UIButton? button;
     public bool isShowPurchase = true;
 
-    public static UIRemoveAdsButton Build(Node parent)
-    {
-        var face = Kit.IconButton(parent, ObjectName, "icons/no-ads", KitTone.Offer, 150);
-        var remove = face.Node.AddComponent<UIRemoveAdsButton>();
-        remove.button = face;
-        face.OnClick.AddListener(remove.ShowPopup);
-        var label = Ui.Heading(face.Node, "Label", "No Ads", 34, Ui.Bottom, new Vector2(170, 50), new Vector2(0, -36));
-        label.Wrap = false;
-        return remove;
-    }
-
     public void ShowPopup() => NoAdsPopup.Show(isShowPurchase);
+
+    protected override void OnStart() => button?.OnClick.AddListener(ShowPopup);
 
     protected override void OnVipChanged(BaseUserData record) =>
         Node.SetActive(UserProperty.Vip.AsInt == 0 && (RemoteConfigManager.Ins?.IsShopActive ?? false));

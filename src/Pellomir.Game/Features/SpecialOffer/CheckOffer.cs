@@ -70,7 +70,7 @@ public sealed class CheckOffer : Component
         }
     }
 
-    private static bool FishTutorialPlayed() => true;
+    private static bool FishTutorialPlayed() => TutorialController.IsTutorialPlayed(TutorialTrigger.Fish);
 
     protected override void OnCreated() => GameEvents.Subscribe(GoToMain, OnGoToMain);
 
