@@ -196,6 +196,7 @@ public sealed class GameSetup : IDisposable
         AccountScreens.RegisterScene();
         GameTestScenes.Register();
         ShopScreens.RegisterTestScenes();
+        tarvo.ShopTestScene.Register();
     }
 }
 
