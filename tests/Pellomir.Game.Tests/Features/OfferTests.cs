@@ -55,4 +55,32 @@ public sealed class OfferTests
 
         Assert.Empty(shop.Popups);
     }
+
+    [Theory]
+    [InlineData(2, false, new[] { "FreeAdsReward" })]
+    [InlineData(3, false, new[] { "SpecialOffer", "FreeAdsReward" })]
+    [InlineData(3, true, new string[0])]
+    public void Arriving_home_offers_the_special_offer_from_its_level_and_then_the_free_ad_rewards(int level, bool boughtToday, string[] opened)
+    {
+        using var shop = new ShopFixture();
+        Tarvo.Engine.Screens.RegisterPopup(FreeAdsRewardPopup.PopupName, FreeAdsRewardPopup.Build);
+        UserTutorial.Ins!.OnTutorialEnd(TutorialController.Ins!.GetTutorialID(TutorialTrigger.Fish));
+        UserProperty.Level = level;
+        if (boughtToday)
+        {
+            UserSaveData.Ins!.showSpecialOfferTime.SetLocalTime(LocalClock.Today.AddDays(1));
+        }
+
+        new Tarvo.Engine.Node("GameChecking").AddComponent<CheckOffer>().CheckGameOffers(null);
+        shop.Step(1);
+        var seen = shop.Popups.ToList();
+        if (seen.Contains(SpecialOfferPopup.PopupName))
+        {
+            shop.Popup<SpecialOfferPopup>().Hide();
+            shop.Step(1);
+            seen.AddRange(shop.Popups);
+        }
+
+        Assert.Equal(opened, seen);
+    }
 }
