@@ -91,7 +91,18 @@ public sealed class UICollectionElement : Component
 
     public Node? roomContainer;
     public UIImage? roomImage;
+    public SpriteRef? spriteBlack;
+    public List<SpriteRef> listSprite = [];
     public UIText? titleText;
+    public UIImage? backGround;
+    public SkiaSharp.SKColor normalTitleColor;
+    public SkiaSharp.SKColor statusTitleColor;
+    public Node? complete;
+    public UIButton? viewButton;
+    public Node? inProgress;
+    public UIImage? progressFillter;
+    public UIText? progressText;
+    public Node? lockMask;
     public int roomID;
     public RoomStatus roomStatus;
     public string dataPath = "";
