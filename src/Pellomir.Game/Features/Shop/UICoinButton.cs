@@ -15,6 +15,23 @@ public sealed class UICoinButton : Component
 
     private static bool ShopActive => RemoteConfigManager.Ins?.IsShopActive ?? false;
 
+    /// <summary>Makes the coin counter <paramref name="counter"/> of the home screen <paramref name="pages"/> a way to the shop.</summary>
+    public static UICoinButton AddTo(KitCounter counter, IMainPages pages)
+    {
+        var face = counter.Node.GetComponent<UIImage>();
+        if (face is not null)
+        {
+            face.RaycastTarget = true;
+        }
+
+        var coin = counter.Node.AddComponent<UICoinButton>();
+        coin.button = counter.Node.AddComponent<UIButton>();
+        coin.button.Name = "Coins";
+        coin.uiPage = pages;
+        coin.ShowShopState();
+        return coin;
+    }
+
     public void PlayAnim() => AnimCustomConfig.ButtonAnimHandler(Node);
 
     public void ShowPopup()
@@ -30,6 +47,11 @@ public sealed class UICoinButton : Component
     protected override void OnEnabled()
     {
         AnimationTriggerManager.OnCoinAnimDone += PlayAnim;
+        ShowShopState();
+    }
+
+    private void ShowShopState()
+    {
         if (button is not null)
         {
             button.Interactable = ShopActive;
