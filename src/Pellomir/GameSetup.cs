@@ -114,7 +114,7 @@ public sealed class GameSetup : IDisposable
         adsAndStore = new AdsAndStore(Data.Path, ContentRoot);
 
         // The boot starts the ads once the cloud services are up, and the store once the player has logged in.
-        SystemBoot.StartAds = Ads.Init;
+        SystemBoot.StartAds = StartAds;
         UpdatePostLogin.StartPurchases = StartPurchases;
         GameScenes.Register(runtime);
         GameScenes.AddDeveloperTools = Options.Profile == GameProfile.Developer ? () => Pellomir.Tools.Cheats.CheatPanel.Build() : null;
@@ -133,6 +133,14 @@ public sealed class GameSetup : IDisposable
         // Whatever must hear a purchase is made before the store starts: it may hand back an unfinished one at once.
         PurchaseFeedback.Install();
         IAPManager.Ins?.Init();
+    }
+
+    private static void StartAds()
+    {
+        Ads.Init();
+
+        // The VIP permissions were set before the formats existed; they hold only once applied to them.
+        CheckAds.Apply();
     }
 
     /// <summary>Makes the mixer's groups and renders the sounds in the background; each plays once it is ready.</summary>
@@ -189,6 +197,7 @@ public sealed class GameSetup : IDisposable
         GameTestScenes.Register();
         FeatureButtonsTestScene.Register();
         ShopScreens.RegisterTestScenes();
+        tarvo.ShopTestScene.Register();
     }
 }
 

@@ -58,6 +58,10 @@ public class GameDataRunServices : NoClassicRunServices
 
     public override void SetMusicSound(float decibels, float seconds) => MixerController.Ins?.SetMusicSound(decibels, seconds);
     public override void SubmitClassicModeScore(int score, ClassicDifficulty difficulty) => LeaderboardHandler.SubmitClassicModeScore(score, difficulty);
+
+    public override void CheckShowInterAdsClassicMode(string placement) => AdsLevelHandler.CheckShowInterAdsClassicMode(placement);
+
+    public override void CheckInterstitialAds(string placement, int level) => AdsLevelHandler.CheckInterstitialAds(placement, level);
 }
 
 public static class GameConfigTuning

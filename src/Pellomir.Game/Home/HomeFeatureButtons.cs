@@ -19,6 +19,8 @@ public static class HomeFeatureButtons
     [
         (FeatureSide.Left, UILuckySpinButton.Build),
         (FeatureSide.Left, UILuckyBoxButton.Build),
+        (FeatureSide.Right, SpecialOfferFeatureButton.Build),
+        (FeatureSide.Right, RemoveAdsFeatureButton.Build),
     ];
 
     /// <summary>Builds every listed button into its column.</summary>

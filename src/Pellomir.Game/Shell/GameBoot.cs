@@ -114,11 +114,15 @@ public sealed class LoadGameController : BootStep
         controller.AddComponent<CheckResetLevel>();
         controller.AddComponent<GetCountryLeaderboardId>();
         controller.AddComponent<CheckLuckyBox>();
+        controller.AddComponent<SetWeeklyShop>();
         var checking = new Node("GameChecking");
         SceneManager.Keep(checking);
         checking.AddComponent<CheckUserData>();
         checking.AddComponent<CheckApplication>();
         checking.AddComponent<CheckLeaderboardTime>();
+        checking.AddComponent<CheckAds>();
+        checking.AddComponent<CheckVip>();
+        checking.AddComponent<CheckOffer>();
         isInitComplete = true;
         Complete();
     }

@@ -130,5 +130,6 @@ public static class GameScenes
         Screens.RegisterPopup(LuckyBoxPopup.PopupName, LuckyBoxPopup.Build);
         Screens.RegisterPopup(LevelRewardPopup.PopupName, LevelRewardPopup.Build);
         Screens.RegisterPopup(LevelChestPopup.PopupName, LevelChestPopup.Build);
+        ShopScreens.Register();
     }
 }

@@ -41,8 +41,9 @@ public static class CollectionTab
         Title(content.Node, "Gems Title", "Gems");
         Group(content.Node, "Gems").AddComponent<GemsCollectionHandler>();
         var album = Title(content.Node, "Album Title", "Tile Album");
-        var fish = Ui.Body(album, "Idle Coins", "", 32, new Vector2(1, 0.5f), new Vector2(300, 50), new Vector2(-10, 0));
-        fish.Alignment = Alignment.MiddleRight;
+        var fish = Ui.Body(album, "Idle Coins", "", 32, new Vector2(1, 0.5f), new Vector2(120, 50), new Vector2(-10, 0));
+        fish.Alignment = Alignment.MiddleLeft;
+        Ui.Picture(album, "Idle Coin", "icons/coin", new Vector2(1, 0.5f), new Vector2(56), new Vector2(-136, 0));
         fish.Node.AddComponent<UIFishCoinText>().text = fish;
         Group(content.Node, "Journeys").AddComponent<JourneyCollectionHandler>();
     }
@@ -90,7 +91,18 @@ public sealed class UICollectionElement : Component
 
     public Node? roomContainer;
     public UIImage? roomImage;
+    public SpriteRef? spriteBlack;
+    public List<SpriteRef> listSprite = [];
     public UIText? titleText;
+    public UIImage? backGround;
+    public SkiaSharp.SKColor normalTitleColor;
+    public SkiaSharp.SKColor statusTitleColor;
+    public Node? complete;
+    public UIButton? viewButton;
+    public Node? inProgress;
+    public UIImage? progressFillter;
+    public UIText? progressText;
+    public Node? lockMask;
     public int roomID;
     public RoomStatus roomStatus;
     public string dataPath = "";

@@ -62,12 +62,12 @@ public sealed class UIGemsCollecionElement : Component
         var view = row.Node.AddComponent<UIGemsCollecionElement>();
         view.frame = row;
         view.icon = Ui.Picture(row.Node, "Icon", "shop/gem-topaz", new Vector2(0, 0.5f), new Vector2(140), new Vector2(30, 6));
-        view.nameText = Ui.Heading(row.Node, "Name", "", 48, new Vector2(0, 1), new Vector2(420, 64), new Vector2(200, -22));
+        view.nameText = Ui.Heading(row.Node, "Name", "", 46, new Vector2(0, 1), new Vector2(420, 58), new Vector2(200, -14));
         view.nameText.Alignment = Alignment.MiddleLeft;
-        view.descriptionText = Ui.Body(row.Node, "Range", "", 32, new Vector2(0, 1), new Vector2(420, 50), new Vector2(200, -86));
+        view.descriptionText = Ui.Body(row.Node, "Range", "", 28, new Vector2(0, 1), new Vector2(420, 40), new Vector2(200, -72));
         view.descriptionText.Alignment = Alignment.MiddleLeft;
-        view.uIProgressBar = Kit.ProgressBar(row.Node, "Progress", new Vector2(440, 48), 0, honey: true);
-        view.uIProgressBar.At(new Vector2(0, 0), new Vector2(440, 48), new Vector2(200, 34));
+        view.uIProgressBar = Kit.ProgressBar(row.Node, "Progress", new Vector2(440, 44), 0, honey: true);
+        view.uIProgressBar.At(new Vector2(0, 0), new Vector2(440, 44), new Vector2(200, 30));
         var reward = Kit.Counter(row.Node, "Reward", "icons/coin", 0, 220);
         reward.At(new Vector2(1, 0.5f), new Vector2(220, 76), new Vector2(-40, 0));
         view.coinRewardText = reward.Number;

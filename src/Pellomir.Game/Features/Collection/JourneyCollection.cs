@@ -32,8 +32,8 @@ public sealed class JourneyCollectionHandler : Component
 /// <summary>One journey page: its title and its icons, locked until the player's level reaches the page's.</summary>
 public sealed class UIJourneyTable : Component
 {
-    private const float Cell = 150;
-    private const int Columns = 5;
+    private const float Cell = 136;
+    private const int Columns = 6;
 
     public Func<Node, UIJourneyElement> elementTemplate = UIJourneyElement.Build;
     public Node? container;
@@ -134,7 +134,7 @@ public sealed class UIJourneyElement : Component
         var tile = Kit.Sliced(parent, "Tile", "list-row");
         tile.RaycastTarget = false;
         var view = tile.Node.AddComponent<UIJourneyElement>();
-        view.elementImage = Ui.Picture(tile.Node, "Picture", "icons/lock", Ui.Middle, new Vector2(104), new Vector2(0, 6));
+        view.elementImage = Ui.Picture(tile.Node, "Picture", "icons/lock", Ui.Middle, new Vector2(96), new Vector2(0, 6));
         return view;
     }
 

@@ -26,9 +26,10 @@ public sealed class NoAdsPopup : GamePopup
         var frame = Kit.Popup(PopupName, "No Ads", new Vector2(900, 1160));
         var popup = frame.Node.AddComponent<NoAdsPopup>();
         var body = frame.Content.Node;
-        Ui.Picture(body, "Icon", "icons/no-ads", Ui.Top, new Vector2(260), new Vector2(0, -10));
-        Ui.Body(body, "Pitch", "Enjoy the meadow without banners or breaks between runs, for good.", 40, Ui.Top, new Vector2(760, 150), new Vector2(0, -290));
-        var bonus = UIRect.New("Vip Bonus", body).Place(Ui.Top, new Vector2(520, 90), new Vector2(0, -450)).Node;
+        body.GetComponent<UIRect>()!.Stretch();
+        Ui.Picture(body, "Icon", "icons/no-ads", Ui.Top, new Vector2(230), new Vector2(0, 0));
+        Ui.Body(body, "Pitch", "Enjoy the meadow without banners or breaks between runs, for good.", 40, Ui.Top, new Vector2(760, 130), new Vector2(0, -240));
+        var bonus = UIRect.New("Vip Bonus", body).Place(Ui.Top, new Vector2(520, 90), new Vector2(0, -385)).Node;
         var reward = UIRect.New("Reward", bonus).Stretch().Node;
         var view = reward.AddComponent<UIReward>();
         view.icon = Ui.Picture(reward, "Icon", "icons/tick", new Vector2(0, 0.5f), new Vector2(80));
@@ -39,7 +40,7 @@ public sealed class NoAdsPopup : GamePopup
         bonus.AddComponent<VipBonusHandler>();
 
         var card = UIIAPPackage.BuildCard(body, "Package");
-        card.At(Ui.Bottom, UIIAPPackage.CardSize, new Vector2(0, 0));
+        card.At(Ui.Bottom, UIIAPPackage.CardSize, new Vector2(0, 10));
         card.packageId = 103;
         popup.purchaseNode = card.Node;
         frame.Footer.Node.SetActive(false);
@@ -77,18 +78,9 @@ public sealed class UIRemoveAdsButton : VipWatcher
     public UIButton? button;
     public bool isShowPurchase = true;
 
-    public static UIRemoveAdsButton Build(Node parent)
-    {
-        var face = Kit.IconButton(parent, ObjectName, "icons/no-ads", KitTone.Offer, 150);
-        var remove = face.Node.AddComponent<UIRemoveAdsButton>();
-        remove.button = face;
-        face.OnClick.AddListener(remove.ShowPopup);
-        var label = Ui.Heading(face.Node, "Label", "No Ads", 34, Ui.Bottom, new Vector2(170, 50), new Vector2(0, -36));
-        label.Wrap = false;
-        return remove;
-    }
-
     public void ShowPopup() => NoAdsPopup.Show(isShowPurchase);
+
+    protected override void OnStart() => button?.OnClick.AddListener(ShowPopup);
 
     protected override void OnVipChanged(BaseUserData record) =>
         Node.SetActive(UserProperty.Vip.AsInt == 0 && (RemoteConfigManager.Ins?.IsShopActive ?? false));

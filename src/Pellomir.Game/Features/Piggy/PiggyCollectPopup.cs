@@ -18,7 +18,7 @@ public sealed class PiggyCollectPopup : GamePopup
 
     private static PiggyCollectPopup? ins;
 
-    private readonly List<Node> coins = [];
+    private readonly List<Node> uiPoolingObjects = [];
     private UIText piggyValueText = null!;
     private KitProgressBar progress = null!;
     private Node piggyIconGroup = null!;
@@ -70,7 +70,7 @@ public sealed class PiggyCollectPopup : GamePopup
     private void InitUI()
     {
         piggyConfig = PiggyManager.Ins?.GetPiggyConfig();
-        foreach (var coin in coins)
+        foreach (var coin in uiPoolingObjects)
         {
             coin.SetActive(false);
             coin.LocalScale = Vector3.Zero;
@@ -118,7 +118,7 @@ public sealed class PiggyCollectPopup : GamePopup
     {
         UpdateProgress(1.5f, 0.5f);
         PiggyManager.Ins?.PiggyAddValue(CoinsPerDrop);
-        foreach (var coin in coins)
+        foreach (var coin in uiPoolingObjects)
         {
             FlyCoin(coin);
             yield return Wait.Seconds(0.1f);
@@ -169,7 +169,7 @@ public sealed class PiggyCollectPopup : GamePopup
             var x = (i - (PoolSize - 1) / 2f) * 90;
             var coin = Ui.Picture(body, "Coin " + i, "icons/coin", Ui.Top, new Vector2(80), new Vector2(x, -130)).Node;
             coin.SetActive(false);
-            coins.Add(coin);
+            uiPoolingObjects.Add(coin);
         }
     }
 }

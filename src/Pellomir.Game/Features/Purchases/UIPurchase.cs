@@ -43,6 +43,8 @@ public sealed class UIPurchase : Component
             GrantVip();
         }
 
+        AnimationTriggerManager.Raise(AnimAction.LiveInfinity);
+
         WaitingPopup.Dismiss();
         PurchasePopup.Show("Thank you!", "Item was successfully purchased.", true);
     }

@@ -48,9 +48,6 @@ public static class ShopScreens
         var coins = Kit.Counter(canvas, "Coins", "icons/coin", 0, 280);
         coins.At(new Vector2(0, 1), new Vector2(280, 76), new Vector2(70, -60));
         coins.Node.AddComponent<UICoinCounter>().counter = coins;
-        // What start-up does before the home screen: today's set, a new offer period, the day's free gifts.
-        SetWeeklyShop.SetTodayGroup();
-        canvas.AddComponent<CheckOffer>();
         canvas.AddComponent<UIShopNode>();
         build(canvas);
     }
@@ -88,6 +85,10 @@ public static class ShopScreens
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         StartAdsAndStore();
         canvas.Node.AddComponent<CheckAds>();
+
+        // What start-up does before the home screen: today's set and a new offer period.
+        SetWeeklyShop.SetTodayGroup();
+        canvas.Node.AddComponent<CheckOffer>();
         return canvas.Node;
     }
 }

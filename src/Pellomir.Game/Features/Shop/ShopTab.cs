@@ -12,7 +12,7 @@ namespace Pellomir;
 public static class ShopTab
 {
     public const string PageName = UITabDefine.kShop;
-    private const float Width = 1000;
+    private const float Width = 960;
 
     /// <summary>A full-size page named "ShopTab" under <paramref name="parent"/>, clear of the home screen's top bar and tab bar.</summary>
     public static Node Build(Node parent)

@@ -13,6 +13,15 @@ public sealed class UIShopNode : Component
 
     private static event Action<bool>? Changed;
 
+    /// <summary>Pins the badge to the shop's tab.</summary>
+    public static UIShopNode AddTo(Node tab)
+    {
+        var badge = Kit.Badge(tab, "!");
+        var shopNode = tab.AddComponent<UIShopNode>();
+        shopNode.node = badge.Node;
+        return shopNode;
+    }
+
     /// <summary>Raised by the home page handler, with false, when the page about to show is the shop.</summary>
     public static void OnShopNodeChange(bool isActive) => Changed?.Invoke(isActive);
 

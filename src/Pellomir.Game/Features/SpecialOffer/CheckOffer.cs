@@ -9,7 +9,6 @@ namespace Pellomir;
 /// </summary>
 public sealed class CheckOffer : Component
 {
-    public const string FreeAdsRewardPopup = "FreeAdsReward";
     public const string GoToMain = "GoToMain";
 
     public static bool haveNoAdsOffer;
@@ -64,13 +63,13 @@ public sealed class CheckOffer : Component
     private static void ShowFreeAdsReward()
     {
         var lists = GameConfig.Ins?.freeAdsRewardConfigs.Count ?? 0;
-        if (UserProperty.FreeAdsRewardCount.AsInt <= lists - 1 && Screens.HasPopup(FreeAdsRewardPopup))
+        if (UserProperty.FreeAdsRewardCount.AsInt <= lists - 1)
         {
-            BasePopup.Show(FreeAdsRewardPopup, PopupShowMethod.NO_QUEUE);
+            FreeAdsRewardPopup.Show();
         }
     }
 
-    private static bool FishTutorialPlayed() => true;
+    private static bool FishTutorialPlayed() => TutorialController.IsTutorialPlayed(TutorialTrigger.Fish);
 
     protected override void OnCreated() => GameEvents.Subscribe(GoToMain, OnGoToMain);
 

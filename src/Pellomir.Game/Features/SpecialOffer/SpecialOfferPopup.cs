@@ -25,14 +25,16 @@ public sealed class SpecialOfferPopup : GamePopup
         var frame = Kit.Popup(PopupName, "Special Offer", new Vector2(900, 1180));
         var popup = frame.Node.AddComponent<SpecialOfferPopup>();
         var body = frame.Content.Node;
-        var glow = Ui.Picture(body, "Glow", "fx/flash", Ui.Top, new Vector2(560), new Vector2(0, 80));
+        body.GetComponent<UIRect>()!.Stretch();
+        var glow = Ui.Picture(body, "Glow", "fx/flash", Ui.Middle, new Vector2(640), new Vector2(0, -20));
         glow.Node.RotateBy(360, 10).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
-        Ui.Heading(body, "Pitch", "Today only!", 60, Ui.Top, new Vector2(760, 90), new Vector2(0, -10));
-        Ui.Picture(body, "Bee", "bee/happy", Ui.Top, new Vector2(200), new Vector2(290, -60));
+        Ui.Heading(body, "Pitch", "Today only!", 64, Ui.Top, new Vector2(600, 90), new Vector2(-60, -10));
+        Ui.Picture(body, "Bee", "bee/happy", Ui.Top, new Vector2(190), new Vector2(300, 20));
         popup.uiIapPackage = UIIAPPackage.BuildCard(body, "Package");
-        popup.uiIapPackage.Node.LocalScale = new Vector3(1.45f);
-        popup.uiIapPackage.At(Ui.Bottom, UIIAPPackage.CardSize, new Vector2(0, 150));
-        Ui.Body(body, "Note", "Bought today? The offer is back tomorrow.", 32, Ui.Bottom, new Vector2(760, 60), new Vector2(0, 10));
+        popup.uiIapPackage.At(Ui.Middle, UIIAPPackage.CardSize, new Vector2(0, -20));
+        popup.uiIapPackage.Node.LocalScale = new Vector3(1.3f);
+        popup.uiIapPackage.Node.SetActive(false);
+        Ui.Body(body, "Note", "Bought today? A new offer comes tomorrow.", 32, Ui.Bottom, new Vector2(760, 60), new Vector2(0, 10));
         frame.Footer.Node.SetActive(false);
         return frame.Node;
     }
@@ -47,6 +49,7 @@ public sealed class SpecialOfferPopup : GamePopup
         {
             Log.Info(string.Format(CultureInfo.InvariantCulture, "Darvik - Special Package: {0}", id.id));
             uiIapPackage.packageId = id.id;
+            uiIapPackage.Node.SetActive(true);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using tarvo;
 using Tarvo.Engine;
 
@@ -10,16 +9,6 @@ public sealed class UISpecialOfferButton : Component
     public const string ObjectName = "UISpecialOfferButton";
 
     public UIButton? button;
-
-    public static UISpecialOfferButton Build(Node parent)
-    {
-        var face = Kit.IconButton(parent, ObjectName, "shop/honey-chest", KitTone.Offer, 150);
-        var offer = face.Node.AddComponent<UISpecialOfferButton>();
-        offer.button = face;
-        var label = Ui.Heading(face.Node, "Label", "Offer", 34, Ui.Bottom, new Vector2(170, 50), new Vector2(0, -36));
-        label.Wrap = false;
-        return offer;
-    }
 
     public void ShowPopup() => SpecialOfferPopup.Show();
 
