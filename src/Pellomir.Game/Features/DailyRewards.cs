@@ -15,6 +15,7 @@ public static class DailyRewards
         DailyLoginPopup.RegisterTemplates();
         Screens.RegisterPopup(DailyLoginPopup.PopupName, DailyLoginPopup.Build);
         Screens.RegisterPopup(FreeAdsRewardPopup.PopupName, FreeAdsRewardPopup.Build);
+        Screens.RegisterPopup(GiftBoxPopup.PopupName, GiftBoxPopup.Build);
 
         // The hub sets the drawer up when it starts; the end of start-up shows quests that moved during it.
         CoreHandler.SetUpCollectors = Hook(CoreHandler.SetUpCollectors, QuestProgressDrawer.Init);
@@ -26,6 +27,7 @@ public static class DailyRewards
     {
         TestScenes.Register("Popup." + DailyLoginPopup.PopupName, () => OverHome(() => DailyLoginPopup.Show()));
         TestScenes.Register("Popup." + FreeAdsRewardPopup.PopupName, () => OverHome(() => FreeAdsRewardPopup.Show()));
+        TestScenes.Register("Popup." + GiftBoxPopup.PopupName, () => OverHome(() => GiftBoxPopup.Show()));
     }
 
     /// <summary>The home screen once the day's login has run, as at the end of start-up; then <paramref name="open"/>.</summary>
