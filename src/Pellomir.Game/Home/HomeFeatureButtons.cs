@@ -19,6 +19,9 @@ public static class HomeFeatureButtons
     [
         (FeatureSide.Left, UILuckySpinButton.Build),
         (FeatureSide.Left, UILuckyBoxButton.Build),
+        (FeatureSide.Right, UIDailyLoginButton.Build),
+        (FeatureSide.Right, UIFreeAdsRewardButton.Build),
+        (FeatureSide.Left, UIGiftboxFeatureButton.Build),
     ];
 
     /// <summary>Builds every listed button into its column.</summary>
