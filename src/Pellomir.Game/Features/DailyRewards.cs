@@ -28,6 +28,7 @@ public static class DailyRewards
         TestScenes.Register("Popup." + DailyLoginPopup.PopupName, () => OverHome(() => DailyLoginPopup.Show()));
         TestScenes.Register("Popup." + FreeAdsRewardPopup.PopupName, () => OverHome(() => FreeAdsRewardPopup.Show()));
         TestScenes.Register("Popup." + GiftBoxPopup.PopupName, () => OverHome(() => GiftBoxPopup.Show()));
+        FortunePathTestScene.Register();
     }
 
     /// <summary>The home screen once the day's login has run, as at the end of start-up; then <paramref name="open"/>.</summary>
