@@ -16,6 +16,7 @@ public static class DailyRewards
         Screens.RegisterPopup(DailyLoginPopup.PopupName, DailyLoginPopup.Build);
         Screens.RegisterPopup(FreeAdsRewardPopup.PopupName, FreeAdsRewardPopup.Build);
         Screens.RegisterPopup(GiftBoxPopup.PopupName, GiftBoxPopup.Build);
+        Screens.RegisterPopup(ShowDPFishRewardPopup.PopupName, ShowDPFishRewardPopup.Build);
 
         // The hub sets the drawer up when it starts; the end of start-up shows quests that moved during it.
         CoreHandler.SetUpCollectors = Hook(CoreHandler.SetUpCollectors, QuestProgressDrawer.Init);
@@ -29,6 +30,7 @@ public static class DailyRewards
         TestScenes.Register("Popup." + FreeAdsRewardPopup.PopupName, () => OverHome(() => FreeAdsRewardPopup.Show()));
         TestScenes.Register("Popup." + GiftBoxPopup.PopupName, () => OverHome(() => GiftBoxPopup.Show()));
         FortunePathTestScene.Register();
+        DailyPuzzleTestScene.Register();
     }
 
     /// <summary>The home screen once the day's login has run, as at the end of start-up; then <paramref name="open"/>.</summary>
