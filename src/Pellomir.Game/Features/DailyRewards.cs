@@ -17,8 +17,15 @@ public static class DailyRewards
         Screens.RegisterPopup(FreeAdsRewardPopup.PopupName, FreeAdsRewardPopup.Build);
         Screens.RegisterPopup(GiftBoxPopup.PopupName, GiftBoxPopup.Build);
         Screens.RegisterPopup(ShowDPFishRewardPopup.PopupName, ShowDPFishRewardPopup.Build);
+        RegisterStartupHooks();
+    }
 
-        // The hub sets the drawer up when it starts; the end of start-up shows quests that moved during it.
+    /// <summary>
+    /// The hub sets the quest-progress drawer up when it starts, and the end of start-up shows the quests that moved
+    /// during it; so this runs before the start-up steps.
+    /// </summary>
+    public static void RegisterStartupHooks()
+    {
         CoreHandler.SetUpCollectors = Hook(CoreHandler.SetUpCollectors, QuestProgressDrawer.Init);
         BootLoader.OpenQuestProgress = Hook(BootLoader.OpenQuestProgress, OpenQuestProgress);
     }
