@@ -1,4 +1,5 @@
 using tarvo;
+using Tarvo.Engine;
 
 namespace Pellomir.Tests.Features;
 
@@ -51,6 +52,24 @@ public sealed class GiftBoxTests : IDisposable
         Assert.True(scales[2] is (1, > 0, > 0));
         Assert.Equal("Rest", idleBefore);
         Assert.Equal(("Hint", "Bomb", "Shuffle"), (popup._animatorHintImage!.CurrentState, popup._animatorBombImage!.CurrentState, popup._animatorShuffleImage!.CurrentState));
+    }
+
+    [Fact]
+    public void The_box_holds_a_running_clock_while_it_is_open_and_starts_no_clock_outside_a_run()
+    {
+        var game = new Node("Game").AddComponent<GameManager>();
+        game.TimerHandler = game.Node.AddComponent<TimerHandler>();
+        game.TimerHandler.SetUpTimer(30);
+        game.TimerHandler.StartCountDown();
+        var popup = Open();
+        var held = (game.IsPopupVisible, game.TimerHandler.IsCountingDown);
+        popup.Hide();
+        rig.Step(40);
+
+        // No board is in play here, so the clock stays stopped after the box has closed.
+        Assert.Equal((true, false), held);
+        Assert.False(game.IsPopupVisible);
+        Assert.False(game.TimerHandler.IsCountingDown);
     }
 
     private GiftBoxPopup Open(int frames = 40)
