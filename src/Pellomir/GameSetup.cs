@@ -107,6 +107,10 @@ public sealed class GameSetup : IDisposable
         Log.Info($"Pellomir: data {Data.Path}, content {ContentRoot}, profile {Options.Profile}");
 
         services.Start(Options.Profile);
+
+        // The hub's view of the records listens to the records of the game it was made in: a game started again in
+        // the same process gets its own.
+        PlayerRecords.Current = null;
         GameLayers.Declare();
         BoardTemplates.Register();
         Kit.Install();

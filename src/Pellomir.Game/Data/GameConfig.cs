@@ -61,6 +61,9 @@ public sealed class GameConfig : SingletonScriptObject<GameConfig>
     public StarChestConfig starChestConfig = new();
     public LevelChestConfig levelChestConfig = new();
     public LuckySpinConfig luckySpinConfig = new();
+
+    /// <summary>What the gift box gives, once a day, for a rewarded ad.</summary>
+    public RewardDetail? giftboxReward;
     public int leaderboardCoinReward;
     public float collectInterval;
     public int dailyPuzzleWinCoins;

@@ -66,6 +66,8 @@ public sealed class KeyTimeDefine
     public const int kLuckyBox = 19;
 
     public const int kPiggy = 20;
+
+    public const int kGiftbox = 21;
 }
 
 /// <summary>Durations in seconds.</summary>

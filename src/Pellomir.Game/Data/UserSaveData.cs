@@ -30,6 +30,7 @@ public sealed class UserSaveData : BaseUserData
     public SynchronizableTime? fishIdleTime;
     public SynchronizableTime fishIdleAdsTime = new(0);
     public SynchronizableTime piggyTime = new(0);
+    public SynchronizableTime giftboxTime = new(0);
 
     /// <summary>Today's weekday shop, a copy of the tuning asset's record; none until the shop picks one.</summary>
     public ShopConfig? todayShop;

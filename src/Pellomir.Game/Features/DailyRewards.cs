@@ -15,8 +15,17 @@ public static class DailyRewards
         DailyLoginPopup.RegisterTemplates();
         Screens.RegisterPopup(DailyLoginPopup.PopupName, DailyLoginPopup.Build);
         Screens.RegisterPopup(FreeAdsRewardPopup.PopupName, FreeAdsRewardPopup.Build);
+        Screens.RegisterPopup(GiftBoxPopup.PopupName, GiftBoxPopup.Build);
+        Screens.RegisterPopup(ShowDPFishRewardPopup.PopupName, ShowDPFishRewardPopup.Build);
+        RegisterStartupHooks();
+    }
 
-        // The hub sets the drawer up when it starts; the end of start-up shows quests that moved during it.
+    /// <summary>
+    /// The hub sets the quest-progress drawer up when it starts, and the end of start-up shows the quests that moved
+    /// during it; so this runs before the start-up steps.
+    /// </summary>
+    public static void RegisterStartupHooks()
+    {
         CoreHandler.SetUpCollectors = Hook(CoreHandler.SetUpCollectors, QuestProgressDrawer.Init);
         BootLoader.OpenQuestProgress = Hook(BootLoader.OpenQuestProgress, OpenQuestProgress);
     }
@@ -26,6 +35,9 @@ public static class DailyRewards
     {
         TestScenes.Register("Popup." + DailyLoginPopup.PopupName, () => OverHome(() => DailyLoginPopup.Show()));
         TestScenes.Register("Popup." + FreeAdsRewardPopup.PopupName, () => OverHome(() => FreeAdsRewardPopup.Show()));
+        TestScenes.Register("Popup." + GiftBoxPopup.PopupName, () => OverHome(() => GiftBoxPopup.Show()));
+        FortunePathTestScene.Register();
+        DailyPuzzleTestScene.Register();
     }
 
     /// <summary>The home screen once the day's login has run, as at the end of start-up; then <paramref name="open"/>.</summary>

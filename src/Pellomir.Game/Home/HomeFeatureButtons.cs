@@ -19,6 +19,9 @@ public static class HomeFeatureButtons
     [
         (FeatureSide.Left, UILuckySpinButton.Build),
         (FeatureSide.Left, UILuckyBoxButton.Build),
+        (FeatureSide.Left, UIGiftboxFeatureButton.Build),
+        (FeatureSide.Right, UIDailyLoginButton.Build),
+        (FeatureSide.Right, UIFreeAdsRewardButton.Build),
         (FeatureSide.Right, SpecialOfferFeatureButton.Build),
         (FeatureSide.Right, RemoveAdsFeatureButton.Build),
     ];

@@ -13,6 +13,7 @@ public static class GameBoot
     /// <param name="signIn">The sign-in screen, opened when the player must sign in.</param>
     public static BootLoader Build(AuthenticateNode signIn)
     {
+        DailyRewards.RegisterStartupHooks();
         var root = new Node("Boot", active: false);
         SceneManager.Keep(root);
         var loader = root.AddComponent<BootLoader>();

@@ -16,7 +16,7 @@ public sealed class SaveDataTests
         var save = UserSaveData.Ins!;
 
         var timers = typeof(UserSaveData).GetFields().Where(f => f.FieldType == typeof(SynchronizableTime)).Select(f => f.GetValue(save)).ToList();
-        Assert.Equal(12, timers.Count);
+        Assert.Equal(13, timers.Count);
         Assert.All(timers, Assert.NotNull);
         Assert.Equal(LocalClock.Now, save.liveInfinityTime.LocalTime);
         Assert.Equal([3, 8], save.levelChestOpened!.Keys);

@@ -82,8 +82,10 @@ public sealed class FeatureRig : IDisposable
 
     private void Start()
     {
-        // The records' adapter listens to the records of the game it was made in.
+        // The records' adapter listens to the records of the game it was made in; an earlier test may have closed
+        // the preferences store it left behind.
         PlayerRecords.Current = null;
+        Prefs.Store = new MemoryPreferences();
         Kit.Install();
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
