@@ -10,8 +10,11 @@ namespace Pellomir;
 /// </summary>
 public sealed class RemoteConfigManager : SingletonMono<RemoteConfigManager>
 {
-    public int levelCompleteTutorial;
-    public int levelContinueAds;
+    private const int DefaultTutorialLevel = 5;
+
+    // The remote defaults hold until the values are read at start: the entry to home can ask before then.
+    public int levelCompleteTutorial = DefaultTutorialLevel;
+    public int levelContinueAds = DefaultTutorialLevel;
     public List<int> classicNormalPlayTimes = [];
     public List<int> classicHardPlayTimes = [];
     public List<FeatureProgressConfig> featureProgressConfigs = [];
@@ -55,8 +58,8 @@ public sealed class RemoteConfigManager : SingletonMono<RemoteConfigManager>
     protected override void OnStart()
     {
         base.OnStart();
-        levelCompleteTutorial = RemoteConfig.GetInt(RemoteDefine.kLevelCompleteTutorial, 5);
-        levelContinueAds = RemoteConfig.GetInt(RemoteDefine.kLevelContinueAds, 5);
+        levelCompleteTutorial = RemoteConfig.GetInt(RemoteDefine.kLevelCompleteTutorial, DefaultTutorialLevel);
+        levelContinueAds = RemoteConfig.GetInt(RemoteDefine.kLevelContinueAds, DefaultTutorialLevel);
         featureProgressConfigs = (GameConfig.Ins?.featureProgressConfigs ?? []).GetClone();
         foreach (var entry in featureProgressConfigs)
         {

@@ -96,6 +96,7 @@ public sealed class GameDataFixture : IDisposable
         GameMapsConfig.Reload();
         DailyMapsConfig.Reload();
         FishManageConfig.Reload();
+        TutorialAsset.Reload();
     }
 
     private static string FindContent()

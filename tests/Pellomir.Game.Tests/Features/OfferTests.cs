@@ -10,6 +10,7 @@ public sealed class OfferTests
         using var shop = new ShopFixture();
         var due = GameConfig.Ins!.showSpecialOfferCount;
         UserProperty.Level = GameConfig.Ins.interAdsLevel;
+        UserProperty.ProgressLevel = 5; // the new player's tutorial ends at progress level 5
         (UserProperty.NoAdsOfferCount, UserProperty.SpecialOfferCount) = (due, due);
         var closed = 0;
 
@@ -66,6 +67,7 @@ public sealed class OfferTests
         Tarvo.Engine.Screens.RegisterPopup(FreeAdsRewardPopup.PopupName, FreeAdsRewardPopup.Build);
         UserTutorial.Ins!.OnTutorialEnd(TutorialController.Ins!.GetTutorialID(TutorialTrigger.Fish));
         UserProperty.Level = level;
+        UserProperty.ProgressLevel = 5; // the new player's tutorial ends at progress level 5
         if (boughtToday)
         {
             UserSaveData.Ins!.showSpecialOfferTime.SetLocalTime(LocalClock.Today.AddDays(1));
