@@ -6,7 +6,9 @@ namespace tarvo;
 /// <summary>
 /// The framework's scene components together: a follower gliding round a closed spline of markers, a piece dragged
 /// on the touch plane, a ticker that hands out pooled sparks which go back to their pool half a second later, a line of
-/// text whose link lights up under the pointer and opens on a click, and the frame diagnostics.
+/// text whose link lights up under the pointer and opens on a click, a panel fitted to the safe area over a background
+/// stretched back over the margins, a rounded bar that shrinks whole below its minimum length and buzzes when it
+/// empties, the render scaler, and the frame diagnostics.
 /// </summary>
 public static class FoundationTestScene
 {
@@ -23,6 +25,8 @@ public static class FoundationTestScene
         AddDraggablePiece();
         AddTicker();
         AddLink();
+        AddScreenFitting();
+        new Node("Render Scaler").AddComponent<RenderScaler>();
         new Node("FPS Display").AddComponent<FPSDisplay>();
     }
 
@@ -91,6 +95,52 @@ public static class FoundationTestScene
         (text.FontSize, text.Wrap) = (44, false);
         text.Text = """Questions? <color=#2F7FD8><link="mailto:hello@pellomir.example">Write to us</link></color>""";
         rect.Node.AddComponent<OpenHyperLink>();
+    }
+
+    private static void AddScreenFitting()
+    {
+        var canvas = new Node("Fitted Canvas").AddComponent<UICanvas>();
+        canvas.SortingOrder = -10; // under the world, as a background
+        var panel = UIRect.New("Safe Panel", canvas.Node).Stretch();
+        var safe = panel.Node.AddComponent<SafeArea>();
+        var backdrop = UIRect.New("Backdrop", panel.Node).Stretch();
+        var backdropImage = backdrop.Node.AddComponent<UIImage>();
+        (backdropImage.Color, backdropImage.RaycastTarget) = (Colors.Cream, false); // the world's pieces take the touches
+        backdrop.Node.AddComponent<InvertSafeArea>().ParentSafeArea = safe;
+
+        var track = UIRect.New("Bar", panel.Node).Place(new Vector2(0.5f, 0), new Vector2(640, 40), new Vector2(0, 260));
+        var trackImage = track.Node.AddComponent<UIImage>();
+        (trackImage.Color, trackImage.RaycastTarget) = (Colors.Bark.WithAlpha(60), false);
+        var fill = UIRect.New("Fill", track.Node).Place(new Vector2(0, 0.5f), new Vector2(640, 40));
+        fill.Pivot = new Vector2(0, 0.5f);
+        var fillImage = fill.Node.AddComponent<UIImage>();
+        (fillImage.Color, fillImage.RaycastTarget) = (Colors.Honey, false);
+        var target = fill.Node.AddComponent<OptimizedProgressTargetImage>();
+        (target.slideImage, target.width, target.maxLength, target.minLength) = (fill, 40, 640, 80);
+        var haptic = track.Node.AddComponent<HapticSource>();
+        haptic.type = HapticType.LightImpact;
+        var bar = new SweepingBar();
+        var ticker = track.Node.AddComponent<TickInterval>();
+        ticker.interval = 0.05f;
+        ticker.onTick += () =>
+        {
+            bar.Step(0.02f);
+            target.UpdateTarget(bar);
+            if (bar.Progress == 0)
+            {
+                haptic.Play();
+            }
+        };
+    }
+
+    /// <summary>A progress that runs down from full to empty and starts again.</summary>
+    private sealed class SweepingBar : IProgressor
+    {
+        public float Progress { get; private set; } = 1;
+
+        public float InverseProgress => 1 - Progress;
+
+        public void Step(float amount) => Progress = Progress <= 0 ? 1 : MathF.Max(0, Progress - amount);
     }
 
     private static Node BuildSpark()
