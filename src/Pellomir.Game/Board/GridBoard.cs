@@ -111,9 +111,9 @@ public sealed class GridBoard : Component, IBoardView<Tile>, IMatchFeedback<Tile
 
     protected override void OnCreated()
     {
-        // The board draws from a stream of its own, taken once from the game's: what animations elsewhere draw frame by
-        // frame never changes the boards of a seeded game.
-        Model = new TileBoard<Tile>(this, SeededRandom.Create(Runtime.Current.Random.Next())) { CellSize = new Vector2(1f, 1.1f) };
+        // The board draws from a stream of its own, started from the game's seed: what animations elsewhere draw frame
+        // by frame never changes the boards of a seeded game.
+        Model = new TileBoard<Tile>(this, SeededRandom.Create(Runtime.Current.Seed)) { CellSize = new Vector2(1f, 1.1f) };
         TileHolder = Node.Find("Tiles")!;
         EffectHolder = Node.Find("Effects")!;
         Lines = Node.Find("Lines")!.GetComponent<LineRendererHandler>()!;

@@ -34,6 +34,7 @@ public sealed class Runtime : IDisposable
     {
         options ??= new RuntimeOptions();
         Clock = options.Clock;
+        Seed = options.Seed;
         Random = SeededRandom.Create(options.Seed);
         Time = new GameTime();
         MainThread = new MainThreadContext();
@@ -49,6 +50,9 @@ public sealed class Runtime : IDisposable
     public static bool HasCurrent => current is not null;
 
     public TimeProvider Clock { get; }
+
+    /// <summary>The seed the random source started from.</summary>
+    public int Seed { get; }
 
     public Random Random { get; }
 
