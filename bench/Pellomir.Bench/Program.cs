@@ -1,3 +1,19 @@
 using BenchmarkDotNet.Running;
+using Pellomir.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(Pellomir.Bench.MoveSearchBench).Assembly).Run(args);
+// The game's own measurements run by name; anything else goes to the micro-benchmarks.
+switch (args.FirstOrDefault())
+{
+    case "frames":
+        FrameCost.Run();
+        break;
+    case "memory":
+        MemoryUse.Run();
+        break;
+    case "headless":
+        HeadlessSpeed.Run();
+        break;
+    default:
+        BenchmarkSwitcher.FromAssembly(typeof(MoveSearchBench).Assembly).Run(args);
+        break;
+}

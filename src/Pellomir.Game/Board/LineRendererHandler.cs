@@ -53,7 +53,7 @@ public sealed class LineRendererHandler : Component
         }
 
         var points = path.Select(c => GridBoard.Model.IndexToWorldPosition(c.X, c.Y)).ToList();
-        StartRoutine(DrawAndFade(isMatchSuccess ? greenLineRenderer : redLineRenderer, points));
+        Draw(isMatchSuccess ? greenLineRenderer : redLineRenderer, points);
     }
 
     public void DrawHintLine(List<Cell> path, float duration, int loopAmount)

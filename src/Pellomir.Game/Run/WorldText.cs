@@ -3,10 +3,22 @@ using Tarvo.Engine;
 
 namespace Pellomir;
 
-/// <summary>A bold word drawn in the world, honey with a bark outline, centred on its node.</summary>
+/// <summary>
+/// A bold word drawn in the world, honey with a bark outline, centred on its node. The shaped text and the two
+/// paints are kept between frames and made again only when the text or a colour changes.
+/// </summary>
 public sealed class WorldText : Renderer, ILabel
 {
+    private const float Reference = 100f;
+
     private static SKTypeface? typeface;
+    private static SKFont? font;
+
+    private readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 16f, StrokeJoin = SKStrokeJoin.Round };
+    private readonly SKPaint fill = new() { IsAntialias = true };
+    private SKTextBlob? blob;
+    private string? shaped;
+    private float halfWidth;
 
     public string Text { get; set; } = "";
 
@@ -21,24 +33,44 @@ public sealed class WorldText : Renderer, ILabel
 
     private static SKTypeface Typeface => typeface ??= LoadTypeface();
 
+    private static SKFont Font => font ??= new SKFont(Typeface, Reference);
+
     public override void Draw(DrawContext context)
     {
-        if (Text.Length == 0 || Alpha <= 0f)
+        if (Text.Length == 0 || Alpha <= 0f || Shaped() is not { } text)
         {
             return;
         }
 
         var canvas = context.Canvas;
-        using var font = new SKFont(Typeface, 100f);
         canvas.Save();
-        canvas.Scale(Size / 100f, -Size / 100f);
-        var y = 35f;
+        canvas.Scale(Size / Reference, -Size / Reference);
         var alpha = (byte)(Math.Clamp(Alpha, 0f, 1f) * 255);
-        using var stroke = new SKPaint { Color = Outline.WithAlpha(alpha), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 16f, StrokeJoin = SKStrokeJoin.Round };
-        using var fill = new SKPaint { Color = Fill.WithAlpha(alpha), IsAntialias = true };
-        canvas.DrawText(Text, 0, y, SKTextAlign.Center, font, stroke);
-        canvas.DrawText(Text, 0, y, SKTextAlign.Center, font, fill);
+        stroke.Color = Outline.WithAlpha(alpha);
+        fill.Color = Fill.WithAlpha(alpha);
+        canvas.DrawText(text, -halfWidth, 35f, stroke);
+        canvas.DrawText(text, -halfWidth, 35f, fill);
         canvas.Restore();
+    }
+
+    protected override void OnDestroyed()
+    {
+        blob?.Dispose();
+        stroke.Dispose();
+        fill.Dispose();
+    }
+
+    private SKTextBlob? Shaped()
+    {
+        if (shaped != Text)
+        {
+            blob?.Dispose();
+            blob = SKTextBlob.Create(Text, Font);
+            halfWidth = Font.MeasureText(Text) / 2f;
+            shaped = Text;
+        }
+
+        return blob;
     }
 
     private static SKTypeface LoadTypeface()

@@ -243,8 +243,10 @@ public sealed class Animator : Component
             return;
         }
 
-        foreach (var transition in Controller.Transitions)
+        var transitions = Controller.Transitions;
+        for (var t = 0; t < transitions.Count; t++)
         {
+            var transition = transitions[t];
             if (transition.From is not null && transition.From != state.Name)
             {
                 continue;

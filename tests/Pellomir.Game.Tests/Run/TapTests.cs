@@ -71,6 +71,25 @@ public sealed class TapTests
         play.ClickCell(new Cell(0, 1));
         Assert.Null(game.PickTile);
     }
+
+    [Fact]
+    public void A_quick_second_match_replaces_the_line_still_growing()
+    {
+        using var play = new PlayFixture();
+        var game = play.Start(config: PlayFixture.Segments(60, Board));
+        play.UntilPlaying();
+        Tarvo.Engine.Log.ClearUnhandled();
+        var lines = game.CurrentGridBoard!.Lines;
+
+        // A four-cell path, then within its growing time a two-cell one on the same green line.
+        lines.DrawPathLine(true, [new Cell(0, 1), new Cell(0, -1), new Cell(3, -1), new Cell(3, 1)]);
+        play.Step(5);
+        lines.DrawPathLine(true, [new Cell(1, 1), new Cell(2, 1)]);
+        play.Seconds(1);
+
+        Assert.Empty(Tarvo.Engine.Log.UnhandledMessages);
+        Assert.False(lines.greenLineRenderer.Enabled);
+    }
 }
 
 public sealed class ShiftTests
