@@ -13,6 +13,12 @@ switch (args.FirstOrDefault())
     case "headless":
         HeadlessSpeed.Run();
         break;
+    case "startup":
+        StartupTime.Run();
+        break;
+    case "sdl-reference":
+        StartupTime.Reference();
+        break;
     default:
         BenchmarkSwitcher.FromAssembly(typeof(MoveSearchBench).Assembly).Run(args);
         break;

@@ -56,8 +56,11 @@ public static class GameScenes
         BuildMainScene();
         AddDeveloperTools?.Invoke();
         MainView.Show();
-        GameEvents.Raise("GoToMain");
+        GameEvents.Raise(HomeShown);
     }
+
+    /// <summary>Raised when the boot has entered the main scene and the home screen shows.</summary>
+    public const string HomeShown = "GoToMain";
 
     /// <summary>Developer tools laid over the main scene, such as the cheat panel; the executable sets them per build profile.</summary>
     public static Action? AddDeveloperTools { get; set; }

@@ -34,6 +34,18 @@ internal sealed unsafe class WindowHost : IDisposable
     private Action<SKCanvas>? drawFrame;
     private int frameWidth;
     private int frameHeight;
+    private StartMilestone milestone = StartMilestone.None;
+
+    private enum StartMilestone
+    {
+        None,
+        FirstFrame,
+        HomeComing,
+        Home,
+    }
+
+    /// <summary>When the process started, on the system's millisecond tick.</summary>
+    private static long StartTicks { get; } = Environment.TickCount64 - (long)(TimeProvider.System.GetUtcNow().UtcDateTime - System.Diagnostics.Process.GetCurrentProcess().StartTime.ToUniversalTime()).TotalMilliseconds;
 
     private WindowHost(GameSetup setup, Runtime runtime)
     {
@@ -71,6 +83,7 @@ internal sealed unsafe class WindowHost : IDisposable
                 return 1;
             }
 
+            GameEvents.Subscribe(GameScenes.HomeShown, host.OnHomeShown);
             setup.Start(runtime);
             host.Loop();
             return 0;
@@ -210,6 +223,28 @@ internal sealed unsafe class WindowHost : IDisposable
         (frameWidth, frameHeight) = ((int)size.X, (int)size.Y);
         overlay?.Frame(realSeconds);
         presenter!.Present(frameWidth, frameHeight, drawFrame ??= DrawFrame);
+        LogMilestone();
+    }
+
+    private void OnHomeShown()
+    {
+        GameEvents.Unsubscribe(GameScenes.HomeShown, OnHomeShown);
+        milestone = StartMilestone.HomeComing;
+    }
+
+    /// <summary>Says, once each, when the first frame and the first frame of the home screen are on the screen.</summary>
+    private void LogMilestone()
+    {
+        if (milestone == StartMilestone.None)
+        {
+            Log.Info($"First frame drawn, {Environment.TickCount64 - StartTicks} ms after start-up.");
+            milestone = StartMilestone.FirstFrame;
+        }
+        else if (milestone == StartMilestone.HomeComing)
+        {
+            Log.Info($"Home screen drawn, {Environment.TickCount64 - StartTicks} ms after start-up.");
+            milestone = StartMilestone.Home;
+        }
     }
 
     private void DrawFrame(SKCanvas canvas)
