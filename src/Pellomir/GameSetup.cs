@@ -19,7 +19,7 @@ public sealed class GameSetup : IDisposable
     {
         Options = options;
         Data = data;
-        ContentRoot = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+        ContentRoot = ContentRootOf(options);
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
         Art.ContentRoot = ContentRoot;
         contentScope = Content.UseRoot(ContentRoot);
@@ -72,6 +72,7 @@ public sealed class GameSetup : IDisposable
     /// <summary>Holds the data folder and checks the options against the content; call <see cref="Start"/> next.</summary>
     /// <exception cref="DataFolderInUseException">Another copy runs on the same data folder.</exception>
     /// <exception cref="GameSetupException">The options name something that does not exist.</exception>
+    /// <exception cref="ContentException">A content file is damaged; the message names it.</exception>
     public static GameSetup Open(GameOptions options)
     {
         RegisterTestScenes();
@@ -86,8 +87,12 @@ public sealed class GameSetup : IDisposable
             throw new GameSetupException($"The content folder {content} does not exist.");
         }
 
+        new ContentFolder(ContentRootOf(options)).CheckJson();
+
         return new GameSetup(options, DataFolder.Open(options.DataFolder));
     }
+
+    private static string ContentRootOf(GameOptions options) => options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The backend's folder: the data folder unless the options name one, which is made when missing.</summary>
     private static string CloudFolderOf(GameOptions options, DataFolder data)

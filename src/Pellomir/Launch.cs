@@ -1,3 +1,5 @@
+using Tarvo.Engine;
+
 namespace Pellomir;
 
 /// <summary>Starts the game for a command line, turning what stops a start into one line and an exit code.</summary>
@@ -19,6 +21,11 @@ public static class Launch
         {
             Console.Error.WriteLine($"error: {e.Message}");
             return GameCommandLine.UsageError;
+        }
+        catch (ContentException e)
+        {
+            Console.Error.WriteLine($"Pellomir cannot read its content: {e.Message}");
+            return Failure;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

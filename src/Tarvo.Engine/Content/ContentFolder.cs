@@ -18,6 +18,24 @@ public sealed class ContentFolder(string root)
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
+    /// <summary>
+    /// Reads every JSON file of the folder as text and JSON, so that a damaged file is named before anything
+    /// starts rather than when a screen first needs it.
+    /// </summary>
+    /// <exception cref="ContentException">The first file that cannot be read, or is not well-formed JSON.</exception>
+    public void CheckJson()
+    {
+        if (!Directory.Exists(Root))
+        {
+            throw new ContentException(Root, null, "the content folder does not exist");
+        }
+
+        foreach (var file in Directory.EnumerateFiles(Root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            ContentJson.CheckWellFormed(ReadText(file), file);
+        }
+    }
+
     /// <summary>The record stored under <paramref name="name"/>, or none when there is no such file.</summary>
     /// <exception cref="ContentException">The file exists but does not hold a readable <typeparamref name="T"/>.</exception>
     public T? Load<T>(string name)
@@ -31,16 +49,18 @@ public sealed class ContentFolder(string root)
             return null;
         }
 
-        string text;
+        return ContentJson.Read(type, ReadText(file), file) ?? throw new ContentException(file, null, $"holds null, not a {type.Name}");
+    }
+
+    private static string ReadText(string file)
+    {
         try
         {
-            text = File.ReadAllText(file);
+            return File.ReadAllText(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(file, null, e.Message, e);
         }
-
-        return ContentJson.Read(type, text, file) ?? throw new ContentException(file, null, $"holds null, not a {type.Name}");
     }
 }

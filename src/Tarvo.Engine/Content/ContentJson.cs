@@ -42,6 +42,20 @@ public static partial class ContentJson
         }
     }
 
+    /// <summary>Checks that the text is one well-formed JSON value, as the reader takes it (comments, trailing commas).</summary>
+    /// <exception cref="ContentException">It is not; names <paramref name="source"/> and the line.</exception>
+    public static void CheckWellFormed(string json, string source)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new ContentException(source, Place(e), Problem(e.Message), e);
+        }
+    }
+
     public static string Write(object value, bool indented = false) =>
         JsonSerializer.Serialize(value, value.GetType(), indented ? IndentedOptions : Options);
 

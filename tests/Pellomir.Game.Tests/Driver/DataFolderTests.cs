@@ -68,3 +68,31 @@ public sealed class SharedBackendTests : IDisposable
         return task.GetAwaiter().GetResult();
     }
 }
+
+public sealed class DamagedContentTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("content-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Theory]
+    [InlineData("{\n  \"maxShuffleLives\": 3,\n  \"difficultyConfigs\": [", "line 3")]
+    [InlineData("", "line 1")]
+    [InlineData("\u0001\u00ffG#", "line 1")]
+    public void A_damaged_content_file_stops_the_start_with_its_name_and_line_and_touches_no_data(string text, string line)
+    {
+        var content = Path.Combine(root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "GameAssets"));
+        File.WriteAllText(Path.Combine(content, "GameAssets", "GlobalConfig.json"), "{ \"gameId\": \"x\", }");
+        File.WriteAllText(Path.Combine(content, "GameAssets", "ClassicModeConfig.json"), text);
+        var data = Path.Combine(root, "data");
+        var options = new GameOptions { DataFolder = data, ContentFolder = content };
+
+        var refused = Assert.Throws<Tarvo.Engine.ContentException>(() => GameSetup.Open(options));
+
+        Assert.Contains("ClassicModeConfig.json", refused.Message);
+        Assert.Contains(line, refused.Message);
+        Assert.False(Directory.Exists(data));
+        Assert.Equal(Launch.Failure, Launch.WithSetup(options, _ => 0));
+    }
+}
