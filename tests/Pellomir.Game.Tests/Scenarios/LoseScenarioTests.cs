@@ -76,6 +76,23 @@ public sealed class LoseScenarioTests
         Assert.True(board.GetProperty("seconds").GetDouble() > 0);
     }
 
+    [Fact]
+    public void A_purchase_landing_while_the_surrender_is_asked_continues_the_run_and_takes_the_question_away()
+    {
+        using var player = new Player(segments: 2, content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 3);
+        var before = player.StartFirstBoard().GetProperty("board").GetProperty("rows").ToString();
+        player.Until(s => Player.Has(s, "ClassicLose"), what: "the lose popup");
+        player.Click("Surrender");
+        player.Until(s => Player.Has(s, "Confirm"), what: "the surrender question");
+
+        // As a purchase made earlier (one awaiting approval, say) completes now.
+        PurchaseHandler.RaisePurchaseSuccess();
+
+        AssertResumed(player, before);
+        Assert.DoesNotContain("Confirm", player.Popups);
+        Assert.Equal(0, player.State().GetProperty("exceptions").GetArrayLength());
+    }
+
     private static void AssertResumed(Player player, string rows)
     {
         var resumed = player.Until(s => s.GetProperty("popups").GetArrayLength() == 0 && s.GetProperty("board").GetProperty("seconds").GetDouble() > 1,

@@ -32,6 +32,7 @@ public sealed class ClassicLosePopup : GamePopup
     private KitBadge timeBoostAmountTxt = null!;
     private UIRewardAdsButtonExt rewardAdsButton = null!;
     private UIGroup canvasGroup = null!;
+    private ConfirmPopup? surrenderConfirm;
 
     public static ClassicLosePopup? Ins => ins is { IsOpen: true } ? ins : null;
 
@@ -71,6 +72,18 @@ public sealed class ClassicLosePopup : GamePopup
     {
         base.OnEnabled();
         PurchaseHandler.onPurchaseSuccess += OnPurchaseSuccess;
+    }
+
+    /// <summary>A surrender still being asked about belongs to this popup and goes with it, unanswered.</summary>
+    protected override void OnHide()
+    {
+        if (surrenderConfirm is { IsOpen: true } confirm)
+        {
+            confirm.Hide();
+        }
+
+        surrenderConfirm = null;
+        base.OnHide();
     }
 
     protected override void OnDisabled()
@@ -172,9 +185,15 @@ public sealed class ClassicLosePopup : GamePopup
     private void OnClickHomeBtn()
     {
         canvasGroup.Alpha = 0;
-        ConfirmPopup.Show(
+        surrenderConfirm = ConfirmPopup.Show(
             () =>
             {
+                // The run may have gone on meanwhile (a purchase landing continues it): then there is nothing to give up.
+                if (!IsOpen)
+                {
+                    return;
+                }
+
                 Hide();
                 GameManager.Ins?.ClassicModeHandler.HandleLoseClassicMode(levelCompleted, loseType);
             },
