@@ -39,6 +39,11 @@ public sealed class RoadTests
 
         player.Click("Focus");
         player.Until(s => !player.HasButton("Focus") && player.Texts.Contains("Seedling"), what: "the road back at the first milestone");
+
+        // A drag scrolls the road as the wheel does.
+        player.Do("drag 300 700 300 250");
+        player.Until(s => player.HasButton("Focus"), what: "the focus button after a drag");
+        Assert.DoesNotContain("Seedling", player.Texts);
     }
 
     /// <summary>Claims every reward that can be claimed now; gives how many.</summary>

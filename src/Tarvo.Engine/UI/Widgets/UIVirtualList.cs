@@ -158,7 +158,17 @@ public sealed class UIVirtualList : Component
             return;
         }
 
-        scrolling = Tweens.Value(Scrolled(content), target, duration, ScrollAlong).SetEase(Ease.OutSine).SetTarget(this);
+        // A finger on the list takes over from the glide.
+        scrolling = Tweens.Value(Scrolled(content), target, duration, offset =>
+        {
+            if (Scroll.IsDragging)
+            {
+                scrolling?.Kill();
+                return;
+            }
+
+            ScrollAlong(offset);
+        }).SetEase(Ease.OutSine).SetTarget(this);
     }
 
     protected internal override void OnStart() => Refresh();
