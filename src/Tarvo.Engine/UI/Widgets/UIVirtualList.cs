@@ -135,11 +135,12 @@ public sealed class UIVirtualList : Component
     }
 
     /// <summary>Scrolls so that the item at <paramref name="index"/> is the first in view (or as near as the ends allow).</summary>
-    public void JumpTo(int index) => ScrollToItem(Math.Clamp(index, 0, Math.Max(0, Count - 1)), 0, 0, 0);
+    public void JumpTo(int index) => ScrollToItem(index, 0, 0, 0);
 
     /// <summary>
     /// Scrolls so that the point <paramref name="itemPoint"/> of the item (0 its start, 1 its end) meets the point
-    /// <paramref name="viewPoint"/> of the view, at once or with a sine ease-out; the ends hold the content back.
+    /// <paramref name="viewPoint"/> of the view, at once or with a sine ease-out; the ends hold the content back, and an
+    /// index past either end takes the item at that end.
     /// </summary>
     public void ScrollToItem(int index, float viewPoint, float itemPoint, float duration)
     {
@@ -149,6 +150,7 @@ public sealed class UIVirtualList : Component
             return;
         }
 
+        index = Math.Clamp(index, 0, Count - 1);
         var view = Scroll.Viewport ?? GetComponent<UIRect>()!;
         var target = OffsetOf(index) + (itemPoint * SizeOf(index)) - (viewPoint * (IsHorizontal ? view.Width : view.Height));
         scrolling?.Kill();
