@@ -58,12 +58,31 @@ public static class Art
             canvas.DrawImage(image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), null);
         }
 
-        if (pictures.Remove(name, out var old))
+        Put(new ArtPicture(name, recorder.EndRecording()));
+    }
+
+    /// <summary>Adds a picture drawn in code as SVG text, as <see cref="Add(string, SKBitmap)"/> does a bitmap.</summary>
+    public static void Add(string name, string svgText)
+    {
+        var svg = new SKSvg();
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(svgText));
+        if (svg.Load(stream) is not { CullRect: { Width: > 0, Height: > 0 } })
+        {
+            svg.Dispose();
+            throw new ArgumentException($"Picture '{name}' is not valid SVG with a size.", nameof(svgText));
+        }
+
+        Put(new ArtPicture(name, svg));
+    }
+
+    private static void Put(ArtPicture picture)
+    {
+        if (pictures.Remove(picture.Name, out var old))
         {
             old?.Dispose();
         }
 
-        pictures[name] = new ArtPicture(name, recorder.EndRecording());
+        pictures[picture.Name] = picture;
         Generation++;
     }
 

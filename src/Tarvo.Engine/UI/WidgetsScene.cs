@@ -54,8 +54,8 @@ public static class WidgetsScene
 
     public static void Build()
     {
-        UIArt.Register("WidgetBlock", BlockArt);
-        UIArt.Register("WidgetFlower", FlowerArt);
+        Art.Add("WidgetBlock", BlockArt);
+        Art.Add("WidgetFlower", FlowerArt);
 
         var canvas = new Node("WidgetsCanvas").AddComponent<UICanvas>();
         var background = canvas.Node.AddComponent<UIImage>();

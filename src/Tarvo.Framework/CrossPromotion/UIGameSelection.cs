@@ -161,7 +161,7 @@ public sealed class UIGameSelectionInfo : Component
             return;
         }
 
-        UIArt.Register(name, SKImage.FromBitmap(picture));
+        Art.Add(name, picture);
         image.Art = null;
         image.Art = name;
         image.Node.SetActive(true);

@@ -3,10 +3,12 @@ namespace Pellomir.Game.Tests.Scenarios;
 /// <summary>The battle pass test scene, played with the mouse.</summary>
 public sealed class BattlePassTests
 {
-    [Fact]
-    public void Won_games_fill_the_pass_button_level_by_level_and_passed_levels_pay_free_then_premium_rewards()
+    [Theory]
+    [InlineData("BattlePass")]
+    [InlineData("BattlePassScroller")]
+    public void Won_games_fill_the_pass_button_level_by_level_and_passed_levels_pay_free_then_premium_rewards(string scene)
     {
-        using var player = new Player(scene: "BattlePass");
+        using var player = new Player(scene: scene);
         player.Click("Win");
         player.Click("Win");
 
@@ -20,10 +22,12 @@ public sealed class BattlePassTests
         Assert.Equal(3 + 4, player.Currency("Cash"));
     }
 
-    [Fact]
-    public void At_the_top_the_final_reward_pays_once_and_starts_the_experience_again()
+    [Theory]
+    [InlineData("BattlePass")]
+    [InlineData("BattlePassScroller")]
+    public void At_the_top_the_final_reward_pays_once_and_starts_the_experience_again(string scene)
     {
-        using var player = new Player(scene: "BattlePass");
+        using var player = new Player(scene: scene);
         for (var i = 0; i < 14; i++)
         {
             player.Click("Win");

@@ -3,10 +3,12 @@ namespace Pellomir.Game.Tests.Scenarios;
 /// <summary>The progression road's test scene, played with the mouse.</summary>
 public sealed class RoadTests
 {
-    [Fact]
-    public void Earned_stars_open_milestones_whose_claims_pay_coins_and_premium_pays_cash()
+    [Theory]
+    [InlineData("Road")]
+    [InlineData("RoadScroller")]
+    public void Earned_stars_open_milestones_whose_claims_pay_coins_and_premium_pays_cash(string scene)
     {
-        using var player = new Player(scene: "Road");
+        using var player = new Player(scene: scene);
         player.Click("Claim");
         player.Until(s => s.GetProperty("currencies").GetProperty("Coin").GetDouble() == 20, what: "the first milestone's coins");
 
@@ -22,10 +24,12 @@ public sealed class RoadTests
         Assert.Empty(player.Buttons("Claim"));
     }
 
-    [Fact]
-    public void Scrolling_away_from_the_stars_shows_the_focus_button_which_scrolls_back()
+    [Theory]
+    [InlineData("Road")]
+    [InlineData("RoadScroller")]
+    public void Scrolling_away_from_the_stars_shows_the_focus_button_which_scrolls_back(string scene)
     {
-        using var player = new Player(scene: "Road");
+        using var player = new Player(scene: scene);
         player.Until(s => player.Buttons("Claim").Count == 1, what: "the road");
         Assert.False(player.HasButton("Focus"));
 
@@ -35,6 +39,11 @@ public sealed class RoadTests
 
         player.Click("Focus");
         player.Until(s => !player.HasButton("Focus") && player.Texts.Contains("Seedling"), what: "the road back at the first milestone");
+
+        // A drag scrolls the road as the wheel does.
+        player.Do("drag 300 700 300 250");
+        player.Until(s => player.HasButton("Focus"), what: "the focus button after a drag");
+        Assert.DoesNotContain("Seedling", player.Texts);
     }
 
     /// <summary>Claims every reward that can be claimed now; gives how many.</summary>

@@ -22,7 +22,9 @@ public sealed class TutorialTests : IDisposable
                   "defaultDialog": "Tutorial/Dialog", "defaultInstruction": "Tutorial/Instruction" },
                 { "id": 2, "name": "Reset", "allowSkip": true, "resetOnSkip": true, "defaultInstruction": "Tutorial/Instruction" },
                 { "id": 3, "name": "Loose", "nonForce": true, "defaultInstruction": "Tutorial/Instruction" },
-                { "id": 4, "name": "Empty" } ],
+                { "id": 4, "name": "Empty" },
+                { "id": 5, "name": "Custom", "allowSkip": true, "defaultDialog": "Tutorial/Dialog", "defaultInstruction": "Tutorial/Instruction" },
+                { "id": 6, "name": "Refocus", "defaultInstruction": "Tutorial/Instruction" } ],
               "steps": [
                 { "id": 11, "tutorialId": 1, "dialogTitle": "Hi", "dialogContent": "Welcome" },
                 { "id": 12, "tutorialId": 1, "instruction": "Tap Play", "saveStep": true, "rewind": 3 },
@@ -32,7 +34,10 @@ public sealed class TutorialTests : IDisposable
                 { "id": 22, "tutorialId": 2, "instruction": "Two", "saveStep": true },
                 { "id": 23, "tutorialId": 2, "instruction": "Three" },
                 { "id": 31, "tutorialId": 3, "instruction": "Tap Play" },
-                { "id": 32, "tutorialId": 3, "instruction": "Again" } ] }
+                { "id": 32, "tutorialId": 3, "instruction": "Again" },
+                { "id": 51, "tutorialId": 5, "dialogTitle": "Own", "dialogContent": "A dialog of its own", "customDialog": "Tutorial/Dialog" },
+                { "id": 61, "tutorialId": 6, "instruction": "Tap Play" },
+                { "id": 62, "tutorialId": 6, "instruction": "Now the shop" } ] }
             """);
         fx.Saves.Engine.Runtime.ScreenSize = new Vector2(540, 960);
         Log.OnLine += Collect;
@@ -41,8 +46,8 @@ public sealed class TutorialTests : IDisposable
         TutorialOverlay.RegisterTemplates();
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         manager = TutorialOverlay.Build(canvas.Node);
-        play = Button(canvas.Node, "Play", new Vector2(0, 100), 12, 31);
-        shop = Button(canvas.Node, "Shop", new Vector2(0, -200));
+        play = Button(canvas.Node, "Play", new Vector2(0, 100), 12, 31, 61);
+        shop = Button(canvas.Node, "Shop", new Vector2(0, -200), 62);
         manager.Node.SetAsLastSibling();
         errors.Clear();
     }
@@ -230,5 +235,67 @@ public sealed class TutorialTests : IDisposable
         Instruction.writingSpeed = 0;
         Instruction.Show("At once", false);
         Assert.Equal(("At once", 2), (Instruction.instructionText!.Text, written));
+    }
+
+    [Theory]
+    [InlineData(Guide, true)]
+    [InlineData(Guide, false)]
+    [InlineData(5, true)]
+    [InlineData(5, false)]
+    public void A_skip_or_an_end_hides_every_dialog_without_closing_a_step(int tutorialId, bool skip)
+    {
+        manager.StartTutorial(tutorialId);
+        Seconds(0.1f);
+        var shown = manager.container!.GetComponentsInChildren<UITutorialDialog>(true).Where(d => d.Node.ActiveInHierarchy).ToList();
+        Assert.Single(shown);
+
+        if (skip)
+        {
+            manager.SkipTutorial();
+        }
+        else
+        {
+            manager.EndTutorial(false);
+        }
+
+        Seconds(0.5f);
+        Assert.DoesNotContain(manager.container.GetComponentsInChildren<UITutorialDialog>(true), d => d.IsAlive() && d.Node.ActiveInHierarchy);
+        Assert.False(manager.IsTutorialPlaying);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void A_step_focused_elsewhere_leaves_the_button_focused_before_inert()
+    {
+        manager.StartTutorial(6);
+        Seconds(0.6f);
+        Assert.Same(play, manager.FocusedButton);
+        play.Click();
+        Seconds(0.6f);
+        Assert.Same(shop, manager.FocusedButton);
+
+        play.Click();
+        Seconds(0.1f);
+        Assert.Equal(62, manager.CurrentStep!.id);
+        shop.Click();
+        Seconds(0.1f);
+        Assert.False(manager.IsTutorialPlaying);
+    }
+
+    [Fact]
+    public void A_tap_shown_during_a_drag_lets_the_next_drag_move_again()
+    {
+        var hand = manager.hand!;
+        var (from, to) = (new Vector2(0, 0), new Vector2(300, 0));
+        hand.PlayDrag(from, to, 1);
+        hand.OnDragStart();
+        Seconds(0.3f);
+        hand.Play();
+        Assert.False(hand.Dragging);
+
+        hand.PlayDrag(from, to, 1);
+        hand.OnDragStart();
+        Seconds(0.5f);
+        Assert.InRange(hand.Rect.AnchoredPosition.X - hand.anchorOffset.X, 100, 200);
     }
 }

@@ -6,27 +6,38 @@ namespace tarvo;
 /// <summary>
 /// The "BattlePass" test scene: a season of eight levels and a final reward over a sample experience stat. Winning
 /// a game flies pass tokens into the pass button, whose bar fills level by level; passed levels pay their coins on
-/// a claim, and their cash once premium is bought; at the top the final reward lights up.
+/// a claim, and their cash once premium is bought; at the top the final reward lights up. "BattlePassScroller" shows
+/// the same pass as recycled cells.
 /// </summary>
 public static class BattlePassTestScene
 {
     public const string Name = "BattlePass";
+    public const string ScrollerName = "BattlePassScroller";
     public const string LevelTemplate = "BattlePass/Level";
     public const string FinalTemplate = "BattlePass/Final";
+    public const string LevelCellTemplate = "BattlePass/LevelCell";
+    public const string FinalCellTemplate = "BattlePass/FinalCell";
     public const int ExperienceStat = 990301;
     public const int PremiumStat = 990302;
     public const int ExperienceEarned = 45;
     public const float RowHeight = 220;
+    public const float FinalHeight = 300;
 
-    public static void Register() => TestScenes.Register(Name, Build);
+    public static void Register()
+    {
+        TestScenes.Register(Name, () => Build(recycled: false));
+        TestScenes.Register(ScrollerName, () => Build(recycled: true));
+    }
 
-    public static void Build()
+    public static void Build(bool recycled)
     {
         MetaScene.EnsureStat(ExperienceStat, "SamplePassXP", icon: "icons/star");
         MetaScene.EnsureStat(PremiumStat, "SamplePassPremium");
         SamplePass();
-        Templates.Register(LevelTemplate, BuildLevel);
-        Templates.Register(FinalTemplate, BuildFinal);
+        Templates.Register(LevelTemplate, BuildLevel<UIBattlePassLevel>);
+        Templates.Register(FinalTemplate, () => BuildFinal(cell: false));
+        Templates.Register(LevelCellTemplate, BuildLevel<UIBattlePassCell>);
+        Templates.Register(FinalCellTemplate, () => BuildFinal(cell: true));
         var page = MetaScene.Page("BattlePassCanvas");
         UserArena.Ins?.UpdateSeason();
 
@@ -51,9 +62,17 @@ public static class BattlePassTestScene
         list.RowSize = RowHeight;
         list.Spacing = 10;
         list.PaddingStart = list.PaddingEnd = 6;
-        var pass = listNode.AddComponent<UIBattlePassList>();
-        pass.battlePassLevel = LevelTemplate;
-        pass.finalReward = FinalTemplate;
+        if (recycled)
+        {
+            var pass = listNode.AddComponent<UIBattlePassScroller>();
+            (pass.prefab, pass.finalCell) = (LevelCellTemplate, FinalCellTemplate);
+        }
+        else
+        {
+            var pass = listNode.AddComponent<UIBattlePassList>();
+            (pass.battlePassLevel, pass.finalReward) = (LevelTemplate, FinalTemplate);
+        }
+
         listNode.SetActive(true);
 
         var win = Kit.Button(page, "Win", "Win a game", KitTone.Offer, new Vector2(440, 140), "icons/star");
@@ -147,11 +166,12 @@ public static class BattlePassTestScene
         holder.SetActive(true);
     }
 
-    private static Node BuildLevel()
+    private static Node BuildLevel<T>()
+        where T : UIBattlePassLevel, new()
     {
         var root = new Node("PassLevel", active: false);
-        root.AddComponent<UIRect>();
-        var view = root.AddComponent<UIBattlePassLevel>();
+        root.AddComponent<UIRect>().SizeDelta = new Vector2(0, RowHeight);
+        var view = root.AddComponent<T>();
         var face = Kit.Sliced(root, "Face", "list-row", decoration: true);
         face.Rect.Stretch(6, 0, 6, 0);
 
@@ -176,10 +196,11 @@ public static class BattlePassTestScene
         return root;
     }
 
-    private static Node BuildFinal()
+    // The final item is taller than a level: the list takes its length from the template.
+    private static Node BuildFinal(bool cell)
     {
         var root = new Node("PassFinal", active: false);
-        root.AddComponent<UIRect>();
+        root.AddComponent<UIRect>().SizeDelta = new Vector2(0, FinalHeight);
         var face = Kit.Sliced(root, "Face", "list-row", decoration: true);
         face.Rect.Stretch(6, 0, 6, 0);
         var glow = UIRect.New("Highlight", root).Stretch(14, 16, 14, 8);
@@ -188,12 +209,23 @@ public static class BattlePassTestScene
         light.CornerRadius = 30;
         light.RaycastTarget = false;
 
-        var node = root.AddComponent<UIBattlePassFinalReward>();
-        node.highlightNode = glow.Node;
-        var size = new Vector2(300, 196);
+        var size = new Vector2(300, 236);
         var tile = Kit.Sliced(root, "Final", "list-row-self", size, decoration: true);
         tile.Rect.Place(new Vector2(1, 0.5f), size, new Vector2(-24, 4));
-        MetaScene.Dress(node, tile.Node, size);
+        if (cell)
+        {
+            var finalCell = root.AddComponent<UIBattlePassFinalCell>();
+            finalCell.highlightNode = glow.Node;
+            finalCell.reward = tile.Node.AddComponent<UIBattlePassReward>();
+            MetaScene.Dress(finalCell.reward, tile.Node, size);
+        }
+        else
+        {
+            var node = root.AddComponent<UIBattlePassFinalReward>();
+            node.highlightNode = glow.Node;
+            MetaScene.Dress(node, tile.Node, size);
+        }
+
         var title = Kit.Text(root, "Title", "Top of the pass", 48);
         title.Alignment = Alignment.MiddleLeft;
         title.Rect.Place(new Vector2(0, 0.5f), new Vector2(520, 90), new Vector2(40, 0));

@@ -27,7 +27,7 @@ public class UIBattlePassLevel : Component
 
     private UIRect? rect;
 
-    public void SetData(BattlePassLevel level)
+    public virtual void SetData(BattlePassLevel level)
     {
         BattlePassLevel = level;
         UpdateUI(level);
@@ -122,14 +122,44 @@ public class UIBattlePassFinalReward : UIBaseRewardNode
 {
     public Node? highlightNode;
 
-    private UserData? subscribed;
-    private string scope = "";
+    private readonly FinalRewardLight light;
+
+    public UIBattlePassFinalReward() => light = new FinalRewardLight(Show);
 
     public bool CanClaimed { get; private set; }
 
     public UIRect Rect => Node.GetComponent<UIRect>() ?? Node.AddComponent<UIRect>();
 
-    protected override void OnEnabled()
+    protected override void OnEnabled() => light.Watch();
+
+    protected override void OnDisabled() => light.Stop();
+
+    protected override void OnClaimClicked()
+    {
+        base.OnClaimClicked();
+        UserArena.Ins?.ClaimFinalReward();
+
+        // The claim changes the pass, not the stat this item follows: it draws again at once.
+        light.Refresh();
+    }
+
+    private void Show(bool claimable)
+    {
+        CanClaimed = claimable;
+        FinalRewardLight.Dress(this, highlightNode, claimable);
+    }
+}
+
+/// <summary>
+/// Follows, while its owner is enabled, whether the pass's final reward can be claimed: the experience stat is what
+/// moves it.
+/// </summary>
+internal sealed class FinalRewardLight(Action<bool> show)
+{
+    private UserData? subscribed;
+    private string scope = "";
+
+    public void Watch()
     {
         if (ArenaAsset.Ins is not { } asset)
         {
@@ -141,29 +171,24 @@ public class UIBattlePassFinalReward : UIBaseRewardNode
         subscribed?.Subscribe(scope, OnNotify, true);
     }
 
-    protected override void OnDisabled()
+    public void Stop()
     {
         subscribed?.Unsubscribe(scope, OnNotify);
         subscribed = null;
     }
 
-    protected override void OnClaimClicked()
-    {
-        base.OnClaimClicked();
-        UserArena.Ins?.ClaimFinalReward();
+    public void Refresh() => show(UserArena.Ins?.CanClaimFinalReward == true);
 
-        // The claim changes the pass, not the stat this item follows: it draws again at once.
-        Refresh();
+    /// <summary>A final reward node is open and claimable exactly while it can be claimed, and never shows as claimed.</summary>
+    public static void Dress(UIBaseRewardNode? node, Node? highlight, bool claimable)
+    {
+        if (node is not null)
+        {
+            (node.CanClaim, node.Unlocked, node.Claimed) = (claimable, claimable, false);
+        }
+
+        highlight?.SetActive(claimable);
     }
 
     private void OnNotify(BaseUserData record) => Refresh();
-
-    private void Refresh()
-    {
-        CanClaimed = UserArena.Ins?.CanClaimFinalReward == true;
-        CanClaim = CanClaimed;
-        Unlocked = CanClaimed;
-        Claimed = false;
-        highlightNode?.SetActive(CanClaimed);
-    }
 }

@@ -16,9 +16,7 @@ public class UIBattlePassList : Component
     public string? finalReward;
 
     private UIVirtualList? list;
-    private UIScrollView? scroll;
     private UserArena? subscribed;
-    private Tween? focusing;
     private bool initialised;
 
     public int ItemCount => (ArenaAsset.Ins?.levels.Count ?? 0) + 1;
@@ -37,8 +35,6 @@ public class UIBattlePassList : Component
     private UIVirtualList List => list ??= GetComponent<UIVirtualList>()
         ?? throw new InvalidOperationException($"Pass list '{Node.Name}' needs a virtual list on its node.");
 
-    private UIScrollView Scroll => scroll ??= GetComponent<UIScrollView>()
-        ?? throw new InvalidOperationException($"Pass list '{Node.Name}' needs a scroll view on its node.");
 
     protected override void OnStart()
     {
@@ -61,7 +57,6 @@ public class UIBattlePassList : Component
     {
         subscribed?.Unsubscribe("", OnNotify);
         subscribed = null;
-        focusing?.Kill();
     }
 
     public void FocusCurrent(float duration)
@@ -71,19 +66,7 @@ public class UIBattlePassList : Component
             return;
         }
 
-        var view = Scroll.Viewport ?? Node.GetComponent<UIRect>()!;
-        var target = List.PaddingStart + (CurrentIndex * (List.RowSize + List.Spacing)) - (view.Height * 0.5f);
-        var content = Scroll.Content!;
-        focusing?.Kill();
-        if (duration <= 0)
-        {
-            Scroll.ScrollTo(new Vector2(content.AnchoredPosition.X, target));
-            return;
-        }
-
-        focusing = Tweens.Value(content.AnchoredPosition.Y, target, duration, y => Scroll.ScrollTo(new Vector2(content.AnchoredPosition.X, y)))
-            .SetEase(Ease.OutSine)
-            .SetTarget(this);
+        List.ScrollToItem(CurrentIndex, 0.5f, 0, duration);
     }
 
     // Every change of the pass binds the rows again, so each shows the record as it is now.
@@ -102,6 +85,11 @@ public class UIBattlePassList : Component
         var holder = row.GetComponent<BattlePassViewHolder>()!;
         holder.battlePassList ??= this;
         holder.Show(item);
+        if (holder.RequestUpdateSize)
+        {
+            holder.RequestUpdateSize = false;
+            List.ResizeRow(index, holder.SizeDelta.Y);
+        }
     }
 }
 
@@ -117,6 +105,12 @@ public class BattlePassViewHolder : Component
 
     public UIBattlePassFinalReward? FinalReward { get; private set; }
 
+    /// <summary>Set when the row has switched to a view whose length the list has yet to give it.</summary>
+    public bool RequestUpdateSize { get; set; }
+
+    /// <summary>The size of the view shown, which the row takes.</summary>
+    public Vector2 SizeDelta { get; private set; }
+
     public void Show(int item)
     {
         if (ArenaAsset.Ins is not { } asset)
@@ -129,6 +123,7 @@ public class BattlePassViewHolder : Component
             FinalReward?.Node.SetActive(false);
             var view = UIBattlePassLevel ??= Make<UIBattlePassLevel>(battlePassList?.battlePassLevel);
             view.Node.SetActive(true);
+            TakeSizeOf(view.Rect);
             var level = asset.levels[item];
             view.SetData(level);
             if (animateds.TryAdd(level.level, true))
@@ -143,13 +138,20 @@ public class BattlePassViewHolder : Component
         var final = FinalReward ??= Make<UIBattlePassFinalReward>(battlePassList?.finalReward);
         final.Node.SetActive(true);
         final.SetReward(asset.finalLevel.reward);
+        TakeSizeOf(final.Rect);
+    }
+
+    private void TakeSizeOf(UIRect view)
+    {
+        SizeDelta = ListRowCell.RowSizeOf(view);
+        RequestUpdateSize = SizeDelta.Y > 0;
     }
 
     private T Make<T>(string? template)
         where T : Component
     {
         var view = Templates.Instantiate<T>(template ?? throw new InvalidOperationException($"Pass row '{Node.Name}' has no template for {typeof(T).Name}."), Node, active: false);
-        (view.Node.GetComponent<UIRect>() ?? view.Node.AddComponent<UIRect>()).Stretch();
+        ListRowCell.Fit(view.Node.GetComponent<UIRect>() ?? view.Node.AddComponent<UIRect>());
         return view;
     }
 }

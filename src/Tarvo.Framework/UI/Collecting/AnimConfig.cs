@@ -208,7 +208,11 @@ public class AnimExploseConfig : AnimConfig
             var time = exploseDuration.Random();
             var unit = CreateUnit(scale.Random());
             unit.MoveTo(origin + Points[i % Points.Count], time).SetEase(exploseEase)
+                .SetDelay(BurstDelay(i))
                 .OnComplete(() => FlyToTarget(unit, flyDuration.Random()));
         }
     }
+
+    /// <summary>How long unit <paramref name="index"/> waits before it bursts out; all at once here.</summary>
+    protected virtual float BurstDelay(int index) => 0;
 }

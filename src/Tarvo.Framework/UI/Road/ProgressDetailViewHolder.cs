@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvo.Engine;
 
 namespace tarvo;
@@ -22,6 +23,12 @@ public class ProgressDetailViewHolder : Component
 
     public Node Container => Node.Find("Container") ?? Node;
 
+    /// <summary>Set when the row has taken a cell whose length the list has yet to give it.</summary>
+    public bool RequestUpdateSize { get; set; }
+
+    /// <summary>The size of the cell shown, which the row takes.</summary>
+    public Vector2 SizeDelta { get; private set; }
+
     public void SetData(StatProgressGroup? group, ProgressDetail detail)
     {
         ProgressDetail = detail;
@@ -38,6 +45,10 @@ public class ProgressDetailViewHolder : Component
         {
             cell.PlayShowAnimation();
         }
+
+        // A cell that stretches over the row leaves the row's length to the list.
+        SizeDelta = ListRowCell.RowSizeOf(cell.Rect);
+        RequestUpdateSize = SizeDelta.Y > 0;
     }
 
     private UIStatProgress CellFor(ProgressDetail detail)
@@ -64,7 +75,7 @@ public class ProgressDetailViewHolder : Component
     private UIStatProgress Make(string template)
     {
         var cell = Templates.Instantiate<UIStatProgress>(template, Container, active: false);
-        cell.Rect.Stretch();
+        ListRowCell.Fit(cell.Rect);
         return cell;
     }
 }

@@ -6,15 +6,19 @@ namespace tarvo;
 /// <summary>
 /// The "Road" test scene: a star road of nine milestones over a sample stat. Earning stars moves the fill and its
 /// cursor down the road and opens milestones; each reached milestone pays its coins on a claim, and its cash once
-/// the premium side is bought.
+/// the premium side is bought. The last milestone is a taller cell of its own. "RoadScroller" shows the same road
+/// as recycled cells.
 /// </summary>
 public static class RoadTestScene
 {
     public const string Name = "Road";
+    public const string ScrollerName = "RoadScroller";
     public const string MilestoneTemplate = "Road/Milestone";
+    public const string GrandTemplate = "Road/GrandMilestone";
     public const int StarsStat = 990101;
     public const int StarsEarned = 15;
     public const float RowHeight = 250;
+    public const float GrandHeight = 340;
 
     private static readonly (int Require, string Name, int Coins, int Cash)[] Milestones =
     [
@@ -22,13 +26,18 @@ public static class RoadTestScene
         (100, "Meadow", 160, 8), (140, "Orchard", 220, 10), (190, "Garden", 300, 12), (250, "Paradise", 500, 20),
     ];
 
-    public static void Register() => TestScenes.Register(Name, Build);
+    public static void Register()
+    {
+        TestScenes.Register(Name, () => Build(recycled: false));
+        TestScenes.Register(ScrollerName, () => Build(recycled: true));
+    }
 
-    public static void Build()
+    public static void Build(bool recycled)
     {
         MetaScene.EnsureStat(StarsStat, "SampleStars");
+        Templates.Register(MilestoneTemplate, () => BuildMilestone(RowHeight, grand: false));
+        Templates.Register(GrandTemplate, () => BuildMilestone(GrandHeight, grand: true));
         var track = SampleTrack();
-        Templates.Register(MilestoneTemplate, BuildMilestone);
         var page = MetaScene.Page("RoadCanvas");
 
         var panel = Kit.Panel(page, "RoadPanel", new Vector2(1000, 1560), "Star Road");
@@ -56,9 +65,21 @@ public static class RoadTestScene
         list.Spacing = 12;
         list.PaddingStart = list.PaddingEnd = 8;
 
-        var road = roadNode.AddComponent<UIUserProgressorList>();
+        UIUserProgressorRoad road;
+        if (recycled)
+        {
+            var scroller = roadNode.AddComponent<UIUserProgressorScroller>();
+            scroller.defaultPrefab = MilestoneTemplate;
+            road = scroller;
+        }
+        else
+        {
+            var rows = roadNode.AddComponent<UIUserProgressorList>();
+            rows.statProgress = MilestoneTemplate;
+            road = rows;
+        }
+
         road.stat = StarsStat;
-        road.statProgress = MilestoneTemplate;
         (road.fillBar, road.cursor, road.currentValueText) = FillBar(well.Node);
         road.focusButton = Kit.Button(body, "Focus", "Back to me", KitTone.Offer, new Vector2(360, 110));
         road.focusButton.Rect().Place(new Vector2(0.5f, 0), new Vector2(360, 110), new Vector2(0, 212));
@@ -121,13 +142,19 @@ public static class RoadTestScene
         return (fill, cursor, value);
     }
 
-    private static Node BuildMilestone()
+    private static Node BuildMilestone(float height, bool grand)
     {
         var root = new Node("Milestone", active: false);
-        root.AddComponent<UIRect>();
+        root.AddComponent<UIRect>().SizeDelta = new Vector2(0, height);
         var cell = root.AddComponent<UIStatProgress>();
-        var face = Kit.Sliced(root, "Face", "list-row", decoration: true);
+        var face = Kit.Sliced(root, "Face", grand ? "list-row-self" : "list-row", decoration: true);
         face.Rect.Stretch(8, 0, 8, 0);
+        if (grand)
+        {
+            var title = Kit.Text(face.Node, "Grand", "Grand prize", 40, KitText.Heading);
+            title.Alignment = Alignment.MiddleLeft;
+            title.Rect.Place(new Vector2(0, 1), new Vector2(300, 64), new Vector2(36, -20));
+        }
 
         var medal = Kit.Picture(face.Node, "Medal", "icons/star", new Vector2(120));
         medal.Rect.Place(new Vector2(0, 0.5f), new Vector2(120), new Vector2(24, 8));
@@ -171,6 +198,7 @@ public static class RoadTestScene
                 requireValue = require,
                 reward = new RewardDetail([MetaScene.Coins(coins)]) { name = name },
                 premiumReward = new RewardDetail([MetaScene.Coins(cash, MetaScene.CashId)]) { name = name + " premium" },
+                customTemplate = require == Milestones[^1].Require ? new TemplateRef(GrandTemplate) : null,
             });
         }
 

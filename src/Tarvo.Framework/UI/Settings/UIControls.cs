@@ -58,7 +58,7 @@ public sealed class UIRadioButton : Component
 public sealed record RadioNode(string name, int value);
 
 /// <summary>A row of stars to rate the game; a rating above <see cref="openStoreStar"/> opens the store page.</summary>
-public sealed class UIRating : Component
+public class UIRating : Component
 {
     public int initStar = 4;
     public int openStoreStar = 4;
@@ -93,11 +93,14 @@ public sealed class UIRating : Component
     {
         if (currentRating > openStoreStar)
         {
-            ApplicationExt.OpenStoreReview();
+            OpenStore();
         }
 
         onRated(currentRating);
     }
+
+    /// <summary>What a rating above <see cref="openStoreStar"/> does before it is reported: the store's review page.</summary>
+    protected virtual void OpenStore() => ApplicationExt.OpenStoreReview();
 }
 
 public sealed class UIRatingStar : Component

@@ -77,4 +77,57 @@ public sealed class BattlePassTests : IDisposable
         Assert.Equal(2, UserArena.Ins.Level);
         Assert.Empty(fx.Saves.Lines);
     }
+
+    [Fact]
+    public void The_recycled_list_shows_each_level_and_the_final_cell_which_claims_at_the_top_and_a_destroyed_list_hears_nothing()
+    {
+        Templates.Register("Test/PassCell", () =>
+        {
+            var cell = new Node("Level", active: false);
+            cell.AddComponent<UIRect>().SizeDelta = new Vector2(0, 100);
+            cell.AddComponent<UIBattlePassCell>().levelText = UIRect.New("Text", cell).Node.AddComponent<UIText>();
+            return cell;
+        });
+        Templates.Register("Test/PassFinal", () =>
+        {
+            var cell = new Node("Final", active: false);
+            cell.AddComponent<UIRect>().SizeDelta = new Vector2(0, 250);
+            var final = cell.AddComponent<UIBattlePassFinalCell>();
+            final.highlightNode = UIRect.New("Light", cell).Node;
+            final.reward = UIRect.New("Reward", cell).Node.AddComponent<UIBattlePassReward>();
+            final.reward.claimButton = UIRect.New("Claim", final.reward.Node).Node.AddComponent<UIButton>();
+            final.reward.reward = UIRect.New("Bundle", final.reward.Node).Node.AddComponent<UIRewardDetail>();
+            return cell;
+        });
+        var view = new Node("Pass", button.Node.Parent, active: false);
+        view.AddComponent<UIRect>().Place(new Vector2(0.5f), new Vector2(400, 1000));
+        view.AddComponent<UIScrollView>().Content = UIRect.New("Content", view);
+        var list = view.AddComponent<UIVirtualList>();
+        var pass = view.AddComponent<UIBattlePassScroller>();
+        (pass.prefab, pass.finalCell) = ("Test/PassCell", "Test/PassFinal");
+        view.SetActive(true);
+        fx.Saves.Engine.Step(2);
+
+        // Five levels of 100 and the final cell of 250 fill the list; the final cell waits dark.
+        Assert.Equal(5 * 100 + 250, view.Find("Content")!.GetComponent<UIRect>()!.Height);
+        Assert.Equal(["1", "2", "3", "4", "5"], list.ShownRows.Where(r => r.Index < 5).OrderBy(r => r.Index)
+            .Select(r => r.Row.GetComponent<UIBattlePassCell>()!.levelText!.Text));
+        var final = list.ShownRows.Single(r => r.Index == 5).Row.GetComponent<UIBattlePassFinalCell>()!;
+        Assert.False(final.CanClaimed);
+
+        UserData.SetStat(kExp, 10 + 20 + 30 + 40 + 50 + 100);
+        fx.Saves.Engine.Step();
+        final = list.ShownRows.Single(r => r.Index == 5).Row.GetComponent<UIBattlePassFinalCell>()!;
+        Assert.True(final.CanClaimed && final.highlightNode!.ActiveSelf);
+
+        final.reward!.claimButton!.OnClick.Invoke();
+        Assert.Equal(7, UserArena.Ins!.Level);
+        Assert.False(final.CanClaimed);
+
+        Node.Destroy(view);
+        fx.Saves.Engine.Step();
+        UserData.SetStat(kExp, 500);
+        UserArena.Ins.ClaimReward(1, false);
+        Assert.Empty(fx.Saves.Lines);
+    }
 }

@@ -4,21 +4,28 @@ using Tarvo.Engine;
 
 namespace tarvo.Tests.UI.MetaScreens;
 
-/// <summary>A road of milestones at 0, 10, 20 and 30 over the level stat, all four rows in view.</summary>
-public sealed class RoadTests : IDisposable
+/// <summary>A road of milestones at 0, 10, 20 and 30 over the level stat, all four rows in view, as rows that switch cells.</summary>
+public sealed class RoadListTests() : RoadTests(recycled: false);
+
+/// <summary>The same road as recycled cells.</summary>
+public sealed class RoadScrollerTests() : RoadTests(recycled: true);
+
+public abstract class RoadTests : IDisposable
 {
     private const string Cell = "Test/Milestone";
     private const float Row = 200;
 
     private readonly RecordFixture fx = new();
-    private readonly UIUserProgressorList road;
+    private readonly bool recycled;
+    private readonly UIUserProgressorRoad road;
     private readonly UIScrollView scroll;
     private readonly UIImage fill;
     private readonly UIRect cursor;
     private readonly UIButton focus;
 
-    public RoadTests()
+    protected RoadTests(bool recycled)
     {
+        this.recycled = recycled;
         fx.Write<StatProgressAsset>("""
             { "groups": [ { "id": 10, "statId": 10, "type": "Active", "progresses": [
                 { "id": 4, "groupId": 10, "statValue": 4, "requireValue": 30 }, { "id": 1, "groupId": 10, "statValue": 1, "requireValue": 0 },
@@ -28,7 +35,7 @@ public sealed class RoadTests : IDisposable
         Templates.Register(Cell, () =>
         {
             var root = new Node("Cell", active: false);
-            root.AddComponent<UIRect>();
+            root.AddComponent<UIRect>().SizeDelta = new Vector2(0, Row);
             root.AddComponent<UIStatProgress>().requireValueText = UIRect.New("Require", root).Node.AddComponent<UIText>();
             return root;
         });
@@ -46,20 +53,42 @@ public sealed class RoadTests : IDisposable
         cursor = UIRect.New("Cursor", bar.Node).Place(new Vector2(0.5f), new Vector2(10));
         focus = UIRect.New("Focus", canvas.Node).Node.AddComponent<UIButton>();
 
-        road = view.AddComponent<UIUserProgressorList>();
-        (road.stat, road.statProgress, road.fillBar, road.cursor, road.focusButton) = (10, Cell, fill, cursor, focus);
+        road = AddRoad(view);
+        (road.stat, road.fillBar, road.cursor, road.focusButton) = (10, fill, cursor, focus);
         view.SetActive(true);
         fx.Saves.Engine.Step(2);
     }
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose()
+    {
+        fx.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private UIUserProgressorRoad AddRoad(Node view)
+    {
+        if (recycled)
+        {
+            var scroller = view.AddComponent<UIUserProgressorScroller>();
+            scroller.defaultPrefab = Cell;
+            return scroller;
+        }
+
+        var list = view.AddComponent<UIUserProgressorList>();
+        list.statProgress = Cell;
+        return list;
+    }
 
     // Row k's centre, seen from the bar: the rows stack down from the top of the 800-high view.
     private static float PivotOf(int row) => (2 * Row) - (Row / 2) - (row * Row);
 
+    // The road reads the stat again when it comes back on screen, then places it on the next scroll.
     private void ScrollWith(int value)
     {
         UserData.SetStat(10, value);
+        road.Node.SetActive(false);
+        road.Node.SetActive(true);
+        fx.Saves.Engine.Step(2);
         scroll.OnValueChanged.Invoke(Vector2.Zero);
     }
 
@@ -107,7 +136,7 @@ public sealed class RoadTests : IDisposable
         view.AddComponent<UIRect>().Place(new Vector2(0.5f), new Vector2(300, 300));
         view.AddComponent<UIScrollView>().Content = UIRect.New("Content", view);
         view.AddComponent<UIVirtualList>();
-        view.AddComponent<UIUserProgressorList>().fillBar = fill;
+        AddRoad(view).fillBar = fill;
         view.SetActive(true);
         fx.Saves.Engine.Step(2);
 

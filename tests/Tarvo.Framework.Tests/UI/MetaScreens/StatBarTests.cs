@@ -109,4 +109,16 @@ public sealed class StatBarTests : IDisposable
         Assert.Empty(LinesShown());
         track.linkedProgress = true;
     }
+
+    [Fact]
+    public void A_destroyed_bar_hears_the_stats_no_more()
+    {
+        Node.Destroy(bar.Node);
+        fx.Saves.Engine.Step();
+
+        UserData.SetStat(kLevel, 2);
+        Seconds(1);
+        Assert.Equal(1, bar.lastValue);
+        Assert.Equal("", level.Text);
+    }
 }
