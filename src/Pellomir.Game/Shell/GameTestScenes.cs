@@ -10,7 +10,8 @@ public static class GameTestScenes
         TestScenes.Register("Home", GameScenes.BuildMain);
         TestScenes.Register("Ingame", () => OverRun(() => { }));
         Popup(LoadingPopup.PopupName, () => LoadingPopup.Show(null, null, null));
-        Popup(SegmentIntroPopup.PopupName, () => SegmentIntroPopup.Show(false), inRun: true);
+        Popup(SegmentIntroPopup.PopupName, () => SegmentIntroPopup.Show(false, ClassicIngameView.Ins?.ClassicProgress, ClassicIngameView.Ins?.ClassicProgressTopPos), inRun: true);
+        Popup(SegmentIntroPopup.PopupName + ".Step", StepToNextSegment, inRun: true);
         Popup(ClassicScorePopup.PopupName, () => ClassicScorePopup.Show(new SegmentScore(14, 160, 32.4f, 75)));
         Popup(ClassicCompletePopup.PopupName, () => ClassicCompletePopup.Show(false, 6, 1840));
         Popup(ClassicLosePopup.PopupName, () => ClassicLosePopup.Show(LoseType.OutOfTime, 3), inRun: true);
@@ -52,6 +53,14 @@ public static class GameTestScenes
         game.ClassicModeHandler.PrepareRun(ClassicDifficulty.Normal);
         game.ClassicModeHandler.StartClassicMode(ClassicDifficulty.Normal);
         game.StartRoutine(OpenWhenPlaying(game, open));
+    }
+
+    /// <summary>The intro after the first segment was cleared: the bar steps from node 1 to node 2.</summary>
+    private static void StepToNextSegment()
+    {
+        var view = ClassicIngameView.Ins;
+        GameManager.Ins!.ClassicModeHandler.CurrentSegmentIndex++;
+        SegmentIntroPopup.Show(true, view?.ClassicProgress, view?.ClassicProgressTopPos);
     }
 
     private static System.Collections.IEnumerator OpenWhenPlaying(GameManager game, Action open)
