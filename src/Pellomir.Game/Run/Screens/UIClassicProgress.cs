@@ -56,10 +56,11 @@ public sealed class UIClassicProgress : Component
         progress.progressFill = Kit.ProgressBar(root.Node, "Track", new Vector2(track, 34), 0, honey: true);
         progress.progressFill.At(new Vector2(0.5f, 0.5f), new Vector2(track, 34), new Vector2(0, -10));
         progress.progressFill.Text = "";
+        // Node i counts as reached at (i + 1) / N, so an empty bar still has a stretch to fill before the first node.
         for (var i = 0; i < NodeCount; i++)
         {
-            var x = (track * (i / (float)(NodeCount - 1))) - (track / 2);
-            progress.nodes.Add(UIClassicProgressNode.Build(root.Node, i, new Vector2(x, -10), i / (float)(NodeCount - 1)));
+            var reachedAt = (i + 1) / (float)NodeCount;
+            progress.nodes.Add(UIClassicProgressNode.Build(root.Node, i, new Vector2((track * reachedAt) - (track / 2), -10), reachedAt));
         }
 
         progress.mascotTransform = Ui.Picture(root.Node, "Mascot", "bee/idle", Ui.Middle, new Vector2(104));
