@@ -14,6 +14,7 @@ public static class GameTestScenes
         Popup(SegmentIntroPopup.PopupName + ".Step", StepToNextSegment, inRun: true);
         Popup(ClassicScorePopup.PopupName, () => ClassicScorePopup.Show(new SegmentScore(14, 160, 32.4f, 75)));
         Popup(ClassicCompletePopup.PopupName, () => ClassicCompletePopup.Show(false, 6, 1840));
+        Popup(ClassicCompletePopup.PopupName + ".Won", () => ClassicCompletePopup.Show(true, 21, 5260));
         Popup(ClassicLosePopup.PopupName, () => ClassicLosePopup.Show(LoseType.OutOfTime, 3), inRun: true);
         Popup(ClassicLoseNotiPopup.PopupName, () => ClassicLoseNotiPopup.Show(LoseType.OutOfShuffle));
         Popup(ClassicBoosterPopup.PopupName, () => ClassicBoosterPopup.Show(UserProperty.kClassicRocket), inRun: true);

@@ -212,6 +212,24 @@ public sealed class SegmentScreensTests : IDisposable
         Assert.Equal(5, tally.Node.Find("Panel/Body/Content/Stars")!.Children.Count);
     }
 
+    [Theory]
+    [InlineData(false, 6, "Game Over")]
+    [InlineData(true, 21, "Run Complete!")]
+    public void The_complete_popup_counts_the_segments_and_a_won_run_then_reads_all_cleared(bool won, int segments, string title)
+    {
+        var complete = ClassicCompletePopup.Show(won, segments, 1840);
+        play.Until(() => complete.Node.Find("Panel/Body/Footer/Continue")!.ActiveSelf, 10);
+
+        // The button comes while the total still counts.
+        play.Seconds(1.2);
+
+        var shown = complete.Node.GetComponentsInChildren<UIText>().Where(t => t.IsActiveAndEnabled).Select(t => t.Text).ToList();
+        Assert.Contains(title, shown);
+        Assert.Contains("x1840", shown);
+        Assert.Equal(won, shown.Contains("All cleared!"));
+        Assert.Equal(!won, shown.Contains(segments.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
     [Fact]
     public void A_play_button_follows_the_stored_segment_of_its_difficulty()
     {
