@@ -217,12 +217,11 @@ public sealed class MoveGuideAnimation : Component
 
     public static MoveGuideAnimation Build(Node parent, MoveDirection direction, System.Numerics.Vector2 position)
     {
-        var rect = UIRect.New($"Guide {direction}", parent, active: false).Place(Ui.Bottom, new System.Numerics.Vector2(130), position);
-        var frame = tarvo.Kit.Well(rect.Node, "Frame");
-        frame.At(Ui.Middle, new System.Numerics.Vector2(130));
+        var rect = UIRect.New($"Guide {direction}", parent, active: false).Place(Ui.Bottom, new System.Numerics.Vector2(150), position);
+        tarvo.Kit.Well(rect.Node, "Frame").At(Ui.Middle, new System.Numerics.Vector2(150));
         var guide = rect.Node.AddComponent<MoveGuideAnimation>();
         guide.moveDirection = direction;
-        guide.arrow = Ui.Picture(rect.Node, "Arrow", "icons/" + ArtName(direction), Ui.Middle, new System.Numerics.Vector2(104)).Node;
+        guide.arrow = Ui.Picture(rect.Node, "Arrow", "icons/" + ArtName(direction), Ui.Middle, new System.Numerics.Vector2(112)).Node;
         return guide;
     }
 

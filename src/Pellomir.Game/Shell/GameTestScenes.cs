@@ -11,7 +11,8 @@ public static class GameTestScenes
         TestScenes.Register("Ingame", () => OverRun(() => { }));
         Popup(LoadingPopup.PopupName, () => LoadingPopup.Show(null, null, null));
         Popup(SegmentIntroPopup.PopupName, () => SegmentIntroPopup.Show(false, ClassicIngameView.Ins?.ClassicProgress, ClassicIngameView.Ins?.ClassicProgressTopPos), inRun: true);
-        Popup(SegmentIntroPopup.PopupName + ".Step", StepToNextSegment, inRun: true);
+        Popup(SegmentIntroPopup.PopupName + ".Step", () => StepAfterSegment(4), inRun: true);
+        Popup(SegmentIntroPopup.PopupName + ".PageTurn", () => StepAfterSegment(7), inRun: true);
         Popup(ClassicScorePopup.PopupName, () => ClassicScorePopup.Show(new SegmentScore(14, 160, 32.4f, 75)));
         Popup(ClassicCompletePopup.PopupName, () => ClassicCompletePopup.Show(false, 6, 1840));
         Popup(ClassicCompletePopup.PopupName + ".Won", () => ClassicCompletePopup.Show(true, 21, 5260));
@@ -56,11 +57,14 @@ public static class GameTestScenes
         game.StartRoutine(OpenWhenPlaying(game, open));
     }
 
-    /// <summary>The intro after the first segment was cleared: the bar steps from node 1 to node 2.</summary>
-    private static void StepToNextSegment()
+    /// <summary>The intro after segment <paramref name="cleared"/> (from 1) was cleared: the bar steps on to the next one.</summary>
+    private static void StepAfterSegment(int cleared)
     {
         var view = ClassicIngameView.Ins;
-        GameManager.Ins!.ClassicModeHandler.CurrentSegmentIndex++;
+        var handler = GameManager.Ins!.ClassicModeHandler;
+        handler.CurrentSegmentIndex = cleared - 1;
+        handler.SetCurrentSegmentProgressUI();
+        handler.CurrentSegmentIndex++;
         SegmentIntroPopup.Show(true, view?.ClassicProgress, view?.ClassicProgressTopPos);
     }
 

@@ -242,6 +242,23 @@ public sealed class SegmentScreensTests : IDisposable
         Assert.Equal($"4/{count}", normal.Node.Find("Progress/Text")!.GetComponent<UIText>()!.Text);
     }
 
+    [Fact]
+    public void With_no_loading_time_a_play_button_opens_the_view_and_the_first_intro_at_once()
+    {
+        UserProperty.LoadingDuration = 0f;
+        UserProperty.CurrentSegment = 4;
+        var normal = MainView.Ins!.Node.GetComponentsInChildren<UIClassicPlayButton>().Single(b => b.Difficulty == ClassicDifficulty.Normal);
+
+        normal.Button.Click();
+        play.Step();
+
+        Assert.Equal(ClassicIngameView.ViewName, Screens.CurrentView!.ScreenName);
+        Assert.NotNull(SegmentIntroPopup.Ins);
+        Assert.DoesNotContain(Screens.VisiblePopups, p => p.ScreenName == LoadingPopup.PopupName);
+        Assert.Equal(5, Bar.CurrentSegmentIdx);
+        Assert.Equal(4, Bar.CurrentNodeIdx);
+    }
+
     private static string Text(Component popup, string path) => popup.Node.Find(path)!.GetComponent<UIText>()!.Text;
 
     private static List<Node> FlyingStars(Component popup) =>

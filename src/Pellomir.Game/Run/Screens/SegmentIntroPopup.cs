@@ -225,8 +225,8 @@ public sealed class SegmentIntroPopup : GamePopup
         classicProgressMidPos = UIRect.New("Progress Mid", root).Place(Ui.Middle, new Vector2(900, 150), new Vector2(0, 300)).Node;
 
         txtGroup = Ui.Group(root, "Texts");
-        var panel = Kit.Panel(txtGroup.Node, "Card", new Vector2(760, 560));
-        panel.Image.At(Ui.Middle, new Vector2(760, 560), new Vector2(0, -170));
+        var panel = Kit.Panel(txtGroup.Node, "Card", new Vector2(760, 620));
+        panel.Image.At(Ui.Middle, new Vector2(760, 620), new Vector2(0, -190));
         title = Ui.Heading(panel.Body.Node, "Title", "Segment 1", 76, Ui.Top, new Vector2(640, 100), new Vector2(0, -10));
         boardImg = Ui.Picture(panel.Body.Node, "Board", "ui/board-backing", Ui.Top, new Vector2(130), new Vector2(-180, -140));
         boardImg.PreserveAspect = false;
@@ -236,10 +236,10 @@ public sealed class SegmentIntroPopup : GamePopup
         moveGuideGr = Ui.Group(panel.Body.Node, "Move Guide");
         for (var direction = MoveDirection.Up; direction < MoveDirection.Default; direction++)
         {
-            moveGuideAnims.Add(MoveGuideAnimation.Build(moveGuideGr.Node, direction, new Vector2(-180, 110)));
+            moveGuideAnims.Add(MoveGuideAnimation.Build(moveGuideGr.Node, direction, new Vector2(-180, 40)));
         }
 
-        moveTxt = Ui.Body(moveGuideGr.Node, "Move", "No Move", 46, Ui.Bottom, new Vector2(420, 110), new Vector2(80, 55));
+        moveTxt = Ui.Body(moveGuideGr.Node, "Move", "No Move", 46, Ui.Bottom, new Vector2(420, 110), new Vector2(80, 60));
 
         tapToContinueBtn = UIRect.New("Continue", root).Stretch().Node.AddComponent<UIButton>();
         var catcher = tapToContinueBtn.Node.AddComponent<UIImage>();

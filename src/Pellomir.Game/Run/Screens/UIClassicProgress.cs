@@ -71,7 +71,18 @@ public sealed class UIClassicProgress : Component
 
     public void SetActive(bool value) => Node.SetActive(value);
 
-    public Tween Fade(float targetValue, float duration) => canvasGroup.FadeTo(targetValue, duration).SetTarget(canvasGroup);
+    /// <summary>Fades the whole bar; a duration of 0 sets the alpha at once.</summary>
+    public void Fade(float targetValue, float duration)
+    {
+        Tweens.Kill(canvasGroup);
+        if (duration <= 0)
+        {
+            canvasGroup.Alpha = targetValue;
+            return;
+        }
+
+        canvasGroup.FadeTo(targetValue, duration).SetTarget(canvasGroup);
+    }
 
     /// <summary>Moves the bar to a world position, then runs <paramref name="onComplete"/>.</summary>
     public Tween Move(Vector3 targetPos, float moveDuration, Action? onComplete = null) =>
