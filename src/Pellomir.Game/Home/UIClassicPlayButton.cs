@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using tarvo;
 using Tarvo.Engine;
@@ -8,11 +9,18 @@ namespace Pellomir;
 public sealed class UIClassicPlayButton : Component
 {
     private UIText progressTxt = null!;
+    private int currentSegmentStatId;
+    private int currentSegment;
     private int totalSegment;
+    private string? subscribedScope;
 
     public ClassicDifficulty Difficulty { get; private set; }
 
     public UIButton Button { get; private set; } = null!;
+
+    public string Prefix { get; set; } = "";
+
+    public string Suffix { get; set; } = "";
 
     public static UIClassicPlayButton Build(Node parent, string name, ClassicDifficulty difficulty, string text, KitTone tone, Vector2 position)
     {
@@ -20,6 +28,7 @@ public sealed class UIClassicPlayButton : Component
         button.At(Ui.Middle, new Vector2(640, 170), position);
         var play = button.Node.AddComponent<UIClassicPlayButton>();
         (play.Button, play.Difficulty) = (button, difficulty);
+        play.currentSegmentStatId = difficulty == ClassicDifficulty.Hard ? UserProperty.kCurrentSegmentHard : UserProperty.kCurrentSegment;
         var pill = Kit.Sliced(button.Node, "Progress", "pill");
         pill.At(new Vector2(1, 1), new Vector2(170, 64), new Vector2(30, 34));
         pill.RaycastTarget = false;
@@ -28,12 +37,12 @@ public sealed class UIClassicPlayButton : Component
         return play;
     }
 
+    /// <summary>Shows the stored segment of this difficulty, counted from 1, over the difficulty's segments.</summary>
     public void UpdateUI()
     {
-        var handler = GameManager.Ins?.ClassicModeHandler;
-        totalSegment = handler?.Config.GetSegments(Difficulty).Count ?? 0;
-        var current = Difficulty == ClassicDifficulty.Hard ? UserProperty.CurrentSegmentHard.AsInt : UserProperty.CurrentSegment.AsInt;
-        progressTxt.Text = $"{current + 1}/{totalSegment}";
+        totalSegment = GameManager.Ins?.ClassicModeHandler.Config.GetSegments(Difficulty).Count ?? 0;
+        currentSegment = UserData.Stat(currentSegmentStatId).AsInt;
+        progressTxt.Text = string.Format(CultureInfo.InvariantCulture, "{0}{1}/{2}{3}", Prefix, currentSegment + 1, totalSegment, Suffix);
     }
 
     /// <summary>Loading, then the in-game view, the first intro and the run.</summary>
@@ -45,19 +54,45 @@ public sealed class UIClassicPlayButton : Component
         }
 
         LoadingPopup.Show(
-            () => ClassicIngameView.Show(view =>
-            {
-                view.FadeBars(false, 0);
-            }),
+            () => ClassicIngameView.Show(view => view.FadeBars(false, 0)),
             null,
             () =>
             {
-                game.ClassicModeHandler.PrepareRun(Difficulty);
-                SegmentIntroPopup.Show(false, () => ClassicIngameView.Ins?.FadeBoosterBar(0, 0)).OnHidden = () =>
+                SetupGame();
+                var view = ClassicIngameView.Ins;
+                SegmentIntroPopup.Show(false, view?.ClassicProgress, view?.ClassicProgressTopPos, () => view?.FadeBoosterBar(0, 0)).OnHidden = () =>
                 {
-                    ClassicIngameView.Ins?.FadeBars(true, 0.5f);
+                    view?.FadeBars(true, 0.5f);
                     game.ClassicModeHandler.StartClassicMode(Difficulty);
                 };
             });
     }
+
+    /// <summary>A fresh star count, the classic mode and this difficulty, the HUD's counters and the bar's labels.</summary>
+    public void SetupGame() => GameManager.Ins?.ClassicModeHandler.PrepareRun(Difficulty);
+
+    protected override void OnEnabled()
+    {
+        if (UserData.Ins is { } profile)
+        {
+            subscribedScope = currentSegmentStatId.ToString(CultureInfo.InvariantCulture);
+            profile.Subscribe(subscribedScope, OnSegmentChanged, notify: true);
+        }
+        else
+        {
+            UpdateUI();
+        }
+    }
+
+    protected override void OnDisabled()
+    {
+        if (subscribedScope is not null && UserData.Ins is { } profile)
+        {
+            profile.Unsubscribe(subscribedScope, OnSegmentChanged);
+        }
+
+        subscribedScope = null;
+    }
+
+    private void OnSegmentChanged(BaseUserData record) => UpdateUI();
 }

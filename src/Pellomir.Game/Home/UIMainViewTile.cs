@@ -28,11 +28,21 @@ public sealed class UIMainViewTile : Component
         return tile;
     }
 
+    public float ScaleUpDuration { get; set; } = 0.12f;
+
+    public float ScaleDownDuration { get; set; } = 0.3f;
+
+    public Ease ScaleUpEase { get; set; } = Ease.OutQuad;
+
+    public Ease ScaleDownEase { get; set; } = Ease.OutBack;
+
+    /// <summary>The bounce of a tapped tile: up to 1.1, then back.</summary>
     public void PlayAnim()
     {
+        Tweens.Kill(Node);
         Tweens.Sequence().SetTarget(Node)
-            .Append(Node.ScaleTo(1.15f, 0.12f).SetEase(Ease.OutQuad))
-            .Append(Node.ScaleTo(1f, 0.3f).SetEase(Ease.OutBack));
+            .Append(Node.ScaleTo(1.1f, ScaleUpDuration).SetEase(ScaleUpEase))
+            .Append(Node.ScaleTo(1f, ScaleDownDuration).SetEase(ScaleDownEase));
         SoundManager.Ins?.PlayOneShot("PickTile");
     }
 

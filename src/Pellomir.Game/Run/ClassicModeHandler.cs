@@ -385,7 +385,7 @@ public sealed class ClassicModeHandler : Component
         yield return BuildBoard(CurrentSegmentConfig, built);
         if (built.Board is not { } board)
         {
-            AbortToHome();
+            AbortToHome(built.Error);
             yield break;
         }
 
@@ -434,7 +434,7 @@ public sealed class ClassicModeHandler : Component
         catch (BoardTextException e)
         {
             Log.Error(e.Message);
-            game.Popups.ShowBoardError(e.Message);
+            built.Error = e.Message;
             yield break;
         }
 
@@ -485,18 +485,24 @@ public sealed class ClassicModeHandler : Component
         }
     }
 
-    /// <summary>A segment that cannot be played sends the player home; a stored index out of range starts the difficulty over.</summary>
-    private void AbortToHome()
+    /// <summary>
+    /// A segment that cannot be played sends the player home, where a board that could not be read is named; a
+    /// stored index out of range starts the difficulty over.
+    /// </summary>
+    private void AbortToHome(string? error)
     {
         if (CurrentSegmentConfig is null)
         {
             ResetSegmentProgress();
         }
 
-        GoToHome();
+        flow++;
+        StopLoading();
+        StartRoutine(GoingHome(error));
     }
 
-    private IEnumerator GoingHome()
+    // The error shows once home is up: going home closes every popup, which would take it away unseen.
+    private IEnumerator GoingHome(string? error = null)
     {
         var game = Game;
         game.StarLine.RemoveSelectedTilesListener();
@@ -504,10 +510,17 @@ public sealed class ClassicModeHandler : Component
         game.Services.CheckInterstitialAds("home", 1);
         yield return game.ResetLevel();
         game.Popups.ShowHome();
+        if (error is not null)
+        {
+            game.Popups.ShowBoardError(error);
+        }
     }
 
     private sealed class BuiltBoard
     {
         public GridBoard? Board { get; set; }
+
+        /// <summary>Why the board text could not be read, naming the file and the line.</summary>
+        public string? Error { get; set; }
     }
 }

@@ -205,11 +205,67 @@ public sealed class RankUpTitleAnim : Component, IAnimationEventReceiver
     }
 }
 
-/// <summary>One move guide of the segment intro: the line it draws and the way it points.</summary>
+/// <summary>
+/// One move guide of the segment intro: the picture of the way tiles shift, nudging that way over and over while
+/// it is shown.
+/// </summary>
 public sealed class MoveGuideAnimation : Component
 {
     public LineRenderer? lineRenderer;
     public MoveDirection moveDirection;
+    private Node? arrow;
+
+    public static MoveGuideAnimation Build(Node parent, MoveDirection direction, System.Numerics.Vector2 position)
+    {
+        var rect = UIRect.New($"Guide {direction}", parent, active: false).Place(Ui.Bottom, new System.Numerics.Vector2(150), position);
+        tarvo.Kit.Well(rect.Node, "Frame").At(Ui.Middle, new System.Numerics.Vector2(150));
+        var guide = rect.Node.AddComponent<MoveGuideAnimation>();
+        guide.moveDirection = direction;
+        guide.arrow = Ui.Picture(rect.Node, "Arrow", "icons/" + ArtName(direction), Ui.Middle, new System.Numerics.Vector2(112)).Node;
+        return guide;
+    }
 
     public void DrawLineRenderer() => Log.Info("Darvik - Is Drawing");
+
+    protected override void OnEnabled()
+    {
+        if (arrow is null)
+        {
+            return;
+        }
+
+        arrow.LocalPosition = System.Numerics.Vector3.Zero;
+        arrow.LocalScale = System.Numerics.Vector3.One;
+        Nudge(arrow).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(arrow);
+    }
+
+    protected override void OnDisabled() => Tweens.Kill(arrow!);
+
+    private Tween Nudge(Node node)
+    {
+        const float Step = 14;
+        return moveDirection switch
+        {
+            MoveDirection.Up => node.LocalMoveTo(new System.Numerics.Vector3(0, Step, 0), 0.5f),
+            MoveDirection.Down => node.LocalMoveTo(new System.Numerics.Vector3(0, -Step, 0), 0.5f),
+            MoveDirection.Left => node.LocalMoveTo(new System.Numerics.Vector3(-Step, 0, 0), 0.5f),
+            MoveDirection.Right => node.LocalMoveTo(new System.Numerics.Vector3(Step, 0, 0), 0.5f),
+            MoveDirection.HorizontalOut => node.ScaleTo(new System.Numerics.Vector3(1.18f, 1, 1), 0.5f),
+            MoveDirection.VerticalOut => node.ScaleTo(new System.Numerics.Vector3(1, 1.18f, 1), 0.5f),
+            MoveDirection.HorizontalIn => node.ScaleTo(new System.Numerics.Vector3(0.82f, 1, 1), 0.5f),
+            _ => node.ScaleTo(new System.Numerics.Vector3(1, 0.82f, 1), 0.5f),
+        };
+    }
+
+    private static string ArtName(MoveDirection direction) => direction switch
+    {
+        MoveDirection.Up => "move-up",
+        MoveDirection.Down => "move-down",
+        MoveDirection.Left => "move-left",
+        MoveDirection.Right => "move-right",
+        MoveDirection.HorizontalOut => "move-horizontal-out",
+        MoveDirection.VerticalOut => "move-vertical-out",
+        MoveDirection.HorizontalIn => "move-horizontal-in",
+        _ => "move-vertical-in",
+    };
 }

@@ -27,8 +27,14 @@ public sealed class ClassicFlow : IClassicPopups
 
     public void ShowRankUp(ClassicDifficulty difficulty, Action onHidden) => ClassicRankUpPopup.Show(difficulty, onHidden);
 
-    public void ShowNextSegment(Action onHidden) =>
-        LoadingPopup.Show(null, null, () => SegmentIntroPopup.Show(true).OnHidden = onHidden);
+    public void ShowNextSegment(Action onHidden)
+    {
+        var view = ClassicIngameView.Ins;
+        LoadingPopup.Show(
+            null,
+            () => SegmentIntroPopup.ReturnProgress(view?.ClassicProgress, view?.ClassicProgressTopPos),
+            () => SegmentIntroPopup.Show(true, view?.ClassicProgress, view?.ClassicProgressTopPos).OnHidden = onHidden);
+    }
 
     public void ShowComplete(bool won, int segmentNumber, int total, Action onHidden) =>
         ClassicCompletePopup.Show(won, segmentNumber, total).OnHidden = onHidden;

@@ -10,9 +10,12 @@ public static class GameTestScenes
         TestScenes.Register("Home", GameScenes.BuildMain);
         TestScenes.Register("Ingame", () => OverRun(() => { }));
         Popup(LoadingPopup.PopupName, () => LoadingPopup.Show(null, null, null));
-        Popup(SegmentIntroPopup.PopupName, () => SegmentIntroPopup.Show(false), inRun: true);
+        Popup(SegmentIntroPopup.PopupName, () => SegmentIntroPopup.Show(false, ClassicIngameView.Ins?.ClassicProgress, ClassicIngameView.Ins?.ClassicProgressTopPos), inRun: true);
+        Popup(SegmentIntroPopup.PopupName + ".Step", () => StepAfterSegment(4), inRun: true);
+        Popup(SegmentIntroPopup.PopupName + ".PageTurn", () => StepAfterSegment(7), inRun: true);
         Popup(ClassicScorePopup.PopupName, () => ClassicScorePopup.Show(new SegmentScore(14, 160, 32.4f, 75)));
         Popup(ClassicCompletePopup.PopupName, () => ClassicCompletePopup.Show(false, 6, 1840));
+        Popup(ClassicCompletePopup.PopupName + ".Won", () => ClassicCompletePopup.Show(true, 21, 5260));
         Popup(ClassicLosePopup.PopupName, () => ClassicLosePopup.Show(LoseType.OutOfTime, 3), inRun: true);
         Popup(ClassicLoseNotiPopup.PopupName, () => ClassicLoseNotiPopup.Show(LoseType.OutOfShuffle));
         Popup(ClassicBoosterPopup.PopupName, () => ClassicBoosterPopup.Show(UserProperty.kClassicRocket), inRun: true);
@@ -52,6 +55,17 @@ public static class GameTestScenes
         game.ClassicModeHandler.PrepareRun(ClassicDifficulty.Normal);
         game.ClassicModeHandler.StartClassicMode(ClassicDifficulty.Normal);
         game.StartRoutine(OpenWhenPlaying(game, open));
+    }
+
+    /// <summary>The intro after segment <paramref name="cleared"/> (from 1) was cleared: the bar steps on to the next one.</summary>
+    private static void StepAfterSegment(int cleared)
+    {
+        var view = ClassicIngameView.Ins;
+        var handler = GameManager.Ins!.ClassicModeHandler;
+        handler.CurrentSegmentIndex = cleared - 1;
+        handler.SetCurrentSegmentProgressUI();
+        handler.CurrentSegmentIndex++;
+        SegmentIntroPopup.Show(true, view?.ClassicProgress, view?.ClassicProgressTopPos);
     }
 
     private static System.Collections.IEnumerator OpenWhenPlaying(GameManager game, Action open)

@@ -45,7 +45,7 @@ public sealed class RunSimulation(ClassicModeConfig config, ClassicDifficulty di
         }
     }
 
-    /// <summary>Why the last run ended early: "time" or "lives".</summary>
+    /// <summary>Why the last run ended early: "time" or "lives"; empty when it finished.</summary>
     public string LastEnd { get; private set; } = "";
 
     /// <summary>Reshuffles over all runs played.</summary>
@@ -54,6 +54,7 @@ public sealed class RunSimulation(ClassicModeConfig config, ClassicDifficulty di
     /// <summary>The number of segments cleared (all of them when the run finished).</summary>
     public int Play(Random random)
     {
+        LastEnd = "";
         var lives = config.MaxShuffleLives;
         var segments = config.GetSegments(difficulty);
         for (var i = 0; i < segments.Count; i++)

@@ -51,6 +51,26 @@ public sealed class ClassicRunScenarioTests
     }
 
     [Fact]
+    public void A_malformed_board_tells_the_player_its_file_and_line_and_leads_home()
+    {
+        using var player = new Player(
+            segments: 2,
+            content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["segmentTxt"] = "broken.txt",
+            boards: new Dictionary<string, string> { ["broken.txt"] = "2 2\nCustom\n1 1\n1 x\n" });
+        player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen");
+
+        player.Click("PlayNormal");
+        player.Until(s => Has(s, "SegmentIntro"), what: "the first intro");
+        player.Click("Continue");
+
+        var home = player.Until(s => s.GetProperty("view").GetString() == "Main" && Has(s, "Noti"), what: "the notice at home");
+        Assert.Contains(Texts(home), t => t.Contains("broken.txt, line 4", StringComparison.Ordinal));
+        Assert.Equal(JsonValueKind.Null, home.GetProperty("board").ValueKind);
+        player.Click("Continue");
+        player.Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
+    }
+
+    [Fact]
     public void The_run_the_coins_and_the_settings_are_still_there_after_a_restart()
     {
         using var player = new Player(segments: 2, content: config =>

@@ -99,7 +99,6 @@ public sealed class ClassicIngameView : Component, IClassicIngameView
         var count = GameManager.Ins?.ClassicModeHandler.Config.GetSegments(difficulty).Count ?? segmentNumber;
         ClassicProgress.SetNodeTxt(segmentNumber, count);
         ClassicProgress.SetProgress(segmentNumber);
-        ClassicProgress.ShowMascot(true);
     }
 
     public void FadeBars(bool visible, float seconds)

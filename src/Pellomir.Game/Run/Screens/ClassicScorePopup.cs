@@ -1,6 +1,6 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
-using SkiaSharp;
 using tarvo;
 using Tarvo.Engine;
 
@@ -8,37 +8,57 @@ namespace Pellomir;
 
 /// <summary>
 /// The tally of a segment: the seconds left count down into the time cup, the stars into the star cup, and both add
-/// up to the segment's total under the big cup, each step counted up with its sounds.
+/// up to the segment's total under the big cup, each step counted up with its sounds. It only shows numbers the run
+/// has already scored.
 /// </summary>
-public sealed class ClassicScorePopup : GamePopup
+public sealed partial class ClassicScorePopup : GamePopup
 {
     public const string PopupName = "ClassicScore";
-    private const float Step = 0.35f;
-    private const float CountDuration = 0.8f;
-    private const float JumpDuration = 0.45f;
+    private const float StepWait = 0.75f;
+    private const int FlyingStars = 5;
 
     private static ClassicScorePopup? ins;
 
-    private SegmentScore score;
+    private readonly Stack<Node> freeStars = new();
+    private int star;
+    private int timeScore;
+    private float remainTime;
+    private float totalTime;
     private Action? onShow;
-    private Node root = null!;
-    private ScoreRow timeRow = null!;
-    private ScoreRow starRow = null!;
-    private UIImage cupImg = null!;
-    private UIImage cupGlowImg = null!;
-    private UIText totalScoreTxt = null!;
-    private UIButton tapToContinueBtn = null!;
 
     public static ClassicScorePopup? Ins => ins is { IsOpen: true } ? ins : null;
 
-    public int TotalScore => score.TimeScore + score.StarScore;
+    public int TotalScore { get; private set; }
 
-    public static ClassicScorePopup Show(SegmentScore score, Action? onShow = null) =>
+    public float TimeAnimDuration { get; set; } = 1.2f;
+
+    public float StarCountdownAnimDuration { get; set; } = 0.9f;
+
+    public float IncreaseStarCupDuration { get; set; } = 1f;
+
+    public float DurationPerStarJump { get; set; } = 0.5f;
+
+    public float ShowCupDuration { get; set; } = 0.35f;
+
+    public float ShowCupGlowDuration { get; set; } = 0.3f;
+
+    public float ShowTotalScoreTxtDuration { get; set; } = 0.25f;
+
+    public Ease IncreaseEase { get; set; } = Ease.OutQuad;
+
+    /// <summary>Fades the whole popup out before it hides.</summary>
+    public bool DoHideAnim { get; set; }
+
+    /// <summary>Opens the tally; the progress bar is accepted for the run's sake and not shown.</summary>
+    public static ClassicScorePopup Show(int star, int timeScore, float remainTime, float totalTime, Action? onShow = null, UIClassicProgress? classicProgress = null) =>
         Open(ref ins, PopupName, PopupQueueMode.NoQueue, p =>
         {
-            p.score = score;
+            (p.star, p.timeScore, p.remainTime, p.totalTime) = (star, timeScore, remainTime, totalTime);
             p.onShow = onShow ?? p.onShow;
         });
+
+    public static ClassicScorePopup Show(SegmentScore score, Action? onShow = null) =>
+        Show(score.StarScore, score.TimeScore, score.SecondsLeft, score.SegmentSeconds, onShow);
 
     public static Node Build()
     {
@@ -50,201 +70,153 @@ public sealed class ClassicScorePopup : GamePopup
 
     protected override void OnShow()
     {
-        timeRow.Reset(Ui.Clock(score.SecondsLeft), score.SegmentSeconds > 0 ? score.SecondsLeft / score.SegmentSeconds : 0);
-        starRow.Reset(score.StarScore.ToString(System.Globalization.CultureInfo.InvariantCulture), 0);
+        base.OnShow();
+        fillBar.Value = totalTime > 0 ? Math.Clamp(remainTime / totalTime, 0, 1) : 0;
+        starTxt.Text = Whole(star);
+        foreach (var group in new[] { timeProgressGr, equalSign, timeCupGr, starFrameGr, equalSign2, starCupGr })
+        {
+            group.SetActive(false);
+        }
+
+        tapToContinueBtn.Node.SetActive(false);
         cupImg.Node.LocalScale = Vector3.Zero;
         cupGlowImg.Alpha = 0;
-        totalScoreTxt.Text = "0";
+        particle.Node.SetActive(false);
+        timeCupTxt.Text = starCupTxt.Text = totalScoreTxt.Text = "0";
         totalScoreTxt.Alpha = 0;
-        tapToContinueBtn.Node.SetActive(false);
+        timeTxt.Text = DarvikUtility.FormatTime(remainTime);
         onShow?.Invoke();
     }
 
-    protected override void OnShowDone() => StartRoutine(Tally());
+    protected override void OnShowDone()
+    {
+        TotalScore = timeScore + star;
+        StartRoutine(Tally());
+    }
+
+    private static string Whole(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private IEnumerator Tally()
     {
-        yield return Wait.Seconds(Step);
-        yield return timeRow.Reveal(Step);
-        if (score.TimeScore > 0)
+        yield return Wait.Seconds(StepWait);
+        yield return Reveal(timeProgressGr);
+        yield return Reveal(equalSign);
+        yield return Reveal(timeCupGr);
+        if (timeScore > 0)
         {
-            timeRow.CountDown(score.SecondsLeft, CountDuration, seconds => Ui.Clock(seconds));
-            FlyStars(timeRow);
-            yield return Wait.Seconds(JumpDuration);
-            yield return Counter.Up(timeRow.Cup, score.TimeScore, CountDuration, this);
-            SoundManager.Ins?.PlayOneShot("EndPointCount");
-            timeRow.Cup.Node.PunchScale(new Vector3(0.3f), 0.4f).SetTarget(timeRow.Cup.Node);
+            StartRoutine(DarvikUtility.DecreaseTimeCoroutine(timeTxt, remainTime, TimeAnimDuration));
+            StartRoutine(DarvikUtility.TimeProgressAnim(fillBar, remainTime, totalTime, TimeAnimDuration));
+            yield return FillCup(timeIconPos, timeCupPos, timeCupTxt, timeScore, timeCupParticle);
             yield return Wait.Seconds(0.4f);
         }
 
-        yield return starRow.Reveal(Step);
-        if (score.StarScore > 0)
+        yield return Reveal(starFrameGr);
+        yield return Reveal(equalSign2);
+        yield return Reveal(starCupGr);
+        if (star > 0)
         {
-            starRow.CountDown(score.StarScore, CountDuration, stars => ((int)MathF.Ceiling(stars)).ToString(System.Globalization.CultureInfo.InvariantCulture));
-            FlyStars(starRow);
-            yield return Wait.Seconds(JumpDuration);
-            yield return Counter.Up(starRow.Cup, score.StarScore, CountDuration, this);
-            SoundManager.Ins?.PlayOneShot("EndPointCount");
-            starRow.Cup.Node.PunchScale(new Vector3(0.3f), 0.4f).SetTarget(starRow.Cup.Node);
-            yield return Wait.Seconds(Step);
+            StartRoutine(DarvikUtility.DecreaseValueCoroutine(starTxt, star, StarCountdownAnimDuration));
+            yield return FillCup(starIconPos, starCupPos, starCupTxt, star, starCupParticle);
+            yield return Wait.Seconds(StepWait);
+            yield return Wait.Seconds(DurationPerStarJump);
         }
 
-        yield return cupImg.Node.ScaleTo(1, 0.35f).SetEase(Ease.OutBack).SetTarget(cupImg.Node).WaitForCompletion();
-        yield return cupGlowImg.FadeTo(0.5f, 0.25f).SetTarget(cupGlowImg).WaitForCompletion();
-        yield return totalScoreTxt.FadeTo(1, 0.2f).SetTarget(totalScoreTxt).WaitForCompletion();
+        yield return ShowTotal();
+    }
+
+    private IEnumerator ShowTotal()
+    {
+        yield return cupImg.Node.ScaleTo(1, ShowCupDuration).SetEase(Ease.OutBack).SetTarget(cupImg.Node).WaitForCompletion();
+        cupGlowImg.Node.RotateBy(360, 12).SetLoops(-1).SetEase(Ease.Linear).SetTarget(cupGlowImg.Node);
+        yield return cupGlowImg.FadeTo(0.2f, ShowCupGlowDuration).SetTarget(cupGlowImg).WaitForCompletion();
+        yield return totalScoreTxt.FadeTo(1, ShowTotalScoreTxtDuration).SetTarget(totalScoreTxt).WaitForCompletion();
         if (TotalScore > 0)
         {
-            StartRoutine(CountTotal());
+            CountUp(totalScoreTxt, TotalScore, () =>
+            {
+                particle.Node.SetActive(true);
+                totalScoreTxt.Node.PunchScale(new Vector3(0.25f), 0.4f).SetTarget(totalScoreTxt.Node);
+            });
             yield return Wait.Seconds(0.25f);
         }
 
         tapToContinueBtn.Node.SetActive(true);
     }
 
-    private IEnumerator CountTotal()
+    /// <summary>The row's stars jump into its cup, whose points count up; a puff when the count ends.</summary>
+    private IEnumerator FillCup(Node from, Node to, UIText cupTxt, int points, UIBurst cupParticle)
     {
-        yield return Counter.Up(totalScoreTxt, TotalScore, CountDuration, this);
-        SoundManager.Ins?.PlayOneShot("EndPointCount");
-        totalScoreTxt.Node.PunchScale(new Vector3(0.25f), 0.4f).SetTarget(totalScoreTxt.Node);
+        StartRoutine(FlyStars(from, to));
+        yield return Wait.Seconds(DurationPerStarJump);
+        CountUp(cupTxt, points, () =>
+        {
+            cupParticle.Node.SetActive(true);
+            cupTxt.Node.PunchScale(new Vector3(0.3f), 0.4f).SetTarget(cupTxt.Node);
+            Tweens.DelayedCall(2, () => cupParticle.Node.SetActive(false)).SetTarget(cupParticle.Node);
+        });
     }
 
-    /// <summary>Five stars jump from the row's icon to its cup, a tenth of a second apart.</summary>
-    private void FlyStars(ScoreRow row)
-    {
-        var from = row.Icon.RectOf().AnchoredPosition + row.Node.RectOf().AnchoredPosition;
-        var to = row.Cup.RectOf().AnchoredPosition + row.Node.RectOf().AnchoredPosition;
-        for (var i = 0; i < 5; i++)
-        {
-            var star = Ui.Picture(root, "Flying Star", "fx/star", Ui.Middle, new Vector2(60), from);
-            star.Node.SetActive(false);
-            var rect = star.RectOf();
-            Tweens.DelayedCall(i * 0.1f, () =>
+    private void CountUp(UIText text, int target, Action onDone) =>
+        DarvikUtility.IncreaseValue(text, target, IncreaseStarCupDuration, IncreaseEase,
+            onCount: () => SoundManager.Ins?.PlayOneShot("PointCount"),
+            onDone: () =>
             {
-                star.Node.SetActive(true);
-                Tweens.Value(0f, 1f, JumpDuration, t =>
-                {
-                    var at = Vector2.Lerp(from, to, t);
-                    rect.AnchoredPosition = at + new Vector2(0, MathF.Sin(t * MathF.PI) * 150);
-                }).SetTarget(star).OnComplete(() => Node.Destroy(star.Node));
-            }).SetTarget(star);
+                onDone();
+                SoundManager.Ins?.PlayOneShot("EndPointCount");
+            });
+
+    private static IEnumerator Reveal(Node group)
+    {
+        group.SetActive(true);
+        group.LocalScale = new Vector3(0.6f);
+        group.ScaleTo(1, 0.25f).SetEase(Ease.OutBack).SetTarget(group);
+        yield return Wait.Seconds(StepWait);
+    }
+
+    /// <summary>Five stars, a tenth of a second apart, each jumping once from the icon to the cup.</summary>
+    private IEnumerator FlyStars(Node from, Node to)
+    {
+        var start = new Vector3(starContainer.WorldToLocal(new Vector2(from.Position.X, from.Position.Y)), 0);
+        var end = new Vector3(starContainer.WorldToLocal(new Vector2(to.Position.X, to.Position.Y)), 0);
+        for (var i = 0; i < FlyingStars; i++)
+        {
+            var flying = TakeStar();
+            flying.LocalPosition = start;
+            flying.LocalScale = Vector3.One;
+            flying.SetActive(true);
+            flying.JumpTo(end, 150, 1, DurationPerStarJump, local: true).SetTarget(flying).OnComplete(() => ReturnStar(flying));
+            yield return Wait.Seconds(0.1f);
         }
     }
 
-    private void Lay(PopupFrame frame)
+    private Node TakeStar()
     {
-        root = frame.Content.Node;
-        timeRow = ScoreRow.Build(root, "Time Row", "icons/booster-time", new Vector2(0, 330));
-        starRow = ScoreRow.Build(root, "Star Row", "icons/star", new Vector2(0, 140));
-        cupGlowImg = Ui.Picture(root, "Cup Glow", "fx/flash", Ui.Middle, new Vector2(420), new Vector2(0, -130));
-        cupImg = Ui.Picture(root, "Cup", "icons/star", Ui.Middle, new Vector2(200), new Vector2(0, -110));
-        totalScoreTxt = Ui.Number(root, "Total", "0", 96, Ui.Middle, new Vector2(500, 120), new Vector2(0, -270));
-        Ui.Heading(root, "Total Label", "Score", 44, Ui.Middle, new Vector2(400, 60), new Vector2(0, -360));
-        tapToContinueBtn = Kit.Button(frame.Footer.Node, "Continue", "Continue", KitTone.Confirm);
-        tapToContinueBtn.OnClick.AddListener(Hide);
+        if (freeStars.TryPop(out var pooled))
+        {
+            return pooled;
+        }
+
+        var copy = Ui.Picture(starContainer, "Flying Star", "fx/star", Ui.Middle, new Vector2(64)).Node;
+        copy.GetComponent<UIImage>()!.RaycastTarget = false;
+        return copy;
+    }
+
+    private void ReturnStar(Node flying)
+    {
+        flying.SetActive(false);
+        freeStars.Push(flying);
+    }
+
+    private void OnClickContinue()
+    {
         tapToContinueBtn.Node.SetActive(false);
-    }
-
-    /// <summary>A row of the tally: what was left, an equals sign, and the cup its points go into.</summary>
-    private sealed class ScoreRow
-    {
-        private UIGroup frameGr = null!;
-        private UIGroup equalSign = null!;
-        private UIGroup cupGr = null!;
-        private UIText value = null!;
-        private KitProgressBar? fill;
-
-        public Node Node { get; private set; } = null!;
-
-        public UIImage Icon { get; private set; } = null!;
-
-        public UIText Cup { get; private set; } = null!;
-
-        public static ScoreRow Build(Node parent, string name, string icon, Vector2 position)
+        if (!DoHideAnim)
         {
-            var row = new ScoreRow { Node = UIRect.New(name, parent).Place(Ui.Middle, new Vector2(800, 150), position).Node };
-            row.frameGr = Ui.Group(row.Node, "Frame");
-            var well = Kit.Well(row.frameGr.Node, "Well");
-            well.At(new Vector2(0, 0.5f), new Vector2(430, 130));
-            row.Icon = Ui.Picture(row.frameGr.Node, "Icon", icon, Ui.Middle, new Vector2(100), new Vector2(-320, 0));
-            if (name.StartsWith("Time", StringComparison.Ordinal))
-            {
-                row.fill = Kit.ProgressBar(row.frameGr.Node, "Fill", new Vector2(270, 40), 1);
-                row.fill.At(Ui.Middle, new Vector2(270, 40), new Vector2(-145, -34));
-                row.fill.Text = "";
-                row.value = Ui.Number(row.frameGr.Node, "Value", "", 50, Ui.Middle, new Vector2(260, 60), new Vector2(-145, 20));
-            }
-            else
-            {
-                row.value = Ui.Number(row.frameGr.Node, "Value", "", 60, Ui.Middle, new Vector2(260, 90), new Vector2(-145, 0));
-            }
-
-            row.equalSign = Ui.Group(row.Node, "Equals");
-            Ui.Number(row.equalSign.Node, "Sign", "=", 80, Ui.Middle, new Vector2(80, 100), new Vector2(70, 0));
-            row.cupGr = Ui.Group(row.Node, "Cup");
-            var cupWell = Kit.Well(row.cupGr.Node, "Well");
-            cupWell.At(new Vector2(1, 0.5f), new Vector2(260, 130));
-            row.Cup = Ui.Number(row.cupGr.Node, "Points", "0", 64, new Vector2(1, 0.5f), new Vector2(240, 100), new Vector2(-10, 0));
-            return row;
+            Hide();
+            return;
         }
 
-        public void Reset(string shown, float fillValue)
-        {
-            foreach (var group in new[] { frameGr, equalSign, cupGr })
-            {
-                group.Node.SetActive(false);
-            }
-
-            value.Text = shown;
-            Cup.Text = "0";
-            if (fill is not null)
-            {
-                fill.Value = fillValue;
-            }
-        }
-
-        public IEnumerator Reveal(float step)
-        {
-            foreach (var group in new[] { frameGr, equalSign, cupGr })
-            {
-                group.Node.SetActive(true);
-                group.Node.LocalScale = new Vector3(0.6f);
-                group.Node.ScaleTo(1, 0.25f).SetEase(Ease.OutBack).SetTarget(group.Node);
-                yield return Wait.Seconds(step);
-            }
-        }
-
-        public void CountDown(float from, float duration, Func<float, string> format)
-        {
-            var start = fill?.Value ?? 0;
-            Tweens.Value(from, 0f, duration, v =>
-            {
-                value.Text = format(v);
-                if (fill is not null && from > 0)
-                {
-                    fill.Value = start * (v / from);
-                }
-            }).SetEase(Ease.Linear).SetTarget(value);
-        }
-    }
-}
-
-/// <summary>Counts a number up on a label, with a tick for every whole step.</summary>
-internal static class Counter
-{
-    public static IEnumerator Up(UIText label, int target, float duration, object owner, string prefix = "", string sound = "PointCount")
-    {
-        var shown = 0;
-        var tween = Tweens.Value(0f, target, duration, v =>
-        {
-            var whole = (int)v;
-            label.Text = prefix + Ui.Count(whole);
-            if (whole >= shown + 1)
-            {
-                shown = whole;
-                SoundManager.Ins?.PlayOneShot(sound);
-            }
-        }).SetEase(Ease.OutQuad).SetTarget(owner);
-        yield return tween.WaitForCompletion();
-        label.Text = prefix + Ui.Count(target);
+        container.FadeTo(0, 1).SetTarget(container);
+        Tweens.DelayedCall(1, Hide).SetTarget(this);
     }
 }

@@ -7,43 +7,66 @@ using Tarvo.Engine;
 namespace Pellomir;
 
 /// <summary>
-/// Shown before every segment: the run's progress bar comes down from the top of the view to the middle, steps to
-/// the new segment's node while the bee walks there (or only appears on its node at the start of a run), and two
-/// labels say how hard the segment is and how its tiles move. A tap sends the bar back and closes the popup.
+/// Shown before every segment: the in-game view's progress bar flies from the top to the middle of the screen, steps
+/// to the new segment's node while the bee flies there (or only appears on its node at the start of a run), and two
+/// labels say how hard the segment is and how its tiles move. A tap sends the bar back up and closes the popup.
 /// </summary>
 public sealed class SegmentIntroPopup : GamePopup
 {
     public const string PopupName = "SegmentIntro";
-    private const float MoveDuration = 0.45f;
-    private static readonly Vector2 MidPosition = new(0, 260);
-    private static readonly Vector2 TopPosition = new(0, 660);
-    private static readonly SKColor EasyColor = new(0x5D, 0xBB, 0x46);
-    private static readonly SKColor MediumColor = new(0xF0, 0x8A, 0x1D);
-    private static readonly SKColor HardColor = new(0xE8, 0x54, 0x6B);
+    private static readonly Vector3 MidClassicProgressScale = new(1.05f);
+    private static readonly Vector3 TopClassicProgressScale = Vector3.One;
+    private static readonly SKColor EasyModeColor = new(0x5D, 0xBB, 0x46);
+    private static readonly SKColor NormalModeColor = new(0xF0, 0x8A, 0x1D);
+    private static readonly SKColor HardModeColor = new(0xE8, 0x54, 0x6B);
 
     private static SegmentIntroPopup? ins;
 
-    private UIClassicProgress progress = null!;
+    private readonly List<MoveGuideAnimation> moveGuideAnims = [];
+    private Node classicProgressMidPos = null!;
     private UIGroup txtGroup = null!;
     private UIText title = null!;
-    private UIText difficultyTxt = null!;
+    private UIText diffucultyTxt = null!;
     private UIImage boardImg = null!;
     private UIGroup moveGuideGr = null!;
-    private UIImage moveGuide = null!;
     private UIText moveTxt = null!;
     private UIButton tapToContinueBtn = null!;
     private bool doLoadNextSegment;
+    private UIClassicProgress? classicProgress;
+    private Node? classicProgressTopPos;
     private Action? onShow;
 
     public static SegmentIntroPopup? Ins => ins is { IsOpen: true } ? ins : null;
 
-    /// <summary>Opens the intro of the current segment; after a cleared one the bar steps forward.</summary>
-    public static SegmentIntroPopup Show(bool doLoadNextSegment, Action? onShow = null) =>
+    public float MoveDuration { get; set; } = 0.5f;
+
+    public float ScaleDuration { get; set; } = 0.35f;
+
+    /// <summary>
+    /// Opens the intro of the current segment with the view's <paramref name="classicProgress"/>, which lives under
+    /// <paramref name="classicProgressTopPos"/>; after a cleared segment the bar steps forward.
+    /// </summary>
+    public static SegmentIntroPopup Show(bool doLoadNextSegment, UIClassicProgress? classicProgress, Node? classicProgressTopPos, Action? onShow = null) =>
         Open(ref ins, PopupName, PopupQueueMode.NoQueue, p =>
         {
             p.doLoadNextSegment = doLoadNextSegment;
+            (p.classicProgress, p.classicProgressTopPos) = (classicProgress, classicProgressTopPos);
             p.onShow = onShow ?? p.onShow;
         });
+
+    /// <summary>The in-game view's bar goes back under its place at the top, as it stood there.</summary>
+    public static void ReturnProgress(UIClassicProgress? progress, Node? topPos)
+    {
+        if (!progress.IsAlive() || !topPos.IsAlive() || progress.Node.Parent == topPos)
+        {
+            return;
+        }
+
+        progress.Node.SetParent(topPos, keepWorldPosition: true);
+        Tweens.Kill(progress.Node);
+        progress.Node.LocalScale = TopClassicProgressScale;
+        progress.RectOf().Place(Ui.Middle, progress.RectOf().Size);
+    }
 
     public static string DifficultyText(int tileTypeAmount) => tileTypeAmount switch
     {
@@ -51,6 +74,14 @@ public sealed class SegmentIntroPopup : GamePopup
         <= 14 => "Easy",
         <= 17 => "Medium",
         _ => "Hard",
+    };
+
+    public static SKColor DifficultyColor(int tileTypeAmount) => tileTypeAmount switch
+    {
+        <= 0 => SKColors.White,
+        <= 14 => EasyModeColor,
+        <= 17 => NormalModeColor,
+        _ => HardModeColor,
     };
 
     public static string MoveText(MoveDirection direction) => direction switch
@@ -77,91 +108,93 @@ public sealed class SegmentIntroPopup : GamePopup
         return root;
     }
 
-    public void SetSegmentIntroInfo(int tileTypeAmount, MoveDirection direction)
+    /// <summary>The guides shown now, for tests.</summary>
+    public IEnumerable<MoveDirection> ShownGuides => moveGuideAnims.Where(g => g.Node.ActiveSelf).Select(g => g.moveDirection);
+
+    public void SetSegmentIntroInfo(int tileTypeAmount, MoveDirection moveDirection)
     {
         txtGroup.Node.SetActive(true);
-        difficultyTxt.Text = DifficultyText(tileTypeAmount);
-        boardImg.Color = tileTypeAmount switch
-        {
-            <= 0 => SKColors.White,
-            <= 14 => EasyColor,
-            <= 17 => MediumColor,
-            _ => HardColor,
-        };
+        diffucultyTxt.Text = DifficultyText(tileTypeAmount);
+        boardImg.Color = DifficultyColor(tileTypeAmount);
         moveGuideGr.Node.SetActive(true);
-        moveGuide.Node.SetActive(direction != MoveDirection.Default);
-        moveGuide.Art = direction switch
+        foreach (var guide in moveGuideAnims)
         {
-            MoveDirection.Up => "icons/move-up",
-            MoveDirection.Down => "icons/move-down",
-            MoveDirection.Left => "icons/move-left",
-            MoveDirection.Right => "icons/move-right",
-            MoveDirection.HorizontalOut => "icons/move-horizontal-out",
-            MoveDirection.VerticalOut => "icons/move-vertical-out",
-            MoveDirection.HorizontalIn => "icons/move-horizontal-in",
-            MoveDirection.VerticalIn => "icons/move-vertical-in",
-            _ => null,
-        };
-        moveTxt.Text = MoveText(direction);
+            guide.Node.SetActive(guide.moveDirection == moveDirection);
+        }
+
+        moveTxt.Text = MoveText(moveDirection);
+        foreach (var group in new[] { txtGroup, moveGuideGr })
+        {
+            group.FadeTo(1, 0.3f).From(0).SetTarget(group);
+        }
     }
 
-    protected override void OnShow()
+    protected override void OnEnabled()
     {
         txtGroup.Node.SetActive(false);
         moveGuideGr.Node.SetActive(false);
         tapToContinueBtn.Node.SetActive(false);
-        onShow?.Invoke();
-        if (GameManager.Ins is { } game)
-        {
-            var handler = game.ClassicModeHandler;
-            var count = handler.Segments.Count;
-            var number = handler.CurrentSegmentIndex + 1;
-
-            // After a cleared segment the bar still shows the one before, and steps on.
-            var shown = doLoadNextSegment ? number - 1 : number;
-            progress.SetNodeTxt(shown, count);
-            progress.SetProgress(shown);
-            progress.ShowMascot(false);
-            title.Text = $"Segment {number}";
-        }
-
-        ClassicIngameView.Ins?.ClassicProgress.Node.GetComponent<UIGroup>()!.FadeTo(0, 0.1f);
-        progress.RectOf().AnchoredPosition = TopPosition;
-        progress.Node.LocalScale = new Vector3(0.9f);
     }
 
-    protected override void OnShowDone() => StartRoutine(Intro());
+    protected override void OnShow()
+    {
+        base.OnShow();
+        if (GameManager.Ins is { } game)
+        {
+            title.Text = $"Segment {game.ClassicModeHandler.CurrentSegmentIndex + 1}";
+        }
+
+        onShow?.Invoke();
+    }
+
+    protected override void OnShowDone()
+    {
+        if (classicProgress.IsAlive())
+        {
+            classicProgress.SetActive(true);
+            classicProgress.Fade(1, 0);
+        }
+
+        StartRoutine(Intro());
+    }
 
     protected override void OnHide()
     {
-        ClassicIngameView.Ins?.ClassicProgress.Node.GetComponent<UIGroup>()!.FadeTo(1, 0.2f);
+        // The bar belongs to the view: it must not go with this popup, however the popup was closed.
+        ReturnProgress(classicProgress, classicProgressTopPos);
         base.OnHide();
     }
 
     private IEnumerator Intro()
     {
         var segment = GameManager.Ins?.ClassicModeHandler.CurrentSegmentConfig;
-        progress.Node.ScaleTo(1.1f, MoveDuration).SetTarget(progress.Node);
-        yield return MoveBar(MidPosition);
-        progress.PlayFlowerAnim(progress.CurrentNodeIdx);
-        SetSegmentIntroInfo(segment?.GetTileTypeAmount() ?? 0, segment?.GetMoveDirection() ?? MoveDirection.Default);
-        txtGroup.FadeTo(1, 0.3f).From(0).SetTarget(txtGroup);
-        moveGuideGr.FadeTo(1, 0.3f).From(0).SetTarget(moveGuideGr);
-        yield return Wait.Seconds(0.5f);
-        var start = progress.CurrentNodeIdx;
-        if (doLoadNextSegment)
+        if (classicProgress is { } progress && progress.IsAlive())
         {
-            yield return Wait.Seconds(0.25f);
-            yield return progress.DoProgressAnim();
-            yield return Wait.Seconds(0.4f);
-            yield return progress.MascotMove(start, progress.CurrentNodeIdx);
+            progress.Scale(MidClassicProgressScale, ScaleDuration);
+            progress.Node.SetParent(classicProgressMidPos, keepWorldPosition: true);
+            progress.Move(classicProgressMidPos.Position, MoveDuration, () => progress.PlayFlowerAnim(progress.CurrentNodeIdx));
+            yield return Wait.Seconds(MoveDuration);
         }
-        else
+
+        SetSegmentIntroInfo(segment?.GetTileTypeAmount() ?? 0, segment?.GetMoveDirection() ?? MoveDirection.Default);
+        yield return Wait.Seconds(0.5f);
+        if (classicProgress is { } bar && bar.IsAlive())
         {
-            yield return progress.MascotAppear(start);
+            yield return doLoadNextSegment ? StepForward(bar) : bar.MascotAppearCoroutine(bar.CurrentNodeIdx);
         }
 
         tapToContinueBtn.Node.SetActive(true);
+    }
+
+    /// <summary>The bar fills on to the next segment's node and the bee flies to that node.</summary>
+    private static IEnumerator StepForward(UIClassicProgress bar)
+    {
+        var start = bar.CurrentNodeIdx;
+        var target = Math.Max(0, SegmentPage.NodeOf([.. bar.Labels], bar.CurrentSegmentIdx + 1));
+        yield return Wait.Seconds(0.25f);
+        bar.DoProgressAnim();
+        yield return Wait.Seconds(1.5f);
+        yield return bar.MascotMoveCoroutine(start, target);
     }
 
     private void OnClickContinueBtn()
@@ -174,37 +207,39 @@ public sealed class SegmentIntroPopup : GamePopup
     {
         moveGuideGr.Node.SetActive(false);
         txtGroup.Node.SetActive(false);
-        progress.Node.ScaleTo(1f, MoveDuration).SetTarget(progress.Node);
+        if (classicProgress is not { } progress || !progress.IsAlive() || !classicProgressTopPos.IsAlive())
+        {
+            Hide();
+            yield break;
+        }
+
+        progress.Scale(TopClassicProgressScale, ScaleDuration);
         progress.HideAllFlowerAnim();
         yield return Wait.Seconds(0.25f);
-        yield return progress.HideMascot();
-        yield return MoveBar(TopPosition);
-        Hide();
-    }
-
-    private IEnumerator MoveBar(Vector2 to)
-    {
-        var rect = progress.RectOf();
-        yield return Tweens.Value(rect.AnchoredPosition, to, MoveDuration, v => rect.AnchoredPosition = v)
-            .SetEase(Ease.InOutCubic).SetTarget(this).WaitForCompletion();
+        yield return progress.HideMascotCoroutine();
+        progress.Move(classicProgressTopPos.Position, MoveDuration, Hide);
     }
 
     private void Lay(Node root)
     {
-        progress = UIClassicProgress.Build(root, "Classic Progress", 900);
+        classicProgressMidPos = UIRect.New("Progress Mid", root).Place(Ui.Middle, new Vector2(900, 150), new Vector2(0, 300)).Node;
 
         txtGroup = Ui.Group(root, "Texts");
-        var panel = Kit.Panel(txtGroup.Node, "Card", new Vector2(760, 520));
-        panel.Image.At(Ui.Middle, new Vector2(760, 520), new Vector2(0, -180));
+        var panel = Kit.Panel(txtGroup.Node, "Card", new Vector2(760, 620));
+        panel.Image.At(Ui.Middle, new Vector2(760, 620), new Vector2(0, -190));
         title = Ui.Heading(panel.Body.Node, "Title", "Segment 1", 76, Ui.Top, new Vector2(640, 100), new Vector2(0, -10));
-        boardImg = Ui.Picture(panel.Body.Node, "Board", "ui/board-backing", Ui.Top, new Vector2(130), new Vector2(-180, -150));
+        boardImg = Ui.Picture(panel.Body.Node, "Board", "ui/board-backing", Ui.Top, new Vector2(130), new Vector2(-180, -140));
         boardImg.PreserveAspect = false;
         Ui.Picture(boardImg.Node, "Tile", "tiles/tile-01", Ui.Middle, new Vector2(80));
-        difficultyTxt = Ui.Heading(panel.Body.Node, "Difficulty", "Easy", 64, Ui.Top, new Vector2(360, 100), new Vector2(80, -165));
+        diffucultyTxt = Ui.Heading(panel.Body.Node, "Difficulty", "Easy", 64, Ui.Top, new Vector2(360, 100), new Vector2(80, -155));
 
         moveGuideGr = Ui.Group(panel.Body.Node, "Move Guide");
-        moveGuide = Ui.Picture(moveGuideGr.Node, "Guide", "icons/move-down", Ui.Bottom, new Vector2(110), new Vector2(-180, 40));
-        moveTxt = Ui.Body(moveGuideGr.Node, "Move", "No Move", 46, Ui.Bottom, new Vector2(420, 110), new Vector2(80, 40));
+        for (var direction = MoveDirection.Up; direction < MoveDirection.Default; direction++)
+        {
+            moveGuideAnims.Add(MoveGuideAnimation.Build(moveGuideGr.Node, direction, new Vector2(-180, 40)));
+        }
+
+        moveTxt = Ui.Body(moveGuideGr.Node, "Move", "No Move", 46, Ui.Bottom, new Vector2(420, 110), new Vector2(80, 60));
 
         tapToContinueBtn = UIRect.New("Continue", root).Stretch().Node.AddComponent<UIButton>();
         var catcher = tapToContinueBtn.Node.AddComponent<UIImage>();
