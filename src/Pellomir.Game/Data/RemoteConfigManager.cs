@@ -4,15 +4,15 @@ using Tarvo.Engine;
 namespace Pellomir;
 
 /// <summary>
-/// The game's remote settings, read once when the component starts: the level that ends the new-user phase, the
-/// unlock level of each home feature, the rating level, the play time of each classic segment and the switch of
-/// the reward-ad booster buttons.
+/// The game's remote settings, read once: the level that ends the new-user phase and the unlock level of each home
+/// feature when the component is made; the rating level, the play time of each classic segment and the switch of
+/// the reward-ad booster buttons when it starts.
 /// </summary>
 public sealed class RemoteConfigManager : SingletonMono<RemoteConfigManager>
 {
     private const int DefaultTutorialLevel = 5;
 
-    // The remote defaults hold until the values are read at start: the entry to home can ask before then.
+    // The remote defaults hold until the values are read.
     public int levelCompleteTutorial = DefaultTutorialLevel;
     public int levelContinueAds = DefaultTutorialLevel;
     public List<int> classicNormalPlayTimes = [];
@@ -55,9 +55,11 @@ public sealed class RemoteConfigManager : SingletonMono<RemoteConfigManager>
 
     public float GetClassicHardPlayTime(int index) => TimeAt(classicHardPlayTimes, index);
 
-    protected override void OnStart()
+    // The home screen is built in the frame that makes this component, before it starts, and its feature buttons
+    // take their unlock levels as they are made: the levels are read here so that those buttons see them.
+    protected override void OnCreated()
     {
-        base.OnStart();
+        base.OnCreated();
         levelCompleteTutorial = RemoteConfig.GetInt(RemoteDefine.kLevelCompleteTutorial, DefaultTutorialLevel);
         levelContinueAds = RemoteConfig.GetInt(RemoteDefine.kLevelContinueAds, DefaultTutorialLevel);
         featureProgressConfigs = (GameConfig.Ins?.featureProgressConfigs ?? []).GetClone();
@@ -67,7 +69,11 @@ public sealed class RemoteConfigManager : SingletonMono<RemoteConfigManager>
                 ? Math.Max(entry.levelUnlock, levelCompleteTutorial)
                 : GetLevelUnlock(entry.feature);
         }
+    }
 
+    protected override void OnStart()
+    {
+        base.OnStart();
         if (UserProperty.LevelRating < levelCompleteTutorial && UserProperty.IsRating == 0)
         {
             UserProperty.LevelRating = levelCompleteTutorial;

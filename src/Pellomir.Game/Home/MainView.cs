@@ -115,7 +115,7 @@ public sealed partial class MainView : BaseView, IObserver, IMainPages
     private System.Collections.IEnumerator StartHomeTutorial()
     {
         yield return null;
-        yield return Wait.Until(() => !inMainView || (!Screens.AnyPopupVisible && Screens.PopupQueue.Count == 0));
+        yield return Wait.Until(() => !inMainView || HomeIsClear);
         if (inMainView)
         {
             TutorialController.Ins?.StartTutorial(TutorialTrigger.Fish);
@@ -187,12 +187,35 @@ public sealed partial class MainView : BaseView, IObserver, IMainPages
         int level = UserProperty.ProgressLevel;
         if (seenProgressLevel is { } seen && level > seen)
         {
-            featureProgress.AdvanceFrom(seen, ProgressFill, null);
-            Tweens.DelayedCall(ProgressFill + 0.05f, () => UserdataUpdateHandler.Ins?.UpdateUserData(true, 0)).SetTarget(this);
+            // The features reached meanwhile stay hidden until their unlock has played.
+            foreach (var reached in FeatureLevelsBetween(seen, level))
+            {
+                FeatureUnlockManager.Ins?.QueueUnlocks(reached);
+            }
+
+            StartRoutine(FillFeatureBar(seen));
         }
 
         seenProgressLevel = level;
     }
+
+    // Home shows under the loading popup, and an unlock that ends below a popup waits for another sequence: the
+    // bar fills once the popups of the way home are gone.
+    private System.Collections.IEnumerator FillFeatureBar(int from)
+    {
+        yield return null;
+        yield return Wait.Until(() => !inMainView || HomeIsClear);
+        if (inMainView)
+        {
+            featureProgress.AdvanceFrom(from, ProgressFill, null);
+            Tweens.DelayedCall(ProgressFill + 0.05f, () => UserdataUpdateHandler.Ins?.UpdateUserData(true, 0)).SetTarget(this);
+        }
+    }
+
+    private static IEnumerable<int> FeatureLevelsBetween(int above, int upTo) =>
+        (RemoteConfigManager.Ins?.featureProgressConfigs ?? []).Select(c => c.levelUnlock).Where(l => l > above && l <= upTo).Distinct().Order();
+
+    private static bool HomeIsClear => !Screens.AnyPopupVisible && Screens.PopupQueue.Count == 0;
 
     /// <summary>The home tutorial over, the unlocks it held back may play.</summary>
     private void OnTutorialEnd(TutorialDetail tutorial)

@@ -12,16 +12,17 @@ namespace Pellomir.Game.Tests.Scenarios;
 internal sealed class Player : IDisposable
 {
     private readonly DriverRun run = new();
-    private readonly GameOptions options;
+    private GameOptions options;
     private readonly SynchronizationContext? previous = SynchronizationContext.Current;
     private DriverSession session;
     private GameSetup setup;
 
     /// <param name="boards">Board texts by file name, added to the shipped boards.</param>
     /// <param name="tutorials">With the first-time tutorials; without them a new player goes straight to play.</param>
-    public Player(int segments = 2, Action<JsonObject>? content = null, string? scene = null, IReadOnlyDictionary<string, string>? boards = null, bool tutorials = false)
+    /// <param name="now">The wall clock at the start; the driver's default when not given.</param>
+    public Player(int segments = 2, Action<JsonObject>? content = null, string? scene = null, IReadOnlyDictionary<string, string>? boards = null, bool tutorials = false, DateTime? now = null)
     {
-        options = run.Options(scene) with { ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials) };
+        options = run.Options(scene) with { ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials), Now = now };
         (setup, session) = Open(options);
     }
 
@@ -30,6 +31,13 @@ internal sealed class Player : IDisposable
     {
         Close();
         (setup, session) = Open(options);
+    }
+
+    /// <summary>Quits and starts the game again on the same data folder, with the wall clock at <paramref name="now"/>.</summary>
+    public void Restart(DateTime now)
+    {
+        options = options with { Now = now };
+        Restart();
     }
 
     public JsonElement State() => Do("state");
