@@ -148,6 +148,10 @@ public sealed class SFXDefine
     public const string kBoosterThrow = "Booster-ThrowOutFx";
 
     public const string kBoosterShuffle = "Booster_Shuffle";
+
+    public const string kWheelTick = "WheelTick";
+
+    public const string kWheelWin = "WheelWin";
 }
 
 /// <summary>Names of the music in the "Music" sound database.</summary>

@@ -36,16 +36,30 @@ public sealed class ChanceFeatureScenarioTests
     {
         using var player = new Player(scene: "LuckySpin");
         var before = Holdings(player);
-        player.Click("FreeSpin");
-        player.Wait(1);
-        Assert.Empty(player.Buttons("FreeSpin"));
-        player.Click("Close");
-        Assert.Contains("LuckySpin", player.Popups);
+        var sounds = new List<string>();
+        SoundManager.Played += sounds.Add;
+        try
+        {
+            player.Click("FreeSpin");
+            player.Wait(1);
+            Assert.Empty(player.Buttons("FreeSpin"));
+            player.Click("Close");
+            Assert.Contains("LuckySpin", player.Popups);
+            player.Wait(4);
+        }
+        finally
+        {
+            SoundManager.Played -= sounds.Add;
+        }
 
-        player.Wait(4);
         var gained = Holdings(player).Zip(before, (after, was) => after - was).Where(d => d != 0).ToList();
         Assert.Single(gained);
         Assert.True(gained[0] > 0);
+
+        // The wheel ticks past the pieces of its five turns and rings once as it stops.
+        var wheel = sounds.Where(s => s is "WheelTick" or "WheelWin").ToList();
+        Assert.InRange(wheel.Count(s => s == "WheelTick"), 30, 50);
+        Assert.Equal(["WheelWin"], wheel.SkipWhile(s => s == "WheelTick"));
 
         // Then a spin for each rewarded ad; the ad button stays off while the wheel turns.
         var afterFree = Holdings(player);

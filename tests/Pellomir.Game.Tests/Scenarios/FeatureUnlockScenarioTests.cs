@@ -28,7 +28,7 @@ public sealed class FeatureUnlockScenarioTests
         });
         player.Until(s => Player.TextsOf(s).Contains("Welcome to the meadow!"), what: "the home tutorial");
         player.Click("Skip");
-        var first = Home(player);
+        var (first, _) = Home(player);
         Assert.All(FromTheStart.Concat(Tabs), b => Assert.Contains(b, first));
         Assert.All(FromTheFirstRun, b => Assert.DoesNotContain(b, first));
         Assert.Contains("Daily Login", player.Texts);
@@ -38,14 +38,15 @@ public sealed class FeatureUnlockScenarioTests
         Assert.Equal((6, 5), (player.Stat("Level"), player.Stat("ProgressLevel")));
         var unlocked = MeetTheUnlocks(player);
         Assert.Equal(["DailyLogin", "LuckyBox"], unlocked.Order());
-        var after = Home(player);
+        var (after, _) = Home(player);
         Assert.All(FromTheStart.Concat(FromTheFirstRun).Concat(Tabs), b => Assert.Contains(b, after));
         player.Do($"shot {Shot("home-after-first-run")}");
 
         foreach (var later in new[] { Monday.AddDays(1), Monday.AddDays(8) })
         {
             player.Restart(later);
-            var home = Home(player, closeOffers: true);
+            var (home, greetings) = Home(player, closeGreetings: true);
+            Assert.Contains("SpecialOffer", greetings);
             Assert.All(FromTheStart.Concat(FromTheFirstRun), b => Assert.Contains(b, home));
             Assert.Equal((6, 5), (player.Stat("Level"), player.Stat("ProgressLevel")));
 
@@ -57,7 +58,7 @@ public sealed class FeatureUnlockScenarioTests
     }
 
     [Fact]
-    public void A_first_run_lost_after_its_first_pair_still_brings_them_but_the_new_player_phase_goes_on()
+    public void A_first_run_lost_after_its_first_pair_still_brings_them_and_the_paid_offers_wait_for_a_cleared_board()
     {
         using var player = new Player(segments: 2, tutorials: true, now: Monday, content: config =>
             config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 6);
@@ -71,12 +72,12 @@ public sealed class FeatureUnlockScenarioTests
         player.MatchPair();
         player.GiveUp("Out of time!!");
         MeetTheUnlocks(player);
-        Assert.All(FromTheStart.Concat(FromTheFirstRun), b => Assert.Contains(b, Home(player)));
-        Assert.Equal((2, 1), (player.Stat("Level"), player.Stat("ProgressLevel")));
+        Assert.All(FromTheStart.Concat(FromTheFirstRun), b => Assert.Contains(b, Home(player).Buttons));
+        Assert.Equal((1, 5), (player.Stat("Level"), player.Stat("ProgressLevel")));
 
-        // The offers wait for the end of the new-player phase, which the first cleared board brings.
+        // The next day the free gifts greet the player; the paid offers wait for the level of a cleared board.
         player.Restart(Monday.AddDays(1));
-        Home(player);
+        Assert.Equal(["FreeAdsReward"], Home(player, closeGreetings: true).Greetings);
     }
 
     private static void PlayTheFirstRun(Player player)
@@ -137,25 +138,31 @@ public sealed class FeatureUnlockScenarioTests
         return opened;
     }
 
-    /// <summary>Home with no popup over it; the offers a returning player is shown on arrival are closed.</summary>
-    private static List<string> Home(Player player, bool closeOffers = false)
+    /// <summary>
+    /// Home with no popup over it: its buttons, and the popups that greeted the player on arrival, each closed in
+    /// turn when <paramref name="closeGreetings"/> allows.
+    /// </summary>
+    private static (List<string> Buttons, List<string> Greetings) Home(Player player, bool closeGreetings = false)
     {
+        var greetings = new List<string>();
         for (var i = 0; i < 6; i++)
         {
-            var state = player.Until(s => s.GetProperty("view").GetString() == "Main", what: "home");
+            player.Until(s => s.GetProperty("view").GetString() == "Main", what: "home");
             player.Wait(1.5);
-            state = player.State();
-            if (state.GetProperty("popups").GetArrayLength() == 0)
+            var state = player.State();
+            var popups = state.GetProperty("popups").EnumerateArray().Select(p => p.GetString()!).ToList();
+            if (popups.Count == 0)
             {
-                return state.GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()!).ToList();
+                return (state.GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()!).ToList(), greetings);
             }
 
-            Assert.True(closeOffers, state.GetProperty("popups").ToString());
+            Assert.True(closeGreetings, string.Join(", ", popups));
+            greetings.Add(popups[^1]);
             player.Click("Close");
         }
 
         Assert.Fail("Home stayed covered: " + player.State());
-        return [];
+        return default;
     }
 
     private static bool HasButton(JsonElement state, string name) =>

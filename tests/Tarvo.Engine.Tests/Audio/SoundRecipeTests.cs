@@ -41,6 +41,7 @@ public sealed class SoundRecipeTests
     [InlineData("Sfx", "star_reward")]
     [InlineData("Sfx", "resource_reward")]
     [InlineData("Sfx", "WheelTick")]
+    [InlineData("Sfx", "WheelWin")]
     [InlineData("Music", "MainMenuMusic")]
     [InlineData("Music", "IngameMusic")]
     public void EverySoundThatTheGamePlaysIsThere(string database, string name) =>

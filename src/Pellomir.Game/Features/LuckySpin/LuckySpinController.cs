@@ -18,7 +18,14 @@ public sealed class LuckySpinController : Component
     public int randomIndex;
     public LuckySpinConfig? luckySpinConfig;
 
+    /// <summary>Ticks as each piece passes the pointer while the wheel turns.</summary>
+    public string spinSfx = SFXDefine.kWheelTick;
+
+    /// <summary>Rings as the wheel comes to rest on its prize.</summary>
+    public string winSfx = SFXDefine.kWheelWin;
+
     private bool isSpinning;
+    private int tickedPiece;
     private Action? onStartSpin;
     private Action? onEndSpin;
 
@@ -33,6 +40,16 @@ public sealed class LuckySpinController : Component
     }
 
     protected override void OnStart() => FillWheel();
+
+    protected override void OnUpdate()
+    {
+        if (isSpinning && PieceUnderPointer() is var piece && piece != tickedPiece)
+        {
+            // One tick a frame, however many pieces a fast turn passed since the last.
+            tickedPiece = piece;
+            SoundManager.Ins?.PlayOneShot(spinSfx);
+        }
+    }
 
     /// <summary>
     /// Spins unless a spin runs; the callbacks are stored either way, so a request during a spin replaces the
@@ -82,6 +99,11 @@ public sealed class LuckySpinController : Component
         }
     }
 
+    // Counted over every turn made, so that each piece passed is a new count.
+    private int PieceUnderPointer() => spinningCircle is null || wheelPieces.Count == 0
+        ? 0
+        : (int)MathF.Round((spinningCircle.LocalRotation - offsetAngle) / (360f / wheelPieces.Count));
+
     private IEnumerator SpinRoutine()
     {
         onStartSpin?.Invoke();
@@ -92,12 +114,14 @@ public sealed class LuckySpinController : Component
         {
             // Turn from the angle within one turn, or a later spin would have its full turns behind it already.
             spinningCircle.LocalRotation = ((spinningCircle.LocalRotation % 360) + 360) % 360;
+            tickedPiece = PieceUnderPointer();
             var target = (360f / count * randomIndex) + offsetAngle + (360 * rotateAmount);
             spinningCircle.RotateTo(target, spinDuration);
         }
 
         yield return Wait.Seconds(spinDuration);
         isSpinning = false;
+        SoundManager.Ins?.PlayOneShot(winSfx);
         onEndSpin?.Invoke();
         var piece = wheelPieces[randomIndex];
         RewardHandler(piece.rewardObject, piece.Amount);
