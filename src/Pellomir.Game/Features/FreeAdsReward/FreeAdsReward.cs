@@ -11,9 +11,6 @@ public static class FreeAdsReward
 {
     public const int SlotCount = 3;
 
-    // With server time the new deadline comes with the reply; until then the old one still reads as passed.
-    private static Task? movingDeadline;
-
     /// <summary>Slots taken today, which is also the index of the slot whose turn it is.</summary>
     public static int Count => UserProperty.FreeAdsRewardCount;
 
@@ -26,13 +23,12 @@ public static class FreeAdsReward
     /// <summary>When the day's deadline has passed, moves it to tomorrow, clears the count and draws new offers.</summary>
     public static bool ResetIfDue()
     {
-        if (UserSaveData.Ins is not { } save || save.freeAdsRewardTime.DiffSeconds > 0 || movingDeadline is { IsCompleted: false })
+        if (UserSaveData.Ins is not { } save || !DailyDeadline.IsDue(save.freeAdsRewardTime))
         {
             return false;
         }
 
-        movingDeadline = save.freeAdsRewardTime.UpdateTimeByDay(GrowTimeHandler.Key(KeyTimeDefine.kFreeAdsReward), 1);
-        movingDeadline.Forget(nameof(FreeAdsReward));
+        DailyDeadline.MoveByDay(save.freeAdsRewardTime, 1, KeyTimeDefine.kFreeAdsReward);
         Log.Info($"---- Set Free Ads Reward Time : {save.freeAdsRewardTime.DiffSeconds} ----");
         UserProperty.FreeAdsRewardCount = 0;
         save.currentFreeAdsRewardIDs.Clear();
