@@ -57,6 +57,10 @@ public sealed partial class MainView
             var tab = Kit.Tab(bar.Node, tabs[i].Page.Name, tabs[i].Icon, tabs[i].Text, new Vector2(240, 170));
             tab.At(new Vector2(0, 0.5f), new Vector2(240, 170), new Vector2(30 + (i * 255), 10));
             tab.tabContent = tabs[i].Page.GetComponent<UITabContent>() ?? tabs[i].Page.AddComponent<UITabContent>();
+            if (tabs[i].Page == shop)
+            {
+                UIShopNode.AddTo(tab.Node);
+            }
         }
 
         return pages;
@@ -67,6 +71,7 @@ public sealed partial class MainView
         var bar = UIRect.New("Top Bar", root).Stretch().Node;
         coins = Kit.Counter(bar, "Coins", "icons/coin", 0, 280);
         coins.At(new Vector2(0, 1), new Vector2(280, 76), new Vector2(70, -60));
+        UICoinButton.AddTo(coins, this);
         var settings = Kit.IconButton(bar, "Settings", "icons/settings", KitTone.Offer, 110);
         settings.At(new Vector2(1, 1), new Vector2(110), new Vector2(-36, -44));
         settings.Node.AddComponent<UISettingButton>().button = settings;

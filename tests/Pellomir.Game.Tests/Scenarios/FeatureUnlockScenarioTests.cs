@@ -34,6 +34,12 @@ public sealed class FeatureUnlockScenarioTests
         Assert.Contains("Daily Login", player.Texts);
         player.Do($"shot {Shot("home-new-player")}");
 
+        // The shop's free gifts are there from the first day; the badge of the shop's tab says so.
+        Assert.Contains("!", player.Texts);
+        player.Click("ShopTab");
+        player.Until(s => Player.TextsOf(s).Contains("3 left today"), what: "the free gifts");
+        player.Click("HomeTab");
+
         PlayTheFirstRun(player);
         Assert.Equal((6, 5), (player.Stat("Level"), player.Stat("ProgressLevel")));
         var unlocked = MeetTheUnlocks(player);

@@ -156,7 +156,7 @@ public static class ShopTab
         Ui.Picture(body, "Icon", "icons/no-ads", new Vector2(0, 0.5f), new Vector2(200), new Vector2(20, 40));
         Ui.Body(body, "Pitch", "Play without interruptions, for good.", 36, new Vector2(0, 0.5f), new Vector2(330, 130), new Vector2(250, 70));
 
-        var bonus = UIRect.New("Vip Bonus", body).Place(new Vector2(0, 0.5f), new Vector2(330, 90), new Vector2(250, -60)).Node;
+        var bonus = UIRect.New("Vip Bonus", body).Place(new Vector2(0, 0.5f), new Vector2(310, 90), new Vector2(250, -60)).Node;
         var reward = RewardView(bonus);
         reward.Node.SetActive(false);
         bonus.AddComponent<UIRewardDetail>();
@@ -172,8 +172,9 @@ public static class ShopTab
         var row = UIRect.New("Reward", parent).Stretch().Node;
         var view = row.AddComponent<UIReward>();
         view.icon = Ui.Picture(row, "Icon", "icons/no-ads", new Vector2(0, 0.5f), new Vector2(80));
-        view.nameText = Ui.Heading(row, "Name", "", 34, new Vector2(0, 0.5f), new Vector2(240, 60), new Vector2(90, 0));
+        view.nameText = Ui.Heading(row, "Name", "", 34, new Vector2(0, 0.5f), new Vector2(220, 60), new Vector2(90, 0));
         view.nameText.Alignment = Alignment.MiddleLeft;
+        (view.nameText.Wrap, view.nameText.BestFit, view.nameText.MaxSize) = (false, true, 34);
         return view;
     }
 
