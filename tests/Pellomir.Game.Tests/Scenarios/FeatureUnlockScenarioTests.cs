@@ -38,7 +38,7 @@ public sealed class FeatureUnlockScenarioTests
         Assert.Contains("!", player.Texts);
         player.Click("ShopTab");
         player.Until(s => Player.TextsOf(s).Contains("3 left today"), what: "the free gifts");
-        player.Click("HomeTab");
+        Assert.Contains("Unlocks at level 2", AlbumTexts(player));
 
         PlayTheFirstRun(player);
         Assert.Equal((6, 5), (player.Stat("Level"), player.Stat("ProgressLevel")));
@@ -47,6 +47,9 @@ public sealed class FeatureUnlockScenarioTests
         var (after, _) = Home(player);
         Assert.All(FromTheStart.Concat(FromTheFirstRun).Concat(Tabs), b => Assert.Contains(b, after));
         player.Do($"shot {Shot("home-after-first-run")}");
+
+        // The cleared board's level opens every page of the tile album.
+        Assert.DoesNotContain(AlbumTexts(player), t => t.StartsWith("Unlocks at level", StringComparison.Ordinal));
 
         foreach (var later in new[] { Monday.AddDays(1), Monday.AddDays(8) })
         {
@@ -169,6 +172,21 @@ public sealed class FeatureUnlockScenarioTests
 
         Assert.Fail("Home stayed covered: " + player.State());
         return default;
+    }
+
+    /// <summary>The texts of the collection page, from home and back.</summary>
+    private static List<string> AlbumTexts(Player player)
+    {
+        player.Wait(1);
+        player.Click("CollectionTab");
+        var texts = Player.TextsOf(player.Until(s => Player.TextsOf(s).Contains("Tile Album"), what: "the tile album"));
+
+        // Nothing on the pages takes a tap while they still slide.
+        player.Wait(1);
+        player.Click("HomeTab");
+        player.Until(s => HasButton(s, "PlayNormal"), what: "home");
+        player.Wait(1);
+        return texts;
     }
 
     private static bool HasButton(JsonElement state, string name) =>
