@@ -27,6 +27,9 @@ public sealed class DriverSession : IDisposable
         var start = (options with { Now = options.Now ?? DefaultNow }).StartTime(TimeZoneInfo.Utc)!.Value;
         Log.ClearUnhandled();
         Host = new HeadlessHost(start, options.Seed ?? DefaultSeed) { Renderer = setup.Renderer };
+
+        // What the first scene starts awaits on the game's thread, as in the window: the context comes before the scene.
+        SynchronizationContext.SetSynchronizationContext(Host.Runtime.MainThread);
         setup.Start(Host.Runtime);
         commands = new(StringComparer.Ordinal)
         {
@@ -64,9 +67,8 @@ public sealed class DriverSession : IDisposable
     /// <summary>Reads commands until <c>quit</c> or the end of input, writing one reply line for each.</summary>
     public static int Run(GameSetup setup, TextReader input, TextWriter output)
     {
-        using var session = new DriverSession(setup);
         var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(session.Host.Runtime.MainThread);
+        using var session = new DriverSession(setup);
         try
         {
             while (!session.Finished && input.ReadLine() is { } line)
