@@ -57,10 +57,7 @@ public sealed class UIPowerUpButton : Component
         amountFrame.Node.SetActive(some);
         amountText.Node.SetActive(some);
         addIcon.Node.SetActive(!some);
-        if (some)
-        {
-            amountText.Text = amount.ToString(CultureInfo.InvariantCulture);
-        }
+        amountText.Text = some ? amount.ToString(CultureInfo.InvariantCulture) : "";
 
         return true;
     }

@@ -26,7 +26,7 @@ public sealed class UITimer : Component
     public float moveDuration = 0.45f;
     public float fadeDuration = 0.2f;
     public float increaseValueDuration = 0.6f;
-    public SKColor effectColor = Colors.Leaf;
+    public SKColor effectColor = Colors.Honey;
     public SKColor defaultColor = SKColors.White;
     public SoundEffectPlayer? collectSfx;
     public SoundEffectPlayer? addTimeSfx;
@@ -64,7 +64,7 @@ public sealed class UITimer : Component
         countdownTxt.Color = color;
         if (fillImage is KitProgressBar { Fill: { } fill })
         {
-            fill.Color = color == defaultColor ? SKColors.White : color;
+            fill.Color = color == lowTimeColor ? lowTimeColor : SKColors.White;
         }
     }
 
