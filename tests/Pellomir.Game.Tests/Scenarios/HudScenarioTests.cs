@@ -47,6 +47,24 @@ public sealed class HudScenarioTests
     }
 
     [Fact]
+    public void Added_time_that_lands_under_the_settings_leaves_the_clock_held_until_they_close()
+    {
+        using var player = new Player(segments: 2, content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 60);
+        player.StartFirstBoard();
+        player.Wait(5);
+        player.Click("AddTime");
+        player.Click("Settings");
+        var held = Seconds(player.Until(s => Player.Has(s, "Setting"), what: "the settings"));
+        player.Wait(4);
+        Assert.Equal(held, Seconds(player.State()), 3);
+
+        player.Click("Resume");
+        var resumed = player.Until(s => Player.BoardReady(s), what: "play again");
+        player.Wait(1);
+        Assert.True(Seconds(player.State()) < Seconds(resumed));
+    }
+
+    [Fact]
     public void A_booster_with_none_left_shows_a_plus_and_offers_more_without_spending()
     {
         using var player = new Player(segments: 2, content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 600);

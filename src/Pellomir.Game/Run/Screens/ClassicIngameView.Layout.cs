@@ -125,7 +125,7 @@ public sealed partial class ClassicIngameView
         return booster;
     }
 
-    /// <summary>The combo flower beside the boosters, and the meter's popping words, which are world objects.</summary>
+    /// <summary>The combo flower beside the boosters, and the meter's words, which pop over the board for a moment.</summary>
     private void LayCombo(Node root)
     {
         var holder = UIRect.New("Combo Flower", root).Place(Ui.Bottom, new Vector2(170, 190), new Vector2(430, BoosterRowBottom + 10)).Node;
@@ -148,13 +148,38 @@ public sealed partial class ClassicIngameView
         CountdownCombo.valueColors.AddRange([SKColors.White, SKColors.White, SKColors.White, Colors.Honey]);
         CountdownCombo.Init();
 
-        var comboNode = new Node("Combo") { LocalPosition = new Vector3(0, -5.6f, 0) };
+        // The flower shakes as each word lands.
+        var shake = flower.Node.AddComponent<BackgroundShakeAnimHandler>();
+        shake.shakeAnimKey = ShakeKey;
+        shake.animator = flower.Node.AddComponent<Animator>();
+        shake.animator.Controller = shakeController ??= ShakeController();
+
+        var comboNode = new Node("Combo") { LocalPosition = new Vector3(0, 0.6f, 0) };
         var comboGroup = new Node("Combo Group", comboNode, active: false);
         ComboHandler = comboNode.AddComponent<ComboHandler>();
         ComboHandler.ComboGr = comboGroup;
+        ComboHandler.BgShakeAnim = shake.PlayShakeAnim;
         ComboHandler.ProgressFill = CountdownCombo;
         ComboHandler.StateChanged += state => CountdownCombo.ShowFlower(state, Math.Max(1, ComboHandler.GetComboMultiplyer(state)));
         ComboSetup.AddCombos(ComboHandler, comboGroup);
+    }
+
+    private const string ShakeKey = "Shake";
+
+    private static AnimatorController? shakeController;
+
+    private static AnimatorController ShakeController()
+    {
+        var controller = new AnimatorController { DefaultState = "Still" };
+        controller.AddState("Still", new AnimationClip("Still", node =>
+        {
+            node.LocalRotation = 0;
+            return null;
+        }));
+        controller.AddState(ShakeKey, new AnimationClip(ShakeKey, node => node.PunchRotation(18, 0.4f, 8)));
+        controller.AddTransition(null, ShakeKey, null, AnimatorCondition.Trigger(ShakeKey));
+        controller.AddTransition(ShakeKey, "Still", 1f);
+        return controller;
     }
 
     private static SoundEffectPlayer Sfx(Node parent, string sound)
