@@ -33,7 +33,11 @@ public sealed partial class ClassicIngameView
         LayTopBar(topBar.Node);
         boosterBar = Ui.Group(root, "Booster Bar");
         LayBoosterBar(boosterBar.Node);
-        LayTimer(topBar.Node, UIRect.New("Time Effects", root).Stretch().Node);
+
+        // Effects fly over both bars, so nothing covers them on their way.
+        var effects = UIRect.New("Effects", root).Stretch().Node;
+        LayTimer(topBar.Node, effects);
+        ShuffleLivesButton.poolContainer = UIRect.New("Spent Lives", effects).Place(new Vector2(1, 1), new Vector2(10), new Vector2(-145, -93)).Node;
         LayCombo(root);
 
         // The zone's middle in world units, at the camera's default size; the fit zooms about the screen's centre.
@@ -61,7 +65,6 @@ public sealed partial class ClassicIngameView
         ShuffleLivesButton = lives.Node.AddComponent<ShuffleLivesButton>();
         ShuffleLivesButton.button = lives.Node.AddComponent<UIButton>();
         ShuffleLivesButton.shuffleLivesTxt = lives.Number!;
-        ShuffleLivesButton.poolContainer = UIRect.New("Spent Lives", lives.Node).Place(Ui.Middle, new Vector2(10), new Vector2(0, -40)).Node;
         ShuffleLivesButton.shuffleLivesAnimPrefab = new ScenePool(ShuffleLivesButton.AnimTemplate);
 
         ClassicProgressTopPos = UIRect.New("Progress Top", bar).Place(Ui.Top, new Vector2(900, 150), new Vector2(0, -300)).Node;
@@ -83,7 +86,7 @@ public sealed partial class ClassicIngameView
         UITimer.iconTransform = icon.Node;
         UITimer.effectPrefab = new ScenePool(UITimer.EffectTemplate);
 
-        // The unit rises from the add-time booster; it lies above both bars so nothing covers its flight.
+        // The unit rises from the add-time booster.
         UITimer.effectContainer = UIRect.New("From AddTime", effects)
             .Place(Ui.Bottom, new Vector2(10), new Vector2(AddTimeX, BoosterRowBottom + 85)).Node;
         UITimer.collectSfx = Sfx(bar, "TimeCollect");

@@ -71,7 +71,7 @@ public sealed class ShuffleLivesButton : Component
             group.Alpha = 1;
             return Tweens.Sequence()
                 .Append(node.ScaleTo(1.2f, 0.2f).SetEase(Ease.OutBack))
-                .Append(node.LocalMoveTo(start + new Vector3(0, -110, 0), 0.7f).SetEase(Ease.OutCubic))
+                .Append(node.LocalMoveTo(start + new Vector3(0, -90, 0), 0.7f).SetEase(Ease.OutCubic))
                 .Join(group.FadeTo(0, 0.7f).SetEase(Ease.InQuad));
         }, Length).AddEvent(Length, nameof(ShuffleLivesAnim.OnEndAnim)));
         return controller;
