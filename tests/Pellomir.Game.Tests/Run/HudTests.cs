@@ -1,3 +1,4 @@
+using Pellomir.Game.Tests.Shell;
 using Pellomir.Tests;
 using tarvo;
 using Tarvo.Engine;
@@ -7,23 +8,11 @@ namespace Pellomir.Game.Tests.Run;
 /// <summary>The in-game HUD's own rules, on the main scene of a new player stepped by hand.</summary>
 public sealed class HudTests : IDisposable
 {
-    private readonly string? previousSaves = SaveFiles.Folder;
-    private readonly string saves = Directory.CreateTempSubdirectory("hud-saves-").FullName;
-    private readonly PlayFixture play = new();
+    private readonly MainSceneFixture scene = new();
 
-    public HudTests()
-    {
-        SaveFiles.Folder = saves;
-        GameScenes.BuildMain();
-        play.Step();
-    }
+    private PlayFixture Play => scene.Play;
 
-    public void Dispose()
-    {
-        play.Dispose();
-        SaveFiles.Folder = previousSaves ?? saves;
-        Directory.Delete(saves, recursive: true);
-    }
+    public void Dispose() => scene.Dispose();
 
     [Theory]
     [InlineData(125.7f, "02:05")]
@@ -43,11 +32,11 @@ public sealed class HudTests : IDisposable
         timer.SetTimerProgress(50, 60);
 
         timer.DoEffectAnim(50, 30, 60, () => done++);
-        play.Seconds(0.3);
+        Play.Seconds(0.3);
         var unit = timer.effectContainer!.Children.Single(c => c.ActiveSelf);
         Assert.Equal("+30s", unit.GetComponentInChildren<UIText>()!.Text);
         Assert.Equal("00:50", timer.countdownTxt.Text);
-        play.Seconds(3);
+        Play.Seconds(3);
 
         Assert.Equal(1, done);
         Assert.Equal("01:00", timer.countdownTxt.Text);
@@ -102,7 +91,7 @@ public sealed class HudTests : IDisposable
             lives.ShowShuffleLivesAnim();
             var copy = lives.poolContainer!.Children.Single(c => c.ActiveSelf);
             Assert.Single(copy.GetComponent<ShuffleLivesAnim>()!.onEndAnim!.GetInvocationList());
-            play.Seconds(1.2);
+            Play.Seconds(1.2);
             Assert.DoesNotContain(lives.poolContainer.Children, c => c.ActiveSelf);
         }
     }
@@ -114,21 +103,21 @@ public sealed class HudTests : IDisposable
         Assert.Equal(0, flower.bar.Alpha);
 
         flower.ShowFlower(ComboState.FANTASTIC, 3);
-        play.Seconds(0.5);
+        Play.Seconds(0.5);
         Assert.Equal(("x3", 1f, "fx/flower-fantastic"), (flower.bonusTxt.Text, flower.bar.Alpha, flower.flowerImg.Art));
 
         flower.UpdateTimeProgress(1.7f);
         Assert.Equal(1, flower.timeProgress.Progress);
 
         flower.ShowFlower(ComboState.NORMAL, 1);
-        play.Seconds(0.5);
+        Play.Seconds(0.5);
         Assert.Equal(("", 0f, ComboState.NORMAL), (flower.bonusTxt.Text, flower.bar.Alpha, flower.State));
     }
 
     private ClassicIngameView ShowView()
     {
         ClassicIngameView.Show();
-        play.Step();
+        Play.Step();
         return ClassicIngameView.Ins!;
     }
 }

@@ -5,9 +5,6 @@ namespace Pellomir.Game.Tests.Scenarios;
 /// <summary>The in-game HUD played with the mouse: the three boosters, the added time, the idle nudge and the lives.</summary>
 public sealed class HudScenarioTests
 {
-    // One pair can be matched; after it none can, so the board reshuffles and spends a life.
-    private const string StuckBoard = "4 4\nCustom\n6 5 3 7\n4 2 1 7\n3 7 5 2\n7 1 4 6\n";
-
     [Fact]
     public void Each_booster_acts_from_its_button_and_spends_one()
     {
@@ -120,7 +117,7 @@ public sealed class HudScenarioTests
             var segment = config["difficultyConfigs"]![0]!["segments"]![0]!;
             segment["segmentTxt"] = "stuck.txt";
             segment["playTime"] = 600;
-        }, boards: new Dictionary<string, string> { ["stuck.txt"] = StuckBoard });
+        }, boards: new Dictionary<string, string> { ["stuck.txt"] = LoseScenarioTests.StuckBoard });
         var lives = player.StartFirstBoard().GetProperty("board").GetProperty("lives").GetInt32();
         Assert.Equal($"{lives}", Label(player.State(), "Lives"));
 
