@@ -7,11 +7,14 @@ namespace Pellomir;
 
 public sealed partial class ClassicIngameView
 {
-    /// <summary>How far above the bottom edge the booster row sits, clear of the banner strip.</summary>
-    private const float BoosterRowBottom = 150;
+    /// <summary>Where the booster row sits in its bar, whose bottom is lifted clear of the banner for a player with ads.</summary>
+    private const float BoosterRowBottom = 0;
 
-    /// <summary>The board's share of the view: below the segment progress, above the boosters' counts.</summary>
-    private static readonly SKRect BoardZone = new(0, 380, 1080, 1570);
+    /// <summary>
+    /// The board's share of the view: below the segment progress and above the boosters' counts as they stand above
+    /// the banner's strip.
+    /// </summary>
+    private static readonly SKRect BoardZone = new(0, 380, 1080, UICanvas.DesignHeight - HouseAdSurface.BannerDesignHeight - 200);
 
     private static readonly string[] ComboFlowers = ["fx/flower-good", "fx/flower-fantastic", "fx/flower-wonderful", "fx/flower-perfect"];
 
@@ -32,13 +35,14 @@ public sealed partial class ClassicIngameView
         topBar = Ui.Group(root, "Top Bar");
         LayTopBar(topBar.Node);
         boosterBar = Ui.Group(root, "Booster Bar");
+        boosterBar.Node.AddComponent<ChangeSizeForVip>();
         LayBoosterBar(boosterBar.Node);
 
         // Effects fly over both bars, so nothing covers them on their way.
         var effects = UIRect.New("Effects", root).Stretch().Node;
-        LayTimer(topBar.Node, effects);
+        LayTimer(topBar.Node);
         ShuffleLivesButton.poolContainer = UIRect.New("Spent Lives", effects).Place(new Vector2(1, 1), new Vector2(10), new Vector2(-145, -93)).Node;
-        LayCombo(root);
+        LayCombo();
 
         // The zone's middle in world units, at the camera's default size; the fit zooms about the screen's centre.
         var middle = (UICanvas.DesignHeight / 2) - BoardZone.MidY;
@@ -72,7 +76,7 @@ public sealed partial class ClassicIngameView
         ClassicProgress.At(Ui.Middle, new Vector2(900, 150));
     }
 
-    private void LayTimer(Node bar, Node effects)
+    private void LayTimer(Node bar)
     {
         var track = Kit.ProgressBar(bar, "Timer", new Vector2(760, 56), 1);
         track.At(Ui.Top, new Vector2(760, 56), new Vector2(50, -180));
@@ -86,9 +90,8 @@ public sealed partial class ClassicIngameView
         UITimer.iconTransform = icon.Node;
         UITimer.effectPrefab = new ScenePool(UITimer.EffectTemplate);
 
-        // The unit rises from the add-time booster.
-        UITimer.effectContainer = UIRect.New("From AddTime", effects)
-            .Place(Ui.Bottom, new Vector2(10), new Vector2(AddTimeX, BoosterRowBottom + 85)).Node;
+        // The unit rises from the add-time booster, in the booster bar, which is drawn over the top bar.
+        UITimer.effectContainer = UIRect.New("From AddTime", boosterGroup).Place(Ui.Middle, new Vector2(10), new Vector2(AddTimeX, 0)).Node;
         UITimer.collectSfx = Sfx(bar, "TimeCollect");
         UITimer.addTimeSfx = Sfx(bar, "TimeCount");
         UITimer.addTimeSfx.singleChannel = true;
@@ -129,9 +132,9 @@ public sealed partial class ClassicIngameView
     }
 
     /// <summary>The combo flower beside the boosters, and the meter's words, which pop over the board for a moment.</summary>
-    private void LayCombo(Node root)
+    private void LayCombo()
     {
-        var holder = UIRect.New("Combo Flower", root).Place(Ui.Bottom, new Vector2(170, 190), new Vector2(430, BoosterRowBottom + 10)).Node;
+        var holder = UIRect.New("Combo Flower", boosterBar.Node).Place(Ui.Bottom, new Vector2(170, 190), new Vector2(430, BoosterRowBottom + 10)).Node;
         var bar = UIRect.New("Bar", holder).Stretch().Node.AddComponent<UIGroup>();
         (bar.BlocksRaycasts, bar.Interactable) = (false, false);
         var flower = Ui.Picture(bar.Node, "Flower", ComboFlowers[0], Ui.Top, new Vector2(130), new Vector2(0, 0));
