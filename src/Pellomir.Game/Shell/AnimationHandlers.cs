@@ -269,8 +269,3 @@ public sealed class MoveGuideAnimation : Component
         _ => "move-vertical-in",
     };
 }
-
-/// <summary>Marks the purchase animations' objects; the animation itself calls nothing back.</summary>
-public sealed class IAPAnimHandler : Component
-{
-}
