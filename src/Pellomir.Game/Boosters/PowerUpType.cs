@@ -12,12 +12,3 @@ public enum PowerUpType : byte
     ClassicRocketHard = 7,
     ClassicHintHard = 8,
 }
-
-/// <summary>Keeps the in-game booster buttons up to date.</summary>
-public static class PowerUpButtonHandler
-{
-    /// <summary>Raised when play starts, when a booster starts and when one ends; every booster button refreshes.</summary>
-    public static event Action OnSetAllPowerUp = () => { };
-
-    public static void SetAllPowerUp() => OnSetAllPowerUp();
-}

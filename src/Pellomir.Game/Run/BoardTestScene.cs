@@ -85,6 +85,10 @@ public static class BoardTestScene
         {
         }
 
+        public void FadeBoosterBar(float value, float duration, bool blockRaycast = true)
+        {
+        }
+
         /// <summary>The display keeps its size on screen whatever the board's camera fit, as the UI canvas does.</summary>
         protected override void OnLateUpdate()
         {

@@ -61,6 +61,9 @@ public interface IClassicIngameView
 
     /// <summary>Fades the top bar and the booster bar out (or in) over <paramref name="seconds"/>.</summary>
     void FadeBars(bool visible, float seconds);
+
+    /// <summary>Fades the booster bar alone; whether it takes touches is set at once.</summary>
+    void FadeBoosterBar(float value, float duration, bool blockRaycast = true);
 }
 
 /// <summary>What a segment scored at its end.</summary>

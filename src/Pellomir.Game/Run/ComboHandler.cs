@@ -44,6 +44,9 @@ public sealed class ComboHandler : Component
 
     public int MatchCounter { get; private set; }
 
+    /// <summary>Raised with each state entered, after the meter's own display was updated.</summary>
+    public event Action<ComboState>? StateChanged;
+
     public void SetOnOff(bool value) => IsOn = value;
 
     public void OnMatch()
@@ -104,6 +107,7 @@ public sealed class ComboHandler : Component
         countdown = null;
         UpdateUI();
         ShowComboAnim(state);
+        StateChanged?.Invoke(state);
         if (state == ComboState.NORMAL)
         {
             Log.Info("Darvik - Is in normal state");

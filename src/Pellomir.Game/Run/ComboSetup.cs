@@ -32,15 +32,20 @@ public static class ComboSetup
         }
     }
 
+    /// <summary>The word springs in over the board, lands with its smash, and fades soon after so no tile stays hidden.</summary>
     private static AnimatorController PopController()
     {
         var controller = new AnimatorController { DefaultState = "Pop" };
         controller.AddState("Pop", new AnimationClip("Pop", node =>
         {
             node.LocalScale = Vector3.Zero;
+            var word = node.GetComponent<WorldText>()!;
+            word.Alpha = 1f;
             return Tweens.Sequence()
                 .Append(node.ScaleTo(1.3f, 0.2f).SetEase(Ease.OutBack))
-                .Append(node.ScaleTo(1f, 0.15f).SetEase(Ease.InOutSine));
+                .Append(node.ScaleTo(1f, 0.15f).SetEase(Ease.InOutSine))
+                .AppendInterval(0.45f)
+                .Append(Tweens.To(() => word.Alpha, a => word.Alpha = a, 0f, 0.3f));
         }).AddEvent(0.2f, "OnMarkSmash"));
         return controller;
     }

@@ -264,6 +264,11 @@ public sealed partial class GameManager : Component, tarvo.IObservable
         if (Phase == SegmentPhase.Playing)
         {
             TimerHandler.PauseCountDown();
+            if (GameMode == GameMode.Classic)
+            {
+                ClassicIngameView?.FadeBoosterBar(0, 0, true);
+            }
+
             CheckNoTilesLeft();
         }
     }

@@ -6,7 +6,7 @@ namespace Pellomir.Game.Tests.Scenarios;
 public sealed class LoseScenarioTests
 {
     // One pair can be matched; after it none can, so the board reshuffles and spends a life.
-    private const string StuckBoard = "4 4\nCustom\n6 5 3 7\n4 2 1 7\n3 7 5 2\n7 1 4 6\n";
+    internal const string StuckBoard = "4 4\nCustom\n6 5 3 7\n4 2 1 7\n3 7 5 2\n7 1 4 6\n";
 
     [Fact]
     public void Out_of_time_each_owned_booster_then_a_watched_ad_add_time_to_the_same_board_and_giving_up_leads_home()

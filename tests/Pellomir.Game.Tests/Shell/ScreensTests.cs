@@ -7,23 +7,11 @@ namespace Pellomir.Game.Tests.Shell;
 /// <summary>The screens' own rules, on the main scene of a new player stepped by hand.</summary>
 public sealed class ScreensTests : IDisposable
 {
-    private readonly string? previousSaves = SaveFiles.Folder;
-    private readonly string saves = Directory.CreateTempSubdirectory("screens-saves-").FullName;
-    private readonly PlayFixture play = new();
+    private readonly MainSceneFixture scene = new();
 
-    public ScreensTests()
-    {
-        SaveFiles.Folder = saves;
-        GameScenes.BuildMain();
-        play.Step();
-    }
+    private PlayFixture Play => scene.Play;
 
-    public void Dispose()
-    {
-        play.Dispose();
-        SaveFiles.Folder = previousSaves ?? saves;
-        Directory.Delete(saves, recursive: true);
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void Loading_that_takes_no_time_runs_show_then_hide_and_opens_nothing()
@@ -32,7 +20,7 @@ public sealed class ScreensTests : IDisposable
         var calls = new List<string>();
 
         var popup = LoadingPopup.Show(() => calls.Add("show"), () => calls.Add("will hide"), () => calls.Add("hide"));
-        play.Step();
+        Play.Step();
 
         Assert.Null(popup);
         Assert.Equal(["show", "hide"], calls);
@@ -47,7 +35,7 @@ public sealed class ScreensTests : IDisposable
         var called = false;
 
         var second = LoadingPopup.Show(() => called = true, null, () => called = true);
-        play.Seconds(2);
+        Play.Seconds(2);
 
         Assert.Same(first, second);
         Assert.False(called);
@@ -60,10 +48,10 @@ public sealed class ScreensTests : IDisposable
     {
         var answers = new List<bool>();
         var confirm = ConfirmPopup.Show(() => answers.Add(true), () => answers.Add(false), "Surrender", "Sure?");
-        play.Seconds(0.5);
+        Play.Seconds(0.5);
 
         confirm.Hide();
-        play.Seconds(0.5);
+        Play.Seconds(0.5);
 
         Assert.Equal([false], answers);
     }
@@ -72,11 +60,11 @@ public sealed class ScreensTests : IDisposable
     public void Booster_taps_on_the_faded_bar_spend_nothing_outside_a_segment()
     {
         ClassicIngameView.Show(view => view.FadeBars(false, 0));
-        play.Step();
+        Play.Step();
         var hint = Screens.CurrentView!.Node.Find("Booster Bar/Boosters/Hint")!.GetComponent<UIButton>()!;
 
         hint.Click();
-        play.Step();
+        Play.Step();
 
         Assert.Equal(3, UserProperty.ClassicHint.AsInt);
     }
