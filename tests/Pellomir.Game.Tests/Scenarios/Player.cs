@@ -19,10 +19,39 @@ internal sealed class Player : IDisposable
 
     /// <param name="boards">Board texts by file name, added to the shipped boards.</param>
     /// <param name="tutorials">With the first-time tutorials; without them a new player goes straight to play.</param>
-    public Player(int segments = 2, Action<JsonObject>? content = null, string? scene = null, IReadOnlyDictionary<string, string>? boards = null, bool tutorials = false)
+    /// <param name="cloud">The backend's folder; players that name the same one are two devices of one player.</param>
+    public Player(
+        int segments = 2,
+        Action<JsonObject>? content = null,
+        string? scene = null,
+        IReadOnlyDictionary<string, string>? boards = null,
+        bool tutorials = false,
+        GameProfile profile = GameProfile.Player,
+        string? cloud = null)
     {
-        options = run.Options(scene) with { ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials) };
+        options = run.Options(scene) with
+        {
+            ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials),
+            Profile = profile,
+            CloudFolder = cloud,
+        };
         (setup, session) = Open(options);
+    }
+
+    /// <summary>The data folder the game saves in.</summary>
+    public string DataFolder => options.DataFolder;
+
+    /// <summary>Runs <paramref name="act"/> inside the frame in which the boot step with that status starts its work.</summary>
+    public void AtBootStep(string status, Action act)
+    {
+        var step = session.Host.Runtime.FindComponents<tarvo.BootStep>().Single(s => s.status == status);
+        void Once()
+        {
+            step.onStepEvent -= Once;
+            act();
+        }
+
+        step.onStepEvent += Once;
     }
 
     /// <summary>Quits the game as a player closes the window and starts it again on the same data folder.</summary>
