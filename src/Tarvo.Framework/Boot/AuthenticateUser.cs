@@ -125,7 +125,8 @@ public sealed class AuthenticateUser : BootStep
         Complete();
     }
 
-    private static bool HasPasswordSignIn(AccountUser user)
+    /// <summary>Whether the account signs in with an e-mail and password; unreadable sign-in methods count as none.</summary>
+    internal static bool HasPasswordSignIn(AccountUser user)
     {
         try
         {

@@ -38,6 +38,13 @@ internal sealed class Player : IDisposable
         (setup, session) = Open(options);
     }
 
+    /// <summary>Switches the local services' network, as the driver's <c>network on|off</c> does.</summary>
+    public bool NetworkOnline
+    {
+        get => setup.NetworkOnline;
+        set => setup.NetworkOnline = value;
+    }
+
     /// <summary>The data folder the game saves in.</summary>
     public string DataFolder => options.DataFolder;
 
@@ -88,6 +95,17 @@ internal sealed class Player : IDisposable
         .ToList();
 
     public void ClickAt((double X, double Y) at) => Do(FormattableString.Invariant($"click {at.X} {at.Y}"));
+
+    /// <summary>Clicks into each entry field and types its text over what it held, as a player fills a form.</summary>
+    public void Fill(params (string Field, string Text)[] fields)
+    {
+        foreach (var (field, text) in fields)
+        {
+            Click(field);
+            Do("key Ctrl+A");
+            Do("type " + text);
+        }
+    }
 
     public List<string> Texts => State().GetProperty("texts").EnumerateArray().Select(t => t.GetString()!).ToList();
 
