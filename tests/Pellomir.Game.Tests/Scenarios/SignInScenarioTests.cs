@@ -128,6 +128,72 @@ public sealed class SignInScenarioTests : IDisposable
         Assert.Equal(phoneState.GetProperty("currencies").ToString(), tabletState.GetProperty("currencies").ToString());
     }
 
+    [Fact]
+    public void An_e_mail_sign_in_leaves_no_password_code_or_key_in_the_logs_or_the_data_folder()
+    {
+        var lines = new List<string>();
+        void Keep(Tarvo.Engine.LogLevel level, string line)
+        {
+            lock (lines)
+            {
+                lines.Add(line);
+            }
+        }
+
+        var (wasEnabled, wasLevel) = (Tarvo.Engine.Log.Enabled, Tarvo.Engine.Log.MinimumLevel);
+        Tarvo.Engine.Log.OnLine += Keep;
+        try
+        {
+            using var player = new Player(profile: GameProfile.Cloud);
+
+            // Everything the game may log, requests and replies included.
+            player.AtBootStep("Getting ready", () =>
+            {
+                (Tarvo.Engine.Log.Enabled, Tarvo.Engine.Log.MinimumLevel) = (true, Tarvo.Engine.LogLevel.Verbose);
+                var profile = tarvo.GlobalConfig.Ins!.SelectedProfile!;
+                (profile.verboseLog, profile.logRestApi) = (true, true);
+            });
+            player.Click("Email", 5);
+            player.Click("CreateAccount");
+            player.Fill(("Email", Email), ("Password", "honey-pot-7"), ("RePassword", "honey-pot-7"));
+            player.Click("Create");
+            player.Click("Continue");
+            player.Click("Verify");
+            player.Until(s => !Player.Has(s, "LocalMail"), what: "the mail closed");
+            player.Fill(("Email", Email), ("Password", "honey-pot-7"));
+            player.Click("SignIn");
+            player.Until(AtHome, 10, "home");
+            player.Wait(25);
+            var accounts = (Tarvo.Local.LocalAccounts)tarvo.AccountServices.Accounts!;
+            string[] secrets = ["honey-pot-7", tarvo.GlobalConfig.LeaderboardKey, .. accounts.Mailbox.Mails.Select(m => m.Code)];
+            Assert.Equal(3, secrets.Length);
+            Assert.Contains(lines, l => l.Contains("OnAuthenticateSuccess", StringComparison.Ordinal));
+
+            // Quitting writes everything down; the files are read as they lie.
+            player.Restart();
+            var files = Directory.GetFiles(player.DataFolder, "*", SearchOption.AllDirectories)
+                .Where(f => Path.GetFileName(f) != DataFolder.LockFileName)
+                .Select(File.ReadAllBytes)
+                .ToList();
+
+            // The account itself is there to be found: the backend lies in the data folder.
+            Assert.Contains(files, file => file.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(Email)) >= 0);
+            foreach (var secret in secrets)
+            {
+                Assert.DoesNotContain(lines, l => l.Contains(secret, StringComparison.Ordinal));
+                foreach (var encoded in new[] { System.Text.Encoding.UTF8.GetBytes(secret), System.Text.Encoding.Unicode.GetBytes(secret) })
+                {
+                    Assert.All(files, file => Assert.Equal(-1, file.AsSpan().IndexOf(encoded)));
+                }
+            }
+        }
+        finally
+        {
+            Tarvo.Engine.Log.OnLine -= Keep;
+            (Tarvo.Engine.Log.Enabled, Tarvo.Engine.Log.MinimumLevel) = (wasEnabled, wasLevel);
+        }
+    }
+
     private static void Shows(Player player, string popup, string text) =>
         player.Until(s => Player.Has(s, popup) && Player.TextsOf(s).Contains(text), 10, $"{popup} saying \"{text}\"");
 
