@@ -17,8 +17,12 @@ public sealed class BootScenarioTests
         }
 
         var first = player.Until(AtHome, 10, "home");
+
+        // Home asks the server timers for the day's deadlines; they answer before the player quits.
+        player.Wait(2);
         player.Restart();
         var second = player.Until(AtHome, 10, "home again");
+        player.Wait(2);
 
         Assert.Equal(1, second.GetProperty("stats").GetProperty("IsFirstChangeName").GetDouble());
         Assert.Equal(first.GetProperty("stats").GetProperty("Level").GetDouble(), second.GetProperty("stats").GetProperty("Level").GetDouble());

@@ -11,6 +11,10 @@ public sealed class SignInScenarioTests : IDisposable
     private const string Offline = "No internet connection, waiting for it";
     private const string Email = "bee@meadow.test";
 
+    // Home has just asked the server timers for the day's deadlines; a quit before they answer would leave the free
+    // gifts' pending move unanswered for later games of this process.
+    private const double SettleSeconds = 2;
+
     private readonly string backend = Directory.CreateTempSubdirectory("backend-").FullName;
 
     public void Dispose() => Directory.Delete(backend, recursive: true);
@@ -24,10 +28,12 @@ public sealed class SignInScenarioTests : IDisposable
         using var player = new Player(profile: GameProfile.Cloud);
         player.Click(method, 5);
         player.Until(AtHome, 10, "home");
+        player.Wait(SettleSeconds);
 
         player.Restart();
 
         player.Until(AtHome, 10, "home without signing in again");
+        player.Wait(SettleSeconds);
     }
 
     [Theory]
@@ -59,6 +65,7 @@ public sealed class SignInScenarioTests : IDisposable
         }
 
         player.Until(AtHome, 20, "home");
+        player.Wait(SettleSeconds);
     }
 
     [Fact]
