@@ -19,6 +19,7 @@ internal sealed class StartupServices : IDisposable
     private readonly LocalCloudDatabase cloudFile;
     private readonly LocalCloudDatabase? deviceFile;
     private readonly LocalCloud cloud;
+    private readonly LocalMailPopup mails;
 
     /// <param name="cloudFolder">Where the local backend keeps its file: the data folder, or one that several share.</param>
     public StartupServices(string dataFolder, string contentRoot, string cloudFolder)
@@ -54,7 +55,7 @@ internal sealed class StartupServices : IDisposable
         CoreHandler.CheckInvitedByInviteLink = GameSocial.CheckInvitedByInviteLink;
         UpdatePostLogin.CheckRewardByInviteLink = () => _ = GameSocial.CheckRewardByInviteLink();
         AccountServices.Google = new LocalSignInProvider(AccountServices.GoogleProvider, "Garden Player", cloud.Accounts, cloud.Conditions);
-        LocalMailPopup.Attach(cloud.Accounts);
+        mails = LocalMailPopup.Attach(cloud.Accounts);
         AccountServices.PlayGames = new LocalSignInProvider(AccountServices.PlayGamesProvider, "Meadow Player", cloud.Accounts, cloud.Conditions);
     }
 
@@ -104,6 +105,7 @@ internal sealed class StartupServices : IDisposable
 
     public void Dispose()
     {
+        mails.Dispose();
         cloud.Dispose();
         if (ReferenceEquals(Prefs.Store, preferences))
         {

@@ -82,9 +82,16 @@ public sealed class SignInScenarioTests : IDisposable
 
             phone.Click("Continue");
             phone.Until(s => !Player.Has(s, "CreateAccount") && Player.Has(s, "LocalMail"), what: "the mail over the sign-in");
-            phone.Click("Verify");
+
+            // Closed unread, the address stays unverified and may not play; the mailbox still has the mail.
+            phone.Click("Close");
             phone.Until(s => !Player.Has(s, "LocalMail"), what: "the mail closed");
             phone.Fill(("Email", Email), ("Password", "honey-pot-7"));
+            phone.Click("SignIn");
+            Shows(phone, "Info", "Please verify your e-mail first: open the link in the mail we sent you.");
+            phone.Click("Continue");
+            phone.Click("Verify");
+            phone.Until(s => !Player.Has(s, "LocalMail"), what: "the mail followed");
             phone.Click("SignIn");
             phone.Until(AtHome, 10, "home");
 
