@@ -10,10 +10,14 @@ public sealed class BootScenarioTests
     {
         using var player = new Player(tutorials: true, profile: profile);
 
-        // The local player is asked nothing; with sign-in the player chooses how, once.
+        // The local player is asked nothing and needs no network; with sign-in the player chooses how, once.
         if (profile == GameProfile.Cloud)
         {
             player.Click("Anonymous", seconds: 5);
+        }
+        else
+        {
+            player.NetworkOnline = false;
         }
 
         var first = player.Until(AtHome, 10, "home");
