@@ -2,27 +2,56 @@ using System.Numerics;
 using tarvo;
 using Tarvo.Engine;
 using Tarvo.Local;
+using Tarvo.Platform;
 
 namespace Pellomir;
 
 /// <summary>
 /// Shows a mail of the local account service as it arrives, so the player can follow its link by hand: verify the
-/// address, or choose a new password. The mail never leaves this machine and is kept only in memory.
+/// address, or choose a new password. The mail never leaves this machine and is kept only in memory. As a mailbox
+/// would, it still holds a verification mail the player closed unread: a sign-in refused for want of a verified
+/// address shows it again.
 /// </summary>
-internal static class LocalMailPopup
+internal sealed class LocalMailPopup : IDisposable
 {
     public const string PopupName = "LocalMail";
 
-    public static void Attach(LocalAccounts accounts) => accounts.Mailbox.Delivered += mail => Show(accounts, mail);
+    private readonly LocalAccounts accounts;
+    private readonly HashSet<LocalMail> followed = [];
 
-    private static void Show(LocalAccounts accounts, LocalMail mail)
+    private LocalMailPopup(LocalAccounts accounts)
+    {
+        this.accounts = accounts;
+        accounts.Mailbox.Delivered += Show;
+        Authenticate.authenticateFailed += OnSignInRefused;
+    }
+
+    /// <summary>Shows the mails of <paramref name="accounts"/> until disposed.</summary>
+    public static LocalMailPopup Attach(LocalAccounts accounts) => new(accounts);
+
+    public void Dispose()
+    {
+        accounts.Mailbox.Delivered -= Show;
+        Authenticate.authenticateFailed -= OnSignInRefused;
+    }
+
+    private void OnSignInRefused(AuthError code)
+    {
+        if (code == AuthError.UnverifiedEmail && accounts.CurrentUser is { Email.Length: > 0 } user
+            && accounts.Mailbox.Latest(user.Email, LocalMailKind.VerifyEmail) is { } mail && !followed.Contains(mail))
+        {
+            Show(mail);
+        }
+    }
+
+    private void Show(LocalMail mail)
     {
         // The template carries the mail it shows, so each mail registers its own.
-        Screens.RegisterPopup(PopupName, () => Build(accounts, mail));
+        Screens.RegisterPopup(PopupName, () => Build(mail));
         Screens.ShowPopup(PopupName, PopupQueueMode.NoQueue);
     }
 
-    private static Node Build(LocalAccounts accounts, LocalMail mail)
+    private Node Build(LocalMail mail)
     {
         var frame = Kit.Popup(PopupName, "Mail", new Vector2(920, 900));
         var column = AccountForms.Column(frame);
@@ -32,21 +61,22 @@ internal static class LocalMailPopup
         if (mail.Kind == LocalMailKind.VerifyEmail)
         {
             var verify = Kit.Button(frame.Footer.Node, "Verify", "Verify e-mail", KitTone.Confirm);
-            verify.OnClick.AddListener(() => _ = Follow(frame, status, accounts.VerifyEmail(mail.Code)));
+            verify.OnClick.AddListener(() => _ = Follow(frame, status, mail, accounts.VerifyEmail(mail.Code)));
             return frame.Node;
         }
 
         var password = AccountForms.Field(column, "NewPassword", "New password", password: true);
         var reset = Kit.Button(frame.Footer.Node, "Reset", "Set password", KitTone.Confirm);
-        reset.OnClick.AddListener(() => _ = Follow(frame, status, accounts.ConfirmPasswordReset(mail.Code, password.Text)));
+        reset.OnClick.AddListener(() => _ = Follow(frame, status, mail, accounts.ConfirmPasswordReset(mail.Code, password.Text)));
         return frame.Node;
     }
 
-    private static async Task Follow(PopupFrame frame, UIText status, Task link)
+    private async Task Follow(PopupFrame frame, UIText status, LocalMail mail, Task link)
     {
         try
         {
             await link;
+            followed.Add(mail);
             frame.Popup.Hide();
         }
         catch (Exception e)

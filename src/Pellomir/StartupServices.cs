@@ -12,9 +12,14 @@ namespace Pellomir;
 /// </summary>
 internal sealed class StartupServices : IDisposable
 {
+    /// <summary>This device's sign-in, in a data folder whose backend lies elsewhere.</summary>
+    public const string DeviceFileName = "device.db";
+
     private readonly LocalPreferences preferences;
     private readonly LocalCloudDatabase cloudFile;
+    private readonly LocalCloudDatabase? deviceFile;
     private readonly LocalCloud cloud;
+    private readonly LocalMailPopup mails;
 
     /// <param name="cloudFolder">Where the local backend keeps its file: the data folder, or one that several share.</param>
     public StartupServices(string dataFolder, string contentRoot, string cloudFolder)
@@ -36,9 +41,11 @@ internal sealed class StartupServices : IDisposable
         AppServices.RemoteSettings = new LocalRemoteSettings(cloudFile, Path.Combine(contentRoot, "GameAssets", "RemoteSettings.json"));
         AppServices.Notifications = new LocalNotifications(cloudFile);
 
-        // The backend serves whoever the local account service has signed in.
+        // The backend serves whoever the local account service has signed in. A backend that other data folders
+        // share is another machine: who is signed in on this device stays in the data folder.
+        deviceFile = Path.GetFullPath(cloudFolder) == Path.GetFullPath(dataFolder) ? null : new LocalCloudDatabase(Path.Combine(dataFolder, DeviceFileName));
         LocalCloud? opened = null;
-        cloud = opened = new LocalCloud(cloudFile, () => opened!.Accounts.CurrentUser?.UserId, new RuntimeClock());
+        cloud = opened = new LocalCloud(cloudFile, () => opened!.Accounts.CurrentUser?.UserId, new RuntimeClock(), deviceFile);
         ((LocalDocumentStore)cloud.Documents).OthersMayAdd = GameSocial.MayRecordInvite;
         CloudServices.Documents = cloud.Documents;
         GameSocial.ShareSheet = new LocalShareSheet();
@@ -48,7 +55,7 @@ internal sealed class StartupServices : IDisposable
         CoreHandler.CheckInvitedByInviteLink = GameSocial.CheckInvitedByInviteLink;
         UpdatePostLogin.CheckRewardByInviteLink = () => _ = GameSocial.CheckRewardByInviteLink();
         AccountServices.Google = new LocalSignInProvider(AccountServices.GoogleProvider, "Garden Player", cloud.Accounts, cloud.Conditions);
-        LocalMailPopup.Attach(cloud.Accounts);
+        mails = LocalMailPopup.Attach(cloud.Accounts);
         AccountServices.PlayGames = new LocalSignInProvider(AccountServices.PlayGamesProvider, "Meadow Player", cloud.Accounts, cloud.Conditions);
     }
 
@@ -98,6 +105,7 @@ internal sealed class StartupServices : IDisposable
 
     public void Dispose()
     {
+        mails.Dispose();
         cloud.Dispose();
         if (ReferenceEquals(Prefs.Store, preferences))
         {
@@ -107,6 +115,7 @@ internal sealed class StartupServices : IDisposable
 
         preferences.Dispose();
         cloudFile.Dispose();
+        deviceFile?.Dispose();
     }
 
     /// <summary>The weekly boards of both difficulties are filled with computer-made rivals.</summary>

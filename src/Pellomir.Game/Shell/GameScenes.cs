@@ -42,7 +42,9 @@ public static class GameScenes
         AccountScreens.RegisterPopups();
         Screens.Root = canvas.Node;
         var signIn = AuthenticateNode.Build(canvas.Node);
-        (signIn.anonymousOnDevice, signIn.autoLoginAnonymous) = (true, true);
+        // The player chooses how to sign in, playing as a guest among the choices: signing a new device in as a
+        // guest by itself would leave no way to reach an account made on another one.
+        (signIn.anonymousOnDevice, signIn.autoLoginAnonymous) = (true, false);
         signIn.authSuccess.AddListener(() => signIn.Node.SetActive(false));
         GameBoot.Build(signIn);
 

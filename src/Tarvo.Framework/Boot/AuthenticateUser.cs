@@ -58,11 +58,20 @@ public sealed class AuthenticateUser : BootStep
         if (FirebaseManager.Initialized)
         {
             TakeAccount();
+            yield break;
         }
-        else if (!waitingForCloud)
+
+        if (!waitingForCloud)
         {
             waitingForCloud = true;
             FirebaseManager.onInitialized += OnCloudUp;
+            FirebaseManager.onInitializeFailed += OnCloudDown;
+        }
+
+        // Services that could not start are tried again with each run of the step.
+        if (FirebaseManager.Failed)
+        {
+            FirebaseManager.Init();
         }
     }
 
@@ -70,6 +79,13 @@ public sealed class AuthenticateUser : BootStep
     {
         StopWaitingForCloud();
         TakeAccount();
+    }
+
+    // Nobody can sign in without the services: the loader reports it and runs the step again.
+    private void OnCloudDown()
+    {
+        StopWaitingForCloud();
+        Fail(new InvalidOperationException("The cloud services could not start."));
     }
 
     private void TakeAccount()
@@ -125,7 +141,8 @@ public sealed class AuthenticateUser : BootStep
         Complete();
     }
 
-    private static bool HasPasswordSignIn(AccountUser user)
+    /// <summary>Whether the account signs in with an e-mail and password; unreadable sign-in methods count as none.</summary>
+    internal static bool HasPasswordSignIn(AccountUser user)
     {
         try
         {
@@ -144,6 +161,7 @@ public sealed class AuthenticateUser : BootStep
         {
             waitingForCloud = false;
             FirebaseManager.onInitialized -= OnCloudUp;
+            FirebaseManager.onInitializeFailed -= OnCloudDown;
         }
     }
 

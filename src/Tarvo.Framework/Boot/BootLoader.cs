@@ -8,7 +8,8 @@ namespace tarvo;
 /// The spine of start-up. It collects the <see cref="BootStep"/>s standing under it, in scene order, and runs them
 /// one at a time, each to completion; after the first boot it loads the next scene and then announces that the
 /// game may begin. The loader has no time-out: it moves on only when a step completes, runs a cancelled step again
-/// when the connection is back, and a failed one again after <see cref="retryDelay"/> seconds.
+/// when the connection is back, and a failed one again after <see cref="retryDelay"/> seconds or once the
+/// connection is back, whichever comes first. While a step runs offline the status line says so.
 /// </summary>
 public sealed class BootLoader : Component
 {
@@ -42,6 +43,7 @@ public sealed class BootLoader : Component
     private int stepCount;
     private int run;
     private string? awaitedScene;
+    private InvokeId? retry;
 
     /// <summary>Raised when a boot starts.</summary>
     public event Action? startBootEvent;
@@ -217,27 +219,51 @@ public sealed class BootLoader : Component
         SendStatus(offlineStatus);
     }
 
+    // Offline, the failure is most likely the network's, and the line says so; the step is tried again on the timer,
+    // or as soon as the connection is back.
     private void Failed(BootStep step, Exception error)
     {
         Log.Error($"Boot - Step [{step}] failed: {error.Message}");
-        SendStatus(failedStatus);
-        executer.DelayExecuteUnscale(retryDelay, PerformStep);
+        SendStatus(InternetConnectionWatcher.HaveInternet ? failedStatus : offlineStatus);
+        retry = executer.DelayExecuteUnscale(retryDelay, Retry);
+    }
+
+    private void Retry()
+    {
+        retry = null;
+        PerformStep();
     }
 
     private void SendStatus(string status) => EventMessage.SendEvent(bootStatusEvent, status);
 
     private void OnHaveConnection()
     {
-        if (!stepCancel)
+        if (stepCancel)
         {
-            return;
+            stepCancel = false;
+            executer.DelayExecuteByFrame(1, PerformStep);
         }
-
-        stepCancel = false;
-        executer.DelayExecuteByFrame(1, PerformStep);
+        else if (retry is not null)
+        {
+            executer.StopExecute(retry);
+            retry = null;
+            executer.DelayExecuteByFrame(1, PerformStep);
+        }
+        else if (currentBootStep is { Status: { Length: > 0 } status })
+        {
+            SendStatus(status);
+        }
     }
 
-    private void OnNoConnection() => Log.Info("BootLoader - OnNoConnection");
+    // A step that is still running may be waiting on the network without knowing it yet: the line tells the player.
+    private void OnNoConnection()
+    {
+        Log.Info("BootLoader - OnNoConnection");
+        if (currentBootStep is not null)
+        {
+            SendStatus(offlineStatus);
+        }
+    }
 
     private void EndBoot()
     {

@@ -38,20 +38,24 @@ public static class FirebaseManager
     /// <summary>True once <see cref="Init"/> ran and neither outcome has arrived yet.</summary>
     public static bool Starting => started && !Initialized && !Failed;
 
-    /// <summary>True when the services could not start; they stay down for the rest of the process.</summary>
+    /// <summary>True when the services could not start; they stay down until <see cref="Init"/> tries again.</summary>
     public static bool Failed { get; private set; }
 
-    /// <summary>Starts the services; the outcome arrives on a later frame, on the main thread.</summary>
+    /// <summary>
+    /// Starts the services; the outcome arrives on a later frame, on the main thread. A start that failed is tried
+    /// again; one that is under way or has succeeded is left alone.
+    /// </summary>
     public static void Init()
     {
-        if (started)
+        if (started && !Failed)
         {
             return;
         }
 
-        started = true;
+        var first = !started;
+        (started, Failed) = (true, false);
         MainThreadDispatcher.Init();
-        _ = InitAsync();
+        _ = InitAsync(first);
     }
 
     /// <summary>Stores the consent choices; they reach the analytics service when the services come up.</summary>
@@ -93,12 +97,16 @@ public static class FirebaseManager
 
     private static ConsentStatus StatusOf(bool granted) => granted ? ConsentStatus.Granted : ConsentStatus.Denied;
 
-    private static async Task InitAsync()
+    private static async Task InitAsync(bool first)
     {
         DependencyStatus status;
         try
         {
-            CloudApp.DynamicLinkReceived += link => ReceivedDynamicLink = link;
+            if (first)
+            {
+                CloudApp.DynamicLinkReceived += link => ReceivedDynamicLink = link;
+            }
+
             status = await CloudApp.CheckAndFixDependencies();
         }
         catch (Exception e)

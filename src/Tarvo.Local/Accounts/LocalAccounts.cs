@@ -18,12 +18,15 @@ public sealed class LocalAccounts : IAccounts
     private static readonly TimeSpan CodeLifetime = TimeSpan.FromHours(1);
 
     private readonly LocalCloudDatabase database;
+    private readonly LocalCloudDatabase device;
     private readonly TimeProvider clock;
     private readonly Dictionary<string, (string Provider, string Subject)> issuedTokens = new(StringComparer.Ordinal);
 
-    public LocalAccounts(LocalCloudDatabase database, TimeProvider clock, ServiceConditions? conditions = null)
+    /// <param name="device">Where the signed-in user of this device is kept; the service's own file when null.</param>
+    public LocalAccounts(LocalCloudDatabase database, TimeProvider clock, ServiceConditions? conditions = null, LocalCloudDatabase? device = null)
     {
         this.database = database;
+        this.device = device ?? database;
         this.clock = clock;
         Conditions = conditions ?? new();
         database.Execute("""
@@ -50,14 +53,16 @@ public sealed class LocalAccounts : IAccounts
                 user_id TEXT NOT NULL,
                 kind INTEGER NOT NULL,
                 expires INTEGER NOT NULL);
-            CREATE TABLE IF NOT EXISTS session (
-                slot INTEGER PRIMARY KEY CHECK (slot = 1),
-                user_id TEXT NOT NULL);
             CREATE TABLE IF NOT EXISTS provider_accounts (
                 provider TEXT PRIMARY KEY,
                 subject TEXT NOT NULL,
                 display_name TEXT NOT NULL,
                 email TEXT NOT NULL);
+            """);
+        this.device.Execute("""
+            CREATE TABLE IF NOT EXISTS session (
+                slot INTEGER PRIMARY KEY CHECK (slot = 1),
+                user_id TEXT NOT NULL);
             """);
         CurrentUser = StoredSession();
     }
@@ -206,7 +211,7 @@ public sealed class LocalAccounts : IAccounts
 
     public void SignOut()
     {
-        database.Execute("DELETE FROM session");
+        device.Execute("DELETE FROM session");
         CurrentUser = null;
     }
 
@@ -370,7 +375,7 @@ public sealed class LocalAccounts : IAccounts
 
     private AccountUser SignedIn(string userId)
     {
-        database.Execute(
+        device.Execute(
             "INSERT INTO session (slot, user_id) VALUES (1, $id) ON CONFLICT (slot) DO UPDATE SET user_id = excluded.user_id",
             ("$id", userId));
         return Refreshed(userId);
@@ -392,7 +397,7 @@ public sealed class LocalAccounts : IAccounts
     }
 
     private AccountUser? StoredSession() =>
-        database.Scalar("SELECT user_id FROM session WHERE slot = 1") is string id ? Load(id) : null;
+        device.Scalar("SELECT user_id FROM session WHERE slot = 1") is string id ? Load(id) : null;
 
     private AccountUser? Load(string userId)
     {

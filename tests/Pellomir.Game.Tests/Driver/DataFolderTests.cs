@@ -37,14 +37,22 @@ public sealed class SharedBackendTests : IDisposable
         var backend = Path.Combine(root, "backend");
         GameOptions Device(string name, string? cloud) => new() { DataFolder = Path.Combine(root, name), CloudFolder = cloud, Profile = GameProfile.Cloud };
 
+        string made;
         using (GameSetup.Open(Device("phone", backend)))
         {
-            _ = Answer(() => tarvo.AccountServices.Accounts!.CreateUserWithEmail("bee@meadow.test", "honey-pot-7"));
+            made = Answer(() => tarvo.AccountServices.Accounts!.CreateUserWithEmail("bee@meadow.test", "honey-pot-7")).UserId;
         }
 
+        // Each device signs in on its own: the phone's sign-in stays on the phone.
         using (GameSetup.Open(Device("tablet", backend)))
         {
+            Assert.Null(tarvo.AccountServices.Accounts!.CurrentUser);
             Assert.Equal(["password"], Answer(() => tarvo.AccountServices.Accounts!.FetchProvidersForEmail("bee@meadow.test")));
+        }
+
+        using (GameSetup.Open(Device("phone", backend)))
+        {
+            Assert.Equal(made, tarvo.AccountServices.Accounts!.CurrentUser?.UserId);
         }
 
         using (GameSetup.Open(Device("laptop", null)))

@@ -1,5 +1,3 @@
-using Pellomir.Game.Tests.Driver;
-
 namespace Pellomir.Game.Tests.Scenarios;
 
 /// <summary>Start-up from an empty data folder to the home screen, and again on the saves it left.</summary>
@@ -10,16 +8,29 @@ public sealed class BootScenarioTests
     [InlineData(GameProfile.Cloud)]
     public void Each_profile_boots_from_nothing_to_home_and_a_second_start_keeps_the_player(GameProfile profile)
     {
-        using var run = new DriverRun();
-        var options = run.Options() with { Profile = profile };
+        using var player = new Player(tutorials: true, profile: profile);
 
-        var first = run.Script(options, "wait 6", "state")[^1];
-        var second = run.Script(options, "wait 6", "state")[^1];
+        // The local player is asked nothing and needs no network; with sign-in the player chooses how, once.
+        if (profile == GameProfile.Cloud)
+        {
+            player.Click("Anonymous", seconds: 5);
+        }
+        else
+        {
+            player.NetworkOnline = false;
+        }
 
-        Assert.Equal("Main", first.GetProperty("view").GetString());
-        Assert.Equal("Main", second.GetProperty("view").GetString());
-        Assert.Equal(0, second.GetProperty("exceptions").GetArrayLength());
+        var first = player.Until(AtHome, 10, "home");
+
+        // Home asks the server timers for the day's deadlines; they answer before the player quits.
+        player.Wait(2);
+        player.Restart();
+        var second = player.Until(AtHome, 10, "home again");
+        player.Wait(2);
+
         Assert.Equal(1, second.GetProperty("stats").GetProperty("IsFirstChangeName").GetDouble());
         Assert.Equal(first.GetProperty("stats").GetProperty("Level").GetDouble(), second.GetProperty("stats").GetProperty("Level").GetDouble());
     }
+
+    private static bool AtHome(System.Text.Json.JsonElement state) => state.GetProperty("view").GetString() == "Main";
 }

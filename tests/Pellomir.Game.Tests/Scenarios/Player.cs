@@ -19,11 +19,49 @@ internal sealed class Player : IDisposable
 
     /// <param name="boards">Board texts by file name, added to the shipped boards.</param>
     /// <param name="tutorials">With the first-time tutorials; without them a new player goes straight to play.</param>
+    /// <param name="cloud">The backend's folder; players that name the same one are two devices of one player.</param>
     /// <param name="now">The wall clock at the start; the driver's default when not given.</param>
-    public Player(int segments = 2, Action<JsonObject>? content = null, string? scene = null, IReadOnlyDictionary<string, string>? boards = null, bool tutorials = false, DateTime? now = null)
+    public Player(
+        int segments = 2,
+        Action<JsonObject>? content = null,
+        string? scene = null,
+        IReadOnlyDictionary<string, string>? boards = null,
+        bool tutorials = false,
+        GameProfile profile = GameProfile.Player,
+        string? cloud = null,
+        DateTime? now = null)
     {
-        options = run.Options(scene) with { ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials), Now = now };
+        options = run.Options(scene) with
+        {
+            ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials),
+            Profile = profile,
+            CloudFolder = cloud,
+            Now = now,
+        };
         (setup, session) = Open(options);
+    }
+
+    /// <summary>Switches the local services' network, as the driver's <c>network on|off</c> does.</summary>
+    public bool NetworkOnline
+    {
+        get => setup.NetworkOnline;
+        set => setup.NetworkOnline = value;
+    }
+
+    /// <summary>The data folder the game saves in.</summary>
+    public string DataFolder => options.DataFolder;
+
+    /// <summary>Runs <paramref name="act"/> inside the frame in which the boot step with that status starts its work.</summary>
+    public void AtBootStep(string status, Action act)
+    {
+        var step = session.Host.Runtime.FindComponents<tarvo.BootStep>().Single(s => s.status == status);
+        void Once()
+        {
+            step.onStepEvent -= Once;
+            act();
+        }
+
+        step.onStepEvent += Once;
     }
 
     /// <summary>Quits the game as a player closes the window and starts it again on the same data folder.</summary>
@@ -67,6 +105,17 @@ internal sealed class Player : IDisposable
         .ToList();
 
     public void ClickAt((double X, double Y) at) => Do(FormattableString.Invariant($"click {at.X} {at.Y}"));
+
+    /// <summary>Clicks into each entry field and types its text over what it held, as a player fills a form.</summary>
+    public void Fill(params (string Field, string Text)[] fields)
+    {
+        foreach (var (field, text) in fields)
+        {
+            Click(field);
+            Do("key Ctrl+A");
+            Do("type " + text);
+        }
+    }
 
     public List<string> Texts => State().GetProperty("texts").EnumerateArray().Select(t => t.GetString()!).ToList();
 

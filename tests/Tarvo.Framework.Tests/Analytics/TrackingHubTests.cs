@@ -144,5 +144,87 @@ public sealed class TrackingHubTests
             Pairs(events[4]));
     }
 
+    public static TheoryData<string, string> PlainEvents => new()
+    {
+        { nameof(TrackingManager.OnBootCompleted), "<boot_completed>" },
+        { nameof(TrackingManager.OnAuthRequired), "<auth_required>" },
+        { nameof(TrackingManager.OnAuthSuccess), "<auth_success>" },
+        { nameof(TrackingManager.OnAuthFailed), "<auth_failed>" },
+        { nameof(TrackingManager.OnTutorialBegin), "<tutorial_begin> (tutorial_id,t)|" },
+        { nameof(TrackingManager.OnTutorialSkipped), "<tutorial_skip> (tutorial_id,t)|" },
+        { nameof(TrackingManager.OnTutorialCompleted), "<tutorial_complete> (tutorial_id,t)|" },
+        { nameof(TrackingManager.OnTutorialStepCompleted), "<tutorial_step> (tutorial_id,t)|(step,2)|" },
+        { nameof(TrackingManager.OnEnterView), "<enter_view> (view,t)|" },
+        { nameof(TrackingManager.OnOpenPopup), "<open_popup> (popup,t)|" },
+        { nameof(TrackingManager.OnButtonClick), "<btn_click> (category,c)|(name,n)|" },
+        { nameof(TrackingManager.OnLevelFail), "<level_fail> (level,3)|(level_mode,classic)|(attempt_num,1)|" },
+        { nameof(TrackingManager.OnLevelRestart), "<level_restart> (level,3)|(level_mode,classic)|(attempt_num,1)|(level_score,9)|" },
+        { nameof(TrackingManager.OnEarnCurrency), "<earn_virtual_currency> (value,5)|(virtual_currency_name,Coin)|(source,)|" },
+        { nameof(TrackingManager.OnSpendCurrency), "<spend_virtual_currency> (value,-5)|(virtual_currency_name,Coin)|(item_name,)|" },
+        { nameof(TrackingManager.OnAppOpenAdShow), "<appopen_ad>" },
+        { nameof(TrackingManager.OnAppOpenAdNoFill), "<appopen_ad_no_fill> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnInterstitialLoad), "<interstitial_load> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnInterstitialClick), "<interstitial_click> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnInterstitialLoadFailed), "<interstitial_load_fail> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnInterstitialNoFill), "<interstitial_no_fill>" },
+        { nameof(TrackingManager.OnBannerShow), "<banner> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnBannerLoad), "<banner_load> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnBannerLoadFailed), "<banner_load_fail> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnBannerNoFill), "<banner_no_fill>" },
+        { nameof(TrackingManager.OnRewardAdsLoad), "<rewarded_load> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnRewardAdsLoadFailed), "<rewarded_load_fail> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnRewardAdsClick), "<rewarded_click> (ad_network,net)|(placement,pl)|(action,act)|" },
+        { nameof(TrackingManager.OnRewardAdsShow), "<rewarded> (ad_network,net)|(placement,pl)|(action,act)|" },
+        { nameof(TrackingManager.OnRewardAdsComplete), "<rewarded_complete> (ad_network,net)|(placement,pl)|(action,act)|" },
+        { nameof(TrackingManager.OnRewardAdsCanceled), "<rewarded_cancel> (ad_network,net)|(placement,pl)|(action,act)|" },
+        { nameof(TrackingManager.OnRewardAdsNoFill), "<rewarded_no_fill>" },
+        { nameof(TrackingManager.OnRewardInterShow), "<reward_inter> (ad_network,net)|(placement,pl)|(action,act)|" },
+        { nameof(TrackingManager.OnRewardInterShowComplete), "<reward_inter_complete> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnRewardInterCancel), "<reward_inter_cancel> (ad_network,net)|(placement,pl)|(action,act)|" },
+        { nameof(TrackingManager.OnRewardInterNoFill), "<reward_inter_no_fill>" },
+        { nameof(TrackingManager.OnNativeShow), "<native>" },
+        { nameof(TrackingManager.OnNativeLoadFailed), "<native_load_failed> (ad_network,net)|(placement,pl)|" },
+        { nameof(TrackingManager.OnNativeNoFill), "<native_no_fill>" },
+        { nameof(TrackingManager.OnIAPPurchaseStart), "<iap_start> (productId,t)|" },
+        { nameof(TrackingManager.OnIAPPurchaseFailed), "<iap_failed> (productId,t)|" },
+        { nameof(TrackingManager.OnFirstIAPPurchased), "<in_app_purchase_1>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlainEvents))]
+    public void Each_event_goes_out_under_its_name_with_its_keys_in_order(string method, string sent)
+    {
+        using var rig = new AnalyticsRig($$"""{ {{Vendors}} }""");
+        rig.Init();
+
+        Call(method);
+
+        Assert.Equal(sent, Assert.Single(RecordingVendor.Received).Event.ToString().TrimEnd());
+    }
+
+    /// <summary>Calls the hub's method with plain sample arguments: texts by their place, numbers where the method takes them.</summary>
+    private static void Call(string method)
+    {
+        switch (method)
+        {
+            case nameof(TrackingManager.OnTutorialStepCompleted): TrackingManager.OnTutorialStepCompleted("t", 2); return;
+            case nameof(TrackingManager.OnButtonClick): TrackingManager.OnButtonClick("c", "n"); return;
+            case nameof(TrackingManager.OnLevelFail): TrackingManager.OnLevelFail(3, "classic", 1); return;
+            case nameof(TrackingManager.OnLevelRestart): TrackingManager.OnLevelRestart(3, "classic", 1, 9); return;
+            case nameof(TrackingManager.OnEarnCurrency): TrackingManager.OnEarnCurrency(5, "Coin", ""); return;
+            case nameof(TrackingManager.OnSpendCurrency): TrackingManager.OnSpendCurrency(-5, "Coin", ""); return;
+        }
+
+        var target = typeof(TrackingManager).GetMethod(method)!;
+        object[] samples = target.GetParameters().Length switch
+        {
+            0 => [],
+            1 => ["t"],
+            2 => ["net", "pl"],
+            _ => ["net", "pl", "act"],
+        };
+        target.Invoke(null, samples);
+    }
+
     private static List<KeyValuePair<string, object?>> Pairs(TrackingEvent e) => [.. e.contents];
 }

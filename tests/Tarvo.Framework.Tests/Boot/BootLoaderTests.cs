@@ -59,7 +59,45 @@ public sealed class BootLoaderTests
         Assert.Equal(1, rig.Steps["net"].Runs);
         Assert.Equal(["<boot_step> (step,1)|", "<boot_step> (step,2)|", "<boot_step> (step,2)|", "<boot_completed>"], rig.Sent);
         Assert.Equal(2, rig.Lines.Count(l => l == "progress 1"));
-        Assert.Equal(["status Loading net", "progress 1", "run net"], rig.Lines.SkipWhile(l => !l.Contains("waiting", StringComparison.Ordinal)).Skip(1).Take(3));
+        Assert.Equal(["status Loading net", "progress 1", "run net"], rig.Lines.Skip(rig.Lines.FindLastIndex(l => l.Contains("waiting", StringComparison.Ordinal)) + 1).Take(3));
+    }
+
+    [Fact]
+    public async Task A_step_that_fails_offline_says_so_and_runs_again_as_soon_as_the_connection_is_back()
+    {
+        using var rig = new BootRig(steps: ["A", "B"]);
+        rig.Loader.retryDelay = 600;
+        rig.Steps["A"].Throws = new InvalidOperationException("unreachable");
+        rig.Network.Condition = NetworkCondition.Offline;
+        _ = InternetConnectionWatcher.Ins;
+        rig.Root.SetActive(true);
+        await rig.Engine.Seconds(3);
+
+        Assert.Equal("status No internet connection, waiting for it", rig.Lines[^1]);
+        rig.Steps["A"].Throws = null;
+        rig.Network.Condition = NetworkCondition.Online;
+        await rig.Engine.Seconds(3);
+
+        Assert.Equal(2, rig.Steps["A"].Runs);
+        Assert.Equal("GoToMain", rig.Lines[^1]);
+    }
+
+    [Fact]
+    public async Task A_running_step_hears_of_a_lost_connection_on_the_status_line_and_gets_its_own_back_with_it()
+    {
+        using var rig = new BootRig(steps: ["A"]);
+        rig.Steps["A"].Holds = true;
+        _ = InternetConnectionWatcher.Ins;
+        rig.Start();
+        rig.Network.Condition = NetworkCondition.Offline;
+        await rig.Engine.Seconds(3);
+
+        Assert.Equal("status No internet connection, waiting for it", rig.Lines[^1]);
+        rig.Network.Condition = NetworkCondition.Online;
+        await rig.Engine.Seconds(3);
+
+        Assert.Equal("status Loading A", rig.Lines[^1]);
+        Assert.Equal(1, rig.Steps["A"].Runs);
     }
 
     [Fact]

@@ -70,6 +70,25 @@ public sealed class SignInBootTests : IDisposable
         Assert.Equal("", rig.Records.UserId);
     }
 
+    [Fact]
+    public void Cloud_services_that_cannot_start_fail_the_sign_in_step_and_its_next_run_starts_them_again()
+    {
+        var anonymous = Settle(cloud.Accounts.SignInAnonymously());
+        rig.Cloud.App.Conditions.Failing = true;
+        Boot();
+
+        Assert.True(FirebaseManager.Failed);
+        Assert.True(loader.currentBootStep is AuthenticateUser);
+        Assert.Empty(lines);
+
+        rig.Cloud.App.Conditions.Failing = false;
+        rig.Step(60 * 4);
+
+        Assert.Equal(["scene Main"], lines);
+        Assert.True(FirebaseManager.Initialized);
+        Assert.Equal(anonymous.UserId, rig.Records.UserId);
+    }
+
     public void Dispose()
     {
         AccountServices.Accounts = null;

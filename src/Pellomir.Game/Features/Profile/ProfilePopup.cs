@@ -142,6 +142,7 @@ public sealed class ProfilePopup : GamePopup
         avatarHandler = grid.Node.AddComponent<AvatarHandler>();
         avatarHandler.elementTemplate = AvatarElement;
 
+        ChangePasswordButton.Build(frame.Footer.Node);
         continueButton = Kit.Button(frame.Footer.Node, "Continue", "Save", KitTone.Confirm);
     }
 

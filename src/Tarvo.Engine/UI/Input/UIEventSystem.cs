@@ -41,6 +41,10 @@ public sealed class UIEventSystem
     public static UIButton? ButtonAt(Vector2 pixel) =>
         Raycast(pixel) is { } hit && FindHandler<IPointerClickHandler>(hit.Node) is UIButton button && button.IsInteractable ? button : null;
 
+    /// <summary>The entry field that a click at this window pixel would focus now, or none.</summary>
+    public static UITextInput? FieldAt(Vector2 pixel) =>
+        Raycast(pixel) is { } hit && FindHandler<IPointerClickHandler>(hit.Node) is UITextInput field && field.Interactable && UIGroup.AllowsInteraction(field.Node) ? field : null;
+
     internal void Process()
     {
         var input = system.Runtime.Input;

@@ -29,6 +29,27 @@ public static class UIInspector
         return result;
     }
 
+    /// <summary>The entry fields that a click at their centre would focus now, in drawing order, with the text they show.</summary>
+    public static List<UIButtonInfo> ClickableFields()
+    {
+        var result = new List<UIButtonInfo>();
+        foreach (var node in DrawOrder())
+        {
+            if (node.GetComponent<UITextInput>() is not { Interactable: true } field || node.GetComponent<UIRect>() is not { } rect)
+            {
+                continue;
+            }
+
+            var at = UICanvas.CurrentView.ToScreen(rect.WorldCenter);
+            if (UIEventSystem.FieldAt(at) == field)
+            {
+                result.Add(new UIButtonInfo(node.Name, "Field", field.TextComponent?.Text ?? "", at));
+            }
+        }
+
+        return result;
+    }
+
     /// <summary>Every text shown now (not empty, not faded out), in drawing order.</summary>
     public static List<string> VisibleTexts()
     {
