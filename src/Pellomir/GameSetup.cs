@@ -116,6 +116,7 @@ public sealed class GameSetup : IDisposable
         // The hub's view of the records listens to the records of the game it was made in: a game started again in
         // the same process gets its own.
         PlayerRecords.Current = null;
+        IGP.Reset();
         GameLayers.Declare();
         BoardTemplates.Register();
         Kit.Install();

@@ -99,9 +99,10 @@ public static class IGP
         return picture;
     }
 
-    /// <summary>Forgets the list and the pictures in memory (a fresh engine in tests).</summary>
-    internal static void Reset()
+    /// <summary>Forgets the list, the pictures in memory and the loads under way, for a game started afresh in the same process.</summary>
+    public static void Reset()
     {
+        IGPResourceManager.ForgetLoads();
         GameSelectionInfos = null;
         Fetching = false;
         imageCacheds.Clear();

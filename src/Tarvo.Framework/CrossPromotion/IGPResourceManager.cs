@@ -14,6 +14,9 @@ public static class IGPResourceManager
     private static readonly TimeSpan Lifetime = TimeSpan.FromDays(7);
     private static readonly Dictionary<string, List<TaskCompletionSource<SKBitmap?>>> textureCachings = [];
 
+    /// <summary>Forgets the downloads under way: those of an engine that is gone never finish.</summary>
+    internal static void ForgetLoads() => textureCachings.Clear();
+
     public static Task<SKBitmap?> LoadTextureAsync(IGPGameInfo gameInfo, string type)
     {
         var key = type + "_" + gameInfo.Id;
