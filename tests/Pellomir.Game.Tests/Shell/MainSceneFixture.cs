@@ -8,9 +8,12 @@ public sealed class MainSceneFixture : IDisposable
 {
     private readonly string? previousSaves = SaveFiles.Folder;
     private readonly string saves = Directory.CreateTempSubdirectory("main-scene-saves-").FullName;
+    private readonly SynchronizationContext? previousContext = SynchronizationContext.Current;
 
     public MainSceneFixture()
     {
+        // Awaited saves come back to the game's thread, as in the game, and none lands after the end.
+        SynchronizationContext.SetSynchronizationContext(Play.Runtime.MainThread);
         SaveFiles.Folder = saves;
         GameScenes.BuildMain();
         Play.Step();
@@ -21,6 +24,7 @@ public sealed class MainSceneFixture : IDisposable
     public void Dispose()
     {
         Play.Dispose();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
         SaveFiles.Folder = previousSaves ?? saves;
         Directory.Delete(saves, recursive: true);
     }

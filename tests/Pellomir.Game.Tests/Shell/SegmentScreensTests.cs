@@ -8,27 +8,15 @@ namespace Pellomir.Game.Tests.Shell;
 /// <summary>The run's progress bar, the segment intro, the tally and the home play buttons, on the main scene.</summary>
 public sealed class SegmentScreensTests : IDisposable
 {
-    private readonly string? previousSaves = SaveFiles.Folder;
-    private readonly string saves = Directory.CreateTempSubdirectory("segment-screens-").FullName;
-    private readonly PlayFixture play = new();
+    private readonly MainSceneFixture scene = new();
 
-    public SegmentScreensTests()
-    {
-        SaveFiles.Folder = saves;
-        GameScenes.BuildMain();
-        play.Step();
-    }
+    private PlayFixture play => scene.Play;
 
     private static ClassicIngameView View => ClassicIngameView.Ins!;
 
     private static UIClassicProgress Bar => View.ClassicProgress;
 
-    public void Dispose()
-    {
-        play.Dispose();
-        SaveFiles.Folder = previousSaves ?? saves;
-        Directory.Delete(saves, recursive: true);
-    }
+    public void Dispose() => scene.Dispose();
 
     [Theory]
     [InlineData(1, 0, 1 / 7f, 1)]
