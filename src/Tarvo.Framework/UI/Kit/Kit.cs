@@ -20,6 +20,9 @@ public static class Kit
 
     private static readonly SKColor Dim = new(0x2A, 0x16, 0x08, 0xA8);
 
+    /// <summary>How far, in design units, a backdrop reaches beyond the design frame: enough for a window of 32:9.</summary>
+    private const float OffFrame = 3000;
+
     /// <summary>Registers the kit's templates and makes its backdrop the one popups spring in over.</summary>
     public static void Install()
     {
@@ -308,7 +311,9 @@ public static class Kit
     private static Node BuildBackdrop()
     {
         var root = new Node("Backdrop", active: false);
-        root.AddComponent<UIRect>().Stretch();
+
+        // Past the design frame on every side, so that a window wider or taller than it is dimmed to its edges too.
+        root.AddComponent<UIRect>().Stretch(-OffFrame, -OffFrame, -OffFrame, -OffFrame);
         root.AddComponent<UIGroup>();
         root.AddComponent<UIImage>().Color = Dim;
         return root;
