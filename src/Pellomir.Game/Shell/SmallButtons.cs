@@ -50,3 +50,11 @@ public sealed class UICustomButton : Component
         text ??= Node.GetComponentInChildren<UIText>(true);
     }
 }
+
+/// <summary>The game's link button: it opens its configured link when tapped, as the framework's does.</summary>
+public sealed class UIOpenLinkButtonExt : UIOpenLinkButton
+{
+    protected override void OnEnabled()
+    {
+    }
+}
