@@ -7,7 +7,7 @@ namespace Pellomir;
 
 /// <summary>
 /// The layers of the main scene above its views: the touch mask of the reward and unlock animations, the notice
-/// line, the post-reward sequence, the tutorial layer with the game's tutorial starter, and the loading fade.
+/// line, the post-reward sequence and the tutorial layer with the game's tutorial starter.
 /// </summary>
 public static class GameOverlays
 {
@@ -17,7 +17,6 @@ public static class GameOverlays
         BuildNotice(canvas);
         BuildTutorials(canvas);
         BuildMask(canvas);
-        LoadingFadeControl.Build(canvas);
     }
 
     private static void BuildMask(Node canvas)

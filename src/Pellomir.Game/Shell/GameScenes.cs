@@ -16,7 +16,7 @@ public static class GameScenes
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(Boot, BuildBoot);
-        runtime.Scenes.Register(Main, BuildMain);
+        runtime.Scenes.Register(Main, BuildMainAfterBoot);
     }
 
     /// <summary>The splash over the boot loader, whose steps lead to the main scene.</summary>
@@ -44,10 +44,20 @@ public static class GameScenes
         _ = InternetConnectionWatcher.Ins;
     }
 
+    /// <summary>The main scene as the start-up loads it: the splash hands over to the home screen through the loading fade.</summary>
+    public static void BuildMainAfterBoot() => BuildMain(withFade: true);
+
     /// <summary>The main scene, opening on the home screen.</summary>
-    public static void BuildMain()
+    public static void BuildMain() => BuildMain(withFade: false);
+
+    private static void BuildMain(bool withFade)
     {
         BuildMainScene();
+        if (withFade)
+        {
+            LoadingFadeControl.Build(Screens.Root!);
+        }
+
         AddDeveloperTools?.Invoke();
         MainView.Show();
         GameEvents.Raise(HomeShown);

@@ -19,6 +19,11 @@ public sealed class LoadingFadeControl : Component
     public BlackSceneAnimHandler? blackSceneAnim;
     public float fadeInDuration = 0.2f;
 
+    /// <summary>The splash or the curtain is still over the home screen.</summary>
+    public static bool IsShowing => Runtime.Current.FindComponent<LoadingFadeControl>() is { } fade && fade.Covering;
+
+    private bool Covering => containerCanvasGroup is { Node.ActiveSelf: true } || blackSceneAnim is { Node.ActiveSelf: true };
+
     /// <summary>A hide waiting to run.</summary>
     public static Action? FadeHideHandle { get; set; }
 
@@ -63,7 +68,7 @@ public sealed class LoadingFadeControl : Component
     // Popups and tutorials opened meanwhile are added above; the layer stays over them until it is done.
     protected override void OnLateUpdate()
     {
-        if (containerCanvasGroup is { Node.ActiveSelf: true } || blackSceneAnim is { Node.ActiveSelf: true })
+        if (Covering)
         {
             Node.SetAsLastSibling();
         }
