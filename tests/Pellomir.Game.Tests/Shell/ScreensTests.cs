@@ -61,16 +61,16 @@ public sealed class ScreensTests : IDisposable
     {
         var popup = GoldenPlayPopup.Show();
         var panel = popup.Popup.ContentNode;
-        play.Step();
+        Play.Step();
         Assert.False(UIGroup.AllowsRaycasts(panel));
 
-        play.Seconds(1);
+        Play.Seconds(1);
         Assert.True(UIGroup.AllowsRaycasts(panel));
 
         popup.listCloseButton.Single().Click();
-        play.Step();
+        Play.Step();
         Assert.False(UIGroup.AllowsRaycasts(panel));
-        play.Seconds(1);
+        Play.Seconds(1);
         Assert.Empty(Screens.VisiblePopups);
     }
 
