@@ -46,14 +46,17 @@ public class UITutorialDialog : Component
     }
 
     /// <summary>Moves the panel off the screen area between two window pixels; the next <see cref="Show"/> puts it back.</summary>
-    public void KeepClearOf(Vector2 screenA, Vector2 screenB, float margin = 80)
+    public void KeepClearOf(Vector2 screenA, Vector2 screenB, float margin = 20)
     {
         if (box is not null)
         {
             boxHome ??= box.AnchoredPosition;
-            TutorialBoxes.MoveClearOf(box, screenA, screenB, margin);
+            TutorialBoxes.MoveClearOf(box, screenA, screenB, margin, topRoom: 60, bottomRoom: SkipRoom(skipDock));
         }
     }
+
+    /// <summary>How far the skip button reaches below the lower edge.</summary>
+    internal static float SkipRoom(UIRect? dock) => dock is null ? 0 : dock.Height / 2;
 
     public void Hide()
     {

@@ -76,7 +76,7 @@ public class UITutorialInstruction : Component
         if (box is not null)
         {
             boxHome ??= box.AnchoredPosition;
-            TutorialBoxes.MoveClearOf(box, screenA, screenB, clearMargin);
+            TutorialBoxes.MoveClearOf(box, screenA, screenB, clearMargin, bottomRoom: UITutorialDialog.SkipRoom(skipDock));
         }
     }
 
