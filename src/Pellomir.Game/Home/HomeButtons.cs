@@ -8,7 +8,7 @@ public sealed class UIHomeTab : Component
 {
 }
 
-/// <summary>Opens the settings, unless a tutorial is running.</summary>
+/// <summary>Opens the settings, told whether a run is on, unless a tutorial is running.</summary>
 public sealed class UISettingButton : Component
 {
     public UIButton? button;
@@ -23,7 +23,7 @@ public sealed class UISettingButton : Component
     {
         if (TutorialManager.Ins?.IsTutorialPlaying != true)
         {
-            SettingPopup.Show();
+            SettingPopup.Show(GameManager.Ins is { IsIngame: true });
         }
     }
 }

@@ -61,6 +61,11 @@ public sealed partial class MainView
             {
                 UIShopNode.AddTo(tab.Node);
             }
+
+            if (tabs[i].Page == home)
+            {
+                UIHomeButton.Attach(tab.button!);
+            }
         }
 
         return pages;

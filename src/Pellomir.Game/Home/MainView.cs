@@ -111,7 +111,7 @@ public sealed partial class MainView : BaseView, IObserver, IMainPages
         StartRoutine(StartHomeTutorial());
     }
 
-    /// <summary>The home tutorial starts on a clear home screen, once no popup is up or waiting.</summary>
+    /// <summary>The home tutorial starts on a clear home screen, once the splash has gone and no popup is up or waiting.</summary>
     private System.Collections.IEnumerator StartHomeTutorial()
     {
         yield return null;
@@ -215,7 +215,7 @@ public sealed partial class MainView : BaseView, IObserver, IMainPages
     private static IEnumerable<int> FeatureLevelsBetween(int above, int upTo) =>
         (RemoteConfigManager.Ins?.featureProgressConfigs ?? []).Select(c => c.levelUnlock).Where(l => l > above && l <= upTo).Distinct().Order();
 
-    private static bool HomeIsClear => !Screens.AnyPopupVisible && Screens.PopupQueue.Count == 0;
+    private static bool HomeIsClear => !LoadingFadeControl.IsShowing && !Screens.AnyPopupVisible && Screens.PopupQueue.Count == 0;
 
     /// <summary>The home tutorial over, the unlocks it held back may play.</summary>
     private void OnTutorialEnd(TutorialDetail tutorial)

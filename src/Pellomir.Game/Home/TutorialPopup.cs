@@ -6,7 +6,7 @@ using Tarvo.Engine;
 namespace Pellomir;
 
 /// <summary>The "how to play" card: a few pages, each moved on by a next button; the last one closes it.</summary>
-public sealed class TutorialPopup : GamePopup
+public sealed class TutorialPopup : Popup
 {
     public const string PopupName = "Tutorial";
 
@@ -25,8 +25,8 @@ public sealed class TutorialPopup : GamePopup
 
     public static Node Build()
     {
-        var frame = Kit.Popup(PopupName, "How to Play", new Vector2(900, 1080));
-        var popup = frame.Node.AddComponent<TutorialPopup>();
+        var frame = Frame<TutorialPopup>(PopupName, "How to Play", new Vector2(900, 1080));
+        var popup = frame.Node.GetComponent<TutorialPopup>()!;
         var body = frame.Content.Node;
         popup.tutorials.Add(Page(body, "Join two equal tiles with a path.", [(0, 0, "tiles/tile-05"), (3, 0, "tiles/tile-05"), (0, 1, "tiles/tile-01"), (1, 1, "tiles/tile-14"), (3, 1, "tiles/tile-09"), (1, 2, "tiles/tile-09"), (2, 2, "tiles/tile-01")], [new(0, 0), new(3, 0)]));
         popup.tutorials.Add(Page(body, "The path may turn twice, and run around the edge.", [(0, 0, "tiles/tile-09"), (3, 2, "tiles/tile-09"), (1, 0, "tiles/tile-01"), (2, 1, "tiles/tile-14"), (0, 1, "tiles/tile-01"), (1, 2, "tiles/tile-14")], [new(0, 0), new(0, -1), new(3, -1), new(3, 2)]));

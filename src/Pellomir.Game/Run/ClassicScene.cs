@@ -21,6 +21,7 @@ public static class ClassicScene
         game.ClassicModeHandler.Config = config;
         var starPool = new ScenePool(BoardTemplates.Star);
         game.StarLine = root.AddComponent<StarLine>();
+        game.clickHandler = root.AddComponent<ClickHandler>();
         (game.StarLine.StarPool, game.StarLine.StarHolder) = (starPool, effects);
         var rockets = root.AddComponent<RocketEffectHandler>();
         (rockets.RocketPrefab, rockets.RocketPoolContainer) = (BoardTemplates.MakeRocket, effects);

@@ -42,6 +42,9 @@ public sealed partial class GameManager : Component, tarvo.IObservable
 
     public StarLine StarLine { get; set; } = null!;
 
+    /// <summary>Tells the in-game display of each new touch on a button or a tile.</summary>
+    public ClickHandler clickHandler { get; set; } = null!;
+
     public TimerHandler TimerHandler { get; set; } = null!;
 
     public LevelBounds LevelBound { get; set; } = null!;

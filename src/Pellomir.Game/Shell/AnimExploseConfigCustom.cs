@@ -15,6 +15,10 @@ public sealed class AnimExploseConfigCustom : AnimExploseConfig
     public float delayTimeBetweenTween = 0.1f;
     public Vector3 targetInitScale = Vector3.One;
 
+    /// <summary>The unit a trial run flies, and how many.</summary>
+    public TemplateRef? testPrefab;
+    public long amount = 5;
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -25,6 +29,17 @@ public sealed class AnimExploseConfigCustom : AnimExploseConfig
     }
 
     protected override float BurstDelay(int index) => index * delayTimeBetweenTween;
+
+    /// <summary>A trial flight of hint boosters.</summary>
+    public void Test() => DoCollect(UserProperty.kClassicHint, amount);
+
+    /// <summary>A trial flight of the stat's icon on the trial unit.</summary>
+    public void DoCollect(int statId, long amount)
+    {
+        Icon = UserPropertyAsset.Ins?.FindStat(statId)?.displayIcon;
+        Prefab = testPrefab;
+        Collect(amount);
+    }
 
     protected override void HideUnit(Node unit)
     {

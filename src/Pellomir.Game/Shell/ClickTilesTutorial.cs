@@ -30,7 +30,7 @@ public sealed class ClickTilesTutorial : Component
     {
         handlers =
         [
-            Handler(IntroStep, _ => HoldClock(true), _ => HoldClock(false)),
+            Handler(IntroStep, _ => ExplainRule(), _ => HoldClock(false)),
             Handler(FirstTileStep, _ => PointAtFirst(), _ => { }),
             Handler(SecondTileStep, _ => PointAtSecond(), _ => StopLine()),
         ];
@@ -146,6 +146,32 @@ public sealed class ClickTilesTutorial : Component
         var canvasSize = size * (manager.Rect.Width / Runtime.Current.ScreenSize.X);
         manager.FocusToPosition(screen, canvasSize);
         manager.HoldInstruction();
+        if (BoardOnScreen() is var (low, high))
+        {
+            manager.KeepInstructionClearOf(low, high);
+        }
+    }
+
+    /// <summary>The rule is read with the clock held, in a box off the board so the board can be seen.</summary>
+    private void ExplainRule()
+    {
+        HoldClock(true);
+        if (BoardOnScreen() is var (low, high))
+        {
+            Manager?.KeepDialogClearOf(low, high);
+        }
+    }
+
+    /// <summary>The window pixels of the board's lower left and upper right corners.</summary>
+    private (Vector2 Low, Vector2 High)? BoardOnScreen()
+    {
+        if (game?.CurrentGridBoard is not { } board || !board.IsAlive() || Camera.Main is not { } camera)
+        {
+            return null;
+        }
+
+        var (low, high) = (board.Model.LeftBottomPos, board.Model.RightTopPos);
+        return (camera.WorldToScreen(new Vector2(low.X, low.Y)), camera.WorldToScreen(new Vector2(high.X, high.Y)));
     }
 
     private void OnTilePicked(Tile tile)

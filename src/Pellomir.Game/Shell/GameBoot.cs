@@ -112,27 +112,43 @@ public sealed class LoadGameController : BootStep
     {
         var controller = new Node("GameController");
         SceneManager.Keep(controller);
-        controller.AddComponent<CheckResetLevel>();
         controller.AddComponent<GetCountryLeaderboardId>();
-        controller.AddComponent<CheckLuckyBox>();
         controller.AddComponent<SetWeeklyShop>();
+        controller.AddComponent<CheckResetLevel>();
         var checking = new Node("GameChecking");
         SceneManager.Keep(checking);
         checking.AddComponent<CheckUserData>();
-        checking.AddComponent<CheckApplication>();
-        checking.AddComponent<CheckLeaderboardTime>();
+        checking.AddComponent<CheckOffer>();
+        checking.AddComponent<CheckTracking>();
         checking.AddComponent<CheckAds>();
         checking.AddComponent<CheckVip>();
-        checking.AddComponent<CheckOffer>();
+        checking.AddComponent<CheckApplication>();
+        checking.AddComponent<CheckLeaderboardTime>();
+        checking.AddComponent<CheckLuckyBox>();
         isInitComplete = true;
         Complete();
     }
 }
 
-/// <summary>While the app is in the background every sound is paused.</summary>
+/// <summary>While the app is in the background every sound is paused, and so is a running tutorial's layer.</summary>
 public sealed class CheckApplication : Component
 {
-    protected override void OnAppPause(bool paused) => SoundPlayer.Mixer.PauseAll(paused);
+    protected override void OnAppPause(bool paused)
+    {
+        if (TutorialManager.Ins?.IsTutorialPlaying == true)
+        {
+            if (paused)
+            {
+                TutorialController.Ins?.PauseTutorial();
+            }
+            else
+            {
+                TutorialController.Ins?.RemuseTutorial();
+            }
+        }
+
+        SoundPlayer.Mixer.PauseAll(paused);
+    }
 }
 
 /// <summary>At the first start of a new week (weeks begin on Monday) a level above the reset level goes back to it.</summary>

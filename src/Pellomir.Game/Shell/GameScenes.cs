@@ -16,7 +16,7 @@ public static class GameScenes
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(Boot, BuildBoot);
-        runtime.Scenes.Register(Main, BuildMain);
+        runtime.Scenes.Register(Main, BuildMainAfterBoot);
     }
 
     /// <summary>The splash over the boot loader, whose steps lead to the main scene.</summary>
@@ -25,18 +25,8 @@ public static class GameScenes
         Kit.Install();
         var camera = new Node("Camera").AddComponent<Camera>();
         camera.Background = Colors.Leaf;
-        var canvas = new Node("Splash").AddComponent<UICanvas>();
+        var canvas = new Node("Splash Canvas").AddComponent<UICanvas>();
         canvas.Node.AddComponent<UIImage>().Art = "bg/splash";
-        Ui.Picture(canvas.Node, "Logo", "logo", Ui.Top, new Vector2(860, 420), new Vector2(0, -330));
-        var bee = Ui.Picture(canvas.Node, "Bee", "bee/flying", Ui.Middle, new Vector2(380), new Vector2(0, -40)).Node;
-        bee.JumpTo(bee.LocalPosition, 30, 2, 1.2f, local: true).SetLoops(-1).SetTarget(bee);
-        var bar = Kit.ProgressBar(canvas.Node, "Bar", new Vector2(760, 64), 0, honey: true);
-        bar.At(Ui.Bottom, new Vector2(760, 64), new Vector2(0, 330));
-        bar.Text = "";
-        canvas.Node.AddComponent<BootProgressNode>().progressor = bar;
-        var status = Ui.Heading(canvas.Node, "Status", "", 52, Ui.Bottom, new Vector2(860, 80), new Vector2(0, 420));
-        status.Node.AddComponent<TickInterval>().interval = 0.4f;
-        status.Node.AddComponent<BootStatusNode>().statusText = status;
 
         // A profile with sign-in asks for it over the splash; the account popups open from there.
         AccountScreens.RegisterPopups();
@@ -46,16 +36,28 @@ public static class GameScenes
         // guest by itself would leave no way to reach an account made on another one.
         (signIn.anonymousOnDevice, signIn.autoLoginAnonymous) = (true, false);
         signIn.authSuccess.AddListener(() => signIn.Node.SetActive(false));
+        SplashView.Build(canvas.Node, signIn);
+        signIn.Node.SetAsLastSibling();
         GameBoot.Build(signIn);
 
         // The connection is watched from the first step on: the boot waits on it and the game shows when it is gone.
         _ = InternetConnectionWatcher.Ins;
     }
 
+    /// <summary>The main scene as the start-up loads it: the splash hands over to the home screen through the loading fade.</summary>
+    public static void BuildMainAfterBoot() => BuildMain(withFade: true);
+
     /// <summary>The main scene, opening on the home screen.</summary>
-    public static void BuildMain()
+    public static void BuildMain() => BuildMain(withFade: false);
+
+    private static void BuildMain(bool withFade)
     {
         BuildMainScene();
+        if (withFade)
+        {
+            LoadingFadeControl.Build(Screens.Root!);
+        }
+
         AddDeveloperTools?.Invoke();
         MainView.Show();
         GameEvents.Raise(HomeShown);

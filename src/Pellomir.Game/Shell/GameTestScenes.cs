@@ -23,7 +23,8 @@ public static class GameTestScenes
         Popup(GoldenPlayPopup.PopupName, () => GoldenPlayPopup.Show());
         Popup(ConfirmPopup.PopupName, () => ConfirmPopup.Show(null, null, "Surrender", "Are you sure you want to end the game? Once you've ended the game, you can't go back"));
         Popup(NotiPopup.PopupName, () => NotiPopup.Show("Oops", "This board could not be read."));
-        Popup(SettingPopup.PopupName, () => SettingPopup.Show());
+        Popup(SettingPopup.PopupName, () => SettingPopup.Show(false));
+        Popup(SettingPopup.PopupName + ".Ingame", () => SettingPopup.Show(true), inRun: true);
         Popup(RatingPopup.PopupName, () => RatingPopup.Show());
         Popup(TutorialPopup.PopupName, () => TutorialPopup.Show());
         LeaderboardTestScenes.Register((name, open) => Popup(name, open));

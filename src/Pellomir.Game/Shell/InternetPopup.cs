@@ -8,7 +8,7 @@ namespace Pellomir;
 /// The offline notice. It waits in the popup queue, holds the countdown of a running segment while it is up, and
 /// goes when the connection is back or when a retry finds it back.
 /// </summary>
-public sealed class InternetPopup : GamePopup
+public sealed class InternetPopup : Popup
 {
     public const string PopupName = "Internet";
 
@@ -31,8 +31,7 @@ public sealed class InternetPopup : GamePopup
 
     public static Node Build()
     {
-        var frame = Kit.Popup(PopupName, "No Internet", new Vector2(860, 900), closeButton: false);
-        var popup = frame.Node.AddComponent<InternetPopup>();
+        var frame = Frame<InternetPopup>(PopupName, "No Internet", new Vector2(860, 900), closeButton: false);
         var body = frame.Content.Node;
         var bee = Ui.Picture(body, "Bee", "bee/sad", Ui.Top, new Vector2(260), new Vector2(0, -10));
         bee.Node.JumpTo(bee.Node.LocalPosition, 14, 1, 1.4f, local: true).SetLoops(-1).SetTarget(bee.Node);
@@ -92,7 +91,7 @@ public sealed class InternetHandler : Component
 }
 
 /// <summary>The golden-tile intro: what golden tiles are, and a button to play on.</summary>
-public sealed class GoldenPlayPopup : GamePopup
+public sealed class GoldenPlayPopup : Popup
 {
     public const string PopupName = "GoldenTilePlay";
 
@@ -104,8 +103,7 @@ public sealed class GoldenPlayPopup : GamePopup
 
     public static Node Build()
     {
-        var frame = Kit.Popup(PopupName, "Golden Tiles", new Vector2(880, 1000));
-        frame.Node.AddComponent<GoldenPlayPopup>();
+        var frame = Frame<GoldenPlayPopup>(PopupName, "Golden Tiles", new Vector2(880, 1000));
         var body = frame.Content.Node;
         var glow = Ui.Picture(body, "Glow", "frames/rank-gold", Ui.Top, new Vector2(360), new Vector2(0, -10));
         glow.Node.ScaleTo(1.06f, 1.4f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(glow.Node);

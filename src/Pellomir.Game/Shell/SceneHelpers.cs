@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using SkiaSharp;
 using tarvo;
 using Tarvo.Engine;
 
@@ -232,6 +233,54 @@ public sealed class SegmentTileUI : Component
         if (tileIconImg is not null && TileConfigs.Shared.Find(tileType)?.NormalSprite is { } sprite)
         {
             tileIconImg.Art = sprite;
+        }
+    }
+}
+
+/// <summary>Until its canvas has a camera, looks every frame for the first camera of the given name and gives it that one.</summary>
+public sealed class FindCamera : Component
+{
+    public string cameraName = "Camera";
+    public UICanvas? canvas;
+
+    protected override void OnUpdate()
+    {
+        canvas ??= GetComponent<UICanvas>();
+        if (canvas is null || canvas.WorldCamera.IsAlive())
+        {
+            return;
+        }
+
+        canvas.WorldCamera = Runtime.Current.FindComponents<Camera>().FirstOrDefault(c => c.Node.Name == cameraName);
+    }
+}
+
+/// <summary>
+/// Captures what the camera sees into a quarter-size picture, kept in <see cref="texture"/>, for a tenth of a second
+/// of real time, then switches its object off.
+/// </summary>
+public sealed class CameraEffect : Component
+{
+    public UICanvas? canvas;
+
+    private readonly SceneRenderer renderer = new();
+
+    public static SKBitmap? texture { get; private set; }
+
+    protected override void OnStart()
+    {
+        var screen = Runtime.Current.ScreenSize;
+        texture?.Dispose();
+        texture = new SKBitmap(new SKImageInfo(Math.Max(1, (int)screen.X / 4), Math.Max(1, (int)screen.Y / 4), SKColorType.Rgb565, SKAlphaType.Opaque));
+        Tweens.DelayedCall(0.1f, () => Node.SetActive(false), realTime: true).SetTarget(this);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (texture is { } target)
+        {
+            using var drawn = new SKCanvas(target);
+            renderer.Render(drawn, target.Width, target.Height);
         }
     }
 }

@@ -175,3 +175,22 @@ public class UIProgressbarExt : UIProgressBar
         }
     }
 }
+
+/// <summary>A text that fades with a progress widget: as opaque as the progress, or as its inverse.</summary>
+public sealed class ProgressTargetTextFade : Component, IProgressTarget
+{
+    public UIText? textTarget;
+
+    /// <summary>0 follows the progress, any other value the inverse progress.</summary>
+    public int TargetProgress;
+
+    protected override void OnCreated() => textTarget ??= GetComponent<UIText>();
+
+    public void UpdateTarget(IProgressor progressor)
+    {
+        if (textTarget is not null)
+        {
+            textTarget.Alpha = TargetProgress == 0 ? progressor.Progress : progressor.InverseProgress;
+        }
+    }
+}

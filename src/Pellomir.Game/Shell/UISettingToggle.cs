@@ -20,6 +20,29 @@ public sealed class UISettingToggle : Component
     public string? offSpriteBG;
     public Action? onEnd;
 
+    /// <summary>
+    /// A switch named <paramref name="name"/>: a sunken track that fills green while on, and a knob that rests at the
+    /// right end (on) as built. <paramref name="icon"/>, when given, shows <paramref name="onArt"/> or
+    /// <paramref name="offArt"/> with the switch.
+    /// </summary>
+    public static UISettingToggle Build(Node parent, string name, Vector2 size, UIImage? icon = null, string? onArt = null, string? offArt = null)
+    {
+        var track = Kit.ProgressBar(parent, name, size, 1);
+        track.Text = "";
+        track.Node.GetComponent<UIImage>()!.RaycastTarget = true;
+        var bar = track.Node.AddComponent<UIProgressBar>();
+        bar.image = track;
+        var knob = Kit.Picture(track.Node, "Knob", "ui/toggle-knob", new Vector2(size.Y + 18));
+        knob.RaycastTarget = false;
+        knob.Rect.Place(new Vector2(0.5f), new Vector2(size.Y + 18), new Vector2((size.X - size.Y) / 2, 0));
+        var button = track.Node.AddComponent<UIButton>();
+        button.Category = "Toggle";
+        var toggle = track.Node.AddComponent<UISettingToggle>();
+        (toggle.button, toggle.toggle, toggle.progressBar) = (button, knob.Rect, bar);
+        (toggle.toggleIconBG, toggle.onSpriteBG, toggle.offSpriteBG) = (icon, onArt, offArt);
+        return toggle;
+    }
+
     protected override void OnCreated()
     {
         button ??= GetComponent<UIButton>();

@@ -38,7 +38,7 @@ public static class LayeredEditorScene
         var types = map?.MapLs.FirstOrDefault()?.TConfig ?? [];
         var board = new LayeredBoard([.. types.Select(t => t.Type)]) { Camera = Start, TileOffset = 0.1f };
         var fit = new FitSettings { BottomPadding = PanelHeight / 1920 * 2 * Start.OrthographicSize, Vip = 0 };
-        var notices = EditorMessagePanel.Build(canvas.Node);
+        var notices = NotificationPanel.Build(canvas.Node);
         var files = new LevelFiles(board, new LevelFolder(Path.Combine(content, "boards"), Prefs.Store), notices, fit);
 
         var editorNode = new Node("LevelManager");

@@ -72,7 +72,7 @@ public sealed partial class SegmentBoardEditor : Component
 
     public ClassicDifficulty Difficulty { get; set; }
 
-    public EditorMessagePanel? NotiPanel { get; set; }
+    public NotificationPanel? NotiPanel { get; set; }
 
     /// <summary>The folder the game reads its boards from: saves and loads go there.</summary>
     public LevelFolder? Levels { get; set; }

@@ -64,7 +64,7 @@ public static class SegmentEditorScene
         editor.Dummy = cursor;
 
         SegmentEditorPanel.Build(canvas.Node, editor, PanelHeight);
-        editor.NotiPanel = EditorMessagePanel.Build(canvas.Node);
+        editor.NotiPanel = NotificationPanel.Build(canvas.Node);
         editor.InitBoard(6, 8, BoardType.Custom);
     }
 }

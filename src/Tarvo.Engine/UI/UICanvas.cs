@@ -45,6 +45,9 @@ public sealed class UICanvas : Renderer
 
     public UIRect Rect => Node.GetComponent<UIRect>()!;
 
+    /// <summary>The camera a root canvas lies at and fits; none follows the main camera.</summary>
+    public Camera? WorldCamera { get; set; }
+
     /// <summary>World units per design unit for the current view.</summary>
     public static float ScaleFor(CameraView view)
     {
@@ -113,7 +116,7 @@ public sealed class UICanvas : Renderer
     /// <summary>Keeps a root canvas centred on the view and scaled to it; touches the transform only when it changed.</summary>
     internal void Follow()
     {
-        var view = CurrentView;
+        var view = WorldCamera.IsAlive() ? WorldCamera.View(Runtime.Current.ScreenSize) : CurrentView;
         var scale = ScaleFor(view);
         var center = view.Centre;
         if (Node.LocalScale.X != scale || Node.LocalScale.Y != scale)

@@ -188,7 +188,7 @@ public interface IProgressor
 }
 
 /// <summary>A progress-bar image that, below a minimum length, shrinks in both directions so rounded ends keep their shape.</summary>
-public sealed class OptimizedProgressTargetImage : Component
+public sealed class OptimizedProgressTargetImage : Component, IProgressTarget
 {
     public ILayoutRect? slideImage;
     public float width;

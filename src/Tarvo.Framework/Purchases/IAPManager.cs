@@ -101,10 +101,13 @@ public sealed class IAPManager : SingletonMono<IAPManager>, IStoreListener
         TrackingManager.OnIAPPurchaseStart(productId);
     }
 
+    /// <summary>Whether this system's store delivers owned non-consumables again on request: Apple systems only.</summary>
+    public static bool CanRestore => OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() || OperatingSystem.IsTvOS();
+
     /// <summary>Asks the store to deliver owned non-consumables again; Apple systems only.</summary>
     public void RestoreTransaction()
     {
-        if (!OperatingSystem.IsMacOS() && !OperatingSystem.IsIOS() && !OperatingSystem.IsTvOS())
+        if (!CanRestore)
         {
             Log.Warning("This platform does not support the restore button");
             return;

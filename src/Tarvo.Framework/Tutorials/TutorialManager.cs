@@ -23,6 +23,7 @@ public sealed class TutorialManager : SingletonMono<TutorialManager>
     private readonly List<EventButtonClicked> buttonWrappers = [];
     private UITutorialInstruction? instruction;
     private UITutorialDialog? dialog;
+    private Vector2? skipHome;
     private UITutorialDialog? customDialog;
     private UIButton? focusedButton;
     private TutorialDetail? tutorial;
@@ -58,6 +59,28 @@ public sealed class TutorialManager : SingletonMono<TutorialManager>
     {
         container?.SetActive(false);
         skipButton?.OnClick.AddListener(SkipTutorial);
+    }
+
+    /// <summary>The skip button rides the dialog or instruction on show, so it covers none of the screen's own buttons.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (skipButton?.Node.GetComponent<UIRect>() is not { } skip || !skip.Node.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        skipHome ??= skip.AnchoredPosition;
+        var dock = new[] { customDialog?.skipDock, dialog?.skipDock, instruction?.skipDock }
+            .FirstOrDefault(d => d is not null && d.IsAlive() && d.Node.ActiveInHierarchy);
+        if (dock is null)
+        {
+            skip.AnchoredPosition = skipHome.Value;
+            return;
+        }
+
+        var centre = dock.Node.LocalToWorld(dock.Rect.Center);
+        var local = skip.Node.Parent!.WorldToLocal(centre) + ((skip.Pivot - new Vector2(0.5f)) * skip.Size);
+        skip.Node.LocalPosition = new Vector3(local, skip.Node.LocalPosition.Z);
     }
 
     /// <summary>Connects the overlay's widgets when the manager was made before them.</summary>
@@ -355,6 +378,12 @@ public sealed class TutorialManager : SingletonMono<TutorialManager>
     }
 
     public void ShowInstructionTapToContinue(bool show) => instruction?.ShowContinueText(show);
+
+    /// <summary>Moves the current instruction off the screen area between two window pixels, such as a board.</summary>
+    public void KeepInstructionClearOf(Vector2 screenA, Vector2 screenB) => instruction?.KeepClearOf(screenA, screenB);
+
+    /// <summary>Moves the dialog on show off the screen area between two window pixels.</summary>
+    public void KeepDialogClearOf(Vector2 screenA, Vector2 screenB) => (customDialog ?? dialog)?.KeepClearOf(screenA, screenB);
 
     /// <summary>The current instruction takes no tap and invites none: the step waits for something else.</summary>
     public void HoldInstruction()

@@ -13,6 +13,8 @@ public static class TutorialOverlay
     public const string DialogTemplate = "Tutorial/Dialog";
     public const string InstructionTemplate = "Tutorial/Instruction";
 
+    private static readonly Vector2 SkipSize = new(200, 100);
+
     public static void RegisterTemplates()
     {
         Templates.Register(DialogTemplate, BuildDialog);
@@ -40,8 +42,8 @@ public static class TutorialOverlay
 
         var hand = BuildHand(container);
 
-        var skip = Kit.Button(container, "Skip", "Skip", KitTone.Close, new Vector2(220, 110));
-        skip.Node.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(220, 110), new Vector2(-30, -30));
+        var skip = Kit.Button(container, "Skip", "Skip", KitTone.Close, SkipSize);
+        skip.Node.GetComponent<UIRect>()!.Place(new Vector2(1, 1), SkipSize, new Vector2(-30, -30));
 
         var lockMask = UIRect.New("LockTouch", root).Stretch().Node.AddComponent<UIImage>();
         lockMask.Color = SKColors.Transparent;
@@ -104,11 +106,17 @@ public static class TutorialOverlay
         var ok = Kit.Button(panel.Body.Node, "Continue", "OK", KitTone.Confirm, new Vector2(300, 130));
         ok.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(300, 130));
         var dialog = root.AddComponent<UITutorialDialog>();
+        dialog.skipDock = SkipDock(panel.Image.Node);
+        dialog.box = panel.Image.Rect;
         dialog.header = panel.Title;
         dialog.content = body;
         ok.OnClick.AddListener(dialog.Hide);
         return root;
     }
+
+    /// <summary>The place of the skip button on a box: astride its lower edge, at the right.</summary>
+    private static UIRect SkipDock(Node box) =>
+        UIRect.New("Skip Dock", box).Place(new Vector2(1, 0), SkipSize, new Vector2(-40, -SkipSize.Y / 2));
 
     private static Node BuildInstruction()
     {
@@ -129,6 +137,8 @@ public static class TutorialOverlay
         tap.Color = SKColors.Transparent;
         root.AddComponent<UIButton>().TargetGraphic = tap;
         var instruction = root.AddComponent<UITutorialInstruction>();
+        instruction.box = box.Rect;
+        instruction.skipDock = SkipDock(box.Node);
         instruction.overlay = overlay.Node;
         instruction.instructionText = text;
         instruction.continueText = hint.Node;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tarvo.Engine;
 
 namespace tarvo;
@@ -9,6 +10,14 @@ public class UITutorialDialog : Component
     public UIText? content;
     public Animator? animator;
     public string closeTrigger = "Close";
+
+    /// <summary>Where the skip button of the tutorial sits while this dialog shows.</summary>
+    public UIRect? skipDock;
+
+    /// <summary>The panel that <see cref="KeepClearOf"/> moves.</summary>
+    public UIRect? box;
+
+    private Vector2? boxHome;
 
     private Tween? hideTimer;
 
@@ -28,8 +37,26 @@ public class UITutorialDialog : Component
 
         hideTimer?.Kill();
         hideTimer = null;
+        if (box is not null && boxHome is { } home)
+        {
+            box.AnchoredPosition = home;
+        }
+
         Node.SetActive(true);
     }
+
+    /// <summary>Moves the panel off the screen area between two window pixels; the next <see cref="Show"/> puts it back.</summary>
+    public void KeepClearOf(Vector2 screenA, Vector2 screenB, float margin = 20)
+    {
+        if (box is not null)
+        {
+            boxHome ??= box.AnchoredPosition;
+            TutorialBoxes.MoveClearOf(box, screenA, screenB, margin, topRoom: 60, bottomRoom: SkipRoom(skipDock));
+        }
+    }
+
+    /// <summary>How far the skip button reaches below the lower edge.</summary>
+    internal static float SkipRoom(UIRect? dock) => dock is null ? 0 : dock.Height / 2;
 
     public void Hide()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Tarvo.Engine;
 
 namespace tarvo;
@@ -11,7 +12,17 @@ public class UITutorialInstruction : Component
     public Node? continueText;
     public float writingSpeed = 0.05f;
 
+    /// <summary>The box that holds the text; <see cref="KeepClearOf"/> moves it.</summary>
+    public UIRect? box;
+
+    /// <summary>Where the skip button of the tutorial sits while this instruction shows.</summary>
+    public UIRect? skipDock;
+
+    /// <summary>Room kept between the box and what it keeps clear of, for the pointing hand that hangs below a target.</summary>
+    public float clearMargin = 110;
+
     private UIButton? button;
+    private Vector2? boxHome;
     private Routine? typing;
     private string instruction = "";
     private bool showContinueText;
@@ -47,12 +58,27 @@ public class UITutorialInstruction : Component
 
         overlay?.SetActive(showOverlay);
         Node.SetActive(true);
+        if (box is not null && boxHome is { } home)
+        {
+            box.AnchoredPosition = home;
+        }
+
         showContinueText = true;
         EnableClick(true);
         DisplayInstruction(text);
     }
 
     public virtual void Hide() => Node.SetActive(false);
+
+    /// <summary>Moves the box off the screen area between two window pixels; the next <see cref="Show"/> puts it back.</summary>
+    public void KeepClearOf(Vector2 screenA, Vector2 screenB)
+    {
+        if (box is not null)
+        {
+            boxHome ??= box.AnchoredPosition;
+            TutorialBoxes.MoveClearOf(box, screenA, screenB, clearMargin, bottomRoom: UITutorialDialog.SkipRoom(skipDock));
+        }
+    }
 
     public void DisplayInstruction(string content)
     {

@@ -61,7 +61,7 @@ public sealed class DriverProtocolTests : IDisposable
             ["ok", "time", "view", "popups", "exceptions", "buttons", "texts", "stats", "currencies", "board"],
             state.EnumerateObject().Select(p => p.Name));
         Assert.Equal(0, state.GetProperty("time").GetDouble());
-        Assert.Equal(JsonValueKind.Null, state.GetProperty("view").ValueKind);
+        Assert.Equal("Splash", state.GetProperty("view").GetString());
         Assert.Equal(JsonValueKind.Null, state.GetProperty("board").ValueKind);
         Assert.Equal(JsonValueKind.Object, state.GetProperty("stats").ValueKind);
     }
@@ -77,7 +77,8 @@ public sealed class DriverProtocolTests : IDisposable
 
         var state = DriverRun.Parse(session.Execute("state")!);
 
-        Assert.Equal("ClassicIngame", state.GetProperty("view").GetString());
+        // The game's own probe comes first and already names the splash.
+        Assert.Equal("Splash", state.GetProperty("view").GetString());
         Assert.Equal(["boom"], state.GetProperty("exceptions").EnumerateArray().Select(e => e.GetString()));
         var hint = state.GetProperty("buttons")[0];
         Assert.Equal(("Hint", "3", 120.0, 880.0), (hint.GetProperty("name").GetString(), hint.GetProperty("label").GetString(), hint.GetProperty("x").GetDouble(), hint.GetProperty("y").GetDouble()));

@@ -57,6 +57,24 @@ public sealed class ScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_game_popup_takes_touches_only_between_its_spring_in_and_its_hide()
+    {
+        var popup = GoldenPlayPopup.Show();
+        var panel = popup.Popup.ContentNode;
+        Play.Step();
+        Assert.False(UIGroup.AllowsRaycasts(panel));
+
+        Play.Seconds(1);
+        Assert.True(UIGroup.AllowsRaycasts(panel));
+
+        popup.listCloseButton.Single().Click();
+        Play.Step();
+        Assert.False(UIGroup.AllowsRaycasts(panel));
+        Play.Seconds(1);
+        Assert.Empty(Screens.VisiblePopups);
+    }
+
+    [Fact]
     public void Booster_taps_on_the_faded_bar_spend_nothing_outside_a_segment()
     {
         ClassicIngameView.Show(view => view.FadeBars(false, 0));

@@ -135,6 +135,35 @@ public sealed class TutorialTests : IDisposable
         Assert.Empty(errors);
     }
 
+    [Theory]
+    [InlineData(300, 700, true)]
+    [InlineData(200, 880, false)]
+    public void Boxes_move_off_the_area_they_keep_clear_of_and_the_skip_rides_the_box_on_show(float top, float bottom, bool below)
+    {
+        manager.StartTutorial(Guide);
+        Seconds(0.1f);
+        Dialog.Hide();
+        Seconds(0.6f);
+
+        // Window pixels of a 540 x 960 screen, y down; the box goes under the area when it fits there, else over it.
+        var home = Instruction.box!.AnchoredPosition;
+        manager.KeepInstructionClearOf(new Vector2(100, bottom), new Vector2(440, top));
+        Seconds(0.1f);
+        var box = Instruction.box!;
+        var (boxTop, boxBottom) = (box.LocalToScreen(new Vector2(0, box.Rect.YMax)).Y, box.LocalToScreen(new Vector2(0, box.Rect.Y)).Y);
+        Assert.True(below ? boxTop > bottom : boxBottom < top, $"box {boxTop}..{boxBottom}");
+        Assert.InRange(boxTop, 0, 960);
+        Assert.InRange(boxBottom, 0, 960);
+
+        var skip = manager.skipButton!.Node.GetComponent<UIRect>()!;
+        var dock = Instruction.skipDock!;
+        Assert.Equal(dock.LocalToScreen(dock.Rect.Center).Y, skip.LocalToScreen(skip.Rect.Center).Y, 1);
+
+        // The next instruction shows in the box's own place again.
+        Instruction.Show("Next", false);
+        Assert.Equal(home, box.AnchoredPosition);
+    }
+
     [Fact]
     public void A_skipped_reset_tutorial_records_nothing_and_starts_again_from_its_saved_step()
     {

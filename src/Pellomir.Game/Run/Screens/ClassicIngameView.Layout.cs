@@ -55,7 +55,7 @@ public sealed partial class ClassicIngameView
     {
         SettingsButton = Kit.IconButton(bar, "Settings", "icons/settings", KitTone.Offer, 110);
         SettingsButton.At(new Vector2(0, 1), new Vector2(110), new Vector2(36, -44));
-        SettingsButton.OnClick.AddListener(() => SettingPopup.Show());
+        SettingsButton.Node.AddComponent<UISettingButton>().button = SettingsButton;
 
         starText = Kit.Counter(bar, "Stars", "icons/star", 0, 250);
         starText.At(Ui.Top, new Vector2(250, 76), new Vector2(-40, -60));

@@ -277,9 +277,10 @@ public static class Kit
 
     /// <summary>
     /// The frame of a popup template: an inactive full-screen node with its <see cref="UIPopup"/>, a titled panel
-    /// that springs in, a close button that hides the popup, a body and a footer row for the buttons.
+    /// that springs in, a close button that hides the popup, a body and a footer row for the buttons. Without
+    /// <paramref name="closeHides"/> the close button is left for the popup to bind.
     /// </summary>
-    public static PopupFrame Popup(string name, string title, Vector2 size, bool closeButton = true)
+    public static PopupFrame Popup(string name, string title, Vector2 size, bool closeButton = true, bool closeHides = true)
     {
         var root = new Node(name, active: false);
         root.AddComponent<UIRect>().Stretch();
@@ -302,7 +303,10 @@ public static class Kit
         {
             close = CloseButton(panel.Image.Node);
             close.Rect().Place(new Vector2(1, 1), new Vector2(120, 130), new Vector2(30, 40));
-            close.OnClick.AddListener(() => popup.Hide());
+            if (closeHides)
+            {
+                close.OnClick.AddListener(() => popup.Hide());
+            }
         }
 
         return new PopupFrame(root, popup, panel, content, footer, close);

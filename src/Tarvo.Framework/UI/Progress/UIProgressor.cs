@@ -17,6 +17,9 @@ public class UIProgressor : Component, IProgressor
 
     public UIText? label;
 
+    /// <summary>Told the progress at every change of the shown value.</summary>
+    public List<IProgressTarget> targets = [];
+
     /// <summary>The label's text of the shown value and the maximum; none leaves the label alone.</summary>
     public Func<float, float, string>? format = static (value, max) =>
         string.Format(CultureInfo.InvariantCulture, "{0:0} / {1:0}", value, max);
@@ -102,7 +105,18 @@ public class UIProgressor : Component, IProgressor
         {
             label.Text = format(shown, maxValue);
         }
+
+        foreach (var target in targets.ToList())
+        {
+            target.UpdateTarget(this);
+        }
     }
+}
+
+/// <summary>Something that follows a progress widget: a fill, a length, a fade.</summary>
+public interface IProgressTarget
+{
+    void UpdateTarget(IProgressor progressor);
 }
 
 /// <summary>The download of a store update: its targets show while it downloads, and the widget its progress.</summary>

@@ -184,7 +184,7 @@ public sealed class UIPrice : Component
 }
 
 /// <summary>Opens a link when tapped.</summary>
-public sealed class UIOpenLinkButton : Component
+public class UIOpenLinkButton : Component
 {
     public LinkUrl? link;
 

@@ -1,0 +1,19 @@
+namespace Pellomir.Game.Tests.Scenarios;
+
+/// <summary>The way from the splash to the home screen.</summary>
+public sealed class SplashScenarioTests
+{
+    [Fact]
+    public void The_splash_stays_over_the_home_screen_until_the_curtain_has_opened_on_it()
+    {
+        using var player = new Player();
+        Assert.Equal("Splash", player.View);
+
+        player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the main scene");
+        Assert.False(player.HasButton("PlayNormal"));
+        player.Wait(1);
+        Assert.False(player.HasButton("PlayNormal"));
+
+        player.Until(s => player.HasButton("PlayNormal"), 2, "the home screen uncovered");
+    }
+}
