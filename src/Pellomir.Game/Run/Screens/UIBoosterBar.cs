@@ -15,17 +15,10 @@ public sealed class UIBoosterBar : Component
     public float playAnimCountdownTime = 15;
 
     private readonly Action resetInvoke;
-    private readonly Action<string, string> onAnyButton;
-    private readonly Action<Tile> onTile;
     private Routine? repeating;
-    private GameManager? listened;
+    private ClickHandler? listened;
 
-    public UIBoosterBar()
-    {
-        resetInvoke = ResetInvoke;
-        onAnyButton = (_, _) => ResetInvoke();
-        onTile = _ => ResetInvoke();
-    }
+    public UIBoosterBar() => resetInvoke = ResetInvoke;
 
     /// <summary>A tap somewhere: the nudge stops and its countdown starts again from now.</summary>
     public void ResetInvoke()
@@ -56,18 +49,25 @@ public sealed class UIBoosterBar : Component
 
         Schedule();
 
-        // Any tap on a button or a tile counts, as the main object's touches see them.
-        UIButton.OnAnyClick += onAnyButton;
-        listened = GameManager.Ins;
-        listened?.TilePicked += onTile;
+        // Any touch on a button or a tile counts, as the main object's click handler sorts them.
+        listened = GameManager.Ins?.clickHandler;
+        if (listened.IsAlive())
+        {
+            listened!.onClickButton += resetInvoke;
+            listened.onClickTile += resetInvoke;
+        }
     }
 
     protected override void OnDisabled()
     {
         CancelRepeating();
         uiBoosters.ForEach(b => b.button.OnClick.RemoveListener(resetInvoke));
-        UIButton.OnAnyClick -= onAnyButton;
-        listened?.TilePicked -= onTile;
+        if (listened.IsAlive())
+        {
+            listened!.onClickButton -= resetInvoke;
+            listened.onClickTile -= resetInvoke;
+        }
+
         listened = null;
     }
 
