@@ -97,7 +97,8 @@ public static class TutorialOverlay
     private static Node BuildDialog()
     {
         var root = UIRect.New("TutorialDialog", null, active: false).Stretch().Node;
-        root.AddComponent<UIImage>().Color = new SKColor(0x2A, 0x16, 0x08, 0x90);
+        var dim = UIRect.New("Dim", root).Stretch(-Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame).Node.AddComponent<UIImage>();
+        dim.Color = new SKColor(0x2A, 0x16, 0x08, 0x90);
         var panel = Kit.Panel(root, "Panel", new Vector2(880, 560), " ");
         panel.Image.Rect.Place(new Vector2(0.5f), new Vector2(880, 560), new Vector2(0, -330));
         var body = Kit.Text(panel.Body.Node, "Content", "", 46);
@@ -121,7 +122,7 @@ public static class TutorialOverlay
     private static Node BuildInstruction()
     {
         var root = UIRect.New("TutorialInstruction", null, active: false).Stretch().Node;
-        var overlay = UIRect.New("Overlay", root).Stretch().Node.AddComponent<UIImage>();
+        var overlay = UIRect.New("Overlay", root).Stretch(-Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame).Node.AddComponent<UIImage>();
         overlay.Color = new SKColor(0x2A, 0x16, 0x08, 0x80);
         overlay.RaycastTarget = false;
         var box = Kit.Sliced(root, "Box", "panel", new Vector2(900, 300));

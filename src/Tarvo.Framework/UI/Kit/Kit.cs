@@ -20,8 +20,8 @@ public static class Kit
 
     private static readonly SKColor Dim = new(0x2A, 0x16, 0x08, 0xA8);
 
-    /// <summary>How far, in design units, a backdrop reaches beyond the design frame: enough for a window of 32:9.</summary>
-    private const float OffFrame = 3000;
+    /// <summary>How far, in design units, a dimming layer reaches beyond the design frame: enough for a window of 32:9.</summary>
+    public const float OffFrame = 3000;
 
     /// <summary>Registers the kit's templates and makes its backdrop the one popups spring in over.</summary>
     public static void Install()
