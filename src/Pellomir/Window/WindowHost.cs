@@ -232,7 +232,7 @@ internal sealed unsafe class WindowHost : IDisposable
         milestone = StartMilestone.HomeComing;
     }
 
-    /// <summary>Says, once each, when the first frame and the first frame of the home screen are on the screen.</summary>
+    /// <summary>Says, once each, when the first frame is on the screen and when the home screen is, uncovered by the splash.</summary>
     private void LogMilestone()
     {
         if (milestone == StartMilestone.None)
@@ -240,7 +240,7 @@ internal sealed unsafe class WindowHost : IDisposable
             Log.Info($"First frame drawn, {Environment.TickCount64 - StartTicks} ms after start-up.");
             milestone = StartMilestone.FirstFrame;
         }
-        else if (milestone == StartMilestone.HomeComing)
+        else if (milestone == StartMilestone.HomeComing && !LoadingFadeControl.IsShowing)
         {
             Log.Info($"Home screen drawn, {Environment.TickCount64 - StartTicks} ms after start-up.");
             milestone = StartMilestone.Home;
