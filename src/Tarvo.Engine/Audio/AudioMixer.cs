@@ -24,19 +24,6 @@ public sealed class AudioMixer : IAudioSource
 
     public MixerGroup Master { get; }
 
-    public bool IsPausedAll => pausedAll;
-
-    public int PlayingCount
-    {
-        get
-        {
-            lock (gate)
-            {
-                return voices.Count;
-            }
-        }
-    }
-
     /// <summary>Adds a group whose volume follows the named exposed parameter (0 dB unless set).</summary>
     public MixerGroup AddGroup(string name, string? volumeParameter, MixerGroup? parent = null)
     {
@@ -112,20 +99,6 @@ public sealed class AudioMixer : IAudioSource
         }
     }
 
-    public void StopAll()
-    {
-        AudioVoice[] all;
-        lock (gate)
-        {
-            all = [.. voices];
-        }
-
-        foreach (var voice in all)
-        {
-            voice.Stop();
-        }
-    }
-
     public void Render(Span<float> interleavedStereo, int sampleRate)
     {
         interleavedStereo.Clear();
@@ -171,8 +144,6 @@ public sealed class AudioMixer : IAudioSource
     }
 
     public static float DecibelsToGain(float decibels) => decibels <= SilentDb ? 0f : MathF.Pow(10f, decibels / 20f);
-
-    public static float GainToDecibels(float gain) => gain <= 0.0001f ? SilentDb : 20f * MathF.Log10(gain);
 }
 
 /// <summary>An output group of the mixer.</summary>

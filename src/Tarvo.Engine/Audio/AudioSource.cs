@@ -56,9 +56,7 @@ public sealed class AudioSource : Component
     /// <summary>Kept for callers; everything plays in 2D here.</summary>
     public float SpatialBlend { get; set; }
 
-    public bool IsPlaying => voice is { IsFinished: false, Paused: false };
-
-    public double Time => voice?.Seconds ?? 0;
+    public bool IsPlaying => voice is { IsFinished: false };
 
     /// <summary>Raised on the main thread when the clip stops, by itself or by <see cref="Stop"/>.</summary>
     public event Action? OnStopped;
@@ -85,22 +83,6 @@ public sealed class AudioSource : Component
     }
 
     public void Stop() => voice?.Stop();
-
-    public void Pause()
-    {
-        if (voice is not null)
-        {
-            voice.Paused = true;
-        }
-    }
-
-    public void UnPause()
-    {
-        if (voice is not null)
-        {
-            voice.Paused = false;
-        }
-    }
 
     protected internal override void OnDestroyed() => voice?.Stop();
 }

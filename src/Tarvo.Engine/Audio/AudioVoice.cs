@@ -16,25 +16,13 @@ internal sealed class AudioVoice
 
     public volatile bool Loop;
 
-    public volatile bool Paused;
-
     public MixerGroup? Group { get; set; }
 
     public AudioMixer? Mixer { get; set; }
 
     public bool IsFinished => finished;
 
-    public double Seconds => position / Clip.SampleRate;
-
     public event Action? Finished;
-
-    public void Restart()
-    {
-        position = 0;
-        finished = false;
-    }
-
-    public void Seek(double seconds) => position = Math.Clamp(seconds, 0, Clip.Length) * Clip.SampleRate;
 
     public void Stop()
     {
@@ -69,11 +57,6 @@ internal sealed class AudioVoice
         if (finished)
         {
             return false;
-        }
-
-        if (Paused)
-        {
-            return true;
         }
 
         var samples = Clip.Samples;

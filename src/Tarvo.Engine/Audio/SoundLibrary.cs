@@ -39,7 +39,4 @@ public sealed class SoundLibrary
 
     public SoundEntry? Find(string database, string sound) =>
         databases.TryGetValue(database, out var sounds) ? sounds.GetValueOrDefault(sound) : null;
-
-    public IEnumerable<string> Names(string database) =>
-        databases.TryGetValue(database, out var sounds) ? sounds.Keys : [];
 }
