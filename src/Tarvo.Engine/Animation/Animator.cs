@@ -27,9 +27,6 @@ public sealed class Animator : Component
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed { get; set; } = 1f;
 
-    /// <summary>Plays on real time, so a time scale of 0 does not stop it.</summary>
-    public bool UseRealTime { get; set; }
-
     public string? CurrentState => state?.Name;
 
     /// <summary>Seconds played in the current state.</summary>
@@ -105,7 +102,7 @@ public sealed class Animator : Component
             return;
         }
 
-        var delta = UseRealTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
+        var delta = Time.DeltaTime;
         var speed = Speed * state.Speed * (state.SpeedParameter is { } parameter ? GetFloat(parameter) : 1f);
         var entry = entries;
         MoveTo(StateTime + (delta * Math.Max(0f, speed)));
@@ -313,8 +310,6 @@ public sealed class Animator : Component
         ConditionKind.Trigger => triggers.Contains(condition.Parameter),
         ConditionKind.True => GetBool(condition.Parameter),
         ConditionKind.False => !GetBool(condition.Parameter),
-        ConditionKind.Greater => GetFloat(condition.Parameter) > condition.Threshold,
-        ConditionKind.Less => GetFloat(condition.Parameter) < condition.Threshold,
         _ => false,
     };
 

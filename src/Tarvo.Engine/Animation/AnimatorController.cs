@@ -92,21 +92,15 @@ public enum ConditionKind
     Trigger,
     True,
     False,
-    Greater,
-    Less,
 }
 
-public readonly record struct AnimatorCondition(ConditionKind Kind, string Parameter, float Threshold = 0f)
+public readonly record struct AnimatorCondition(ConditionKind Kind, string Parameter)
 {
     public static AnimatorCondition Trigger(string name) => new(ConditionKind.Trigger, name);
 
     public static AnimatorCondition If(string name) => new(ConditionKind.True, name);
 
     public static AnimatorCondition IfNot(string name) => new(ConditionKind.False, name);
-
-    public static AnimatorCondition Greater(string name, float threshold) => new(ConditionKind.Greater, name, threshold);
-
-    public static AnimatorCondition Less(string name, float threshold) => new(ConditionKind.Less, name, threshold);
 }
 
 internal sealed record AnimatorTransition(string? From, string To, float? ExitTime, AnimatorCondition[] Conditions);

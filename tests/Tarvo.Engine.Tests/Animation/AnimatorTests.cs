@@ -123,7 +123,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void ExitTimeSpeedParametersBehavioursAndTheRealClock()
+    public void ExitTimeSpeedParametersAndBehaviours()
     {
         using var engine = new EngineFixture();
         var controller = new AnimatorController();
@@ -133,8 +133,6 @@ public sealed class AnimatorTests
         var node = new Node("n", active: false);
         var animator = node.AddComponent<Animator>();
         animator.Controller = controller;
-        animator.UseRealTime = true;
-        Time.TimeScale = 0f;
         node.SetActive(true);
         Assert.Equal(0.5f, animator.GetFloat("Delay"));
 
