@@ -7,12 +7,6 @@ public static class Content
 
     public static ContentFolder Folder => folder;
 
-    public static string Root
-    {
-        get => folder.Root;
-        set => folder = new ContentFolder(value);
-    }
-
     public static T? Load<T>(string name)
         where T : class => folder.Load<T>(name);
 

@@ -54,24 +54,4 @@ public static class ContentKinds
             return kinds.TryGetValue(baseType, out var list) ? list.ToArray() : null;
         }
     }
-
-    /// <summary>The kind registered for <paramref name="type"/> under any base, for messages and tools.</summary>
-    public static string? KindOf(Type type)
-    {
-        lock (gate)
-        {
-            foreach (var list in kinds.Values)
-            {
-                foreach (var (kind, t) in list)
-                {
-                    if (t == type)
-                    {
-                        return kind;
-                    }
-                }
-            }
-        }
-
-        return null;
-    }
 }

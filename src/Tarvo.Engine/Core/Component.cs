@@ -95,9 +95,6 @@ public abstract class Component
     public T? GetComponent<T>()
         where T : class => Node.GetComponent<T>();
 
-    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component)
-        where T : class => Node.TryGetComponent(out component);
-
     public T AddComponent<T>()
         where T : Component, new() => Node.AddComponent<T>();
 

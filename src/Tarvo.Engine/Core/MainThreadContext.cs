@@ -13,17 +13,6 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
 
-    public int Pending
-    {
-        get
-        {
-            lock (gate)
-            {
-                return queue.Count;
-            }
-        }
-    }
-
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (gate)

@@ -50,8 +50,6 @@ public sealed class Node
     /// <summary>Collision and ray-cast layer, 0 to 31.</summary>
     public int Layer { get; set; }
 
-    public string? Tag { get; set; }
-
     public Node? Parent => parent;
 
     public IReadOnlyList<Node> Children => children;
@@ -354,14 +352,6 @@ public sealed class Node
         }
 
         return false;
-    }
-
-    public void DestroyChildren()
-    {
-        for (var i = children.Count - 1; i >= 0; i--)
-        {
-            Destroy(children[i]);
-        }
     }
 
     public static void Destroy(Node? node)

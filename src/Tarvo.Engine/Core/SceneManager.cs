@@ -16,11 +16,7 @@ public sealed class SceneManager
 
     public event Action<string>? OnSceneLoaded;
 
-    public IEnumerable<string> Names => builders.Keys;
-
     public void Register(string name, Action build) => builders[name] = build;
-
-    public bool Has(string name) => builders.ContainsKey(name);
 
     /// <summary>Marks a root so that it survives scene loads.</summary>
     public static void Keep(Node node)

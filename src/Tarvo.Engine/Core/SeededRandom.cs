@@ -21,12 +21,4 @@ public static class Rand
 
     /// <summary>A float in [0, 1).</summary>
     public static float Value => (float)Source.NextDouble();
-
-    public static double NextDouble() => Source.NextDouble();
-
-    public static int Next() => Source.Next();
-
-    public static int Next(int maxExclusive) => Source.Next(maxExclusive);
-
-    public static bool Chance(float probability) => Source.NextDouble() < probability;
 }

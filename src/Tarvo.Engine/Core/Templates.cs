@@ -8,8 +8,6 @@ public static class Templates
 {
     private static readonly Dictionary<string, Func<Node>> builders = [];
 
-    public static IEnumerable<string> Names => builders.Keys;
-
     public static void Register(string name, Func<Node> build) => builders[name] = build;
 
     public static bool Has(string name) => builders.ContainsKey(name);

@@ -32,7 +32,7 @@ public sealed class ContentFolderTests : IDisposable
             Assert.Null(Engine.Content.Load<Settings>("GameAssets/Missing"));
         }
 
-        Assert.NotEqual(Path.GetFullPath(root), Engine.Content.Root);
+        Assert.NotEqual(Path.GetFullPath(root), Engine.Content.Folder.Root);
     }
 
     [Theory]
