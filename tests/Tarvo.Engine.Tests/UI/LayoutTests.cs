@@ -57,7 +57,7 @@ public sealed class LayoutTests
     }
 
     [Fact]
-    public void GridFillsRowsFromTheStartCorner()
+    public void GridFillsRowsFromTheTopLeft()
     {
         using var ui = new UIFixture();
         var area = UIFixture.Box("area", ui.Canvas.Node, new(0.5f), new(330, 400));
@@ -66,16 +66,15 @@ public sealed class LayoutTests
         grid.Spacing = new Vector2(10, 10);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 3;
-        grid.StartCorner = GridCorner.LowerRight;
         var cells = Enumerable.Range(0, 4).Select(i => UIRect.New($"c{i}", area.Node)).ToList();
 
         LayoutRebuilder.ForceRebuild(area);
 
-        // A 3 x 2 block placed from the top-left of the area; the first cell takes its bottom-right place.
-        Assert.Equal(new Rect(55, -10, 100, 100), InParent(cells[0]));
-        Assert.Equal(new Rect(-55, -10, 100, 100), InParent(cells[1]));
-        Assert.Equal(new Rect(-165, -10, 100, 100), InParent(cells[2]));
-        Assert.Equal(new Rect(55, 100, 100, 100), InParent(cells[3]));
+        // A 3 x 2 block placed from the top-left of the area; the fourth cell starts the second row.
+        Assert.Equal(new Rect(-165, 100, 100, 100), InParent(cells[0]));
+        Assert.Equal(new Rect(-55, 100, 100, 100), InParent(cells[1]));
+        Assert.Equal(new Rect(55, 100, 100, 100), InParent(cells[2]));
+        Assert.Equal(new Rect(-165, -10, 100, 100), InParent(cells[3]));
     }
 
     [Fact]

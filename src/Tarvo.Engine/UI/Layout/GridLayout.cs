@@ -2,20 +2,6 @@ using System.Numerics;
 
 namespace Tarvo.Engine;
 
-public enum GridCorner
-{
-    UpperLeft,
-    UpperRight,
-    LowerLeft,
-    LowerRight,
-}
-
-public enum GridAxis
-{
-    Horizontal,
-    Vertical,
-}
-
 public enum GridConstraint
 {
     Flexible,
@@ -23,13 +9,11 @@ public enum GridConstraint
     FixedRowCount,
 }
 
-/// <summary>Children in cells of one size, filled line by line from a start corner.</summary>
+/// <summary>Children in cells of one size, filled row by row from the top left.</summary>
 public class GridLayout : LayoutGroup
 {
     private Vector2 cellSize = new(100);
     private Vector2 spacing;
-    private GridCorner startCorner;
-    private GridAxis startAxis;
     private GridConstraint constraint;
     private int constraintCount = 2;
 
@@ -43,18 +27,6 @@ public class GridLayout : LayoutGroup
     {
         get => spacing;
         set => Set(ref spacing, value);
-    }
-
-    public GridCorner StartCorner
-    {
-        get => startCorner;
-        set => Set(ref startCorner, value);
-    }
-
-    public GridAxis StartAxis
-    {
-        get => startAxis;
-        set => Set(ref startAxis, value);
     }
 
     public GridConstraint Constraint
@@ -120,44 +92,23 @@ public class GridLayout : LayoutGroup
             _ => (FittingCount(0), FittingCount(1)),
         };
 
-        var horizontalFirst = startAxis == GridAxis.Horizontal;
-        var perLine = horizontalFirst ? columns : rows;
-        var actualColumns = horizontalFirst ? Math.Clamp(columns, 1, count) : Math.Clamp(CeilDiv(count, perLine), 1, columns);
-        var actualRows = horizontalFirst ? Math.Clamp(CeilDiv(count, perLine), 1, rows) : Math.Clamp(rows, 1, count);
+        var actualColumns = Math.Clamp(columns, 1, count);
+        var actualRows = Math.Clamp(CeilDiv(count, columns), 1, rows);
         var required = new Vector2(
             (actualColumns * cellSize.X) + ((actualColumns - 1) * spacing.X),
             (actualRows * cellSize.Y) + ((actualRows - 1) * spacing.Y));
         var start = new Vector2(StartOffset(0, required.X), StartOffset(1, required.Y));
-        var mainAxis = horizontalFirst ? 0 : 1;
-        var flipX = (int)startCorner % 2 == 1;
-        var flipY = (int)startCorner / 2 == 1;
-
         for (var i = 0; i < count; i++)
         {
-            var line = i / perLine;
-            var inLine = i % perLine;
-            var cellsInLine = Math.Min(perLine, count - (line * perLine));
-            var x = horizontalFirst ? inLine : line;
-            var y = horizontalFirst ? line : inLine;
-            if (flipX)
-            {
-                x = actualColumns - 1 - x;
-            }
-
-            if (flipY)
-            {
-                y = actualRows - 1 - y;
-            }
-
-            var lineStart = LineStartOffset(mainAxis, cellsInLine, mainAxis == 0 ? start.X : start.Y);
-            var startX = mainAxis == 0 ? lineStart : start.X;
-            var startY = mainAxis == 1 ? lineStart : start.Y;
-            SetChildAlongAxis(Children[i], 0, startX + ((cellSize.X + spacing.X) * x), cellSize.X);
-            SetChildAlongAxis(Children[i], 1, startY + ((cellSize.Y + spacing.Y) * y), cellSize.Y);
+            var row = i / columns;
+            var column = i % columns;
+            var lineStart = LineStartOffset(0, Math.Min(columns, count - (row * columns)), start.X);
+            SetChildAlongAxis(Children[i], 0, lineStart + ((cellSize.X + spacing.X) * column), cellSize.X);
+            SetChildAlongAxis(Children[i], 1, start.Y + ((cellSize.Y + spacing.Y) * row), cellSize.Y);
         }
     }
 
-    /// <summary>Start offset along the start axis for one line; the grid uses the one of the whole block.</summary>
+    /// <summary>Start offset of one row; the grid uses the one of the whole block.</summary>
     protected virtual float LineStartOffset(int axis, int cellsInLine, float blockOffset) => blockOffset;
 
     /// <summary>The start offset a line of <paramref name="cells"/> cells would have on its own.</summary>
