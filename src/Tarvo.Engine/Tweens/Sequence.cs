@@ -72,8 +72,6 @@ public sealed class Sequence : Tween
 
     public Sequence AppendCallback(Action callback) => Append(new CallbackTween(callback));
 
-    public Sequence InsertCallback(float at, Action callback) => Insert(at, new CallbackTween(callback));
-
     private static float Finite(Tween tween) => tween.Loops < 0 ? tween.Duration : tween.TotalDuration;
 
     private protected override void Apply(float loopTime, int loop)

@@ -23,7 +23,6 @@ public abstract class Tween
     private Action? onStart;
     private Action? onUpdate;
     private Action? onComplete;
-    private Action? onKill;
     private float delayElapsed;
     private float position;
     private bool started;
@@ -58,16 +57,11 @@ public abstract class Tween
 
     public bool IsPlaying => !killed && !paused && !completed;
 
-    public bool IsPaused => paused;
-
     public bool IsComplete => completed;
 
     public bool HasStarted => started;
 
     public int CompletedLoops { get; private set; }
-
-    /// <summary>Seconds played since the delay ended, over all loops.</summary>
-    public float Elapsed => position;
 
     /// <summary>Seconds of all loops together; infinite for endless loops.</summary>
     public float TotalDuration => Loops < 0 ? float.PositiveInfinity : Duration * Loops;
@@ -91,7 +85,6 @@ public abstract class Tween
 
     internal void AddOnComplete(Action action) => onComplete += action;
 
-    internal void AddOnKill(Action action) => onKill += action;
 
     public void Pause() => paused = true;
 
@@ -116,7 +109,6 @@ public abstract class Tween
 
         killed = true;
         OnKilled();
-        Invoke(onKill, "tween kill callback");
     }
 
     /// <summary>Jumps to the end, as if it had played; endless loops end with the current loop.</summary>
@@ -271,10 +263,9 @@ public abstract class Tween
         CompletedLoops = Loops < 0 ? CompletedLoops : Loops;
         OnCompleted();
         Invoke(onComplete, "tween complete callback");
-        if (!Owned && !killed)
+        if (!Owned)
         {
             killed = true;
-            Invoke(onKill, "tween kill callback");
         }
     }
 

@@ -24,8 +24,6 @@ public sealed class TweenAnimation : Component
         remove => completed.Remove(value);
     }
 
-    public bool HasCompletedListeners => completed.Count > 0;
-
     /// <summary>Starts again from the beginning, ending a play under way without completing it.</summary>
     public void Play()
     {
@@ -47,14 +45,6 @@ public sealed class TweenAnimation : Component
 
             completed.Invoke($"animation of {Node.Name}");
         });
-    }
-
-    /// <summary>Stops the play under way; with <paramref name="complete"/> it jumps to its end and completes.</summary>
-    public void Stop(bool complete = false)
-    {
-        var play = Current;
-        Current = null;
-        play?.Kill(complete);
     }
 
     protected internal override void OnEnabled()

@@ -93,40 +93,6 @@ public sealed class TweenRunner
     /// <summary>Kills the tweens of <paramref name="target"/> (a node's also covers its components'); returns how many.</summary>
     public int Kill(object target, bool complete = false) => Kill(active, target, complete) + Kill(pending, target, complete);
 
-    public bool IsTweening(object target)
-    {
-        foreach (var tween in active)
-        {
-            if (Running(tween) && Matches(tween, target))
-            {
-                return true;
-            }
-        }
-
-        foreach (var tween in pending)
-        {
-            if (Running(tween) && Matches(tween, target))
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    public void KillAll()
-    {
-        foreach (var tween in active.ToArray())
-        {
-            tween.Kill();
-        }
-
-        foreach (var tween in pending.ToArray())
-        {
-            tween.Kill();
-        }
-    }
-
     private static int Kill(List<Tween> list, object target, bool complete)
     {
         var killed = 0;

@@ -70,11 +70,4 @@ public static class TweenSettings
         tween.AddOnComplete(action);
         return tween;
     }
-
-    public static T OnKill<T>(this T tween, Action action)
-        where T : Tween
-    {
-        tween.AddOnKill(action);
-        return tween;
-    }
 }

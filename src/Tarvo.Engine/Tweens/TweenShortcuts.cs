@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 
 namespace Tarvo.Engine;
 
@@ -56,9 +55,6 @@ public static class TweenShortcuts
 
     public static Tweener<float> FillTo(this IFillable target, float amount, float duration) =>
         Tweens.To(() => target.FillAmount, f => target.FillAmount = f, amount, duration).SetTarget(target);
-
-    public static Tweener<SKColor> ColorTo(this IColorable target, SKColor color, float duration) =>
-        Tweens.To(() => target.Color, c => target.Color = c, color, duration).SetTarget(target);
 
     public static Tweener<Vector2> SizeTo(this ISizeable target, Vector2 size, float duration) =>
         Tweens.To(() => target.Size, s => target.Size = s, size, duration).SetTarget(target);

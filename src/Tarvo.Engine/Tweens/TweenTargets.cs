@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 
 namespace Tarvo.Engine;
 
@@ -13,12 +12,6 @@ public interface IFadeable
 public interface IFillable
 {
     float FillAmount { get; set; }
-}
-
-/// <summary>Something drawn in a colour: a sprite's tint, an image's colour, a text's colour.</summary>
-public interface IColorable
-{
-    SKColor Color { get; set; }
 }
 
 /// <summary>A UI rectangle with a size of its own, in design units.</summary>

@@ -34,12 +34,6 @@ public static class Tweens
     public static Tweener<Vector2> Value(Vector2 from, Vector2 to, float duration, Action<Vector2> onValue) =>
         To(() => from, onValue, to, duration).From(from);
 
-    public static Tweener<Vector3> Value(Vector3 from, Vector3 to, float duration, Action<Vector3> onValue) =>
-        To(() => from, onValue, to, duration).From(from);
-
-    public static Tweener<SKColor> Value(SKColor from, SKColor to, float duration, Action<SKColor> onValue) =>
-        To(() => from, onValue, to, duration).From(from);
-
     /// <summary>Shakes a value about its start, as in <see cref="TweenShortcuts.PunchScale"/>.</summary>
     public static Tweener<float> Punch(Func<float> getter, Action<float> setter, float punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Runner.Add(new PunchTweener<float>(getter, setter, punch, duration, vibrato, elasticity, FloatMath.Instance)).SetEase(Ease.Linear);
@@ -55,8 +49,4 @@ public static class Tweens
 
     /// <summary>Kills every tween of <paramref name="target"/>; with <paramref name="complete"/> they jump to their end first.</summary>
     public static int Kill(object target, bool complete = false) => Runner.Kill(target, complete);
-
-    public static bool IsTweening(object target) => Runner.IsTweening(target);
-
-    public static void KillAll() => Runner.KillAll();
 }

@@ -102,13 +102,12 @@ public sealed class TweenTests
             .AppendInterval(0.5f)
             .AppendCallback(() => log.Add($"callback {Time.Seconds:0.00}"))
             .Append(node.RotateTo(90f, 0.5f))
-            .InsertCallback(0.1f, () => log.Add($"inserted {Time.Seconds:0.00}"))
             .OnComplete(() => log.Add($"done {Time.Seconds:0.00}"));
 
         Assert.Equal(1.5f, sequence.Duration, 4);
         Assert.Equal(1, Tweens.Count);
         engine.Step(100);
-        Assert.Equal(["inserted 0.10", "scale 0.25", "move 0.50", "callback 1.00", "done 1.50"], log);
+        Assert.Equal(["scale 0.25", "move 0.50", "callback 1.00", "done 1.50"], log);
         Assert.Equal(90f, node.LocalRotation);
         Assert.Equal(new Vector3(3, 3, 3), node.LocalScale);
     }
@@ -168,8 +167,7 @@ public sealed class TweenTests
     {
         using var engine = new EngineFixture();
         var node = new Node("n");
-        var killed = 0;
-        var tween = node.LocalMoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnKill(() => killed++);
+        var tween = node.LocalMoveTo(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear);
         engine.Step(10);
         node.SetActive(false);
         engine.Step(10);
@@ -178,7 +176,6 @@ public sealed class TweenTests
         Node.Destroy(node);
         engine.Step();
         Assert.False(tween.IsActive);
-        Assert.Equal(1, killed);
         Assert.Equal(0, Tweens.Count);
     }
 

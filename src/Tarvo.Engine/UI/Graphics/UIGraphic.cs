@@ -7,7 +7,7 @@ namespace Tarvo.Engine;
 /// Something the UI draws into its node's rectangle: an image, a text, a mask's veil. A graphic that is a raycast
 /// target catches the pointer where it covers.
 /// </summary>
-public abstract class UIGraphic : Component, IFadeable, IColorable
+public abstract class UIGraphic : Component, IFadeable
 {
     private SKColor color = SKColors.White;
 
