@@ -176,7 +176,7 @@ internal static class UIPainter
         }
 
         canvas.Save();
-        canvas.Concat(ToSkia(node.LocalMatrix));
+        canvas.Concat(node.LocalMatrix.ToSKMatrix());
         DrawOwnAndChildren(node, canvas, alpha);
         canvas.Restore();
     }
@@ -194,6 +194,4 @@ internal static class UIPainter
     }
 
     internal static bool DrawnSeparately(Node node) => node.GetComponent<UICanvas>() is { Enabled: true, OverrideSorting: true };
-
-    internal static SKMatrix ToSkia(Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
 }
