@@ -29,10 +29,6 @@ public static class Art
     /// <summary>Counts the times everything was forgotten; holders of a picture look it up again when it moved.</summary>
     public static int Generation { get; private set; }
 
-    /// <summary>Whether a picture of this name is there, without parsing it.</summary>
-    public static bool Exists(string name) =>
-        pictures.TryGetValue(name, out var known) ? known is not null : PathOf(name) is { } path && File.Exists(path);
-
     /// <summary>The picture, parsed on the first call; null (logged once) when it is missing or cannot be read.</summary>
     public static ArtPicture? Get(string name)
     {
@@ -89,15 +85,6 @@ public static class Art
     /// <summary>Names asked for since the last <see cref="Clear"/> that have no readable picture.</summary>
     public static IReadOnlyList<string> Missing =>
         [.. pictures.Where(p => p.Value is null).Select(p => p.Key).Order(StringComparer.Ordinal)];
-
-    /// <summary>Parses pictures ahead of their first use, for a screen that is about to show them.</summary>
-    public static void Preload(params IEnumerable<string> names)
-    {
-        foreach (var name in names)
-        {
-            Get(name);
-        }
-    }
 
     /// <summary>The names of every picture in the art folder and its subfolders, sorted.</summary>
     public static IReadOnlyList<string> Names()

@@ -75,8 +75,6 @@ public sealed class LineRenderer : Renderer
         }
     }
 
-    public Vector3 GetPosition(int index) => new(points[index], 0f);
-
     public void SetPosition(int index, Vector3 position)
     {
         points[index] = new Vector2(position.X, position.Y);

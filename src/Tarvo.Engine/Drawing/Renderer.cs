@@ -41,8 +41,6 @@ public static class SortingLayers
 
     private static readonly List<string> order = [Default];
 
-    public static IReadOnlyList<string> All => order;
-
     /// <summary>Declares the layers in drawing order; Default keeps its place if listed, else comes first.</summary>
     public static void Declare(params string[] layers)
     {

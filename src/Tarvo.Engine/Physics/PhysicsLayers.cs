@@ -35,8 +35,6 @@ public static class PhysicsLayers
         return index >= 0 ? index : throw new ArgumentException($"No physics layer is named '{layer}'.", nameof(layer));
     }
 
-    public static string NameOf(int layer) => layer >= 0 && layer < names.Count ? names[layer] : layer.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     public static int MaskOf(int layer) => layer is >= 0 and < Count ? 1 << layer : 0;
 
     public static int Mask(params string[] layers)

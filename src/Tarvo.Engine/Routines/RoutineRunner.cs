@@ -11,8 +11,6 @@ public sealed class RoutineRunner
 
     internal RoutineRunner(Runtime runtime) => this.runtime = runtime;
 
-    public int Count => routines.Count;
-
     internal Routine Start(Component? owner, IEnumerator body)
     {
         var routine = new Routine(owner, body);

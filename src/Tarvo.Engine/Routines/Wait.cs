@@ -13,9 +13,7 @@ public abstract class Wait
 
     public static Wait Frames(int frames) => new FramesWait(frames);
 
-    public static Wait Until(Func<bool> condition) => new ConditionWait(condition, expected: true);
-
-    public static Wait While(Func<bool> condition) => new ConditionWait(condition, expected: false);
+    public static Wait Until(Func<bool> condition) => new ConditionWait(condition);
 
     private sealed class SecondsWait(double seconds, bool real) : Wait
     {
@@ -30,8 +28,8 @@ public abstract class Wait
             time.FrameCount - routine.WaitStartFrame >= Math.Max(1, frames);
     }
 
-    private sealed class ConditionWait(Func<bool> condition, bool expected) : Wait
+    private sealed class ConditionWait(Func<bool> condition) : Wait
     {
-        internal override bool IsOver(Routine routine, GameTime time) => condition() == expected;
+        internal override bool IsOver(Routine routine, GameTime time) => condition();
     }
 }

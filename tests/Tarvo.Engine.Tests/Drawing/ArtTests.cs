@@ -68,12 +68,9 @@ public sealed class ArtTests
     }
 
     [Fact]
-    public void PreloadParsesAndNamesListsTheFolder()
+    public void NamesListsTheFolder()
     {
         using var fixture = new DrawingFixture();
-        Art.Preload("quarters", "white-bar");
-
         Assert.Equal(["broken", "quarters", "white-bar"], Art.Names());
-        Assert.True(Art.Exists("white-bar"));
     }
 }

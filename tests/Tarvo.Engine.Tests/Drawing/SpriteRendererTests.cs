@@ -104,8 +104,8 @@ public sealed class SpriteRendererTests
             ColorAssert.Near(SKColors.Black, DrawingFixture.At(frame, 0, 0));
             Assert.Equal(3, errors.Count);
             Assert.Contains("no-such-picture", errors[0], StringComparison.Ordinal);
-            Assert.False(Art.Exists("no-such-picture"));
-            Assert.True(Art.Exists("quarters"));
+            Assert.Contains("no-such-picture", Art.Missing);
+            Assert.DoesNotContain("quarters", Art.Missing);
         }
         finally
         {

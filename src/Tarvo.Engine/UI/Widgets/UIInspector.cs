@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tarvo.Engine;
 
 /// <summary>A button as a player would find it: its name, label and centre in window pixels.</summary>
-public readonly record struct UIButtonInfo(string Name, string Category, string Label, Vector2 Position);
+public readonly record struct UIButtonInfo(string Name, string Label, Vector2 Position);
 
 /// <summary>What the screen offers right now, for the test driver.</summary>
 public static class UIInspector
@@ -22,7 +22,7 @@ public static class UIInspector
             var at = UICanvas.CurrentView.ToScreen(rect.WorldCenter);
             if (UIEventSystem.ButtonAt(at) == button)
             {
-                result.Add(new UIButtonInfo(button.Name, button.Category, button.Label?.Text ?? "", at));
+                result.Add(new UIButtonInfo(button.Name, button.Label?.Text ?? "", at));
             }
         }
 
@@ -43,7 +43,7 @@ public static class UIInspector
             var at = UICanvas.CurrentView.ToScreen(rect.WorldCenter);
             if (UIEventSystem.FieldAt(at) == field)
             {
-                result.Add(new UIButtonInfo(node.Name, "Field", field.TextComponent?.Text ?? "", at));
+                result.Add(new UIButtonInfo(node.Name, field.TextComponent?.Text ?? "", at));
             }
         }
 
