@@ -78,7 +78,5 @@ public sealed class CallbackList
 
     public bool Remove(Action listener) => list.Remove(listener);
 
-    public void Clear() => list.Clear();
-
     public void Invoke(string where) => list.Invoke(0, static (listener, _) => listener(), where);
 }

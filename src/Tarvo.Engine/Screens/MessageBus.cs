@@ -63,8 +63,6 @@ public sealed class MessageBus
         }
     }
 
-    public int SubscriberCount(string message) => channels.TryGetValue(message, out var list) ? list.Count : 0;
-
     private CallbackList<Action<object?>> Channel(string message)
     {
         if (!channels.TryGetValue(message, out var list))

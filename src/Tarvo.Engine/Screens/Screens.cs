@@ -54,10 +54,6 @@ public static class Screens
         remove => Manager.QueueChanged.Remove(value);
     }
 
-    public static void ClearPopupQueue() => Manager.ClearQueue();
-
-    public static void RegisterView(string name, Func<Node> build) => Manager.RegisterView(name, build);
-
     public static UIView? ShowView(string name) => Manager.ShowView(name);
 
     public static UIView? CurrentView => Manager.CurrentView;
@@ -70,7 +66,7 @@ public static class Screens
     /// <summary>Takes in a view or drawer that was placed inactive, so that it can be found by name.</summary>
     public static void Add(UIScreen screen) => Manager.Add(screen);
 
-    /// <summary>Where popups (and views and drawers built from templates) are placed: the master canvas.</summary>
+    /// <summary>Where popups (and drawers built from templates) are placed: the master canvas.</summary>
     public static Node? Root
     {
         get => Manager.Root;
@@ -94,7 +90,6 @@ public sealed class ScreenManager
     private const string PopupTemplatePrefix = "Popup/";
     private readonly Runtime runtime;
     private readonly HashSet<string> popups = [];
-    private readonly Dictionary<string, Func<Node>> viewTemplates = [];
     private readonly Dictionary<string, Func<Node>> drawerTemplates = [];
     private readonly List<UIView> views = [];
     private readonly List<UIDrawer> drawers = [];
@@ -209,29 +204,6 @@ public sealed class ScreenManager
 
                 break;
         }
-    }
-
-    public void ClearQueue()
-    {
-        if (queue.Count == 0)
-        {
-            return;
-        }
-
-        var waiting = queue.FindAll(static p => p.Phase == PopupPhase.Waiting);
-        foreach (var popup in queue)
-        {
-            popup.IsQueued = false;
-        }
-
-        queue.Clear();
-        foreach (var popup in waiting)
-        {
-            popup.Phase = PopupPhase.Hidden;
-            DisposeLater(popup);
-        }
-
-        QueueChanged.Invoke("popup queue changed");
     }
 
     private void Enqueue(UIPopup popup)
@@ -440,11 +412,9 @@ public sealed class ScreenManager
 
     // ---- views -----------------------------------------------------------------------------------
 
-    public void RegisterView(string name, Func<Node> build) => viewTemplates[name] = build;
-
     public UIView? ShowView(string name)
     {
-        var view = Find(views, name) ?? Build<UIView>(viewTemplates, name);
+        var view = Find(views, name);
         if (view is null)
         {
             Log.Error("View " + name + " does not exist!");

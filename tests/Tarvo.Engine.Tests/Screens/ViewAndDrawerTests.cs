@@ -16,12 +16,7 @@ public sealed class ViewAndDrawerTests
     {
         using var engine = new EngineFixture();
         var log = new List<string>();
-        Screens.RegisterView("Home", () =>
-        {
-            var node = new Node("Home", active: false);
-            node.AddComponent<UIView>();
-            return node;
-        });
+        Screens.Add(new Node("Home", active: false).AddComponent<UIView>());
         var splash = new Node("Splash").AddComponent<UIView>();
         Assert.Equal(splash, Screens.CurrentView);
         var home = Watch(Screens.ShowView("Home")!, log);
