@@ -55,9 +55,6 @@ public sealed class UICanvas : Renderer
         return MathF.Min(visible.Y / DesignHeight, visible.X / DesignWidth);
     }
 
-    /// <summary>Every pending layout, now; call before reading sizes that a layout sets.</summary>
-    public static void ForceUpdateCanvases() => UISystem.Current.Layout.RebuildPending();
-
     /// <summary>Maps a window pixel to this canvas's design units (origin at its centre, y up).</summary>
     public Vector2 ScreenToCanvas(Vector2 pixel) => Node.WorldToLocal(CurrentView.ToWorld(pixel));
 

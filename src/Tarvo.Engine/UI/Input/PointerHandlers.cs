@@ -21,18 +21,6 @@ public sealed class PointerEvent
     public UIGraphic? Target { get; internal set; }
 
     public bool Dragging { get; internal set; }
-
-    /// <summary>Where the pointer is, in <paramref name="rect"/>'s local space (y up).</summary>
-    public Vector2 LocalPosition(UIRect rect) => rect.Node.WorldToLocal(UICanvas.CurrentView.ToWorld(Position));
-
-    /// <summary>The movement since the last event in <paramref name="rect"/>'s parent space (y up).</summary>
-    public Vector2 LocalDelta(UIRect rect)
-    {
-        var space = rect.Node.Parent ?? rect.Node;
-        var now = space.WorldToLocal(UICanvas.CurrentView.ToWorld(Position));
-        var before = space.WorldToLocal(UICanvas.CurrentView.ToWorld(Position - Delta));
-        return now - before;
-    }
 }
 
 public interface IPointerEnterHandler

@@ -19,8 +19,6 @@ public static class Localization
 
     public static string Language => language;
 
-    public static IEnumerable<string> Languages => languages.Keys;
-
     /// <summary>Whether the current language is written right to left.</summary>
     public static bool IsRightToLeft => rightToLeftLanguages.Contains(language.Split('-')[0]);
 

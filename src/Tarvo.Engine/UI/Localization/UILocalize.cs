@@ -4,7 +4,6 @@ namespace Tarvo.Engine;
 public sealed class UILocalize : Component
 {
     private string term = "";
-    private object?[] args = [];
     private IReadOnlyDictionary<string, object?>? named;
     private Alignment? ownAlignment;
 
@@ -18,19 +17,10 @@ public sealed class UILocalize : Component
         }
     }
 
-    /// <summary>Sets the term's "{0}"-style parameters and shows the text again.</summary>
-    public void SetParameters(params object?[] values)
-    {
-        args = values;
-        named = null;
-        Apply();
-    }
-
     /// <summary>Sets the term's "{name}" parameters and shows the text again.</summary>
     public void SetParameters(IReadOnlyDictionary<string, object?> values)
     {
         named = values;
-        args = [];
         Apply();
     }
 
@@ -51,7 +41,7 @@ public sealed class UILocalize : Component
             return;
         }
 
-        text.Text = named is not null ? Localization.Get(term, named) : Localization.Get(term, args);
+        text.Text = named is not null ? Localization.Get(term, named) : Localization.Get(term);
         ownAlignment ??= text.Alignment;
         text.Alignment = Localization.IsRightToLeft && Localization.FixRightToLeft ? Mirror(ownAlignment.Value) : ownAlignment.Value;
     }

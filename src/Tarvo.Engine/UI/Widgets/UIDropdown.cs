@@ -49,9 +49,6 @@ public sealed class UIDropdown : Component, IPointerClickHandler
         Select(selected, notify: false);
     }
 
-    /// <summary>Chooses an option without raising <see cref="OnValueChanged"/>.</summary>
-    public void SetValueWithoutNotify(int index) => Select(index, notify: false);
-
     public void OnPointerClick(PointerEvent e)
     {
         if (!Interactable || !UIGroup.AllowsInteraction(Node))

@@ -10,8 +10,6 @@ public sealed class UIEvent
     private Action[] snapshot = [];
     private bool changed;
 
-    public int Count => listeners.Count;
-
     public void AddListener(Action listener)
     {
         listeners.Add(listener);
@@ -57,8 +55,6 @@ public sealed class UIEvent<T>
     private readonly List<Action<T>> listeners = [];
     private Action<T>[] snapshot = [];
     private bool changed;
-
-    public int Count => listeners.Count;
 
     public void AddListener(Action<T> listener)
     {
