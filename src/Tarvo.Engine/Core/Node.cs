@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Tarvo.Engine;
@@ -398,13 +397,6 @@ public sealed class Node
         }
 
         return null;
-    }
-
-    public bool TryGetComponent<T>([NotNullWhen(true)] out T? component)
-        where T : class
-    {
-        component = GetComponent<T>();
-        return component is not null;
     }
 
     public T GetOrAddComponent<T>()

@@ -27,16 +27,6 @@ public sealed class CallbackList<T>
         return true;
     }
 
-    public void Clear()
-    {
-        foreach (var entry in entries)
-        {
-            entry.Removed = true;
-        }
-
-        entries = [];
-    }
-
     /// <summary>Calls every listener through <paramref name="call"/>, logging what throws under <paramref name="where"/>.</summary>
     public void Invoke<TArg>(TArg argument, Action<T, TArg> call, string where)
     {
@@ -71,8 +61,6 @@ public sealed class CallbackList<T>
 public sealed class CallbackList
 {
     private readonly CallbackList<Action> list = new();
-
-    public int Count => list.Count;
 
     public void Add(Action listener) => list.Add(listener);
 
