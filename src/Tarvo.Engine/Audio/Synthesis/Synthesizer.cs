@@ -146,7 +146,6 @@ public static class Synthesizer
         var from = NoteFrequency(note.Pitch);
         var to = note.Slide is null ? from : NoteFrequency(note.Slide);
         var (left, right) = PanGains(note.Pan);
-        var frames = buffer.Length / 2;
         var phase = 0.0;
         for (var i = 0; i < count; i++)
         {
@@ -155,19 +154,10 @@ public static class Synthesizer
             var frequency = from * Math.Pow(to / from, progress);
             phase += frequency / sampleRate;
             var sample = voice.Sample(phase, t, hold, frequency) * Envelope(t, hold, voice) * note.Gain;
-            var frame = start + i;
-            if (frame >= frames)
+            if (!Mix(buffer, start + i, sample, left, right, ring))
             {
-                if (!ring)
-                {
-                    break;
-                }
-
-                frame %= frames;
+                break;
             }
-
-            buffer[frame * 2] += (float)(sample * left);
-            buffer[(frame * 2) + 1] += (float)(sample * right);
         }
     }
 
@@ -193,7 +183,6 @@ public static class Synthesizer
         var length = noise.Len * beat;
         var count = (int)((length + MinimumRelease) * sampleRate);
         var (left, right) = PanGains(noise.Pan);
-        var frames = buffer.Length / 2;
         var low = 0.0;
         var cutoffEnd = noise.CutoffEnd ?? noise.Cutoff;
         for (var i = 0; i < count; i++)
@@ -210,20 +199,30 @@ public static class Synthesizer
             var attack = t < noise.Attack ? t / noise.Attack : 1;
             var body = t < length ? 1 - (0.7 * progress) : 0.3 * Math.Max(0, 1 - ((t - length) / MinimumRelease));
             var sample = low * attack * body * noise.Gain;
-            var frame = start + i;
-            if (frame >= frames)
+            if (!Mix(buffer, start + i, sample, left, right, ring))
             {
-                if (!ring)
-                {
-                    break;
-                }
+                break;
+            }
+        }
+    }
 
-                frame %= frames;
+    /// <summary>Adds one panned sample at a frame; past the end it wraps round a ringing loop, else says the sound is over.</summary>
+    private static bool Mix(float[] buffer, int frame, double sample, double left, double right, bool ring)
+    {
+        var frames = buffer.Length / 2;
+        if (frame >= frames)
+        {
+            if (!ring)
+            {
+                return false;
             }
 
-            buffer[frame * 2] += (float)(sample * left);
-            buffer[(frame * 2) + 1] += (float)(sample * right);
+            frame %= frames;
         }
+
+        buffer[frame * 2] += (float)(sample * left);
+        buffer[(frame * 2) + 1] += (float)(sample * right);
+        return true;
     }
 
     private static void AddEcho(float[] buffer, int delayFrames, float gain, bool ring)
