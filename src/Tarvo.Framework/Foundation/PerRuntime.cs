@@ -9,21 +9,7 @@ namespace tarvo;
 public sealed class PerRuntime<T>(Func<T> create)
     where T : class
 {
-    private Runtime? owner;
-    private T? value;
+    private readonly RuntimeLocal<T> local = new(_ => create());
 
-    public T Value
-    {
-        get
-        {
-            var runtime = Runtime.Current;
-            if (owner != runtime || value is null)
-            {
-                owner = runtime;
-                value = create();
-            }
-
-            return value;
-        }
-    }
+    public T Value => local.Value;
 }
