@@ -126,7 +126,7 @@ public sealed class RemoteAndBrokerTests
 
     private static RemoteConfigManager Start(GameDataFixture data, Dictionary<string, string> values, int segments = 2)
     {
-        RemoteConfig.configProvider = new Values(values);
+        RemoteConfig.configProvider = new RemoteValues(values);
         var classic = new ClassicModeConfig();
         classic.DifficultyConfigs.Add(new ClassicDifficultyConfig { Segments = [.. Enumerable.Range(0, segments).Select(_ => new SegmentConfig())] });
         try
@@ -145,28 +145,5 @@ public sealed class RemoteAndBrokerTests
     private sealed class Observer(List<string> calls) : IObserver
     {
         public void OnNotify(IObservable data, string[] scopes) => calls.Add("observer " + string.Join(",", scopes));
-    }
-
-    private sealed class Values(Dictionary<string, string> values) : RemoteConfigProvider
-    {
-        public override void Init()
-        {
-        }
-
-        public override void SetDefault(string key, object defaultValue)
-        {
-        }
-
-        public override int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) && int.TryParse(v, out var i) ? i : defaultValue;
-
-        public override long GetLong(string key, long defaultValue) => GetInt(key, (int)defaultValue);
-
-        public override double GetDouble(string key, double defaultValue) => GetInt(key, (int)defaultValue);
-
-        public override string GetString(string key, string defaultValue) => values.GetValueOrDefault(key, "");
-
-        public override bool GetBool(string key, bool defaultValue) => values.TryGetValue(key, out var v) ? v == "true" : defaultValue;
-
-        public override T Get<T>(string key, T defaultValue) => defaultValue;
     }
 }

@@ -1,3 +1,4 @@
+using Pellomir.Tests.Data;
 using System.Numerics;
 using tarvo;
 using Tarvo.Engine;
@@ -61,7 +62,7 @@ public sealed class FortunePathTests : IDisposable
     [InlineData(5, "", "", "0")]
     public void A_step_shows_its_first_reward_its_normal_one_or_the_remote_amounts(int streak, string remoteKey, string state, string shown)
     {
-        RemoteConfig.configProvider = new RemoteValues(new() { [remoteKey] = remoteKey.EndsWith("normal", StringComparison.Ordinal) ? 7 : 5 });
+        RemoteConfig.configProvider = new RemoteValues(new() { [remoteKey] = remoteKey.EndsWith("normal", StringComparison.Ordinal) ? "7" : "5" });
         var config = streak == 5 ? new FortunePathConfig { streak = 5, firstRewards = Step(2).firstRewards } : Step(streak);
         var detail = Detail(rewardIndex: streak);
         if (state == "first-shown")
@@ -128,28 +129,5 @@ public sealed class FortunePathTests : IDisposable
 
         node.SetActive(true);
         return detail;
-    }
-
-    private sealed class RemoteValues(Dictionary<string, int> values) : RemoteConfigProvider
-    {
-        public override void Init()
-        {
-        }
-
-        public override void SetDefault(string key, object defaultValue)
-        {
-        }
-
-        public override int GetInt(string key, int defaultValue) => values.GetValueOrDefault(key, defaultValue);
-
-        public override long GetLong(string key, long defaultValue) => GetInt(key, (int)defaultValue);
-
-        public override double GetDouble(string key, double defaultValue) => GetInt(key, (int)defaultValue);
-
-        public override string GetString(string key, string defaultValue) => defaultValue;
-
-        public override bool GetBool(string key, bool defaultValue) => defaultValue;
-
-        public override T Get<T>(string key, T defaultValue) => defaultValue;
     }
 }

@@ -185,7 +185,7 @@ public sealed class FeatureUnlockTests : IDisposable
     [InlineData(LevelUnlockContent.LuckySpin, "7", -1)]
     public void The_lock_overlay_reads_the_remote_level_of_its_feature(LevelUnlockContent feature, string remote, int? remoteLevel)
     {
-        RemoteConfig.configProvider = new Values(new() { ["daily_login_unlock"] = remote });
+        RemoteConfig.configProvider = new RemoteValues(new() { ["daily_login_unlock"] = remote });
         var level = remoteLevel ?? GameConfig.Ins!.fortuneLevelUnlock;
         try
         {
@@ -264,28 +264,5 @@ public sealed class FeatureUnlockTests : IDisposable
             base.ButtonHandler();
             Opened++;
         }
-    }
-
-    private sealed class Values(Dictionary<string, string> values) : RemoteConfigProvider
-    {
-        public override void Init()
-        {
-        }
-
-        public override void SetDefault(string key, object defaultValue)
-        {
-        }
-
-        public override int GetInt(string key, int defaultValue) => values.TryGetValue(key, out var v) && int.TryParse(v, out var i) ? i : defaultValue;
-
-        public override long GetLong(string key, long defaultValue) => GetInt(key, (int)defaultValue);
-
-        public override double GetDouble(string key, double defaultValue) => GetInt(key, (int)defaultValue);
-
-        public override string GetString(string key, string defaultValue) => values.GetValueOrDefault(key, defaultValue);
-
-        public override bool GetBool(string key, bool defaultValue) => defaultValue;
-
-        public override T Get<T>(string key, T defaultValue) => defaultValue;
     }
 }
