@@ -1,5 +1,5 @@
-using Pellomir.Tests.Data;
 using System.Numerics;
+using Pellomir.Tests.Data;
 using tarvo;
 using Tarvo.Engine;
 

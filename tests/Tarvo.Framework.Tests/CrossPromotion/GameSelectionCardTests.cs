@@ -11,36 +11,21 @@ namespace tarvo.Tests.CrossPromotion;
 /// <summary>The card of two promoted games, fed by the local game list through the client and the picture cache.</summary>
 public sealed class GameSelectionCardTests : IDisposable
 {
-    private readonly Engine engine = new();
-    private readonly TestSettings settings = new(new ProfileConfig { leaderboardUrl = "http://games.test" });
-    private readonly string folder = Directory.CreateTempSubdirectory("igp-card-").FullName;
-    private readonly string previousFolder = SaveFiles.Folder;
-    private readonly HttpClient previousPictures = TextureExt.Http;
+    private readonly PromotionRig rig = new("http://games.test/igp/", new LocalGameList("http://games.test/igp/"));
     private readonly Opener opener = new();
+    private readonly Engine engine;
 
     public GameSelectionCardTests()
     {
-        SaveFiles.Folder = folder;
+        engine = rig.Engine;
         Art.ContentRoot = ShippedContent.Root;
-        GameServiceAPI.Reset();
-        IGP.Reset();
-        var services = new LocalHttpServices(new LocalNetwork()).Map("http://games.test/igp/", new LocalGameList("http://games.test/igp/"));
-        RestAPI.Transport = services;
-        TextureExt.Http = new HttpClient(services, disposeHandler: false);
         Device.Opener = opener;
     }
 
     public void Dispose()
     {
         Device.Opener = null;
-        RestAPI.Transport = new SocketsHttpHandler();
-        TextureExt.Http = previousPictures;
-        SaveFiles.Folder = previousFolder;
-        IGP.Reset();
-        GameServiceAPI.Reset();
-        engine.Dispose();
-        settings.Dispose();
-        Directory.Delete(folder, recursive: true);
+        rig.Dispose();
     }
 
     [Fact]

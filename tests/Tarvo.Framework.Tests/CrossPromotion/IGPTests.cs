@@ -9,34 +9,18 @@ namespace tarvo.Tests.CrossPromotion;
 /// <summary>The promoted games' list and their pictures, over the real client and the picture cache on disk.</summary>
 public sealed class IGPTests : IDisposable
 {
-    private readonly Engine engine = new();
-    private readonly TestSettings settings = new(new ProfileConfig { leaderboardUrl = "http://games.test" });
-    private readonly string folder = Directory.CreateTempSubdirectory("igp-").FullName;
-    private readonly string previousFolder = SaveFiles.Folder;
     private readonly Games games = new();
-    private readonly HttpClient previousPictures = TextureExt.Http;
+    private readonly PromotionRig rig;
+    private readonly Engine engine;
+    private readonly string folder;
 
     public IGPTests()
     {
-        SaveFiles.Folder = folder;
-        GameServiceAPI.Reset();
-        IGP.Reset();
-        var services = new LocalHttpServices(new LocalNetwork()).Map("http://games.test", games);
-        RestAPI.Transport = services;
-        TextureExt.Http = new HttpClient(services, disposeHandler: false);
+        rig = new PromotionRig("http://games.test", games);
+        (engine, folder) = (rig.Engine, rig.Folder);
     }
 
-    public void Dispose()
-    {
-        RestAPI.Transport = new SocketsHttpHandler();
-        TextureExt.Http = previousPictures;
-        SaveFiles.Folder = previousFolder;
-        IGP.Reset();
-        GameServiceAPI.Reset();
-        engine.Dispose();
-        settings.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => rig.Dispose();
 
     [Fact]
     public async Task The_list_comes_once_the_cloud_is_up_and_two_callers_of_one_picture_share_one_download_that_is_then_stored()
