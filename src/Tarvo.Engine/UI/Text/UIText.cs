@@ -64,14 +64,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
     public FontWeight Weight
     {
         get => weight;
-        set
-        {
-            if (weight != value)
-            {
-                weight = value;
-                Reshape();
-            }
-        }
+        set => Reshape(ref weight, value);
     }
 
     public Alignment Alignment
@@ -91,14 +84,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
     public bool Markup
     {
         get => markup;
-        set
-        {
-            if (markup != value)
-            {
-                markup = value;
-                Reshape();
-            }
-        }
+        set => Reshape(ref markup, value);
     }
 
     /// <summary>
@@ -311,6 +297,15 @@ public sealed class UIText : UIGraphic, ILayoutElement
         shaped = false;
         arranged = false;
         MarkLayout();
+    }
+
+    private void Reshape<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            Reshape();
+        }
     }
 
     private void Rearrange<T>(ref T field, T value)
