@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tarvo.Engine;
 
 namespace tarvo;
@@ -25,8 +26,15 @@ public sealed class InternetConnectionWatcher : SingletonMono<InternetConnection
 
     public static event Action OnHaveConnection = () => { };
 
+    // Known per engine, so a process that runs several in turn (tests do) starts each online.
+    private static readonly PerRuntime<StrongBox<bool>> known = new(() => new StrongBox<bool>(true));
+
     /// <summary>The last known state; online until a check says otherwise.</summary>
-    public static bool HaveInternet { get; private set; } = true;
+    public static bool HaveInternet
+    {
+        get => known.Value.Value;
+        private set => known.Value.Value = value;
+    }
 
     public static bool InternetReachable => AppServices.Reachability?.IsReachable ?? true;
 
