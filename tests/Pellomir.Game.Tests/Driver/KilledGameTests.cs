@@ -61,15 +61,18 @@ public sealed class KilledGameTests : IDisposable
         Assert.True((int)ReadSaves()[nameof(UserData)]["loginDay"]! > lastLoginDay);
     }
 
-    [Fact]
-    public void A_quit_and_a_restart_give_back_every_record_field_for_field_in_order()
+    [Theory]
+    [InlineData(GameProfile.Player)]
+    [InlineData(GameProfile.Cloud)]
+    public void A_quit_and_a_restart_give_back_every_record_field_for_field_in_order(GameProfile profile)
     {
-        run.Script(run.Options(seed: 3) with { Now = FirstDay }, "wait 3", "click 270 727", "wait 30", "pause", "resume", "wait 5");
+        var options = run.Options(seed: 3) with { Profile = profile };
+        run.Script(options with { Now = FirstDay }, "wait 3", "click 270 727", "wait 30", "pause", "resume", "wait 5");
         var quit = ReadSaves();
         var texts = SaveTexts();
 
         // The same day a minute later: nothing is due, so the restarted game writes back what it read.
-        run.Script(run.Options(seed: 3) with { Now = FirstDay.AddMinutes(1) }, "wait 5");
+        run.Script(options with { Now = FirstDay.AddMinutes(1) }, "wait 5");
         var again = ReadSaves();
 
         Assert.True(quit.Count >= 10, string.Join(", ", quit.Keys));
@@ -78,14 +81,32 @@ public sealed class KilledGameTests : IDisposable
         // Every record but the chance games, which a same-day start leaves unread, was read and written again.
         Assert.Equal([nameof(UserGatcha)], SaveTexts().Where(p => texts[p.Key] == p.Value).Select(p => p.Key));
 
-        // Time online goes on counting while the game runs; every other field comes back as it was.
+        // Time online goes on counting while the game runs. The cloud document keeps a quest's progress but not the
+        // value before its last step, so the merge sets both to the progress. Every other field comes back as it was.
         Assert.True((double)again[nameof(UserOnlineReward)]["onlineDuration"]! > (double)quit[nameof(UserOnlineReward)]["onlineDuration"]!);
         foreach (var record in new[] { quit, again })
         {
             record[nameof(UserOnlineReward)].AsObject().Remove("onlineDuration");
+            if (profile == GameProfile.Cloud)
+            {
+                RemoveAll(record[nameof(UserQuest)], "lastValue");
+            }
         }
 
         Assert.All(quit, p => Assert.Equal(p.Value.ToJsonString(), again[p.Key].ToJsonString()));
+    }
+
+    private static void RemoveAll(JsonNode? node, string field)
+    {
+        if (node is JsonObject fields)
+        {
+            fields.Remove(field);
+        }
+
+        foreach (var child in node switch { JsonObject o => o.Select(p => p.Value), JsonArray a => a, _ => [] })
+        {
+            RemoveAll(child, field);
+        }
     }
 
     /// <summary>Runs the driver process on the data folder and kills it; hands back its first state reply, if any, and its log.</summary>
