@@ -7,10 +7,9 @@ using tarvo;
 namespace Pellomir.Game.Tests.Driver;
 
 /// <summary>
-/// The game process killed outright, over and over, at moments spread from its start through its boot and its
-/// saves: every start after a kill must come up, read every save it finds, and lose nothing saved before.
+/// The saves of the whole game as it runs: through a kill at any moment, a quit and a restart, and midnight.
 /// </summary>
-public sealed class KilledGameTests : IDisposable
+public sealed class SaveDurabilityTests : IDisposable
 {
     private const int Kills = 50;
     private const int LongestLifeMs = 1800;
@@ -25,6 +24,8 @@ public sealed class KilledGameTests : IDisposable
 
     public void Dispose() => run.Dispose();
 
+    // The game process killed outright, over and over, at moments spread from its start through its boot and its
+    // saves: every start after a kill must come up, read every save it finds, and lose nothing saved before.
     [Fact]
     public async Task A_game_killed_at_any_moment_starts_again_with_every_save_it_had()
     {
@@ -94,6 +95,20 @@ public sealed class KilledGameTests : IDisposable
         }
 
         Assert.All(quit, p => Assert.Equal(p.Value.ToJsonString(), again[p.Key].ToJsonString()));
+    }
+
+    [Fact]
+    public void A_game_left_running_over_the_end_of_a_month_counts_the_new_day_once()
+    {
+        var lastMinute = new DateTime(2027, 1, 31, 23, 59, 0);
+        run.Script(run.Options() with { Now = lastMinute }, "wait 3", "click 270 727", "wait 30");
+        var before = (int)ReadSaves()[nameof(UserData)]["loginDay"]!;
+
+        run.Script(run.Options() with { Now = lastMinute.AddSeconds(40) }, "wait 3", "wait 60", "pause", "resume", "wait 30");
+        var over = (int)ReadSaves()[nameof(UserData)]["loginDay"]!;
+        run.Script(run.Options() with { Now = lastMinute.AddHours(5) }, "wait 5");
+
+        Assert.Equal((1, 2, 2), (before, over, (int)ReadSaves()[nameof(UserData)]["loginDay"]!));
     }
 
     private static void RemoveAll(JsonNode? node, string field)
