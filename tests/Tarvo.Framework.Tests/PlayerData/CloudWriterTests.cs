@@ -5,10 +5,10 @@ using Tarvo.Platform;
 namespace tarvo.Tests.PlayerData;
 
 /// <summary>
-/// The quest record with cloud save on: what it writes into the player's document as quests are claimed, removed
-/// and followed on, and as groups renew or retire, is what a second device gets back.
+/// Records with cloud save on: what they write into the player's document as the game is played is what a second
+/// device gets back.
 /// </summary>
-public sealed class CloudQuestTests : IDisposable
+public sealed class CloudWriterTests : IDisposable
 {
     private const string Player = "u-1";
     private const int kCollect = 700;
@@ -16,7 +16,7 @@ public sealed class CloudQuestTests : IDisposable
     private readonly RecordFixture fx = new();
     private readonly LocalCloud cloud;
 
-    public CloudQuestTests()
+    public CloudWriterTests()
     {
         RecordServices.ConsumeReward = (_, _) => null;
         fx.Saves.UseProfile(new ProfileConfig { storeRemoteData = true, authenticateUser = true });
@@ -70,12 +70,43 @@ public sealed class CloudQuestTests : IDisposable
         Assert.Empty(UserQuest.Ins.FindByGroup(84));
     }
 
+    [Fact]
+    public void Items_made_and_changed_distinct_ones_too_chest_keys_and_finished_tutorials_come_back_on_a_second_device()
+    {
+        fx.Write<ItemAsset>("""
+            { "definitions": [ { "id": 1, "name": "Booster" },
+                { "id": 2, "name": "Skin", "stats": [ { "id": 70, "name": "Color", "type": "Int", "distinct": true, "savable": true, "initValue": { "m_Type": "Int", "m_IntValue": 0 } } ] } ],
+              "items": [ { "id": 11, "name": "Hammer", "definitionId": 1, "initAmount": 4, "capacity": 10 },
+                         { "id": 13, "name": "Bell", "definitionId": 1, "active": false },
+                         { "id": 21, "name": "Hat", "definitionId": 2, "active": false } ] }
+            """);
+        DistinctStat[] blue = [new() { id = 70, value = 2 }];
+        Bind();
+        UserInventory.Find<Item>(11)!.AddAmount(3, UnitApplyType.Single);
+        UserInventory.FindOrCreate<Item>(13).AddAmount(2, UnitApplyType.Single);
+        UserInventory.FindOrCreate<Item>(21, blue).AddAmount(1, UnitApplyType.Single);
+        UserInventory.FindOrCreateChestKey(7)!.AddAmount(5, UnitApplyType.Bundle);
+        UserInventory.FindChestKey(7)!.AddAmount(-1, UnitApplyType.Single);
+        UserTutorial.Ins!.OnTutorialEnd(3);
+        Upload();
+
+        SecondDevice();
+        Bind();
+
+        Assert.Equal((7L, 2L), (UserInventory.Find<Item>(11)!.Amount, UserInventory.FindByDetail<Item>(13, stats: null)!.Amount));
+        Assert.Equal(1, UserInventory.FindByDetail<Item>(21, blue)?.Amount);
+        Assert.Equal(4, UserInventory.FindChestKey(7)!.Amount);
+        Assert.True(UserTutorial.Ins!.IsTutorialPlayed(3));
+    }
+
     private static Quest Quest(int id) => UserQuest.Ins!.Find(id)!;
 
     private void Bind()
     {
         RemoteDataManager.SetFactory<FirestoreUserData>(new Firestore());
         UserQuest.Ins!.CreateRemoteUpdater();
+        UserInventory.Ins!.CreateRemoteUpdater();
+        UserTutorial.Ins!.CreateRemoteUpdater();
         fx.Saves.Await(() => RemoteDataManager.GetOrCreate<FirestoreUserData>(FirestoreUserData.Collection, Player));
     }
 
