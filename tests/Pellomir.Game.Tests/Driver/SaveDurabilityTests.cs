@@ -111,6 +111,20 @@ public sealed class SaveDurabilityTests : IDisposable
         Assert.Equal((1, 2, 2), (before, over, (int)ReadSaves()[nameof(UserData)]["loginDay"]!));
     }
 
+    [Fact]
+    public void With_server_time_a_start_offline_on_a_new_day_grants_no_login_day()
+    {
+        var options = run.Options() with { Profile = GameProfile.Cloud };
+        run.Script(options with { Now = FirstDay }, "wait 6");
+        var first = (int)ReadSaves()[nameof(UserData)]["loginDay"]!;
+
+        run.Script(options with { Now = FirstDay.AddDays(1) }, "network off", "wait 10", "pause", "resume", "wait 5");
+        var offline = (int)ReadSaves()[nameof(UserData)]["loginDay"]!;
+        run.Script(options with { Now = FirstDay.AddDays(1).AddMinutes(5) }, "wait 6");
+
+        Assert.Equal((1, 1, 2), (first, offline, (int)ReadSaves()[nameof(UserData)]["loginDay"]!));
+    }
+
     private static void RemoveAll(JsonNode? node, string field)
     {
         if (node is JsonObject fields)
