@@ -9,11 +9,15 @@ namespace Tarvo.Engine;
 /// </summary>
 public static class Physics2D
 {
-    private static readonly List<Collider2D> colliders = [];
+    // Each running game has its own colliders, so one that ended without switching its colliders off leaves none behind.
+    private static readonly RuntimeLocal<World> world = new(static _ => new World());
+
+    private static List<Collider2D> colliders => world.Value.Colliders;
 
     // For each collider with a listener on its node, the colliders it overlapped in the last frame.
-    private static readonly Dictionary<Collider2D, HashSet<Collider2D>> touching = [];
-    private static readonly List<(Collider2D Own, Collider2D Other)> begun = [];
+    private static Dictionary<Collider2D, HashSet<Collider2D>> touching => world.Value.Touching;
+
+    private static List<(Collider2D Own, Collider2D Other)> begun => world.Value.Begun;
 
     /// <summary>The collider on top at the point, or null.</summary>
     public static Collider2D? OverlapPoint(Vector2 worldPoint, int layerMask = PhysicsLayers.AllLayers)
@@ -162,4 +166,13 @@ public static class Physics2D
 
     private static bool Hits(Collider2D collider, Vector2 point, int layerMask) =>
         collider.IsActiveAndEnabled && (PhysicsLayers.MaskOf(collider.Layer) & layerMask) != 0 && collider.OverlapPoint(point);
+
+    private sealed class World
+    {
+        public List<Collider2D> Colliders { get; } = [];
+
+        public Dictionary<Collider2D, HashSet<Collider2D>> Touching { get; } = [];
+
+        public List<(Collider2D Own, Collider2D Other)> Begun { get; } = [];
+    }
 }
