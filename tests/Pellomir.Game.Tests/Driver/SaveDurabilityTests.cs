@@ -68,7 +68,7 @@ public sealed class SaveDurabilityTests : IDisposable
     public void A_quit_and_a_restart_give_back_every_record_field_for_field_in_order(GameProfile profile)
     {
         var options = run.Options(seed: 3) with { Profile = profile };
-        run.Script(options with { Now = FirstDay }, "wait 3", "click 270 727", "wait 30", "pause", "resume", "wait 5");
+        run.Script(options with { Now = FirstDay }, [.. SignIn(profile), "wait 3", "click 270 727", "wait 30", "pause", "resume", "wait 5"]);
         var quit = ReadSaves();
         var texts = SaveTexts();
 
@@ -115,7 +115,7 @@ public sealed class SaveDurabilityTests : IDisposable
     public void With_server_time_a_start_offline_on_a_new_day_grants_no_login_day()
     {
         var options = run.Options() with { Profile = GameProfile.Cloud };
-        run.Script(options with { Now = FirstDay }, "wait 6");
+        run.Script(options with { Now = FirstDay }, [.. SignIn(GameProfile.Cloud), "wait 6"]);
         var first = (int)ReadSaves()[nameof(UserData)]["loginDay"]!;
 
         run.Script(options with { Now = FirstDay.AddDays(1) }, "network off", "wait 10", "pause", "resume", "wait 5");
@@ -124,6 +124,9 @@ public sealed class SaveDurabilityTests : IDisposable
 
         Assert.Equal((1, 1, 2), (first, offline, (int)ReadSaves()[nameof(UserData)]["loginDay"]!));
     }
+
+    /// <summary>A new player of the cloud profile first chooses how to sign in: as a guest here.</summary>
+    private static string[] SignIn(GameProfile profile) => profile == GameProfile.Cloud ? ["wait 3", "click 270 672"] : [];
 
     private static void RemoveAll(JsonNode? node, string field)
     {
