@@ -16,7 +16,7 @@ public sealed class CheatScenarioTests : IDisposable
     public void A_developer_opens_the_panel_speeds_time_flips_VIP_ends_and_replays_tutorials_and_in_a_run_cuts_the_countdown_and_wins()
     {
         using var game = new EditorSession(EditorSession.CopyContent(root), Path.Combine(root, "data"), editor: null, GameProfile.Developer);
-        game.Until(s => s.GetProperty("view").GetString() == "Main", "the home screen");
+        game.Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == "Skip"), "the home screen's first-time tutorial");
         game.Click("Cheats");
         game.Click("Speed");
         Assert.Equal(8f, Tarvo.Engine.Time.TimeScale);
