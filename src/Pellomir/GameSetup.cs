@@ -208,6 +208,7 @@ public sealed class GameSetup : IDisposable
         FeatureButtonsTestScene.Register();
         ShopScreens.RegisterTestScenes();
         tarvo.ShopTestScene.Register();
+        Pellomir.Tools.Debug.ContactLogScene.Register();
     }
 }
 

@@ -13,7 +13,9 @@ public static class CheatPanel
 {
     private const float Column = 300;
     private const float Row = 112;
+    private const float WideColumn = 450;
     private static readonly Vector2 ButtonSize = new(280, 96);
+    private static readonly Vector2 WideButtonSize = new(430, 96);
 
     /// <summary>The kit's "Coin" currency.</summary>
     private const int CoinId = 1002;
@@ -47,20 +49,20 @@ public static class CheatPanel
         Button(general, "Vip", "VIP on / off", 1, 1, GameCheat.CheatVip);
         Button(general, "Golden", "Golden +6", 2, 1, GameCheat.CheatCollectAnim);
 
-        var ingame = Section(body, "In a run", 1060, 2);
+        var ingame = Section(body, "In a run", 990, 2);
         cheat.IngameCheat = ingame.Parent;
         Button(ingame, "Win", "Win", 0, 0, GameCheat.CheatWin);
         Button(ingame, "LivesDown", "Lives -1", 1, 0, GameCheat.CheatMinusShuffleLives);
         Button(ingame, "LivesUp", "Lives +1", 2, 0, GameCheat.AddShuffleLives);
         Button(ingame, "TimeDown", "Time -10 s", 0, 1, cheat.DecreasePlayTime);
 
-        var values = Section(body, "Values", 300, 3);
+        var values = Section(body, "Values", 290, 3);
         var entry = ToolsUi.Field(values, "CheatValue", "Number (empty: preset)", new Vector2(10, 0), new Vector2(880, 90));
-        ValueButton<UICheatPropertyButton>(values, "SetSegment", 0, entry, b => (b.UserStatId, b.IsOverride, b.Value) = (UserProperty.kCurrentSegment, true, 1));
-        ValueButton<UICheatPropertyButton>(values, "AddHints", 1, entry, b => (b.UserStatId, b.Value) = (UserProperty.kClassicHint, 3));
-        ValueButton<UICheatCurrencyButton>(values, "AddCoins", 2, entry, b => (b.CurrencyId, b.Value) = (CoinId, 1000));
+        ValueButton<UICheatPropertyButton>(values, "SetSegment", 0, 1, entry, b => (b.UserStatId, b.IsOverride, b.Value) = (UserProperty.kCurrentSegment, true, 1));
+        ValueButton<UICheatPropertyButton>(values, "AddHints", 1, 1, entry, b => (b.UserStatId, b.Value) = (UserProperty.kClassicHint, 3));
+        ValueButton<UICheatCurrencyButton>(values, "AddCoins", 0, 2, entry, b => (b.CurrencyId, b.Value) = (CoinId, 1000));
 
-        var tutorials = Section(body, "Tutorials", 700, 2);
+        var tutorials = Section(body, "Tutorials", 690, 2);
         BuildTutorials(tutorials);
         root.SetActive(true);
         return cheat;
@@ -94,10 +96,11 @@ public static class CheatPanel
     private static UIButton Button(Node section, string name, string label, int column, int row, Action onClick) =>
         ToolsUi.Button(section, name, label, KitTone.Offer, new Vector2(10 + (column * Column), row * Row), ButtonSize, onClick);
 
-    private static void ValueButton<T>(Node section, string name, int column, UITextInput entry, Action<T> setUp)
+    // Their labels carry a stat or currency name, so they are wider than the others.
+    private static void ValueButton<T>(Node section, string name, int column, int row, UITextInput entry, Action<T> setUp)
         where T : CheatValueButton, new()
     {
-        var button = Button(section, name, "", column, 1, () => { });
+        var button = ToolsUi.Button(section, name, "", KitTone.Offer, new Vector2(10 + (column * WideColumn), row * Row), WideButtonSize, () => { });
         var label = Kit.Text(button.Node.Find("Face")!, "Label", "", 34, KitText.Heading);
         label.Wrap = false;
         var holder = new Node(name + " Cheat", button.Node, active: false);

@@ -6,10 +6,16 @@ namespace Pellomir.Tools.Cheats;
 /// <summary>
 /// The developers' cheat panel. It exists only while the cheat switch is on: with the switch off it deactivates
 /// itself when created. Its body starts hidden and is toggled by the panel button; the in-game part shows while a
-/// segment is being played. Z and X open the Hard and Normal rank-up popups.
+/// segment is being played. Z and X open the Hard and Normal rank-up popups. Opening a run hides the body, so the
+/// board is clear to play.
 /// </summary>
 public sealed class GameCheat : Component
 {
+    /// <summary>The game event that hides the body.</summary>
+    public const string kRunOpened = "GoToClassicIngame";
+
+    private Action? onRunOpened;
+
     public static GameCheat? Ins { get; private set; }
 
     /// <summary>The part of the panel for a running segment.</summary>
@@ -85,9 +91,17 @@ public sealed class GameCheat : Component
     {
         GameBroker.Subscribe(GameDataRunServices.kIsIngameChanged, OnIngameChanged, true);
         FollowIngame(GameManager.Ins);
+        GameEvents.Subscribe(kRunOpened, onRunOpened ??= () => SetCheatIngame(kRunOpened));
     }
 
-    protected override void OnDisabled() => GameBroker.Unsubscribe(GameDataRunServices.kIsIngameChanged, OnIngameChanged);
+    protected override void OnDisabled()
+    {
+        GameBroker.Unsubscribe(GameDataRunServices.kIsIngameChanged, OnIngameChanged);
+        if (onRunOpened is not null)
+        {
+            GameEvents.Unsubscribe(kRunOpened, onRunOpened);
+        }
+    }
 
     protected override void OnDestroyed()
     {

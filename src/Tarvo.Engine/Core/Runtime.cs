@@ -12,7 +12,7 @@ public sealed record RuntimeOptions
 
 /// <summary>
 /// One running game: the scene tree, the frame loop, time, randomness and the main-thread queue.
-/// A frame runs: main-thread queue, pending starts, updates, routines, tweens, late updates, then the
+/// A frame runs: main-thread queue, pending starts, updates, contacts, routines, tweens, late updates, then the
 /// disposal of what was destroyed. The host calls <see cref="Step"/> once a frame and draws afterwards.
 /// </summary>
 public sealed class Runtime : IDisposable
@@ -102,6 +102,7 @@ public sealed class Runtime : IDisposable
             Guard(OnInput, "input");
             RunPendingStarts();
             RunUpdates(updating, static c => c.OnUpdate(), "update");
+            Guard(Physics2D.ReportContacts, "contacts");
             Routines.StepAll();
             Guard(OnAfterRoutines, "after routines");
             Guard(OnBeforeLateUpdate, "before late update");

@@ -67,6 +67,7 @@ public sealed partial class CoreHandler : SingletonMono<CoreHandler>
         SubscribeLayerRules(records);
         SubscribeUnlockRules(records);
         SubscribeTrackRules(records);
+        records.LoadStatFollowers();
         SetUpCollectors();
         CheckInvitedByInviteLink();
     }

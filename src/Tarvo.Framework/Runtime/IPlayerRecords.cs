@@ -63,6 +63,12 @@ public interface IPlayerRecords
     /// </summary>
     void CreateRemoteUpdaters();
 
+    /// <summary>
+    /// Loads the records that follow stats from the start of a run, so that nothing earned before their first
+    /// other use is missed: the arena pass, which counts its experience stat.
+    /// </summary>
+    void LoadStatFollowers();
+
     /// <summary>Each record's part of a login pass, in the order the hub calls them.</summary>
     ILoginRecords Login { get; }
 }

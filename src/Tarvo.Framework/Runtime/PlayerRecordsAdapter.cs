@@ -99,6 +99,8 @@ public sealed class PlayerRecordsAdapter : IPlayerRecords, ILoginRecords
         UserTutorial.Ins?.CreateRemoteUpdater();
     }
 
+    public void LoadStatFollowers() => _ = UserArena.Ins;
+
     public void CurrencyLogin() => Wallet.UpdateLogin();
 
     public void ShopLogin() => UserShop.Ins?.UpdateLogin();

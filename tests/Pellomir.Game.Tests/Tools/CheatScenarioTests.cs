@@ -7,13 +7,16 @@ public sealed class CheatScenarioTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("cheats-").FullName;
 
+    // The first of the tutorials, which the drop-down offers first: the first board's.
+    private const int ClickTilesTutorial = 1;
+
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Fact]
-    public void A_developer_opens_the_panel_speeds_time_flips_VIP_and_in_a_run_cuts_the_countdown_and_wins()
+    public void A_developer_opens_the_panel_speeds_time_flips_VIP_ends_and_replays_tutorials_and_in_a_run_cuts_the_countdown_and_wins()
     {
         using var game = new EditorSession(EditorSession.CopyContent(root), Path.Combine(root, "data"), editor: null, GameProfile.Developer);
-        game.Until(s => s.GetProperty("view").GetString() == "Main", "the home screen");
+        game.Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == "Skip"), "the home screen's first-time tutorial");
         game.Click("Cheats");
         game.Click("Speed");
         Assert.Equal(8f, Tarvo.Engine.Time.TimeScale);
@@ -22,10 +25,11 @@ public sealed class CheatScenarioTests : IDisposable
         game.Click("Vip");
         Assert.Equal(1, tarvo.UserData.Stat(UserProperty.kVip).AsInt);
         Assert.False(game.HasButton("Win"));
-        game.Click("Close");
 
-        // A new player passes the first-time tutorials of home and of the first board.
-        game.Click("Skip");
+        // The panel ends the home screen's first-time tutorial.
+        game.Click("EndTutorial");
+        game.Click("Close");
+        Assert.False(game.HasButton("Skip"));
         game.Click("PlayNormal");
         game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "SegmentIntro"), "the intro");
         game.Click("Continue");
@@ -33,6 +37,9 @@ public sealed class CheatScenarioTests : IDisposable
         var before = game.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the board")
             .GetProperty("board").GetProperty("seconds").GetDouble();
         game.Click("Cheats");
+        Assert.True(tarvo.UserTutorial.Ins!.IsTutorialPlayed(ClickTilesTutorial));
+        game.Click("ReplayTutorial");
+        Assert.False(tarvo.UserTutorial.Ins!.IsTutorialPlayed(ClickTilesTutorial));
         game.Click("TimeDown");
         Assert.True(game.Board.GetProperty("seconds").GetDouble() < before - 9);
         game.Click("Win");

@@ -109,6 +109,8 @@ public sealed class CheatTests : IDisposable
         shown.CheatButton();
         Assert.True(shown.Container.ActiveSelf);
         Assert.False(shown.IngameCheat!.ActiveSelf);
+        GameEvents.Raise(GameCheat.kRunOpened);
+        Assert.False(shown.Container.ActiveSelf);
         Assert.False(new Node("Framework").AddComponent<CheatCurrencyBtn>().Node.ActiveSelf);
     }
 }

@@ -89,9 +89,12 @@ public sealed class InputWidgetTests
     }
 
     [Fact]
-    public void ADropdownOpensAboveEverythingAndAClickChoosesOrCloses()
+    public void ADropdownOpensAboveEverythingOfItsLayerWithFullWidthRowsAndAClickChoosesOrCloses()
     {
         using var ui = new UIFixture();
+        SortingLayers.Declare("Hud");
+        ui.Canvas.SortingLayer = "Hud";
+        UIRect.New("Page", ui.Canvas.Node).Stretch().Node.AddComponent<UIImage>();
         var rect = UIFixture.Box("Language", ui.Canvas.Node, new(0.5f), new(500, 90), new(0, 300));
         rect.Node.AddComponent<UIImage>();
         var dropdown = rect.Node.AddComponent<UIDropdown>();
@@ -102,6 +105,9 @@ public sealed class InputWidgetTests
 
         ui.Click(UIFixture.ScreenOf(rect));
         Assert.True(dropdown.IsOpen);
+        ui.Step();
+        var row = Runtime.Current.Roots.SelectMany(r => r.GetComponentsInChildren<UIButton>()).Single(b => b.Name == "Option0").Node.GetComponent<UIRect>()!;
+        Assert.Equal(500 - 16, row.Width, 0.5f);
         var option = UIInspector.ClickableButtons().Single(b => b.Label == "Français");
         ui.Click(option.Position);
         Assert.False(dropdown.IsOpen);
@@ -113,5 +119,6 @@ public sealed class InputWidgetTests
         ui.Step();
         Assert.False(dropdown.IsOpen);
         Assert.Equal([2], chosen);
+        SortingLayers.Declare();
     }
 }

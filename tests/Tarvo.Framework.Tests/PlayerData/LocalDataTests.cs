@@ -252,6 +252,70 @@ public sealed class LocalDataTests : IDisposable
     }
 
     [Fact]
+    public void A_full_disk_keeps_the_last_good_file_and_the_record_is_written_once_there_is_room()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var wallet = LocalData.Get<Wallet>()!;
+        wallet.coins = 10;
+        wallet.Save();
+        var good = File.ReadAllBytes(fx.FileOf<Wallet>());
+
+        // The write lands on a device that is always full, as a disk with no room left.
+        File.CreateSymbolicLink(fx.FileOf<Wallet>() + ".tmp", "/dev/full");
+        wallet.coins = 20;
+        wallet.dirty = true;
+        fx.Store.SaveAll(false);
+
+        Assert.True(wallet.dirty);
+        Assert.Equal(good, File.ReadAllBytes(fx.FileOf<Wallet>()));
+        Assert.Contains(fx.Lines, l => l.Contains("could not save Wallet"));
+        fx.Store.SaveAll(false);
+        fx.Restart(quit: false);
+        Assert.Equal(20, LocalData.Get<Wallet>()!.coins);
+    }
+
+    [Fact]
+    public void A_read_only_folder_loses_nothing_saved_and_leaves_a_damaged_file_as_it_is()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        LocalData.Get<Wallet>()!.coins = 10;
+        LocalData.Get<Profile>()!.level = 4;
+        fx.Restart();
+        File.WriteAllText(fx.FileOf<Profile>(), "not a save");
+
+        using (new ReadOnlyFolder(fx.Folder))
+        {
+            var profile = LocalData.Get<Profile>()!;
+            var wallet = LocalData.Get<Wallet>()!;
+            (profile.level, wallet.coins) = (9, 30);
+            (profile.dirty, wallet.dirty) = (true, true);
+            fx.Engine.Step(60 * 25);
+            fx.Engine.Runtime.Pause(true);
+            fx.Engine.Runtime.Pause(false);
+
+            Assert.True(wallet.dirty);
+            Assert.Contains(fx.Lines, l => l.Contains("could not move the unreadable save"));
+            Assert.Contains(fx.Lines, l => l.Contains("could not save Wallet"));
+            fx.Restart();
+        }
+
+        Assert.Equal("not a save", File.ReadAllText(fx.FileOf<Profile>()));
+        Assert.Empty(Directory.GetFiles(fx.Folder, "*.tmp"));
+        fx.Restart(quit: false);
+        Assert.Equal(10, LocalData.Get<Wallet>()!.coins);
+        Assert.Equal(1, LocalData.Get<Profile>()!.level);
+        Assert.Single(Directory.GetFiles(fx.Folder, "*.damaged*"));
+    }
+
+    [Fact]
     public void A_record_that_does_not_save_locally_never_makes_a_file()
     {
         var scratch = LocalData.Get<Scratch>()!;

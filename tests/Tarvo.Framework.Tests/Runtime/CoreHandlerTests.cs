@@ -16,7 +16,7 @@ public sealed class CoreHandlerTests
 
         rig.Login();
         Assert.Equal(
-            ["UpdateLogin", "CurrencyLogin", "ShopLogin", "ArenaNewSeason", "OnlineRewardNewDay", "StoreNewDay", "QuestNewDay", LoginDay, "GatchaNewDay", "TakeTickLists"],
+            ["LoadStatFollowers", "UpdateLogin", "CurrencyLogin", "ShopLogin", "ArenaNewSeason", "OnlineRewardNewDay", "StoreNewDay", "QuestNewDay", LoginDay, "GatchaNewDay", "TakeTickLists"],
             rig.Records.Calls);
 
         rig.Records.Calls.Clear();

@@ -140,6 +140,8 @@ internal sealed class FakeRecords : IPlayerRecords, ILoginRecords
 
     public void ShopLogin() => Calls.Add(nameof(ShopLogin));
 
+    public void LoadStatFollowers() => Calls.Add(nameof(LoadStatFollowers));
+
     public void ArenaNewSeason() => Calls.Add(nameof(ArenaNewSeason));
 
     public void OnlineRewardNewDay() => Calls.Add(nameof(OnlineRewardNewDay));

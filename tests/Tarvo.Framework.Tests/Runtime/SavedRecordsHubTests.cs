@@ -45,6 +45,27 @@ public sealed class SavedRecordsHubTests : IDisposable
     }
 
     [Fact]
+    public void On_a_same_day_start_the_arena_pass_counts_experience_from_the_hub_start()
+    {
+        fx.Write<ArenaAsset>("""
+            { "requireStatId": 10, "seasonDuration": 7, "levels": [ { "level": 1, "requireValue": 100 } ],
+              "finalLevel": { "level": 2, "requireValue": 100 } }
+            """);
+        CoreHandler.Ins!.Init();
+        fx.Saves.Await(() => CoreHandler.Ins!.DoLogin());
+        UserData.AddStat(RecordFixture.kLevel, 4);
+        var earned = UserArena.Ins!.EXP;
+        fx.Saves.Restart();
+        CoreHandler.ResetStatics();
+
+        CoreHandler.Ins!.Init();
+        UserData.AddStat(RecordFixture.kLevel, 3);
+
+        Assert.Equal(4, earned);
+        Assert.Equal(7, UserArena.Ins!.EXP);
+    }
+
+    [Fact]
     public void A_new_player_gets_its_ids_in_the_profile_record()
     {
         var step = new Tarvo.Engine.Node("auth").AddComponent<AuthenticateUser>();

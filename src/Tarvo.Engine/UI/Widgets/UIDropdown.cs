@@ -95,6 +95,9 @@ public sealed class UIDropdown : Component, IPointerClickHandler
         var layer = UIRect.New("DropdownList", rootCanvas).Stretch();
         var listCanvas = layer.Node.AddComponent<UICanvas>();
         listCanvas.OverrideSorting = true;
+
+        // Above everything of its own canvas's layer: a canvas on a higher layer would cover the list otherwise.
+        listCanvas.SortingLayer = rootCanvas.GetComponent<UICanvas>()!.SortingLayer;
         listCanvas.SortingOrder = ListSortingOrder;
 
         // A clear veil over the whole canvas: a click beside the list lands on it and closes the list.
@@ -112,6 +115,7 @@ public sealed class UIDropdown : Component, IPointerClickHandler
         var column = panel.Node.AddComponent<ColumnLayout>();
         column.Padding = new Padding(8);
         column.ControlChildWidth = true;
+        column.ExpandChildWidth = true;
         column.ControlChildHeight = false;
 
         // The list hangs below the dropdown, as wide as it.

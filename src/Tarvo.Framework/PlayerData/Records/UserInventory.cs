@@ -227,7 +227,7 @@ public sealed class UserInventory : RemotableUserData<FirestoreUserData>
 
         foreach (var remote in remoteData.Items.Values)
         {
-            items.GetValueOrDefault(remote.Id)?.SetFromRemote(remote);
+            (items.GetValueOrDefault(remote.Id) ?? MakeFromRemote(remote))?.SetFromRemote(remote);
         }
 
         // The stored key counts come back too, so a new device does not start its keys from 0.
@@ -235,6 +235,25 @@ public sealed class UserInventory : RemotableUserData<FirestoreUserData>
         {
             chestKeys.GetOrCreate(remote.ChestId, () => new ChestKey(remote.ChestId))!.Amount = remote.Amount;
         }
+    }
+
+    // An item the player got on another device is made here too, so that every device holds it. An instance of
+    // its own takes the whole-number stats that single it out.
+    private Item? MakeFromRemote(RemoteItem remote)
+    {
+        if (ItemAsset.Ins?.Find(remote.DetailId) is not { Definition: { } definition } detail)
+        {
+            return null;
+        }
+
+        if (remote.Id == remote.DetailId)
+        {
+            return Create_Internal(detail);
+        }
+
+        var made = CreateDistinct(detail, remote.Id);
+        made.SetStats([.. (remote.Stats ?? []).Where(s => definition.FindStat(s.Key) is { type: StatValueType.Int }).Select(s => new DistinctStat { id = s.Key, value = s.Value })]);
+        return made;
     }
 
     private static ItemDetail DetailOf(int detailId) =>

@@ -359,12 +359,8 @@ public sealed class UserQuest : RemotableUserDataGroup<FirestoreUserData, Quest,
                 toActivate.AddRange(detail.activeOnCompleteds.Where(id => FindGroup(id) is null && !entries.ContainsKey(Key(id)) && !toActivate.Contains(id)));
             }
 
-            if (group.Removed)
-            {
-                continue;
-            }
-
-            var remoteQuests = entry.Quests ?? [];
+            // A retired group keeps none of its quests: those this device made on load would pay out again.
+            var remoteQuests = group.Removed ? [] : entry.Quests ?? [];
             foreach (var remote in remoteQuests.Values)
             {
                 var quest = Find(remote.Id);
@@ -380,6 +376,11 @@ public sealed class UserQuest : RemotableUserDataGroup<FirestoreUserData, Quest,
             foreach (var quest in FindByGroup(group.Id).Where(q => !remoteQuests.ContainsKey(Key(q.DetailId))).ToList())
             {
                 Remove(quest);
+            }
+
+            if (group.Removed)
+            {
+                continue;
             }
 
             // Stat quests follow the stat as it stands now, which may be ahead of the document.

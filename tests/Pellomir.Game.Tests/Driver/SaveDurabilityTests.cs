@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Pellomir.Tests.Data;
+using tarvo;
+
+namespace Pellomir.Game.Tests.Driver;
+
+/// <summary>
+/// The saves of the whole game as it runs: through a kill at any moment, a quit and a restart, and midnight.
+/// </summary>
+public sealed class SaveDurabilityTests : IDisposable
+{
+    private const int Kills = 50;
+    private const int LongestLifeMs = 1800;
+
+    private static readonly DateTime FirstDay = new(2027, 1, 4, 9, 0, 0);
+
+    // Each life starts on the next day, so each boot counts a login day and rewrites most records.
+    private static readonly string[] Commands = ["state", "click 270 727", "wait 25", "pause", "resume", "wait 25", "state", "wait 60"];
+
+    private readonly DriverRun run = new();
+    private readonly string password = (string)JsonNode.Parse(File.ReadAllText(Path.Combine(GameDataFixture.RepoContent, "GameAssets", "SaveFileKeys.json")))!["password"]!;
+
+    public void Dispose() => run.Dispose();
+
+    // The game process killed outright, over and over, at moments spread from its start through its boot and its
+    // saves: every start after a kill must come up, read every save it finds, and lose nothing saved before.
+    [Fact]
+    public async Task A_game_killed_at_any_moment_starts_again_with_every_save_it_had()
+    {
+        var lastLoginDay = 0;
+        var known = new HashSet<string>();
+        for (var life = 0; life < Kills; life++)
+        {
+            // A fixed spread of moments, in an order that jumps about, so the kills land all over a life.
+            var killAfter = (life * 37 % Kills) * LongestLifeMs / Kills;
+            var (started, log) = await Live(FirstDay.AddDays(life), killAfter);
+
+            Assert.DoesNotContain("LocalData failed", log);
+            Assert.DoesNotContain("unreadable", log);
+            if (started is { } reply)
+            {
+                Assert.Empty(reply["exceptions"]!.AsArray());
+            }
+
+            var saves = ReadSaves();
+            Assert.Superset(known, saves.Keys.ToHashSet());
+            known.UnionWith(saves.Keys);
+            if (saves.TryGetValue(nameof(UserData), out var profile))
+            {
+                var loginDay = (int)profile["loginDay"]!;
+                Assert.True(loginDay >= lastLoginDay, $"life {life}: the login day went back from {lastLoginDay} to {loginDay}");
+                lastLoginDay = loginDay;
+            }
+        }
+
+        Assert.True(lastLoginDay > 1, "no kill came late enough for a login day to be saved");
+        Assert.Empty(Directory.GetFiles(run.DataFolder, "*.damaged*"));
+        var last = run.Script(run.Options() with { Now = FirstDay.AddDays(Kills) }, "wait 5", "state");
+        Assert.Empty(last[1].GetProperty("exceptions").EnumerateArray());
+        Assert.True((int)ReadSaves()[nameof(UserData)]["loginDay"]! > lastLoginDay);
+    }
+
+    [Theory]
+    [InlineData(GameProfile.Player)]
+    [InlineData(GameProfile.Cloud)]
+    public void A_quit_and_a_restart_give_back_every_record_field_for_field_in_order(GameProfile profile)
+    {
+        var options = run.Options(seed: 3) with { Profile = profile };
+        run.Script(options with { Now = FirstDay }, [.. SignIn(profile), "wait 3", "click 270 727", "wait 30", "pause", "resume", "wait 5"]);
+        var quit = ReadSaves();
+        var texts = SaveTexts();
+
+        // The same day a minute later: nothing is due, so the restarted game writes back what it read.
+        run.Script(options with { Now = FirstDay.AddMinutes(1) }, "wait 5");
+        var again = ReadSaves();
+
+        Assert.True(quit.Count >= 10, string.Join(", ", quit.Keys));
+        Assert.Equal(quit.Keys.Order(), again.Keys.Order());
+
+        // Every record but the chance games, which a same-day start leaves unread, was read and written again.
+        Assert.Equal([nameof(UserGatcha)], SaveTexts().Where(p => texts[p.Key] == p.Value).Select(p => p.Key));
+
+        // Time online goes on counting while the game runs. The cloud document keeps a quest's progress but not the
+        // value before its last step, so the merge sets both to the progress. Every other field comes back as it was.
+        Assert.True((double)again[nameof(UserOnlineReward)]["onlineDuration"]! > (double)quit[nameof(UserOnlineReward)]["onlineDuration"]!);
+        foreach (var record in new[] { quit, again })
+        {
+            record[nameof(UserOnlineReward)].AsObject().Remove("onlineDuration");
+            if (profile == GameProfile.Cloud)
+            {
+                RemoveAll(record[nameof(UserQuest)], "lastValue");
+            }
+        }
+
+        Assert.All(quit, p => Assert.Equal(p.Value.ToJsonString(), again[p.Key].ToJsonString()));
+    }
+
+    [Fact]
+    public void A_game_left_running_over_the_end_of_a_month_counts_the_new_day_once()
+    {
+        var lastMinute = new DateTime(2027, 1, 31, 23, 59, 0);
+        run.Script(run.Options() with { Now = lastMinute }, "wait 3", "click 270 727", "wait 30");
+        var before = (int)ReadSaves()[nameof(UserData)]["loginDay"]!;
+
+        run.Script(run.Options() with { Now = lastMinute.AddSeconds(40) }, "wait 3", "wait 60", "pause", "resume", "wait 30");
+        var over = (int)ReadSaves()[nameof(UserData)]["loginDay"]!;
+        run.Script(run.Options() with { Now = lastMinute.AddHours(5) }, "wait 5");
+
+        Assert.Equal((1, 2, 2), (before, over, (int)ReadSaves()[nameof(UserData)]["loginDay"]!));
+    }
+
+    [Fact]
+    public void With_server_time_a_start_offline_on_a_new_day_grants_no_login_day()
+    {
+        var options = run.Options() with { Profile = GameProfile.Cloud };
+        run.Script(options with { Now = FirstDay }, [.. SignIn(GameProfile.Cloud), "wait 6"]);
+        var first = (int)ReadSaves()[nameof(UserData)]["loginDay"]!;
+
+        run.Script(options with { Now = FirstDay.AddDays(1) }, "network off", "wait 10", "pause", "resume", "wait 5");
+        var offline = (int)ReadSaves()[nameof(UserData)]["loginDay"]!;
+        run.Script(options with { Now = FirstDay.AddDays(1).AddMinutes(5) }, "wait 6");
+
+        Assert.Equal((1, 1, 2), (first, offline, (int)ReadSaves()[nameof(UserData)]["loginDay"]!));
+    }
+
+    /// <summary>A new player of the cloud profile first chooses how to sign in: as a guest here.</summary>
+    private static string[] SignIn(GameProfile profile) => profile == GameProfile.Cloud ? ["wait 3", "click 270 672"] : [];
+
+    private static void RemoveAll(JsonNode? node, string field)
+    {
+        if (node is JsonObject fields)
+        {
+            fields.Remove(field);
+        }
+
+        foreach (var child in node switch { JsonObject o => o.Select(p => p.Value), JsonArray a => a, _ => [] })
+        {
+            RemoveAll(child, field);
+        }
+    }
+
+    /// <summary>Runs the driver process on the data folder and kills it; hands back its first state reply, if any, and its log.</summary>
+    private async Task<(JsonNode? Started, string Log)> Live(DateTime now, int killAfterMs)
+    {
+        var info = new ProcessStartInfo("dotnet", ["Pellomir.Driver.dll", "--data", run.DataFolder, "--now", now.ToString("s", CultureInfo.InvariantCulture)])
+        {
+            WorkingDirectory = AppContext.BaseDirectory,
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(info)!;
+        var log = process.StandardError.ReadToEndAsync();
+        var replies = process.StandardOutput.ReadToEndAsync();
+        foreach (var command in Commands)
+        {
+            process.StandardInput.WriteLine(command);
+        }
+
+        // Input stays open: the game never quits by itself, so an early exit is a failed start.
+        await Task.Delay(killAfterMs);
+        if (process.HasExited)
+        {
+            Assert.Fail($"the game stopped by itself: {await log}");
+        }
+
+        process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
+        var first = (await replies).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(l => l.EndsWith('}'));
+        return (first is null ? null : JsonNode.Parse(first), await log);
+    }
+
+    /// <summary>Every record's save in the folder, decoded; a save that cannot be read fails the test.</summary>
+    private Dictionary<string, JsonNode> ReadSaves() =>
+        SaveTexts().ToDictionary(p => p.Key, p => JsonNode.Parse(SaveCipher.Decode(p.Value, password))!);
+
+    /// <summary>The save files in the folder by record name, as stored.</summary>
+    private Dictionary<string, string> SaveTexts() => (Directory.Exists(run.DataFolder) ? Directory.GetFiles(run.DataFolder) : [])
+        .Where(path => Path.GetFileName(path).IndexOf('.', StringComparison.Ordinal) < 0)
+        .ToDictionary(
+            path => System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(Path.GetFileName(path))),
+            File.ReadAllText);
+}
