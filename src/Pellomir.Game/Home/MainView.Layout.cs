@@ -31,6 +31,7 @@ public sealed partial class MainView
     private UIPages BuildPages(Node root)
     {
         var area = UIRect.New("Pages Area", root).Stretch();
+        BannerArea.Reserve(root, area);
         area.Node.AddComponent<UIImage>().Color = SKColors.Transparent;
         var pages = area.Node.AddComponent<UIPages>();
         pages.defaultIndex = 1;
@@ -97,16 +98,16 @@ public sealed partial class MainView
         featureProgress = FeatureProgress(page);
 
 
-        UIMainViewTile.Build(page, "tiles/tile-01", new Vector2(-250, 200), 0);
-        UIMainViewTile.Build(page, "tiles/tile-05", new Vector2(250, 200), 1);
-        UIMainViewTile.Build(page, "tiles/tile-09", new Vector2(-262, -30), 2);
-        UIMainViewTile.Build(page, "tiles/tile-14", new Vector2(262, -30), 3);
-        beeContainer = UIRect.New("Bee Container", page).Place(Ui.Middle, new Vector2(300), new Vector2(0, 90)).Node;
+        UIMainViewTile.Build(page, "tiles/tile-01", new Vector2(-250, 165), 0);
+        UIMainViewTile.Build(page, "tiles/tile-05", new Vector2(250, 165), 1);
+        UIMainViewTile.Build(page, "tiles/tile-09", new Vector2(-262, -65), 2);
+        UIMainViewTile.Build(page, "tiles/tile-14", new Vector2(262, -65), 3);
+        beeContainer = UIRect.New("Bee Container", page).Place(Ui.Middle, new Vector2(300), new Vector2(0, 55)).Node;
         var bee = Ui.Picture(beeContainer, "Bee", "bee/happy", Ui.Middle, new Vector2(300));
         bee.Node.JumpTo(bee.Node.LocalPosition, 26, 1, 1.4f, local: true).SetLoops(-1).SetTarget(bee.Node);
 
         var panel = Kit.Panel(page, "Classic", new Vector2(820, 500), "Classic");
-        panel.Image.At(Ui.Bottom, new Vector2(820, 500), new Vector2(0, 290));
+        panel.Image.At(Ui.Bottom, new Vector2(820, 500), new Vector2(0, 220));
         var normal = UIClassicPlayButton.Build(panel.Body.Node, "PlayNormal", ClassicDifficulty.Normal, "Normal", KitTone.Confirm, new Vector2(0, 70));
         playButtons.Add(normal);
         FocusOf(normal.Node, HomeTutorialPlayStep);

@@ -30,7 +30,6 @@ public abstract class AdsNetwork(AdsNetworkConfig config)
 
     protected abstract AdsDisplayer CreateAdsDisplayer(AdsType type, DisplayConfig displayConfig);
 
-    /// <summary>The error a binding raises for a format it has no unit for.</summary>
-    protected static NullReferenceException NoCreator(string buildSwitch, AdsType type) =>
-        new(buildSwitch + " not defined. Can not find creators of " + type);
+    /// <summary>The error a binding raises for a format it has no unit for: the missing build's message and the format.</summary>
+    protected static NullReferenceException NoCreator(string missingBuild, AdsType type) => new(missingBuild + type);
 }

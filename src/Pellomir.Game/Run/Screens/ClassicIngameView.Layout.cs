@@ -36,6 +36,7 @@ public sealed partial class ClassicIngameView
         LayTopBar(topBar.Node);
         boosterBar = Ui.Group(root, "Booster Bar");
         boosterBar.Node.AddComponent<ChangeSizeForVip>();
+        BannerArea.Background(root);
         LayBoosterBar(boosterBar.Node);
 
         // Effects fly over both bars, so nothing covers them on their way.

@@ -36,7 +36,7 @@ public sealed class AdmobAds(AdsNetworkConfig config) : AdsNetwork(config)
     {
         if (!creators.TryGetValue(type, out var create))
         {
-            throw NoCreator("USE_GOOGLE_MOBILE_ADS", type);
+            throw NoCreator("USE_GOOGLE_MOBILE_ADS not defined. Can not find creators of ", type);
         }
 
         var unit = create(this, displayConfig);

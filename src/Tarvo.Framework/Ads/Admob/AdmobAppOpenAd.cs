@@ -29,8 +29,13 @@ public sealed class AdmobAppOpenAd(AdmobAds network, DisplayConfig config) : App
         {
             TrackingManager.OnAppOpenAdShow();
             onAdsShow();
+            Ads.PauseGame();
         };
-        AppOpenAdEvent.OnAdClosed += () => onAdsHide();
+        AppOpenAdEvent.OnAdClosed += () =>
+        {
+            onAdsHide();
+            Ads.ResumeGame();
+        };
         AppOpenAdEvent.onAdsPaidEvent += TrackingManager.OnAdmobAdRevenue;
 
         var settings = Ads.AppOpenAdsConfig;

@@ -5,7 +5,7 @@ using Tarvo.Platform;
 namespace tarvo;
 
 /// <summary>The AppLovin MAX binding: banner, interstitial, rewarded, app-open and native units.</summary>
-public sealed class AppLovinAds : AdsNetwork
+public sealed class AppLovinAds : SdkAdsNetwork
 {
     private static readonly Dictionary<AdsType, Func<AppLovinAds, DisplayConfig, AdsDisplayer>> creators = new()
     {
@@ -17,13 +17,7 @@ public sealed class AppLovinAds : AdsNetwork
     };
 
     public AppLovinAds(AdsNetworkConfig config)
-        : base(config)
-    {
-        Sdk = SdkEvents.Require(AdsServices.AppLovin, "AppLovin");
-        Sdk.Initialized += OnSdkInitialized;
-    }
-
-    public IAdSdk Sdk { get; }
+        : base(config, SdkEvents.Require(AdsServices.AppLovin, "AppLovin")) => Sdk.Initialized += OnSdkInitialized;
 
     public bool PendingInit { get; private set; }
 
@@ -36,14 +30,14 @@ public sealed class AppLovinAds : AdsNetwork
     public override string ToString() => "applovin";
 
     /// <summary>The revenue report of every AppLovin impression.</summary>
-    internal void ReportRevenue(string source, string adUnit, string format, double value) =>
-        TrackingManager.OnAdsImpress("AppLovin", ToString(), source, adUnit, format, "USD", value);
+    public override void ReportRevenue(AdInfo info) =>
+        TrackingManager.OnAdsImpress("AppLovin", ToString(), info.NetworkName, info.AdUnitId, info.Format, "USD", info.Revenue);
 
     protected override AdsDisplayer CreateAdsDisplayer(AdsType type, DisplayConfig displayConfig)
     {
         if (!creators.TryGetValue(type, out var create))
         {
-            throw NoCreator("USE_MAX_SDK", type);
+            throw NoCreator("USE_MAX_SDK not defined. Can not find creators of ", type);
         }
 
         var unit = create(this, displayConfig);

@@ -36,15 +36,15 @@ public sealed class AppLovinAppOpenAd(AppLovinAds network, DisplayConfig config)
 
     private void OnEvent(AdEvent e)
     {
-        Log.Info("AppOpen_" + e.Kind switch
+        Log.Info(e.Kind switch
         {
-            AdEventKind.Loaded => "OnAdLoadedEvent",
-            AdEventKind.LoadFailed => "OnAdLoadFailedEvent",
-            AdEventKind.Displayed => "OnAdDisplayedEvent",
-            AdEventKind.DisplayFailed => "OnAdDisplayFailedEvent",
-            AdEventKind.Clicked => "OnAdClickedEvent",
-            AdEventKind.Hidden => "OnAdHiddenEvent",
-            _ => "OnAdRevenuePaidEvent",
+            AdEventKind.Loaded => "AppOpen_OnAdLoadedEvent",
+            AdEventKind.LoadFailed => "AppOpen_OnAdLoadFailedEvent",
+            AdEventKind.Displayed => "AppOpen_OnAdDisplayedEvent",
+            AdEventKind.DisplayFailed => "AppOpen_OnAdDisplayFailedEvent",
+            AdEventKind.Clicked => "AppOpen_OnAdClickedEvent",
+            AdEventKind.Hidden => "AppOpen_OnAdHiddenEvent",
+            _ => "AppOpen_OnAdRevenuePaidEvent",
         });
         switch (e.Kind)
         {
@@ -63,7 +63,9 @@ public sealed class AppLovinAppOpenAd(AppLovinAds network, DisplayConfig config)
                 });
                 break;
             case AdEventKind.Displayed:
+                // Play stands still under this ad as under every full-screen one.
                 onAdsShow();
+                Ads.PauseGame();
                 break;
             case AdEventKind.DisplayFailed:
                 onAdsShowFailed();
@@ -72,12 +74,13 @@ public sealed class AppLovinAppOpenAd(AppLovinAds network, DisplayConfig config)
                 IsAdReady = false;
                 Load();
                 onAdsHide();
+                Ads.ResumeGame();
                 break;
             case AdEventKind.Clicked:
                 onAdsClicked();
                 break;
             case AdEventKind.RevenuePaid:
-                network.ReportRevenue(e.Info.NetworkName, e.Info.AdUnitId, e.Info.Format, e.Info.Revenue);
+                network.ReportRevenue(e.Info);
                 break;
         }
     }

@@ -15,6 +15,8 @@ public sealed class HouseAdSurface : IAdSurface
 
     private readonly Dictionary<int, Node> natives = [];
     private Node? banner;
+    private bool bannerWanted;
+    private SceneManager? scenes;
 
     public float BannerHeight => BannerDesignHeight * Runtime.Current.ScreenSize.Y / UICanvas.DesignHeight;
 
@@ -23,6 +25,50 @@ public sealed class HouseAdSurface : IAdSurface
     public void ShowFullScreen(FullScreenAd ad) => HouseAdCard.Show(ad);
 
     public void ShowBanner(string network, string adUnitId)
+    {
+        bannerWanted = true;
+        FollowSceneLoads();
+        PlaceBanner();
+    }
+
+    public void HideBanner()
+    {
+        bannerWanted = false;
+        if (banner.IsAlive())
+        {
+            Node.Destroy(banner!);
+        }
+
+        banner = null;
+    }
+
+    // A network's banner lies over the app whatever it shows, so a new scene gets the strip back at once.
+    private void FollowSceneLoads()
+    {
+        var current = Runtime.Current.Scenes;
+        if (scenes == current)
+        {
+            return;
+        }
+
+        if (scenes is not null)
+        {
+            scenes.OnSceneLoaded -= OnSceneLoaded;
+        }
+
+        scenes = current;
+        scenes.OnSceneLoaded += OnSceneLoaded;
+    }
+
+    private void OnSceneLoaded(string scene)
+    {
+        if (bannerWanted)
+        {
+            PlaceBanner();
+        }
+    }
+
+    private void PlaceBanner()
     {
         if (banner.IsAlive() || Screens.Root is not { } root)
         {
@@ -34,16 +80,6 @@ public sealed class HouseAdSurface : IAdSurface
         var strip = Kit.Sliced(banner, "Strip", "panel");
         strip.Rect.Stretch(8, 6, 8, 6);
         Card(strip.Node, "A house banner keeps this strip for an ad", 34, 110);
-    }
-
-    public void HideBanner()
-    {
-        if (banner.IsAlive())
-        {
-            Node.Destroy(banner!);
-        }
-
-        banner = null;
     }
 
     public void ShowNative(string network, NativeAdPlacement placement)

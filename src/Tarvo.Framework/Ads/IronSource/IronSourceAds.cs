@@ -5,7 +5,7 @@ using Tarvo.Platform;
 namespace tarvo;
 
 /// <summary>The ironSource binding: banner, interstitial and rewarded units, started as soon as they are made.</summary>
-public sealed class IronSourceAds : AdsNetwork
+public sealed class IronSourceAds : SdkAdsNetwork
 {
     private static readonly Dictionary<AdsType, Func<IronSourceAds, DisplayConfig, AdsDisplayer>> creators = new()
     {
@@ -15,13 +15,7 @@ public sealed class IronSourceAds : AdsNetwork
     };
 
     public IronSourceAds(AdsNetworkConfig config)
-        : base(config)
-    {
-        Sdk = SdkEvents.Require(AdsServices.IronSource, "ironSource");
-        Ads.onApplicationPause += Sdk.SetPaused;
-    }
-
-    public IAdSdk Sdk { get; }
+        : base(config, SdkEvents.Require(AdsServices.IronSource, "ironSource")) => Ads.onApplicationPause += Sdk.SetPaused;
 
     public override void Init()
     {
@@ -29,7 +23,7 @@ public sealed class IronSourceAds : AdsNetwork
         Sdk.Initialize(PlatformConfig.sdkKey);
         if (Ads.DebugMode)
         {
-            Log.Info("ironsource: test suite metadata set, integration validated");
+            Log.Info("ironsrc: metadata is_test_suite = enable, integration validated");
         }
 
         Sdk.AdEvent += e =>
@@ -41,13 +35,13 @@ public sealed class IronSourceAds : AdsNetwork
         };
     }
 
-    public override string ToString() => "ironsource";
+    public override string ToString() => "ironsrc";
 
     protected override AdsDisplayer CreateAdsDisplayer(AdsType type, DisplayConfig displayConfig)
     {
         if (!creators.TryGetValue(type, out var create))
         {
-            throw NoCreator("USE_IRONSRC_ADS", type);
+            throw NoCreator("USE_IRONSRC_ADS not defined. Can not find creators of ", type);
         }
 
         var unit = create(this, displayConfig);
@@ -59,6 +53,6 @@ public sealed class IronSourceAds : AdsNetwork
     private static void SetPrivacy()
     {
         var consent = AdsServices.StorageConsent() == true;
-        Log.Info($"ironsource: consent {consent}, is_child_directed False, do_not_sell False");
+        Log.Info($"ironsrc: consent {consent}, is_child_directed False, do_not_sell False");
     }
 }
