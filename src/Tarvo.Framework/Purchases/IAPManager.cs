@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Text.Json;
 using tarvo.tracking;
 using Tarvo.Engine;
@@ -12,13 +13,22 @@ namespace tarvo;
 public sealed class IAPManager : SingletonMono<IAPManager>, IStoreListener
 {
     private readonly List<IPurchaseListener> listeners = [];
-    private readonly List<StoreProduct> subscriptions = [];
+    private readonly List<SubscriptionInfo> subscriptions = [];
     private IAPPackage? processingPackage;
     private bool purchaseInProgress;
 
     public Action onInitialized = static () => { };
 
     public IStoreController? StoreController { get; private set; }
+
+    public IExtensionProvider? ExtensionProvider { get; private set; }
+
+    public ITransactionHistoryExtensions? TransactionHistoryExtensions { get; private set; }
+
+    /// <summary>Restore, deferred and promotional purchases; only a store that has them serves this.</summary>
+    public IAppleExtensions? AppleExtensions { get; private set; }
+
+    public IGooglePlayStoreExtensions? GooglePlayStoreExtensions { get; private set; }
 
     public bool InitializationComplete { get; private set; }
 
@@ -32,7 +42,9 @@ public sealed class IAPManager : SingletonMono<IAPManager>, IStoreListener
 
     public bool PurchaseInProgress => purchaseInProgress;
 
-    public IReadOnlyList<StoreProduct> Subscriptions => subscriptions;
+    public IReadOnlyList<SubscriptionInfo> Subscriptions => subscriptions;
+
+    private static bool PromotionPurchases => GlobalConfig.Ins?.appStorePromotionPurchase ?? false;
 
     public static void AddListener(IPurchaseListener listener) => Ins?.listeners.Add(listener);
 
@@ -57,9 +69,16 @@ public sealed class IAPManager : SingletonMono<IAPManager>, IStoreListener
             return;
         }
 
+        var options = new StoreOptions();
+        if (PromotionPurchases)
+        {
+            Log.Info("Setting Apple promotional purchase interceptor callback");
+            options = new StoreOptions(OnPromotionalPurchase);
+        }
+
         try
         {
-            store.Initialize(products, this);
+            store.Initialize(products, this, options);
         }
         catch (Exception e)
         {
@@ -101,27 +120,33 @@ public sealed class IAPManager : SingletonMono<IAPManager>, IStoreListener
         TrackingManager.OnIAPPurchaseStart(productId);
     }
 
-    /// <summary>Whether this system's store delivers owned non-consumables again on request: Apple systems only.</summary>
-    public static bool CanRestore => OperatingSystem.IsMacOS() || OperatingSystem.IsIOS() || OperatingSystem.IsTvOS();
+    /// <summary>Whether the store delivers owned products again on request; only a store with restoring does.</summary>
+    public static bool CanRestore => Ins?.AppleExtensions is not null;
 
-    /// <summary>Asks the store to deliver owned non-consumables again; Apple systems only.</summary>
+    /// <summary>The first owned subscription of the product, as its receipt tells.</summary>
+    public SubscriptionInfo? GetSubscriptionInfo(string productId) => subscriptions.Find(s => s.ProductId == productId);
+
+    /// <summary>Switches the owned subscription <paramref name="oldProductId"/> to <paramref name="newProductId"/>.</summary>
+    public void UpdateSubscription(string newProductId, string oldProductId)
+    {
+        Log.Info("Update Subscription from " + oldProductId + " to " + newProductId);
+        GooglePlayStoreExtensions?.UpgradeDowngradeSubscription(oldProductId, newProductId);
+    }
+
+    /// <summary>Asks the store to deliver owned products again; only non-consumables are granted again.</summary>
     public void RestoreTransaction()
     {
-        if (!CanRestore)
+        // Restoring is a thing of the stores that have it; elsewhere the button has nothing to do.
+        if (AppleExtensions is not { } apple)
         {
             Log.Warning("This platform does not support the restore button");
-            return;
-        }
-
-        if (StoreController is not { } controller)
-        {
             return;
         }
 
         RestoredTransactionCount = 0;
         PurchaseRestoring = true;
         listeners.ToList().ForEach(l => l.OnRestorePurchaseBegin());
-        controller.RestoreTransactions((success, message) =>
+        apple.RestoreTransactions((success, message) =>
         {
             Log.Info($"Transactions restored: {success} - {message} - {RestoredTransactionCount}");
             PurchaseRestoring = false;
@@ -139,16 +164,26 @@ public sealed class IAPManager : SingletonMono<IAPManager>, IStoreListener
         });
     }
 
-    public void OnInitialized(IStoreController controller)
+    public void OnInitialized(IStoreController controller, IExtensionProvider extensions)
     {
         Log.Info("IAPManager Initialized");
         InitializationComplete = true;
-        StoreController = controller;
+        (StoreController, ExtensionProvider) = (controller, extensions);
+        TransactionHistoryExtensions = extensions.GetExtension<ITransactionHistoryExtensions>();
+        AppleExtensions = extensions.GetExtension<IAppleExtensions>();
+        GooglePlayStoreExtensions = extensions.GetExtension<IGooglePlayStoreExtensions>();
+        AppleExtensions?.RegisterPurchaseDeferredListener(OnDeferred);
         foreach (var product in controller.Products)
         {
-            Log.Info(product.Definition.Type == StoreProductType.Subscription && product.HasReceipt
-                ? $"{product.Definition.StoreSpecificId}|{product.HasReceipt}|{IsReadable(product.Receipt!)}"
-                : $"{product.Definition.StoreSpecificId}|{product.HasReceipt}");
+            DebugProduct(product);
+        }
+
+        if (PromotionPurchases && AppleExtensions is { } apple)
+        {
+            foreach (var product in controller.Products.Where(p => p.AvailableToPurchase))
+            {
+                apple.SetStorePromotionVisibility(product, true);
+            }
         }
 
         GetSubscriptionInfos();
@@ -187,7 +222,12 @@ public sealed class IAPManager : SingletonMono<IAPManager>, IStoreListener
     {
         Log.Error($"Purchase Failed: {failure.ProductId}|{failure.Reason}|{failure.Message}");
         TrackingManager.OnIAPPurchaseFailed(failure.ProductId);
-        Log.Info("Store specific error code: " + (StoreController?.LastStoreErrorCode ?? 0));
+        Log.Info("Store specific error code: " + (TransactionHistoryExtensions?.LastStoreSpecificPurchaseErrorCode ?? 0));
+        if (TransactionHistoryExtensions?.LastPurchaseFailureDescription is { } last)
+        {
+            Log.Info("Purchase failure description message: " + last.Message);
+        }
+
         foreach (var listener in listeners.ToList())
         {
             listener.OnPurchaseFailed(product, failure.Reason);
@@ -200,7 +240,9 @@ public sealed class IAPManager : SingletonMono<IAPManager>, IStoreListener
     public void GetSubscriptionInfos()
     {
         subscriptions.Clear();
-        subscriptions.AddRange(StoreController?.Products.Where(p => p.HasReceipt && p.Definition.Type == StoreProductType.Subscription && IsReadable(p.Receipt!)) ?? []);
+        subscriptions.AddRange(StoreController?.Products
+            .Where(p => p.HasReceipt && p.Definition.Type == StoreProductType.Subscription && IsReadable(p.Receipt!))
+            .Select(SubscriptionInfo.Read) ?? []);
     }
 
     protected override void OnAppFocus(bool focused)
@@ -209,6 +251,46 @@ public sealed class IAPManager : SingletonMono<IAPManager>, IStoreListener
         {
             GetSubscriptionInfos();
         }
+    }
+
+    private static void DebugProduct(StoreProduct product) =>
+        Log.Info(product.Definition.Type == StoreProductType.Subscription && product.HasReceipt
+            ? $"{product.Definition.StoreSpecificId}|{product.HasReceipt}|{IsReadable(product.Receipt!)}"
+            : $"{product.Definition.StoreSpecificId}|{product.HasReceipt}");
+
+    /// <summary>
+    /// A purchase that waits for someone's approval. It counts as answered: the waiting ends, and the store
+    /// delivers the product once it is approved.
+    /// </summary>
+    private void OnDeferred(StoreProduct product)
+    {
+        Log.Info("Purchase deferred: " + product.Definition.Id);
+        if (!purchaseInProgress)
+        {
+            return;
+        }
+
+        foreach (var listener in listeners.ToList())
+        {
+            listener.OnPurchaseFailed(product, PurchaseFailureReason.ExistingPurchasePending);
+        }
+
+        purchaseInProgress = false;
+    }
+
+    /// <summary>A purchase started on the store's promotion page goes on after a moment of play.</summary>
+    private void OnPromotionalPurchase(StoreProduct product)
+    {
+        Log.Info("Attempted promotional purchase: " + product.Definition.Id);
+        StartRoutine(ContinuePromotionalPurchases());
+    }
+
+    private IEnumerator ContinuePromotionalPurchases()
+    {
+        Log.Info("Continuing promotional purchases in 5 seconds");
+        yield return Wait.Seconds(5);
+        Log.Info("Continuing promotional purchases now");
+        AppleExtensions?.ContinuePromotionalPurchases();
     }
 
     private void OnSuccessed(StoreProduct product)

@@ -31,10 +31,16 @@ public sealed class PurchasePopups : BaseIAPPurchaseHandler
         ShowResult("Thank you!", product.Metadata.LocalizedTitle + " is yours.", "icons/tick");
 
     public override void OnPurchaseFailed(StoreProduct product, PurchaseFailureReason reason) => ShowResult(
-        reason == PurchaseFailureReason.UserCancelled ? "Cancelled" : "Purchase failed",
+        reason switch
+        {
+            PurchaseFailureReason.UserCancelled => "Cancelled",
+            PurchaseFailureReason.ExistingPurchasePending => "Waiting for approval",
+            _ => "Purchase failed",
+        },
         reason switch
         {
             PurchaseFailureReason.UserCancelled => "Nothing was bought.",
+            PurchaseFailureReason.ExistingPurchasePending => "It arrives as soon as the purchase is approved.",
             PurchaseFailureReason.DuplicateTransaction => "You own this already.",
             _ => "The store could not finish the purchase. Nothing was charged.",
         },

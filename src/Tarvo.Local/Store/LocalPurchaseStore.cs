@@ -10,9 +10,10 @@ namespace Tarvo.Local;
 /// The platform store on this machine. Prices come from the catalogue; each purchase is confirmed or cancelled
 /// in the store's own sheet, which says that no money is charged. A confirmed purchase is written down as
 /// unfinished before it is delivered, and is marked finished only once the game has granted it, so a purchase cut
-/// off by a kill is delivered again at the next start. Owned non-consumables stay owned.
+/// off by a kill is delivered again at the next start. Owned non-consumables stay owned, and subscriptions run
+/// for <see cref="SubscriptionDays"/> days.
 /// </summary>
-public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisposable
+public sealed partial class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisposable
 {
     public const string DefaultFileName = "store.db";
 
@@ -21,6 +22,7 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
     private readonly IPurchaseSheet? sheet;
     private readonly List<StoreProduct> products = [];
     private IStoreListener? listener;
+    private StoreOptions options = new();
 
     public LocalPurchaseStore(string file, LocalCatalogue catalogue, IPurchaseSheet? sheet)
     {
@@ -38,17 +40,19 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
                 finished INTEGER NOT NULL DEFAULT 0,
                 time TEXT NOT NULL)
             """);
+
+        // A subscription switched for another ends at once; the purchase itself stays as it was.
+        Execute("CREATE TABLE IF NOT EXISTS ended (purchase INTEGER PRIMARY KEY)");
     }
 
     public ServiceConditions Conditions { get; } = new();
 
     public IReadOnlyList<StoreProduct> Products => products;
 
-    public int LastStoreErrorCode { get; private set; }
-
-    public void Initialize(IReadOnlyList<ProductDefinition> definitions, IStoreListener storeListener)
+    public void Initialize(IReadOnlyList<ProductDefinition> definitions, IStoreListener storeListener, StoreOptions? storeOptions = null)
     {
         listener = storeListener;
+        options = storeOptions ?? new StoreOptions();
         Later.Run(() =>
         {
             if (Conditions.Offline)
@@ -59,12 +63,12 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
 
             products.Clear();
             products.AddRange(definitions.DistinctBy(d => d.Id).Select(Product));
-            foreach (var owned in Rows("SELECT id, product FROM purchases WHERE finished = 1 AND type = $type", ("$type", (int)StoreProductType.NonConsumable)))
+            foreach (var owned in Owned())
             {
-                Stamp(WithId(owned.Product), owned.Id);
+                Stamp(WithId(owned.Product), owned.Id, owned.Time);
             }
 
-            storeListener.OnInitialized(this);
+            storeListener.OnInitialized(this, this);
             RedeliverUnfinished();
         }, Conditions.Delay);
     }
@@ -80,7 +84,7 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
             return;
         }
 
-        if (product.Definition.Type == StoreProductType.NonConsumable && product.HasReceipt)
+        if (product.Definition.Type != StoreProductType.Consumable && product.HasReceipt)
         {
             Fail(product, PurchaseFailureReason.DuplicateTransaction, "This is already owned");
             return;
@@ -104,16 +108,6 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
         }
     }
 
-    public void RestoreTransactions(Action<bool, string?> done) => Later.Run(() =>
-    {
-        foreach (var owned in products.Where(p => p.Definition.Type == StoreProductType.NonConsumable && p.HasReceipt).ToList())
-        {
-            listener?.ProcessPurchase(owned);
-        }
-
-        done(true, null);
-    });
-
     public void Dispose() => connection.Dispose();
 
     private void Answered(StoreProduct product, bool confirmed)
@@ -126,42 +120,51 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
 
         if (Conditions.Failing)
         {
-            LastStoreErrorCode = 402;
-            Fail(product, PurchaseFailureReason.PaymentDeclined, "The store declined the payment", now: true);
+            Fail(product, PurchaseFailureReason.PaymentDeclined, "The store declined the payment", now: true, code: 402);
             return;
         }
 
+        var time = Time.UtcNow;
         var row = Convert.ToInt64(Scalar(
             "INSERT INTO purchases (product, type, time) VALUES ($product, $type, $time) RETURNING id",
             ("$product", product.Definition.Id),
             ("$type", (int)product.Definition.Type),
-            ("$time", Time.UtcNow.ToString("O", CultureInfo.InvariantCulture))), CultureInfo.InvariantCulture);
+            ("$time", time.ToString("O", CultureInfo.InvariantCulture))), CultureInfo.InvariantCulture);
+        if (DeferPurchases)
+        {
+            // Written down unfinished, the purchase is delivered at a start after its approval.
+            Log.Info($"store: {product.Definition.Id} waits for approval, transaction {row}");
+            deferredListener?.Invoke(product);
+            return;
+        }
+
         Log.Info($"store: {product.Definition.Id} bought, transaction {row}; no money was charged");
-        Deliver(product, row);
+        EndSwitchedSubscription(product);
+        Deliver(product, row, time);
     }
 
     private void RedeliverUnfinished()
     {
-        foreach (var unfinished in Rows("SELECT id, product FROM purchases WHERE finished = 0 ORDER BY id"))
+        foreach (var unfinished in Rows("SELECT id, product, time FROM purchases WHERE finished = 0 ORDER BY id"))
         {
             if (WithId(unfinished.Product) is { } product)
             {
                 Log.Info($"store: delivering the unfinished purchase {unfinished.Id} of {unfinished.Product}");
-                Deliver(product, unfinished.Id);
+                Deliver(product, unfinished.Id, unfinished.Time);
             }
         }
     }
 
-    private void Deliver(StoreProduct product, long row)
+    private void Deliver(StoreProduct product, long row, DateTimeOffset time)
     {
-        Stamp(product, row);
+        Stamp(product, row, time);
         if (listener?.ProcessPurchase(product) == PurchaseProcessingResult.Complete)
         {
             Finish(row);
         }
 
         // Consumables carry a receipt only while they are being delivered.
-        if (product.Definition.Type != StoreProductType.NonConsumable)
+        if (product.Definition.Type == StoreProductType.Consumable)
         {
             product.Receipt = null;
             product.TransactionId = null;
@@ -170,9 +173,12 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
 
     private void Finish(long row) => Execute("UPDATE purchases SET finished = 1 WHERE id = $id", ("$id", row));
 
-    private void Fail(StoreProduct product, PurchaseFailureReason reason, string message, bool now = false)
+    private void Fail(StoreProduct product, PurchaseFailureReason reason, string message, bool now = false, int code = 0)
     {
-        void Tell() => listener?.OnPurchaseFailed(product, new PurchaseFailureDescription(product.Definition.Id, reason, message));
+        var failure = new PurchaseFailureDescription(product.Definition.Id, reason, message);
+        (LastStoreSpecificPurchaseErrorCode, LastPurchaseFailureDescription) = (code, failure);
+        switchedFrom = null;
+        void Tell() => listener?.OnPurchaseFailed(product, failure);
         if (now)
         {
             Tell();
@@ -188,7 +194,7 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
             ? new StoreProduct(definition, new ProductMetadata(entry.PriceText, entry.Price, entry.Currency, entry.Title), true)
             : new StoreProduct(definition, new ProductMetadata("", 0, "", definition.Id), false);
 
-    private static void Stamp(StoreProduct? product, long row)
+    private static void Stamp(StoreProduct? product, long row, DateTimeOffset time)
     {
         if (product is null)
         {
@@ -196,13 +202,36 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
         }
 
         var id = row.ToString(CultureInfo.InvariantCulture);
+        var payload = new Dictionary<string, string> { ["productId"] = product.Definition.Id, ["json"] = "{}", ["purchaseTime"] = Iso(time) };
+        if (product.Definition.Type == StoreProductType.Subscription)
+        {
+            payload["expiryTime"] = Iso(time.AddDays(SubscriptionDays));
+        }
+
         product.TransactionId = id;
         product.Receipt = JsonSerializer.Serialize(new Dictionary<string, string>
         {
             ["Store"] = "LocalStore",
             ["TransactionID"] = id,
-            ["Payload"] = JsonSerializer.Serialize(new Dictionary<string, string> { ["productId"] = product.Definition.Id, ["json"] = "{}" }),
+            ["Payload"] = JsonSerializer.Serialize(payload),
         });
+    }
+
+    private static string Iso(DateTimeOffset time) => time.ToString("O", CultureInfo.InvariantCulture);
+
+    // What the player owns: non-consumables for good, subscriptions until they run out or are switched.
+    private IEnumerable<(long Id, string Product, DateTimeOffset Time)> Owned()
+    {
+        var since = Iso(Time.UtcNow.AddDays(-SubscriptionDays));
+        return Rows(
+            """
+            SELECT id, product, time FROM purchases WHERE finished = 1 AND (type = $lasting
+                OR (type = $subscription AND time > $since AND id NOT IN (SELECT purchase FROM ended)))
+            ORDER BY id
+            """,
+            ("$lasting", (int)StoreProductType.NonConsumable),
+            ("$subscription", (int)StoreProductType.Subscription),
+            ("$since", since));
     }
 
     private void Execute(string sql, params (string Name, object? Value)[] values)
@@ -217,14 +246,14 @@ public sealed class LocalPurchaseStore : IPurchaseStore, IStoreController, IDisp
         return command.ExecuteScalar();
     }
 
-    private List<(long Id, string Product)> Rows(string sql, params (string Name, object? Value)[] values)
+    private List<(long Id, string Product, DateTimeOffset Time)> Rows(string sql, params (string Name, object? Value)[] values)
     {
         using var command = Command(sql, values);
         using var reader = command.ExecuteReader();
-        var rows = new List<(long, string)>();
+        var rows = new List<(long, string, DateTimeOffset)>();
         while (reader.Read())
         {
-            rows.Add((reader.GetInt64(0), reader.GetString(1)));
+            rows.Add((reader.GetInt64(0), reader.GetString(1), DateTimeOffset.Parse(reader.GetString(2), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind)));
         }
 
         return rows;

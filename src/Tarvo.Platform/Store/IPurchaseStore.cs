@@ -60,7 +60,7 @@ public sealed record PurchaseFailureDescription(string ProductId, PurchaseFailur
 /// <summary>What the store tells the app. Every call comes on the main thread, on a later frame than the request.</summary>
 public interface IStoreListener
 {
-    void OnInitialized(IStoreController controller);
+    void OnInitialized(IStoreController controller, IExtensionProvider extensions);
 
     void OnInitializeFailed(InitializationFailureReason reason, string? message);
 
@@ -80,18 +80,12 @@ public interface IStoreController
 
     /// <summary>Finishes a purchase that the app answered pending.</summary>
     void ConfirmPendingPurchase(StoreProduct product);
-
-    /// <summary>The store's own code of the last failure, 0 when none.</summary>
-    int LastStoreErrorCode { get; }
-
-    /// <summary>Asks the store to deliver owned non-consumables again; answers with success and a message.</summary>
-    void RestoreTransactions(Action<bool, string?> done);
 }
 
 /// <summary>The platform store: builds its catalogue from the app's product list and answers the listener.</summary>
 public interface IPurchaseStore
 {
-    void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener);
+    void Initialize(IReadOnlyList<ProductDefinition> products, IStoreListener listener, StoreOptions? options = null);
 }
 
 /// <summary>One question the store puts to the player before it charges: the product, and its price.</summary>

@@ -42,7 +42,7 @@ internal sealed class ShopFixture : IDisposable
 
     /// <summary>Brings the store up at once with every package's product, as the real one does after a moment.</summary>
     public static void StoreReady() =>
-        IAPManager.Ins!.OnInitialized(new Catalogue([.. IAPPackageAsset.Ins!.Packages.Select(p => Product(p.productId))]));
+        IAPManager.Ins!.OnInitialized(new Catalogue([.. IAPPackageAsset.Ins!.Packages.Select(p => Product(p.productId))]), new NoExtensions());
 
     public void Step(double seconds) => Data.Step((int)Math.Ceiling(seconds * 60));
 
@@ -53,8 +53,6 @@ internal sealed class ShopFixture : IDisposable
     {
         public IReadOnlyList<StoreProduct> Products => products;
 
-        public int LastStoreErrorCode => 0;
-
         public StoreProduct? WithId(string id) => products.FirstOrDefault(p => p.Definition.Id == id);
 
         public void InitiatePurchase(string productId)
@@ -64,8 +62,12 @@ internal sealed class ShopFixture : IDisposable
         public void ConfirmPendingPurchase(StoreProduct product)
         {
         }
+    }
 
-        public void RestoreTransactions(Action<bool, string?> done) => done(false, null);
+    private sealed class NoExtensions : IExtensionProvider
+    {
+        public T? GetExtension<T>()
+            where T : class, IStoreExtension => null;
     }
 
     public void Dispose()

@@ -13,7 +13,7 @@ public sealed class PurchaseTests : IDisposable
 
     private readonly IDisposable content = Content.UseRoot(ShippedContent.Root);
     private readonly string folder = Directory.CreateTempSubdirectory("store-").FullName;
-    private readonly LocalCatalogue catalogue = LocalCatalogue.Load(Path.Combine(ShippedContent.Root, "GameAssets", "LocalStoreCatalogue.json"));
+    private readonly List<LocalCatalogueEntry> catalogueEntries = [.. LocalCatalogue.Load(Path.Combine(ShippedContent.Root, "GameAssets", "LocalStoreCatalogue.json")).Entries.Values];
 
     public PurchaseTests()
     {
@@ -110,13 +110,127 @@ public sealed class PurchaseTests : IDisposable
         Assert.Equal(["CoinsSmall x2", "CoinsSmall x1"], run.Packages.Grants);
     }
 
+    [Fact]
+    public void A_restore_grants_owned_non_consumables_again_and_counts_every_owned_product()
+    {
+        AddSubscriptions();
+        using (var first = new StoreRun(this, confirm: true))
+        {
+            first.Manager.DoPurchase(Package(NoAds));
+            first.Engine.Step(3);
+            first.Manager.DoPurchase(Package(Monthly));
+            first.Engine.Step(3);
+            first.Manager.DoPurchase(Package(Coins));
+            first.Engine.Step(3);
+        }
+
+        using var later = new StoreRun(this, confirm: true);
+        later.Manager.RestoreTransaction();
+        Assert.True(later.Manager.PurchaseRestoring);
+        later.Engine.Step(3);
+
+        Assert.Equal(["NoAds x1"], later.Packages.Grants);
+        Assert.Equal(["restore", "completed " + NoAds, "restored 2"], later.Listener.Calls);
+        Assert.False(later.Manager.PurchaseRestoring);
+    }
+
+    [Fact]
+    public void A_purchase_that_waits_for_approval_ends_the_waiting_and_arrives_once_at_a_later_start()
+    {
+        using (var asked = new StoreRun(this, confirm: true))
+        {
+            asked.Store.DeferPurchases = true;
+            asked.Manager.DoPurchase(Package(Coins));
+            asked.Engine.Step(3);
+            Assert.Equal(["begin", "failed ExistingPurchasePending"], asked.Listener.Calls);
+            Assert.False(asked.Manager.PurchaseInProgress);
+            Assert.Empty(asked.Packages.Grants);
+        }
+
+        using (var approved = new StoreRun(this, confirm: true))
+        {
+            Assert.Equal(["CoinsSmall x2"], approved.Packages.Grants);
+        }
+
+        using var third = new StoreRun(this, confirm: true);
+        Assert.Empty(third.Packages.Grants);
+    }
+
+    [Fact]
+    public void A_purchase_from_the_store_promotion_page_goes_on_after_five_seconds_of_play()
+    {
+        GlobalConfig.Ins!.appStorePromotionPurchase = true;
+        try
+        {
+            using var run = new StoreRun(this, confirm: true);
+            Assert.True(run.Store.IsPromoted(Coins));
+
+            run.Store.PromotePurchase(Coins);
+            Time.TimeScale = 0;
+            run.Engine.Step(6 * 60);
+            Assert.Empty(run.Sheet.Asked);
+
+            Time.TimeScale = 1;
+            run.Engine.Step(5 * 60);
+            Assert.Equal(Coins, Assert.Single(run.Sheet.Asked).ProductId);
+            run.Engine.Step(3);
+            Assert.Equal(["CoinsSmall x2"], run.Packages.Grants);
+            Assert.Equal(["completed " + Coins], run.Listener.Calls);
+        }
+        finally
+        {
+            GlobalConfig.Ins!.appStorePromotionPurchase = false;
+        }
+    }
+
+    [Fact]
+    public void A_subscription_is_read_from_its_receipt_and_a_switch_ends_the_old_one()
+    {
+        AddSubscriptions();
+        using (var first = new StoreRun(this, confirm: true))
+        {
+            first.Manager.DoPurchase(Package(Monthly));
+            first.Engine.Step(3);
+            var info = first.Manager.GetSubscriptionInfo(Monthly)!;
+            Assert.Equal(LocalPurchaseStore.SubscriptionDays, (info.ExpireDate!.Value - info.PurchaseDate!.Value).TotalDays);
+            Assert.True(info.IsSubscribed(Time.UtcNow));
+
+            first.Manager.UpdateSubscription(Yearly, Monthly);
+            first.Engine.Step(3);
+            Assert.Equal(["Monthly x1", "Yearly x1"], first.Packages.Grants);
+            Assert.Null(first.Manager.GetSubscriptionInfo(Monthly));
+            Assert.NotNull(first.Manager.GetSubscriptionInfo(Yearly));
+        }
+
+        using var later = new StoreRun(this, confirm: true);
+        Assert.Equal([Yearly], later.Manager.Subscriptions.Select(s => s.ProductId));
+
+        // Switching from a subscription that is not owned buys nothing.
+        later.Manager.UpdateSubscription(Monthly, "com.tarvos.pellomir.not_owned");
+        later.Engine.Step(3);
+        Assert.Empty(later.Sheet.Asked);
+    }
+
     public void Dispose()
     {
         content.Dispose();
         Directory.Delete(folder, recursive: true);
     }
 
+    private const string Monthly = "com.tarvos.pellomir.bees_monthly";
+    private const string Yearly = "com.tarvos.pellomir.bees_yearly";
+
     private static IAPPackage Package(string productId) => IAPPackageAsset.Ins!.Find(productId)!;
+
+    // The shipped packages sell no subscription; these two stand for a pair the player can switch between.
+    private void AddSubscriptions()
+    {
+        foreach (var (id, name) in new[] { (Monthly, "Monthly"), (Yearly, "Yearly") })
+        {
+            IAPPackageAsset.Ins!.Add(new IAPPackage { id = 900 + catalogueEntries.Count, name = name, productId = id, type = ProductType.Subscription, groupId = -1 });
+            catalogueEntries.Add(new LocalCatalogueEntry(id, name, 2.99m, "USD"));
+        }
+    }
 
     /// <summary>One run of the game: an engine, the store on the shared file, and the manager started on it.</summary>
     private sealed class StoreRun : IDisposable
@@ -126,7 +240,7 @@ public sealed class PurchaseTests : IDisposable
         public StoreRun(PurchaseTests test, bool confirm)
         {
             Sheet = new FakeSheet { Confirm = confirm };
-            store = new LocalPurchaseStore(Path.Combine(test.folder, "store.db"), test.catalogue, Sheet);
+            store = new LocalPurchaseStore(Path.Combine(test.folder, "store.db"), new LocalCatalogue(test.catalogueEntries), Sheet);
             PurchaseServices.Store = store;
             PurchaseServices.Packages = Packages;
             IAPManager.AddListener(Listener);
@@ -144,6 +258,8 @@ public sealed class PurchaseTests : IDisposable
         public RecordingListener Listener { get; } = new();
 
         public IAPManager Manager { get; }
+
+        public LocalPurchaseStore Store => store;
 
         public void Dispose()
         {

@@ -1,0 +1,61 @@
+using System.Text.Json;
+
+namespace Pellomir.Game.Tests.Scenarios;
+
+/// <summary>The ads around play, through the driver: where the banner lies, and play standing still under a full-screen ad.</summary>
+public sealed class AdsScenarioTests
+{
+    // The driver's window, and the house banner's height in it: 150 of the canvas's 1920 units.
+    private const double ScreenHeight = 960;
+    private const double BannerTop = ScreenHeight - (150 * ScreenHeight / 1920);
+
+    [Fact]
+    public void The_banner_covers_no_control_or_tile_and_play_stands_still_under_a_full_screen_ad()
+    {
+        using var player = new Player(segments: 2, content: config =>
+            config["difficultyConfigs"]![0]!["segments"]![0]!["segmentTxt"] = "hard-10.txt");
+        var home = player.Until(s => s.GetProperty("view").GetString() == "Main" && Player.TextsOf(s).Contains(BannerLine) && Player.TextsOf(s).Contains("Shop"), what: "the banner on home");
+        AssertAboveBanner(home, "ShopTab", "CollectionTab", "LeaderboardTab", "PlayNormal", "PlayHard");
+
+        var board = player.StartFirstBoard();
+        Assert.Contains(BannerLine, Player.TextsOf(board));
+        AssertAboveBanner(board, "Hint", "Rocket", "AddTime");
+        var grid = board.GetProperty("board");
+        Assert.Equal(12, grid.GetProperty("rows").GetArrayLength());
+        var lowestTileEdge = grid.GetProperty("y").GetDouble() + (grid.GetProperty("cellHeight").GetDouble() / 2);
+        Assert.True(lowestTileEdge < BannerTop, $"the bottom row reaches {lowestTileEdge}, the banner starts at {BannerTop}");
+
+        // Coming back to the game brings the app-open ad over the board.
+        player.Do("pause");
+        player.Do("resume");
+        player.Until(s => Player.Has(s, "Ad"), 5, "the app-open ad");
+
+        // The ad tells the game it is on screen a frame or two after it appears.
+        player.Wait(0.25);
+        var held = Seconds(player.State());
+        player.Wait(3);
+        Assert.Equal(held, Seconds(player.State()), 2);
+        Assert.True(held > Seconds(board) - 1.5, "the countdown ran on while the ad was up");
+
+        player.Click("Close");
+        player.Until(s => !Player.Has(s, "Ad") && Player.BoardReady(s), what: "the board again");
+        player.Wait(2);
+        Assert.InRange(Seconds(player.State()), held - 2.5, held - 1.5);
+    }
+
+    private const string BannerLine = "A house banner keeps this strip for an ad";
+
+    private static double Seconds(JsonElement state) => state.GetProperty("board").GetProperty("seconds").GetDouble();
+
+    // A covered button is no button for the driver, since a click there would press the banner.
+    private static void AssertAboveBanner(JsonElement state, params string[] names)
+    {
+        var buttons = state.GetProperty("buttons").EnumerateArray().ToList();
+        foreach (var name in names)
+        {
+            var found = buttons.Where(b => b.GetProperty("name").GetString() == name).ToList();
+            Assert.True(found.Count > 0, $"no button {name} can be pressed");
+            Assert.All(found, b => Assert.True(b.GetProperty("y").GetDouble() < BannerTop, $"{name} lies under the banner"));
+        }
+    }
+}
