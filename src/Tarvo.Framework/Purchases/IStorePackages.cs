@@ -32,6 +32,9 @@ public interface IStorePackages
     /// <summary>Seconds left of the package's promotion; 0 out of promotion.</summary>
     double PromotionLastSeconds(IAPPackage package);
 
+    /// <summary>Seconds to the group's next refresh; null when the player holds no record of the group.</summary>
+    double? GroupRefreshSeconds(int groupId);
+
     /// <summary>The group's active packages, in the order the player's record keeps them.</summary>
     IEnumerable<IAPPackage> ActiveInGroup(int groupId);
 

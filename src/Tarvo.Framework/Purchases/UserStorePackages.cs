@@ -33,6 +33,8 @@ public sealed class UserStorePackages : IStorePackages
 
     public double PromotionLastSeconds(IAPPackage package) => Math.Max(0, Find(package)?.PromotionLastSeconds ?? 0);
 
+    public double? GroupRefreshSeconds(int groupId) => Store?.FindGroup(groupId)?.LastSeconds;
+
     public IEnumerable<IAPPackage> ActiveInGroup(int groupId) =>
         (Store?.FindActiveInGroup(groupId) ?? []).Select(p => p.Detail).OfType<IAPPackage>();
 

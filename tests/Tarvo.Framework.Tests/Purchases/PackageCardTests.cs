@@ -37,11 +37,14 @@ public sealed class PackageCardTests : IDisposable
         Assert.Equal("$2.99", card.priceText!.Text);
         Assert.Equal("$4.99", card.oldPriceText!.Text);
         Assert.True(card.oldPriceText.Node.ActiveSelf);
+        Assert.True(card.promotionTime!.Counting);
+        Assert.True(card.promotionNode!.ActiveSelf);
 
         packages.Promoted = false;
         engine.Step(90);
         Assert.Equal("$4.99", card.priceText.Text);
         Assert.False(card.oldPriceText.Node.ActiveSelf);
+        Assert.False(card.promotionNode.ActiveSelf);
     }
 
     [Fact]
@@ -58,6 +61,47 @@ public sealed class PackageCardTests : IDisposable
         card.OnPurchaseClicked();
 
         Assert.Equal(["Gift x2"], packages.Grants);
+    }
+
+    [Theory]
+    [InlineData(false, "Best value", true)]
+    [InlineData(false, "", true)]
+    [InlineData(true, "Best value", true)]
+    [InlineData(true, "", false)]
+    public void A_card_shows_its_decor_only_when_paid_and_marks_a_free_package_only_while_it_can_be_claimed(bool free, string decor, bool available)
+    {
+        var package = new IAPPackage("Gift", 201) { free = free, decorContent = decor, productId = "com.tarvos.pellomir.coins_small" };
+        packages.Available = available;
+        var card = UIIAPPackage.BuildCard(new Node("Shop"), "Card");
+        card.hideWhenUnavailable = false;
+        card.SetData(package);
+
+        Assert.Equal(!free && decor.Length > 0, card.decorNode!.ActiveSelf);
+        Assert.Equal(free ? "" : decor, card.decorText!.Text);
+        Assert.Equal(free && available, card.freeNotifyNode!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 90.0, true)]
+    [InlineData(true, null, false)]
+    [InlineData(false, 90.0, false)]
+    public void A_group_counts_down_to_its_refresh_only_when_it_refreshes(bool refreshes, double? seconds, bool shown)
+    {
+        IAPPackageAsset.Ins!.FindGroup(201)!.refreshConfig.enabled = refreshes;
+        packages.RefreshSeconds = seconds;
+        var countdown = new Node("Refresh");
+        countdown.AddComponent<UIRect>();
+        var timer = countdown.AddComponent<UICountDownTime>();
+        timer.timeText = Kit.Text(countdown, "Time", "", 30);
+        countdown.AddComponent<UIIAPPackageGroupRefreshTime>().groupId = 201;
+        engine.Step(2);
+
+        Assert.Equal(shown, countdown.ActiveSelf);
+        Assert.Equal(shown, timer.Counting);
+        if (shown)
+        {
+            Assert.InRange(timer.Seconds, 88, 90);
+        }
     }
 
     [Fact]
@@ -120,6 +164,10 @@ public sealed class PackageCardTests : IDisposable
         public int Stock(IAPPackage package) => package.name == SoldOut ? 0 : -1;
 
         public double PromotionLastSeconds(IAPPackage package) => Promoted ? 60 : 0;
+
+        public double? RefreshSeconds { get; set; }
+
+        public double? GroupRefreshSeconds(int groupId) => RefreshSeconds;
 
         public IEnumerable<IAPPackage> ActiveInGroup(int groupId) => Group;
     }

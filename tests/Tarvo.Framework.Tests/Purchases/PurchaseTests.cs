@@ -332,6 +332,8 @@ public sealed class PurchaseTests : IDisposable
 
         public double PromotionLastSeconds(IAPPackage package) => 0;
 
+        public double? GroupRefreshSeconds(int groupId) => null;
+
         public IEnumerable<IAPPackage> ActiveInGroup(int groupId) => [];
 
         public event Action<IAPPackage>? Changed

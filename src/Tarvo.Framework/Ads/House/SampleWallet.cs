@@ -27,6 +27,8 @@ internal sealed class SampleWallet : IStorePackages
 
     public double PromotionLastSeconds(IAPPackage package) => 0;
 
+    public double? GroupRefreshSeconds(int groupId) => null;
+
     public IEnumerable<IAPPackage> ActiveInGroup(int groupId) => IAPPackageAsset.Ins?.FindByGroup(groupId) ?? [];
 
     public void Grant(IAPPackage package, int multiplier)

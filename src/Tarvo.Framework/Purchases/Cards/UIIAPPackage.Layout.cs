@@ -45,10 +45,41 @@ public partial class UIIAPPackage
         x2.Rect.Place(new Vector2(0, 1), new Vector2(90, 60), new Vector2(-10, 10));
         card.x2Node = x2.Node;
 
+        card.BuildPromotion(body);
+        card.BuildDecor(face.Node);
+        var notify = Kit.Badge(face.Node);
+        card.freeNotifyNode = notify.Node;
+        notify.Node.SetActive(false);
+
         var sold = Kit.Text(face.Node, "OutStock", "Owned", 40, KitText.Heading);
         sold.Rect.Place(new Vector2(0.5f, 0), new Vector2(CardSize.X - 60, 100), new Vector2(0, 30));
         card.outStockNode = sold.Node;
         sold.Node.SetActive(false);
         return card;
+    }
+
+    // The countdown of a promotion, in a pill just over the old price.
+    private void BuildPromotion(Node body)
+    {
+        var pill = Kit.Sliced(body, "Promotion", "pill", decoration: true);
+        pill.Rect().Place(new Vector2(0.5f, 0), new Vector2(190, 48), new Vector2(0, 124));
+        var time = Kit.Text(pill.Node, "Time", "00:00", 28, KitText.Number);
+        time.Rect.Stretch(10, 2, 10, 2);
+        promotionTime = pill.Node.AddComponent<UICountDownTime>();
+        promotionTime.timeText = time;
+        promotionNode = pill.Node;
+        pill.Node.SetActive(false);
+    }
+
+    // A ribbon across the top edge for the package's decor line, such as "Best value".
+    private void BuildDecor(Node face)
+    {
+        decorBackground = Kit.Sliced(face, "Decor", "pill", decoration: true);
+        decorBackground.Rect().Place(new Vector2(0.5f, 1), new Vector2(200, 46), new Vector2(0, 16));
+        decorBackground.Color = Colors.Berry;
+        decorText = Kit.Text(decorBackground.Node, "Text", "", 26, KitText.Heading);
+        decorText.Rect.Stretch(10, 2, 10, 2);
+        decorNode = decorBackground.Node;
+        decorBackground.Node.SetActive(false);
     }
 }

@@ -11,19 +11,30 @@ public partial class UIIAPPackage : Component
 {
     public int packageId = -1;
     public UIImage? icon;
+    public UIImage? promotionIcon;
+    public UIImage? decorBackground;
     public UIButton? purchaseButton;
     public UIText? titleText;
     public UIText? descriptionText;
     public UIText? priceText;
     public UIText? oldPriceText;
     public UIText? quantityText;
+    public UIText? promotionDescriptionText;
     public UIText? saleOffText;
-    public UIText? promotionTimeText;
+    public UIText? decorText;
+
+    /// <summary>The parameter of the quantity text's term that takes the stock count.</summary>
+    public string quantityParamName = "count";
     public Node? promotionNode;
     public Node? saleOffNode;
+    public Node? decorNode;
     public Node? freeNode;
+
+    /// <summary>Marks a free package that can be claimed now.</summary>
+    public Node? freeNotifyNode;
     public Node? outStockNode;
     public Node? x2Node;
+    public UICountDownTime? promotionTime;
     public bool hideWhenUnavailable = true;
     public bool hideWhenOutStock;
     public Action<UIIAPPackage> onPerformPurchase = static _ => { };
@@ -82,9 +93,8 @@ public partial class UIIAPPackage : Component
         }
 
         var stock = packages.Stock(package);
-        SetText(quantityText, stock < 0 ? "" : "x" + stock);
+        SetQuantity(stock);
         outStockNode?.SetActive(stock == 0);
-        SetText(descriptionText, package.description);
         if (icon is not null && package.icon is { } art)
         {
             icon.Art = art.Name;
@@ -92,13 +102,7 @@ public partial class UIIAPPackage : Component
 
         if (package.free)
         {
-            SetText(titleText, package.displayName);
-            freeNode?.SetActive(true);
-            saleOffNode?.SetActive(false);
-            priceText?.Node.SetActive(false);
-            oldPriceText?.Node.SetActive(false);
-            promotionNode?.SetActive(false);
-            x2Node?.SetActive(false);
+            UpdateFree(package, packages);
             return;
         }
 
@@ -112,12 +116,7 @@ public partial class UIIAPPackage : Component
         }
 
         SetText(titleText, inPromotion && package.promotionTitle.Length > 0 ? package.promotionTitle : package.displayName);
-        if (inPromotion && package.promotionDescription.Length > 0)
-        {
-            SetText(descriptionText, package.promotionDescription);
-        }
-
-        freeNode?.SetActive(false);
+        SetText(descriptionText, inPromotion && package.promotionDescription.Length > 0 ? package.promotionDescription : package.description);
         if (product is not null)
         {
             priceText?.Node.SetActive(true);
@@ -132,15 +131,66 @@ public partial class UIIAPPackage : Component
             SetText(oldPriceText, regular!.Metadata.LocalizedPriceString);
         }
 
-        promotionNode?.SetActive(inPromotion);
-        if (inPromotion)
+        x2Node?.SetActive(Group is { x2FirstBuy: true } && packages.PurchaseCount(package) == 0);
+        freeNode?.SetActive(false);
+        freeNotifyNode?.SetActive(false);
+        UpdateDecor(package);
+        saleOffNode?.SetActive(package.saleOff > 0);
+        saleOffText?.Node.SetActive(package.saleOff > 0);
+        SetText(saleOffText, package.saleOff + "%");
+        ShowPromotion(package, inPromotion ? packages.PromotionLastSeconds(package) : null);
+    }
+
+    private void UpdateFree(IAPPackage package, IStorePackages packages)
+    {
+        SetText(titleText, package.displayName);
+        SetText(descriptionText, package.description);
+        freeNotifyNode?.SetActive(packages.Available(package));
+        freeNode?.SetActive(true);
+        decorNode?.SetActive(false);
+        saleOffNode?.SetActive(false);
+        priceText?.Node.SetActive(false);
+        oldPriceText?.Node.SetActive(false);
+        promotionNode?.SetActive(false);
+        x2Node?.SetActive(false);
+    }
+
+    private void UpdateDecor(IAPPackage package)
+    {
+        decorNode?.SetActive(package.decorContent.Length > 0);
+        if (decorBackground is not null && package.decorBackground is { } background)
         {
-            SetText(promotionTimeText, TimeText(packages.PromotionLastSeconds(package)));
+            decorBackground.Art = background.Name;
         }
 
-        x2Node?.SetActive(Group is { x2FirstBuy: true } && packages.PurchaseCount(package) == 0);
-        saleOffNode?.SetActive(package.saleOff > 0);
-        SetText(saleOffText, package.saleOff + "%");
+        SetText(decorText, package.decorContent);
+    }
+
+    // The promotion's parts show exactly while it runs; null seconds means none runs.
+    private void ShowPromotion(IAPPackage package, double? secondsLeft)
+    {
+        var inPromotion = secondsLeft is not null;
+        promotionNode?.SetActive(inPromotion);
+        promotionTime?.Node.SetActive(inPromotion);
+        promotionIcon?.Node.SetActive(inPromotion);
+        promotionDescriptionText?.Node.SetActive(inPromotion);
+        if (secondsLeft is not { } seconds)
+        {
+            return;
+        }
+
+        // The countdown runs on by itself; it is started again only when it has drifted from the package's end.
+        if (promotionTime is not null && (!promotionTime.Counting || Math.Abs(promotionTime.Seconds - seconds) > 1.5))
+        {
+            promotionTime.StartWithDuration((float)seconds);
+        }
+
+        if (promotionIcon is not null && package.promotionIcon is { } art)
+        {
+            promotionIcon.Art = art.Name;
+        }
+
+        SetText(promotionDescriptionText, package.promotionDescription);
     }
 
     /// <summary>Ticks each second during a promotion, to count it down and to show the normal price once it ends.</summary>
@@ -268,17 +318,29 @@ public partial class UIIAPPackage : Component
         }
     }
 
+    /// <summary>A text with a localisation component takes the value as its term, any other the value itself.</summary>
     private static void SetText(UIText? text, string value)
     {
-        if (text is not null)
+        if (text?.GetComponent<UILocalize>() is { } localize)
+        {
+            localize.Term = value;
+        }
+        else if (text is not null)
         {
             text.Text = value;
         }
     }
 
-    private static string TimeText(double seconds)
+    private void SetQuantity(int stock)
     {
-        var time = TimeSpan.FromSeconds(Math.Max(0, seconds));
-        return time.TotalHours >= 1 ? $"{(int)time.TotalHours}:{time.Minutes:00}:{time.Seconds:00}" : $"{time.Minutes:00}:{time.Seconds:00}";
+        var count = stock < 0 ? "" : "x" + stock;
+        if (quantityText?.GetComponent<UILocalize>() is { } localize)
+        {
+            localize.SetParameters(new Dictionary<string, object?> { [quantityParamName] = stock });
+        }
+        else if (quantityText is not null)
+        {
+            quantityText.Text = count;
+        }
     }
 }

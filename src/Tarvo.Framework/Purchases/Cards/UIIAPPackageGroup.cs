@@ -10,6 +10,7 @@ public class UIIAPPackageGroup : Component
 {
     public int groupId = -1;
     public bool statusSort;
+    public UICountDownTime? refreshTime;
 
     /// <summary>Makes a card for a package under the list; by default the kit's card.</summary>
     public Func<Node, IAPPackage, UIIAPPackage> makeCard = static (parent, package) => UIIAPPackage.BuildCard(parent, package.name);
@@ -79,6 +80,7 @@ public class UIIAPPackageGroup : Component
         }
 
         OnPostUpdatePackages();
+        UIIAPPackageGroupRefreshTime.Show(refreshTime, refreshTime?.Node, groupId, packages);
     }
 
     private static int Status(IAPPackage package, IStorePackages packages) =>
