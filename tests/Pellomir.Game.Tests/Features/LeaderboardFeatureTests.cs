@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Pellomir.Tests.Data;
 using tarvo;
@@ -83,11 +84,28 @@ public sealed class LeaderboardFeatureTests
     public void A_default_name_number_is_eight_digits(uint value, string digits) => Assert.Equal(digits, UserProfileHandler.FormatID(value));
 
     [Theory]
-    [InlineData(DayOfWeek.Monday, 7)]
-    [InlineData(DayOfWeek.Tuesday, 6)]
-    [InlineData(DayOfWeek.Saturday, 2)]
-    [InlineData(DayOfWeek.Sunday, 1)]
-    public void The_weeks_boards_reset_on_the_next_monday(DayOfWeek today, int days) => Assert.Equal(days, CheckLeaderboardTime.DaysToReset(today));
+    [InlineData("2027-01-04T00:00:00Z", "2027-01-11T00:00:00Z")]
+    [InlineData("2027-01-04T09:00:00Z", "2027-01-11T00:00:00Z")]
+    [InlineData("2027-01-05T23:59:59Z", "2027-01-11T00:00:00Z")]
+    [InlineData("2027-01-10T23:59:59Z", "2027-01-11T00:00:00Z")]
+    [InlineData("2027-01-10T20:00:00-10:00", "2027-01-18T00:00:00Z")]
+    public void The_weeks_boards_reset_on_the_next_monday_at_midnight_utc(string now, string reset)
+    {
+        var at = DateTimeOffset.Parse(now, CultureInfo.InvariantCulture);
+        Assert.Equal(DateTimeOffset.Parse(reset, CultureInfo.InvariantCulture), at + CheckLeaderboardTime.UntilReset(at));
+    }
+
+    [Fact]
+    public void The_stored_deadline_is_the_services_monday_in_the_players_own_time()
+    {
+        // Sunday 20:00 UTC is already Monday 01:00 for a player five hours east of UTC.
+        using var data = new GameDataFixture(new DateTimeOffset(2027, 1, 10, 20, 0, 0, TimeSpan.Zero));
+        data.Clock.SetLocalTimeZone(TimeZoneInfo.CreateCustomTimeZone("East5", TimeSpan.FromHours(5), "East5", "East5"));
+
+        CheckLeaderboardTime.SetLeaderboardRemainTime();
+
+        Assert.Equal(new DateTime(2027, 1, 11, 5, 0, 0), UserSaveData.Ins!.leaderboardTime.LocalTime);
+    }
 
     [Fact]
     public void Every_avatar_id_is_unique_and_an_empty_record_finds_avatar_1()

@@ -12,8 +12,16 @@ public sealed class CheckLeaderboardTime : Component
 {
     public const int MaxLeaderboardNextReward = 400;
 
-    /// <summary>Days from a UTC weekday to the next Monday; a Monday counts a whole week.</summary>
-    public static int DaysToReset(DayOfWeek weekday) => weekday == DayOfWeek.Monday ? 7 : ((8 - (int)weekday) % 7);
+    /// <summary>
+    /// The time left to the next Monday 00:00 UTC, where the service starts its weeks; at that very instant a
+    /// whole week. Wherever the player lives, the deadline falls when the service's week ends.
+    /// </summary>
+    public static TimeSpan UntilReset(DateTimeOffset now)
+    {
+        var utc = now.UtcDateTime;
+        var days = utc.DayOfWeek == DayOfWeek.Monday ? 7 : (8 - (int)utc.DayOfWeek) % 7;
+        return utc.Date.AddDays(days) - utc;
+    }
 
     /// <summary>When the deadline has passed, clears the week's bests and sets the next deadline.</summary>
     public static void StartNewWeekIfDue()
@@ -28,9 +36,9 @@ public sealed class CheckLeaderboardTime : Component
         SetLeaderboardRemainTime();
     }
 
-    public static void SetLeaderboardRemainTime() => SetTime(DaysToReset(Runtime.Current.Clock.GetUtcNow().DayOfWeek));
+    public static void SetLeaderboardRemainTime() => SetTime(UntilReset(Runtime.Current.Clock.GetUtcNow()));
 
-    public static void SetTime(int day)
+    public static void SetTime(TimeSpan left)
     {
         if (UserSaveData.Ins is not { } save)
         {
@@ -38,7 +46,7 @@ public sealed class CheckLeaderboardTime : Component
         }
 
         save.leaderboardTime = new SynchronizableTime(0);
-        GrowTimeHandler.UpdateTimeByDay(save.leaderboardTime, day, KeyTimeDefine.kLeaderboard);
+        GrowTimeHandler.UpdateTimeBySecond(save.leaderboardTime, (int)Math.Ceiling(left.TotalSeconds), KeyTimeDefine.kLeaderboard);
     }
 
     public static void CheckLeaderboardProgress()
