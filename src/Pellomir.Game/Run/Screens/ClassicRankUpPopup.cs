@@ -238,6 +238,8 @@ public sealed class ClassicRankUpPopup : GamePopup
         controller.rankStepSfx = Sfx(root.Node, "ItemCount");
         controller.endSfx = Sfx(root.Node, "star_reward");
         controller.scrollEndSfx = Sfx(root.Node, "EndPointCount");
+        controller.scaleInVfx = Sparks(mine.Node, "Scale In Sparks", 20, 2.5f);
+        controller.scaleOutVfx = Sparks(mine.Node, "Scale Out Sparks", 36, 4f);
 
         var tweens = mine.Node.AddComponent<KeyedTweens>();
         tweens.Add(controller.animationStartKey, row =>
@@ -253,6 +255,19 @@ public sealed class ClassicRankUpPopup : GamePopup
         }));
         controller.myScoreAnimation = tweens;
         return controller;
+    }
+
+    // Honey sparks that burst from the player's row as it swells and settles, drawn over the popup. Under the
+    // canvas, sizes and speeds are in design units.
+    private static ParticleSystem Sparks(Node row, string name, int burst, float speed)
+    {
+        var sparks = new Node(name, row) { LocalPosition = new Vector3(0, LeaderboardBoard.RowHeight / 2, 0) }.AddComponent<ParticleSystem>();
+        (sparks.Burst, sparks.Duration, sparks.PlayOnEnable, sparks.UnscaledTime) = (burst, 0.1f, false, true);
+        (sparks.Lifetime, sparks.Speed, sparks.SpawnRadius) = (new FloatRange(0.4f, 0.7f), new FloatRange(speed * 50, speed * 100), 320);
+        (sparks.StartSize, sparks.EndSize, sparks.Art, sparks.Spin) = (new FloatRange(36, 60), 0.3f, "fx/spark", new FloatRange(-270f, 270f));
+        (sparks.StartColor, sparks.EndColor) = (Colors.Honey, Colors.Honey.WithAlpha(0));
+        (sparks.SortingLayer, sparks.SortingOrder) = (GameLayers.Hud, 50);
+        return sparks;
     }
 
     private static SoundEffectPlayer Sfx(Node parent, string sound)
