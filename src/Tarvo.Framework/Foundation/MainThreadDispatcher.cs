@@ -48,6 +48,13 @@ public sealed class MainThreadDispatcher : SingletonMono<MainThreadDispatcher>
 
     private static void EnqueueImpl(IEnumerator routine)
     {
+        // Queued from the main thread, the work finds a dispatcher to drain it even when no start-up step made one,
+        // as in a second game started in the same process.
+        if (Runtime.HasCurrent && Runtime.Current.MainThread.IsMainThread)
+        {
+            _ = Ins;
+        }
+
         lock (_executionQueue)
         {
             _executionQueue.Enqueue(() => StartOnDispatcher(routine));
