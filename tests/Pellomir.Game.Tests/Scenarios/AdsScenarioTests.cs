@@ -43,6 +43,42 @@ public sealed class AdsScenarioTests
         Assert.InRange(Seconds(player.State()), held - 2.5, held - 1.5);
     }
 
+    [Fact]
+    public void Bought_no_ads_takes_the_banner_and_its_strip_away_for_good()
+    {
+        using var player = new Player();
+        var before = player.Until(s => s.GetProperty("view").GetString() == "Main" && Player.TextsOf(s).Contains(BannerLine), what: "the banner on home");
+        var tabWithBanner = Y(before, "ShopTab");
+
+        player.Click("NoAds");
+        player.Until(s => Player.Has(s, "NoAds"), what: "the no-ads offer");
+
+        // The offer springs in; its button is pressed where it comes to rest.
+        player.Wait(1);
+        player.Click("Buy");
+        player.Until(s => Player.Has(s, "Store"), what: "the store's sheet");
+        player.Click("Buy");
+        player.Until(s => Player.TextsOf(s).Contains("Thank you!"), what: "the thank-you");
+        player.Click("Continue");
+
+        var after = player.Until(s => s.GetProperty("popups").GetArrayLength() == 0, what: "home again");
+        Assert.Equal(1, player.Stat("Vip"));
+        Assert.DoesNotContain(BannerLine, Player.TextsOf(after));
+        Assert.True(Y(after, "ShopTab") > tabWithBanner, "the tab bar did not take back the banner's strip");
+        Assert.False(player.HasButton("NoAds"));
+
+        player.Restart();
+        player.Until(s => s.GetProperty("view").GetString() == "Main", what: "home after a restart");
+        player.Wait(3);
+        var next = player.Until(s => s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == "ShopTab"), what: "the tabs");
+        Assert.Equal(1, player.Stat("Vip"));
+        Assert.DoesNotContain(BannerLine, Player.TextsOf(next));
+        Assert.Equal(Y(after, "ShopTab"), Y(next, "ShopTab"));
+    }
+
+    private static double Y(JsonElement state, string button) =>
+        state.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == button).GetProperty("y").GetDouble();
+
     private const string BannerLine = "A house banner keeps this strip for an ad";
 
     private static double Seconds(JsonElement state) => state.GetProperty("board").GetProperty("seconds").GetDouble();
