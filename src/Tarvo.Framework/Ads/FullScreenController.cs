@@ -15,6 +15,26 @@ public abstract class FullScreenController(AdsType type) : AdsController(type)
     {
     }
 
+    /// <summary>Shows the best unit that has an ad; without one it reports the no-fill and answers false.</summary>
+    protected bool ShowAvailable(Action reportNoFill)
+    {
+        current = AvailableDisplayer;
+        if (current is null)
+        {
+            reportNoFill();
+            return false;
+        }
+
+        BeforeShow(current);
+        ShowUnit(current);
+        return true;
+    }
+
+    /// <summary>What a format tells its unit just before the show.</summary>
+    protected virtual void BeforeShow(AdsDisplayer unit)
+    {
+    }
+
     /// <summary>
     /// Shows the unit and ends the showing on its next hide, once. The showing is marked before the unit may
     /// answer, so a unit that closes inside <see cref="AdsDisplayer.Show"/> leaves nothing stuck.

@@ -28,18 +28,10 @@ public sealed class InterstitialController : FullScreenController
 
     public override void ShowAds()
     {
-        if (forceShow || ShouldShowAds)
+        if ((forceShow || ShouldShowAds) && ShowAvailable(TrackingManager.OnInterstitialNoFill))
         {
-            current = AvailableDisplayer;
-            if (current is not null)
-            {
-                // Mark the showing before the unit may close, so an early close cannot leave it stuck.
-                ShowUnit(current);
-                UpdateNextShowTime();
-                return;
-            }
-
-            TrackingManager.OnInterstitialNoFill();
+            UpdateNextShowTime();
+            return;
         }
 
         Ads.UpdateShowAdsComplete(AdsType.INTERSTITIAL, false);

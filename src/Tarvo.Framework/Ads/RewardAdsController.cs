@@ -10,24 +10,18 @@ public sealed class RewardAdsController() : FullScreenController(AdsType.REWARDE
 
     public override void ShowAds()
     {
-        if (IsShowing)
+        if (!IsShowing)
         {
-            return;
+            ShowAvailable(TrackingManager.OnRewardAdsNoFill);
         }
+    }
 
-        current = AvailableDisplayer;
-        if (current is null)
-        {
-            TrackingManager.OnRewardAdsNoFill();
-            return;
-        }
-
-        if (current is IronSourceRewardAds ironSource)
+    protected override void BeforeShow(AdsDisplayer unit)
+    {
+        if (unit is IronSourceRewardAds ironSource)
         {
             ironSource.customPlacementName = customPlacementName;
         }
-
-        ShowUnit(current);
     }
 
     public override void OnAdsShow(AdsDisplayer unit)

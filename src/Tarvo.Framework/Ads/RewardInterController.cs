@@ -7,19 +7,10 @@ public sealed class RewardInterController() : FullScreenController(AdsType.RWD_I
 {
     public override void ShowAds()
     {
-        if (IsShowing)
+        if (!IsShowing)
         {
-            return;
+            ShowAvailable(TrackingManager.OnRewardInterNoFill);
         }
-
-        current = AvailableDisplayer;
-        if (current is null)
-        {
-            TrackingManager.OnRewardInterNoFill();
-            return;
-        }
-
-        ShowUnit(current);
     }
 
     public override void OnAdsShow(AdsDisplayer unit)
