@@ -17,7 +17,7 @@ public static class GameTestScenes
         Popup(ClassicCompletePopup.PopupName, () => ClassicCompletePopup.Show(false, 6, 1840));
         Popup(ClassicCompletePopup.PopupName + ".Won", () => ClassicCompletePopup.Show(true, 21, 5260));
         Popup(ClassicLosePopup.PopupName, () => ClassicLosePopup.Show(LoseType.OutOfTime, 3), inRun: true);
-        Popup(ClassicLoseNotiPopup.PopupName, () => ClassicLoseNotiPopup.Show(LoseType.OutOfShuffle));
+        Popup(ClassicLoseNotiPopup.PopupName, () => ClassicLoseNotiPopup.Show(LoseType.OutOfShuffle), inRun: true);
         Popup(ClassicBoosterPopup.PopupName, () => ClassicBoosterPopup.Show(UserProperty.kClassicRocket), inRun: true);
         Popup(InternetPopup.PopupName, () => InternetPopup.Show(), inRun: true);
         Popup(GoldenPlayPopup.PopupName, () => GoldenPlayPopup.Show());

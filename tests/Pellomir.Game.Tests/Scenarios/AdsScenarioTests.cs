@@ -76,6 +76,25 @@ public sealed class AdsScenarioTests
         Assert.Equal(Y(after, "ShopTab"), Y(next, "ShopTab"));
     }
 
+    [Fact]
+    public void The_game_over_notice_shows_its_native_ad_once_revealed_and_takes_it_away_with_it()
+    {
+        using var player = new Player(content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 3);
+        player.StartFirstBoard();
+        player.Until(s => Player.Has(s, "ClassicLose"), what: "the lose popup");
+        player.Click("Surrender");
+        player.Click("Yes");
+
+        var notice = player.Until(s => Player.Has(s, "ClassicLoseNoti") && Player.TextsOf(s).Contains("Game Over"), what: "the notice");
+        Assert.DoesNotContain(NativeLine, Player.TextsOf(notice));
+        player.Until(s => Player.TextsOf(s).Contains(NativeLine), what: "the native ad under the notice");
+        player.Click("Continue");
+        player.Until(s => !Player.Has(s, "ClassicLoseNoti"), what: "the notice gone");
+        Assert.DoesNotContain(NativeLine, player.Texts);
+    }
+
+    private const string NativeLine = "A native ad fills this card on a phone";
+
     private static double Y(JsonElement state, string button) =>
         state.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == button).GetProperty("y").GetDouble();
 

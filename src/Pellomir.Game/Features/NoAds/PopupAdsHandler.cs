@@ -19,6 +19,27 @@ public sealed class PopupAdsHandler : BasePopup
 
     public static bool AdsAvailable => UserProperty.Vip.AsInt == 0;
 
+    /// <summary>
+    /// Lays a native-ad area into <paramref name="popup"/>: a well the native network draws its card over, hidden
+    /// while a second popup covers this one.
+    /// </summary>
+    public static PopupAdsHandler Build(Node popup, Vector2 size, Vector2 position, bool autoShow)
+    {
+        var handler = popup.AddComponent<PopupAdsHandler>();
+        handler.autoShow = autoShow;
+        var area = UIRect.New("Ad Area", popup).Place(Ui.Bottom, size, position);
+        var well = Kit.Well(area.Node, "Well");
+        well.Rect.Stretch();
+        var native = area.Node.AddComponent<UINativeAds>();
+        native.adsType = NativeAdsType.MEDIUM;
+        native.background = well.Node;
+        native.content = UIRect.New("Content", area.Node).Stretch(12, 12, 12, 12);
+        handler.adsNode = area.Node;
+        popup.AddComponent<HideAdsWhenMutiPopup>().adsNode = area.Node;
+        area.Node.SetActive(false);
+        return handler;
+    }
+
     public void CheckAds()
     {
         if (containerRect is not null)

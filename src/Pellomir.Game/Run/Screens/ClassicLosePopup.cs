@@ -259,6 +259,7 @@ public sealed class ClassicLoseNotiPopup : GamePopup
     private UIText fadeMessageTxt = null!;
     private UIText messageTxt = null!;
     private UIButton continueBtn = null!;
+    private PopupAdsHandler showAdsHandler = null!;
 
     public static ClassicLoseNotiPopup? Ins => ins is { IsOpen: true } ? ins : null;
 
@@ -284,6 +285,7 @@ public sealed class ClassicLoseNotiPopup : GamePopup
         noti.continueBtn.At(Ui.Bottom, Kit.ButtonSize);
         noti.continueBtn.OnClick.AddListener(noti.Hide);
         noti.continueBtn.Interactable = false;
+        noti.showAdsHandler = PopupAdsHandler.Build(root, new Vector2(860, 330), new Vector2(0, 200), autoShow: false);
         return root;
     }
 
@@ -310,6 +312,8 @@ public sealed class ClassicLoseNotiPopup : GamePopup
         yield return Wait.Seconds(0.5f);
         popupCanvasGr.Node.SetActive(true);
         yield return popupCanvasGr.FadeTo(1, 0.5f).SetTarget(popupCanvasGr).WaitForCompletion();
+        yield return Wait.Seconds(0.5f);
+        showAdsHandler.ShowAds();
         continueBtn.Interactable = true;
     }
 }
