@@ -25,6 +25,10 @@ public sealed class AdsScenarioTests
         var lowestTileEdge = grid.GetProperty("y").GetDouble() + (grid.GetProperty("cellHeight").GetDouble() / 2);
         Assert.True(lowestTileEdge < BannerTop, $"the bottom row reaches {lowestTileEdge}, the banner starts at {BannerTop}");
 
+        // The booster buttons, 150 canvas units tall, sit over none of its tiles either.
+        var boostersTop = Y(board, "Hint") - (150 / 2.0 * ScreenHeight / 1920);
+        Assert.True(lowestTileEdge < boostersTop, $"the bottom row reaches {lowestTileEdge}, the boosters start at {boostersTop}");
+
         // Coming back to the game brings the app-open ad over the board.
         player.Do("pause");
         player.Do("resume");
