@@ -119,6 +119,30 @@ public sealed class PackageCardTests : IDisposable
         Assert.Equal(["CoinsLarge", "Gift", "NoAds"], list.Node.Children.Select(c => c.Name));
     }
 
+    [Fact]
+    public void A_package_with_a_card_template_of_its_own_is_listed_in_it()
+    {
+        Templates.Register("Big Card", () =>
+        {
+            var holder = new Node("Holder", active: false);
+            var card = UIIAPPackage.BuildCard(holder, "Big Card").Node;
+            card.SetActive(false);
+            card.SetParent(null);
+            Node.Destroy(holder);
+            return card;
+        });
+        var special = new IAPPackage("Special", 201) { customTemplate = TemplateRef.Create("Big Card") };
+        var plain = new IAPPackage("Plain", 201);
+        packages.Group = [special, plain];
+        var list = new Node("Group").AddComponent<UIIAPPackageGroup>();
+        list.Enabled = false;
+        list.groupId = 201;
+        list.Enabled = true;
+
+        Assert.Equal(["Big Card", "Plain"], list.Node.Children.Select(c => c.Name));
+        Assert.Same(special, list.Cards[0].InStorePackage);
+    }
+
     public void Dispose()
     {
         store.Dispose();

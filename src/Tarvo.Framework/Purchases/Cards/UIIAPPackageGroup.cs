@@ -64,7 +64,7 @@ public class UIIAPPackageGroup : Component
         var packages = PurchaseServices.Packages!;
         foreach (var package in packages.ActiveInGroup(groupId))
         {
-            var card = makeCard(Node, package);
+            var card = CardFor(package);
             card.SetData(package);
             cards.Add(card);
         }
@@ -81,6 +81,25 @@ public class UIIAPPackageGroup : Component
 
         OnPostUpdatePackages();
         UIIAPPackageGroupRefreshTime.Show(refreshTime, refreshTime?.Node, groupId, packages);
+    }
+
+    // A package that names a card template of its own is shown in it; any other in the list's card.
+    private UIIAPPackage CardFor(IAPPackage package)
+    {
+        if (package.customTemplate is not { Exists: true } custom)
+        {
+            return makeCard(Node, package);
+        }
+
+        var made = custom.Instantiate(Node);
+        if (made.GetComponent<UIIAPPackage>() is { } own)
+        {
+            return own;
+        }
+
+        Log.Warning($"The template {custom} of {package.name} has no package card");
+        Node.Destroy(made);
+        return makeCard(Node, package);
     }
 
     private static int Status(IAPPackage package, IStorePackages packages) =>
