@@ -14,7 +14,7 @@ public sealed class AdsScenarioTests
     {
         using var player = new Player(segments: 2, content: config =>
             config["difficultyConfigs"]![0]!["segments"]![0]!["segmentTxt"] = "hard-10.txt");
-        var home = player.Until(s => s.GetProperty("view").GetString() == "Main" && Player.TextsOf(s).Contains(BannerLine) && Player.TextsOf(s).Contains("Shop"), what: "the banner on home");
+        var home = player.Until(s => Player.TextsOf(s).Contains(BannerLine) && HasTabs(s), what: "the banner on home");
         AssertAboveBanner(home, "ShopTab", "CollectionTab", "LeaderboardTab", "PlayNormal", "PlayHard");
 
         var board = player.StartFirstBoard();
@@ -51,7 +51,7 @@ public sealed class AdsScenarioTests
     public void Bought_no_ads_takes_the_banner_and_its_strip_away_for_good()
     {
         using var player = new Player();
-        var before = player.Until(s => s.GetProperty("view").GetString() == "Main" && Player.TextsOf(s).Contains(BannerLine), what: "the banner on home");
+        var before = player.Until(s => Player.TextsOf(s).Contains(BannerLine) && HasTabs(s), what: "the banner on home");
         var tabWithBanner = Y(before, "ShopTab");
 
         player.Click("NoAds");
@@ -65,7 +65,7 @@ public sealed class AdsScenarioTests
         player.Until(s => Player.TextsOf(s).Contains("Thank you!"), what: "the thank-you");
         player.Click("Continue");
 
-        var after = player.Until(s => s.GetProperty("popups").GetArrayLength() == 0, what: "home again");
+        var after = player.Until(s => s.GetProperty("popups").GetArrayLength() == 0 && HasTabs(s), what: "home again");
         Assert.Equal(1, player.Stat("Vip"));
         Assert.DoesNotContain(BannerLine, Player.TextsOf(after));
         Assert.True(Y(after, "ShopTab") > tabWithBanner, "the tab bar did not take back the banner's strip");
@@ -74,7 +74,7 @@ public sealed class AdsScenarioTests
         player.Restart();
         player.Until(s => s.GetProperty("view").GetString() == "Main", what: "home after a restart");
         player.Wait(3);
-        var next = player.Until(s => s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == "ShopTab"), what: "the tabs");
+        var next = player.Until(HasTabs, what: "the tabs");
         Assert.Equal(1, player.Stat("Vip"));
         Assert.DoesNotContain(BannerLine, Player.TextsOf(next));
         Assert.Equal(Y(after, "ShopTab"), Y(next, "ShopTab"));
@@ -98,6 +98,10 @@ public sealed class AdsScenarioTests
     }
 
     private const string NativeLine = "A native ad fills this card on a phone";
+
+    // Home is up and takes taps once its tabs can be pressed.
+    private static bool HasTabs(JsonElement state) =>
+        state.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == "ShopTab");
 
     private static double Y(JsonElement state, string button) =>
         state.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == button).GetProperty("y").GetDouble();
