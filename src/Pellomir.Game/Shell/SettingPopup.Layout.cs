@@ -54,7 +54,7 @@ public sealed partial class SettingPopup
         supportButton = Kit.Button(links.Node, "Support", "Support", KitTone.Offer, new Vector2(230, 130));
         supportButton.Node.AddComponent<UIOpenLinkButtonExt>().link = new LinkUrl(SupportAddress);
 
-        // Only the stores of Apple's systems deliver earlier purchases again on request.
+        // Only a store that restores delivers earlier purchases again on request.
         restorePurchaseButton = Kit.Button(links.Node, "Restore", "Restore", KitTone.Offer, new Vector2(230, 130));
         restorePurchaseButton.OnClick.AddListener(() => IAPManager.Ins?.RestoreTransaction());
         restorePurchaseButton.Node.SetActive(IAPManager.CanRestore);
