@@ -45,6 +45,17 @@ public sealed class AdsScenarioTests
         player.Until(s => !Player.Has(s, "Ad") && Player.BoardReady(s), what: "the board again");
         player.Wait(2);
         Assert.InRange(Seconds(player.State()), held - 2.5, held - 1.5);
+
+        // A screen that opens while the ad is up cannot bury it: the game stands still under the ad, so the screen
+        // could never finish; the ad stays on top and closable.
+        player.Do("pause");
+        player.Do("resume");
+        player.Until(s => Player.Has(s, "Ad"), 5, "the app-open ad again");
+        NotiPopup.Show("Notice", "A notice opened over the ad.");
+        player.Wait(1.5);
+        player.Click("Close");
+        player.Until(s => !Player.Has(s, "Ad"), what: "the ad closed over the notice");
+        Assert.Contains("Noti", player.Popups);
     }
 
     [Fact]

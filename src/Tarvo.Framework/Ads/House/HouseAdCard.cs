@@ -6,8 +6,9 @@ using Tarvo.Platform;
 namespace tarvo;
 
 /// <summary>
-/// The full-screen house card of the local ad networks, the popup "Ad": it blocks the game, runs on real time,
-/// can be closed after a second and, when rewarded, pays once it has been watched for three seconds.
+/// The full-screen house card of the local ad networks, the popup "Ad": it blocks the game, runs on real time, stays
+/// above any screen opened after it, can be closed after a second and, when rewarded, pays once it has been watched
+/// for three seconds.
 /// </summary>
 public sealed partial class HouseAdCard : Component
 {
@@ -52,6 +53,8 @@ public sealed partial class HouseAdCard : Component
         var started = Time.RealSeconds;
         while (!closed)
         {
+            // The game stands still under the card, so a screen opened over it could never finish: the card stays on top.
+            KeepOnTop();
             var elapsed = (float)(Time.RealSeconds - started);
             if (elapsed >= ClosableAfter && !close!.Node.ActiveSelf)
             {
@@ -72,6 +75,14 @@ public sealed partial class HouseAdCard : Component
             }
 
             yield return null;
+        }
+    }
+
+    private void KeepOnTop()
+    {
+        if (Node.Parent is { } parent && parent.Children[^1] != Node)
+        {
+            Node.SetAsLastSibling();
         }
     }
 
