@@ -50,7 +50,18 @@ public sealed class AdsScenarioTests
         // could never finish; the ad stays on top and closable.
         player.Do("pause");
         player.Do("resume");
-        player.Until(s => Player.Has(s, "Ad"), 5, "the app-open ad again");
+        tarvo.HouseAdCard? card = null;
+        for (var frame = 0; frame < 300 && card is null; frame++)
+        {
+            player.Wait(1 / 60.0);
+            card = Tarvo.Engine.Runtime.Current.FindComponent<tarvo.HouseAdCard>();
+        }
+
+        // Switched off and on again before its close button shows, the card still offers it in time.
+        Assert.NotNull(card);
+        Assert.False(player.HasButton("Close"));
+        card.Node.SetActive(false);
+        card.Node.SetActive(true);
         NotiPopup.Show("Notice", "A notice opened over the ad.");
         player.Wait(1.5);
         player.Click("Close");

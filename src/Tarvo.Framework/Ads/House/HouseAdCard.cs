@@ -23,6 +23,7 @@ public sealed partial class HouseAdCard : Component
     private KitProgressBar? watch;
     private bool rewarded;
     private bool closed;
+    private double? shownAt;
 
     /// <summary>Shows the card of <paramref name="show"/> at once, above everything on screen.</summary>
     public static void Show(FullScreenAd show)
@@ -48,9 +49,20 @@ public sealed partial class HouseAdCard : Component
         StartRoutine(Run());
     }
 
+    // A card switched off and on again (a screen over it can do that) loses its routine: it starts again from the
+    // moment the card first showed, so the close button and the reward are never lost.
+    protected override void OnEnabled()
+    {
+        if (shownAt is not null)
+        {
+            StartRoutine(Run());
+        }
+    }
+
     private IEnumerator Run()
     {
-        var started = Time.RealSeconds;
+        shownAt ??= Time.RealSeconds;
+        var started = shownAt.Value;
         while (!closed)
         {
             // The game stands still under the card, so a screen opened over it could never finish: the card stays on top.
