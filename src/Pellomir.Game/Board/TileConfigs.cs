@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using SkiaSharp;
+using Tarvo.Engine;
 
 namespace Pellomir;
 
@@ -51,7 +52,32 @@ public sealed class TileConfigs
 
     public TileData? Find(CellType type) => TileDatas.FirstOrDefault(d => d.TileType == type);
 
-    public SKColor GetMatchParticleColor(CellType type) => Find(type)?.MatchParticleColor ?? SKColors.White;
+    /// <summary>The picture of the first entry of the type; none when there is no such entry or it has no picture.</summary>
+    public string? GetNormalSprite(CellType type)
+    {
+        if (Find(type) is not { } data)
+        {
+            return null;
+        }
+
+        if (data.NormalSprite is null)
+        {
+            Log.Info($"Darvik - GetNormalSprite - Sprite {data.TileIndex} is null");
+        }
+
+        return data.NormalSprite;
+    }
+
+    public SKColor GetMatchParticleColor(CellType type)
+    {
+        if (Find(type) is { } data)
+        {
+            return data.MatchParticleColor;
+        }
+
+        Log.Info("Darvik - Tile Type does not exist!!!");
+        return SKColors.White;
+    }
 
     /// <summary>The first picture of every type but None and Random, in catalogue order.</summary>
     public Dictionary<CellType, string> SpriteMap()

@@ -34,7 +34,7 @@ public sealed class SpritePoolConfig
     {
         CellType = type;
         Chance = chance;
-        SpriteConfig = TileConfigs.Shared.Find(type)?.NormalSprite;
+        SpriteConfig = TileConfigs.Shared.GetNormalSprite(type);
     }
 
     // Stored by name too, so that the maps' content records read the same entries as the segment lists.
@@ -60,7 +60,7 @@ public sealed class SpritePoolConfig
     /// <summary>Takes the catalogue's picture of <paramref name="tileType"/> when it has one; otherwise keeps the current.</summary>
     public void SetSprite(CellType tileType)
     {
-        if (TileConfigs.Shared.Find(tileType)?.NormalSprite is { } sprite)
+        if (TileConfigs.Shared.GetNormalSprite(tileType) is { } sprite)
         {
             SpriteConfig = sprite;
         }

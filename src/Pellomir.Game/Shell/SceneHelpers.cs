@@ -230,7 +230,7 @@ public sealed class SegmentTileUI : Component
 
     protected override void OnEnabled()
     {
-        if (tileIconImg is not null && TileConfigs.Shared.Find(tileType)?.NormalSprite is { } sprite)
+        if (tileIconImg is not null && TileConfigs.Shared.GetNormalSprite(tileType) is { } sprite)
         {
             tileIconImg.Art = sprite;
         }

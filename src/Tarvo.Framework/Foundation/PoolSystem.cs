@@ -100,7 +100,7 @@ public sealed partial class PoolSystem : SingletonMono<PoolSystem>
         var id = InstanceIds.Of(copy);
         if (!sourceObjectMaps.TryGetValue(id, out var source))
         {
-            Log.Warning($"PoolSystem: {copy.Name} is not in the map of copies to their sources; it was not handed out or was already returned.");
+            Log.Warning($"PoolSystem: {copy.Name} does not exist in Prefab Object Maps");
             return;
         }
 

@@ -27,9 +27,15 @@ public static class IAPPackageProcess
     {
         var productId = package is null ? product.Definition.Id : PurchaseServices.AvailableProductId(package);
         var definition = IAPPackageAsset.Ins?.Find(productId);
-        if (definition is null || PurchaseServices.Packages is not { } packages || !packages.Has(definition))
+        if (definition is null)
         {
-            onFailed(PurchaseFailureReason.ProductUnavailable, "No package sells " + productId);
+            onFailed(PurchaseFailureReason.ProductUnavailable, "Can not find package with product id " + productId + " in IAPPackageAsset");
+            return false;
+        }
+
+        if (PurchaseServices.Packages is not { } packages || !packages.Has(definition))
+        {
+            onFailed(PurchaseFailureReason.ProductUnavailable, "Can not find In Store Package with product id " + productId + " in User Store");
             return false;
         }
 
