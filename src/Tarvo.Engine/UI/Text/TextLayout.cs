@@ -51,7 +51,7 @@ internal sealed class TextLayout
     }
 
     /// <summary>Breaks the pieces into lines; returns the widest line and the total height.</summary>
-    public (float Width, float Height) Arrange(float nominalSize, float size, float maxWidth, bool wrap, float lineSpacing)
+    public (float Width, float Height) Arrange(float nominalSize, float size, float maxWidth, bool wrap)
     {
         Lines.Clear();
         var factor = size / nominalSize;
@@ -102,7 +102,7 @@ internal sealed class TextLayout
                 MeasureStyle(FontWeightOf(first), nominalSize * factor, ref ascent, ref descent);
             }
 
-            var lineHeight = (ascent + descent) * lineSpacing;
+            var lineHeight = ascent + descent;
             Lines.Add(new Line(first, Math.Max(0, end - first), lineWidth, lineHeight, ascent));
             widest = MathF.Max(widest, lineWidth);
             height += lineHeight;

@@ -26,7 +26,6 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private bool bestFit;
     private float minSize = 24;
     private float maxSize = 72;
-    private float lineSpacing = 1;
     private bool shaped;
     private bool arranged;
     private float arrangedWidth;
@@ -107,12 +106,6 @@ public sealed class UIText : UIGraphic, ILayoutElement
     {
         get => maxSize;
         set => Rearrange(ref maxSize, value);
-    }
-
-    public float LineSpacing
-    {
-        get => lineSpacing;
-        set => Rearrange(ref lineSpacing, value);
     }
 
     public SKColor OutlineColor { get; set; } = new(0x5A, 0x34, 0x18);
@@ -219,8 +212,8 @@ public sealed class UIText : UIGraphic, ILayoutElement
         EnsureShaped();
         arranged = false;
         var (width, height) = axis == 0
-            ? layout.Arrange(fontSize, fontSize, float.PositiveInfinity, false, lineSpacing)
-            : layout.Arrange(fontSize, fontSize, Rect.Width, wrap, lineSpacing);
+            ? layout.Arrange(fontSize, fontSize, float.PositiveInfinity, false)
+            : layout.Arrange(fontSize, fontSize, Rect.Width, wrap);
         return axis == 0 ? MathF.Ceiling(width) : MathF.Ceiling(height);
     }
 
@@ -350,7 +343,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
         arrangedWidth = rect.Width;
         arrangedHeight = rect.Height;
         ShownSize = bestFit ? FindBestSize(rect) : fontSize;
-        var (_, height) = layout.Arrange(fontSize, ShownSize, rect.Width, wrap, lineSpacing);
+        var (_, height) = layout.Arrange(fontSize, ShownSize, rect.Width, wrap);
         BuildBlobs(rect, height);
     }
 
@@ -363,7 +356,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
         while (low <= high)
         {
             var mid = (low + high) / 2;
-            var (width, height) = layout.Arrange(fontSize, mid, rect.Width, wrap, lineSpacing);
+            var (width, height) = layout.Arrange(fontSize, mid, rect.Width, wrap);
             if (width <= rect.Width + 0.5f && height <= rect.Height + 0.5f)
             {
                 best = mid;
