@@ -1,0 +1,314 @@
+namespace Tarvo.Engine;
+
+/// <summary>
+/// The hooks in their order: registration, enabling and disabling, activation of a subtree, destruction at once and
+/// disposal at the frame's end, and the guard that keeps one failing hook from stopping the rest.
+/// </summary>
+public sealed partial class Runtime
+{
+    internal void AddRoot(Node node) => roots.Add(node);
+
+    internal void RemoveRoot(Node node) => roots.Remove(node);
+
+    internal int RootIndex(Node node) => roots.IndexOf(node);
+
+    internal void MoveRoot(Node node, int index)
+    {
+        roots.Remove(node);
+        roots.Insert(Math.Clamp(index, 0, roots.Count), node);
+    }
+
+    internal void Register(Component component)
+    {
+        var info = ComponentTypeInfo.Of(component.GetType());
+        if (info.HasUpdate)
+        {
+            updating.Add(component);
+        }
+
+        if (info.HasLateUpdate)
+        {
+            lateUpdating.Add(component);
+        }
+    }
+
+    internal void CreateAndEnable(Component component)
+    {
+        if (!component.created)
+        {
+            component.created = true;
+            Guard(component, static c => c.OnCreated(), "created");
+        }
+
+        if (component.Enabled && !component.destroyed && component.Node.activeInHierarchy && !component.enabledCalled)
+        {
+            CallEnable(component);
+        }
+    }
+
+    internal void CallEnable(Component component)
+    {
+        component.enabledCalled = true;
+        if (!component.started)
+        {
+            pendingStart.Add(component);
+        }
+
+        Guard(component, static c => c.OnEnabled(), "enabled");
+    }
+
+    internal void CallDisable(Component component)
+    {
+        if (!component.enabledCalled)
+        {
+            return;
+        }
+
+        component.enabledCalled = false;
+        Guard(component, static c => c.OnDisabled(), "disabled");
+    }
+
+    /// <summary>Runs created and enabled hooks through a subtree that just became active, parents first.</summary>
+    internal void Activate(Node node)
+    {
+        if (node.destroyed || !node.ActiveSelf)
+        {
+            return;
+        }
+
+        node.SetActiveInHierarchy(true);
+        foreach (var component in node.ComponentList.ToArray())
+        {
+            // A hook may have deactivated the node again; then the rest waits for the next activation.
+            if (!node.activeInHierarchy)
+            {
+                return;
+            }
+
+            if (!component.destroyed)
+            {
+                CreateAndEnable(component);
+            }
+        }
+
+        foreach (var child in node.ChildList.ToArray())
+        {
+            if (!node.activeInHierarchy)
+            {
+                return;
+            }
+
+            if (child.Parent == node)
+            {
+                Activate(child);
+            }
+        }
+    }
+
+    /// <summary>Disables a subtree that stopped being active in the tree; its routines die.</summary>
+    internal void Deactivate(Node node)
+    {
+        if (!node.activeInHierarchy)
+        {
+            return;
+        }
+
+        node.SetActiveInHierarchy(false);
+        Routines.StopAllOn(node);
+        foreach (var component in node.ComponentList.ToArray())
+        {
+            CallDisable(component);
+        }
+
+        foreach (var child in node.ChildList.ToArray())
+        {
+            if (child.Parent == node)
+            {
+                Deactivate(child);
+            }
+        }
+    }
+
+    internal void Destroy(Node node)
+    {
+        if (node.destroyed)
+        {
+            return;
+        }
+
+        MarkDestroyed(node);
+        node.DetachFromParent();
+        destroyedNodes.Add(node);
+    }
+
+    internal void Destroy(Component component)
+    {
+        if (component.destroyed)
+        {
+            return;
+        }
+
+        component.destroyed = true;
+        Routines.StopAll(component);
+        destroyedComponents.Add(component);
+    }
+
+    private void MarkDestroyed(Node node)
+    {
+        node.destroyed = true;
+        Routines.StopAllOn(node);
+        foreach (var component in node.ComponentList)
+        {
+            component.destroyed = true;
+        }
+
+        foreach (var child in node.ChildList)
+        {
+            MarkDestroyed(child);
+        }
+    }
+
+    private void DisposeDestroyed()
+    {
+        // Hooks of destroyed things may destroy more; keep going until none is left.
+        while (destroyedNodes.Count > 0 || destroyedComponents.Count > 0)
+        {
+            if (destroyedComponents.Count > 0)
+            {
+                var components = destroyedComponents.ToArray();
+                destroyedComponents.Clear();
+                foreach (var component in components)
+                {
+                    DisposeComponent(component);
+                    component.Node.ComponentList.Remove(component);
+                }
+            }
+
+            if (destroyedNodes.Count > 0)
+            {
+                var nodes = destroyedNodes.ToArray();
+                destroyedNodes.Clear();
+                foreach (var node in nodes)
+                {
+                    DisposeTree(node);
+                }
+            }
+        }
+    }
+
+    private void DisposeTree(Node node)
+    {
+        foreach (var component in node.ComponentList)
+        {
+            DisposeComponent(component);
+        }
+
+        foreach (var child in node.ChildList)
+        {
+            DisposeTree(child);
+        }
+
+        node.SetActiveInHierarchy(false);
+    }
+
+    private void DisposeComponent(Component component)
+    {
+        updating.Remove(component);
+        lateUpdating.Remove(component);
+        if (component.enabledCalled)
+        {
+            component.enabledCalled = false;
+            Guard(component, static c => c.OnDisabled(), "disabled");
+        }
+
+        if (component.created)
+        {
+            Guard(component, static c => c.OnDestroyed(), "destroyed");
+        }
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts made by other starts run in the same pass.
+        while (pendingStart.Count > 0)
+        {
+            startBuffer.Clear();
+            startBuffer.AddRange(pendingStart);
+            pendingStart.Clear();
+            foreach (var component in startBuffer)
+            {
+                if (component.started || !component.IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                component.started = true;
+                Guard(component, static c => c.OnStart(), "start");
+            }
+        }
+
+        startBuffer.Clear();
+    }
+
+    private void RunUpdates(List<Component> list, Action<Component> call, string hook)
+    {
+        frameBuffer.Clear();
+        frameBuffer.AddRange(list);
+        foreach (var component in frameBuffer)
+        {
+            if (component.started && component.IsActiveAndEnabled)
+            {
+                Guard(component, call, hook);
+            }
+        }
+
+        frameBuffer.Clear();
+    }
+
+    private void ForEachLiveComponent(Action<Component> call, string hook)
+    {
+        rootBuffer.Clear();
+        rootBuffer.AddRange(roots);
+        foreach (var root in rootBuffer)
+        {
+            foreach (var component in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                if (component.created && !component.destroyed)
+                {
+                    Guard(component, call, hook);
+                }
+            }
+        }
+
+        rootBuffer.Clear();
+    }
+
+    private static void Guard(Component component, Action<Component> call, string hook)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e)
+        {
+            Log.Unhandled(e, $"{hook} of {component}");
+        }
+    }
+
+    internal static void Guard(Action? action, string where)
+    {
+        if (action is null)
+        {
+            return;
+        }
+
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            Log.Unhandled(e, where);
+        }
+    }
+}

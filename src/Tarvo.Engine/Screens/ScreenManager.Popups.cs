@@ -1,0 +1,305 @@
+using System.Collections;
+
+namespace Tarvo.Engine;
+
+/// <summary>Popups: a fresh copy for each opening, the global queue, the backdrop, and the hide that fires its notice once.</summary>
+public sealed partial class ScreenManager
+{
+    public void RegisterPopup(string name, Func<Node> build)
+    {
+        Templates.Register(PopupTemplatePrefix + name, build);
+        popups.Add(name);
+    }
+
+    public bool HasPopup(string name) => popups.Contains(name);
+
+    public UIPopup? CreatePopup(string name)
+    {
+        if (!popups.Contains(name))
+        {
+            Log.Error($"No popup is registered as '{name}'.");
+            return null;
+        }
+
+        var node = Templates.Build(PopupTemplatePrefix + name);
+        var popup = node.GetComponent<UIPopup>();
+        if (popup is null)
+        {
+            Node.Destroy(node);
+            throw new InvalidOperationException($"The template of popup '{name}' has no {nameof(UIPopup)}.");
+        }
+
+        popup.ScreenName = name;
+        node.SetParent(Root.OrNull());
+        return popup;
+    }
+
+    public UIPopup ShowPopup(string name, PopupQueueMode mode, bool instant)
+    {
+        var popup = popups.Contains(name) ? CreatePopup(name) : null;
+        if (popup is null)
+        {
+            throw new KeyNotFoundException("Popup " + name + " does not exist!");
+        }
+
+        Show(popup, mode, instant);
+        return popup;
+    }
+
+    public void Show(UIPopup popup, PopupQueueMode mode, bool instant)
+    {
+        if (!popup.IsAlive() || popup.Phase != PopupPhase.Made)
+        {
+            return;
+        }
+
+        popup.Instant = instant;
+        switch (mode)
+        {
+            case PopupQueueMode.NoQueue:
+                Present(popup);
+                break;
+            case PopupQueueMode.WhenQueueEmpty when queue.Count > 0:
+                WaitForEmptyQueue(popup);
+                break;
+            default:
+                Enqueue(popup);
+                break;
+        }
+    }
+
+    public void Hide(UIPopup popup, bool instant)
+    {
+        switch (popup.Phase)
+        {
+            case PopupPhase.Made or PopupPhase.Waiting:
+                // It never showed: it still says it hid, so that whoever waits for it goes on.
+                popup.Phase = PopupPhase.Hiding;
+                popup.CancelWaiting?.Invoke();
+                popup.RaiseHideStarted();
+                FinishHide(popup);
+                break;
+            case PopupPhase.Presented:
+                popup.Phase = PopupPhase.Hiding;
+                popup.RaiseHideStarted();
+                FinishHide(popup);
+                break;
+            case PopupPhase.Showing or PopupPhase.Visible:
+                popup.Phase = PopupPhase.Hiding;
+                popup.Animation?.Kill();
+                popup.AutoHideCall?.Kill();
+                popup.RaiseHideStarted();
+                if (popup.Phase == PopupPhase.Hiding)
+                {
+                    FadeBackdrop(popup, 0f);
+                    popup.Animation = popup.Play(popup.HideAnimation, instant || !popup.IsAlive(), () => FinishHide(popup));
+                }
+
+                break;
+        }
+    }
+
+    private void Enqueue(UIPopup popup)
+    {
+        popup.Phase = PopupPhase.Waiting;
+        popup.IsQueued = true;
+        queue.Add(popup);
+        QueueChanged.Invoke("popup queue changed");
+        ShowNextQueued();
+    }
+
+    private void WaitForEmptyQueue(UIPopup popup)
+    {
+        popup.Phase = PopupPhase.Waiting;
+        void Check()
+        {
+            if (queue.Count > 0 && popup.IsAlive())
+            {
+                return;
+            }
+
+            QueueChanged.Remove(Check);
+            popup.CancelWaiting = null;
+            if (popup.IsAlive() && popup.Phase == PopupPhase.Waiting)
+            {
+                Enqueue(popup);
+            }
+        }
+
+        popup.CancelWaiting = () => QueueChanged.Remove(Check);
+        QueueChanged.Add(Check);
+    }
+
+    /// <summary>Shows the head of the queue unless a queued popup is already up; drops the destroyed on the way.</summary>
+    private void ShowNextQueued()
+    {
+        while (queue.Count > 0)
+        {
+            foreach (var queued in queue)
+            {
+                if (queued.IsAlive() && queued.Phase is not (PopupPhase.Waiting or PopupPhase.Hidden))
+                {
+                    return;
+                }
+            }
+
+            var head = queue[0];
+            if (head.IsAlive() && head.Phase == PopupPhase.Waiting)
+            {
+                Present(head);
+                return;
+            }
+
+            queue.RemoveAt(0);
+            head.IsQueued = false;
+            QueueChanged.Invoke("popup queue changed");
+        }
+    }
+
+    private void Present(UIPopup popup)
+    {
+        popup.Phase = PopupPhase.Presented;
+        visible.Add(popup);
+        popup.Node.SetAsLastSibling();
+        AddBackdrop(popup);
+        popup.Conceal();
+
+        // Created and enabled run now; show-start waits for the opener to return and set the popup's fields.
+        popup.Node.SetActive(true);
+        if (popup.Phase == PopupPhase.Presented)
+        {
+            runtime.MainThread.Post(() => BeginShow(popup));
+        }
+    }
+
+    private void BeginShow(UIPopup popup)
+    {
+        if (popup.Phase != PopupPhase.Presented || !popup.IsAlive())
+        {
+            return;
+        }
+
+        popup.Phase = PopupPhase.Showing;
+        popup.Reveal();
+        FadeBackdrop(popup, 1f);
+        popup.RaiseShowStarted();
+        if (popup.Phase == PopupPhase.Showing)
+        {
+            popup.Animation = popup.Play(popup.ShowAnimation, popup.Instant, () => EndShow(popup));
+        }
+    }
+
+    private void EndShow(UIPopup popup)
+    {
+        if (popup.Phase != PopupPhase.Showing)
+        {
+            return;
+        }
+
+        popup.Phase = PopupPhase.Visible;
+        popup.Animation = null;
+        popup.RaiseShowFinished();
+        if (popup.AutoHide && popup.Phase == PopupPhase.Visible)
+        {
+            popup.AutoHideCall = Tweens.DelayedCall(popup.AutoHideDelay, () => popup.Hide(), realTime: true).SetTarget(popup);
+        }
+    }
+
+    private void FinishHide(UIPopup popup)
+    {
+        if (popup.Phase != PopupPhase.Hiding)
+        {
+            return;
+        }
+
+        popup.Phase = PopupPhase.Hidden;
+        popup.Animation = null;
+        visible.Remove(popup);
+        if (popup.IsAlive())
+        {
+            popup.Conceal();
+        }
+
+        RemoveBackdrop(popup);
+        popup.RaiseHideFinished();
+        if (popup.IsQueued)
+        {
+            popup.IsQueued = false;
+            queue.Remove(popup);
+            QueueChanged.Invoke("popup queue changed");
+            ShowNextQueued();
+        }
+
+        DisposeLater(popup);
+    }
+
+    /// <summary>A popup destroyed from outside: it is no longer visible and no longer holds up the queue.</summary>
+    internal void Forget(UIPopup popup)
+    {
+        popup.CancelWaiting?.Invoke();
+        popup.Animation?.Kill();
+        popup.AutoHideCall?.Kill();
+        visible.Remove(popup);
+        RemoveBackdrop(popup);
+        if (popup.IsQueued)
+        {
+            popup.IsQueued = false;
+            queue.Remove(popup);
+            QueueChanged.Invoke("popup queue changed");
+            ShowNextQueued();
+        }
+    }
+
+    private void DisposeLater(UIPopup popup)
+    {
+        if (popup.IsAlive())
+        {
+            runtime.StartRoutine(DestroyAfterFrames(popup.Node));
+        }
+    }
+
+    private static IEnumerator DestroyAfterFrames(Node node)
+    {
+        yield return Wait.Frames(DisposeDelayFrames);
+        Node.Destroy(node);
+    }
+
+    private void AddBackdrop(UIPopup popup)
+    {
+        if (!popup.ShowBackdrop || BackdropTemplate is null || popup.Backdrop.IsAlive())
+        {
+            return;
+        }
+
+        var backdrop = Templates.Instantiate(BackdropTemplate, popup.Node.Parent);
+        backdrop.SiblingIndex = popup.Node.SiblingIndex;
+        if (backdrop.GetComponent<IFadeable>() is { } fade)
+        {
+            fade.Alpha = 0f;
+        }
+
+        popup.Backdrop = backdrop;
+    }
+
+    private static void FadeBackdrop(UIPopup popup, float alpha)
+    {
+        if (popup.Backdrop.IsAlive() && popup.Backdrop.GetComponent<IFadeable>() is { } fade)
+        {
+            Tweens.Kill(fade);
+            if (popup.Instant)
+            {
+                fade.Alpha = alpha;
+            }
+            else
+            {
+                fade.FadeTo(alpha, 0.2f).SetEase(Ease.Linear).SetRealTime();
+            }
+        }
+    }
+
+    private static void RemoveBackdrop(UIPopup popup)
+    {
+        Node.Destroy(popup.Backdrop);
+        popup.Backdrop = null;
+    }
+}
