@@ -3,15 +3,11 @@ namespace tarvo.Tests.PlayerData;
 public sealed class ProgressRecordTests : IDisposable
 {
     private readonly RecordFixture fx = new();
-    private readonly List<string> granted = [];
+    private readonly List<string> granted;
 
     public ProgressRecordTests()
     {
-        RecordServices.ConsumeReward = (reward, _) =>
-        {
-            granted.Add(reward.name);
-            return null;
-        };
+        granted = fx.CollectGrants();
         fx.Write<StatProgressAsset>("""
             { "groups": [ { "id": 10, "statId": 10, "type": "Active", "progresses": [
               { "id": 101, "groupId": 10, "requireValue": 0, "reward": { "name": "r1", "currencies": [ { "contentId": 1002 } ] },
@@ -56,7 +52,7 @@ public sealed class ProgressRecordTests : IDisposable
         progress.UnlockProgress(10, Step(101));
         fx.Saves.Restart();
 
-        Assert.Equal(["r1"], granted);
+        Assert.Equal(["r1 x1"], granted);
         Assert.Empty(UserProgress.Ins!.FindGroup(10)!.CanClaims);
         Assert.Equal([101], UserProgress.Ins.FindGroup(10)!.Claimeds);
     }

@@ -4,17 +4,13 @@ public sealed class QuestRecordTests : IDisposable
 {
     private const int kCollect = 700;
     private readonly RecordFixture fx = new();
-    private readonly List<string> granted = [];
+    private readonly List<string> granted;
     private readonly List<int> reported = [];
 
     public QuestRecordTests()
     {
         fx.Saves.Clock.SetUtcNow(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
-        RecordServices.ConsumeReward = (reward, times) =>
-        {
-            granted.Add($"{reward.name} x{times}");
-            return null;
-        };
+        granted = fx.CollectGrants();
         RecordServices.DoAction = (action, _) => reported.Add(action.id);
         fx.Write<QuestAsset>($$"""
             { "groups": [

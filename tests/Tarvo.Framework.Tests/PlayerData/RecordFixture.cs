@@ -44,6 +44,18 @@ public sealed class RecordFixture : IDisposable
 
     public SaveFixture Saves { get; }
 
+    /// <summary>Sends every grant into a list instead, as its reward's name and multiplier ("R1 x2").</summary>
+    public List<string> CollectGrants()
+    {
+        var granted = new List<string>();
+        RecordServices.ConsumeReward = (reward, times) =>
+        {
+            granted.Add($"{reward.name} x{times}");
+            return null;
+        };
+        return granted;
+    }
+
     /// <summary>Writes a configuration asset of the test's game and loads it.</summary>
     public void Write<T>(string json)
         where T : SingletonScriptObject<T>

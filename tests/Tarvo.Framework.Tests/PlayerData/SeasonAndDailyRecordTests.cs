@@ -6,15 +6,11 @@ public sealed class SeasonAndDailyRecordTests : IDisposable
     private const int kPremium = RecordFixture.kGems;
 
     private readonly RecordFixture fx = new();
-    private readonly List<string> granted = [];
+    private readonly List<string> granted;
 
     public SeasonAndDailyRecordTests()
     {
-        RecordServices.ConsumeReward = (reward, times) =>
-        {
-            granted.Add($"{reward.name} x{times}");
-            return null;
-        };
+        granted = fx.CollectGrants();
         fx.Saves.Clock.SetUtcNow(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
     }
 

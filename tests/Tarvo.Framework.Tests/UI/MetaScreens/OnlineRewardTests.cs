@@ -8,18 +8,14 @@ namespace tarvo.Tests.UI.MetaScreens;
 public sealed class OnlineRewardTests : IDisposable
 {
     private readonly RecordFixture fx = new();
-    private readonly List<string> granted = [];
+    private readonly List<string> granted;
     private readonly UIOnlineRewardButton button;
     private readonly UICountDownTime countdown;
     private readonly Node highlight;
 
     public OnlineRewardTests()
     {
-        RecordServices.ConsumeReward = (reward, _) =>
-        {
-            granted.Add(reward.name);
-            return null;
-        };
+        granted = fx.CollectGrants();
         fx.Write<OnlineRewardAsset>("""
             { "onlineRewards": [ { "id": 30, "minutes": 5, "rewards": [ { "id": 301, "name": "A" } ] },
                                  { "id": 31, "minutes": 10, "rewards": [ { "id": 311, "name": "B" } ] } ] }
@@ -53,7 +49,7 @@ public sealed class OnlineRewardTests : IDisposable
         Assert.Empty(granted);
         Assert.False(UserOnlineReward.Ins!.FirstTimeReceive);
         button.OnClick();
-        Assert.Equal(["A"], granted);
+        Assert.Equal(["A x1"], granted);
     }
 
     [Fact]
@@ -69,7 +65,7 @@ public sealed class OnlineRewardTests : IDisposable
         Assert.True(countdown.Seconds > 0);
         Assert.True(highlight.ActiveSelf);
         button.OnClick();
-        Assert.Equal(["A"], granted);
+        Assert.Equal(["A x1"], granted);
     }
 
     [Fact]

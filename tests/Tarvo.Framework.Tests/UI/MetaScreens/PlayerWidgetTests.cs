@@ -20,12 +20,7 @@ public sealed class PlayerWidgetTests : IDisposable
     [Fact]
     public void A_pass_badge_shows_while_a_level_waits_and_a_destroyed_badge_lets_the_claim_through()
     {
-        var granted = new List<string>();
-        RecordServices.ConsumeReward = (reward, _) =>
-        {
-            granted.Add(reward.name);
-            return null;
-        };
+        var granted = fx.CollectGrants();
         fx.Write<ArenaAsset>($$"""
             { "requireStatId": {{RecordFixture.kLevel}}, "levels": [ { "level": 1, "requireValue": 10, "reward": { "name": "L1" } },
               { "level": 2, "requireValue": 10, "reward": { "name": "L2" } } ], "finalLevel": { "level": 3, "requireValue": 10 } }
@@ -49,7 +44,7 @@ public sealed class PlayerWidgetTests : IDisposable
         Assert.Equal((true, true), shown);
         Assert.True(afterOne);
         Assert.False(badge.Node.ActiveSelf);
-        Assert.Equal(["L1", "L2"], granted);
+        Assert.Equal(["L1 x1", "L2 x1"], granted);
         Assert.Empty(fx.Saves.Lines);
     }
 

@@ -9,16 +9,12 @@ public sealed class QuestViewsTests : IDisposable
 {
     private const int kPick = 700;
     private readonly RecordFixture fx = new();
-    private readonly List<string> granted = [];
+    private readonly List<string> granted;
 
     public QuestViewsTests()
     {
         fx.Saves.Clock.SetUtcNow(new DateTimeOffset(2026, 3, 2, 9, 0, 0, TimeSpan.Zero));
-        RecordServices.ConsumeReward = (reward, times) =>
-        {
-            granted.Add($"{reward.name} x{times}");
-            return null;
-        };
+        granted = fx.CollectGrants();
         fx.Write<QuestAsset>($$"""
             { "groups": [ { "id": 80, "pointEnabled": true, "pointRewards": [
                 { "point": 10, "reward": { "currencies": [ { "contentId": 1002, "amount": { "min": 7, "max": 7 } } ] } }, { "point": 40, "reward": { "name": "p40" } }, { "point": 20, "reward": { "name": "p20" } } ] } ],
