@@ -71,11 +71,15 @@ public sealed class LocalCloudApp : ICloudApp, IAnalyticsSetup, IMessaging
         return Convert.ToBase64String(RandomNumberGenerator.GetBytes(24));
     });
 
-    /// <summary>The app is opened with a link, as from a tap outside the game.</summary>
+    /// <summary>
+    /// The app is opened with a link, as from a tap outside the game. A short link made here arrives as the long link
+    /// behind it, as the real link service delivers it.
+    /// </summary>
     public void OpenWithLink(Uri link)
     {
-        Log.Info($"cloud app: opened with {link}");
-        DynamicLinkReceived?.Invoke(link);
+        var received = ResolveShortLink(link) is { } longLink && Uri.TryCreate(longLink, UriKind.Absolute, out var resolved) ? resolved : link;
+        Log.Info($"cloud app: opened with {received}");
+        DynamicLinkReceived?.Invoke(received);
     }
 
     public void SetConsent(AnalyticsConsent consent)

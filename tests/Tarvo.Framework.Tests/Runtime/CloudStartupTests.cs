@@ -86,5 +86,10 @@ public sealed class CloudStartupTests
         var shortLink = await task;
         Assert.StartsWith("https://short.test/", shortLink.ToString(), StringComparison.Ordinal);
         Assert.Equal("https://links.test/?inviteby=B", rig.App.ResolveShortLink(shortLink));
+
+        // Opened from outside, the short link arrives as the invite link it stands for.
+        rig.App.OpenWithLink(new Uri("https://links.test/?inviteby=A"));
+        rig.App.OpenWithLink(shortLink);
+        Assert.Equal("?inviteby=B", FirebaseManager.ReceivedDynamicLink!.Query);
     }
 }
