@@ -23,6 +23,11 @@ public sealed class LevelBounds : Component
             return;
         }
 
+        if (Zone is null)
+        {
+            Log.Info("Darvik - CalculateMainAspectRatio - PlayZone null!!!");
+        }
+
         var zoneWidth = Zone?.Width ?? 1080f;
         var zoneHeight = Zone?.Height ?? 1920f;
         camera.OrthographicSize = BoardFit.OrthographicSize(
