@@ -13,7 +13,7 @@ public sealed class AdsScenarioTests
     public void The_banner_covers_no_control_or_tile_and_play_stands_still_under_a_full_screen_ad()
     {
         using var player = new Player(segments: 2, content: config =>
-            config["difficultyConfigs"]![0]!["segments"]![0]!["segmentTxt"] = "hard-10.txt");
+            Player.NormalSegments(config)[0]!["segmentTxt"] = "hard-10.txt");
         var home = player.Until(s => Player.TextsOf(s).Contains(BannerLine) && HasTabs(s), what: "the banner on home");
         AssertAboveBanner(home, "ShopTab", "CollectionTab", "LeaderboardTab", "PlayNormal", "PlayHard");
 
@@ -105,7 +105,7 @@ public sealed class AdsScenarioTests
     [Fact]
     public void The_game_over_notice_shows_its_native_ad_once_revealed_and_takes_it_away_with_it()
     {
-        using var player = new Player(content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 3);
+        using var player = new Player(content: config => Player.NormalSegments(config)[0]!["playTime"] = 3);
         player.StartFirstBoard();
         player.Until(s => Player.Has(s, "ClassicLose"), what: "the lose popup");
         player.Click("Surrender");

@@ -9,13 +9,7 @@ public sealed class ClassicRunScenarioTests
     public void A_new_player_plays_a_whole_run_from_home_through_every_segment_and_back_home()
     {
         // Time enough for the driver's unhurried taps.
-        using var player = new Player(segments: 2, content: config =>
-        {
-            foreach (var segment in config["difficultyConfigs"]![0]!["segments"]!.AsArray())
-            {
-                segment!["playTime"] = 600;
-            }
-        });
+        using var player = new Player(segments: 2, content: Player.PlayTime(600));
         player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen");
 
         player.Click("PlayNormal");
@@ -55,7 +49,7 @@ public sealed class ClassicRunScenarioTests
     {
         using var player = new Player(
             segments: 2,
-            content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["segmentTxt"] = "broken.txt",
+            content: config => Player.NormalSegments(config)[0]!["segmentTxt"] = "broken.txt",
             boards: new Dictionary<string, string> { ["broken.txt"] = "2 2\nCustom\n1 1\n1 x\n" });
         player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen");
 
@@ -74,7 +68,7 @@ public sealed class ClassicRunScenarioTests
     public void The_run_the_coins_and_the_settings_are_still_there_after_a_restart()
     {
         using var player = new Player(segments: 2, content: config =>
-            config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 600);
+            Player.NormalSegments(config)[0]!["playTime"] = 600);
         player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen");
         player.Click("Settings");
         player.Click("Music");

@@ -19,13 +19,7 @@ public sealed class FeatureUnlockScenarioTests
     [Fact]
     public void The_first_normal_run_brings_every_home_feature_and_later_days_and_a_new_week_keep_them()
     {
-        using var player = new Player(segments: 2, tutorials: true, now: Monday, content: config =>
-        {
-            foreach (var segment in config["difficultyConfigs"]![0]!["segments"]!.AsArray())
-            {
-                segment!["playTime"] = 600;
-            }
-        });
+        using var player = new Player(segments: 2, tutorials: true, now: Monday, content: Player.PlayTime(600));
         player.Until(s => Player.TextsOf(s).Contains("Welcome to the meadow!"), what: "the home tutorial");
         player.Click("Skip");
         var (first, _) = Home(player);
@@ -70,7 +64,7 @@ public sealed class FeatureUnlockScenarioTests
     public void A_first_run_lost_after_its_first_pair_still_brings_them_and_the_paid_offers_wait_for_a_cleared_board()
     {
         using var player = new Player(segments: 2, tutorials: true, now: Monday, content: config =>
-            config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 6);
+            Player.NormalSegments(config)[0]!["playTime"] = 6);
         player.Until(s => Player.TextsOf(s).Contains("Welcome to the meadow!"), what: "the home tutorial");
         player.Click("Skip");
         Home(player);

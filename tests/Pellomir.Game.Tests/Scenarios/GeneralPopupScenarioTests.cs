@@ -7,7 +7,7 @@ public sealed class GeneralPopupScenarioTests
     public void Offline_in_a_run_the_notice_holds_the_clock_retry_keeps_it_and_the_connection_back_takes_it_away()
     {
         using var player = new Player(segments: 2, content: config =>
-            config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 600);
+            Player.NormalSegments(config)[0]!["playTime"] = 600);
         player.StartFirstBoard();
 
         player.Do("network off");
@@ -28,7 +28,7 @@ public sealed class GeneralPopupScenarioTests
     public void An_empty_booster_or_the_lives_counter_opens_its_offer_and_a_watched_ad_pays_one_and_closes_it()
     {
         using var player = new Player(segments: 2, content: config =>
-            config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 600);
+            Player.NormalSegments(config)[0]!["playTime"] = 600);
         player.StartFirstBoard();
 
         player.Click("Lives");

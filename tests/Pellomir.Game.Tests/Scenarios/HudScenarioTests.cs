@@ -11,7 +11,7 @@ public sealed class HudScenarioTests
         using var player = new Player(segments: 2, content: config =>
         {
             config["boosterTime"] = 20;
-            config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 60;
+            Player.NormalSegments(config)[0]!["playTime"] = 60;
         });
         var start = player.StartFirstBoard();
 
@@ -46,7 +46,7 @@ public sealed class HudScenarioTests
     [Fact]
     public void Added_time_that_lands_under_the_settings_leaves_the_clock_held_until_they_close()
     {
-        using var player = new Player(segments: 2, content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 60);
+        using var player = new Player(segments: 2, content: config => Player.NormalSegments(config)[0]!["playTime"] = 60);
         player.StartFirstBoard();
         player.Wait(5);
         player.Click("AddTime");
@@ -64,7 +64,7 @@ public sealed class HudScenarioTests
     [Fact]
     public void A_booster_with_none_left_shows_a_plus_and_offers_more_without_spending()
     {
-        using var player = new Player(segments: 2, content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 600);
+        using var player = new Player(segments: 2, content: config => Player.NormalSegments(config)[0]!["playTime"] = 600);
         player.StartFirstBoard();
         for (var left = 2; left >= 0; left--)
         {
@@ -85,7 +85,7 @@ public sealed class HudScenarioTests
     [Fact]
     public void The_boosters_nudge_a_player_idle_for_fifteen_seconds_and_a_tap_restarts_the_wait()
     {
-        using var player = new Player(segments: 2, content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 600);
+        using var player = new Player(segments: 2, content: config => Player.NormalSegments(config)[0]!["playTime"] = 600);
         player.StartFirstBoard();
         var bar = ClassicIngameView.Ins!.UIBoosterBar;
         Assert.Equal(3, bar.uiBoosters.Count);
@@ -114,7 +114,7 @@ public sealed class HudScenarioTests
     {
         using var player = new Player(segments: 2, content: config =>
         {
-            var segment = config["difficultyConfigs"]![0]!["segments"]![0]!;
+            var segment = Player.NormalSegments(config)[0]!;
             segment["segmentTxt"] = "stuck.txt";
             segment["playTime"] = 600;
         }, boards: new Dictionary<string, string> { ["stuck.txt"] = LoseScenarioTests.StuckBoard });

@@ -8,13 +8,7 @@ public sealed class LeaderboardScenarioTests
     [Fact]
     public void Offline_the_notice_covers_the_tally_and_back_online_the_run_goes_on_through_the_rank()
     {
-        using var player = new Player(segments: 2, content: config =>
-        {
-            foreach (var segment in config["difficultyConfigs"]![0]!["segments"]!.AsArray())
-            {
-                segment!["playTime"] = 600;
-            }
-        });
+        using var player = new Player(segments: 2, content: Player.PlayTime(600));
         player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen");
         player.Click("PlayNormal");
         player.Click("Continue");

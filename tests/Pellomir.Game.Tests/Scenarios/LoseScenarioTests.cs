@@ -14,7 +14,7 @@ public sealed class LoseScenarioTests
         using var player = new Player(segments: 2, content: config =>
         {
             config["boosterTime"] = 4;
-            config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 3;
+            Player.NormalSegments(config)[0]!["playTime"] = 3;
         });
         var before = player.StartFirstBoard().GetProperty("board").GetProperty("rows").ToString();
 
@@ -44,7 +44,7 @@ public sealed class LoseScenarioTests
         using var player = new Player(segments: 2, content: config =>
         {
             config["maxShuffleLives"] = 1;
-            var segment = config["difficultyConfigs"]![0]!["segments"]![0]!;
+            var segment = Player.NormalSegments(config)[0]!;
             segment["segmentTxt"] = "stuck.txt";
             segment["playTime"] = 8;
         }, boards: new Dictionary<string, string> { ["stuck.txt"] = StuckBoard });
@@ -79,7 +79,7 @@ public sealed class LoseScenarioTests
     [Fact]
     public void A_purchase_landing_while_the_surrender_is_asked_continues_the_run_and_takes_the_question_away()
     {
-        using var player = new Player(segments: 2, content: config => config["difficultyConfigs"]![0]!["segments"]![0]!["playTime"] = 3);
+        using var player = new Player(segments: 2, content: config => Player.NormalSegments(config)[0]!["playTime"] = 3);
         var before = player.StartFirstBoard().GetProperty("board").GetProperty("rows").ToString();
         player.Until(s => Player.Has(s, "ClassicLose"), what: "the lose popup");
         player.Click("Surrender");

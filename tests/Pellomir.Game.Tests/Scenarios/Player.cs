@@ -265,6 +265,18 @@ internal sealed class Player : IDisposable
     private static JsonElement? Button(JsonElement state, string name) =>
         state.GetProperty("buttons").EnumerateArray().Cast<JsonElement?>().FirstOrDefault(b => b!.Value.GetProperty("name").GetString() == name);
 
+    /// <summary>The Normal segments of the run's tuning, for a content change to edit.</summary>
+    public static JsonArray NormalSegments(JsonObject config) => config["difficultyConfigs"]![0]!["segments"]!.AsArray();
+
+    /// <summary>A content change that gives every Normal segment <paramref name="seconds"/> of play.</summary>
+    public static Action<JsonObject> PlayTime(int seconds) => config =>
+    {
+        foreach (var segment in NormalSegments(config))
+        {
+            segment!["playTime"] = seconds;
+        }
+    };
+
     /// <summary>The shipped content with links to its folders and a run of only the first segments of each difficulty.</summary>
     private static string SmallContent(string root, int segments, Action<JsonObject>? change, IReadOnlyDictionary<string, string> boards, bool tutorials)
     {

@@ -8,13 +8,7 @@ public sealed class SettingsScenarioTests
     [Fact]
     public void In_a_run_the_settings_hold_the_clock_switch_the_sound_and_lead_home_with_the_run_kept_over_a_restart()
     {
-        using var player = new Player(segments: 2, content: config =>
-        {
-            foreach (var segment in config["difficultyConfigs"]![0]!["segments"]!.AsArray())
-            {
-                segment!["playTime"] = 600;
-            }
-        });
+        using var player = new Player(segments: 2, content: Player.PlayTime(600));
         player.StartFirstBoard();
         player.ClearBoard();
         player.Until(s => Player.Has(s, "ClassicScore"), what: "the tally");
