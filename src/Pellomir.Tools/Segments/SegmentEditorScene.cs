@@ -28,6 +28,7 @@ public static class SegmentEditorScene
         camera.Background = Colors.Sky;
         var background = new Node("Background").AddComponent<SpriteRenderer>();
         (background.Art, background.Size, background.SortingLayer) = ("bg/board", new Vector2(10.8f, 19.2f), GameLayers.Background);
+        background.Node.AddComponent<FollowCameraSize>();
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         (canvas.SortingLayer, canvas.SortingOrder) = (GameLayers.Hud, 10);
 
