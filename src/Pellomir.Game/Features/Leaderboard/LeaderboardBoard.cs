@@ -64,6 +64,8 @@ public static class LeaderboardBoard
         mine.Rect.AnchorMax = new Vector2(1, 0);
         mine.Rect.SizeDelta = new Vector2(-20, RowHeight);
         mine.leaderboardId = board;
+        mine.boardWell = well.Rect;
+        mine.boardWellBottom = RowHeight + 40;
 
         var check = page.AddComponent<CheckLeaderboard>();
         check.difficulty = difficulty;
@@ -123,6 +125,7 @@ public static class LeaderboardBoard
         score.MinSize = 22;
 
         var record = root.AddComponent<T>();
+        root.AddComponent<OwnEntryWatch>().record = record;
         record.rankText = rank;
         record.nameText = label;
         record.scoreText = score;

@@ -7,13 +7,10 @@ namespace Pellomir;
 
 /// <summary>
 /// The player's own entries show the profile as it is now: a new name or avatar is written into the entry, as the
-/// client's own patches do, and rows showing one are filled again while they are enabled.
+/// client's own patches do.
 /// </summary>
 internal static class OwnEntry
 {
-    private static readonly string[] Scopes =
-        [UserProperty.kName.ToString(CultureInfo.InvariantCulture), UserProperty.kplayerAvatarId.ToString(CultureInfo.InvariantCulture)];
-
     public static void Apply(LeaderboardScore entry)
     {
         if (UserProperty.Name is { Length: > 0 } name)
@@ -23,20 +20,41 @@ internal static class OwnEntry
 
         entry.UpdateMetadata(LeaderboardHandler.GetPlayerMetadata());
     }
+}
 
-    public static void Watch(Action<BaseUserData> refresh)
+/// <summary>
+/// Fills a row showing the player's own entry again when the profile's name or avatar changes, while the row is
+/// enabled. The own row under a board always shows the player; a board row only when its entry is the player's.
+/// </summary>
+public sealed class OwnEntryWatch : Component
+{
+    private static readonly string[] Scopes =
+        [UserProperty.kName.ToString(CultureInfo.InvariantCulture), UserProperty.kplayerAvatarId.ToString(CultureInfo.InvariantCulture)];
+
+    public UILeaderboardRecord? record;
+
+    protected override void OnEnabled()
     {
         foreach (var scope in Scopes)
         {
-            UserData.Ins?.Subscribe(scope, refresh, false);
+            UserData.Ins?.Subscribe(scope, Refresh, false);
         }
     }
 
-    public static void Unwatch(Action<BaseUserData> refresh)
+    protected override void OnDisabled()
     {
         foreach (var scope in Scopes)
         {
-            UserData.Ins?.Unsubscribe(scope, refresh);
+            UserData.Ins?.Unsubscribe(scope, Refresh);
+        }
+    }
+
+    private void Refresh(BaseUserData profile)
+    {
+        if (record.IsAlive() && record.LeaderboardScore is { } shown &&
+            (record is UIMyLeaderboardRecord || UIPlayerRecord.CheckMyRank(shown.UserId)))
+        {
+            record.SetData(shown);
         }
     }
 }
@@ -124,32 +142,12 @@ public class UIPlayerRecord : UILeaderboardRecord
         }
     }
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        OwnEntry.Watch(Refresh);
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        OwnEntry.Unwatch(Refresh);
-    }
-
     /// <summary>The avatar of an entry's metadata on <paramref name="image"/>, or the default picture for an unknown one.</summary>
     public static void ShowAvatar(UIImage? image, string defaultAvatar, string? metadata)
     {
         if (image.IsAlive())
         {
             image.Art = UserProfileHandler.GetPlayerAvatar(PlayerMetadataText.AvatarOf(metadata)) ?? defaultAvatar;
-        }
-    }
-
-    private void Refresh(BaseUserData profile)
-    {
-        if (LeaderboardScore is { } shown && CheckMyRank(shown.UserId))
-        {
-            SetData(shown);
         }
     }
 
@@ -173,6 +171,10 @@ public sealed class MyLeaderboardRecordCustom : UIMyLeaderboardRecord
     public List<Node> rankTopFrames = [];
     public MovingText? movingText;
 
+    /// <summary>The board's list above the row, and how far its bottom edge stays up while the row shows.</summary>
+    public UIRect? boardWell;
+    public float boardWellBottom;
+
     public override void SetData(LeaderboardScore data)
     {
         OwnEntry.Apply(data);
@@ -183,24 +185,18 @@ public sealed class MyLeaderboardRecordCustom : UIMyLeaderboardRecord
         SetPlayerRank(data.Rank);
     }
 
+    /// <summary>Gives the board above the room this row takes only while it shows; a new player has no row yet.</summary>
     protected override void OnEnabled()
     {
+        // Before the base's reload, which hides the row again at once when the player has no entry.
+        FitBoard(shown: true);
         base.OnEnabled();
-        OwnEntry.Watch(Refresh);
     }
 
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        OwnEntry.Unwatch(Refresh);
-    }
-
-    private void Refresh(BaseUserData profile)
-    {
-        if (LeaderboardScore is { } shown)
-        {
-            SetData(shown);
-        }
+        FitBoard(shown: false);
     }
 
     public void SetPlayerRank(int rank)
@@ -214,6 +210,14 @@ public sealed class MyLeaderboardRecordCustom : UIMyLeaderboardRecord
         else
         {
             rankFrameImage?.Node.SetActive(true);
+        }
+    }
+
+    private void FitBoard(bool shown)
+    {
+        if (boardWell.IsAlive())
+        {
+            boardWell.Stretch(0, shown ? boardWellBottom : 0, 0, 0);
         }
     }
 }
