@@ -197,7 +197,6 @@ public sealed class GameSetup : IDisposable
         DailyRewards.RegisterTestScenes();
         FeatureTestScenes.Register();
         tarvo.TutorialTestScene.Register();
-        tarvo.LeaderboardTestScene.Register();
         tarvo.CrossPromotionTestScene.Register();
         tarvo.RoadTestScene.Register();
         tarvo.StatBarTestScene.Register();

@@ -17,10 +17,7 @@ public static class FeatureButtonsTestScene
     private static void Build()
     {
         GameScenes.BuildMainScene();
-        if (TutorialController.Ins is { } tutorials)
-        {
-            UserTutorial.Ins?.OnTutorialEnd(tutorials.GetTutorialID(TutorialTrigger.Fish));
-        }
+        GameScenes.SkipHomeIntro();
 
         var home = Screens.Root!.Find(MainView.ViewName + "/Pages Area/Pages/" + UITabDefine.kHome)!;
         Sample(home.Find("Left Features")!, "Gift", "icons/coin", "Gifts");

@@ -69,6 +69,15 @@ public static class GameScenes
     /// <summary>Developer tools laid over the main scene, such as the cheat panel; the executable sets them per build profile.</summary>
     public static Action? AddDeveloperTools { get; set; }
 
+    /// <summary>Counts home's first-visit tutorial as seen, for test scenes that lay a page over home.</summary>
+    public static void SkipHomeIntro()
+    {
+        if (TutorialController.Ins is { } tutorials)
+        {
+            UserTutorial.Ins?.OnTutorialEnd(tutorials.GetTutorialID(TutorialTrigger.Fish));
+        }
+    }
+
     /// <summary>Everything of the main scene, with no view shown yet.</summary>
     public static GameManager BuildMainScene()
     {

@@ -15,9 +15,13 @@ public static class LeaderboardTestScenes
             ProfilePopup.Show();
         });
         popup(ClassicRankUpPopup.PopupName, () => _ = Climb());
+        // The lists alone on the weekly board, with the player on it so that the rows around the player show.
+        tarvo.LeaderboardTestScene.Board = GameDefine.kWeeklyWorldClassicLeaderboardId;
+        Tarvo.Engine.TestScenes.Register(tarvo.LeaderboardTestScene.Name, () => _ = WithMyScore(tarvo.LeaderboardTestScene.Build));
         Tarvo.Engine.TestScenes.Register(LeaderboardTab.PageName, () =>
         {
             GameScenes.BuildMain();
+            GameScenes.SkipHomeIntro();
             var page = Tarvo.Engine.UIRect.New("Page", Tarvo.Engine.Screens.Root!).Stretch();
             page.Node.AddComponent<Tarvo.Engine.UIImage>().Art = "bg/home";
             _ = WithMyScore(() => LeaderboardTab.Build(page.Node));

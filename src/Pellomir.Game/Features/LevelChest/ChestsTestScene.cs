@@ -16,6 +16,7 @@ public static class ChestsTestScene
     public static void Build()
     {
         GameScenes.BuildMain();
+        GameScenes.SkipHomeIntro();
         var page = UIRect.New("ChestsPage", Screens.Root, active: false).Stretch(40, 220, 40, 170).Node;
         var column = page.AddComponent<ColumnLayout>();
         column.Spacing = 40;
