@@ -178,7 +178,10 @@ public sealed class ClassicRankUpPopup : GamePopup
 
         var title = Ui.Group(body, "Title", active: false);
         titleImg = title.Node;
-        var glow = Ui.Picture(title.Node, "Glow", "fx/flash", Ui.Top, new Vector2(360), new Vector2(0, 70));
+        // The glow turns about its own middle, the cup's, so it never sweeps over the title ribbon.
+        var glow = Ui.Picture(title.Node, "Glow", "fx/flash", Ui.Top, new Vector2(300));
+        glow.Rect.Pivot = new Vector2(0.5f);
+        glow.Rect.AnchoredPosition = new Vector2(0, -95);
         glow.Node.RotateBy(360, 10).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
         Ui.Picture(title.Node, "Cup", "frames/rank-gold", Ui.Top, new Vector2(170), new Vector2(0, -10));
         Ui.Number(title.Node, "Label", "You climbed!", 72, Ui.Top, new Vector2(800, 100), new Vector2(0, -190));
