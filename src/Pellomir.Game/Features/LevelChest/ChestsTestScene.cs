@@ -11,15 +11,15 @@ namespace Pellomir;
 public static class ChestsTestScene
 {
     public const string Name = "Chests";
-    private static readonly Vector2 PanelSize = new(1000, 480);
+    private static readonly Vector2 PanelSize = new(1000, 420);
 
     public static void Build()
     {
         GameScenes.BuildMain();
         GameScenes.SkipHomeIntro();
-        var page = UIRect.New("ChestsPage", Screens.Root, active: false).Stretch(40, 220, 40, 170).Node;
+        var page = UIRect.New("ChestsPage", Screens.Root, active: false).Stretch(40, 300, 40, 200).Node;
         var column = page.AddComponent<ColumnLayout>();
-        column.Spacing = 40;
+        column.Spacing = 70;
         column.ChildAlignment = Alignment.UpperCenter;
 
         var level = Panel(page, "Level Chest");
