@@ -41,6 +41,9 @@ public sealed class LevelFiles(LayeredBoard board, LevelFolder folder, INoticePa
         try
         {
             var text = folder.ReadText(name);
+
+            // Read once aside first: a file that does not read leaves the board on screen as it was.
+            LayeredLevelReader.Read(new LayeredBoard(board.TileTypes) { Camera = board.Camera, CellSize = board.CellSize }, text, fit);
             board.ClearAllLevelData();
             LoadFile = name;
             var result = LayeredLevelReader.Read(board, text, fit);

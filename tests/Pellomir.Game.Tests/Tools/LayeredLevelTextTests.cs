@@ -186,7 +186,7 @@ public sealed class LayeredLevelTextTests : IDisposable
     }
 
     [Fact]
-    public void Loading_replaces_the_board_and_a_bad_file_gets_a_notice()
+    public void Loading_replaces_the_board_and_a_bad_file_gets_a_notice_and_leaves_it_as_it_was()
     {
         var files = Files(Three());
         files.FileName = "three";
@@ -199,6 +199,9 @@ public sealed class LayeredLevelTextTests : IDisposable
         Assert.Equal(3, board.CountedTiles);
         Assert.False(files.LoadLevelGrid("bad"));
         Assert.Equal("File load failed", notices.Last.Title);
+        Assert.Equal(3, board.CountedTiles);
+        Assert.Single(board.GridLayerLs);
+        Assert.Equal("three", files.LoadFile);
     }
 
     private static LayeredBoard Three()
