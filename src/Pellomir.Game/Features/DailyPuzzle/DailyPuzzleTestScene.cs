@@ -116,6 +116,10 @@ public static class DailyPuzzleTestScene
         {
             var root = UIRect.New("Day", body, active: false).Place(Ui.Top, new Vector2(116)).Node;
             var view = root.AddComponent<UIDailyPuzzleDay>();
+
+            // The meadow's palette: bark numbers on the cream days, cream ones on the greyed days still to come.
+            view.normalColor = Rgba(Colors.Bark);
+            view.notReachColor = Rgba(Colors.Cream);
             var face = Kit.Sliced(root, "Face", "panel-well");
             face.Rect.Stretch();
             view.button = face.Node.AddComponent<UIButton>();
@@ -129,6 +133,8 @@ public static class DailyPuzzleTestScene
             root.SetActive(true);
             return view;
         }
+
+        private static Vector4 Rgba(SkiaSharp.SKColor color) => new Vector4(color.Red, color.Green, color.Blue, color.Alpha) / 255f;
 
         private void Redraw()
         {
