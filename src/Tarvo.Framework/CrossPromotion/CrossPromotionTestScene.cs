@@ -18,6 +18,7 @@ public static class CrossPromotionTestScene
     public static void Build()
     {
         Kit.Install();
+        SceneBackdrop.Meadow();
         var canvas = new Node("CrossPromotionCanvas", active: false).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";

@@ -21,6 +21,7 @@ public static class LeaderboardTestScene
         Kit.Install();
         LeaderboardRow.Register();
         // Built inactive, so each view is set to its board before it first loads.
+        SceneBackdrop.Meadow();
         var canvas = new Node("LeaderboardCanvas", active: false).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";

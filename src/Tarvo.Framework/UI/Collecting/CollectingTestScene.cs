@@ -17,6 +17,7 @@ public static class CollectingTestScene
     public static void Build()
     {
         Kit.Install();
+        SceneBackdrop.Meadow();
         var canvas = new Node("CollectCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";

@@ -45,6 +45,7 @@ public static class QuestsTestScene
         // The hub hands the records their reward granting.
         _ = CoreHandler.Ins;
         AddSampleQuests();
+        SceneBackdrop.Meadow();
         var canvas = new Node("QuestCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";

@@ -18,6 +18,7 @@ public static class MetaScene
     {
         Kit.Install();
         RecordServices.ConsumeReward = RewardConsumer.ConsumeReward;
+        SceneBackdrop.Meadow();
         var canvas = new Node(canvasName).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";

@@ -1,7 +1,6 @@
 using System.Numerics;
-using Tarvo.Engine;
 
-namespace Pellomir;
+namespace Tarvo.Engine;
 
 /// <summary>
 /// Keeps a world backdrop covering the whole view, however far the camera zooms out to fit a board and however wide
@@ -9,7 +8,7 @@ namespace Pellomir;
 /// </summary>
 public sealed class FollowCameraSize : Component
 {
-    protected override void OnLateUpdate()
+    protected internal override void OnLateUpdate()
     {
         if (Camera.Main is not { } camera || Node.GetComponent<SpriteRenderer>() is not { Size: { X: > 0, Y: > 0 } size })
         {
