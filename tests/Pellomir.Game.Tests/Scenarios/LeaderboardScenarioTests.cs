@@ -30,6 +30,18 @@ public sealed class LeaderboardScenarioTests
     }
 
     [Fact]
+    public void A_new_players_board_runs_down_into_the_room_kept_for_the_own_row()
+    {
+        using var player = new Player();
+        player.Click("LeaderboardTab");
+        player.Until(s => Texts(s).Contains("6"), what: "the board's rows");
+        player.Wait(0.5);
+
+        // With no score there is no own row under the board: its rows reach the foot of the page, seven where six fitted.
+        Assert.Contains("7", player.Texts);
+    }
+
+    [Fact]
     public void The_profile_refuses_a_bad_name_with_its_warning_and_a_good_one_with_its_avatar_shows_on_the_board()
     {
         using var player = new Player(scene: "LeaderboardTab");
