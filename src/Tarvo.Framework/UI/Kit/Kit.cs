@@ -235,8 +235,11 @@ public static class Kit
 
         // The selected tab does not react to taps, and must not look disabled for it.
         button.DisabledTint = SKColors.White;
-        var picture = Picture(face.Node, "Icon", icon, new Vector2(size.Y * 0.6f));
-        picture.Rect.Place(new Vector2(0.5f, 1), new Vector2(size.Y * 0.6f), new Vector2(0, -10));
+        // The icon takes what the label below leaves, so that on a low tab the two do not overlap.
+        const float labelTop = 18 + 46, iconTop = 10;
+        var iconSize = new Vector2(MathF.Min(size.Y * 0.6f, size.Y - labelTop - iconTop));
+        var picture = Picture(face.Node, "Icon", icon, iconSize);
+        picture.Rect.Place(new Vector2(0.5f, 1), iconSize, new Vector2(0, -iconTop));
         var label = Text(face.Node, "Label", text, 34, KitText.Heading);
         label.Wrap = false;
         label.Rect.Place(new Vector2(0.5f, 0), new Vector2(size.X - 16, 46), new Vector2(0, 18));
