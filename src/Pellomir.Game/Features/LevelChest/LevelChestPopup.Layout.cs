@@ -11,7 +11,7 @@ public sealed partial class LevelChestPopup
 
     public static Node Build()
     {
-        var frame = Kit.Popup(PopupName, "Level Chest", new Vector2(980, 1240));
+        var frame = Kit.Popup(PopupName, "Level Chest", new Vector2(980, 1080));
         var popup = frame.Node.AddComponent<LevelChestPopup>();
         var body = frame.Content.Node;
         Ui.Body(body, "Hint", "Each key opens one chest", 40, Ui.Top, new Vector2(800, 60), new Vector2(0, 0)).Alignment = Alignment.MiddleCenter;
