@@ -19,6 +19,9 @@ public static class SortingLayers
         order.AddRange(layers);
     }
 
+    /// <summary>The layer drawn last, over all the others.</summary>
+    public static string Topmost => order[^1];
+
     public static int IndexOf(string layer)
     {
         var index = order.IndexOf(layer);

@@ -64,9 +64,28 @@ public sealed class AdsScenarioTests
         card.Node.SetActive(true);
         NotiPopup.Show("Notice", "A notice opened over the ad.");
         player.Wait(1.5);
+        Assert.Equal(["Close"], ButtonNames(player.State()));
         player.Click("Close");
         player.Until(s => !Player.Has(s, "Ad"), what: "the ad closed over the notice");
         Assert.Contains("Noti", player.Popups);
+    }
+
+    [Fact]
+    public void An_ad_that_comes_while_the_splash_hands_over_lies_above_it_and_can_be_closed()
+    {
+        using var player = new Player();
+        player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the main scene");
+
+        // The splash is still over the home screen, and keeps there while the game stands still under the ad.
+        player.Do("pause");
+        player.Do("resume");
+        player.Until(s => Player.Has(s, "Ad"), 5, "the app-open ad");
+        player.Wait(1.5);
+        Assert.Equal(["Close"], ButtonNames(player.State()));
+        player.Click("Close", 1);
+
+        player.Until(s => !Player.Has(s, "Ad"), 2, "the ad closed");
+        player.Until(s => player.HasButton("PlayNormal"), 5, "the home screen uncovered");
     }
 
     [Fact]
@@ -124,6 +143,9 @@ public sealed class AdsScenarioTests
     // Home is up and takes taps once its tabs can be pressed.
     private static bool HasTabs(JsonElement state) =>
         state.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == "ShopTab");
+
+    private static IEnumerable<string?> ButtonNames(JsonElement state) =>
+        state.GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString());
 
     private static double Y(JsonElement state, string button) =>
         state.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == button).GetProperty("y").GetDouble();

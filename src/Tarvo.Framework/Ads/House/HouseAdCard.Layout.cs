@@ -12,6 +12,7 @@ public sealed partial class HouseAdCard
     {
         var frame = Kit.Popup(PopupName, "Sponsored", new Vector2(920, 1280), closeButton: false);
         var card = frame.Node.AddComponent<HouseAdCard>();
+        OverTheApp(frame);
         var content = frame.Content.Node;
 
         var tag = Kit.Text(content, "Placeholder", "AD PLACEHOLDER", 34, KitText.Heading);
@@ -37,5 +38,18 @@ public sealed partial class HouseAdCard
 
         card.close = Kit.Button(frame.Footer.Node, "Close", "Close", KitTone.Close);
         return frame.Node;
+    }
+
+    // An ad network's full-screen ad lies over the whole app, so the card draws on a canvas of its own above every
+    // other one, with its own dimmed veil that takes every tap beside it: nothing the app keeps on top, not a later
+    // screen nor the splash, can cover its close button.
+    private static void OverTheApp(PopupFrame frame)
+    {
+        var canvas = frame.Node.AddComponent<UICanvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayer = SortingLayers.Topmost;
+        canvas.SortingOrder = int.MaxValue;
+        frame.Popup.ShowBackdrop = false;
+        Templates.Instantiate(Kit.Backdrop, frame.Node).SetAsFirstSibling();
     }
 }

@@ -65,8 +65,6 @@ public sealed partial class HouseAdCard : Component
         var started = shownAt.Value;
         while (!closed)
         {
-            // The game stands still under the card, so a screen opened over it could never finish: the card stays on top.
-            KeepOnTop();
             var elapsed = (float)(Time.RealSeconds - started);
             if (elapsed >= ClosableAfter && !close!.Node.ActiveSelf)
             {
@@ -87,14 +85,6 @@ public sealed partial class HouseAdCard : Component
             }
 
             yield return null;
-        }
-    }
-
-    private void KeepOnTop()
-    {
-        if (Node.Parent is { } parent && parent.Children[^1] != Node)
-        {
-            Node.SetAsLastSibling();
         }
     }
 
