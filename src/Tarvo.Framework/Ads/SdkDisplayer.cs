@@ -47,25 +47,10 @@ public abstract class SdkDisplayer(AdsType type, SdkAdsNetwork network, DisplayC
 
     protected virtual void OnEvent(AdEvent e)
     {
-        switch (e.Kind)
+        SdkEvents.Relay(this, network, e);
+        if (e.Kind == AdEventKind.LoadFailed && RetryAfter >= 0)
         {
-            case AdEventKind.Loaded:
-                onAdsLoaded();
-                break;
-            case AdEventKind.LoadFailed:
-                onAdsLoadFailed(e.ErrorCode, e.ErrorMessage);
-                if (RetryAfter >= 0)
-                {
-                    Ads.CallDelay(RetryAfter, LoadUnits);
-                }
-
-                break;
-            case AdEventKind.Clicked:
-                onAdsClicked();
-                break;
-            case AdEventKind.RevenuePaid:
-                network.ReportRevenue(e.Info);
-                break;
+            Ads.CallDelay(RetryAfter, LoadUnits);
         }
     }
 }

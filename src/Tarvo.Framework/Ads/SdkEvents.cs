@@ -15,6 +15,29 @@ internal static class SdkEvents
             }
         };
 
+    /// <summary>
+    /// Turns the events that every unit of an SDK hears alike (a load, a failed load, a click, a paid impression)
+    /// into the unit's own; the others are left to the unit.
+    /// </summary>
+    public static void Relay(AdsDisplayer unit, SdkAdsNetwork network, AdEvent e)
+    {
+        switch (e.Kind)
+        {
+            case AdEventKind.Loaded:
+                unit.onAdsLoaded();
+                break;
+            case AdEventKind.LoadFailed:
+                unit.onAdsLoadFailed(e.ErrorCode, e.ErrorMessage);
+                break;
+            case AdEventKind.Clicked:
+                unit.onAdsClicked();
+                break;
+            case AdEventKind.RevenuePaid:
+                network.ReportRevenue(e.Info);
+                break;
+        }
+    }
+
     /// <summary>Runs the action now on the main thread, else queues it there.</summary>
     public static void OnMainThread(Action action)
     {

@@ -50,10 +50,8 @@ public sealed class AppLovinAppOpenAd(AppLovinAds network, DisplayConfig config)
         {
             case AdEventKind.Loaded:
                 IsAdReady = true;
-                onAdsLoaded();
                 break;
             case AdEventKind.LoadFailed:
-                onAdsLoadFailed(e.ErrorCode, e.ErrorMessage);
                 Ads.CallDelay(2, () =>
                 {
                     if (!IsAdReady)
@@ -76,12 +74,8 @@ public sealed class AppLovinAppOpenAd(AppLovinAds network, DisplayConfig config)
                 onAdsHide();
                 Ads.ResumeGame();
                 break;
-            case AdEventKind.Clicked:
-                onAdsClicked();
-                break;
-            case AdEventKind.RevenuePaid:
-                network.ReportRevenue(e.Info);
-                break;
         }
+
+        SdkEvents.Relay(this, network, e);
     }
 }
