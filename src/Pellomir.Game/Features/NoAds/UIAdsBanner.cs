@@ -3,38 +3,10 @@ using Tarvo.Engine;
 
 namespace Pellomir;
 
-/// <summary>The strip behind the banner: shown exactly while a banner is.</summary>
-public sealed class UIAdsBanner : Component
+/// <summary>The strip behind the banner in the game's views: laid out at the banner's size, shown exactly while a banner is.</summary>
+public sealed class UIAdsBanner : UIAdsBannerBackground
 {
-    public SafeArea? safeArea;
-
-    private UICanvas? canvas;
-    private UIRect? rect;
-
-    public UICanvas? Canvas => canvas ??= Node.GetComponentInParent<UICanvas>();
-
-    public UIRect? Rect => rect ??= GetComponent<UIRect>();
-
-    public void UpdateBannerBackground(bool visible)
-    {
-        if (Node.IsAlive())
-        {
-            Node.SetActive(visible);
-        }
-    }
-
-    protected override void OnStart()
-    {
-        Ads.onBannerVisibilityChanged += UpdateBannerBackground;
-        if (safeArea is not null)
-        {
-            safeArea.onApplied += () => UpdateBannerBackground(Ads.IsShowing(AdsType.BANNER));
-        }
-
-        UpdateBannerBackground(Ads.IsShowing(AdsType.BANNER));
-    }
-
-    protected override void OnDestroyed() => Ads.onBannerVisibilityChanged -= UpdateBannerBackground;
+    protected override bool FollowsBannerHeight => false;
 }
 
 /// <summary>

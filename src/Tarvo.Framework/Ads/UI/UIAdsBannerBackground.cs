@@ -3,10 +3,23 @@ using Tarvo.Engine;
 
 namespace tarvo;
 
-/// <summary>A strip behind the banner: shown while a banner is wanted, as tall as the banner plus the safe-area inset.</summary>
-public sealed class UIAdsBannerBackground : Component
+/// <summary>
+/// A strip behind the banner: shown while a banner is wanted and, unless a kind of strip is laid out at the banner's
+/// size already, as tall as the banner plus the safe-area inset.
+/// </summary>
+public class UIAdsBannerBackground : Component
 {
     public SafeArea? safeArea;
+
+    private UICanvas? canvas;
+    private UIRect? rect;
+
+    public UICanvas? Canvas => canvas ??= Node.GetComponentInParent<UICanvas>();
+
+    public UIRect? Rect => rect ??= GetComponent<UIRect>();
+
+    /// <summary>Whether the strip takes the banner's height each time it shows.</summary>
+    protected virtual bool FollowsBannerHeight => true;
 
     private static float CanvasScale => Runtime.Current.ScreenSize.Y / UICanvas.DesignHeight;
 
@@ -31,7 +44,7 @@ public sealed class UIAdsBannerBackground : Component
         }
 
         Node.SetActive(visible);
-        if (!visible)
+        if (!visible || !FollowsBannerHeight)
         {
             return;
         }
@@ -40,9 +53,9 @@ public sealed class UIAdsBannerBackground : Component
         this.CallInNextFrame(() =>
         {
             var inset = safeArea is { ApplyingSafeArea: true } ? (Runtime.Current.ScreenSize.Y - safeArea.GetSafeArea().Bottom) / CanvasScale : 0;
-            if (Node.GetComponent<UIRect>() is { } rect)
+            if (Rect is { } strip)
             {
-                rect.SizeDelta = new Vector2(0, height + inset);
+                strip.SizeDelta = new Vector2(0, height + inset);
             }
         });
     }
