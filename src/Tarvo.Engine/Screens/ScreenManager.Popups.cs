@@ -1,4 +1,5 @@
 using System.Collections;
+using SkiaSharp;
 
 namespace Tarvo.Engine;
 
@@ -86,6 +87,7 @@ public sealed partial class ScreenManager
                 break;
             case PopupPhase.Showing or PopupPhase.Visible:
                 popup.Phase = PopupPhase.Hiding;
+                TakeNoMorePresses(popup);
                 popup.Animation?.Kill();
                 popup.AutoHideCall?.Kill();
                 popup.RaiseHideStarted();
@@ -96,6 +98,16 @@ public sealed partial class ScreenManager
                 }
 
                 break;
+        }
+    }
+
+    // A popup on its way out still catches the taps on it, so that none reaches what lies under it, but its
+    // controls press no more: a clear shield laid over them takes the taps, and they look as they did.
+    private static void TakeNoMorePresses(UIPopup popup)
+    {
+        if (popup.IsAlive() && popup.GetComponent<UIRect>() is not null)
+        {
+            UIRect.New("HideShield", popup.Node).Stretch().Node.AddComponent<UIImage>().Color = SKColors.Transparent;
         }
     }
 

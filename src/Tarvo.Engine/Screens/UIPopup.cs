@@ -59,7 +59,10 @@ public sealed class UIPopup : UIScreen
 
     public Node ContentNode => Content ?? Node;
 
-    /// <summary>Hides it, animated unless <paramref name="instant"/>. Hiding again, or before it has shown, is safe.</summary>
+    /// <summary>
+    /// Hides it, animated unless <paramref name="instant"/>; while it hides, its controls take no presses. Hiding
+    /// again, or before it has shown, is safe.
+    /// </summary>
     public void Hide(bool instant = false) => Screens.Manager.Hide(this, instant);
 
     /// <summary>Springs the content in from a little smaller, fading the popup in when it can fade.</summary>

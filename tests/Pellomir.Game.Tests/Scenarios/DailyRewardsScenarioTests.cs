@@ -44,4 +44,30 @@ public sealed class DailyRewardsScenarioTests
 
         player.Until(s => player.Stat("FreeAdsRewardCount") == 1 && player.Popups.Count == 0, what: "the first gift");
     }
+
+    [Fact]
+    public void The_gifts_take_no_taps_while_they_close_after_a_paid_ad()
+    {
+        using var player = new Player(scene: "Popup.FreeAdsReward");
+        player.Until(s => player.Buttons("WatchAd").Count == 1, what: "the gifts");
+        var watch = player.Buttons("WatchAd")[0];
+        player.ClickAt(watch);
+        player.Until(s => player.Popups.Contains("Ad"), what: "the ad");
+        player.Wait(3.5);
+        player.Click("Close");
+
+        // Tapped again while they close, the gifts play no second ad for a popup already on its way out.
+        for (var tap = 0; tap < 60 && player.Popups.SequenceEqual(["FreeAdsReward", "Ad"]); tap++)
+        {
+            player.Wait(1 / 60.0);
+        }
+
+        for (var tap = 0; tap < 60 && player.Popups.SequenceEqual(["FreeAdsReward"]); tap++)
+        {
+            player.ClickAt(watch);
+        }
+
+        player.Until(s => player.Popups.Count == 0, 3, "the gifts closed and no ad again");
+        Assert.Equal(1, player.Stat("FreeAdsRewardCount"));
+    }
 }

@@ -60,6 +60,36 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void AHidingPopupCatchesTheTapsOnItButPressesNothingAndLooksAsBefore()
+    {
+        using var ui = new UIFixture();
+        var under = Button("Under", ui.Canvas.Node, Vector2.Zero, new(400, 400));
+        Screens.Root = ui.Canvas.Node;
+        Screens.RegisterPopup("Shutting", () =>
+        {
+            var node = new Node("Shutting", active: false);
+            node.AddComponent<UIRect>().Stretch();
+            node.AddComponent<UIPopup>();
+            Button("Ok", node, Vector2.Zero, new(200, 200));
+            return node;
+        });
+        var popup = Screens.ShowPopup("Shutting", PopupQueueMode.NoQueue);
+        ui.Step(40);
+        var ok = popup.Node.Find("Ok")!.GetComponent<UIButton>()!;
+        var presses = new List<string>();
+        ok.OnClick.AddListener(() => presses.Add("ok"));
+        under.OnClick.AddListener(() => presses.Add("under"));
+        var centre = UIFixture.ScreenOf(ok.Rect());
+        Assert.Same(ok, UIEventSystem.ButtonAt(centre));
+
+        popup.Hide();
+        ui.Click(centre);
+        Assert.Equal(ScreenState.Hiding, popup.State);
+        Assert.Empty(presses);
+        Assert.True(ok.IsInteractable);
+    }
+
+    [Fact]
     public void TheInverseMasksHoleLetsClicksThroughAndItsVeilBlocksThem()
     {
         using var ui = new UIFixture();
