@@ -246,7 +246,7 @@ public sealed class SegmentIntroPopup : GamePopup
         var catcher = tapToContinueBtn.Node.AddComponent<UIImage>();
         catcher.Color = SKColors.Transparent;
         tapToContinueBtn.HoverScale = tapToContinueBtn.PressScale = 1;
-        var tap = Ui.Heading(tapToContinueBtn.Node, "Tap", "Tap to continue", 52, Ui.Bottom, new Vector2(800, 90), new Vector2(0, 300));
+        var tap = Ui.Heading(tapToContinueBtn.Node, "Tap", "Tap to continue", 52, Ui.Bottom, new Vector2(800, 90), new Vector2(0, 340));
         tap.Node.ScaleTo(1.08f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetTarget(tap.Node);
         tapToContinueBtn.OnClick.AddListener(OnClickContinueBtn);
         tapToContinueBtn.Node.SetActive(false);
