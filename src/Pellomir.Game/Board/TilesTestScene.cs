@@ -22,6 +22,7 @@ public static class TilesTestScene
         backdrop.Art = "bg/board";
         backdrop.Size = new Vector2(10.8f, 19.2f);
         backdrop.SortingOrder = -10;
+        backdrop.Node.AddComponent<FollowCameraSize>();
 
         var names = Enumerable.Range(1, 76).Select(n => $"tiles/tile-{n:00}")
             .Concat(["tiles/bomb", "tiles/lightning", "tiles/rocket"])

@@ -22,6 +22,7 @@ public static class BoardTestScene
         camera.Background = Colors.Sky;
         var background = new Node("Background").AddComponent<SpriteRenderer>();
         (background.Art, background.Size, background.SortingLayer) = ("bg/board", new Vector2(10.8f, 19.2f), GameLayers.Background);
+        background.Node.AddComponent<FollowCameraSize>();
         var view = new Node("Ingame View").AddComponent<TestIngameView>();
         view.Background = background.Node;
         var game = ClassicScene.Build(config ?? ClassicModeConfig.Load(Art.ContentRoot), stats ?? new MemoryClassicStats());

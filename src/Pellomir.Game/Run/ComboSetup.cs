@@ -15,6 +15,10 @@ public static class ComboSetup
         (ComboState.PERFECT, "PERFECT!", 2.5f, 3, 5),
     ];
 
+    // The pop overshoots its 1.3 scale a little; at its widest the word still stays inside the view.
+    private const float PeakScale = 1.45f;
+    private const float ViewShare = 0.94f;
+
     private static AnimatorController? pop;
 
     /// <summary>Adds one entry per state under <paramref name="parent"/>; each word pops in and lands with a smash.</summary>
@@ -41,12 +45,24 @@ public static class ComboSetup
             node.LocalScale = Vector3.Zero;
             var word = node.GetComponent<WorldText>()!;
             word.Alpha = 1f;
+            var fit = FitToView(word);
             return Tweens.Sequence()
-                .Append(node.ScaleTo(1.3f, 0.2f).SetEase(Ease.OutBack))
-                .Append(node.ScaleTo(1f, 0.15f).SetEase(Ease.InOutSine))
+                .Append(node.ScaleTo(1.3f * fit, 0.2f).SetEase(Ease.OutBack))
+                .Append(node.ScaleTo(fit, 0.15f).SetEase(Ease.InOutSine))
                 .AppendInterval(0.45f)
                 .Append(Tweens.To(() => word.Alpha, a => word.Alpha = a, 0f, 0.3f));
         }).AddEvent(0.2f, "OnMarkSmash"));
         return controller;
+    }
+
+    /// <summary>
+    /// The word's resting scale: 1, or less where the camera is zoomed in on a small board and the word at the top of
+    /// its pop would run past the edges of the view.
+    /// </summary>
+    public static float FitToView(WorldText word)
+    {
+        var view = Camera.Main?.VisibleSize.X ?? 0f;
+        var width = word.Width * PeakScale;
+        return view > 0f && width > view * ViewShare ? view * ViewShare / width : 1f;
     }
 }

@@ -31,6 +31,9 @@ public sealed class WorldText : Renderer, ILabel
 
     public float Alpha { get; set; } = 1f;
 
+    /// <summary>Width of the word in world units, at the node's own scale of 1.</summary>
+    public float Width => Shaped() is null ? 0f : halfWidth * 2f * Size / Reference;
+
     private static SKTypeface Typeface => typeface ??= LoadTypeface();
 
     private static SKFont Font => font ??= new SKFont(Typeface, Reference);

@@ -215,6 +215,9 @@ public sealed class MoveGuideAnimation : Component
     public MoveDirection moveDirection;
     private Node? arrow;
 
+    // Where the layout put the arrow, in the middle of its frame; each showing nudges it from there.
+    private System.Numerics.Vector3 rest;
+
     public static MoveGuideAnimation Build(Node parent, MoveDirection direction, System.Numerics.Vector2 position)
     {
         var rect = UIRect.New($"Guide {direction}", parent, active: false).Place(Ui.Bottom, new System.Numerics.Vector2(150), position);
@@ -222,6 +225,7 @@ public sealed class MoveGuideAnimation : Component
         var guide = rect.Node.AddComponent<MoveGuideAnimation>();
         guide.moveDirection = direction;
         guide.arrow = Ui.Picture(rect.Node, "Arrow", "icons/" + ArtName(direction), Ui.Middle, new System.Numerics.Vector2(112)).Node;
+        guide.rest = guide.arrow.LocalPosition;
         return guide;
     }
 
@@ -234,7 +238,7 @@ public sealed class MoveGuideAnimation : Component
             return;
         }
 
-        arrow.LocalPosition = System.Numerics.Vector3.Zero;
+        arrow.LocalPosition = rest;
         arrow.LocalScale = System.Numerics.Vector3.One;
         Nudge(arrow).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(arrow);
     }
@@ -246,10 +250,10 @@ public sealed class MoveGuideAnimation : Component
         const float Step = 14;
         return moveDirection switch
         {
-            MoveDirection.Up => node.LocalMoveTo(new System.Numerics.Vector3(0, Step, 0), 0.5f),
-            MoveDirection.Down => node.LocalMoveTo(new System.Numerics.Vector3(0, -Step, 0), 0.5f),
-            MoveDirection.Left => node.LocalMoveTo(new System.Numerics.Vector3(-Step, 0, 0), 0.5f),
-            MoveDirection.Right => node.LocalMoveTo(new System.Numerics.Vector3(Step, 0, 0), 0.5f),
+            MoveDirection.Up => node.LocalMoveTo(rest + new System.Numerics.Vector3(0, Step, 0), 0.5f),
+            MoveDirection.Down => node.LocalMoveTo(rest + new System.Numerics.Vector3(0, -Step, 0), 0.5f),
+            MoveDirection.Left => node.LocalMoveTo(rest + new System.Numerics.Vector3(-Step, 0, 0), 0.5f),
+            MoveDirection.Right => node.LocalMoveTo(rest + new System.Numerics.Vector3(Step, 0, 0), 0.5f),
             MoveDirection.HorizontalOut => node.ScaleTo(new System.Numerics.Vector3(1.18f, 1, 1), 0.5f),
             MoveDirection.VerticalOut => node.ScaleTo(new System.Numerics.Vector3(1, 1.18f, 1), 0.5f),
             MoveDirection.HorizontalIn => node.ScaleTo(new System.Numerics.Vector3(0.82f, 1, 1), 0.5f),

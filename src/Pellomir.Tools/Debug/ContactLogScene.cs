@@ -23,6 +23,7 @@ public static class ContactLogScene
         camera.Background = Colors.Sky;
         var backdrop = new Node("Backdrop").AddComponent<SpriteRenderer>();
         (backdrop.Art, backdrop.Size, backdrop.SortingOrder) = ("bg/board", new Vector2(10.8f, 19.2f), -10);
+        backdrop.Node.AddComponent<FollowCameraSize>();
 
         Obstacle("Trigger", "tiles/tile-05", -2.4f, trigger: true);
         Obstacle("Solid", "tiles/tile-12", 2.4f, trigger: false);

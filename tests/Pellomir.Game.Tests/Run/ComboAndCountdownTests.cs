@@ -62,6 +62,34 @@ public sealed class ComboAndCountdownTests
         Assert.Equal(ComboState.NORMAL, meter.CurrentState);
     }
 
+    [Theory]
+    [InlineData(9.6f, 540, 960)] // the whole design frame
+    [InlineData(6.2f, 540, 960)] // zoomed in on a small board
+    [InlineData(6.2f, 1600, 900)] // a wide window
+    public void A_combo_word_at_the_top_of_its_pop_stays_inside_the_view(float orthoSize, int width, int height)
+    {
+        using var runtime = new Runtime { ScreenSize = new System.Numerics.Vector2(width, height) };
+        new Node("Camera").AddComponent<Camera>().OrthographicSize = orthoSize;
+        var group = new Node("Combo Group", active: false);
+        ComboSetup.AddCombos(new Node("Combo").AddComponent<ComboHandler>(), group);
+        group.SetActive(true);
+        var view = Camera.Main!.VisibleSize.X;
+
+        foreach (var word in group.Children.Select(c => c.GetComponent<WorldText>()!).Where(w => w.Text.Length > 0))
+        {
+            var widest = 0f;
+            word.Node.SetActive(true);
+            for (var i = 0; i < 30; i++)
+            {
+                runtime.Step(1.0 / 60);
+                widest = Math.Max(widest, word.Width * word.Node.LocalScale.X);
+            }
+
+            word.Node.SetActive(false);
+            Assert.InRange(widest, 1f, view);
+        }
+    }
+
     [Fact]
     public void Added_time_stops_at_the_segment_total_and_the_last_ten_seconds_tick()
     {

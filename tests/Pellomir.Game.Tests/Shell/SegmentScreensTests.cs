@@ -155,6 +155,26 @@ public sealed class SegmentScreensTests : IDisposable
         Assert.Equal(move == MoveDirection.Default ? [] : [move], intro.ShownGuides);
     }
 
+    [Theory]
+    [InlineData(MoveDirection.Down)]
+    [InlineData(MoveDirection.Right)]
+    public void A_move_guides_arrow_nudges_about_the_middle_of_its_frame(MoveDirection move)
+    {
+        var intro = OpenIntro(doLoadNextSegment: false, storedSegment: 0);
+        play.Step();
+        intro.SetSegmentIntroInfo(14, move);
+        var guide = intro.Node.Find($"Texts/Card/Body/Move Guide/Guide {move}")!;
+        var frame = guide.Find("Frame")!.GetComponent<UIRect>()!;
+        var reach = Vector2.Distance(frame.WorldPoint(Vector2.Zero), frame.WorldPoint(Vector2.One)) / 4;
+
+        foreach (var _ in Enumerable.Range(0, 4))
+        {
+            play.Seconds(0.25);
+            var arrow = guide.Find("Arrow")!.GetComponent<UIRect>()!;
+            Assert.InRange(Vector2.Distance(arrow.WorldCenter, frame.WorldCenter), 0, reach);
+        }
+    }
+
     [Fact]
     public void A_tally_with_no_time_left_skips_the_time_count_and_flies_no_stars_for_it()
     {

@@ -25,7 +25,8 @@ public sealed class ClassicLeaderboardPopup : GamePopup
 
     public static Node Build()
     {
-        var frame = Kit.Popup(PopupName, "Leaderboard", new Vector2(1000, 1760));
+        // Short enough to stay clear of the banner strip under it.
+        var frame = Kit.Popup(PopupName, "Leaderboard", new Vector2(1000, 1600));
         var popup = frame.Node.AddComponent<ClassicLeaderboardPopup>();
         popup.uiPages = LeaderboardPages.Build(frame.Content.Node, out _);
         popup.tabItemContainer = popup.uiPages.labelContainer!.Node;

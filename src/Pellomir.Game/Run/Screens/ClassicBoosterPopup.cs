@@ -44,9 +44,12 @@ public sealed class ClassicBoosterPopup : GamePopup
 
     public static Node Build()
     {
-        var frame = Kit.Popup(PopupName, "More Boosters", new Vector2(860, 1180));
+        var frame = Kit.Popup(PopupName, "More Boosters", new Vector2(860, 960));
         var popup = frame.Node.AddComponent<ClassicBoosterPopup>();
         popup.titleTxt = frame.Title!;
+
+        // No footer buttons: the offer cards close the popup themselves, so the body takes the footer's room.
+        frame.Content.Stretch();
         popup.Lay(frame.Content.Node);
         return frame.Node;
     }

@@ -43,7 +43,7 @@ public sealed class ClassicLosePopup : GamePopup
 
     public static Node Build()
     {
-        var frame = Kit.Popup(PopupName, "Out of time!", new Vector2(900, 1260), closeButton: false);
+        var frame = Kit.Popup(PopupName, "Out of time!", new Vector2(900, 1120), closeButton: false);
         var popup = frame.Node.AddComponent<ClassicLosePopup>();
         popup.canvasGroup = frame.Node.GetComponent<UIGroup>()!;
         popup.titleTxt = frame.Title!;
@@ -209,7 +209,7 @@ public sealed class ClassicLosePopup : GamePopup
         icon.Node.PunchRotation(10, 1f).SetLoops(-1).SetTarget(icon.Node);
         messageTxt = Ui.Body(body, "Message", "", 40, Ui.Top, new Vector2(760, 110), new Vector2(0, -165));
 
-        userTimerBoosterGr = UIRect.New("Owned Booster", body).Place(Ui.Bottom, new Vector2(420, 150), new Vector2(0, 120)).Node;
+        userTimerBoosterGr = UIRect.New("Owned Booster", body).Place(Ui.Bottom, new Vector2(420, 150), new Vector2(0, 180)).Node;
         useTimeBoosterBtn = Kit.Button(userTimerBoosterGr, "AddTime", "Use", KitTone.Confirm, new Vector2(420, 150), "icons/booster-time");
         useTimeBoosterBtn.At(Ui.Middle, new Vector2(420, 150));
         timeBoostAmountTxt = Kit.Badge(useTimeBoosterBtn.Node, "0");

@@ -56,7 +56,9 @@ public sealed partial class ClassicScorePopup
         cupImg = Ui.Picture(root, "Cup", "icons/cup", Ui.Middle, new Vector2(230), new Vector2(0, -110));
         totalScoreTxt = Ui.Number(root, "Total", "0", 96, Ui.Middle, new Vector2(500, 120), new Vector2(0, -280));
         particle = UIBurst.Build(root, "Total Particle", new Vector2(0, -200), 280, 16, 44, "fx/star");
-        Ui.Heading(root, "Total Label", "Score", 44, Ui.Middle, new Vector2(400, 60), new Vector2(0, -370));
+
+        // Under the cup, which grows from nothing when the total is shown, so the label waits for it.
+        Ui.Heading(cupImg.Node, "Total Label", "Score", 44, Ui.Middle, new Vector2(400, 60), new Vector2(0, -260));
 
         // Last, so the flying stars pass over the rows.
         starContainer = UIRect.New("Stars", root).Stretch().Node;

@@ -231,7 +231,7 @@ public sealed class SegmentIntroPopup : GamePopup
         boardImg = Ui.Picture(panel.Body.Node, "Board", "ui/board-backing", Ui.Top, new Vector2(130), new Vector2(-180, -140));
         boardImg.PreserveAspect = false;
         Ui.Picture(boardImg.Node, "Tile", "tiles/tile-01", Ui.Middle, new Vector2(80));
-        diffucultyTxt = Ui.Heading(panel.Body.Node, "Difficulty", "Easy", 64, Ui.Top, new Vector2(360, 100), new Vector2(80, -155));
+        diffucultyTxt = Ui.Heading(panel.Body.Node, "Difficulty", "Easy", 64, Ui.Top, new Vector2(390, 100), new Vector2(105, -155));
 
         moveGuideGr = Ui.Group(panel.Body.Node, "Move Guide");
         for (var direction = MoveDirection.Up; direction < MoveDirection.Default; direction++)
@@ -239,13 +239,14 @@ public sealed class SegmentIntroPopup : GamePopup
             moveGuideAnims.Add(MoveGuideAnimation.Build(moveGuideGr.Node, direction, new Vector2(-180, 40)));
         }
 
-        moveTxt = Ui.Body(moveGuideGr.Node, "Move", "No Move", 46, Ui.Bottom, new Vector2(420, 110), new Vector2(80, 60));
+        // Beside the guide's frame, never over it: the longest moves take two lines.
+        moveTxt = Ui.Body(moveGuideGr.Node, "Move", "No Move", 44, Ui.Bottom, new Vector2(390, 130), new Vector2(105, 50));
 
         tapToContinueBtn = UIRect.New("Continue", root).Stretch().Node.AddComponent<UIButton>();
         var catcher = tapToContinueBtn.Node.AddComponent<UIImage>();
         catcher.Color = SKColors.Transparent;
         tapToContinueBtn.HoverScale = tapToContinueBtn.PressScale = 1;
-        var tap = Ui.Heading(tapToContinueBtn.Node, "Tap", "Tap to continue", 52, Ui.Bottom, new Vector2(800, 90), new Vector2(0, 300));
+        var tap = Ui.Heading(tapToContinueBtn.Node, "Tap", "Tap to continue", 52, Ui.Bottom, new Vector2(800, 90), new Vector2(0, 340));
         tap.Node.ScaleTo(1.08f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetTarget(tap.Node);
         tapToContinueBtn.OnClick.AddListener(OnClickContinueBtn);
         tapToContinueBtn.Node.SetActive(false);
