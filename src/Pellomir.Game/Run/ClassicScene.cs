@@ -33,6 +33,7 @@ public static class ClassicScene
         game.PowerUpHandler = root.AddComponent<PowerUp>();
         game.PowerUpHandler.HammerPowerUp = hammer;
         root.SetActive(true);
+        game.StartRoutine(game.Pools.Fill(starPool, config.LargestBoardCells()));
         return game;
     }
 }
