@@ -33,13 +33,15 @@ public sealed class BoardPools
     };
 
     /// <summary>
-    /// Fills the pools, a few copies a frame from the next frame on, to what a board of <paramref name="cells"/> cells
-    /// can need at once: a tile and a flying star for every cell, a match burst for a quarter of them (a bomb or a
+    /// Fills the pools, a few copies a frame from the next frame on, to what the largest board of the run's list can
+    /// need at once: a tile and a flying star for every cell, a match burst for a quarter of them (a bomb or a
     /// lightning clears about that many together), and the pools' first batch of each special tile and of the hammer's
     /// effect. Boards then start without making copies, and the scene holds the same copies however long it is played.
     /// </summary>
-    public IEnumerator Fill(ScenePool stars, int cells)
+    public IEnumerator Fill(ScenePool stars, ClassicModeConfig config)
     {
+        yield return null;
+        var cells = config.LargestBoardCells();
         (ScenePool Pool, int Count)[] wanted =
         [
             (Tile, cells), (stars, cells), (MatchEffect, cells / 4),

@@ -33,7 +33,8 @@ public static class ClassicScene
         game.PowerUpHandler = root.AddComponent<PowerUp>();
         game.PowerUpHandler.HammerPowerUp = hammer;
         root.SetActive(true);
-        game.StartRoutine(game.Pools.Fill(starPool, config.LargestBoardCells()));
+        game.StartRoutine(game.Pools.Fill(starPool, config));
+        game.StartRoutine(Art.Preload(TileConfigs.Shared.SpriteMap().Values));
         return game;
     }
 }

@@ -92,6 +92,19 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void PreloadingParsesOnePictureAFrameFromTheNextFrameOn()
+    {
+        using var fixture = new DrawingFixture();
+        var preload = Art.Preload(["broken", "white-bar", "broken"]);
+
+        Assert.True(preload.MoveNext()); // the calling frame parses nothing
+        Assert.Empty(Art.Missing);
+        Assert.True(preload.MoveNext());
+        Assert.Equal(["broken"], Art.Missing);
+        Assert.False(preload.MoveNext()); // the last, and the repeat, are already there
+    }
+
+    [Fact]
     public void NamesListsTheFolder()
     {
         using var fixture = new DrawingFixture();
