@@ -82,7 +82,7 @@ public sealed class PoolSystemTests : IDisposable
         PoolSystem.RequireObject(tile); // dry: the sweep drops the destroyed copy
         PoolSystem.ReturnObject(copies[0]);
 
-        Assert.Contains(lines, l => l.Contains("PoolSystem: tile is not in the map"));
+        Assert.Contains(lines, l => l.Contains("PoolSystem: tile does not exist in Prefab Object Maps"));
     }
 
     [Fact]
