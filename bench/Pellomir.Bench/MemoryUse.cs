@@ -7,8 +7,9 @@ namespace Pellomir.Bench;
 /// <summary>
 /// Memory over a long session: 200 segments played back to back round the shipped boards at a quick player's pace,
 /// drawn now and then. Managed memory and live nodes are taken after 10 segments, after each further round of the
-/// boards and after 200, with the process's peak at the end. The first rounds fill the picture cache and the
-/// effect pools, which then hold steady, so the figures after a round are printed beside those after 10.
+/// boards and after 200, with the process's peak at the end. The scene fills its pools and parses the tile pictures
+/// in its first seconds, so what grows after 10 segments is what a long session keeps; the figures after each round
+/// show whether it holds once every board was met.
 /// </summary>
 public static class MemoryUse
 {

@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Numerics;
 using SkiaSharp;
+using tarvo;
 using Tarvo.Engine;
 
 namespace Pellomir;
@@ -7,6 +9,9 @@ namespace Pellomir;
 /// <summary>The pools a board takes its tiles and effects from; pooled copies outlive every board.</summary>
 public sealed class BoardPools
 {
+    /// <summary>How many copies <see cref="Fill"/> makes in one frame, a small share of a frame's time.</summary>
+    public const int CopiesPerFrame = 8;
+
     public ScenePool Tile { get; } = new(BoardTemplates.Tile);
 
     public ScenePool Bomb { get; } = new(BoardTemplates.BombTile);
@@ -26,6 +31,32 @@ public sealed class BoardPools
         CellType.Rocket => Rocket,
         _ => Tile,
     };
+
+    /// <summary>
+    /// Fills the pools, a few copies a frame from the next frame on, to what the largest board of the run's list can
+    /// need at once: a tile and a flying star for every cell, a match burst for a quarter of them (a bomb or a
+    /// lightning clears about that many together), and the pools' first batch of each special tile and of the hammer's
+    /// effect. Boards then start without making copies, and the scene holds the same copies however long it is played.
+    /// </summary>
+    public IEnumerator Fill(ScenePool stars, ClassicModeConfig config)
+    {
+        yield return null;
+        var cells = config.LargestBoardCells();
+        (ScenePool Pool, int Count)[] wanted =
+        [
+            (Tile, cells), (stars, cells), (MatchEffect, cells / 4),
+            (Bomb, PoolSystem.sizePreload), (Lightning, PoolSystem.sizePreload), (Rocket, PoolSystem.sizePreload),
+            (HammerEffect, PoolSystem.sizePreload),
+        ];
+        foreach (var (pool, count) in wanted)
+        {
+            do
+            {
+                yield return null;
+            }
+            while (!pool.Reserve(count, CopiesPerFrame));
+        }
+    }
 }
 
 /// <summary>The scene pieces of play, built in code: tiles, match effects, the board, stars, rockets and the hammer.</summary>

@@ -106,8 +106,19 @@ public sealed class GridBoard : Component, IBoardView<Tile>, IMatchFeedback<Tile
     public bool Holds(Tile tile) =>
         Model.IsOnBoard(tile.X, tile.Y) && ReferenceEquals(Model.TileGrid[tile.X, tile.Y], tile) && !tile.IsMatching && !tile.IsDespawn;
 
-    /// <summary>Every tile back to its pool; the model is left empty.</summary>
-    public void ClearGridBoard() => Model.ClearGridBoard();
+    /// <summary>
+    /// Every tile back to its pool, the matched ones that wait switched off under the board included, so that no
+    /// pooled tile dies with the board; the model is left empty.
+    /// </summary>
+    public void ClearGridBoard()
+    {
+        Model.ClearGridBoard();
+        foreach (var tile in TileHolder.Children.ToArray())
+        {
+            Tweens.Kill(tile);
+            ScenePool.Return(tile);
+        }
+    }
 
     protected override void OnCreated()
     {

@@ -17,6 +17,9 @@ public sealed class ScenePool(string template)
         return node;
     }
 
+    /// <summary>Makes free copies until the pool holds <paramref name="count"/>, at most <paramref name="most"/> now; true once it does.</summary>
+    public bool Reserve(int count, int most = int.MaxValue) => PoolSystem.Reserve(Template, count, most);
+
     public static void Return(Node node)
     {
         if (node.IsAlive())

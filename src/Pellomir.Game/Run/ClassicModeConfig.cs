@@ -200,6 +200,27 @@ public sealed class ClassicModeConfig
     public List<SegmentConfig> GetSegments(ClassicDifficulty difficulty) =>
         DifficultyConfigs.FirstOrDefault(d => d.Difficulty == difficulty)?.Segments is { Count: > 0 } list ? list : [];
 
+    /// <summary>The most cells any listed board has, read from the board texts; unreadable boards are left to the run to report.</summary>
+    public int LargestBoardCells()
+    {
+        var largest = 0;
+        foreach (var segment in DifficultyConfigs.SelectMany(d => d.Segments).DistinctBy(s => s.SegmentTxt))
+        {
+            try
+            {
+                if (ReadBoardText(segment) is { Length: > 0 } text && Level.LoadLevel(text, segment.SegmentTxt) is var data)
+                {
+                    largest = Math.Max(largest, data.Width * data.Height);
+                }
+            }
+            catch (BoardTextException)
+            {
+            }
+        }
+
+        return largest;
+    }
+
     /// <summary>The board text of a segment, or none when the segment names no file.</summary>
     public string? ReadBoardText(SegmentConfig segment)
     {

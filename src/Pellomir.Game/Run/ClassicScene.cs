@@ -1,3 +1,4 @@
+using System.Collections;
 using Tarvo.Engine;
 
 namespace Pellomir;
@@ -33,6 +34,18 @@ public static class ClassicScene
         game.PowerUpHandler = root.AddComponent<PowerUp>();
         game.PowerUpHandler.HammerPowerUp = hammer;
         root.SetActive(true);
+        game.StartRoutine(WarmUp(game, starPool, config));
         return game;
+    }
+
+    /// <summary>
+    /// Once nothing covers the screen any more, fills the pools and parses the tile pictures over the next frames, so
+    /// the way to home does none of it and the first boards find it all ready.
+    /// </summary>
+    private static IEnumerator WarmUp(GameManager game, ScenePool stars, ClassicModeConfig config)
+    {
+        yield return Wait.Until(() => !LoadingFadeControl.IsShowing);
+        game.StartRoutine(game.Pools.Fill(stars, config));
+        game.StartRoutine(Art.Preload(TileConfigs.Shared.SpriteMap().Values));
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections;
 using SkiaSharp;
 using Svg.Skia;
 
@@ -39,6 +40,22 @@ public static class Art
         }
 
         return picture;
+    }
+
+    /// <summary>
+    /// Parses the named pictures not yet parsed, one a frame from the next frame on, as a routine: what shows them
+    /// later finds them ready instead of parsing several in the frame it first draws.
+    /// </summary>
+    public static IEnumerator Preload(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+        {
+            if (!pictures.ContainsKey(name))
+            {
+                yield return null;
+                Get(name);
+            }
+        }
     }
 
     /// <summary>

@@ -6,7 +6,8 @@ namespace Tarvo.Engine;
 /// <summary>
 /// One parsed picture and the bitmap it was last rasterised to. Sizes are rounded up to steps of a quarter octave,
 /// and a bitmap is made again only when the picture is shown larger than it, so a scale tween rasterises a few
-/// times at most and smaller copies draw from the larger bitmap.
+/// times at most and smaller copies draw from the larger bitmap. Only the recorded drawing is kept: the parsed
+/// document behind it weighs some 80 KB of managed memory a picture and is let go at once.
 /// </summary>
 public sealed class ArtPicture : IDisposable
 {
@@ -20,12 +21,14 @@ public sealed class ArtPicture : IDisposable
     // Mipmaps cost several times as much to draw in software, so only copies shown much smaller than the bitmap use them.
     private static readonly SKSamplingOptions far = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
-    private readonly SKSvg? svg;
     private SKImage? image;
     private float imageScale;
 
+    /// <summary>A parsed picture; the document is disposed once its drawing is recorded apart.</summary>
     internal ArtPicture(string name, SKSvg svg)
-        : this(name, svg.Picture!) => this.svg = svg;
+        : this(name, Detach(svg))
+    {
+    }
 
     /// <summary>A picture recorded at run time, such as a bitmap drawn whole.</summary>
     internal ArtPicture(string name, SKPicture picture)
@@ -76,13 +79,21 @@ public sealed class ArtPicture : IDisposable
     {
         image?.Dispose();
         image = null;
-        if (svg is null)
+        Picture.Dispose();
+    }
+
+    /// <summary>
+    /// A picture of the document's own that outlives it: the recording holds a native reference to the parsed
+    /// drawing, so disposing the document frees only its managed model.
+    /// </summary>
+    private static SKPicture Detach(SKSvg svg)
+    {
+        using (svg)
         {
-            Picture.Dispose();
-        }
-        else
-        {
-            svg.Dispose();
+            var drawing = svg.Picture!;
+            using var recorder = new SKPictureRecorder();
+            recorder.BeginRecording(drawing.CullRect).DrawPicture(drawing);
+            return recorder.EndRecording();
         }
     }
 

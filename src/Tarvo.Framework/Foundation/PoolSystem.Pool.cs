@@ -23,6 +23,9 @@ public sealed partial class PoolSystem
 
         public List<Node> AllList => [.. freeObjects, .. requiredObjects];
 
+        /// <summary>Live copies, free and handed out.</summary>
+        public int Held => freeObjects.Count + requiredObjects.Count(copy => copy.IsAlive());
+
         /// <summary>Drops copies destroyed by their users and takes back those switched off without being returned.</summary>
         public void UpdateFreeObject()
         {
@@ -31,6 +34,7 @@ public sealed partial class PoolSystem
                 if (!copy.IsAlive())
                 {
                     requiredObjects.Remove(copy);
+                    sourceObjectMaps.Remove(InstanceIds.Of(copy));
                 }
                 else if (!copy.ActiveSelf)
                 {

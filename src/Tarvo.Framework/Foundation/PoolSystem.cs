@@ -48,20 +48,29 @@ public sealed partial class PoolSystem : SingletonMono<PoolSystem>
     }
 
     /// <summary>A copy of the template of that name; a name with no template is remembered as none.</summary>
-    public static Node? RequireObjectFromResources(string path)
-    {
-        if (!cachedObjects.TryGetValue(path, out var template))
-        {
-            template = Templates.Has(path) ? ParkTemplate(Templates.Build(path)) : null;
-            if (template is null)
-            {
-                Log.Error($"PoolSystem failed to load \"{path}\" . Make sure it's in a \"Resources\" folder.");
-            }
+    public static Node? RequireObjectFromResources(string path) => TemplateFor(path) is { } template ? RequireObject(template) : null;
 
-            cachedObjects[path] = template;
+    /// <summary>
+    /// Makes free copies of the named template until its pool holds <paramref name="count"/>, handed out and free
+    /// together, but no more than <paramref name="most"/> in this call, so a caller can spread the work over frames.
+    /// True once the pool holds that many, and at once when there is no such template (which is logged), since
+    /// nothing more can be made.
+    /// </summary>
+    public static bool Reserve(string path, int count, int most = int.MaxValue)
+    {
+        if (TemplateFor(path) is not { } template)
+        {
+            return true;
         }
 
-        return template is null ? null : RequireObject(template);
+        var pool = Ins!.GetPool(InstanceIds.Of(template)) ?? Ins.CreatePool(template);
+        var missing = count - pool.Held;
+        if (missing > 0)
+        {
+            pool.PreLoad(Math.Min(missing, most));
+        }
+
+        return missing <= most;
     }
 
     public static Node RequireObject(Node source) => RequireObject(source, sizePreload);
@@ -146,6 +155,23 @@ public sealed partial class PoolSystem : SingletonMono<PoolSystem>
     private static T Of<T>(Node copy)
         where T : class =>
         copy.GetComponent<T>() ?? throw new InvalidOperationException($"Pooled copy '{copy.Name}' has no {typeof(T).Name}.");
+
+    /// <summary>The template of that name, built and parked on first use; a name with no template is remembered as none.</summary>
+    private static Node? TemplateFor(string path)
+    {
+        if (!cachedObjects.TryGetValue(path, out var template))
+        {
+            template = Templates.Has(path) ? ParkTemplate(Templates.Build(path)) : null;
+            if (template is null)
+            {
+                Log.Error($"PoolSystem failed to load \"{path}\" . Make sure it's in a \"Resources\" folder.");
+            }
+
+            cachedObjects[path] = template;
+        }
+
+        return template;
+    }
 
     private static Node ParkTemplate(Node template)
     {

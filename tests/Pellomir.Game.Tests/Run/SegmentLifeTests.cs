@@ -1,3 +1,5 @@
+using Tarvo.Engine;
+
 namespace Pellomir.Tests;
 
 /// <summary>The segment's one owner: completion once, losses dropped after a win, teardown, and who holds the clock.</summary>
@@ -176,5 +178,31 @@ public sealed class SegmentLifeTests
         Assert.True(game.TimerHandler.IsCountingDown);
         play.ClickCell(new Cell(0, 1));
         Assert.NotNull(game.PickTile);
+    }
+
+    [Fact]
+    public void A_board_hands_every_tile_back_at_its_end_and_the_next_board_makes_no_new_ones()
+    {
+        using var play = new PlayFixture();
+        var game = play.Start(config: PlayFixture.Segments(60, TwoPairs, TwoPairs));
+        play.UntilPlaying();
+        var tiles = play.Model.TileLs.Select(t => t.Node).ToList();
+        play.ClickCell(new Cell(0, 1));
+        play.ClickCell(new Cell(3, 1));
+        play.Seconds(1);
+        Assert.Equal(2, tiles.Count(t => !t.ActiveSelf)); // matched, waiting under the board
+
+        game.ClassicModeHandler.GoToHome();
+        play.Step(3);
+        Assert.All(tiles, t => Assert.True(t.IsAlive() && !t.ActiveSelf && t.Parent!.Parent == tarvo.PoolSystem.Ins!.Node, t.Name));
+
+        var copies = tiles[0].Parent!.ChildCount;
+        game.ClassicModeHandler.PrepareRun(ClassicDifficulty.Normal);
+        game.ClassicModeHandler.StartClassicMode(ClassicDifficulty.Normal);
+        play.UntilPlaying();
+        Assert.Equal(6, play.Model.TileLs.Count);
+        game.ClassicModeHandler.GoToHome();
+        play.Step(3);
+        Assert.Equal(copies, tiles[0].Parent!.ChildCount);
     }
 }

@@ -67,6 +67,43 @@ public sealed class ArtTests
         ColorAssert.Near(SkiaSharp.SKColors.White, DrawingFixture.At(frame, 0, 0));
     }
 
+    [Theory]
+    [InlineData("quarters", null)]
+    [InlineData("offset", "<svg xmlns='http://www.w3.org/2000/svg' viewBox='10 20 10 10'><rect x='10' y='20' width='5' height='5' fill='#FF0000'/><rect x='15' y='20' width='5' height='5' fill='#00FF00'/><rect x='10' y='25' width='5' height='5' fill='#0000FF'/><rect x='15' y='25' width='5' height='5' fill='#000000'/></svg>")]
+    public void APictureDrawsWholeAfterItsParsedDocumentIsLetGo(string name, string? svgText)
+    {
+        using var fixture = new DrawingFixture();
+        if (svgText is not null)
+        {
+            Art.Add(name, svgText);
+        }
+
+        var picture = Art.Get(name)!;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.Equal(new SkiaSharp.SKSize(10, 10), picture.Size);
+        using var bitmap = SkiaSharp.SKBitmap.FromImage(picture.ImageFor(100, 100));
+        var quarter = bitmap.Width / 4;
+        ColorAssert.Near(SkiaSharp.SKColors.Red, bitmap.GetPixel(quarter, quarter));
+        ColorAssert.Near(SkiaSharp.SKColors.Lime, bitmap.GetPixel(3 * quarter, quarter));
+        ColorAssert.Near(SkiaSharp.SKColors.Blue, bitmap.GetPixel(quarter, 3 * quarter));
+        ColorAssert.Near(SkiaSharp.SKColors.Black, bitmap.GetPixel(3 * quarter, 3 * quarter));
+    }
+
+    [Fact]
+    public void PreloadingParsesOnePictureAFrameFromTheNextFrameOn()
+    {
+        using var fixture = new DrawingFixture();
+        var preload = Art.Preload(["broken", "white-bar", "broken"]);
+
+        Assert.True(preload.MoveNext()); // the calling frame parses nothing
+        Assert.Empty(Art.Missing);
+        Assert.True(preload.MoveNext());
+        Assert.Equal(["broken"], Art.Missing);
+        Assert.False(preload.MoveNext()); // the last, and the repeat, are already there
+    }
+
     [Fact]
     public void NamesListsTheFolder()
     {

@@ -72,6 +72,39 @@ public sealed class PoolSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_its_user_destroyed_is_forgotten_when_the_pool_sweeps()
+    {
+        var tile = Tile();
+        var copies = Enumerable.Range(0, 5).Select(_ => PoolSystem.RequireObject(tile)).ToList();
+        Node.Destroy(copies[0]);
+        engine.Step();
+
+        PoolSystem.RequireObject(tile); // dry: the sweep drops the destroyed copy
+        PoolSystem.ReturnObject(copies[0]);
+
+        Assert.Contains(lines, l => l.Contains("PoolSystem: tile does not exist in Prefab Object Maps"));
+    }
+
+    [Fact]
+    public void Reserving_fills_a_pool_a_share_at_a_time_and_counts_the_copies_handed_out()
+    {
+        var first = PoolSystem.RequireObjectFromResources("tile")!;
+        var container = first.Parent!;
+
+        Assert.False(PoolSystem.Reserve("tile", 12, most: 5));
+        Assert.Equal(10, container.ChildCount);
+        Assert.True(PoolSystem.Reserve("tile", 12, most: 5));
+        Assert.Equal(12, container.ChildCount);
+
+        var taken = Enumerable.Range(0, 11).Select(_ => PoolSystem.RequireObjectFromResources("tile")!).ToList();
+        Assert.True(PoolSystem.Reserve("tile", 12));
+        Assert.Equal(12, container.ChildCount); // all handed out, none made
+        Assert.Equal(12, taken.Append(first).Distinct().Count());
+
+        Assert.True(PoolSystem.Reserve("nothing", 3)); // no template: nothing to wait for
+    }
+
+    [Fact]
     public void Keys_name_templates_and_a_missing_one_is_remembered_as_none()
     {
         var tile = Tile();
