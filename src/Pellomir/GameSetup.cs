@@ -21,7 +21,6 @@ public sealed class GameSetup : IDisposable
         Data = data;
         ContentRoot = ContentRootOf(options);
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
-        Art.ContentRoot = ContentRoot;
         contentScope = Content.UseRoot(ContentRoot);
         UIFonts.Root = FontRoot;
         tarvo.SaveFiles.Folder = data.Path;
@@ -75,6 +74,12 @@ public sealed class GameSetup : IDisposable
     /// <exception cref="ContentException">A content file is damaged; the message names it.</exception>
     public static GameSetup Open(GameOptions options)
     {
+        if (options.ContentFolder is { } content && !Directory.Exists(content))
+        {
+            throw new GameSetupException($"The content folder {content} does not exist.");
+        }
+
+        StartReadingAhead(options);
         RegisterTestScenes();
         if (options.Scene is { } scene && !TestScenes.TryGet(scene, out _))
         {
@@ -82,14 +87,26 @@ public sealed class GameSetup : IDisposable
             throw new GameSetupException($"There is no test scene '{scene}'. Test scenes: {(known.Length == 0 ? "none" : known)}.");
         }
 
-        if (options.ContentFolder is { } content && !Directory.Exists(content))
-        {
-            throw new GameSetupException($"The content folder {content} does not exist.");
-        }
-
         new ContentFolder(ContentRootOf(options)).CheckJson();
 
         return new GameSetup(options, DataFolder.Open(options.DataFolder));
+    }
+
+    /// <summary>
+    /// Starts, on worker threads, on what the start-up needs first and would otherwise make one thing after another:
+    /// the splash's pictures, whose first parse also readies the picture reader, and the JSON forms of the content
+    /// and the player records. The content is checked and the window opened meanwhile.
+    /// </summary>
+    private static void StartReadingAhead(GameOptions options)
+    {
+        Art.ContentRoot = ContentRootOf(options);
+        if (options.Scene is null && options.Editor is null)
+        {
+            Art.Prepare(GameScenes.SplashPictures);
+        }
+
+        ReadAhead.Start(typeof(tarvo.UserData).Assembly, typeof(GameScenes).Assembly)
+            .ContinueWith(t => Log.Unhandled(t.Exception!, "reading ahead"), TaskContinuationOptions.OnlyOnFaulted);
     }
 
     private static string ContentRootOf(GameOptions options) => options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");

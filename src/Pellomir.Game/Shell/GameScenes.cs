@@ -13,6 +13,9 @@ public static class GameScenes
     public const string Boot = "Splash";
     public const string Main = "Main";
 
+    /// <summary>The pictures of the splash, which the first frame draws.</summary>
+    public static readonly IReadOnlyList<string> SplashPictures = ["bg/splash", "logo", "bee/flying"];
+
     public static void Register(Runtime runtime)
     {
         runtime.Scenes.Register(Boot, BuildBoot);

@@ -60,6 +60,7 @@ internal sealed unsafe class WindowHost : IDisposable
     /// <summary>Opens the window and runs the game until it quits; returns the process's exit code.</summary>
     public static int Run(GameSetup setup)
     {
+        Art.Prepare([IconArt]);
         SDL_SetHint(SDL_HINT_APP_NAME, Title);
 
         // The runtime's own handlers turn SIGINT and SIGTERM into a quit; SDL must not take them first.

@@ -69,6 +69,57 @@ public static partial class ContentJson
 
     private static JsonSerializerOptions IndentedOptions => new(Options) { WriteIndented = true };
 
+    /// <summary>
+    /// Works out on a worker thread how these types, and every type stored inside them, are read and written under
+    /// <paramref name="options"/>. Making a type's form is most of the cost of its first read; reads on other threads
+    /// meanwhile share the forms, each made once by whichever thread comes first.
+    /// </summary>
+    public static Task Prepare(JsonSerializerOptions options, IEnumerable<Type> types) => Task.Run(() =>
+    {
+        var seen = new HashSet<Type>();
+        foreach (var type in types)
+        {
+            PrepareForm(options, type, seen);
+        }
+    });
+
+    private static void PrepareForm(JsonSerializerOptions options, Type type, HashSet<Type> seen)
+    {
+        if (type.IsPrimitive || type == typeof(string) || type.ContainsGenericParameters || !seen.Add(type))
+        {
+            return;
+        }
+
+        JsonTypeInfo info;
+        try
+        {
+            info = options.GetTypeInfo(type);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            // A shape that cannot be read is reported by the read that meets it, with its file.
+            return;
+        }
+
+        foreach (var property in info.Properties)
+        {
+            PrepareForm(options, property.PropertyType, seen);
+        }
+
+        foreach (var inner in new[] { info.ElementType, info.KeyType })
+        {
+            if (inner is not null)
+            {
+                PrepareForm(options, inner, seen);
+            }
+        }
+
+        foreach (var derived in info.PolymorphismOptions?.DerivedTypes ?? [])
+        {
+            PrepareForm(options, derived.DerivedType, seen);
+        }
+    }
+
     private static JsonSerializerOptions Build()
     {
         var built = new JsonSerializerOptions

@@ -7,11 +7,13 @@ namespace Tarvo.Engine;
 /// <summary>
 /// Pictures by name, from <c>art/&lt;name&gt;.svg</c> under <see cref="ContentRoot"/>. A picture is parsed the first
 /// time it is asked for and rasterised when it is first drawn, at the size shown. A missing or broken picture is
-/// logged once and draws nothing.
+/// logged once and draws nothing. Pictures that a screen about to open will need can be parsed ahead on worker
+/// threads (<see cref="Prepare"/>).
 /// </summary>
 public static class Art
 {
     private static readonly Dictionary<string, ArtPicture?> pictures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Task<ArtPicture?>> preparing = new(StringComparer.Ordinal);
     private static string contentRoot = "content";
 
     /// <summary>The content folder that holds <c>art/</c>; the host sets it at start. Changing it forgets what was loaded.</summary>
@@ -35,7 +37,8 @@ public static class Art
     {
         if (!pictures.TryGetValue(name, out var picture))
         {
-            picture = Load(name);
+            // A parse under way is waited for: it is the same work, begun earlier.
+            picture = preparing.Remove(name, out var parse) ? parse.GetAwaiter().GetResult() : Load(name, Folder);
             pictures[name] = picture;
         }
 
@@ -54,6 +57,22 @@ public static class Art
             {
                 yield return null;
                 Get(name);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts parsing these pictures on worker threads, so that the first frame showing them finds them read and only
+    /// rasterises them. Names already held or under way are skipped; <see cref="Get"/> waits for one still being parsed.
+    /// </summary>
+    public static void Prepare(IEnumerable<string> names)
+    {
+        var folder = Folder;
+        foreach (var name in names)
+        {
+            if (!pictures.ContainsKey(name) && !preparing.ContainsKey(name))
+            {
+                preparing[name] = Task.Run(() => Load(name, folder));
             }
         }
     }
@@ -95,6 +114,11 @@ public static class Art
             old?.Dispose();
         }
 
+        if (preparing.Remove(picture.Name, out var parse))
+        {
+            DisposeWhenParsed(parse);
+        }
+
         pictures[picture.Name] = picture;
         Generation++;
     }
@@ -128,15 +152,24 @@ public static class Art
         }
 
         pictures.Clear();
+        foreach (var parse in preparing.Values)
+        {
+            DisposeWhenParsed(parse);
+        }
+
+        preparing.Clear();
         Generation++;
     }
 
-    private static ArtPicture? Load(string name)
+    private static void DisposeWhenParsed(Task<ArtPicture?> parse) =>
+        parse.ContinueWith(done => done.GetAwaiter().GetResult()?.Dispose(), TaskScheduler.Default);
+
+    private static ArtPicture? Load(string name, string folder)
     {
-        var path = PathOf(name);
+        var path = PathOf(name, folder);
         if (path is null || !File.Exists(path))
         {
-            Log.Error($"Art '{name}' not found: there is no {Path.Combine(Folder, name + ".svg")}.");
+            Log.Error($"Art '{name}' not found: there is no {Path.Combine(folder, name + ".svg")}.");
             return null;
         }
 
@@ -161,15 +194,15 @@ public static class Art
     }
 
     /// <summary>The file of a name, or null when the name would lead outside the art folder.</summary>
-    private static string? PathOf(string name)
+    private static string? PathOf(string name, string folder)
     {
         if (name.Length == 0)
         {
             return null;
         }
 
-        var folder = Path.GetFullPath(Folder) + Path.DirectorySeparatorChar;
-        var path = Path.GetFullPath(Path.Combine(folder, name + ".svg"));
-        return path.StartsWith(folder, StringComparison.Ordinal) ? path : null;
+        var root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
+        var path = Path.GetFullPath(Path.Combine(root, name + ".svg"));
+        return path.StartsWith(root, StringComparison.Ordinal) ? path : null;
     }
 }

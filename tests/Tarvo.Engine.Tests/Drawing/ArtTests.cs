@@ -105,6 +105,36 @@ public sealed class ArtTests
     }
 
     [Fact]
+    public void PreparedPicturesAreReadOnWorkersAndHandedOutAsIfReadOnFirstUse()
+    {
+        using var fixture = new DrawingFixture();
+        var complaints = 0;
+        void Count(LogLevel level, string line) => Interlocked.Add(ref complaints, line.Contains("'broken'", StringComparison.Ordinal) ? 1 : 0);
+        Log.OnLine += Count;
+        try
+        {
+            Art.Prepare(["quarters", "quarters", "broken", "nowhere", "white-bar"]);
+            var quarters = Art.Get("quarters")!;
+            Assert.Same(quarters, Art.Get("quarters"));
+            Assert.Equal(new SkiaSharp.SKSize(10, 10), quarters.Size);
+            Assert.Null(Art.Get("broken"));
+            Assert.Null(Art.Get("broken"));
+            Assert.Null(Art.Get("nowhere"));
+            Assert.Equal(["broken", "nowhere"], Art.Missing);
+            Assert.Equal(1, complaints);
+
+            // A picture added while its file is still being read is the one handed out.
+            Art.Prepare(["drawn"]);
+            Art.Add("drawn", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="2"><rect width="4" height="2"/></svg>""");
+            Assert.Equal(new SkiaSharp.SKSize(4, 2), Art.Get("drawn")!.Size);
+        }
+        finally
+        {
+            Log.OnLine -= Count;
+        }
+    }
+
+    [Fact]
     public void NamesListsTheFolder()
     {
         using var fixture = new DrawingFixture();

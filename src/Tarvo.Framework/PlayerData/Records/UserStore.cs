@@ -15,9 +15,14 @@ public sealed class UserStore : RemotableUserDataGroup<FirestoreUserData, InStor
 
     [Stored] private int totalBuy;
 
-    static UserStore()
+    static UserStore() => RegisterRewardKinds();
+
+    /// <summary>
+    /// Drawn reward lines are saved with their kind, from this closed list only. Registering again does nothing; the
+    /// start-up registers them before anything is read, so that no form made earlier has to be made again.
+    /// </summary>
+    public static void RegisterRewardKinds()
     {
-        // Drawn reward lines are saved with their kind, from this closed list only.
         ContentKinds.Register<BaseReward, ChestReward>("Chest");
         ContentKinds.Register<BaseReward, CurrencyReward>("Currency");
         ContentKinds.Register<BaseReward, ItemReward>("Item");
