@@ -45,10 +45,13 @@ public sealed class SplashView : BaseView
         GameBroker.Notify("ShowGroupSplashOj");
     }
 
-    /// <summary>The menu music starts once the player's records tell whether music is on.</summary>
+    /// <summary>
+    /// The menu music starts once the start-up has loaded the player's profile, which tells whether music is on. The
+    /// splash only looks: asking for the profile would make it before the start-up has signed the player in.
+    /// </summary>
     private static IEnumerator PlayMusicOnceKnown()
     {
-        yield return Wait.Until(() => UserData.Ins is not null);
+        yield return Wait.Until(() => LocalData.Peek<UserData>() is not null);
         GameAudio.Apply();
         GameAudio.PlayMusic(GameAudio.MainMenuMusic);
     }

@@ -14,7 +14,8 @@ public sealed class GameProbe : IStateProbe
     {
         get
         {
-            if (UserData.Ins is null)
+            // Only looked at: asking for the records would make them before the start-up does.
+            if (LocalData.Peek<UserData>() is null)
             {
                 return [];
             }
@@ -30,7 +31,7 @@ public sealed class GameProbe : IStateProbe
     }
 
     public IEnumerable<KeyValuePair<string, double>> Currencies =>
-        UserCurrency.Ins?.Currencies.Select(c => new KeyValuePair<string, double>(c.Name, c.Value)) ?? [];
+        LocalData.Peek<UserCurrency>()?.Currencies.Select(c => new KeyValuePair<string, double>(c.Name, c.Value)) ?? [];
 
     public object? Board
     {

@@ -28,6 +28,10 @@ public sealed class LocalData : SingletonMono<LocalData>
     public static T? Get<T>()
         where T : BaseUserData, new() => Store is { } store ? store.GetOrLoad<T>() : null;
 
+    /// <summary>The record of type T when it is already loaded or made; this never loads nor makes it.</summary>
+    public static T? Peek<T>()
+        where T : BaseUserData, new() => Store?.userDatas.GetValueOrDefault(typeof(T).Name) as T;
+
     /// <summary>Writes the record now; does nothing once the store is gone.</summary>
     public static void Save(BaseUserData data) => Store?._Save(data);
 

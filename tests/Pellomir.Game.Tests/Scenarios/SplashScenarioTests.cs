@@ -16,4 +16,16 @@ public sealed class SplashScenarioTests
 
         player.Until(s => player.HasButton("PlayNormal"), 2, "the home screen uncovered");
     }
+
+    [Fact]
+    public void The_splash_leaves_the_player_records_to_the_start_up()
+    {
+        using var player = new Player();
+        bool? madeBeforeTheStartUp = null;
+        player.AtBootStep("Getting ready", () => madeBeforeTheStartUp = tarvo.LocalData.Peek<tarvo.UserData>() is not null);
+
+        player.Until(s => s.GetProperty("view").GetString() == "Main", 10, "home");
+        Assert.False(madeBeforeTheStartUp);
+        Assert.Equal(1, player.Stat("IsFirstChangeName"));
+    }
 }
