@@ -134,13 +134,19 @@ public sealed class FirebaseConfigProvider : RemoteConfigProvider
     {
         try
         {
-            return convert(ValueOf(key));
+            // Most keys have no value until the settings name them: only a text takes the empty text, and the
+            // others fall back at once rather than through a failed conversion, which costs far more.
+            if (ValueOf(key) is var text && (text.Length > 0 || typeof(T) == typeof(string)))
+            {
+                return convert(text);
+            }
         }
         catch (Exception)
         {
-            SetDefault(key, defaultValue);
-            return defaultValue;
         }
+
+        SetDefault(key, defaultValue);
+        return defaultValue;
     }
 
     // Fields present in the JSON overwrite; the others keep their values. A failure keeps what was filled before it.
