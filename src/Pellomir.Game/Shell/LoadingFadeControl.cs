@@ -17,7 +17,11 @@ public sealed class LoadingFadeControl : Component
 
     public UIGroup? containerCanvasGroup;
     public BlackSceneAnimHandler? blackSceneAnim;
-    public float fadeInDuration = 0.2f;
+    // The splash layer is already opaque when it shows, so the fade only spaces the hold from the curtain.
+    public float fadeInDuration = 0.1f;
+
+    /// <summary>Seconds the curtain takes to close, and again to open.</summary>
+    private const float CurtainSeconds = 0.25f;
 
     /// <summary>The splash or the curtain is still over the home screen.</summary>
     public static bool IsShowing => Runtime.Current.FindComponent<LoadingFadeControl>() is { } fade && fade.Covering;
@@ -115,10 +119,10 @@ public sealed class LoadingFadeControl : Component
     {
         var controller = new AnimatorController { DefaultState = "Idle" };
         controller.AddState("Idle", null);
-        controller.AddState("Close", new AnimationClip("Close", n => n.GetComponent<UIImage>()!.FadeTo(1, 0.35f).SetEase(Ease.InSine), 0.35f)
-            .AddEvent(0.35f, nameof(BlackSceneAnimHandler.OnDoneClose)));
-        controller.AddState("Open", new AnimationClip("Open", n => n.GetComponent<UIImage>()!.FadeTo(0, 0.35f).SetEase(Ease.OutSine), 0.35f)
-            .AddEvent(0.35f, nameof(BlackSceneAnimHandler.OnDoneOpen)));
+        controller.AddState("Close", new AnimationClip("Close", n => n.GetComponent<UIImage>()!.FadeTo(1, CurtainSeconds).SetEase(Ease.InSine), CurtainSeconds)
+            .AddEvent(CurtainSeconds, nameof(BlackSceneAnimHandler.OnDoneClose)));
+        controller.AddState("Open", new AnimationClip("Open", n => n.GetComponent<UIImage>()!.FadeTo(0, CurtainSeconds).SetEase(Ease.OutSine), CurtainSeconds)
+            .AddEvent(CurtainSeconds, nameof(BlackSceneAnimHandler.OnDoneOpen)));
         controller.AddTransition(null, "Close", null, AnimatorCondition.Trigger("Close"));
         controller.AddTransition(null, "Open", null, AnimatorCondition.Trigger("Open"));
         return controller;
