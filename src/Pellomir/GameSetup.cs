@@ -94,8 +94,8 @@ public sealed class GameSetup : IDisposable
 
     /// <summary>
     /// Starts, on worker threads, on what the start-up needs first and would otherwise make one thing after another:
-    /// the splash's pictures, whose first parse also readies the picture reader, and the JSON forms of the content
-    /// and the player records. The content is checked and the window opened meanwhile.
+    /// the splash's pictures, whose first parse also readies the picture reader, and the JSON forms of the content,
+    /// the classic mode's tuning and the player records. The content is checked and the window opened meanwhile.
     /// </summary>
     private static void StartReadingAhead(GameOptions options)
     {
@@ -105,7 +105,7 @@ public sealed class GameSetup : IDisposable
             Art.Prepare(GameScenes.SplashPictures);
         }
 
-        ReadAhead.Start(typeof(tarvo.UserData).Assembly, typeof(GameScenes).Assembly)
+        Task.WhenAll(ReadAhead.Start(typeof(tarvo.UserData).Assembly, typeof(GameScenes).Assembly), ClassicModeConfig.PrepareReading())
             .ContinueWith(t => Log.Unhandled(t.Exception!, "reading ahead"), TaskContinuationOptions.OnlyOnFaulted);
     }
 

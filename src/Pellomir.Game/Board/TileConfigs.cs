@@ -21,6 +21,8 @@ public sealed class TileData
 /// <summary>The tile catalogue, read from the tiles folder's list: ordinary types first, then the specials.</summary>
 public sealed class TileConfigs
 {
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = false };
+
     public static TileConfigs Shared { get; set; } = new();
 
     public List<TileData> TileDatas { get; } = [];
@@ -28,7 +30,7 @@ public sealed class TileConfigs
     public static TileConfigs Load(string artFolder)
     {
         var file = Path.Combine(artFolder, "tiles", "tiles.json");
-        var list = JsonSerializer.Deserialize<CatalogueFile>(File.ReadAllText(file), new JsonSerializerOptions { PropertyNameCaseInsensitive = false })
+        var list = JsonSerializer.Deserialize<CatalogueFile>(File.ReadAllText(file), Json)
             ?? throw new InvalidDataException($"{file}: empty");
         var configs = new TileConfigs();
         foreach (var entry in list.Tiles.Concat(list.Specials))

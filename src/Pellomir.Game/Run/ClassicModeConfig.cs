@@ -152,6 +152,13 @@ public sealed class ClassicModeConfig
     [JsonIgnore]
     public string BoardFolder { get; set; } = "";
 
+    /// <summary>Works out on a worker thread how the file is read, which is most of the cost of its first read.</summary>
+    public static Task PrepareReading()
+    {
+        Json.MakeReadOnly(populateMissingResolver: true);
+        return ContentJson.Prepare(Json, [typeof(ClassicModeConfig)]);
+    }
+
     public static ClassicModeConfig Load(string contentRoot)
     {
         var file = Path.Combine(contentRoot, "GameAssets", "ClassicModeConfig.json");

@@ -20,7 +20,12 @@ public sealed class LocalPreferences : IPreferences, IDisposable
         connection.Open();
         using (var create = connection.CreateCommand())
         {
-            create.CommandText = "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL)";
+            // As durable as the rollback journal, with one flush to the disk a save instead of several.
+            create.CommandText = """
+                PRAGMA journal_mode=WAL;
+                PRAGMA synchronous=FULL;
+                CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL)
+                """;
             create.ExecuteNonQuery();
         }
 
