@@ -7,7 +7,11 @@ public static class Launch
 {
     public const int Failure = 1;
 
-    public static int Window(GameOptions options) => WithSetup(options, Pellomir.Window.WindowHost.Run);
+    public static int Window(GameOptions options)
+    {
+        StartupProfile.Start();
+        return WithSetup(options, Pellomir.Window.WindowHost.Run);
+    }
 
     /// <summary>Opens the game's setup, runs <paramref name="run"/> with it and releases the data folder after.</summary>
     public static int WithSetup(GameOptions options, Func<GameSetup, int> run)
