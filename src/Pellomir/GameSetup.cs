@@ -137,7 +137,7 @@ public sealed class GameSetup : IDisposable
         GameLayers.Declare();
         BoardTemplates.Register();
         Kit.Install();
-        LoadSounds(runtime);
+        RenderSounds(runtime);
         adsAndStore = new AdsAndStore(Data.Path, ContentRoot);
 
         // The boot starts the ads once the cloud services are up, and the store once the player has logged in.
@@ -168,6 +168,27 @@ public sealed class GameSetup : IDisposable
 
         // The VIP permissions were set before the formats existed; they hold only once applied to them.
         CheckAds.Apply();
+    }
+
+    /// <summary>
+    /// Rendering the sounds takes seconds of a core, which the start-up needs more: a start that boots to the home
+    /// screen renders them once it is shown, anything else at once.
+    /// </summary>
+    private void RenderSounds(Runtime runtime)
+    {
+        if (Options.Scene is not null || Options.Editor is not null)
+        {
+            LoadSounds(runtime);
+            return;
+        }
+
+        void OnHome()
+        {
+            GameEvents.Unsubscribe(GameScenes.HomeShown, OnHome);
+            LoadSounds(runtime);
+        }
+
+        GameEvents.Subscribe(GameScenes.HomeShown, OnHome);
     }
 
     /// <summary>Makes the mixer's groups and renders the sounds in the background; each plays once it is ready.</summary>

@@ -20,12 +20,15 @@ public sealed class SoundManager : tarvo.SingletonMono<SoundManager>
     public string playingSoundName = "";
     public bool isPlaying;
 
+    // The music asked for last has no clip yet: the sounds are still being rendered.
+    private bool awaitingClip;
+
     /// <summary>Raised with every effect asked for, whether or not a device plays it.</summary>
     public static event Action<string>? Played;
 
     /// <summary>
     /// Starts a music unless one is already playing or this is the name last asked for. A name without a clip
-    /// leaves the current music on.
+    /// leaves the current music on, and starts once its clip has been rendered.
     /// </summary>
     public void PlayBGMusic(string name)
     {
@@ -35,8 +38,19 @@ public sealed class SoundManager : tarvo.SingletonMono<SoundManager>
         }
 
         playingSoundName = name;
-        if (SoundPlayer.Library.Find(Music, name) is { Clips.Count: > 0 } entry)
+        awaitingClip = SoundPlayer.Library.Find(Music, name) is not { Clips.Count: > 0 };
+        if (!awaitingClip)
         {
+            StartRoutine(PlayMusic(SoundPlayer.Library.Find(Music, name)!));
+        }
+    }
+
+    // A music asked for before its clip was rendered starts as soon as the clip is there.
+    protected override void OnUpdate()
+    {
+        if (awaitingClip && !isPlaying && SoundPlayer.Library.Find(Music, playingSoundName) is { Clips.Count: > 0 } entry)
+        {
+            awaitingClip = false;
             StartRoutine(PlayMusic(entry));
         }
     }

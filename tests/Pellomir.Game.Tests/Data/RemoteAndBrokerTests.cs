@@ -84,6 +84,33 @@ public sealed class RemoteAndBrokerTests
     }
 
     [Fact]
+    public void MusicAskedForBeforeItsClipIsRenderedStartsOnceTheClipIsThere()
+    {
+        using var data = new GameDataFixture();
+        var library = SoundPlayer.Library;
+        SoundPlayer.Library = new SoundLibrary();
+        try
+        {
+            var sound = SoundManager.Ins!;
+            sound.PlayBGMusic(BGMDefine.kMainMenuMusic);
+            sound.PlayBGMusic(BGMDefine.kMainMenuMusic);
+            data.Step(20);
+            Assert.False(sound.isPlaying);
+
+            var entry = new SoundEntry { Name = BGMDefine.kMainMenuMusic };
+            entry.Clips.Add(new AudioClip(BGMDefine.kMainMenuMusic, new float[200]));
+            SoundPlayer.Library.Add(SoundManager.Music, entry);
+            data.Step(20);
+            Assert.True(sound.isPlaying);
+            Assert.Equal(BGMDefine.kMainMenuMusic, sound.bgPlayer!.Clip!.Name);
+        }
+        finally
+        {
+            SoundPlayer.Library = library;
+        }
+    }
+
+    [Fact]
     public void MusicStartsOnceAndKeepsPlayingThroughAStop()
     {
         using var data = new GameDataFixture();
