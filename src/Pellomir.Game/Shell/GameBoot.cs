@@ -18,8 +18,7 @@ public static class GameBoot
         SceneManager.Keep(root);
         var loader = root.AddComponent<BootLoader>();
         loader.bootOnStart = true;
-        // Only long enough for the splash to be up; what the steps read is being prepared meanwhile.
-        loader.bootDelay = 0.1f;
+        loader.bootDelay = 0.3f;
         loader.sceneLoader = root.AddComponent<SceneLoader>();
         loader.sceneLoader.sceneName = GameScenes.Main;
         Step<SystemBoot>(root, "Getting ready");
