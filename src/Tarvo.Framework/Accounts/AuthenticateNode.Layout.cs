@@ -18,9 +18,13 @@ public sealed partial class AuthenticateNode
         screen.doAuth.AddListener(() => waiting.Node.SetActive(true));
         screen.authFailed.AddListener(() => waiting.Node.SetActive(false));
 
-        var panel = Kit.Panel(root, "SignInMethods", new Vector2(900, 900), "Sign in");
-        panel.Image.Rect.Place(new Vector2(0.5f), new Vector2(900, 900));
-        screen.signInMethodsNode = panel.Image.Node;
+        // The choice stands over the splash as a popup would: the splash is dimmed behind it.
+        var methods = Kit.Dimmer(root, "SignInMethods");
+        screen.signInMethodsNode = methods.Node;
+        var panel = Kit.Panel(methods.Node, "Panel", new Vector2(900, 980), "Sign in");
+
+        // Raised a little, so that the splash's own line of progress under it still shows.
+        panel.Image.Rect.Place(new Vector2(0.5f), new Vector2(900, 980), new Vector2(0, 70));
         var column = UIRect.New("Buttons", panel.Body.Node).Stretch(40, 20, 40, 20).Node;
         var layout = column.AddComponent<ColumnLayout>();
         layout.Spacing = 26;

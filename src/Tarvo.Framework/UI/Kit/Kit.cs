@@ -315,16 +315,22 @@ public static class Kit
         return new PopupFrame(root, popup, panel, content, footer, close);
     }
 
-    private static Node BuildBackdrop()
+    /// <summary>
+    /// A layer that dims the whole window and takes the taps that would reach what lies under it, for a screen that
+    /// stands over another as a popup does without being one.
+    /// </summary>
+    public static UIRect Dimmer(Node? parent, string name, bool active = true)
     {
-        var root = new Node("Backdrop", active: false);
+        var root = new Node(name, parent, active);
 
         // Past the design frame on every side, so that a window wider or taller than it is dimmed to its edges too.
-        root.AddComponent<UIRect>().Stretch(-OffFrame, -OffFrame, -OffFrame, -OffFrame);
+        var rect = root.AddComponent<UIRect>().Stretch(-OffFrame, -OffFrame, -OffFrame, -OffFrame);
         root.AddComponent<UIGroup>();
         root.AddComponent<UIImage>().Color = Dim;
-        return root;
+        return rect;
     }
+
+    private static Node BuildBackdrop() => Dimmer(null, "Backdrop", active: false).Node;
 
     internal static UIRect Rect(this Component component) => component.Node.GetComponent<UIRect>()!;
 }
