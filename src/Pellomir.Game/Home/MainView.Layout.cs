@@ -97,11 +97,11 @@ public sealed partial class MainView
         logo.Node.ScaleTo(1.03f, 1.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetTarget(logo.Node);
         featureProgress = FeatureProgress(page);
 
-
-        UIMainViewTile.Build(page, "tiles/tile-01", new Vector2(-250, 165), 0);
-        UIMainViewTile.Build(page, "tiles/tile-05", new Vector2(250, 165), 1);
-        UIMainViewTile.Build(page, "tiles/tile-09", new Vector2(-262, -65), 2);
-        UIMainViewTile.Build(page, "tiles/tile-14", new Vector2(262, -65), 3);
+        // The tiles keep between the next-feature bar, the play panel's ribbon and the feature columns at its sides.
+        UIMainViewTile.Build(page, "tiles/tile-01", new Vector2(-236, 170), 0);
+        UIMainViewTile.Build(page, "tiles/tile-05", new Vector2(236, 170), 1);
+        UIMainViewTile.Build(page, "tiles/tile-09", new Vector2(-248, 10), 2);
+        UIMainViewTile.Build(page, "tiles/tile-14", new Vector2(248, 10), 3);
         beeContainer = UIRect.New("Bee Container", page).Place(Ui.Middle, new Vector2(300), new Vector2(0, 55)).Node;
         var bee = Ui.Picture(beeContainer, "Bee", "bee/happy", Ui.Middle, new Vector2(300));
         bee.Node.JumpTo(bee.Node.LocalPosition, 26, 1, 1.4f, local: true).SetLoops(-1).SetTarget(bee.Node);
@@ -135,7 +135,7 @@ public sealed partial class MainView
 
     private static UIFeatureProgress FeatureProgress(Node page)
     {
-        var root = UIRect.New("Feature Progress", page, active: false).Place(Ui.Top, new Vector2(560, 140), new Vector2(0, -505)).Node;
+        var root = UIRect.New("Feature Progress", page, active: false).Place(Ui.Top, new Vector2(560, 140), new Vector2(0, -470)).Node;
         var container = UIRect.New("Container", root).Stretch().Node;
         var name = Ui.Heading(container, "Feature Name", "", 38, Ui.Top, new Vector2(520, 50), new Vector2(-30, 0));
         name.BestFit = true;

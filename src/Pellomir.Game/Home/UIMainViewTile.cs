@@ -7,7 +7,7 @@ namespace Pellomir;
 /// <summary>A decorative tile circling on the home screen, a quarter turn apart from its neighbours.</summary>
 public sealed class UIMainViewTile : Component
 {
-    private const float Radius = 14;
+    private const float Radius = 10;
     private const float Speed = 1.2f;
 
     private Vector2 centre;
@@ -17,8 +17,8 @@ public sealed class UIMainViewTile : Component
     public static UIMainViewTile Build(Node parent, string art, Vector2 centre, int index)
     {
         var face = Kit.Sliced(parent, "Tile " + (index + 1), "list-row");
-        face.At(Ui.Middle, new Vector2(150), centre);
-        Ui.Picture(face.Node, "Picture", art, Ui.Middle, new Vector2(110), new Vector2(0, 6));
+        face.At(Ui.Middle, new Vector2(120), centre);
+        Ui.Picture(face.Node, "Picture", art, Ui.Middle, new Vector2(88), new Vector2(0, 5));
         var button = face.Node.AddComponent<UIButton>();
         button.Name = "Tile";
         var tile = face.Node.AddComponent<UIMainViewTile>();
