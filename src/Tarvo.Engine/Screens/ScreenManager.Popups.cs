@@ -93,7 +93,7 @@ public sealed partial class ScreenManager
                 popup.RaiseHideStarted();
                 if (popup.Phase == PopupPhase.Hiding)
                 {
-                    FadeBackdrop(popup, 0f);
+                    DimUnderTop();
                     popup.Animation = popup.Play(popup.HideAnimation, instant || !popup.IsAlive(), () => FinishHide(popup));
                 }
 
@@ -193,7 +193,7 @@ public sealed partial class ScreenManager
 
         popup.Phase = PopupPhase.Showing;
         popup.Reveal();
-        FadeBackdrop(popup, 1f);
+        DimUnderTop();
         popup.RaiseShowStarted();
         if (popup.Phase == PopupPhase.Showing)
         {
@@ -233,6 +233,7 @@ public sealed partial class ScreenManager
         }
 
         RemoveBackdrop(popup);
+        DimUnderTop();
         popup.RaiseHideFinished();
         if (popup.IsQueued)
         {
@@ -253,6 +254,7 @@ public sealed partial class ScreenManager
         popup.AutoHideCall?.Kill();
         visible.Remove(popup);
         RemoveBackdrop(popup);
+        DimUnderTop();
         if (popup.IsQueued)
         {
             popup.IsQueued = false;
@@ -293,11 +295,29 @@ public sealed partial class ScreenManager
         popup.Backdrop = backdrop;
     }
 
+    /// <summary>
+    /// Dims only under the topmost shown popup: popups stacked on one another darken the screen once, and the one
+    /// below dims again as the one above it goes.
+    /// </summary>
+    private void DimUnderTop()
+    {
+        var top = visible.LastOrDefault(p => p.Backdrop.IsAlive() && p.Phase is PopupPhase.Showing or PopupPhase.Visible);
+        foreach (var popup in visible)
+        {
+            FadeBackdrop(popup, popup == top ? 1f : 0f);
+        }
+    }
+
     private static void FadeBackdrop(UIPopup popup, float alpha)
     {
         if (popup.Backdrop.IsAlive() && popup.Backdrop.GetComponent<IFadeable>() is { } fade)
         {
             Tweens.Kill(fade);
+            if (fade.Alpha == alpha)
+            {
+                return;
+            }
+
             if (popup.Instant)
             {
                 fade.Alpha = alpha;

@@ -271,8 +271,7 @@ public sealed class PopupTests : IDisposable
         public float Alpha { get; set; } = 0.6f;
     }
 
-    [Fact]
-    public void TheBackdropSitsUnderTheVisiblePopupAndGoesWithIt()
+    private static void UseDimmer()
     {
         Templates.Register("Backdrop", () =>
         {
@@ -282,9 +281,32 @@ public sealed class PopupTests : IDisposable
         });
         Screens.Root = new Node("Canvas");
         Screens.BackdropTemplate = "Backdrop";
+    }
+
+    private static float Dim(UIPopup popup) => popup.Backdrop!.GetComponent<Dimmer>()!.Alpha;
+
+    [Fact]
+    public void StackedPopupsDimTheScreenOnceAndTheLowerDimsAgainWhenTheTopGoes()
+    {
+        UseDimmer();
+        var lower = Open("A");
+        Settle();
+        var upper = Open("B", PopupQueueMode.NoQueue);
+        Settle();
+        Assert.Equal((0f, 1f), (Dim(lower), Dim(upper)));
+
+        upper.Hide();
+        Settle();
+        Assert.Equal(1f, Dim(lower));
+    }
+
+    [Fact]
+    public void TheBackdropSitsUnderTheVisiblePopupAndGoesWithIt()
+    {
+        UseDimmer();
         var popup = Open("A");
         Settle();
-        var backdrop = Screens.Root.Find("Backdrop")!;
+        var backdrop = Screens.Root!.Find("Backdrop")!;
         Assert.Equal(backdrop.SiblingIndex + 1, popup.Node.SiblingIndex);
         Assert.Equal(1f, backdrop.GetComponent<Dimmer>()!.Alpha);
 
