@@ -11,6 +11,9 @@ public sealed partial class AuthenticateNode : Component
 {
     public const string kFirstAuth = "trv-first-auth";
 
+    /// <summary>Said when a sign-in started here fails, so that a tap offline does not seem to do nothing.</summary>
+    public const string SignInFailedTerm = "TXT_SIGN_IN_FAILED";
+
     public bool autoLoginGameCenter;
     public UIButton? gameCenterButton;
     public UIButton? signInAppleButton;
@@ -27,6 +30,9 @@ public sealed partial class AuthenticateNode : Component
     public UIEvent authFailed = new();
     public UIEvent authSuccess = new();
     public AuthType authType;
+
+    // The e-mail popups say why their own sign-ins failed; only a sign-in of this screen's is told of here.
+    private bool signingIn;
 
     public void Show()
     {
@@ -46,6 +52,7 @@ public sealed partial class AuthenticateNode : Component
     public void Login(AuthType type)
     {
         authType = type;
+        signingIn = true;
         doAuth.Invoke();
         signInMethodsNode.SetActive(false);
         _ = Authenticate.Login(type);
@@ -93,6 +100,7 @@ public sealed partial class AuthenticateNode : Component
 
     private void OnSignedIn(AccountUser user)
     {
+        signingIn = false;
         signInMethodsNode.SetActive(false);
         authSuccess.Invoke();
     }
@@ -107,6 +115,11 @@ public sealed partial class AuthenticateNode : Component
 
         signInMethodsNode.SetActive(true);
         authFailed.Invoke();
+        if (signingIn)
+        {
+            signingIn = false;
+            InfoPopup.Show(SignInFailedTerm);
+        }
     }
 
     private static void Show(UIButton? button, bool visible) => button?.Node.SetActive(visible);

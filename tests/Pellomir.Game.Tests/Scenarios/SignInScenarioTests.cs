@@ -58,12 +58,30 @@ public sealed class SignInScenarioTests : IDisposable
 
         player.NetworkOnline = true;
         player.Wait(3);
-        if (player.HasButton("Anonymous"))
+        if (Player.Has(player.State(), "Info"))
         {
-            // The tap made offline failed and the choices came back.
+            // The tap made offline failed: the screen said so, and the choices came back under the message.
+            Shows(player, "Info", "We could not sign you in. Check your connection, then try again.");
+            player.Click("Continue");
             player.Click("Anonymous");
         }
 
+        player.Until(AtHome, 20, "home");
+        player.Wait(SettleSeconds);
+    }
+
+    [Fact]
+    public void A_sign_in_tapped_offline_says_it_failed_and_the_same_tap_works_once_the_network_is_back()
+    {
+        using var player = new Player(profile: GameProfile.Cloud);
+        player.Wait(3);
+        player.NetworkOnline = false;
+        player.Click("Anonymous");
+        Shows(player, "Info", "We could not sign you in. Check your connection, then try again.");
+
+        player.Click("Continue");
+        player.NetworkOnline = true;
+        player.Click("Anonymous", 5);
         player.Until(AtHome, 20, "home");
         player.Wait(SettleSeconds);
     }
