@@ -130,8 +130,10 @@ public sealed class ProfilePopup : GamePopup
         copier.animHandler.showTextAnimKey = ShowCopied;
 
         Ui.Heading(body, "Pick Label", "Pick your avatar", 44, Ui.Top, new Vector2(700, 60), new Vector2(0, -600));
+
+        // Three rows of avatars, below the label rather than under it.
         var well = Kit.Well(body, "Avatars Well");
-        well.At(Ui.Bottom, new Vector2(840, 560), new Vector2(0, 10));
+        well.At(Ui.Bottom, new Vector2(840, 516), new Vector2(0, 10));
         var grid = UIRect.New("Avatars", well.Node).Stretch(24, 24, 24, 24);
         var layout = grid.Node.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(140, 140);
