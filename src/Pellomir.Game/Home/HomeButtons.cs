@@ -29,43 +29,21 @@ public sealed class UISettingButton : Component
 }
 
 /// <summary>Base of the home buttons that bounce each time a flying gain of their kind reaches them.</summary>
-public abstract class UIBounceOnLanding : Component
+/// <param name="subscribe">Adds a listener to the notice of the button's kind.</param>
+/// <param name="unsubscribe">Removes it again.</param>
+public abstract class UIBounceOnLanding(Action<Action> subscribe, Action<Action> unsubscribe) : Component
 {
-    protected abstract void Listen(bool on);
+    protected override void OnEnabled() => subscribe(Bounce);
 
-    protected override void OnEnabled() => Listen(true);
+    protected override void OnDisabled() => unsubscribe(Bounce);
 
-    protected override void OnDisabled() => Listen(false);
-
-    protected void Bounce() => AnimCustomConfig.ButtonAnimHandler(Node);
+    private void Bounce() => AnimCustomConfig.ButtonAnimHandler(Node);
 }
 
-public sealed class UIDecorButton : UIBounceOnLanding
-{
-    protected override void Listen(bool on)
-    {
-        if (on)
-        {
-            AnimationTriggerManager.OnDecorAnimDone += Bounce;
-        }
-        else
-        {
-            AnimationTriggerManager.OnDecorAnimDone -= Bounce;
-        }
-    }
-}
+public sealed class UIDecorButton() : UIBounceOnLanding(
+    static bounce => AnimationTriggerManager.OnDecorAnimDone += bounce,
+    static bounce => AnimationTriggerManager.OnDecorAnimDone -= bounce);
 
-public sealed class UITrophyButton : UIBounceOnLanding
-{
-    protected override void Listen(bool on)
-    {
-        if (on)
-        {
-            AnimationTriggerManager.OnTrophyAnimDone += Bounce;
-        }
-        else
-        {
-            AnimationTriggerManager.OnTrophyAnimDone -= Bounce;
-        }
-    }
-}
+public sealed class UITrophyButton() : UIBounceOnLanding(
+    static bounce => AnimationTriggerManager.OnTrophyAnimDone += bounce,
+    static bounce => AnimationTriggerManager.OnTrophyAnimDone -= bounce);
