@@ -57,6 +57,8 @@ public static class WidgetsScene
         Art.Add("WidgetBlock", BlockArt);
         Art.Add("WidgetFlower", FlowerArt);
 
+        // The sky reaches past the design frame, to the edges of a wide window.
+        new Node("Camera").AddComponent<Camera>().Background = Sky;
         var canvas = new Node("WidgetsCanvas").AddComponent<UICanvas>();
         var background = canvas.Node.AddComponent<UIImage>();
         background.Color = Sky;
@@ -80,9 +82,9 @@ public static class WidgetsScene
 
     private static UIText Title(Node page)
     {
-        var row = Section(page, "Title", 150);
+        var row = Section(page, "Title", 166);
         var title = Label(row.Node, "Widgets", 96, FontWeight.ExtraBold, SKColors.White);
-        title.Rect.Stretch(0, 40, 0, 0);
+        title.Rect.Stretch(0, 54, 0, 0);
         title.OutlineColor = Bark;
         title.OutlineWidth = 7;
         var status = Label(row.Node, "Tap, drag and type", 40, FontWeight.Bold, Bark);
