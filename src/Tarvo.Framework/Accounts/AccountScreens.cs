@@ -25,6 +25,7 @@ public static class AccountScreens
     public static void BuildScene()
     {
         Kit.Install();
+        SceneBackdrop.Meadow();
         RegisterPopups();
         var canvas = new Node("SignInCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;

@@ -63,6 +63,7 @@ public static class BootTestScene
 
     private static UICanvas Splash(string name)
     {
+        SceneBackdrop.Meadow();
         var canvas = new Node(name).AddComponent<UICanvas>();
         canvas.Node.AddComponent<UIImage>().Art = "bg/splash";
         var logo = UIRect.New("Logo", canvas.Node).Place(new Vector2(0.5f, 0.72f), new Vector2(840, 420)).Node.AddComponent<UIImage>();

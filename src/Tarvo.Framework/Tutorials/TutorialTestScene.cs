@@ -19,6 +19,7 @@ public static class TutorialTestScene
     public static void Build()
     {
         Kit.Install();
+        SceneBackdrop.Meadow();
         TutorialOverlay.RegisterTemplates();
         AddSampleTutorial();
 

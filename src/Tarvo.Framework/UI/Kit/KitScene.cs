@@ -17,6 +17,7 @@ public static class KitScene
     public static void Build()
     {
         Kit.Install();
+        SceneBackdrop.Meadow();
         Screens.RegisterPopup(SamplePopup, BuildSamplePopup);
 
         var canvas = new Node("KitCanvas").AddComponent<UICanvas>();
