@@ -34,7 +34,7 @@ public sealed class TutorialPopup : Popup
         for (var i = 0; i < popup.tutorials.Count; i++)
         {
             var last = i == popup.tutorials.Count - 1;
-            var next = Kit.Button(frame.Footer.Node, last ? "Close" : "Continue", last ? "Play!" : "Next", KitTone.Confirm, new Vector2(380, 140));
+            var next = Kit.Button(frame.Footer.Node, last ? "Close" : "Continue", last ? "Got it!" : "Next", KitTone.Confirm, new Vector2(380, 140));
             popup.nextBtns.Add(next);
         }
 
