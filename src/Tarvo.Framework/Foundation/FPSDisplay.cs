@@ -12,7 +12,7 @@ public sealed class FPSDisplay : Renderer
 
     private readonly SKPaint box = new() { Color = new SKColor(0, 0, 0, 110) };
     private readonly SKPaint text = new() { Color = new SKColor(255, 255, 0), IsAntialias = true };
-    private readonly SKFont font = new();
+    private readonly SKFont font = new(UIFonts.Typeface(FontWeight.Bold));
 
     public FPSDisplay() => SortingOrder = int.MaxValue;
 
