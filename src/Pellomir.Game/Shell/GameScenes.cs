@@ -26,8 +26,7 @@ public static class GameScenes
     public static void BuildBoot()
     {
         Kit.Install();
-        var camera = new Node("Camera").AddComponent<Camera>();
-        camera.Background = Colors.Leaf;
+        SceneBackdrop.Meadow();
         var canvas = new Node("Splash Canvas").AddComponent<UICanvas>();
         canvas.Node.AddComponent<UIImage>().Art = "bg/splash";
 
