@@ -65,7 +65,10 @@ public sealed partial class SettingPopup : Popup
         base.OnHide();
     }
 
-    /// <summary>In a run the close buttons do nothing: the back buttons are the way out, since they restart the clock.</summary>
+    /// <summary>
+    /// In a run the close buttons do nothing, and are not shown: the back buttons are the way out, since they restart
+    /// the clock.
+    /// </summary>
     public override void OnCloseButtonTap()
     {
         if (!inGame)
@@ -100,6 +103,7 @@ public sealed partial class SettingPopup : Popup
     {
         classicModeHomeBtn.Node.SetActive(inGame);
         editProfileBtn.Node.SetActive(!inGame);
+        listCloseButton.ForEach(close => close.Node.SetActive(!inGame));
         if (inGame)
         {
             GameManager.Ins?.HoldPause(this);

@@ -22,8 +22,8 @@ public sealed class SettingsScenarioTests
         player.Wait(2);
         Assert.Equal(held, Seconds(player.State()), 2);
 
-        // The close button is no way back to the board; the switches write when their slide ends.
-        player.Click("Close");
+        // No close button offers a way back to the board that does nothing; the switches write when their slide ends.
+        Assert.False(player.HasButton("Close"));
         player.Click("Sound");
         player.Wait(0.5);
         Assert.Contains("Setting", player.Popups);
