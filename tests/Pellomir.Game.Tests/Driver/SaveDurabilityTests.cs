@@ -126,7 +126,7 @@ public sealed class SaveDurabilityTests : IDisposable
     }
 
     /// <summary>A new player of the cloud profile first chooses how to sign in: as a guest here.</summary>
-    private static string[] SignIn(GameProfile profile) => profile == GameProfile.Cloud ? ["wait 3", "click 270 672"] : [];
+    private static string[] SignIn(GameProfile profile) => profile == GameProfile.Cloud ? ["wait 3", "click 270 617"] : [];
 
     private static void RemoveAll(JsonNode? node, string field)
     {
