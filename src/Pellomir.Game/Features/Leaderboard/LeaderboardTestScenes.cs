@@ -12,6 +12,13 @@ public static class LeaderboardTestScenes
         popup(ProfilePopup.PopupName, () =>
         {
             UserProfileHandler.CheckDefaultProfile();
+
+            // The boot gives every player an id; the scene skips the boot, so it shows a sample one.
+            if (string.IsNullOrEmpty(UserProperty.UserId))
+            {
+                UserProperty.UserId = "QWERTYMEADOW";
+            }
+
             ProfilePopup.Show();
         });
         popup(ClassicRankUpPopup.PopupName, () => _ = Climb());
