@@ -214,14 +214,21 @@ public sealed class UIShopDayLabel : Component
     }
 }
 
-/// <summary>How many free gifts are left today, kept current while shown.</summary>
+/// <summary>
+/// How many free gifts are left today, kept current while shown. Showing it refills a new day's gifts first, so the
+/// shop opened away from the home page does not offer yesterday's empty allowance.
+/// </summary>
 public sealed class UIShopAdsLeft : Component
 {
     public UIText? label;
 
     private static string Scope => UserProperty.kShopRewardAdsCount.ToString(CultureInfo.InvariantCulture);
 
-    protected override void OnEnabled() => UserData.Ins?.Subscribe(Scope, Show, true);
+    protected override void OnEnabled()
+    {
+        UIShopNode.RefillAllowance();
+        UserData.Ins?.Subscribe(Scope, Show, true);
+    }
 
     protected override void OnDisabled() => UserData.Ins?.Unsubscribe(Scope, Show);
 
