@@ -14,11 +14,17 @@ public static class ShopTab
     public const string PageName = UITabDefine.kShop;
     private const float Width = 960;
 
-    /// <summary>A full-size page named "ShopTab" under <paramref name="parent"/>, clear of the home screen's top bar and tab bar.</summary>
+    /// <summary>
+    /// A full-size page named "ShopTab" under <paramref name="parent"/>, clear of the tab bar. The home screen's top
+    /// bar gives way on this page, so the page shows the coin balance in its place.
+    /// </summary>
     public static Node Build(Node parent)
     {
         // Built inactive, so each part starts with its references set.
         var page = UIRect.New(PageName, parent, active: false).Stretch().Node;
+        var coins = Kit.Counter(page, "Coins", "icons/coin", 0, 280);
+        coins.At(new Vector2(0, 1), new Vector2(280, 76), new Vector2(70, -60));
+        coins.Node.AddComponent<UICoinCounter>().counter = coins;
         var area = UIRect.New("Shop Area", page).Stretch(0, 230, 0, 190).Node;
         Fill(area);
         page.SetActive(true);
