@@ -25,8 +25,8 @@ public static class CheatPanel
         var root = new Node("GameCheat", active: false);
         var canvas = root.AddComponent<UICanvas>();
         (canvas.SortingLayer, canvas.SortingOrder) = (GameLayers.Hud, 500);
-        var toggle = Kit.Button(root, "Cheats", "Cheats", KitTone.Offer, new Vector2(190, 84));
-        toggle.RectOf().Place(new Vector2(0, 1), new Vector2(190, 84), new Vector2(16, -160));
+        var toggle = Kit.Button(root, "Cheats", "Cheats", KitTone.Offer, new Vector2(170, 84));
+        toggle.RectOf().Place(new Vector2(1, 0.5f), new Vector2(170, 84), new Vector2(-16, 40));
         toggle.Node.AddComponent<UIGameCheatButton>().Button = toggle;
 
         var container = UIRect.New("Container", root).Stretch().Node;
@@ -37,7 +37,7 @@ public static class CheatPanel
         close.RectOf().Place(new Vector2(1, 1), new Vector2(120, 130), new Vector2(30, 40));
 
         var cheat = root.AddComponent<GameCheat>();
-        cheat.Container = container;
+        (cheat.Container, cheat.Toggle) = (container, toggle.RectOf());
         close.OnClick.AddListener(cheat.CheatButton);
 
         var general = Section(body, "General", 0, 3);
