@@ -7,15 +7,7 @@ public sealed class UILuckyBoxButton : UIBaseFeatureButton
 {
     public static UIBaseFeatureButton Build(Node column) => Create<UILuckyBoxButton>(column, "LuckyBox", "gatcha/box-closed", "Boxes");
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        levelUnlock = GetLevelUnlock(LevelUnlockContent.LuckyBox);
-    }
+    protected override LevelUnlockContent? UnlockedBy => LevelUnlockContent.LuckyBox;
 
-    public override void ButtonHandler()
-    {
-        base.ButtonHandler();
-        LuckyBoxPopup.Show().OnHidden = OnCloseFeature;
-    }
+    protected override GamePopup OpenFeature() => LuckyBoxPopup.Show();
 }
