@@ -159,10 +159,11 @@ public static class ShopTab
         var panel = Kit.Panel(section, "No Ads Panel", new Vector2(Width, 520), "No Ads");
         panel.Image.At(Ui.Bottom, new Vector2(Width, 520));
         var body = panel.Body.Node;
-        Ui.Picture(body, "Icon", "icons/no-ads", new Vector2(0, 0.5f), new Vector2(200), new Vector2(20, 40));
-        Ui.Body(body, "Pitch", "Play without interruptions, for good.", 36, new Vector2(0, 0.5f), new Vector2(330, 130), new Vector2(250, 70));
+        // The picture, the pitch and the bonus share the room the package card leaves at the right.
+        Ui.Picture(body, "Icon", "icons/no-ads", new Vector2(0, 0.5f), new Vector2(170), new Vector2(10, 40));
+        Ui.Body(body, "Pitch", "Play without interruptions, for good.", 36, new Vector2(0, 0.5f), new Vector2(350, 130), new Vector2(190, 70));
 
-        var bonus = UIRect.New("Vip Bonus", body).Place(new Vector2(0, 0.5f), new Vector2(310, 90), new Vector2(250, -60)).Node;
+        var bonus = UIRect.New("Vip Bonus", body).Place(new Vector2(0, 0.5f), new Vector2(350, 90), new Vector2(190, -60)).Node;
         var reward = RewardView(bonus);
         reward.Node.SetActive(false);
         bonus.AddComponent<UIRewardDetail>();
@@ -178,7 +179,7 @@ public static class ShopTab
         var row = UIRect.New("Reward", parent).Stretch().Node;
         var view = row.AddComponent<UIReward>();
         view.icon = Ui.Picture(row, "Icon", "icons/no-ads", new Vector2(0, 0.5f), new Vector2(80));
-        view.nameText = Ui.Heading(row, "Name", "", 34, new Vector2(0, 0.5f), new Vector2(220, 60), new Vector2(90, 0));
+        view.nameText = Ui.Heading(row, "Name", "", 34, new Vector2(0, 0.5f), new Vector2(260, 60), new Vector2(90, 0));
         view.nameText.Alignment = Alignment.MiddleLeft;
         (view.nameText.Wrap, view.nameText.BestFit, view.nameText.MaxSize) = (false, true, 34);
         return view;
@@ -190,14 +191,15 @@ public static class ShopTab
         var panel = Kit.Panel(section, "Piggy Panel", new Vector2(Width, 400), "Piggy Bank");
         panel.Image.At(Ui.Bottom, new Vector2(Width, 400));
         var body = panel.Body.Node;
-        Ui.Picture(body, "Piggy", "shop/piggy", new Vector2(0, 0.5f), new Vector2(220), new Vector2(10, 0));
-        var bar = Kit.ProgressBar(body, "Fill", new Vector2(380, 56), 0, honey: true);
-        bar.At(new Vector2(0, 0.5f), new Vector2(380, 56), new Vector2(250, 20));
+        // The bar and its note stop short of the open button at the right.
+        Ui.Picture(body, "Piggy", "shop/piggy", new Vector2(0, 0.5f), new Vector2(200), new Vector2(10, 0));
+        var bar = Kit.ProgressBar(body, "Fill", new Vector2(360, 56), 0, honey: true);
+        bar.At(new Vector2(0, 0.5f), new Vector2(360, 56), new Vector2(230, 20));
         var open = Kit.Button(body, "Piggy", "Open", KitTone.Offer, new Vector2(240, 120));
         open.At(new Vector2(1, 0.5f), new Vector2(240, 120), new Vector2(-10, 0));
         open.OnClick.AddListener(() => PiggyPopup.Show());
         var status = body.AddComponent<UIPiggyStatus>();
-        (status.bar, status.note) = (bar, Ui.Body(body, "Note", "", 30, new Vector2(0, 0.5f), new Vector2(420, 50), new Vector2(250, -50)));
+        (status.bar, status.note) = (bar, Ui.Body(body, "Note", "", 30, new Vector2(0, 0.5f), new Vector2(370, 50), new Vector2(225, -50)));
     }
 }
 
