@@ -5,7 +5,7 @@ namespace Pellomir;
 /// <summary>The home button of the lucky box, shown from the lucky box's unlock level.</summary>
 public sealed class UILuckyBoxButton : UIBaseFeatureButton
 {
-    public static UIBaseFeatureButton Build(Node column) => Create<UILuckyBoxButton>(column, "LuckyBox", "gatcha/box-closed", "Boxes");
+    public static UIBaseFeatureButton Build(Node column) => Create<UILuckyBoxButton>(column, "LuckyBox", "icons/lucky-box", "Boxes");
 
     protected override LevelUnlockContent? UnlockedBy => LevelUnlockContent.LuckyBox;
 
