@@ -29,7 +29,8 @@ public static class CheatPanel
         toggle.RectOf().Place(new Vector2(1, 0.5f), new Vector2(170, 84), new Vector2(-16, 40));
         toggle.Node.AddComponent<UIGameCheatButton>().Button = toggle;
 
-        var container = UIRect.New("Container", root).Stretch().Node;
+        // Its veil reaches past the design frame, so a wide or tall window is dimmed to its edges.
+        var container = UIRect.New("Container", root).Stretch(-Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame).Node;
         container.AddComponent<UIImage>().Color = Colors.Bark.WithAlpha(120);
         var panel = Kit.Panel(container, "Panel", new Vector2(1000, 1520), "Cheats");
         var body = panel.Body.Node;
