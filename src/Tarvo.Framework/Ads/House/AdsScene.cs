@@ -106,8 +106,8 @@ public static class AdsScene
 
         UIRect.New("NativeSpot", page.Node).Place(new Vector2(0.5f, 0), new Vector2(900, 190), new Vector2(0, 610));
 
-        var shop = Kit.Panel(page.Node, "ShopPanel", new Vector2(1000, 640), "Shop");
-        shop.Image.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 640), new Vector2(0, -30));
+        var shop = Kit.Panel(page.Node, "ShopPanel", new Vector2(1000, 600), "Shop");
+        shop.Image.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 600), new Vector2(0, -30));
         var strip = Strip(shop.Body.Node);
         foreach (var package in IAPPackageAsset.Ins?.Packages ?? [])
         {
@@ -120,7 +120,8 @@ public static class AdsScene
     /// <summary>A row of cards that scrolls sideways inside <paramref name="parent"/> when there are more than fit.</summary>
     private static Node Strip(Node parent)
     {
-        var viewport = UIRect.New("Viewport", parent).Stretch();
+        // It reaches a little above the panel's body, so the sale badges riding the cards' tops are not cut.
+        var viewport = UIRect.New("Viewport", parent).Stretch(0, 0, 0, -30);
         viewport.Node.AddComponent<UIImage>().Color = SkiaSharp.SKColors.Transparent;
         viewport.Node.AddComponent<UIMask>().CornerRadius = 24;
         var content = UIRect.New("Cards", viewport.Node);
