@@ -45,8 +45,8 @@ public sealed class GameSetup : IDisposable
 
     public string FontRoot { get; }
 
-    /// <summary>Draws a frame of the running game.</summary>
-    public IFrameRenderer Renderer { get; } = new SceneRenderer();
+    /// <summary>Draws a frame of the running game; a screen without a camera of its own stands on the sky.</summary>
+    public IFrameRenderer Renderer { get; } = new SceneRenderer { FallbackBackground = Colors.Sky };
 
     /// <summary>What the audio device plays; null is silence.</summary>
     public IAudioSource? Audio { get; } = SoundPlayer.Mixer;

@@ -39,10 +39,6 @@ public static class FeatureButtonsTestScene
 
     private sealed class SampleFeatureButton : UIBaseFeatureButton
     {
-        public override void ButtonHandler()
-        {
-            base.ButtonHandler();
-            NotiPopup.Show(Node.Name, "A feature would open here.").OnHidden = OnCloseFeature;
-        }
+        protected override GamePopup OpenFeature() => NotiPopup.Show(Node.Name, "A feature would open here.");
     }
 }

@@ -7,8 +7,9 @@ namespace Pellomir;
 /// <summary>
 /// Base of the home screen's feature buttons. The component sits on a wrapper and shows its child
 /// <see cref="button"/> once the player's progress level reaches <see cref="levelUnlock"/>; a button queued for its
-/// unlock stays hidden until the unlock has played. A subclass opens its feature from <see cref="ButtonHandler"/>
-/// and hands <see cref="OnCloseFeature"/> to that feature's popup as its hide callback.
+/// unlock stays hidden until the unlock has played. A subclass names the feature whose level unlocks it in
+/// <see cref="UnlockedBy"/> and opens the feature's popup in <see cref="OpenFeature"/>; the popup's hiding lets the
+/// next waiting unlock play.
 /// </summary>
 public abstract class UIBaseFeatureButton : Component
 {
@@ -47,10 +48,17 @@ public abstract class UIBaseFeatureButton : Component
     public static int GetLevelUnlock(LevelUnlockContent feature) =>
         RemoteConfigManager.Ins?.featureProgressConfigs.Find(c => c.feature == feature)?.levelUnlock ?? 0;
 
+    /// <summary>The feature whose level in the progress list unlocks the button; null where the level is set otherwise.</summary>
+    protected virtual LevelUnlockContent? UnlockedBy => null;
+
     protected override void OnCreated()
     {
         button ??= Node.GetComponentInChildren<UIButton>(true);
         layoutElement ??= Node.GetComponent<LayoutElement>();
+        if (UnlockedBy is { } feature)
+        {
+            levelUnlock = GetLevelUnlock(feature);
+        }
     }
 
     protected override void OnStart()
@@ -82,8 +90,18 @@ public abstract class UIBaseFeatureButton : Component
         button?.Node.SetActive(isUnlock);
     }
 
-    /// <summary>Marks the feature open; subclasses call this first, then open their popup.</summary>
-    public virtual void ButtonHandler() => isFeatureOpening = true;
+    /// <summary>Marks the feature open and opens its popup.</summary>
+    public void ButtonHandler()
+    {
+        isFeatureOpening = true;
+        if (OpenFeature() is { } popup)
+        {
+            popup.OnHidden = OnCloseFeature;
+        }
+    }
+
+    /// <summary>Opens the feature's popup and returns it; null when the feature opened none.</summary>
+    protected abstract GamePopup? OpenFeature();
 
     /// <summary>The feature's popup has closed: the next waiting unlock may play.</summary>
     public virtual void OnCloseFeature()

@@ -25,11 +25,12 @@ public static class CheatPanel
         var root = new Node("GameCheat", active: false);
         var canvas = root.AddComponent<UICanvas>();
         (canvas.SortingLayer, canvas.SortingOrder) = (GameLayers.Hud, 500);
-        var toggle = Kit.Button(root, "Cheats", "Cheats", KitTone.Offer, new Vector2(190, 84));
-        toggle.RectOf().Place(new Vector2(0, 1), new Vector2(190, 84), new Vector2(16, -160));
+        var toggle = Kit.Button(root, "Cheats", "Cheats", KitTone.Offer, new Vector2(170, 84));
+        toggle.RectOf().Place(new Vector2(1, 0.5f), new Vector2(170, 84), new Vector2(-16, 40));
         toggle.Node.AddComponent<UIGameCheatButton>().Button = toggle;
 
-        var container = UIRect.New("Container", root).Stretch().Node;
+        // Its veil reaches past the design frame, so a wide or tall window is dimmed to its edges.
+        var container = UIRect.New("Container", root).Stretch(-Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame).Node;
         container.AddComponent<UIImage>().Color = Colors.Bark.WithAlpha(120);
         var panel = Kit.Panel(container, "Panel", new Vector2(1000, 1520), "Cheats");
         var body = panel.Body.Node;
@@ -37,7 +38,7 @@ public static class CheatPanel
         close.RectOf().Place(new Vector2(1, 1), new Vector2(120, 130), new Vector2(30, 40));
 
         var cheat = root.AddComponent<GameCheat>();
-        cheat.Container = container;
+        (cheat.Container, cheat.Toggle) = (container, toggle.RectOf());
         close.OnClick.AddListener(cheat.CheatButton);
 
         var general = Section(body, "General", 0, 3);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using tarvo;
 using Tarvo.Engine;
 
@@ -23,6 +24,15 @@ public sealed class GameCheat : Component
 
     /// <summary>The panel body.</summary>
     public Node? Container { get; set; }
+
+    /// <summary>
+    /// The panel button, anchored halfway down the right edge. It stands there at home, between the feature buttons
+    /// and the play panel, and moves up under the countdown in a run, clear of the widest board.
+    /// </summary>
+    public UIRect? Toggle { get; set; }
+
+    private static readonly Vector2 HomeSpot = new(-16, 40);
+    private static readonly Vector2 RunSpot = new(-16, 660);
 
     public float DecreaseTimeAmount { get; set; } = 10;
 
@@ -137,5 +147,14 @@ public sealed class GameCheat : Component
 
     private void OnIngameChanged(GameManager game) => FollowIngame(game);
 
-    private void FollowIngame(GameManager? game) => IngameCheat?.SetActive(game.IsAlive() && game!.IsIngame);
+    private void FollowIngame(GameManager? game)
+    {
+        var ingame = game.IsAlive() && game!.IsIngame;
+        IngameCheat?.SetActive(ingame);
+        var spot = ingame ? RunSpot : HomeSpot;
+        if (Toggle is { } toggle && toggle.AnchoredPosition != spot)
+        {
+            toggle.AnchoredPosition = spot;
+        }
+    }
 }

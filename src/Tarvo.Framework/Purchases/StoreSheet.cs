@@ -5,14 +5,18 @@ using Tarvo.Platform;
 namespace tarvo;
 
 /// <summary>
-/// The store's confirm-or-cancel sheet, the popup "Store": the product, its price, and the word that no money is
-/// charged on this computer. It answers once: closing it any way but Buy cancels.
+/// The store's confirm-or-cancel sheet, the popup "Store": the product with its package's picture, its price, and the
+/// word that no money is charged on this computer. It answers once: closing it any way but Buy cancels.
 /// </summary>
 public sealed class StoreSheet : Component, IPurchaseSheet
 {
     public const string PopupName = "Store";
 
+    /// <summary>The picture of a product that no package names.</summary>
+    private const string AnyProduct = "icons/cash";
+
     private Action<bool>? answer;
+    private UIImage? icon;
     private UIText? product;
     private UIText? price;
 
@@ -35,8 +39,8 @@ public sealed class StoreSheet : Component, IPurchaseSheet
         var frame = Kit.Popup(PopupName, "Store", new Vector2(900, 960));
         var sheet = frame.Node.AddComponent<StoreSheet>();
         var content = frame.Content.Node;
-        var icon = Kit.Picture(content, "Icon", "icons/cash", new Vector2(200));
-        icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(200), new Vector2(0, -10));
+        sheet.icon = Kit.Picture(content, "Icon", AnyProduct, new Vector2(200));
+        sheet.icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(200), new Vector2(0, -10));
         sheet.product = Kit.Text(content, "Product", "", 52, KitText.Heading);
         sheet.product.Rect.Place(new Vector2(0.5f, 1), new Vector2(780, 80), new Vector2(0, -230));
         sheet.price = Kit.Text(content, "Price", "", 72, KitText.Number);
@@ -67,6 +71,7 @@ public sealed class StoreSheet : Component, IPurchaseSheet
             }
 
             sheet.answer = reply;
+            sheet.icon!.Art = IAPPackageAsset.Ins?.Find(question.ProductId)?.icon?.Name ?? AnyProduct;
             sheet.product!.Text = question.Title;
             sheet.price!.Text = question.Price;
             Screens.ShowPopup(popup, PopupQueueMode.NoQueue);

@@ -259,10 +259,10 @@ public sealed class FeatureUnlockTests : IDisposable
     {
         public int Opened { get; private set; }
 
-        public override void ButtonHandler()
+        protected override GamePopup? OpenFeature()
         {
-            base.ButtonHandler();
             Opened++;
+            return null;
         }
     }
 }

@@ -34,6 +34,15 @@ public sealed class DailyRewardsScenarioTests
     }
 
     [Fact]
+    public void The_seventh_day_shows_each_of_its_rewards_amount_under_its_own_picture()
+    {
+        using var player = new Player(scene: "Popup.DailyLogin");
+        var texts = Player.TextsOf(player.Until(s => Player.TextsOf(s).Contains("Day 7"), what: "the calendar"));
+        var seventh = texts.Skip(texts.IndexOf("Day 7") + 1).Take(3).ToList();
+        Assert.Equal(["x 300", "x 2", "x 2"], seventh);
+    }
+
+    [Fact]
     public void A_watched_ad_takes_the_first_free_gift_and_the_turn_moves_on()
     {
         using var player = new Player(scene: "Popup.FreeAdsReward");

@@ -30,6 +30,9 @@ public sealed class CheatScenarioTests : IDisposable
         game.Click("EndTutorial");
         game.Click("Close");
         Assert.False(game.HasButton("Skip"));
+
+        // The panel's own button leaves every feature button of the home page free to tap.
+        Assert.True(game.HasButton("LuckySpin"), "the cheats button covers the lucky spin's");
         game.Click("PlayNormal");
         game.Until(s => s.GetProperty("popups").EnumerateArray().Any(p => p.GetString() == "SegmentIntro"), "the intro");
         game.Click("Continue");

@@ -75,9 +75,16 @@ public sealed partial class DailyLoginPopup
         {
             var x = (i - ((iconCount - 1) / 2f)) * (iconSize + 60);
             slot.icons.Add(Ui.Picture(root, "Icon" + i, "icons/coin", Ui.Middle, new Vector2(iconSize), new Vector2(x, -8)));
+            if (iconCount > 1)
+            {
+                slot.lineAmountTexts.Add(Ui.Number(root, "Amount" + i, "", 40, Ui.Bottom, new Vector2(iconSize + 56, 56), new Vector2(x, 14)));
+            }
         }
 
-        slot.amountText = Ui.Number(root, "Amount", "", 40, Ui.Bottom, new Vector2(size.X - 24, 56), new Vector2(0, 14));
+        if (iconCount == 1)
+        {
+            slot.amountText = Ui.Number(root, "Amount", "", 40, Ui.Bottom, new Vector2(size.X - 24, 56), new Vector2(0, 14));
+        }
         slot.claimedFrame = Tinted(root, "Claimed", Colors.Leaf.WithAlpha(0x70));
         slot.overlay = Tinted(root, "Overlay", new SKColor(0x2A, 0x16, 0x08, 0x50));
         slot.checkIcon = Ui.Picture(root, "Check", "icons/tick", Ui.Middle, new Vector2(130)).Node;

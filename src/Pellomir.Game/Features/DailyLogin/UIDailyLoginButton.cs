@@ -18,15 +18,7 @@ public sealed class UIDailyLoginButton : UIBaseFeatureButton
         return feature;
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        levelUnlock = GetLevelUnlock(LevelUnlockContent.DailyLogin);
-    }
+    protected override LevelUnlockContent? UnlockedBy => LevelUnlockContent.DailyLogin;
 
-    public override void ButtonHandler()
-    {
-        base.ButtonHandler();
-        DailyLoginPopup.Show().OnHidden = OnCloseFeature;
-    }
+    protected override GamePopup OpenFeature() => DailyLoginPopup.Show();
 }

@@ -19,6 +19,9 @@ public sealed class UIDailyLoginSlot : Component
     public UIImage? claimedFrame;
     public List<UIImage> icons = [];
     public UIText? amountText;
+
+    /// <summary>One amount under each icon, for a day of several rewards; the one amount text then stays unused.</summary>
+    public List<UIText> lineAmountTexts = [];
     public Node? effectNode;
     public bool hideReward;
     public UIImage? overlay;
@@ -78,26 +81,34 @@ public sealed class UIDailyLoginSlot : Component
     {
         if (hideReward)
         {
-            amountText?.Node.SetActive(false);
+            ShowAmounts(false);
             if (!Claimable)
             {
                 return;
             }
 
-            amountText?.Node.SetActive(true);
+            ShowAmounts(true);
         }
 
+        // Each line's amount stands under its own icon where the day has room for it; a single amount text shows
+        // the last line's, which only fits a day of one reward.
         var lines = uiQuest?.Quest?.Reward?.rewards ?? [];
         for (var i = 0; i < icons.Count && i < lines.Count; i++)
         {
             var line = lines[i];
-            if (amountText is not null)
+            if ((i < lineAmountTexts.Count ? lineAmountTexts[i] : amountText) is { } label)
             {
-                amountText.Text = line.Amount <= 1 ? line.DisplayName : "x " + line.AmountString;
+                label.Text = line.Amount <= 1 ? line.DisplayName : "x " + line.AmountString;
             }
 
             icons[i].Art = line.Icon?.Name;
         }
+    }
+
+    private void ShowAmounts(bool shown)
+    {
+        amountText?.Node.SetActive(shown);
+        lineAmountTexts.ForEach(t => t.Node.SetActive(shown));
     }
 
     protected override void OnEnabled()

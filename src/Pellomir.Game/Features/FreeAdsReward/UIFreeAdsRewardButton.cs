@@ -23,11 +23,7 @@ public sealed class UIFreeAdsRewardButton : UIBaseFeatureButton
         return feature;
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        levelUnlock = GetLevelUnlock(LevelUnlockContent.FreeAdsReward);
-    }
+    protected override LevelUnlockContent? UnlockedBy => LevelUnlockContent.FreeAdsReward;
 
     protected override void OnEnabled()
     {
@@ -35,11 +31,7 @@ public sealed class UIFreeAdsRewardButton : UIBaseFeatureButton
         ShowTime();
     }
 
-    public override void ButtonHandler()
-    {
-        base.ButtonHandler();
-        FreeAdsRewardPopup.Show().OnHidden = OnCloseFeature;
-    }
+    protected override GamePopup OpenFeature() => FreeAdsRewardPopup.Show();
 
     public override void OnCloseFeature()
     {

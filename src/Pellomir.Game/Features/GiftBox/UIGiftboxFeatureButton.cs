@@ -39,11 +39,7 @@ public sealed class UIGiftboxFeatureButton : UIBaseFeatureButton
         }
     }
 
-    public override void ButtonHandler()
-    {
-        base.ButtonHandler();
-        GiftBoxPopup.Show().OnHidden = OnCloseFeature;
-    }
+    protected override GamePopup OpenFeature() => GiftBoxPopup.Show();
 
     public override void OnCloseFeature()
     {

@@ -22,7 +22,8 @@ public sealed partial class LuckyBoxPopup
         popup.nextTime = timeText.Node.AddComponent<UICountDownTime>();
         popup.nextTime.timeText = timeText;
 
-        var grid = UIRect.New("Boxes", body).Place(Ui.Top, new Vector2((Cell * 3) + 60), new Vector2(0, -160));
+        // Clear of the countdown that shows under the hint once the day's box is picked.
+        var grid = UIRect.New("Boxes", body).Place(Ui.Top, new Vector2((Cell * 3) + 60), new Vector2(0, -200));
         var layout = grid.Node.AddComponent<GridLayout>();
         layout.CellSize = new Vector2(Cell);
         layout.Spacing = new Vector2(30);

@@ -5,17 +5,9 @@ namespace Pellomir;
 /// <summary>The home button of the lucky box, shown from the lucky box's unlock level.</summary>
 public sealed class UILuckyBoxButton : UIBaseFeatureButton
 {
-    public static UIBaseFeatureButton Build(Node column) => Create<UILuckyBoxButton>(column, "LuckyBox", "gatcha/box-closed", "Boxes");
+    public static UIBaseFeatureButton Build(Node column) => Create<UILuckyBoxButton>(column, "LuckyBox", "icons/lucky-box", "Boxes");
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        levelUnlock = GetLevelUnlock(LevelUnlockContent.LuckyBox);
-    }
+    protected override LevelUnlockContent? UnlockedBy => LevelUnlockContent.LuckyBox;
 
-    public override void ButtonHandler()
-    {
-        base.ButtonHandler();
-        LuckyBoxPopup.Show().OnHidden = OnCloseFeature;
-    }
+    protected override GamePopup OpenFeature() => LuckyBoxPopup.Show();
 }

@@ -7,15 +7,7 @@ public sealed class UILuckySpinButton : UIBaseFeatureButton
 {
     public static UIBaseFeatureButton Build(Node column) => Create<UILuckySpinButton>(column, "LuckySpin", "gatcha/wheel", "Spin");
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        levelUnlock = GetLevelUnlock(LevelUnlockContent.LuckySpin);
-    }
+    protected override LevelUnlockContent? UnlockedBy => LevelUnlockContent.LuckySpin;
 
-    public override void ButtonHandler()
-    {
-        base.ButtonHandler();
-        LuckySpinPopup.Show().OnHidden = OnCloseFeature;
-    }
+    protected override GamePopup OpenFeature() => LuckySpinPopup.Show();
 }

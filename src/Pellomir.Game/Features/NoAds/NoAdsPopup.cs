@@ -29,11 +29,12 @@ public sealed class NoAdsPopup : GamePopup
         body.GetComponent<UIRect>()!.Stretch();
         Ui.Picture(body, "Icon", "icons/no-ads", Ui.Top, new Vector2(230), new Vector2(0, 0));
         Ui.Body(body, "Pitch", "Enjoy the meadow without banners or breaks between runs, for good.", 40, Ui.Top, new Vector2(760, 130), new Vector2(0, -240));
-        var bonus = UIRect.New("Vip Bonus", body).Place(Ui.Top, new Vector2(520, 90), new Vector2(0, -385)).Node;
+        // As wide as the icon and the bonus name together, so the line sits in the middle.
+        var bonus = UIRect.New("Vip Bonus", body).Place(Ui.Top, new Vector2(400, 90), new Vector2(0, -385)).Node;
         var reward = UIRect.New("Reward", bonus).Stretch().Node;
         var view = reward.AddComponent<UIReward>();
         view.icon = Ui.Picture(reward, "Icon", "icons/tick", new Vector2(0, 0.5f), new Vector2(80));
-        view.nameText = Ui.Heading(reward, "Name", "", 36, new Vector2(0, 0.5f), new Vector2(420, 60), new Vector2(100, 0));
+        view.nameText = Ui.Heading(reward, "Name", "", 36, new Vector2(0, 0.5f), new Vector2(300, 60), new Vector2(100, 0));
         view.nameText.Alignment = Alignment.MiddleLeft;
         reward.SetActive(false);
         bonus.AddComponent<UIRewardDetail>();

@@ -19,11 +19,8 @@ public sealed class PiggyCollectPopup : GamePopup
     private static PiggyCollectPopup? ins;
 
     private readonly List<Node> uiPoolingObjects = [];
-    private UIText piggyValueText = null!;
-    private KitProgressBar progress = null!;
+    private PiggyGauge gauge = null!;
     private Node piggyIconGroup = null!;
-    private UIText minNode = null!;
-    private UIText maxNode = null!;
     private Node endPoint = null!;
     private Sequence? sequence;
     private PiggyConfig? piggyConfig;
@@ -77,13 +74,12 @@ public sealed class PiggyCollectPopup : GamePopup
         }
 
         piggyIconGroup.LocalScale = Vector3.Zero;
-        progress.Node.LocalScale = Vector3.Zero;
+        gauge.Bar.Node.LocalScale = Vector3.Zero;
         lastPiggyValue = UserProperty.PiggyValue.AsFloat;
         UpdateProgress(0, 0);
         if (piggyConfig is { } level)
         {
-            minNode.Text = level.piggyValue.min.ToString(CultureInfo.InvariantCulture);
-            maxNode.Text = level.piggyValue.max.ToString(CultureInfo.InvariantCulture);
+            gauge.ShowRange(level);
         }
 
         ShowAnimation();
@@ -100,9 +96,9 @@ public sealed class PiggyCollectPopup : GamePopup
             }
 
             var target = UserProperty.PiggyValue.AsFloat;
-            progress.FillTo(PiggyManager.Fill(level), duration).SetTarget(progress);
-            Tweens.Value(lastPiggyValue, target, duration, v => piggyValueText.Text = MathF.Round(v).ToString(CultureInfo.InvariantCulture))
-                .SetTarget(piggyValueText);
+            gauge.Bar.FillTo(PiggyManager.Fill(level), duration).SetTarget(gauge.Bar);
+            Tweens.Value(lastPiggyValue, target, duration, v => gauge.Coins.Text = MathF.Round(v).ToString(CultureInfo.InvariantCulture))
+                .SetTarget(gauge.Coins);
             lastPiggyValue = target;
         }, realTime: true).SetTarget(this);
     }
@@ -110,7 +106,7 @@ public sealed class PiggyCollectPopup : GamePopup
     private void ShowAnimation() =>
         Tweens.Sequence()
             .Append(piggyIconGroup.ScaleTo(1, 0.3f).SetEase(Ease.OutBack))
-            .Append(progress.Node.ScaleTo(1, 0.3f).SetEase(Ease.OutBack))
+            .Append(gauge.Bar.Node.ScaleTo(1, 0.3f).SetEase(Ease.OutBack))
             .OnComplete(() => StartRoutine(DropCoins()))
             .SetTarget(this);
 
@@ -154,15 +150,7 @@ public sealed class PiggyCollectPopup : GamePopup
         Ui.Picture(piggyIconGroup, "Piggy", "shop/piggy", Ui.Middle, new Vector2(400));
         endPoint = UIRect.New("End Point", piggyIconGroup).Place(Ui.Middle, new Vector2(10), new Vector2(0, 110)).Node;
 
-        var counter = Kit.Counter(body, "Coins", "icons/coin", 0, 340);
-        counter.At(Ui.Top, new Vector2(340, 76), new Vector2(0, -10));
-        piggyValueText = counter.Number!;
-
-        progress = Kit.ProgressBar(body, "Progress", new Vector2(720, 56), 0, honey: true);
-        progress.At(Ui.Bottom, new Vector2(720, 56), new Vector2(0, 110));
-        progress.Text = "";
-        minNode = Ui.Number(body, "Min", "", 36, Ui.Bottom, new Vector2(200, 50), new Vector2(-300, 50));
-        maxNode = Ui.Number(body, "Max", "", 36, Ui.Bottom, new Vector2(200, 50), new Vector2(300, 50));
+        gauge = PiggyGauge.Build(body, new Vector2(0, -10), Ui.Bottom, new Vector2(0, 110));
 
         for (var i = 0; i < PoolSize; i++)
         {

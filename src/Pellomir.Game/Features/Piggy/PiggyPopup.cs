@@ -17,12 +17,9 @@ public sealed class PiggyPopup : GamePopup
 
     private UIText? titleText;
     private UIText? descriptionText;
-    private UIText piggyValueText = null!;
+    private PiggyGauge gauge = null!;
     private PiggyPackageCard uiIAPPackage = null!;
-    private KitProgressBar progress = null!;
     private Node? notAvailableNode;
-    private UIText minNode = null!;
-    private UIText maxNode = null!;
     private PiggyConfig? piggyConfig;
 
     public static PiggyPopup? Ins => ins is { IsOpen: true } ? ins : null;
@@ -87,11 +84,10 @@ public sealed class PiggyPopup : GamePopup
         }
 
         var value = UserProperty.PiggyValue.AsInt;
-        progress.Value = PiggyManager.Fill(level);
-        progress.Text = "";
-        piggyValueText.Text = value.ToString(CultureInfo.InvariantCulture);
-        minNode.Text = string.Format(CultureInfo.InvariantCulture, "{0}", level.piggyValue.min);
-        maxNode.Text = string.Format(CultureInfo.InvariantCulture, "{0}", level.piggyValue.max);
+        gauge.Bar.Value = PiggyManager.Fill(level);
+        gauge.Bar.Text = "";
+        gauge.Coins.Text = value.ToString(CultureInfo.InvariantCulture);
+        gauge.ShowRange(level);
         uiIAPPackage.ApplyLock();
         notAvailableNode?.SetActive(value < level.unlockValue);
     }
@@ -106,15 +102,8 @@ public sealed class PiggyPopup : GamePopup
         glow.Node.RotateBy(360, 12).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
         var pig = Ui.Picture(body, "Piggy", "shop/piggy", Ui.Top, new Vector2(300), new Vector2(0, 0)).Node;
         pig.ScaleTo(1.05f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetTarget(pig);
-        var coins = Kit.Counter(body, "Coins", "icons/coin", 0, 340);
-        coins.At(Ui.Top, new Vector2(340, 76), new Vector2(20, -310));
-        piggyValueText = coins.Number!;
+        gauge = PiggyGauge.Build(body, new Vector2(20, -310), Ui.Top, new Vector2(0, -510));
         descriptionText = Ui.Body(body, "Description", "", 34, Ui.Top, new Vector2(800, 96), new Vector2(0, -396));
-
-        progress = Kit.ProgressBar(body, "Progress", new Vector2(720, 56), 0, honey: true);
-        progress.At(Ui.Top, new Vector2(720, 56), new Vector2(0, -510));
-        minNode = Ui.Number(body, "Min", "", 36, Ui.Top, new Vector2(200, 50), new Vector2(-300, -570));
-        maxNode = Ui.Number(body, "Max", "", 36, Ui.Top, new Vector2(200, 50), new Vector2(300, -570));
         var locked = Ui.Body(body, "NotAvailable", "Fill the piggy to break it", 34, Ui.Top, new Vector2(620, 50), new Vector2(0, -630));
         locked.Color = Colors.Berry;
         notAvailableNode = locked.Node;

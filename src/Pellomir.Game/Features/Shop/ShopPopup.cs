@@ -26,7 +26,8 @@ public sealed class ShopPopup : GamePopup
         var frame = Kit.Popup(PopupName, "Shop", new Vector2(1040, 1700));
         frame.Node.AddComponent<ShopPopup>();
         frame.Footer.Node.SetActive(false);
-        var body = UIRect.New("Shop Body", frame.Content.Node.Parent).Stretch(0, 20, 0, 0).Node;
+        // The list is as wide as the shop page; it reaches into the panel's margin so no card is cut at the sides.
+        var body = UIRect.New("Shop Body", frame.Content.Node.Parent).Stretch(-16, 20, -16, 0).Node;
         ShopTab.Fill(body);
         return frame.Node;
     }

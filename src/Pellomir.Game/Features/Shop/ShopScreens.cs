@@ -32,7 +32,7 @@ public static class ShopScreens
 
     public static void RegisterTestScenes()
     {
-        TestScenes.Register("Shop", () => Page(ShopTab.Build));
+        TestScenes.Register("Shop", () => ShopPage());
         TestScenes.Register("Collection", () => Page(CollectionTab.Build));
         TestScenes.Register("Piggy", PiggyScene);
         TestScenes.Register("Popup." + ShopPopup.PopupName, () => Over(() => ShopPopup.Show()));
@@ -48,8 +48,15 @@ public static class ShopScreens
         var coins = Kit.Counter(canvas, "Coins", "icons/coin", 0, 280);
         coins.At(new Vector2(0, 1), new Vector2(280, 76), new Vector2(70, -60));
         coins.Node.AddComponent<UICoinCounter>().counter = coins;
-        canvas.AddComponent<UIShopNode>();
         build(canvas);
+    }
+
+    /// <summary>The shop page alone over the meadow; it shows the coin balance itself.</summary>
+    private static void ShopPage()
+    {
+        var canvas = Canvas();
+        canvas.AddComponent<UIShopNode>();
+        ShopTab.Build(canvas);
     }
 
     private static void Over(Action open)
@@ -98,15 +105,21 @@ public sealed class UICoinCounter : Component, IObserver
 {
     public KitCounter? counter;
 
-    public void OnNotify(IObservable data, string[] scopes)
+    public void OnNotify(IObservable data, string[] scopes) => Show();
+
+    protected override void OnEnabled()
+    {
+        Show();
+        Coin.Subscribe(this, false);
+    }
+
+    protected override void OnDisabled() => Coin.Unsubscribe(this);
+
+    private void Show()
     {
         if (counter is not null)
         {
             counter.Value = (long)Coin.Value;
         }
     }
-
-    protected override void OnEnabled() => Coin.Subscribe(this, false);
-
-    protected override void OnDisabled() => Coin.Unsubscribe(this);
 }

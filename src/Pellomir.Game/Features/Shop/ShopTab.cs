@@ -14,11 +14,17 @@ public static class ShopTab
     public const string PageName = UITabDefine.kShop;
     private const float Width = 960;
 
-    /// <summary>A full-size page named "ShopTab" under <paramref name="parent"/>, clear of the home screen's top bar and tab bar.</summary>
+    /// <summary>
+    /// A full-size page named "ShopTab" under <paramref name="parent"/>, clear of the tab bar. The home screen's top
+    /// bar gives way on this page, so the page shows the coin balance in its place.
+    /// </summary>
     public static Node Build(Node parent)
     {
         // Built inactive, so each part starts with its references set.
         var page = UIRect.New(PageName, parent, active: false).Stretch().Node;
+        var coins = Kit.Counter(page, "Coins", "icons/coin", 0, 280);
+        coins.At(new Vector2(0, 1), new Vector2(280, 76), new Vector2(70, -60));
+        coins.Node.AddComponent<UICoinCounter>().counter = coins;
         var area = UIRect.New("Shop Area", page).Stretch(0, 230, 0, 190).Node;
         Fill(area);
         page.SetActive(true);
@@ -153,10 +159,11 @@ public static class ShopTab
         var panel = Kit.Panel(section, "No Ads Panel", new Vector2(Width, 520), "No Ads");
         panel.Image.At(Ui.Bottom, new Vector2(Width, 520));
         var body = panel.Body.Node;
-        Ui.Picture(body, "Icon", "icons/no-ads", new Vector2(0, 0.5f), new Vector2(200), new Vector2(20, 40));
-        Ui.Body(body, "Pitch", "Play without interruptions, for good.", 36, new Vector2(0, 0.5f), new Vector2(330, 130), new Vector2(250, 70));
+        // The picture, the pitch and the bonus share the room the package card leaves at the right.
+        Ui.Picture(body, "Icon", "icons/no-ads", new Vector2(0, 0.5f), new Vector2(170), new Vector2(10, 40));
+        Ui.Body(body, "Pitch", "Play without interruptions, for good.", 36, new Vector2(0, 0.5f), new Vector2(350, 130), new Vector2(190, 70));
 
-        var bonus = UIRect.New("Vip Bonus", body).Place(new Vector2(0, 0.5f), new Vector2(310, 90), new Vector2(250, -60)).Node;
+        var bonus = UIRect.New("Vip Bonus", body).Place(new Vector2(0, 0.5f), new Vector2(350, 90), new Vector2(190, -60)).Node;
         var reward = RewardView(bonus);
         reward.Node.SetActive(false);
         bonus.AddComponent<UIRewardDetail>();
@@ -172,7 +179,7 @@ public static class ShopTab
         var row = UIRect.New("Reward", parent).Stretch().Node;
         var view = row.AddComponent<UIReward>();
         view.icon = Ui.Picture(row, "Icon", "icons/no-ads", new Vector2(0, 0.5f), new Vector2(80));
-        view.nameText = Ui.Heading(row, "Name", "", 34, new Vector2(0, 0.5f), new Vector2(220, 60), new Vector2(90, 0));
+        view.nameText = Ui.Heading(row, "Name", "", 34, new Vector2(0, 0.5f), new Vector2(260, 60), new Vector2(90, 0));
         view.nameText.Alignment = Alignment.MiddleLeft;
         (view.nameText.Wrap, view.nameText.BestFit, view.nameText.MaxSize) = (false, true, 34);
         return view;
@@ -184,14 +191,15 @@ public static class ShopTab
         var panel = Kit.Panel(section, "Piggy Panel", new Vector2(Width, 400), "Piggy Bank");
         panel.Image.At(Ui.Bottom, new Vector2(Width, 400));
         var body = panel.Body.Node;
-        Ui.Picture(body, "Piggy", "shop/piggy", new Vector2(0, 0.5f), new Vector2(220), new Vector2(10, 0));
-        var bar = Kit.ProgressBar(body, "Fill", new Vector2(380, 56), 0, honey: true);
-        bar.At(new Vector2(0, 0.5f), new Vector2(380, 56), new Vector2(250, 20));
+        // The bar and its note stop short of the open button at the right.
+        Ui.Picture(body, "Piggy", "shop/piggy", new Vector2(0, 0.5f), new Vector2(200), new Vector2(10, 0));
+        var bar = Kit.ProgressBar(body, "Fill", new Vector2(360, 56), 0, honey: true);
+        bar.At(new Vector2(0, 0.5f), new Vector2(360, 56), new Vector2(230, 20));
         var open = Kit.Button(body, "Piggy", "Open", KitTone.Offer, new Vector2(240, 120));
         open.At(new Vector2(1, 0.5f), new Vector2(240, 120), new Vector2(-10, 0));
         open.OnClick.AddListener(() => PiggyPopup.Show());
         var status = body.AddComponent<UIPiggyStatus>();
-        (status.bar, status.note) = (bar, Ui.Body(body, "Note", "", 30, new Vector2(0, 0.5f), new Vector2(420, 50), new Vector2(250, -50)));
+        (status.bar, status.note) = (bar, Ui.Body(body, "Note", "", 30, new Vector2(0, 0.5f), new Vector2(370, 50), new Vector2(225, -50)));
     }
 }
 
@@ -214,14 +222,21 @@ public sealed class UIShopDayLabel : Component
     }
 }
 
-/// <summary>How many free gifts are left today, kept current while shown.</summary>
+/// <summary>
+/// How many free gifts are left today, kept current while shown. Showing it refills a new day's gifts first, so the
+/// shop opened away from the home page does not offer yesterday's empty allowance.
+/// </summary>
 public sealed class UIShopAdsLeft : Component
 {
     public UIText? label;
 
     private static string Scope => UserProperty.kShopRewardAdsCount.ToString(CultureInfo.InvariantCulture);
 
-    protected override void OnEnabled() => UserData.Ins?.Subscribe(Scope, Show, true);
+    protected override void OnEnabled()
+    {
+        UIShopNode.RefillAllowance();
+        UserData.Ins?.Subscribe(Scope, Show, true);
+    }
 
     protected override void OnDisabled() => UserData.Ins?.Unsubscribe(Scope, Show);
 

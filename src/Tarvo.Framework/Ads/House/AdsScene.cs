@@ -106,17 +106,36 @@ public static class AdsScene
 
         UIRect.New("NativeSpot", page.Node).Place(new Vector2(0.5f, 0), new Vector2(900, 190), new Vector2(0, 610));
 
-        var shop = Kit.Panel(page.Node, "ShopPanel", new Vector2(1000, 560), "Shop");
-        shop.Image.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 560), new Vector2(0, -30));
-        var row = shop.Body.Node.AddComponent<RowLayout>();
-        row.Spacing = 20;
-        row.ChildAlignment = Alignment.MiddleCenter;
+        var shop = Kit.Panel(page.Node, "ShopPanel", new Vector2(1000, 600), "Shop");
+        shop.Image.Rect.Place(new Vector2(0.5f, 0), new Vector2(1000, 600), new Vector2(0, -30));
+        var strip = Strip(shop.Body.Node);
         foreach (var package in IAPPackageAsset.Ins?.Packages ?? [])
         {
-            var card = UIIAPPackage.BuildCard(shop.Body.Node, package.name);
+            var card = UIIAPPackage.BuildCard(strip, package.name);
             card.hideWhenUnavailable = false;
             card.SetData(package);
         }
+    }
+
+    /// <summary>A row of cards that scrolls sideways inside <paramref name="parent"/> when there are more than fit.</summary>
+    private static Node Strip(Node parent)
+    {
+        // It reaches a little above the panel's body, so the sale badges riding the cards' tops are not cut.
+        var viewport = UIRect.New("Viewport", parent).Stretch(0, 0, 0, -30);
+        viewport.Node.AddComponent<UIImage>().Color = SkiaSharp.SKColors.Transparent;
+        viewport.Node.AddComponent<UIMask>().CornerRadius = 24;
+        var content = UIRect.New("Cards", viewport.Node);
+        content.AnchorMin = Vector2.Zero;
+        content.AnchorMax = new Vector2(0, 1);
+        content.Pivot = new Vector2(0, 0.5f);
+        var row = content.Node.AddComponent<RowLayout>();
+        row.Spacing = 20;
+        row.Padding = new Padding(10, 10, 0, 0);
+        row.ChildAlignment = Alignment.MiddleLeft;
+        content.Node.AddComponent<ContentFitter>().HorizontalFit = FitMode.PreferredSize;
+        var scroll = viewport.Node.AddComponent<ScrollViewHelper>();
+        (scroll.Content, scroll.Horizontal, scroll.Vertical) = (content, true, false);
+        return content.Node;
     }
 
     private static Node Grid(Node parent)
