@@ -55,10 +55,12 @@ public static class MetaScene
         var view = UIRect.New(name, parent).Place(new Vector2(0.5f), size).Node.AddComponent<UIRewardDetail>();
         var item = UIRect.New("Reward", view.Node).Stretch();
         var reward = item.Node.AddComponent<UIReward>();
-        reward.icon = Kit.Picture(item.Node, "Icon", "icons/coin", new Vector2(size.Y * 0.62f));
-        reward.icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(size.Y * 0.62f), new Vector2(0, -4));
-        reward.amountText = Kit.Text(item.Node, "Amount", "", MathF.Min(40, size.Y * 0.3f), KitText.Number);
-        reward.amountText.Rect.Place(new Vector2(0.5f, 0), new Vector2(size.X, size.Y * 0.36f));
+        reward.icon = Kit.Picture(item.Node, "Icon", "icons/coin", new Vector2(size.Y * 0.6f));
+        reward.icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(size.Y * 0.6f), new Vector2(0, -2));
+
+        // The amount is a bold outlined number that may overlap the foot of the icon, as large as the tile allows.
+        reward.amountText = Kit.Text(item.Node, "Amount", "", MathF.Min(52, size.Y * 0.44f), KitText.Number);
+        reward.amountText.Rect.Place(new Vector2(0.5f, 0), new Vector2(size.X, size.Y * 0.46f), new Vector2(0, -4));
         reward.prefixX = true;
         return view;
     }
@@ -79,23 +81,34 @@ public static class MetaScene
     /// <summary>Gives a reward node its parts on a tile of the given size.</summary>
     public static void Dress(UIBaseRewardNode node, Node tile, Vector2 size)
     {
-        node.reward = RewardView(tile, "Bundle", new Vector2(size.X - 20, size.Y * 0.56f));
-        node.reward.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), new Vector2(size.X - 20, size.Y * 0.56f), new Vector2(0, -14));
+        // The dimming of a locked reward lies under the reward itself, so its icon and amount stay readable.
+        var locked = UIRect.New("Locked", tile).Stretch(6, 10, 6, 6);
+        locked.Node.AddComponent<UIImage>().Color = new SkiaSharp.SKColor(0x5A, 0x34, 0x18, 0x55);
+        Kit.Picture(locked.Node, "Lock", "icons/lock", new Vector2(size.Y * 0.3f)).Rect
+            .Place(new Vector2(0.5f, 0), new Vector2(size.Y * 0.3f), new Vector2(0, 10));
+        node.lockedNode = locked.Node;
 
-        var claim = Kit.Button(tile, "Claim", "Claim", KitTone.Confirm, new Vector2(size.X - 24, size.Y * 0.32f));
-        claim.Rect().Place(new Vector2(0.5f, 0), new Vector2(size.X - 24, size.Y * 0.32f), new Vector2(0, 10));
+        var bundle = new Vector2(size.X - 20, size.Y * 0.58f);
+        node.reward = RewardView(tile, "Bundle", bundle);
+        node.reward.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), bundle, new Vector2(0, -10));
+
+        var button = new Vector2(size.X - 20, size.Y * 0.36f);
+        var claim = Kit.Button(tile, "Claim", "Claim", KitTone.Confirm, button);
+        claim.Rect().Place(new Vector2(0.5f, 0), button, new Vector2(0, 8));
+
+        // A small button: its word takes the face's whole height rather than the kit's margins for a large one.
+        claim.PressContent?.GetComponent<UIRect>()?.Stretch(10, KitArt.Lip("button-green") + 2, 10, 2);
+        if (claim.Node.GetComponentInChildren<UIText>(includeInactive: true) is { } label)
+        {
+            label.FontSize = label.MaxSize = MathF.Min(44, button.Y * 0.56f);
+        }
+
         node.claimButton = claim;
         node.claimNode = claim.Node;
 
         var claimed = Kit.Picture(tile, "Claimed", "icons/tick", new Vector2(size.Y * 0.3f));
         claimed.Rect.Place(new Vector2(0.5f, 0), new Vector2(size.Y * 0.3f), new Vector2(0, 12));
         node.claimedNode = claimed.Node;
-
-        var locked = UIRect.New("Locked", tile).Stretch(6, 10, 6, 6);
-        locked.Node.AddComponent<UIImage>().Color = new SkiaSharp.SKColor(0x5A, 0x34, 0x18, 0x55);
-        Kit.Picture(locked.Node, "Lock", "icons/lock", new Vector2(size.Y * 0.3f)).Rect
-            .Place(new Vector2(0.5f, 0), new Vector2(size.Y * 0.3f), new Vector2(0, 8));
-        node.lockedNode = locked.Node;
     }
 
     public static CurrencyReward Coins(int amount, int currencyId = CoinId) => new() { contentId = currencyId, amount = new Range(amount, amount) };
