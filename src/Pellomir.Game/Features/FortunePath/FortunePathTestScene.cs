@@ -25,10 +25,13 @@ public static class FortunePathTestScene
         panel.Image.Rect.Place(Ui.Middle, new Vector2(980, 1330), new Vector2(0, 60));
         var body = panel.Body.Node;
 
-        var time = Ui.Body(body, "Time", "", 38, Ui.Top, new Vector2(300, 56), new Vector2(154, -4));
-        (time.Wrap, time.Alignment) = (false, Alignment.MiddleLeft);
-        var label = Ui.Body(body, "TimeLabel", "A new path in", 38, Ui.Top, new Vector2(300, 56), new Vector2(-154, -4));
-        (label.Wrap, label.Alignment) = (false, Alignment.MiddleRight);
+        // The words and the countdown sit side by side, the pair centred however long the time reads.
+        var line = UIRect.New("TimeLine", body).Place(Ui.Top, new Vector2(800, 56), new Vector2(0, -4));
+        var row = line.Node.AddComponent<RowLayout>();
+        (row.Spacing, row.ChildAlignment, row.ControlChildWidth, row.ControlChildHeight) = (12, Alignment.MiddleCenter, true, true);
+        Ui.Body(line.Node, "TimeLabel", "A new path in", 38, Ui.Top, new Vector2(300, 56)).Wrap = false;
+        var time = Ui.Body(line.Node, "Time", "", 38, Ui.Top, new Vector2(300, 56));
+        time.Wrap = false;
         var timer = time.Node.AddComponent<UIFortuneTime>();
         timer.uICustomCountDown = time.Node.AddComponent<UICountDownTimeExt>();
         timer.uICustomCountDown.timeText = time;
