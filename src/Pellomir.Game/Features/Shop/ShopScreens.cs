@@ -33,7 +33,7 @@ public static class ShopScreens
     public static void RegisterTestScenes()
     {
         TestScenes.Register("Shop", () => ShopPage());
-        TestScenes.Register("Collection", () => Page(CollectionTab.Build));
+        TestScenes.Register("Collection", () => Page(CollectionPage));
         TestScenes.Register("Piggy", PiggyScene);
         TestScenes.Register("Popup." + ShopPopup.PopupName, () => Over(() => ShopPopup.Show()));
         TestScenes.Register("Popup." + SpecialOfferPopup.PopupName, () => Over(() => SpecialOfferPopup.Show()));
@@ -79,6 +79,18 @@ public static class ShopScreens
         var open = Kit.Button(body, "Piggy", "Open the piggy", KitTone.Offer, new Vector2(520, 140));
         open.At(Ui.Bottom, new Vector2(520, 140), new Vector2(0, 10));
         open.OnClick.AddListener(() => PiggyPopup.Show());
+    }
+
+    /// <summary>
+    /// The collection page with no tab bar under it: its list runs down to the banner strip, which it keeps clear
+    /// of as the home's pages do.
+    /// </summary>
+    private static Node CollectionPage(Node canvas)
+    {
+        var page = CollectionTab.Build(canvas);
+        page.Find("Collection Area")?.RectOf().Stretch(0, 20, 0, 190);
+        BannerArea.Reserve(canvas, page.RectOf());
+        return page;
     }
 
     private static Node Canvas()
