@@ -19,6 +19,7 @@ public static class KitScene
         Kit.Install();
         SceneBackdrop.Meadow();
         Screens.RegisterPopup(SamplePopup, BuildSamplePopup);
+        SceneBackdrop.Meadow();
 
         var canvas = new Node("KitCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
