@@ -18,10 +18,9 @@ public static class MetaScene
     {
         Kit.Install();
         RecordServices.ConsumeReward = RewardConsumer.ConsumeReward;
-        SceneBackdrop.Meadow();
+        SceneBackdrop.Meadow("bg/home");
         var canvas = new Node(canvasName).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
-        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         Wallet(canvas.Node, CoinId, "icons/coin", new Vector2(50, -36));
         Wallet(canvas.Node, CashId, "icons/cash", new Vector2(420, -36));
         return UIRect.New("Page", canvas.Node).Stretch(30, 40, 30, 150).Node;
