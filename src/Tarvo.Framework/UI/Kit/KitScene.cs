@@ -19,12 +19,10 @@ public static class KitScene
         Kit.Install();
         SceneBackdrop.Meadow();
         Screens.RegisterPopup(SamplePopup, BuildSamplePopup);
-        SceneBackdrop.Meadow();
+        SceneBackdrop.Meadow("bg/home");
 
         var canvas = new Node("KitCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
-        var meadow = canvas.Node.AddComponent<UIImage>();
-        meadow.Art = "bg/home";
 
         var page = UIRect.New("Page", canvas.Node).Stretch(40, 60, 40, 60);
         var status = Counters(page.Node);
