@@ -20,7 +20,8 @@ public static class FortunePathTestScene
         GameScenes.BuildMainScene();
         var root = Screens.Root!;
         var screen = Ui.Group(root, "FortunePath", active: false).Node;
-        Ui.Fill(screen, "Dim", new SkiaSharp.SKColor(0x2A, 0x16, 0x08, 0x80), blocks: true);
+        var dim = Ui.Fill(screen, "Dim", new SkiaSharp.SKColor(0x2A, 0x16, 0x08, 0x80), blocks: true);
+        dim.Rect.Stretch(-Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame);
         var panel = Kit.Panel(screen, "Panel", new Vector2(980, 1330), "Fortune Path");
         panel.Image.Rect.Place(Ui.Middle, new Vector2(980, 1330), new Vector2(0, 60));
         var body = panel.Body.Node;
