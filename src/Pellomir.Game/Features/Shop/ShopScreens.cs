@@ -97,11 +97,9 @@ public static class ShopScreens
     {
         Kit.Install();
         Register();
-        var camera = new Node("Camera").AddComponent<Camera>();
-        camera.Background = Colors.Sky;
+        SceneBackdrop.Meadow("bg/home");
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
-        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         StartAdsAndStore();
         canvas.Node.AddComponent<CheckAds>();
 
