@@ -110,7 +110,12 @@ public class UIBattlePassLevel : Component
         }
 
         UserArena.Ins?.ClaimReward(level.level, premium);
-        UpdateUI(level);
+
+        // A recycled list refills itself on the claim and may have given this cell another level meanwhile.
+        if (BattlePassLevel is { } shown)
+        {
+            UpdateUI(shown);
+        }
     }
 }
 

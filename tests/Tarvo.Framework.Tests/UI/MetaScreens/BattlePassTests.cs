@@ -130,4 +130,42 @@ public sealed class BattlePassTests : IDisposable
         UserArena.Ins.ClaimReward(1, false);
         Assert.Empty(fx.Saves.Lines);
     }
+
+    [Fact]
+    public void A_claim_in_the_recycled_list_leaves_every_cell_showing_its_own_level()
+    {
+        Templates.Register("Test/ShortCell", () =>
+        {
+            var cell = new Node("Level", active: false);
+            cell.AddComponent<UIRect>().SizeDelta = new Vector2(0, 100);
+            cell.AddComponent<UIBattlePassCell>().levelText = UIRect.New("Text", cell).Node.AddComponent<UIText>();
+            return cell;
+        });
+        Templates.Register("Test/ShortFinal", () =>
+        {
+            var cell = new Node("Final", active: false);
+            cell.AddComponent<UIRect>().SizeDelta = new Vector2(0, 100);
+            cell.AddComponent<UIBattlePassFinalCell>();
+            return cell;
+        });
+        UserData.SetStat(kExp, 10 + 20 + 5);
+        var view = new Node("Pass", button.Node.Parent, active: false);
+        view.AddComponent<UIRect>().Place(new Vector2(0.5f), new Vector2(400, 250));
+        view.AddComponent<UIScrollView>().Content = UIRect.New("Content", view);
+        var list = view.AddComponent<UIVirtualList>();
+        var pass = view.AddComponent<UIBattlePassScroller>();
+        (pass.prefab, pass.finalCell) = ("Test/ShortCell", "Test/ShortFinal");
+        view.SetActive(true);
+        fx.Saves.Engine.Step(2);
+
+        // The claim fills the list anew around level 3; the cells it rebinds keep the levels they were given.
+        foreach (var level in new[] { 1, 2 })
+        {
+            var shown = list.ShownRows.Where(r => r.Index < 5).Select(r => r.Row.GetComponent<UIBattlePassCell>()!);
+            (shown.FirstOrDefault(c => c.BattlePassLevel?.level == level) ?? shown.First()).OnClaimedReward();
+            fx.Saves.Engine.Step(2);
+            Assert.All(list.ShownRows.Where(r => r.Index < 5), r =>
+                Assert.Equal((r.Index + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), r.Row.GetComponent<UIBattlePassCell>()!.levelText!.Text));
+        }
+    }
 }
