@@ -17,7 +17,6 @@ public static class KitScene
     public static void Build()
     {
         Kit.Install();
-        SceneBackdrop.Meadow();
         Screens.RegisterPopup(SamplePopup, BuildSamplePopup);
         SceneBackdrop.Meadow("bg/home");
 
