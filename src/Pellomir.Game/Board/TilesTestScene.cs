@@ -1,4 +1,5 @@
 using System.Numerics;
+using tarvo;
 using Tarvo.Engine;
 
 namespace Pellomir;
@@ -15,14 +16,7 @@ public static class TilesTestScene
 
     public static void Build()
     {
-        var camera = new Node("Camera").AddComponent<Camera>();
-        camera.Background = Colors.Sky;
-
-        var backdrop = new Node("Backdrop").AddComponent<SpriteRenderer>();
-        backdrop.Art = "bg/board";
-        backdrop.Size = new Vector2(10.8f, 19.2f);
-        backdrop.SortingOrder = -10;
-        backdrop.Node.AddComponent<FollowCameraSize>();
+        SceneBackdrop.Meadow();
 
         var names = Enumerable.Range(1, 76).Select(n => $"tiles/tile-{n:00}")
             .Concat(["tiles/bomb", "tiles/lightning", "tiles/rocket"])

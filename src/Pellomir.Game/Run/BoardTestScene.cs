@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using tarvo;
 using Tarvo.Engine;
 
 namespace Pellomir;
@@ -18,11 +19,7 @@ public static class BoardTestScene
     {
         GameLayers.Declare();
         TileConfigs.Shared = TileConfigs.Load(Art.Folder);
-        var camera = new Node("Camera").AddComponent<Camera>();
-        camera.Background = Colors.Sky;
-        var background = new Node("Background").AddComponent<SpriteRenderer>();
-        (background.Art, background.Size, background.SortingLayer) = ("bg/board", new Vector2(10.8f, 19.2f), GameLayers.Background);
-        background.Node.AddComponent<FollowCameraSize>();
+        var background = SceneBackdrop.Lay(layer: GameLayers.Background).Meadow;
         var view = new Node("Ingame View").AddComponent<TestIngameView>();
         view.Background = background.Node;
         var game = ClassicScene.Build(config ?? ClassicModeConfig.Load(Art.ContentRoot), stats ?? new MemoryClassicStats());

@@ -19,11 +19,7 @@ public static class ContactLogScene
 
     private static void Build()
     {
-        var camera = new Node("Camera").AddComponent<Camera>();
-        camera.Background = Colors.Sky;
-        var backdrop = new Node("Backdrop").AddComponent<SpriteRenderer>();
-        (backdrop.Art, backdrop.Size, backdrop.SortingOrder) = ("bg/board", new Vector2(10.8f, 19.2f), -10);
-        backdrop.Node.AddComponent<FollowCameraSize>();
+        SceneBackdrop.Meadow();
 
         Obstacle("Trigger", "tiles/tile-05", -2.4f, trigger: true);
         Obstacle("Solid", "tiles/tile-12", 2.4f, trigger: false);

@@ -27,11 +27,7 @@ public static class LayeredEditorScene
         TileConfigs.Shared = TileConfigs.Load(Art.Folder);
         var content = Art.ContentRoot;
         var maps = EditorContent.Maps(content);
-        var camera = new Node("Camera").AddComponent<Camera>();
-        camera.Background = Colors.Sky;
-        var background = new Node("Background").AddComponent<SpriteRenderer>();
-        (background.Art, background.Size, background.SortingLayer) = ("bg/board", new Vector2(10.8f, 19.2f), GameLayers.Background);
-        background.Node.AddComponent<FollowCameraSize>();
+        var camera = SceneBackdrop.Lay(layer: GameLayers.Background).Camera;
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         (canvas.SortingLayer, canvas.SortingOrder) = (GameLayers.Hud, 10);
 

@@ -24,11 +24,7 @@ public static class SegmentEditorScene
         Kit.Install();
         BoardTemplates.Register();
         TileConfigs.Shared = TileConfigs.Load(Art.Folder);
-        var camera = new Node("Camera").AddComponent<Camera>();
-        camera.Background = Colors.Sky;
-        var background = new Node("Background").AddComponent<SpriteRenderer>();
-        (background.Art, background.Size, background.SortingLayer) = ("bg/board", new Vector2(10.8f, 19.2f), GameLayers.Background);
-        background.Node.AddComponent<FollowCameraSize>();
+        SceneBackdrop.Lay(layer: GameLayers.Background);
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         (canvas.SortingLayer, canvas.SortingOrder) = (GameLayers.Hud, 10);
 
