@@ -74,6 +74,14 @@ public static class GameScenes
     /// <summary>Raised once the home screen shows: by the boot loader at the end of the start-up, by a test scene itself.</summary>
     public const string HomeShown = "GoToMain";
 
+    /// <summary>
+    /// Home is on screen, no longer behind the splash or its curtain, with no popup over it and no tutorial leading
+    /// the player: what waits for the player may show.
+    /// </summary>
+    public static bool IsHomeUp() =>
+        Screens.CurrentView is { ScreenName: MainView.ViewName } view && view.IsAlive()
+        && !LoadingFadeControl.IsShowing && !Screens.AnyPopupVisible && TutorialManager.Ins?.IsTutorialPlaying != true;
+
     /// <summary>Developer tools laid over the main scene, such as the cheat panel; the executable sets them per build profile.</summary>
     public static Action? AddDeveloperTools { get; set; }
 
@@ -122,6 +130,7 @@ public static class GameScenes
         game.ClassicIngameView = ingame;
         game.LevelBound.Zone = ingame.PlayZone;
         GameOverlays.Build(canvas.Node);
+        PlayerNoticeBoard.Place(canvas.Node, IsHomeUp);
         GameAudio.Apply();
         return game;
     }
