@@ -74,6 +74,10 @@ internal sealed class LocalMailPopup : IDisposable
         {
             // Offline: the mail waits in the backend for the next look.
         }
+        catch (Exception e)
+        {
+            Log.Warning($"mail: the mailbox could not be looked at: {e.Message}");
+        }
     }
 
     private void Show(LocalMail mail)

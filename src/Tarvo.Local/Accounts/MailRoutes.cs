@@ -51,13 +51,18 @@ internal sealed class MailRoutes
         ("$expires", mail.Expires));
 
     /// <summary>Takes the mails waiting for this device, oldest first.</summary>
-    public List<WaitingMail> Collect() => backend.InTransaction(() =>
+    public List<WaitingMail> Collect()
     {
-        var mails = backend.Rows(
-            "SELECT user_id, address, kind, expires FROM waiting_mails WHERE device = $device ORDER BY id",
-            r => new WaitingMail(r.GetString(0), r.GetString(1), (LocalMailKind)r.GetInt32(2), r.GetInt64(3)),
+        // Only this device takes its mails, and only one copy of the game runs on it.
+        var waiting = backend.Rows(
+            "SELECT id, user_id, address, kind, expires FROM waiting_mails WHERE device = $device ORDER BY id",
+            r => (Id: r.GetInt64(0), Mail: new WaitingMail(r.GetString(1), r.GetString(2), (LocalMailKind)r.GetInt32(3), r.GetInt64(4))),
             ("$device", deviceId));
-        backend.Execute("DELETE FROM waiting_mails WHERE device = $device", ("$device", deviceId));
-        return mails;
-    });
+        if (waiting.Count > 0)
+        {
+            backend.Execute("DELETE FROM waiting_mails WHERE device = $device AND id <= $last", ("$device", deviceId), ("$last", waiting[^1].Id));
+        }
+
+        return [.. waiting.Select(w => w.Mail)];
+    }
 }
