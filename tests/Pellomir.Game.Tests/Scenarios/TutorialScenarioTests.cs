@@ -45,15 +45,7 @@ public sealed class TutorialScenarioTests
         player.Until(s => Player.Has(s, "SegmentIntro"), what: "the first intro");
         player.Click("Continue");
 
-        // The tutorial comes up with the board: no frame before it lets a tap through.
-        var state = player.State();
-        for (var frame = 0; !Texts(state).Contains(Rule); frame++)
-        {
-            Assert.True(frame < 600, "The board tutorial did not come up.");
-            Assert.False(Player.BoardReady(state), $"The board took taps before its tutorial, at {state.GetProperty("time")} s.");
-            player.Wait(1 / 60.0);
-            state = player.State();
-        }
+        var state = TheTutorialComesUpWithTheBoard(player);
 
         // The clock waits through every step, read at leisure, and starts when the last one ends.
         var full = Seconds(state);
@@ -70,6 +62,21 @@ public sealed class TutorialScenarioTests
         state = player.Until(s => Player.Has(s, "ClassicScore") || Player.Has(s, "ClassicLose"), what: "the tally");
         Assert.False(Player.Has(state, "ClassicLose"), "The first board ran out of time.");
         Assert.Equal(1, player.Stat("CurrentSegment"));
+    }
+
+    [Fact]
+    public void A_new_players_first_Hard_board_comes_up_under_its_tutorial_too()
+    {
+        using var player = new Player(tutorials: true);
+        player.Until(s => Texts(s).Contains(Welcome), what: "the home tutorial");
+        player.Click("Skip");
+        player.Click("PlayHard");
+        player.Until(s => Player.Has(s, "SegmentIntro"), what: "the first Hard intro");
+        player.Click("Continue");
+
+        var state = TheTutorialComesUpWithTheBoard(player);
+        player.Wait(ReadingTime);
+        Assert.Equal(Seconds(state), Seconds(player.State()));
     }
 
     [Fact]
@@ -90,6 +97,22 @@ public sealed class TutorialScenarioTests
 
     /// <summary>What a new player takes to read a step once its text is written out.</summary>
     private const double ReadingTime = 3;
+
+    /// <summary>From the intro's close to the board tutorial's first dialog, no frame lets a tap through to the board.</summary>
+    /// <returns>The state as the dialog is up.</returns>
+    private static JsonElement TheTutorialComesUpWithTheBoard(Player player)
+    {
+        var state = player.State();
+        for (var frame = 0; !Texts(state).Contains(Rule); frame++)
+        {
+            Assert.True(frame < 600, "The board tutorial did not come up.");
+            Assert.False(Player.BoardReady(state), $"The board took taps before its tutorial, at {state.GetProperty("time")} s.");
+            player.Wait(1 / 60.0);
+            state = player.State();
+        }
+
+        return state;
+    }
 
     /// <summary>Follows the home tutorial to its last step, which points at Play.</summary>
     private static void PassTheHomeTutorial(Player player)
