@@ -1,0 +1,102 @@
+using System.Text.Json;
+
+namespace Pellomir.Game.Tests.Scenarios;
+
+/// <summary>The files of the local services damaged between two starts: the game starts, says once what it reset, and keeps the rest.</summary>
+public sealed class DamagedRecordsScenarioTests
+{
+    public enum Damage
+    {
+        CutShort,
+        Rubbish,
+        Emptied,
+        Folder,
+    }
+
+    [Theory]
+    [InlineData(Damage.Rubbish, Damage.CutShort, Damage.Folder)]
+    [InlineData(Damage.Emptied, Damage.Folder, Damage.CutShort)]
+    [InlineData(Damage.Folder, Damage.Emptied, Damage.Rubbish)]
+    public void Damaged_files_are_set_aside_and_made_anew_and_the_player_is_told_once(Damage preferences, Damage store, Damage cloud)
+    {
+        using var player = new Player();
+        BuyNoAds(player);
+        var before = AtHome(player);
+
+        player.Restart(() =>
+        {
+            Spoil(Path.Combine(player.DataFolder, "preferences.db"), preferences);
+            Spoil(Path.Combine(player.DataFolder, "store.db"), store);
+            Spoil(Path.Combine(player.DataFolder, "cloud.db"), cloud);
+        });
+
+        // One notice a file, one after another, each over home.
+        var told = new List<string>();
+        for (var i = 0; i < 3; i++)
+        {
+            var shown = player.Until(s => s.GetProperty("view").GetString() == "Main" && Player.Has(s, "PlayerNotice"), 15, "a notice at home");
+            told.Add(Player.TextsOf(shown).Single(t => t is "Settings reset" or "Store records reset" or "Weekly boards reset"));
+            player.Click("Continue");
+            player.Until(s => !Player.Has(s, "PlayerNotice") || !Player.TextsOf(s).Contains(told[^1]), what: "the notice closed");
+        }
+
+        Assert.Equal(["Settings reset", "Store records reset", "Weekly boards reset"], told.Order());
+        foreach (var file in new[] { "preferences.db", "store.db", "cloud.db" })
+        {
+            Assert.Single(Directory.GetFileSystemEntries(player.DataFolder, file + ".damaged-*"));
+        }
+
+        // What the save files keep is untouched, the purchase included.
+        var after = AtHome(player);
+        Assert.Equal(Kept(before), Kept(after));
+        Assert.Equal(1, player.Stat("Vip"));
+
+        player.Restart();
+        player.Until(s => s.GetProperty("view").GetString() == "Main", 15, "home once more");
+        player.Wait(4);
+        Assert.DoesNotContain("PlayerNotice", player.Popups);
+    }
+
+    private static void BuyNoAds(Player player)
+    {
+        player.Click("NoAds");
+        player.Until(s => Player.Has(s, "NoAds"), what: "the no-ads offer");
+        player.Wait(1);
+        player.Click("Buy");
+        player.Until(s => Player.Has(s, "Store"), what: "the store's sheet");
+        player.Click("Buy");
+        player.Until(s => Player.TextsOf(s).Contains("Thank you!"), what: "the thank-you");
+        player.Click("Continue");
+    }
+
+    private static JsonElement AtHome(Player player) =>
+        player.Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home with nothing over it");
+
+    private static string Kept(JsonElement state) => state.GetProperty("stats").ToString() + state.GetProperty("currencies");
+
+    private static void Spoil(string file, Damage damage)
+    {
+        var length = (int)new FileInfo(file).Length;
+        switch (damage)
+        {
+            case Damage.CutShort:
+                using (var stream = new FileStream(file, FileMode.Open))
+                {
+                    stream.SetLength(Math.Min(length, 6000));
+                }
+
+                break;
+            case Damage.Rubbish:
+                File.WriteAllBytes(file, [.. Enumerable.Range(0, length).Select(i => (byte)((i * 7919) ^ (i >> 3)))]);
+                break;
+            case Damage.Emptied:
+                File.WriteAllBytes(file, []);
+                break;
+            case Damage.Folder:
+                File.Delete(file);
+                Directory.CreateDirectory(file);
+                File.WriteAllText(Path.Combine(file, "note.txt"), "not a database");
+                break;
+        }
+    }
+}
