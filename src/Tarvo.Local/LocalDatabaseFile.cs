@@ -66,6 +66,7 @@ public static class LocalDatabaseFile
             throw new DamagedDatabaseException("the file is empty");
         }
 
+        var existed = File.Exists(file);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
         try
         {
@@ -86,6 +87,12 @@ public static class LocalDatabaseFile
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
             connection.Dispose();
+            if (!existed)
+            {
+                // A file begun on a full disk would read as emptied at the next start.
+                RemoveBegun(file);
+            }
+
             throw new LocalDatabaseException(file, Plain(e), e);
         }
         catch
@@ -122,10 +129,26 @@ public static class LocalDatabaseFile
         ? sqlite.SqliteErrorCode switch
         {
             SQLitePCL.raw.SQLITE_FULL => "the disk is full",
+            SQLitePCL.raw.SQLITE_IOERR => "the disk refused to write it, so it may be full",
             SQLitePCL.raw.SQLITE_READONLY or SQLitePCL.raw.SQLITE_PERM or SQLitePCL.raw.SQLITE_CANTOPEN => "the folder does not let it be written",
-            _ => sqlite.Message,
+            _ => sqlite.Message.TrimEnd('.'),
         }
-        : e.Message;
+        : e.Message.TrimEnd('.');
+
+    private static void RemoveBegun(string file)
+    {
+        foreach (var path in Companions.Select(c => file + c).Prepend(file))
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Nothing was in it; the next start sets it aside if it is still there.
+            }
+        }
+    }
 
     /// <summary>Moves the file, or the folder in its place, and its companions out of the way; returns the new name.</summary>
     private static string MoveAside(string file)

@@ -48,13 +48,59 @@ public sealed class DamagedRecordsScenarioTests
 
         // What the save files keep is untouched, the purchase included.
         var after = AtHome(player);
-        Assert.Equal(Kept(before), Kept(after));
+        Assert.Empty(Changed(before, after));
         Assert.Equal(1, player.Stat("Vip"));
 
         player.Restart();
         player.Until(s => s.GetProperty("view").GetString() == "Main", 15, "home once more");
         player.Wait(4);
         Assert.DoesNotContain("PlayerNotice", player.Popups);
+    }
+
+    [Fact]
+    public void With_sign_in_a_damaged_backend_says_plainly_that_its_accounts_are_lost_and_the_device_keeps_its_progress()
+    {
+        var backend = Directory.CreateTempSubdirectory("backend-").FullName;
+        try
+        {
+            using var player = new Player(profile: GameProfile.Cloud, cloud: backend);
+            player.Click("Anonymous", seconds: 5);
+            AtHome(player);
+            player.Click("Settings");
+            player.Click("Sound");
+            player.Wait(0.5);
+            player.Click("Close");
+            var before = AtHome(player);
+            player.Wait(2);
+
+            player.Restart(() =>
+            {
+                Spoil(Tarvo.Local.LocalCloud.FileIn(backend), Damage.Rubbish);
+                Spoil(Path.Combine(player.DataFolder, "device.db"), Damage.Emptied);
+            });
+
+            // The account is gone with the backend's file, so the device signs in anew before home.
+            player.Click("Anonymous", seconds: 10);
+            var told = new List<string>();
+            for (var i = 0; i < 2; i++)
+            {
+                var shown = player.Until(s => s.GetProperty("view").GetString() == "Main" && Player.Has(s, "PlayerNotice"), 15, "a notice at home");
+                told.Add(string.Join(" ", Player.TextsOf(shown)));
+                player.Click("Continue");
+                player.Wait(1);
+            }
+
+            Assert.Contains(told, t => t.Contains("Accounts lost", StringComparison.Ordinal) && t.Contains("are lost", StringComparison.Ordinal));
+            Assert.Contains(told, t => t.Contains("Signed out", StringComparison.Ordinal));
+            // The new guest is a new account, with a picture of its own; the progress and settings are the device's.
+            var after = AtHome(player);
+            Assert.Equal(0, player.Stat("SfxOn"));
+            Assert.All(Changed(before, after), c => Assert.StartsWith("playerAvatarId:", c, StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(backend, recursive: true);
+        }
     }
 
     private static void BuyNoAds(Player player)
@@ -72,7 +118,11 @@ public sealed class DamagedRecordsScenarioTests
     private static JsonElement AtHome(Player player) =>
         player.Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home with nothing over it");
 
-    private static string Kept(JsonElement state) => state.GetProperty("stats").ToString() + state.GetProperty("currencies");
+    /// <summary>The stats and currencies that differ between two states, each as "name: before -> after".</summary>
+    private static List<string> Changed(JsonElement before, JsonElement after) =>
+        [.. new[] { "stats", "currencies" }.SelectMany(group => before.GetProperty(group).EnumerateObject()
+            .Where(p => !after.GetProperty(group).TryGetProperty(p.Name, out var now) || now.ToString() != p.Value.ToString())
+            .Select(p => $"{p.Name}: {p.Value} -> {(after.GetProperty(group).TryGetProperty(p.Name, out var now) ? now.ToString() : "none")}"))];
 
     private static void Spoil(string file, Damage damage)
     {
