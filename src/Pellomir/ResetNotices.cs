@@ -28,7 +28,7 @@ internal sealed class ResetNotices : IDisposable
 
     private (string Title, string Message) Notice(string file) => file switch
     {
-        "preferences.db" => ("Settings reset", "Some of this computer's own settings could not be read and were started afresh. Your progress and coins are safe."),
+        "preferences.db" => ("Device records reset", "Some of this computer's own records, such as how often you have played, could not be read and were started afresh. Your progress, coins and settings are safe."),
         LocalPurchaseStore.DefaultFileName => ("Store records reset", "The store's list of purchases could not be read and was started afresh. What you have already received stays yours."),
         StartupServices.DeviceFileName => ("Signed out", "This computer's sign-in could not be read, so you had to sign in again. Accounts with an e-mail address or a sign-in provider are kept; a guest's cannot be reached again."),
         LocalCloudDatabase.DefaultFileName when profile == GameProfile.Cloud => ("Accounts lost", "The file of accounts, cloud saves and weekly boards could not be read and was started afresh. The accounts and cloud saves it held are lost: sign in as a guest or make a new account. Your progress on this computer is safe."),

@@ -35,12 +35,12 @@ public sealed class DamagedRecordsScenarioTests
         for (var i = 0; i < 3; i++)
         {
             var shown = player.Until(s => s.GetProperty("view").GetString() == "Main" && Player.Has(s, "PlayerNotice"), 15, "a notice at home");
-            told.Add(Player.TextsOf(shown).Single(t => t is "Settings reset" or "Store records reset" or "Weekly boards reset"));
+            told.Add(Player.TextsOf(shown).Single(t => t is "Device records reset" or "Store records reset" or "Weekly boards reset"));
             player.Click("Continue");
             player.Until(s => !Player.Has(s, "PlayerNotice") || !Player.TextsOf(s).Contains(told[^1]), what: "the notice closed");
         }
 
-        Assert.Equal(["Settings reset", "Store records reset", "Weekly boards reset"], told.Order());
+        Assert.Equal(["Device records reset", "Store records reset", "Weekly boards reset"], told.Order());
         foreach (var file in new[] { "preferences.db", "store.db", "cloud.db" })
         {
             Assert.Single(Directory.GetFileSystemEntries(player.DataFolder, file + ".damaged-*"));
