@@ -46,26 +46,32 @@ public static class GameScenes
         _ = InternetConnectionWatcher.Ins;
     }
 
-    /// <summary>The main scene as the start-up loads it: the splash hands over to the home screen through the loading fade.</summary>
-    public static void BuildMainAfterBoot() => BuildMain(withFade: true);
+    /// <summary>
+    /// The main scene as the start-up loads it: the splash hands over to the home screen through the loading fade,
+    /// and the boot loader tells <see cref="HomeShown"/> once the scene has loaded.
+    /// </summary>
+    public static void BuildMainAfterBoot() => BuildMain(afterBoot: true);
 
-    /// <summary>The main scene, opening on the home screen.</summary>
-    public static void BuildMain() => BuildMain(withFade: false);
+    /// <summary>The main scene, opening on the home screen; with no boot loader to tell it, it tells <see cref="HomeShown"/> itself.</summary>
+    public static void BuildMain() => BuildMain(afterBoot: false);
 
-    private static void BuildMain(bool withFade)
+    private static void BuildMain(bool afterBoot)
     {
         BuildMainScene();
-        if (withFade)
+        if (afterBoot)
         {
             LoadingFadeControl.Build(Screens.Root!);
         }
 
         AddDeveloperTools?.Invoke();
         MainView.Show();
-        GameEvents.Raise(HomeShown);
+        if (!afterBoot)
+        {
+            GameEvents.Raise(HomeShown);
+        }
     }
 
-    /// <summary>Raised when the boot has entered the main scene and the home screen shows.</summary>
+    /// <summary>Raised once the home screen shows: by the boot loader at the end of the start-up, by a test scene itself.</summary>
     public const string HomeShown = "GoToMain";
 
     /// <summary>
