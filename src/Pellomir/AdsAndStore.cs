@@ -8,8 +8,10 @@ internal sealed class AdsAndStore : IDisposable
 {
     private readonly LocalPurchaseStore store;
 
-    public AdsAndStore(string dataFolder, string contentRoot)
+    /// <param name="store">The store's file, opened with the other files of the local services at the start.</param>
+    public AdsAndStore(LocalPurchaseStore store)
     {
+        this.store = store;
         var surface = new HouseAdSurface();
         AdsServices.AppLovin = new LocalAdSdk("applovin", surface);
         AdsServices.IronSource = new LocalAdSdk("ironsource", surface);
@@ -21,8 +23,6 @@ internal sealed class AdsAndStore : IDisposable
         appLovinNative.ServeOn(bridge, NativeAppLovin.applovinAdsHelperClassName);
         AndroidUtil.Bridge = bridge;
 
-        var catalogue = LocalCatalogue.Load(Path.Combine(contentRoot, "GameAssets", "LocalStoreCatalogue.json"));
-        store = new LocalPurchaseStore(Path.Combine(dataFolder, LocalPurchaseStore.DefaultFileName), catalogue, StoreSheet.Asker);
         // The store takes a moment over each answer, as a real one does, so the waiting popup is seen.
         store.Conditions.Delay = TimeSpan.FromSeconds(0.8);
         PurchaseServices.Store = store;
@@ -32,6 +32,13 @@ internal sealed class AdsAndStore : IDisposable
         HouseAdSurface.Register();
         StoreSheet.Register();
         PurchasePopups.Register();
+    }
+
+    /// <summary>Opens the store's file in the data folder, its catalogue read from the content.</summary>
+    public static LocalPurchaseStore OpenStore(string dataFolder, string contentRoot)
+    {
+        var catalogue = LocalCatalogue.Load(Path.Combine(contentRoot, "GameAssets", "LocalStoreCatalogue.json"));
+        return new LocalPurchaseStore(Path.Combine(dataFolder, LocalPurchaseStore.DefaultFileName), catalogue, StoreSheet.Asker);
     }
 
     public void Dispose() => store.Dispose();

@@ -43,3 +43,6 @@ public sealed class DataFolder : IDisposable
 
 public sealed class DataFolderInUseException(string path, Exception inner)
     : IOException($"Another copy of Pellomir is already running on the data folder {path}.", inner);
+
+/// <summary>A folder the game needs cannot be made or written; the message says which and why.</summary>
+public sealed class UnusableFolderException(string message, Exception inner) : IOException(message, inner);

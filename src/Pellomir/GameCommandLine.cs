@@ -29,6 +29,7 @@ public sealed class GameCommandLine
             Description = "Folder for save files",
             HelpName = "DIR",
             Required = defaultData is null,
+            CustomParser = ParseFolder,
         };
         if (defaultData is not null)
         {
@@ -42,11 +43,12 @@ public sealed class GameCommandLine
             DefaultValueFactory = _ => nameof(GameProfile.Player),
         };
         profile.AcceptOnlyFromAmong(Enum.GetNames<GameProfile>());
-        content = new Option<string?>("--content") { Description = "Content folder to load in place of the shipped one", HelpName = "DIR" };
+        content = new Option<string?>("--content") { Description = "Content folder to load in place of the shipped one", HelpName = "DIR", CustomParser = ParseFolder };
         cloud = new Option<string?>("--cloud")
         {
             Description = "Folder of the local backend (default: the data folder); data folders that share one play as devices of one player",
             HelpName = "DIR",
+            CustomParser = ParseFolder,
         };
         seed = new Option<int?>("--seed") { Description = "Random seed, for a repeatable run", HelpName = "N", CustomParser = ParseSeed };
         now = new Option<DateTime?>("--now")
@@ -65,6 +67,10 @@ public sealed class GameCommandLine
 
         Command = new RootCommand(description) { data, profile, content, cloud, seed, now, editor, scene };
     }
+
+    /// <summary>The earliest and latest times <c>--now</c> takes: the clock's epoch, and a year far enough off.</summary>
+    public static readonly (DateTime First, DateTime Last) NowRange =
+        (new DateTime(1970, 1, 1, 0, 0, 0, DateTimeKind.Unspecified), new DateTime(2999, 12, 31, 23, 59, 59, DateTimeKind.Unspecified));
 
     public RootCommand Command { get; }
 
@@ -124,6 +130,33 @@ public sealed class GameCommandLine
         }
 
         // With an offset or Z it names one moment; without, a time on the clock of the zone it runs in.
-        return parsed.Kind == DateTimeKind.Unspecified ? parsed : parsed.ToUniversalTime();
+        var now = parsed.Kind == DateTimeKind.Unspecified ? parsed : parsed.ToUniversalTime();
+        if (now < NowRange.First || now > NowRange.Last)
+        {
+            argument.AddError(FormattableString.Invariant($"'{text}' is out of range; the time must lie from {NowRange.First:yyyy-MM-dd} to {NowRange.Last:yyyy-MM-dd}."));
+            return null;
+        }
+
+        return now;
+    }
+
+    /// <summary>A folder's name, made absolute; an empty name or one no folder can have is refused.</summary>
+    private static string ParseFolder(ArgumentResult argument)
+    {
+        var text = argument.Tokens.Count > 0 ? argument.Tokens[0].Value : "";
+        try
+        {
+            if (text.Length > 0)
+            {
+                return Path.GetFullPath(text);
+            }
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            // Reported below.
+        }
+
+        argument.AddError($"'{text}' is not a folder's name; name one, such as ./saves.");
+        return "";
     }
 }

@@ -11,7 +11,9 @@ public sealed class GameSetup : IDisposable
 {
     private readonly List<IStateProbe> probes = [];
     private readonly bool logsWereEnabled;
-    private readonly StartupServices services;
+    private readonly ResetNotices resetNotices;
+    private readonly StartupServices? services;
+    private readonly Tarvo.Local.LocalPurchaseStore? store;
     private readonly IDisposable contentScope;
     private AdsAndStore? adsAndStore;
 
@@ -35,9 +37,22 @@ public sealed class GameSetup : IDisposable
         probes.Add(new UIProbe());
         probes.Add(new GameProbe());
         probes.Add(new Pellomir.Tools.EditorProbe());
-        services = new StartupServices(data.Path, ContentRoot, CloudFolderOf(options, data));
         logsWereEnabled = Log.Enabled;
         Log.Enabled = options.Profile == GameProfile.Developer;
+
+        // Every file of the local services opens here, so that one that cannot be kept stops the start before
+        // anything runs; one that cannot be read is made anew and the player hears of it at home.
+        resetNotices = new ResetNotices(options.Profile);
+        try
+        {
+            services = new StartupServices(data.Path, ContentRoot, CloudFolderOf(options, data));
+            store = AdsAndStore.OpenStore(data.Path, ContentRoot);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
     public GameOptions Options { get; }
@@ -63,11 +78,11 @@ public sealed class GameSetup : IDisposable
     /// <summary>Whether the local services answer as reachable.</summary>
     public bool NetworkOnline
     {
-        get => services.Network.Condition == Tarvo.Local.NetworkCondition.Online;
+        get => Services.Network.Condition == Tarvo.Local.NetworkCondition.Online;
         set
         {
-            services.Network.Condition = value ? Tarvo.Local.NetworkCondition.Online : Tarvo.Local.NetworkCondition.Offline;
-            services.Cloud.Conditions.Offline = !value;
+            Services.Network.Condition = value ? Tarvo.Local.NetworkCondition.Online : Tarvo.Local.NetworkCondition.Offline;
+            Services.Cloud.Conditions.Offline = !value;
         }
     }
 
@@ -115,6 +130,7 @@ public sealed class GameSetup : IDisposable
     private static string ContentRootOf(GameOptions options) => options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The backend's folder: the data folder unless the options name one, which is made when missing.</summary>
+    /// <exception cref="UnusableFolderException">The folder cannot be made.</exception>
     private static string CloudFolderOf(GameOptions options, DataFolder data)
     {
         if (options.CloudFolder is not { } folder)
@@ -122,16 +138,26 @@ public sealed class GameSetup : IDisposable
             return data.Path;
         }
 
-        Directory.CreateDirectory(folder);
+        try
+        {
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UnusableFolderException($"Pellomir cannot use the backend folder {folder}: {e.Message}", e);
+        }
+
         return folder;
     }
+
+    private StartupServices Services => services!;
 
     /// <summary>Registers the scenes on the runtime and opens the first one.</summary>
     public void Start(Runtime runtime)
     {
         Log.Info($"Pellomir: data {Data.Path}, content {ContentRoot}, profile {Options.Profile}");
 
-        services.Start(Options.Profile);
+        Services.Start(Options.Profile);
 
         // The hub's view of the records listens to the records of the game it was made in: a game started again in
         // the same process gets its own.
@@ -141,7 +167,7 @@ public sealed class GameSetup : IDisposable
         BoardTemplates.Register();
         Kit.Install();
         RenderSounds(runtime);
-        adsAndStore = new AdsAndStore(Data.Path, ContentRoot);
+        adsAndStore = new AdsAndStore(store!);
 
         // The boot starts the ads once the cloud services are up, and the store once the player has logged in.
         SystemBoot.StartAds = StartAds;
@@ -212,8 +238,19 @@ public sealed class GameSetup : IDisposable
     public void Dispose()
     {
         Log.Enabled = logsWereEnabled;
-        services.Dispose();
-        adsAndStore?.Dispose();
+        services?.Dispose();
+
+        // Once started, the ads and store own the store's file.
+        if (adsAndStore is not null)
+        {
+            adsAndStore.Dispose();
+        }
+        else
+        {
+            store?.Dispose();
+        }
+
+        resetNotices.Dispose();
         Data.Dispose();
         contentScope.Dispose();
 

@@ -1,4 +1,5 @@
 using Tarvo.Engine;
+using Tarvo.Local;
 
 namespace Pellomir;
 
@@ -31,9 +32,14 @@ public static class Launch
             Console.Error.WriteLine($"Pellomir cannot read its content: {e.Message}");
             return Failure;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
-            Console.Error.WriteLine(e is DataFolderInUseException ? e.Message : $"Pellomir cannot use the data folder {options.DataFolder}: {e.Message}");
+            Console.Error.WriteLine(e switch
+            {
+                DataFolderInUseException or UnusableFolderException => e.Message,
+                LocalDatabaseException file => $"Pellomir cannot keep its records in {file.File}: {file.Reason}.",
+                _ => $"Pellomir cannot use the data folder {options.DataFolder}: {e.Message}",
+            });
             return Failure;
         }
 

@@ -24,7 +24,7 @@ internal sealed class StartupServices : IDisposable
     /// <param name="cloudFolder">Where the local backend keeps its file: the data folder, or one that several share.</param>
     public StartupServices(string dataFolder, string contentRoot, string cloudFolder)
     {
-        preferences = new LocalPreferences(Path.Combine(dataFolder, "preferences.db"));
+        (preferences, cloudFile, deviceFile) = OpenFiles(dataFolder, cloudFolder);
         Prefs.Store = preferences;
         AppServices.Reachability = Network;
         AppServices.Screen = Screen;
@@ -32,7 +32,6 @@ internal sealed class StartupServices : IDisposable
         AppServices.Attribution = new LocalAttribution();
 
         // Consent, the cloud app, remote settings and notifications keep their state in the local cloud file.
-        cloudFile = new LocalCloudDatabase(LocalCloud.FileIn(cloudFolder));
         var cloudApp = new LocalCloudApp(cloudFile, () => UserData.Ins is null ? null : UserData.UserId);
         AppServices.Consent = new LocalConsent();
         AppServices.CloudApp = cloudApp;
@@ -41,9 +40,7 @@ internal sealed class StartupServices : IDisposable
         AppServices.RemoteSettings = new LocalRemoteSettings(cloudFile, Path.Combine(contentRoot, "GameAssets", "RemoteSettings.json"));
         AppServices.Notifications = new LocalNotifications(cloudFile);
 
-        // The backend serves whoever the local account service has signed in. A backend that other data folders
-        // share is another machine: who is signed in on this device stays in the data folder.
-        deviceFile = Path.GetFullPath(cloudFolder) == Path.GetFullPath(dataFolder) ? null : new LocalCloudDatabase(Path.Combine(dataFolder, DeviceFileName));
+        // The backend serves whoever the local account service has signed in.
         LocalCloud? opened = null;
         cloud = opened = new LocalCloud(cloudFile, () => opened!.Accounts.CurrentUser?.UserId, new RuntimeClock(), deviceFile);
         ((LocalDocumentStore)cloud.Documents).OthersMayAdd = GameSocial.MayRecordInvite;
@@ -57,6 +54,28 @@ internal sealed class StartupServices : IDisposable
         AccountServices.Google = new LocalSignInProvider(AccountServices.GoogleProvider, "Garden Player", cloud.Accounts, cloud.Conditions);
         mails = LocalMailPopup.Attach(cloud.Accounts);
         AccountServices.PlayGames = new LocalSignInProvider(AccountServices.PlayGamesProvider, "Meadow Player", cloud.Accounts, cloud.Conditions);
+    }
+
+    /// <summary>
+    /// The files of preferences and of the backend, and of this device's sign-in when the backend lies elsewhere: a
+    /// backend that other data folders share is another machine, and who is signed in on this device stays here.
+    /// </summary>
+    private static (LocalPreferences, LocalCloudDatabase, LocalCloudDatabase?) OpenFiles(string dataFolder, string cloudFolder)
+    {
+        var preferences = new LocalPreferences(Path.Combine(dataFolder, "preferences.db"));
+        LocalCloudDatabase? cloud = null;
+        try
+        {
+            cloud = new LocalCloudDatabase(LocalCloud.FileIn(cloudFolder));
+            var device = Path.GetFullPath(cloudFolder) == Path.GetFullPath(dataFolder) ? null : new LocalCloudDatabase(Path.Combine(dataFolder, DeviceFileName));
+            return (preferences, cloud, device);
+        }
+        catch
+        {
+            cloud?.Dispose();
+            preferences.Dispose();
+            throw;
+        }
     }
 
     /// <summary>The local backend; a test switches it offline, slow or failing through its conditions.</summary>

@@ -22,11 +22,7 @@ public sealed class LocalCloudDatabase : IDisposable
         }
 
         File = file;
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA synchronous=FULL");
-        Execute("""
+        connection = LocalDatabaseFile.Open(file, """
             CREATE TABLE IF NOT EXISTS documents (
                 owner TEXT NOT NULL,
                 path TEXT NOT NULL,

@@ -14,29 +14,8 @@ public sealed class LocalPreferences : IPreferences, IDisposable
     private readonly Dictionary<string, (string Kind, string Text)> values = [];
     private readonly HashSet<string> changed = [];
 
-    public LocalPreferences(string file)
-    {
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        connection.Open();
-        using (var create = connection.CreateCommand())
-        {
-            // As durable as the rollback journal, with one flush to the disk a save instead of several.
-            create.CommandText = """
-                PRAGMA journal_mode=WAL;
-                PRAGMA synchronous=FULL;
-                CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL)
-                """;
-            create.ExecuteNonQuery();
-        }
-
-        using var read = connection.CreateCommand();
-        read.CommandText = "SELECT key, kind, value FROM prefs";
-        using var rows = read.ExecuteReader();
-        while (rows.Read())
-        {
-            values[rows.GetString(0)] = (rows.GetString(1), rows.GetString(2));
-        }
-    }
+    public LocalPreferences(string file) =>
+        connection = LocalDatabaseFile.Open(file, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL)", Read);
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -94,6 +73,18 @@ public sealed class LocalPreferences : IPreferences, IDisposable
     }
 
     public void Dispose() => connection.Dispose();
+
+    private void Read(SqliteConnection opened)
+    {
+        values.Clear();
+        using var read = opened.CreateCommand();
+        read.CommandText = "SELECT key, kind, value FROM prefs";
+        using var rows = read.ExecuteReader();
+        while (rows.Read())
+        {
+            values[rows.GetString(0)] = (rows.GetString(1), rows.GetString(2));
+        }
+    }
 
     private string? Get(string key, string kind) => values.TryGetValue(key, out var v) && v.Kind == kind ? v.Text : null;
 

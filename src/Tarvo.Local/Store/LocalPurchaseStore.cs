@@ -28,21 +28,17 @@ public sealed partial class LocalPurchaseStore : IPurchaseStore, IStoreControlle
     {
         this.catalogue = catalogue;
         this.sheet = sheet;
-        connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = file, Pooling = false }.ToString());
-        connection.Open();
-        Execute("PRAGMA journal_mode=WAL");
-        Execute("PRAGMA synchronous=FULL");
-        Execute("""
+        connection = LocalDatabaseFile.Open(file, """
             CREATE TABLE IF NOT EXISTS purchases (
                 id INTEGER PRIMARY KEY AUTOINCREMENT,
                 product TEXT NOT NULL,
                 type INTEGER NOT NULL,
                 finished INTEGER NOT NULL DEFAULT 0,
-                time TEXT NOT NULL)
-            """);
+                time TEXT NOT NULL);
 
-        // A subscription switched for another ends at once; the purchase itself stays as it was.
-        Execute("CREATE TABLE IF NOT EXISTS ended (purchase INTEGER PRIMARY KEY)");
+            -- A subscription switched for another ends at once; the purchase itself stays as it was.
+            CREATE TABLE IF NOT EXISTS ended (purchase INTEGER PRIMARY KEY);
+            """);
     }
 
     public ServiceConditions Conditions { get; } = new();

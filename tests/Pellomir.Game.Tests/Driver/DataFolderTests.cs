@@ -25,6 +25,47 @@ public sealed class DataFolderTests
     }
 }
 
+public sealed class UnusableFolderTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("unusable-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    [Fact]
+    public void A_backend_folder_that_cannot_hold_a_file_stops_the_start_with_one_line_and_frees_the_data_folder()
+    {
+        var file = Path.Combine(root, "a-file");
+        File.WriteAllText(file, "");
+        var folders = OperatingSystem.IsLinux() ? new[] { file, "/proc/self" } : [file];
+        foreach (var cloud in folders)
+        {
+            var options = new GameOptions { DataFolder = Path.Combine(root, "data"), CloudFolder = cloud, Profile = GameProfile.Cloud };
+            var (code, said) = Launched(options);
+
+            Assert.Equal(Launch.Failure, code);
+            var line = Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("Pellomir cannot ", line, StringComparison.Ordinal);
+            Assert.Contains(cloud, line, StringComparison.Ordinal);
+            using var free = DataFolder.Open(options.DataFolder);
+        }
+    }
+
+    private static (int Code, string Said) Launched(GameOptions options)
+    {
+        var previous = Console.Error;
+        using var said = new StringWriter();
+        Console.SetError(said);
+        try
+        {
+            return (Launch.WithSetup(options, _ => 0), said.ToString());
+        }
+        finally
+        {
+            Console.SetError(previous);
+        }
+    }
+}
+
 public sealed class SharedBackendTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("backend-").FullName;

@@ -6,13 +6,18 @@ public sealed class GameCommandLineTests
     [InlineData("--profile", "Bogus")]
     [InlineData("--seed", "x")]
     [InlineData("--now", "tomorrow")]
+    [InlineData("--now", "9999-12-31T23:59:59")]
+    [InlineData("--now", "0001-01-01")]
+    [InlineData("--data", "")]
+    [InlineData("--cloud", "")]
+    [InlineData("--content", "\0")]
     [InlineData("--editor", "grid")]
     [InlineData("--colour", "red")]
     public void A_wrong_option_or_value_is_a_usage_error(string option, string value)
     {
         var ran = false;
 
-        var code = Parse(["--data", "d", option, value], _ => ran = true);
+        var code = Parse(option == "--data" ? [option, value] : ["--data", "d", option, value], _ => ran = true);
 
         Assert.Equal(GameCommandLine.UsageError, code);
         Assert.False(ran);
@@ -53,6 +58,18 @@ public sealed class GameCommandLineTests
 
         var zone = TimeZoneInfo.CreateCustomTimeZone("Minus5", TimeSpan.FromHours(-5), "Minus5", "Minus5");
         Assert.Equal(new DateTimeOffset(2027, 1, 4, 9, 0, 0, TimeSpan.Zero), options!.StartTime(zone));
+    }
+
+    [Theory]
+    [InlineData("1970-01-01T00:00:00")]
+    [InlineData("2999-12-31T23:59:59")]
+    public void The_ends_of_the_clock_range_are_taken(string now)
+    {
+        GameOptions? options = null;
+
+        Assert.Equal(0, Parse(["--data", "d", "--now", now], o => options = o));
+
+        Assert.Equal(DateTime.Parse(now, System.Globalization.CultureInfo.InvariantCulture), options!.Now);
     }
 
     [Fact]

@@ -66,9 +66,13 @@ internal sealed class Player : IDisposable
     }
 
     /// <summary>Quits the game as a player closes the window and starts it again on the same data folder.</summary>
-    public void Restart()
+    public void Restart() => Restart(() => { });
+
+    /// <summary>Quits, does <paramref name="whileClosed"/> to the data folder, as a crash or a disk might, and starts again.</summary>
+    public void Restart(Action whileClosed)
     {
         Quit();
+        whileClosed();
         (setup, session) = Open(options);
         running = true;
     }

@@ -1,0 +1,84 @@
+using Tarvo.Local;
+
+namespace tarvo.Tests.PlayerData;
+
+/// <summary>The file of a local service: set aside and made anew when it cannot be read, refused plainly when it cannot be made.</summary>
+public sealed class LocalDatabaseFileTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("local-db-").FullName;
+    private readonly List<DatabaseSetAside> setAside = [];
+
+    public LocalDatabaseFileTests() => LocalDatabaseFile.SetAside += setAside.Add;
+
+    private string File => Path.Combine(folder, "preferences.db");
+
+    public void Dispose()
+    {
+        LocalDatabaseFile.SetAside -= setAside.Add;
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_file_cut_short_is_moved_aside_and_a_new_one_serves()
+    {
+        using (var prefs = new LocalPreferences(File))
+        {
+            for (var i = 0; i < 400; i++)
+            {
+                prefs.SetString("key" + i, new string('x', 200));
+            }
+
+            prefs.Save();
+        }
+
+        using (var stream = new FileStream(File, FileMode.Open))
+        {
+            stream.SetLength(6000);
+        }
+
+        using (var prefs = new LocalPreferences(File))
+        {
+            Assert.False(prefs.HasKey("key0"));
+            prefs.SetInt("fresh", 1);
+            prefs.Save();
+        }
+
+        var aside = Assert.Single(setAside);
+        Assert.Equal(File, aside.File);
+        Assert.Matches(@"^preferences\.db\.damaged-\d{8}T\d{6}$", aside.AsideAs);
+        Assert.Equal(6000, new FileInfo(Path.Combine(folder, aside.AsideAs)).Length);
+
+        using var again = new LocalPreferences(File);
+        Assert.Equal(1, again.GetInt("fresh"));
+        Assert.Single(setAside);
+    }
+
+    [Fact]
+    public void A_read_only_folder_refuses_a_new_file_and_keeps_a_damaged_one_where_it_is()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        LocalDatabaseException made;
+        using (new ReadOnlyFolder(folder))
+        {
+            made = Assert.Throws<LocalDatabaseException>(() => new LocalPreferences(File));
+        }
+
+        Assert.Equal("the folder does not let it be written", made.Reason);
+        Assert.Empty(Directory.GetFileSystemEntries(folder));
+
+        System.IO.File.WriteAllText(File, "rubbish in place of a database, long enough to be a header");
+        LocalDatabaseException damaged;
+        using (new ReadOnlyFolder(folder))
+        {
+            damaged = Assert.Throws<LocalDatabaseException>(() => new LocalPreferences(File));
+        }
+
+        Assert.Contains("cannot be moved aside", damaged.Reason, StringComparison.Ordinal);
+        Assert.Equal(["preferences.db"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName));
+        Assert.Empty(setAside);
+    }
+}
