@@ -97,6 +97,37 @@ public sealed class SaveDurabilityTests : IDisposable
         Assert.All(quit, p => Assert.Equal(p.Value.ToJsonString(), again[p.Key].ToJsonString()));
     }
 
+    // The week's best is the score a run must beat to go on the weekly board again. A run that ends in a new week
+    // sets it and moves the week's deadline; a kill after the periodic save, before any quit, must keep both.
+    [Theory]
+    [InlineData(GameProfile.Player)]
+    [InlineData(GameProfile.Cloud)]
+    public void The_weeks_best_of_a_run_over_the_turn_of_the_week_comes_back_after_a_kill(GameProfile profile)
+    {
+        var sundayNight = new DateTime(2027, 1, 10, 23, 59, 50);
+        using var player = new Scenarios.Player(content: Scenarios.Player.PlayTime(600), profile: profile, ownProcess: true, now: sundayNight);
+        if (profile == GameProfile.Cloud)
+        {
+            player.Click("Anonymous", 5);
+        }
+
+        player.Until(AtHome, what: "home");
+        player.StartFirstBoard();
+        player.ClearBoard();
+        var tally = player.Until(s => Scenarios.Player.Has(s, "ClassicScore"), what: "the tally");
+        Assert.True(tally.GetProperty("time").GetDouble() > 10, "the run ended before the week did");
+        var best = player.Stat("HighestClassicLeaderboardScore");
+        Assert.True(best > 0, "the run scored nothing");
+
+        // Long enough for the periodic save to write the best.
+        player.Wait(25);
+        player.Kill();
+        player.Start(sundayNight.AddMinutes(10));
+
+        var back = player.Until(AtHome, what: "home after the kill");
+        Assert.Equal(best, back.GetProperty("stats").GetProperty("HighestClassicLeaderboardScore").GetDouble());
+    }
+
     [Fact]
     public void A_game_left_running_over_the_end_of_a_month_counts_the_new_day_once()
     {
@@ -124,6 +155,8 @@ public sealed class SaveDurabilityTests : IDisposable
 
         Assert.Equal((1, 1, 2), (first, offline, (int)ReadSaves()[nameof(UserData)]["loginDay"]!));
     }
+
+    private static bool AtHome(System.Text.Json.JsonElement state) => state.GetProperty("view").GetString() == "Main";
 
     /// <summary>A new player of the cloud profile first chooses how to sign in: as a guest here.</summary>
     private static string[] SignIn(GameProfile profile) => profile == GameProfile.Cloud ? ["wait 3", "click 270 617"] : [];
