@@ -68,6 +68,14 @@ public static class GameScenes
     /// <summary>Raised when the boot has entered the main scene and the home screen shows.</summary>
     public const string HomeShown = "GoToMain";
 
+    /// <summary>
+    /// Home is on screen, no longer behind the splash or its curtain, with no popup over it and no tutorial leading
+    /// the player: what waits for the player may show.
+    /// </summary>
+    public static bool IsHomeUp() =>
+        Screens.CurrentView is { ScreenName: MainView.ViewName } view && view.IsAlive()
+        && !LoadingFadeControl.IsShowing && !Screens.AnyPopupVisible && TutorialManager.Ins?.IsTutorialPlaying != true;
+
     /// <summary>Developer tools laid over the main scene, such as the cheat panel; the executable sets them per build profile.</summary>
     public static Action? AddDeveloperTools { get; set; }
 
@@ -116,6 +124,7 @@ public static class GameScenes
         game.ClassicIngameView = ingame;
         game.LevelBound.Zone = ingame.PlayZone;
         GameOverlays.Build(canvas.Node);
+        PlayerNoticeBoard.Place(canvas.Node, IsHomeUp);
         GameAudio.Apply();
         return game;
     }
