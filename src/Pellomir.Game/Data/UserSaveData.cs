@@ -11,6 +11,8 @@ namespace Pellomir;
 /// </summary>
 public sealed class UserSaveData : BaseUserData
 {
+    public override string Contents => "your daily rewards, chests and offers";
+
     public List<int> preFortuneStreak = [];
     public List<int> preFirstRewards = [];
     public List<int> fortuneRewarded = [];

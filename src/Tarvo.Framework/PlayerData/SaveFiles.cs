@@ -2,14 +2,23 @@ using System.Text;
 
 namespace tarvo;
 
+/// <summary>Which copy of a save file: the one last written, or the one it replaced.</summary>
+public enum SaveCopy
+{
+    Current,
+    Previous,
+}
+
 /// <summary>
 /// The save files: encoded texts stored by identifier, one file each, directly in <see cref="Folder"/>. A write
-/// goes to a temporary file that replaces the old one only once it is whole on the disk, so a crash, a full disk
-/// or a read-only folder leaves the last good save in place.
+/// goes to a temporary file that replaces the old one only once it is whole on the disk, and the old one stays
+/// beside it as the previous copy. So a crash of the game or of the machine, a full disk or a read-only folder
+/// leaves the last good save in place, and a save damaged later still has a good copy to go back to.
 /// </summary>
 public static class SaveFiles
 {
     private const string TemporarySuffix = ".tmp";
+    private const string PreviousSuffix = ".previous";
     private const string DamagedSuffix = ".damaged";
 
     private static string? folder;
@@ -23,11 +32,19 @@ public static class SaveFiles
         set => folder = Path.GetFullPath(value);
     }
 
-    public static bool Exists(string identifier) => File.Exists(PathOf(identifier));
+    /// <summary>Whether the copy is there as a file; a folder in its place does not count.</summary>
+    public static bool Exists(string identifier, SaveCopy copy = SaveCopy.Current) => File.Exists(PathOf(identifier, copy));
 
-    public static string Read(string identifier, string password) =>
-        SaveCipher.Decode(File.ReadAllText(PathOf(identifier), Encoding.UTF8), password);
+    /// <summary>Whether anything, a file or a folder, stands where the save file belongs.</summary>
+    public static bool IsTaken(string identifier) => Path.Exists(PathOf(identifier));
 
+    public static string Read(string identifier, string password, SaveCopy copy = SaveCopy.Current) =>
+        SaveCipher.Decode(File.ReadAllText(PathOf(identifier, copy), Encoding.UTF8), password);
+
+    /// <summary>
+    /// Writes the save whole to a temporary file and flushes it to the disk, then puts it in place of the current
+    /// file, which becomes the previous copy, and flushes the folder so that the new name is on the disk too.
+    /// </summary>
     /// <exception cref="IOException">The file could not be written; the previous one is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is read-only; the previous file is unchanged.</exception>
     public static void Write(string identifier, string json, string password)
@@ -44,7 +61,17 @@ public static class SaveFiles
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(temporary, path, overwrite: true);
+            if (File.Exists(path))
+            {
+                File.Replace(temporary, path, PathOf(identifier, SaveCopy.Previous), ignoreMetadataErrors: true);
+            }
+            else
+            {
+                File.Move(temporary, path);
+            }
+
+            // The save is whole under its name already; a folder that cannot be flushed does not undo that.
+            _ = FolderSync.TryFlush(Folder);
         }
         catch
         {
@@ -53,25 +80,41 @@ public static class SaveFiles
         }
     }
 
-    public static void Delete(string identifier) => File.Delete(PathOf(identifier));
+    /// <summary>Deletes the save and its previous copy.</summary>
+    public static void Delete(string identifier)
+    {
+        File.Delete(PathOf(identifier));
+        File.Delete(PathOf(identifier, SaveCopy.Previous));
+    }
 
-    /// <summary>Moves a file that cannot be read out of the way, under a name of its own; returns that name.</summary>
+    /// <summary>
+    /// Moves what stands where a save belongs and cannot be read, a file or a folder, out of the way under a name
+    /// of its own; returns that name.
+    /// </summary>
     public static string SetAside(string identifier)
     {
         var path = PathOf(identifier);
         var stamp = Tarvo.Engine.Time.UtcNow.ToString("yyyyMMdd'T'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}{DamagedSuffix}-{stamp}";
-        for (var n = 2; File.Exists(aside); n++)
+        for (var n = 2; Path.Exists(aside); n++)
         {
             aside = $"{path}{DamagedSuffix}-{stamp}-{n}";
         }
 
-        File.Move(path, aside);
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, aside);
+        }
+        else
+        {
+            File.Move(path, aside);
+        }
+
         return Path.GetFileName(aside);
     }
 
     /// <summary>The file of an identifier; an identifier is a plain file name and never leaves the folder.</summary>
-    public static string PathOf(string identifier)
+    public static string PathOf(string identifier, SaveCopy copy = SaveCopy.Current)
     {
         if (string.IsNullOrEmpty(identifier) || identifier is "." or ".."
             || identifier.IndexOfAny([.. Path.GetInvalidFileNameChars(), '/', '\\', ':']) >= 0)
@@ -79,7 +122,7 @@ public static class SaveFiles
             throw new ArgumentException($"'{identifier}' is not a save identifier.", nameof(identifier));
         }
 
-        return Path.Combine(Folder, identifier);
+        return Path.Combine(Folder, copy == SaveCopy.Previous ? identifier + PreviousSuffix : identifier);
     }
 
     private static void TryDelete(string path)
