@@ -65,6 +65,9 @@ internal sealed class Player : IDisposable
     /// <summary>What the game's own process logged so far; empty for a game in this process.</summary>
     public string ProcessLog => process?.Log ?? "";
 
+    /// <summary>How the game is started: data and content folders, profile and clock.</summary>
+    public GameOptions Options => options;
+
     /// <summary>The data folder the game saves in.</summary>
     public string DataFolder => options.DataFolder;
 
