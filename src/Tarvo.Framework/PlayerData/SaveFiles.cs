@@ -43,41 +43,42 @@ public static class SaveFiles
 
     /// <summary>
     /// Writes the save whole to a temporary file and flushes it to the disk, then puts it in place of the current
-    /// file, which becomes the previous copy, and flushes the folder so that the new name is on the disk too.
+    /// file, which becomes the previous copy, and flushes the folder so that the new name is on the disk too. A
+    /// first write makes the previous copy as well, so that every save has one.
     /// </summary>
     /// <exception cref="IOException">The file could not be written; the previous one is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is read-only; the previous file is unchanged.</exception>
     public static void Write(string identifier, string json, string password)
     {
         var path = PathOf(identifier);
-        var temporary = path + TemporarySuffix;
+        var previous = PathOf(identifier, SaveCopy.Previous);
         var bytes = Encoding.UTF8.GetBytes(SaveCipher.Encode(json, password));
+        Directory.CreateDirectory(Folder);
+        var temporary = WriteFlushed(path, bytes);
         try
         {
-            Directory.CreateDirectory(Folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
             if (File.Exists(path))
             {
-                File.Replace(temporary, path, PathOf(identifier, SaveCopy.Previous), ignoreMetadataErrors: true);
+                File.Replace(temporary, path, previous, ignoreMetadataErrors: true);
             }
             else
             {
                 File.Move(temporary, path);
             }
-
-            // The save is whole under its name already; a folder that cannot be flushed does not undo that.
-            _ = FolderSync.TryFlush(Folder);
         }
         catch
         {
             TryDelete(temporary);
             throw;
         }
+
+        if (!File.Exists(previous))
+        {
+            MakePrevious(previous, bytes);
+        }
+
+        // The save is whole under its name already; a folder that cannot be flushed does not undo that.
+        _ = FolderSync.TryFlush(Folder);
     }
 
     /// <summary>Deletes the save and its previous copy.</summary>
@@ -123,6 +124,36 @@ public static class SaveFiles
         }
 
         return Path.Combine(Folder, copy == SaveCopy.Previous ? identifier + PreviousSuffix : identifier);
+    }
+
+    // The save itself is written; without room for its copy, the next write makes one.
+    private static void MakePrevious(string previous, byte[] bytes)
+    {
+        try
+        {
+            File.Move(WriteFlushed(previous, bytes), previous);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    /// <summary>Writes the bytes to the temporary file of <paramref name="path"/>, flushed to the disk; returns its name.</summary>
+    private static string WriteFlushed(string path, byte[] bytes)
+    {
+        var temporary = path + TemporarySuffix;
+        try
+        {
+            using var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: true);
+            return temporary;
+        }
+        catch
+        {
+            TryDelete(temporary);
+            throw;
+        }
     }
 
     private static void TryDelete(string path)

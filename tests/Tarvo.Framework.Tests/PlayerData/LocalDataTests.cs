@@ -195,7 +195,9 @@ public sealed class LocalDataTests : IDisposable
     [MemberData(nameof(Damages))]
     public void A_damaged_save_comes_back_from_its_previous_copy_and_the_player_is_told(string damage)
     {
+        // A save written only once has its copy too.
         var profile = LocalData.Get<Profile>()!;
+        Assert.True(File.Exists(fx.FileOf<Profile>() + ".previous"));
         (profile.level, profile.title) = (4, "Bee keeper");
         profile.Save();
         profile.level = 5;
