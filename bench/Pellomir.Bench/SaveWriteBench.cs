@@ -5,9 +5,9 @@ using tarvo;
 namespace Pellomir.Bench;
 
 /// <summary>
-/// What a save costs on this disk: the write as it is (the file flushed, renamed over the last one, which stays as
-/// the previous copy, and the folder flushed), against writing and flushing the file and renaming it with no
-/// previous copy and no folder flush, and against the encoding alone. The main save is about 3.4 KB of JSON.
+/// What a save costs on this disk: the write as it is (the file flushed and renamed over the last one, then its
+/// backup the same way, and the folder flushed), against writing and flushing the file and renaming it with no
+/// backup and no folder flush, and against the encoding alone. The main save is about 3.4 KB of JSON.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveWriteBench

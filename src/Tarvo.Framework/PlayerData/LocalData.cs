@@ -7,8 +7,8 @@ namespace tarvo;
 /// The player's whole state on this device: one record per record type, handed out on first use, loaded from its
 /// save file or made fresh. Changed records are written every <see cref="SaveDataFrequency"/> seconds of real
 /// time and when the game is paused; every record is written when it quits. A save file that cannot be read is
-/// set aside, never overwritten, and the record comes back from the file's previous copy; only when that cannot be
-/// read either is the record made afresh. The player is told of both, and of saves that fail, once.
+/// set aside, never overwritten, and the record comes back from the file's backup; only when that cannot be read
+/// either is the record made afresh. The player is told of both, and of saves that fail, once.
 /// </summary>
 public sealed class LocalData : SingletonMono<LocalData>
 {
@@ -147,8 +147,8 @@ public sealed class LocalData : SingletonMono<LocalData>
             return loaded;
         }
 
-        // The save is damaged, or gone while its previous copy is there: the copy brings the record back.
-        if (!found && !SaveFiles.Exists(identifier, SaveCopy.Previous))
+        // The save is damaged, or gone while its backup is there: the backup brings the record back.
+        if (!found && !SaveFiles.Exists(identifier, SaveCopy.Backup))
         {
             return CreateNew<T>(name);
         }
@@ -158,9 +158,9 @@ public sealed class LocalData : SingletonMono<LocalData>
             SetAside(identifier);
         }
 
-        if (SaveFiles.Exists(identifier, SaveCopy.Previous) && Load<T>(name, identifier, SaveCopy.Previous) is { } restored)
+        if (SaveFiles.Exists(identifier, SaveCopy.Backup) && Load<T>(name, identifier, SaveCopy.Backup) is { } restored)
         {
-            Log.Warning($"LocalData brought {name} back from its previous copy");
+            Log.Warning($"LocalData brought {name} back from its backup");
 
             // Written at once, so the save is whole again; a failing write leaves it dirty for the next try.
             restored.dirty = true;

@@ -2,23 +2,24 @@ using System.Text;
 
 namespace tarvo;
 
-/// <summary>Which copy of a save file: the one last written, or the one it replaced.</summary>
+/// <summary>Which copy of a save file: the save itself, or its backup beside it.</summary>
 public enum SaveCopy
 {
     Current,
-    Previous,
+    Backup,
 }
 
 /// <summary>
 /// The save files: encoded texts stored by identifier, one file each, directly in <see cref="Folder"/>. A write
-/// goes to a temporary file that replaces the old one only once it is whole on the disk, and the old one stays
-/// beside it as the previous copy. So a crash of the game or of the machine, a full disk or a read-only folder
-/// leaves the last good save in place, and a save damaged later still has a good copy to go back to.
+/// goes to a temporary file that replaces the old one only once it is whole on the disk, and then the same way to
+/// the backup beside it. So a crash of the game or of the machine, a full disk or a read-only folder leaves the
+/// last good save in place, and a save damaged later has a good copy to go back to: the same save, or the one
+/// before it when the game stopped between the two renames.
 /// </summary>
 public static class SaveFiles
 {
     private const string TemporarySuffix = ".tmp";
-    private const string PreviousSuffix = ".previous";
+    private const string BackupSuffix = ".backup";
     private const string DamagedSuffix = ".damaged";
 
     private static string? folder;
@@ -42,50 +43,32 @@ public static class SaveFiles
         SaveCipher.Decode(File.ReadAllText(PathOf(identifier, copy), Encoding.UTF8), password);
 
     /// <summary>
-    /// Writes the save whole to a temporary file and flushes it to the disk, then puts it in place of the current
-    /// file, which becomes the previous copy, and flushes the folder so that the new name is on the disk too. A
-    /// first write makes the previous copy as well, so that every save has one.
+    /// Writes the save whole to a temporary file, flushed to the disk, and puts it in place of the current file;
+    /// then writes its backup the same way, unless <paramref name="withBackup"/> is off for a file that can be made
+    /// again. The folder is flushed after, so that the new names are on the disk too.
     /// </summary>
     /// <exception cref="IOException">The file could not be written; the previous one is unchanged.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder is read-only; the previous file is unchanged.</exception>
-    public static void Write(string identifier, string json, string password)
+    public static void Write(string identifier, string json, string password, bool withBackup = true)
     {
         var path = PathOf(identifier);
-        var previous = PathOf(identifier, SaveCopy.Previous);
         var bytes = Encoding.UTF8.GetBytes(SaveCipher.Encode(json, password));
         Directory.CreateDirectory(Folder);
-        var temporary = WriteFlushed(path, bytes);
-        try
+        Replace(path, bytes);
+        if (withBackup)
         {
-            if (File.Exists(path))
-            {
-                File.Replace(temporary, path, previous, ignoreMetadataErrors: true);
-            }
-            else
-            {
-                File.Move(temporary, path);
-            }
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-
-        if (!File.Exists(previous))
-        {
-            MakePrevious(previous, bytes);
+            TryBackUp(PathOf(identifier, SaveCopy.Backup), bytes);
         }
 
         // The save is whole under its name already; a folder that cannot be flushed does not undo that.
         _ = FolderSync.TryFlush(Folder);
     }
 
-    /// <summary>Deletes the save and its previous copy.</summary>
+    /// <summary>Deletes the save and its backup.</summary>
     public static void Delete(string identifier)
     {
         File.Delete(PathOf(identifier));
-        File.Delete(PathOf(identifier, SaveCopy.Previous));
+        File.Delete(PathOf(identifier, SaveCopy.Backup));
     }
 
     /// <summary>
@@ -123,36 +106,39 @@ public static class SaveFiles
             throw new ArgumentException($"'{identifier}' is not a save identifier.", nameof(identifier));
         }
 
-        return Path.Combine(Folder, copy == SaveCopy.Previous ? identifier + PreviousSuffix : identifier);
+        return Path.Combine(Folder, copy == SaveCopy.Backup ? identifier + BackupSuffix : identifier);
     }
 
-    // The save itself is written; without room for its copy, the next write makes one.
-    private static void MakePrevious(string previous, byte[] bytes)
-    {
-        try
-        {
-            File.Move(WriteFlushed(previous, bytes), previous);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    /// <summary>Writes the bytes to the temporary file of <paramref name="path"/>, flushed to the disk; returns its name.</summary>
-    private static string WriteFlushed(string path, byte[] bytes)
+    /// <summary>Writes the bytes to the file through its temporary file, flushed to the disk before the rename.</summary>
+    private static void Replace(string path, byte[] bytes)
     {
         var temporary = path + TemporarySuffix;
         try
         {
-            using var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-            return temporary;
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temporary, path, overwrite: true);
         }
         catch
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    // The save itself is written; a backup that cannot be written keeps the one before, which is good too.
+    private static void TryBackUp(string backup, byte[] bytes)
+    {
+        try
+        {
+            Replace(backup, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 

@@ -9,7 +9,7 @@ internal enum SaveFailure
 }
 
 /// <summary>
-/// What the save store tells the player: records brought back from their previous copy, records made afresh,
+/// What the save store tells the player: records brought back from their backup, records made afresh,
 /// and saves that fail. Records that go wrong while a notice still waits join it, so a damaged folder makes one
 /// notice and not one a file. The failure notice is taken back by the first save that succeeds once none fails.
 /// </summary>

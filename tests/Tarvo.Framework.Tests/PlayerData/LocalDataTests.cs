@@ -190,14 +190,12 @@ public sealed class LocalDataTests : IDisposable
 
     public static TheoryData<string> Damages => ["truncated", "emptied", "rubbish", "folder"];
 
-    // The current file damaged in each way a disk or a hand can damage it; the last write before it is lost, no more.
+    // The current file damaged in each way a disk or a hand can damage it: the backup holds the last save whole.
     [Theory]
     [MemberData(nameof(Damages))]
-    public void A_damaged_save_comes_back_from_its_previous_copy_and_the_player_is_told(string damage)
+    public void A_damaged_save_comes_back_whole_from_its_backup_and_the_player_is_told(string damage)
     {
-        // A save written only once has its copy too.
         var profile = LocalData.Get<Profile>()!;
-        Assert.True(File.Exists(fx.FileOf<Profile>() + ".previous"));
         (profile.level, profile.title) = (4, "Bee keeper");
         profile.Save();
         profile.level = 5;
@@ -207,13 +205,13 @@ public sealed class LocalDataTests : IDisposable
 
         var loaded = LocalData.Get<Profile>()!;
 
-        Assert.Equal((4, "Bee keeper"), (loaded.level, loaded.title));
+        Assert.Equal((5, "Bee keeper"), (loaded.level, loaded.title));
         Assert.Equal(["Progress restored: Part of your progress could not be read from this device's save, so the game went back to its last good copy."], fx.Notices);
         Assert.Single(Directory.EnumerateFileSystemEntries(fx.Folder, Path.GetFileName(fx.FileOf<Profile>()) + ".damaged*"));
 
         // The save is whole again at once: a kill now costs nothing more, and the next start tells nothing.
         fx.Restart(quit: false);
-        Assert.Equal(4, LocalData.Get<Profile>()!.level);
+        Assert.Equal(5, LocalData.Get<Profile>()!.level);
         Assert.Empty(fx.Notices);
     }
 
@@ -401,7 +399,9 @@ public sealed class LocalDataTests : IDisposable
         Assert.Empty(Directory.GetFiles(fx.Folder, "*.tmp"));
         fx.Restart(quit: false);
         Assert.Equal(10, LocalData.Get<Wallet>()!.coins);
-        Assert.Equal(1, LocalData.Get<Profile>()!.level);
+
+        // The damaged save, once it can be moved aside, comes back from its backup.
+        Assert.Equal(4, LocalData.Get<Profile>()!.level);
         Assert.Single(Directory.GetFiles(fx.Folder, "*.damaged*"));
     }
 
