@@ -6,6 +6,8 @@ namespace Pellomir;
 /// <summary>The player's fish: how many of each are owned and how many swim in the tank; the rest wait in the basket.</summary>
 public sealed class FishSaveData : BaseUserData
 {
+    public override string Contents => "your fish";
+
     public Dictionary<int, int> fishOwned = [];
     public Dictionary<int, int> fishInTank = [];
     public int curFishDPRewardIndex = 1;

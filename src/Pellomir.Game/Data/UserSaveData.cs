@@ -11,6 +11,8 @@ namespace Pellomir;
 /// </summary>
 public sealed class UserSaveData : BaseUserData
 {
+    public override string Contents => "your daily rewards, chests and offers";
+
     public List<int> preFortuneStreak = [];
     public List<int> preFirstRewards = [];
     public List<int> fortuneRewarded = [];
@@ -160,10 +162,25 @@ public static class GrowTimeHandler
 
     public static string Key(int iD) => kTime + iD.ToString(CultureInfo.InvariantCulture);
 
-    // The timer service may answer later; the record is saved now and again with its next save.
+    // The record is saved now. When the timer service answers later, the deadline it gives is saved as soon as it
+    // comes: until then the file holds the deadline of the moment, and a start after a kill would take it as due.
     private static void Move(Task update)
     {
-        update.Forget(nameof(GrowTimeHandler));
+        if (!update.IsCompleted)
+        {
+            SaveWhenMoved(update).Forget(nameof(GrowTimeHandler));
+        }
+        else
+        {
+            update.Forget(nameof(GrowTimeHandler));
+        }
+
+        UserSaveData.Ins?.Save();
+    }
+
+    private static async Task SaveWhenMoved(Task update)
+    {
+        await update;
         UserSaveData.Ins?.Save();
     }
 }

@@ -98,7 +98,9 @@ public static class IGPResourceManager
             height = texture.Height,
             format = (int)texture.ColorType,
         };
-        SaveFiles.Write(identifier, SaveJson.Write(record), Password);
+
+        // A cached picture that is lost is only fetched again: it needs no backup.
+        SaveFiles.Write(identifier, SaveJson.Write(record), Password, withBackup: false);
     }
 
     /// <summary>A stored picture rebuilt; a record that cannot be read counts as none.</summary>

@@ -19,6 +19,9 @@ public abstract class BaseUserData : IObservable
 
     public event Action OnDelete = () => { };
 
+    /// <summary>What the record keeps, in the player's words, for telling them that it was restored or reset.</summary>
+    public virtual string Contents => "part of your progress";
+
     /// <summary>Only when the store makes the record fresh; marks it dirty.</summary>
     protected internal virtual void OnInit() => dirty = true;
 

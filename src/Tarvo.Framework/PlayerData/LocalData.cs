@@ -7,7 +7,8 @@ namespace tarvo;
 /// The player's whole state on this device: one record per record type, handed out on first use, loaded from its
 /// save file or made fresh. Changed records are written every <see cref="SaveDataFrequency"/> seconds of real
 /// time and when the game is paused; every record is written when it quits. A save file that cannot be read is
-/// set aside, never overwritten, and costs only its own record.
+/// set aside, never overwritten, and the record comes back from the file's backup; only when that cannot be read
+/// either is the record made afresh. The player is told of both, and of saves that fail, once.
 /// </summary>
 public sealed class LocalData : SingletonMono<LocalData>
 {
@@ -23,6 +24,8 @@ public sealed class LocalData : SingletonMono<LocalData>
 
     // Files that could not be read nor moved aside: they are kept as they are, so nothing is written over them.
     private readonly HashSet<string> keptDamaged = [];
+
+    private readonly SaveNotices notices = new();
 
     /// <summary>The one record of type T, or null once the game is quitting and the store is gone.</summary>
     public static T? Get<T>()
@@ -55,18 +58,27 @@ public sealed class LocalData : SingletonMono<LocalData>
         var identifier = EncodeString(name);
         if (keptDamaged.Contains(identifier))
         {
+            notices.SaveFailed(name, SaveFailure.Kept);
             return false;
         }
 
         try
         {
+            // A folder where the file belongs would refuse every write: it is moved aside as a damaged file is.
+            if (SaveFiles.IsTaken(identifier) && !SaveFiles.Exists(identifier))
+            {
+                SetAside(identifier);
+            }
+
             SaveFiles.Write(identifier, SaveJson.Write(data), SaveFileKeys.Password);
             data.dirty = false;
+            notices.Saved(name);
             return true;
         }
         catch (Exception e)
         {
             Log.Error($"LocalData could not save {name}: {e.Message}");
+            notices.SaveFailed(name, SaveNotices.FailureOf(e));
             return false;
         }
     }
@@ -128,22 +140,46 @@ public sealed class LocalData : SingletonMono<LocalData>
             return (T)held;
         }
 
-        return Load<T>(name) ?? CreateNew<T>(name);
-    }
-
-    private T? Load<T>(string name)
-        where T : BaseUserData, new()
-    {
         var identifier = EncodeString(name);
-        if (!SaveFiles.Exists(identifier))
+        var found = SaveFiles.IsTaken(identifier);
+        if (found && Load<T>(name, identifier, SaveCopy.Current) is { } loaded)
         {
-            return null;
+            return loaded;
         }
 
-        var password = SaveFileKeys.Password;
+        // The save is damaged, or gone while its backup is there: the backup brings the record back.
+        if (!found && !SaveFiles.Exists(identifier, SaveCopy.Backup))
+        {
+            return CreateNew<T>(name);
+        }
+
+        if (found)
+        {
+            SetAside(identifier);
+        }
+
+        if (SaveFiles.Exists(identifier, SaveCopy.Backup) && Load<T>(name, identifier, SaveCopy.Backup) is { } restored)
+        {
+            Log.Warning($"LocalData brought {name} back from its backup");
+
+            // Written at once, so the save is whole again; a failing write leaves it dirty for the next try.
+            restored.dirty = true;
+            _Save(restored);
+            notices.Restored(restored);
+            return restored;
+        }
+
+        var fresh = CreateNew<T>(name);
+        notices.Reset(fresh);
+        return fresh;
+    }
+
+    private T? Load<T>(string name, string identifier, SaveCopy copy)
+        where T : BaseUserData, new()
+    {
         try
         {
-            var data = (T)SaveJson.Read(typeof(T), SaveFiles.Read(identifier, password));
+            var data = (T)SaveJson.Read(typeof(T), SaveFiles.Read(identifier, SaveFileKeys.Password, copy));
 
             // The record is in the map before its hook runs: hooks may ask for their own record.
             userDatas[name] = data;
@@ -153,7 +189,7 @@ public sealed class LocalData : SingletonMono<LocalData>
         catch (Exception e)
         {
             Log.Warning($"LocalData failed to {name} data with Exeception: {e.Message}");
-            SetAside(identifier);
+            userDatas.Remove(name);
             return null;
         }
     }

@@ -62,6 +62,68 @@ public sealed class SaveDurabilityTests : IDisposable
         Assert.True((int)ReadSaves()[nameof(UserData)]["loginDay"]! > lastLoginDay);
     }
 
+    // A player with a run played and a week's best, whose game is then killed over and over at moments spread over
+    // its start, its waits, its pauses and its saves, on the same folder: no start loses anything, on either profile.
+    [Theory]
+    [InlineData(GameProfile.Player)]
+    [InlineData(GameProfile.Cloud)]
+    public async Task Kills_at_any_moment_cost_a_player_with_a_weeks_best_nothing_on_either_profile(GameProfile profile)
+    {
+        const int lives = 12;
+        const int longestLifeMs = 6000;
+        string[] commands = ["state", "wait 2", "state", "wait 20", "pause", "resume", "state", "wait 30", "state", "wait 60", "state"];
+        using var player = new Scenarios.Player(content: Scenarios.Player.PlayTime(600), profile: profile, ownProcess: true, now: FirstDay);
+        var kept = PlayARunAndKill(player, profile);
+        var random = Tarvo.Engine.SeededRandom.Create((int)profile + 5);
+        var (lastLoginDay, known) = (0, ReadSaves(player.DataFolder).Keys.ToHashSet());
+        for (var life = 1; life <= lives; life++)
+        {
+            var (replies, log) = await Live(player.Options with { Now = FirstDay.AddMinutes(20 * life) }, commands, random.Next(longestLifeMs));
+            var states = replies.Where(r => r["view"] is not null).ToList();
+
+            Assert.DoesNotContain("LocalData failed", log);
+            Assert.All(states, r => Assert.Empty(r["exceptions"]!.AsArray()));
+            Assert.All(states, r => Assert.DoesNotContain("PlayerNotice", r["popups"]!.AsArray().Select(p => (string)p!)));
+
+            // Before the profile is read, at the very start, a state has no stats yet.
+            Assert.All(states.Where(r => r["stats"]!.AsObject().Count > 0), r => Assert.Equal(kept, Kept(r["stats"]!)));
+            var saves = ReadSaves(player.DataFolder);
+            Assert.Superset(known, saves.Keys.ToHashSet());
+            known.UnionWith(saves.Keys);
+            var loginDay = (int)saves[nameof(UserData)]["loginDay"]!;
+            Assert.True(loginDay >= lastLoginDay, $"life {life}: the login day went back from {lastLoginDay} to {loginDay}");
+            lastLoginDay = loginDay;
+        }
+
+        Assert.Empty(Directory.GetFileSystemEntries(player.DataFolder, "*.damaged*"));
+        player.Start(FirstDay.AddDays(1));
+        var home = player.Until(AtHome, what: "home after the last kill");
+        Assert.Equal(kept, Kept(JsonNode.Parse(home.GetProperty("stats").GetRawText())!));
+    }
+
+    /// <summary>Plays a run's first board to its tally, waits for the periodic save and kills the game; hands back what it must keep.</summary>
+    private static Dictionary<string, double> PlayARunAndKill(Scenarios.Player player, GameProfile profile)
+    {
+        if (profile == GameProfile.Cloud)
+        {
+            player.Click("Anonymous", 5);
+        }
+
+        player.Until(AtHome, what: "home");
+        player.StartFirstBoard();
+        player.ClearBoard();
+        player.Until(s => Scenarios.Player.Has(s, "ClassicScore"), what: "the tally");
+        player.Wait(25);
+        var kept = Kept(JsonNode.Parse(player.State().GetProperty("stats").GetRawText())!);
+        Assert.True(kept["HighestClassicLeaderboardScore"] > 0, "the run scored nothing");
+        player.Kill();
+        return kept;
+    }
+
+    private static Dictionary<string, double> Kept(JsonNode stats) =>
+        new[] { "Level", "CurrentSegment", "ClassicModeScore", "HighestClassicLeaderboardScore", "ClassicHint", "SfxOn" }
+            .ToDictionary(name => name, name => (double)stats[name]!);
+
     [Theory]
     [InlineData(GameProfile.Player)]
     [InlineData(GameProfile.Cloud)]
@@ -97,6 +159,37 @@ public sealed class SaveDurabilityTests : IDisposable
         Assert.All(quit, p => Assert.Equal(p.Value.ToJsonString(), again[p.Key].ToJsonString()));
     }
 
+    // The week's best is the score a run must beat to go on the weekly board again. A run that ends in a new week
+    // sets it and moves the week's deadline; a kill after the periodic save, before any quit, must keep both.
+    [Theory]
+    [InlineData(GameProfile.Player)]
+    [InlineData(GameProfile.Cloud)]
+    public void The_weeks_best_of_a_run_over_the_turn_of_the_week_comes_back_after_a_kill(GameProfile profile)
+    {
+        var sundayNight = new DateTime(2027, 1, 10, 23, 59, 50);
+        using var player = new Scenarios.Player(content: Scenarios.Player.PlayTime(600), profile: profile, ownProcess: true, now: sundayNight);
+        if (profile == GameProfile.Cloud)
+        {
+            player.Click("Anonymous", 5);
+        }
+
+        player.Until(AtHome, what: "home");
+        player.StartFirstBoard();
+        player.ClearBoard();
+        var tally = player.Until(s => Scenarios.Player.Has(s, "ClassicScore"), what: "the tally");
+        Assert.True(tally.GetProperty("time").GetDouble() > 10, "the run ended before the week did");
+        var best = player.Stat("HighestClassicLeaderboardScore");
+        Assert.True(best > 0, "the run scored nothing");
+
+        // Long enough for the periodic save to write the best.
+        player.Wait(25);
+        player.Kill();
+        player.Start(sundayNight.AddMinutes(10));
+
+        var back = player.Until(AtHome, what: "home after the kill");
+        Assert.Equal(best, back.GetProperty("stats").GetProperty("HighestClassicLeaderboardScore").GetDouble());
+    }
+
     [Fact]
     public void A_game_left_running_over_the_end_of_a_month_counts_the_new_day_once()
     {
@@ -125,6 +218,8 @@ public sealed class SaveDurabilityTests : IDisposable
         Assert.Equal((1, 1, 2), (first, offline, (int)ReadSaves()[nameof(UserData)]["loginDay"]!));
     }
 
+    private static bool AtHome(System.Text.Json.JsonElement state) => state.GetProperty("view").GetString() == "Main";
+
     /// <summary>A new player of the cloud profile first chooses how to sign in: as a guest here.</summary>
     private static string[] SignIn(GameProfile profile) => profile == GameProfile.Cloud ? ["wait 3", "click 270 617"] : [];
 
@@ -144,7 +239,15 @@ public sealed class SaveDurabilityTests : IDisposable
     /// <summary>Runs the driver process on the data folder and kills it; hands back its first state reply, if any, and its log.</summary>
     private async Task<(JsonNode? Started, string Log)> Live(DateTime now, int killAfterMs)
     {
-        var info = new ProcessStartInfo("dotnet", ["Pellomir.Driver.dll", "--data", run.DataFolder, "--now", now.ToString("s", CultureInfo.InvariantCulture)])
+        var (replies, log) = await Live(run.Options() with { Now = now }, Commands, killAfterMs);
+        return (replies.FirstOrDefault(), log);
+    }
+
+    /// <summary>Runs the driver process with its input open, so that it never quits by itself, and kills it.</summary>
+    /// <returns>The replies it gave before the kill, and its log.</returns>
+    private static async Task<(List<JsonNode> Replies, string Log)> Live(GameOptions options, string[] commands, int killAfterMs)
+    {
+        var info = new ProcessStartInfo("dotnet", ["Pellomir.Driver.dll", .. GameProcess.Arguments(options)])
         {
             WorkingDirectory = AppContext.BaseDirectory,
             RedirectStandardInput = true,
@@ -154,12 +257,11 @@ public sealed class SaveDurabilityTests : IDisposable
         using var process = Process.Start(info)!;
         var log = process.StandardError.ReadToEndAsync();
         var replies = process.StandardOutput.ReadToEndAsync();
-        foreach (var command in Commands)
+        foreach (var command in commands)
         {
             process.StandardInput.WriteLine(command);
         }
 
-        // Input stays open: the game never quits by itself, so an early exit is a failed start.
         await Task.Delay(killAfterMs);
         if (process.HasExited)
         {
@@ -168,16 +270,16 @@ public sealed class SaveDurabilityTests : IDisposable
 
         process.Kill(entireProcessTree: true);
         await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
-        var first = (await replies).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault(l => l.EndsWith('}'));
-        return (first is null ? null : JsonNode.Parse(first), await log);
+        var lines = (await replies).Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.EndsWith('}'));
+        return ([.. lines.Select(l => JsonNode.Parse(l)!)], await log);
     }
 
     /// <summary>Every record's save in the folder, decoded; a save that cannot be read fails the test.</summary>
-    private Dictionary<string, JsonNode> ReadSaves() =>
-        SaveTexts().ToDictionary(p => p.Key, p => JsonNode.Parse(SaveCipher.Decode(p.Value, password))!);
+    private Dictionary<string, JsonNode> ReadSaves(string? folder = null) =>
+        SaveTexts(folder).ToDictionary(p => p.Key, p => JsonNode.Parse(SaveCipher.Decode(p.Value, password))!);
 
     /// <summary>The save files in the folder by record name, as stored.</summary>
-    private Dictionary<string, string> SaveTexts() => (Directory.Exists(run.DataFolder) ? Directory.GetFiles(run.DataFolder) : [])
+    private Dictionary<string, string> SaveTexts(string? folder = null) => (Directory.Exists(folder ??= run.DataFolder) ? Directory.GetFiles(folder) : [])
         .Where(path => Path.GetFileName(path).IndexOf('.', StringComparison.Ordinal) < 0)
         .ToDictionary(
             path => System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(Path.GetFileName(path))),

@@ -14,14 +14,16 @@ internal sealed class Player : IDisposable
     private readonly DriverRun run = new();
     private GameOptions options;
     private readonly SynchronizationContext? previous = SynchronizationContext.Current;
-    private DriverSession session;
-    private GameSetup setup;
-    private bool running = true;
+    private readonly bool ownProcess;
+    private DriverSession? session;
+    private GameSetup? setup;
+    private GameProcess? process;
 
     /// <param name="boards">Board texts by file name, added to the shipped boards.</param>
     /// <param name="tutorials">With the first-time tutorials; without them a new player goes straight to play.</param>
     /// <param name="cloud">The backend's folder; players that name the same one are two devices of one player.</param>
     /// <param name="now">The wall clock at the start; the driver's default when not given.</param>
+    /// <param name="ownProcess">Runs the driver as a process of its own, which <see cref="Kill"/> can end outright.</param>
     public Player(
         int segments = 2,
         Action<JsonObject>? content = null,
@@ -30,8 +32,10 @@ internal sealed class Player : IDisposable
         bool tutorials = false,
         GameProfile profile = GameProfile.Player,
         string? cloud = null,
-        DateTime? now = null)
+        DateTime? now = null,
+        bool ownProcess = false)
     {
+        this.ownProcess = ownProcess;
         options = run.Options(scene) with
         {
             ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials),
@@ -39,15 +43,30 @@ internal sealed class Player : IDisposable
             CloudFolder = cloud,
             Now = now,
         };
-        (setup, session) = Open(options);
+        Open();
     }
 
     /// <summary>Switches the local services' network, as the driver's <c>network on|off</c> does.</summary>
     public bool NetworkOnline
     {
-        get => setup.NetworkOnline;
-        set => setup.NetworkOnline = value;
+        get => setup?.NetworkOnline ?? throw new NotSupportedException("Only an in-process game tells its network.");
+        set
+        {
+            if (setup is null)
+            {
+                Do(value ? "network on" : "network off");
+                return;
+            }
+
+            setup.NetworkOnline = value;
+        }
     }
+
+    /// <summary>What the game's own process logged so far; empty for a game in this process.</summary>
+    public string ProcessLog => process?.Log ?? "";
+
+    /// <summary>How the game is started: data and content folders, profile and clock.</summary>
+    public GameOptions Options => options;
 
     /// <summary>The data folder the game saves in.</summary>
     public string DataFolder => options.DataFolder;
@@ -55,7 +74,7 @@ internal sealed class Player : IDisposable
     /// <summary>Runs <paramref name="act"/> inside the frame in which the boot step with that status starts its work.</summary>
     public void AtBootStep(string status, Action act)
     {
-        var step = session.Host.Runtime.FindComponents<tarvo.BootStep>().Single(s => s.status == status);
+        var step = (session ?? throw new NotSupportedException("Boot steps are reached only in this process.")).Host.Runtime.FindComponents<tarvo.BootStep>().Single(s => s.status == status);
         void Once()
         {
             step.onStepEvent -= Once;
@@ -71,20 +90,28 @@ internal sealed class Player : IDisposable
     /// <summary>Quits, does <paramref name="whileClosed"/> to the data folder, as a crash or a disk might, and starts again.</summary>
     public void Restart(Action whileClosed)
     {
-        Quit();
+        Close();
         whileClosed();
-        (setup, session) = Open(options);
-        running = true;
+        Open();
     }
 
     /// <summary>Quits the game as a player closes the window; <see cref="Restart"/> starts it again on the same data folder.</summary>
-    public void Quit()
+    public void Quit() => Close();
+
+    /// <summary>Kills the game's process outright, as the system does: nothing is quit nor saved. <see cref="Start"/> starts it again.</summary>
+    public void Kill()
     {
-        if (running)
-        {
-            Close();
-            running = false;
-        }
+        Assert.True(ownProcess, "only a game in its own process can be killed");
+        process?.Kill();
+        process?.Dispose();
+        process = null;
+    }
+
+    /// <summary>Starts a killed game again on the same data folder, with the wall clock at <paramref name="now"/> when given.</summary>
+    public void Start(DateTime? now = null)
+    {
+        options = options with { Now = now ?? options.Now };
+        Open();
     }
 
     /// <summary>Quits and starts the game again on the same data folder, with the wall clock at <paramref name="now"/>.</summary>
@@ -98,7 +125,8 @@ internal sealed class Player : IDisposable
 
     public JsonElement Do(string command)
     {
-        var reply = DriverRun.Parse(session.Execute(command)!);
+        var line = process is { } own ? own.Execute(command) : session!.Execute(command)!;
+        var reply = DriverRun.Parse(line);
         Assert.True(reply.GetProperty("ok").GetBoolean(), reply.ToString());
         return reply;
     }
@@ -261,19 +289,33 @@ internal sealed class Player : IDisposable
         run.Dispose();
     }
 
-    private static (GameSetup Setup, DriverSession Session) Open(GameOptions options)
+    private void Open()
     {
-        var setup = GameSetup.Open(options);
-        var session = new DriverSession(setup);
+        if (ownProcess)
+        {
+            process = new GameProcess(options);
+            return;
+        }
+
+        setup = GameSetup.Open(options);
+        session = new DriverSession(setup);
         SynchronizationContext.SetSynchronizationContext(session.Host.Runtime.MainThread);
-        return (setup, session);
     }
 
     private void Close()
     {
-        session.Quit();
-        session.Dispose();
-        setup.Dispose();
+        if (process is { } own)
+        {
+            Assert.Equal(0, own.Quit());
+            own.Dispose();
+            process = null;
+            return;
+        }
+
+        session?.Quit();
+        session?.Dispose();
+        setup?.Dispose();
+        (session, setup) = (null, null);
     }
 
     public static bool BoardReady(JsonElement s) => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean();

@@ -188,6 +188,87 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal(70, LocalData.Get<Wallet>()!.coins);
     }
 
+    public static TheoryData<string> Damages => ["truncated", "emptied", "rubbish", "folder"];
+
+    // The current file damaged in each way a disk or a hand can damage it: the backup holds the last save whole.
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_save_comes_back_whole_from_its_backup_and_the_player_is_told(string damage)
+    {
+        var profile = LocalData.Get<Profile>()!;
+        (profile.level, profile.title) = (4, "Bee keeper");
+        profile.Save();
+        profile.level = 5;
+        profile.Save();
+        fx.Restart(quit: false);
+        Damage(fx.FileOf<Profile>(), damage);
+
+        var loaded = LocalData.Get<Profile>()!;
+
+        Assert.Equal((5, "Bee keeper"), (loaded.level, loaded.title));
+        Assert.Equal(["Progress restored: Part of your progress could not be read from this device's save, so the game went back to its last good copy."], fx.Notices);
+        Assert.Single(Directory.EnumerateFileSystemEntries(fx.Folder, Path.GetFileName(fx.FileOf<Profile>()) + ".damaged*"));
+
+        // The save is whole again at once: a kill now costs nothing more, and the next start tells nothing.
+        fx.Restart(quit: false);
+        Assert.Equal(5, LocalData.Get<Profile>()!.level);
+        Assert.Empty(fx.Notices);
+    }
+
+    [Fact]
+    public void Records_that_cannot_be_read_nor_restored_start_afresh_and_one_notice_names_them_all()
+    {
+        LocalData.Get<Profile>()!.level = 4;
+        LocalData.Get<Wallet>()!.coins = 70;
+        fx.Restart();
+        foreach (var file in Directory.GetFiles(fx.Folder))
+        {
+            File.WriteAllText(file, "rubbish");
+        }
+
+        Assert.Equal((1, 0L), (LocalData.Get<Profile>()!.level, LocalData.Get<Wallet>()!.coins));
+
+        var notice = Assert.Single(fx.Notices);
+        Assert.StartsWith("Progress reset: Part of your progress could not be read", notice);
+        Assert.Equal(2, Directory.GetFiles(fx.Folder, "*.damaged*").Length);
+    }
+
+    [Fact]
+    public void A_folder_put_where_a_save_belongs_is_moved_aside_and_the_save_is_written_again()
+    {
+        var wallet = LocalData.Get<Wallet>()!;
+        File.Delete(fx.FileOf<Wallet>());
+        Directory.CreateDirectory(fx.FileOf<Wallet>());
+        wallet.coins = 20;
+        wallet.Save();
+
+        Assert.False(wallet.dirty);
+        Assert.Single(Directory.GetDirectories(fx.Folder, "*.damaged*"));
+        Assert.Empty(fx.Notices);
+        fx.Restart(quit: false);
+        Assert.Equal(20, LocalData.Get<Wallet>()!.coins);
+    }
+
+    private static void Damage(string file, string damage)
+    {
+        switch (damage)
+        {
+            case "truncated":
+                File.WriteAllBytes(file, File.ReadAllBytes(file)[..40]);
+                break;
+            case "emptied":
+                File.WriteAllBytes(file, []);
+                break;
+            case "rubbish":
+                File.WriteAllBytes(file, [.. Enumerable.Range(0, 300).Select(i => (byte)(i * 37 % 251))]);
+                break;
+            default:
+                File.Delete(file);
+                Directory.CreateDirectory(file);
+                break;
+        }
+    }
+
     public abstract class Reward
     {
         public int amount;
@@ -244,6 +325,11 @@ public sealed class LocalDataTests : IDisposable
         Assert.True(wallet.dirty);
         Assert.False(LocalData.Get<Profile>()!.dirty);
         Assert.Contains(fx.Lines, l => l.Contains("could not save Wallet"));
+        Assert.Equal(["Progress not saved: Your progress cannot be saved in the game's folder on this device. You can play on: the game saves again as soon as it can."], fx.Notices);
+
+        // Other records saving do not take the notice back while one still fails.
+        LocalData.Get<Profile>()!.Save();
+        Assert.Single(fx.Notices);
         fx.Engine.Step();
 
         blocker.Delete();
@@ -273,7 +359,9 @@ public sealed class LocalDataTests : IDisposable
         Assert.True(wallet.dirty);
         Assert.Equal(good, File.ReadAllBytes(fx.FileOf<Wallet>()));
         Assert.Contains(fx.Lines, l => l.Contains("could not save Wallet"));
+        Assert.Equal(["Progress not saved: The disk is full, so your progress cannot be saved. You can play on: the game saves again as soon as there is room."], fx.Notices);
         fx.Store.SaveAll(false);
+        Assert.Empty(fx.Notices);
         fx.Restart(quit: false);
         Assert.Equal(20, LocalData.Get<Wallet>()!.coins);
     }
@@ -311,7 +399,9 @@ public sealed class LocalDataTests : IDisposable
         Assert.Empty(Directory.GetFiles(fx.Folder, "*.tmp"));
         fx.Restart(quit: false);
         Assert.Equal(10, LocalData.Get<Wallet>()!.coins);
-        Assert.Equal(1, LocalData.Get<Profile>()!.level);
+
+        // The damaged save, once it can be moved aside, comes back from its backup.
+        Assert.Equal(4, LocalData.Get<Profile>()!.level);
         Assert.Single(Directory.GetFiles(fx.Folder, "*.damaged*"));
     }
 

@@ -35,6 +35,7 @@ public sealed class SaveFixture : IDisposable
                 Lines.Add(line);
             }
         };
+        PlayerNotices.Clear();
         Engine = new Engine();
     }
 
@@ -60,6 +61,7 @@ public sealed class SaveFixture : IDisposable
             Engine.Dispose();
         }
 
+        PlayerNotices.Clear();
         Engine = new Engine();
         Engine.Clock.SetUtcNow(now);
         Engine.Clock.SetLocalTimeZone(zone);
@@ -104,9 +106,13 @@ public sealed class SaveFixture : IDisposable
 
     public string FileOf<T>() => Path.Combine(Folder, LocalData.EncodeString(typeof(T).Name));
 
+    /// <summary>The words of the notices waiting for the player, title and message.</summary>
+    public List<string> Notices => [.. PlayerNotices.Waiting.Select(n => $"{n.Title}: {n.Message}")];
+
     public void Dispose()
     {
         Engine.Dispose();
+        PlayerNotices.Clear();
         Log.Sink = previousSink;
         SaveFiles.Folder = previousFolder ?? Folder;
         content.Dispose();

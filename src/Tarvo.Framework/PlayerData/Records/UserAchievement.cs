@@ -9,6 +9,8 @@ namespace tarvo;
 /// </summary>
 public sealed class UserAchievement : BaseUserDataGroup<Achievement, AchievementDetail, AchievementGroup, AchievementGroupDetail>
 {
+    public override string Contents => "your achievements";
+
     // Claimed achievements that left the record: the next load does not make them again.
     [Stored] private List<int> removedIds = [];
 

@@ -10,6 +10,8 @@ namespace tarvo;
 /// </summary>
 public sealed class UserArena : RemotableUserData<FirestoreUserData>
 {
+    public override string Contents => "your battle pass";
+
     [Stored] private int season;
     [Stored] private DateTime nextSeasonTime;
     [Stored] private SafeInt leagueReward = new(-1);

@@ -3,6 +3,8 @@ namespace tarvo;
 /// <summary>The player's wallet: one balance per currency of the game, followed by the currency's name.</summary>
 public sealed class UserCurrency : RemotableUserData<FirestoreUserData>
 {
+    public override string Contents => "your coins and lives";
+
     [Tarvo.Engine.Stored] private OrderedDictionary<int, Currency> idMaps = [];
 
     [NonSerialized] private readonly Dictionary<string, Currency> stringMaps = [];

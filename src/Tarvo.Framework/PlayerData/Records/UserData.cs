@@ -10,6 +10,8 @@ namespace tarvo;
 /// </summary>
 public sealed class UserData : RemotableUserData<FirestoreUserData>
 {
+    public override string Contents => "your level, score and settings";
+
     public const string kProfile = "Profile";
 
     /// <summary>The timer id of the next login day.</summary>

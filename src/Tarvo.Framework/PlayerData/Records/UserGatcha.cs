@@ -9,6 +9,8 @@ namespace tarvo;
 /// </summary>
 public sealed class UserGatcha : BaseUserData
 {
+    public override string Contents => "your lucky spins and boxes";
+
     [Stored] private int type;
     [Stored] private Spin? spin;
     [Stored] private LuckyBoxes? luckyBoxes;

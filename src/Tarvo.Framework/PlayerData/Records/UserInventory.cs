@@ -10,6 +10,8 @@ namespace tarvo;
 /// </summary>
 public sealed class UserInventory : RemotableUserData<FirestoreUserData>
 {
+    public override string Contents => "your items";
+
     [Stored] private OrderedDictionary<int, Item> items = [];
     [Stored] private OrderedDictionary<int, ChestKey> chestKeys = [];
 

@@ -9,6 +9,8 @@ namespace tarvo;
 /// </summary>
 public sealed class UserOnlineReward : RemotableUserData<FirestoreUserData>
 {
+    public override string Contents => "your online rewards";
+
     /// <summary>The timer id of the refresh deadline.</summary>
     public const int kOnlineRewardTime = 99999999;
 

@@ -9,6 +9,8 @@ namespace tarvo;
 /// </summary>
 public sealed class UserProgress : RemotableUserData<FirestoreUserData>
 {
+    public override string Contents => "your progress on the roads";
+
     private const string kField = "Progresses";
 
     [Stored] private OrderedDictionary<int, StatProgressGroup> groups = [];

@@ -9,6 +9,8 @@ namespace tarvo;
 /// </summary>
 public sealed partial class UserQuest : RemotableUserDataGroup<FirestoreUserData, Quest, QuestDetail, QuestGroup, QuestGroupDetail>
 {
+    public override string Contents => "your quests";
+
     public const string kRefresh = "Refresh";
     private const string kField = "QuestGroups";
 

@@ -9,6 +9,8 @@ namespace tarvo;
 /// </summary>
 public sealed class UserShop : RemotableUserData<FirestoreUserData>
 {
+    public override string Contents => "the shop";
+
     private const string kField = "Shops";
 
     [Stored] private OrderedDictionary<int, Shop> shops = [];

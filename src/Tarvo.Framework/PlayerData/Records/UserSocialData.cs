@@ -5,6 +5,8 @@ namespace tarvo;
 /// <summary>The player's invite link, accepted invites and the invite rewards already claimed.</summary>
 public sealed class UserSocialData : RemotableUserData<FirestoreUserData>
 {
+    public override string Contents => "your invites";
+
     [Stored] private string inviteLink = "";
     [Stored] private int inviteCount;
     [Stored] private List<int>? InviteRewardIds = [];

@@ -10,6 +10,8 @@ namespace tarvo;
 /// </summary>
 public sealed class UserStore : RemotableUserDataGroup<FirestoreUserData, InStorePackage, IAPPackage, InStorePackageGroup, IAPPackageGroup>
 {
+    public override string Contents => "your purchases";
+
     public const string kRefresh = "Refresh";
     private const string kField = "Stores";
 

@@ -5,6 +5,8 @@ namespace tarvo;
 /// <summary>The tutorials the player has completed, and the step reached in those under way.</summary>
 public sealed class UserTutorial : RemotableUserData<FirestoreUserData>
 {
+    public override string Contents => "your tutorials";
+
     /// <summary>When on, nothing of the record reaches the cloud document.</summary>
     public bool localOnly;
 
