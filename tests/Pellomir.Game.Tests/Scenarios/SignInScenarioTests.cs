@@ -86,6 +86,28 @@ public sealed class SignInScenarioTests : IDisposable
         player.Wait(SettleSeconds);
     }
 
+    // Coming back brings the app-open ad over the start-up; the scene that follows it must not take it away half
+    // shown, nor leave the game standing still under a splash that never lifts.
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(0.1)]
+    [InlineData(0.2)]
+    [InlineData(0.4)]
+    public void Paused_and_resumed_just_after_a_guest_sign_in_the_game_still_ends_at_home(double delay)
+    {
+        using var player = new Player(profile: GameProfile.Cloud);
+        player.Click("Anonymous", 5);
+        player.Wait(delay);
+        player.Do("pause");
+        player.Wait(1);
+        player.Do("resume");
+
+        player.Until(s => Player.Has(s, "Ad"), 5, "the app-open ad");
+        player.Click("Close", 5);
+        player.Until(s => player.HasButton("PlayNormal"), 10, "the home screen uncovered");
+        player.Wait(SettleSeconds);
+    }
+
     [Fact]
     public void An_e_mail_account_made_on_one_device_is_verified_and_its_password_changed_then_reset_and_used_on_another()
     {

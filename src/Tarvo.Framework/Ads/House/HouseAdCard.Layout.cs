@@ -36,7 +36,9 @@ public sealed partial class HouseAdCard
         card.watch = Kit.ProgressBar(content, "Watch", new Vector2(640, 64), 0, honey: true);
         card.watch.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(640, 64), new Vector2(0, 20));
 
+        // Closable only after a while: hidden from the first frame on, so no tap finds it sooner.
         card.close = Kit.Button(frame.Footer.Node, "Close", "Close", KitTone.Close);
+        card.close.Node.SetActive(false);
         return frame.Node;
     }
 

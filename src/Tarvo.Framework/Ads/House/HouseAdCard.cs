@@ -7,8 +7,8 @@ namespace tarvo;
 
 /// <summary>
 /// The full-screen house card of the local ad networks, the popup "Ad": it blocks the game, runs on real time, stays
-/// above any screen opened after it, can be closed after a second and, when rewarded, pays once it has been watched
-/// for three seconds.
+/// above any screen opened after it and over a scene that loads under it, can be closed after a second and, when
+/// rewarded, pays once it has been watched for three seconds. However it goes, the network hears once that it closed.
 /// </summary>
 public sealed partial class HouseAdCard : Component
 {
@@ -30,6 +30,11 @@ public sealed partial class HouseAdCard : Component
     {
         var made = Screens.CreatePopup(PopupName) ?? throw new InvalidOperationException("No popup " + PopupName + " is registered.");
         made.GetComponent<HouseAdCard>()!.ad = show;
+
+        // A network's ad is not the app's screen: a scene loaded under it (the start-up handing over to home) must
+        // not take it away unclosed, with the game standing still for it.
+        made.Node.SetParent(null);
+        SceneManager.Keep(made.Node);
         Screens.ShowPopup(made, PopupQueueMode.NoQueue);
     }
 
@@ -38,7 +43,6 @@ public sealed partial class HouseAdCard : Component
         popup = GetComponent<UIPopup>();
         popup!.HideFinished += _ => Closed();
         close!.OnClick.AddListener(() => popup.Hide());
-        close.Node.SetActive(false);
         if (watch is not null)
         {
             watch.Node.SetActive(ad?.Rewarded ?? false);
@@ -58,6 +62,8 @@ public sealed partial class HouseAdCard : Component
             StartRoutine(Run());
         }
     }
+
+    protected override void OnDestroyed() => Closed();
 
     private IEnumerator Run()
     {
