@@ -3,14 +3,14 @@ using Tarvo.Local;
 
 namespace Pellomir;
 
-/// <summary>The ad networks and the store of this machine: house cards for ads, the local store with its sheet.</summary>
+/// <summary>The ad networks and the store of this machine: the game's own house ads in every slot, the local store with its sheet.</summary>
 internal sealed class AdsAndStore : IDisposable
 {
     private readonly LocalPurchaseStore store;
 
     public AdsAndStore(string dataFolder, string contentRoot)
     {
-        var surface = new HouseAdSurface();
+        var surface = new HouseAdSurface(HouseAd.Load(Path.Combine(contentRoot, "GameAssets", "HouseAds.json")));
         AdsServices.AppLovin = new LocalAdSdk("applovin", surface);
         AdsServices.IronSource = new LocalAdSdk("ironsource", surface);
         var admob = new LocalNativeAdHelper("admob", NativeAdmob.ObjectName, surface);
