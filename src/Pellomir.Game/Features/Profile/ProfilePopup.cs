@@ -102,7 +102,7 @@ public sealed class ProfilePopup : GamePopup
         preview = Ui.Picture(ring.Node, "Avatar", "avatars/avatar-01", Ui.Middle, new Vector2(210));
 
         nameInput = AccountForms.Field(body, "Name", "Your name");
-        nameInput.CharacterLimit = 24;
+        nameInput.CharacterLimit = UIRenameButton.MaxLength;
         nameInput.At(Ui.Top, new Vector2(640, 110), new Vector2(-50, -300));
         var pencil = Kit.IconButton(body, "Rename", "icons/pencil", KitTone.Offer, 110);
         pencil.At(Ui.Top, new Vector2(110, 101), new Vector2(330, -304));
