@@ -134,7 +134,7 @@ public static class TutorialOverlay
         text.Rect.Stretch(50, 90, 50, 40);
         var hint = Kit.Text(box.Node, "Continue", "Tap to continue", 32);
         hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(600, 50), new Vector2(0, 40));
-        hint.Color = Colors.Amber;
+        hint.Color = Colors.Bark.Faded(0.75f);
         var tap = root.AddComponent<UIImage>();
         tap.Color = SKColors.Transparent;
         root.AddComponent<UIButton>().TargetGraphic = tap;

@@ -129,7 +129,7 @@ public sealed class ProfilePopup : GamePopup
         copier.animHandler = copy.Node.AddComponent<CopyButtonAnimHandler>();
         copier.animHandler.showTextAnimKey = ShowCopied;
 
-        Ui.Heading(body, "Pick Label", "Pick your avatar", 44, Ui.Top, new Vector2(700, 60), new Vector2(0, -600));
+        Ui.Label(body, "Pick Label", "Pick your avatar", 44, Ui.Top, new Vector2(700, 60), new Vector2(0, -600));
 
         // Three rows of avatars, below the label rather than under it.
         var well = Kit.Well(body, "Avatars Well");
