@@ -19,6 +19,9 @@ public sealed class GameSetup : IDisposable
     {
         Options = options;
         Data = data;
+
+        // What the opening of the services has to tell the player waits for this game's home screen.
+        PlayerNotices.Clear();
         ContentRoot = ContentRootOf(options);
         FontRoot = Path.Combine(AppContext.BaseDirectory, "fonts");
         contentScope = Content.UseRoot(ContentRoot);

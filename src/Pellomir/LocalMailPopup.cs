@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using tarvo;
 using Tarvo.Engine;
@@ -10,14 +11,19 @@ namespace Pellomir;
 /// Shows a mail of the local account service as it arrives, so the player can follow its link by hand: verify the
 /// address, or choose a new password. The mail never leaves this machine and is kept only in memory. As a mailbox
 /// would, it still holds a verification mail the player closed unread: a sign-in refused for want of a verified
-/// address shows it again.
+/// address shows it again. Mails that other devices sent to an address this device reads arrive as the mailbox is
+/// looked at: soon after the start, then every few seconds.
 /// </summary>
 internal sealed class LocalMailPopup : IDisposable
 {
     public const string PopupName = "LocalMail";
 
+    private static readonly TimeSpan FirstLook = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan LookEvery = TimeSpan.FromSeconds(5);
+
     private readonly LocalAccounts accounts;
     private readonly HashSet<LocalMail> followed = [];
+    private Routine? looking;
 
     private LocalMailPopup(LocalAccounts accounts)
     {
@@ -29,8 +35,12 @@ internal sealed class LocalMailPopup : IDisposable
     /// <summary>Shows the mails of <paramref name="accounts"/> until disposed.</summary>
     public static LocalMailPopup Attach(LocalAccounts accounts) => new(accounts);
 
+    /// <summary>Starts looking for new mail on the running game's clock.</summary>
+    public void Start() => looking = Runtime.Current.StartRoutine(LookForMail());
+
     public void Dispose()
     {
+        looking?.Stop();
         accounts.Mailbox.Delivered -= Show;
         Authenticate.authenticateFailed -= OnSignInRefused;
     }
@@ -41,6 +51,32 @@ internal sealed class LocalMailPopup : IDisposable
             && accounts.Mailbox.Latest(user.Email, LocalMailKind.VerifyEmail) is { } mail && !followed.Contains(mail))
         {
             Show(mail);
+        }
+    }
+
+    private IEnumerator LookForMail()
+    {
+        yield return Wait.RealSeconds(FirstLook.TotalSeconds);
+        while (true)
+        {
+            _ = Collect();
+            yield return Wait.RealSeconds(LookEvery.TotalSeconds);
+        }
+    }
+
+    private async Task Collect()
+    {
+        try
+        {
+            await accounts.CollectMail();
+        }
+        catch (AuthException)
+        {
+            // Offline: the mail waits in the backend for the next look.
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"mail: the mailbox could not be looked at: {e.Message}");
         }
     }
 

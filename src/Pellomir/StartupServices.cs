@@ -101,6 +101,7 @@ internal sealed class StartupServices : IDisposable
 
         RestAPI.Transport = services;
         TextureExt.Http = new HttpClient(services, disposeHandler: false);
+        mails.Start();
     }
 
     public void Dispose()

@@ -27,6 +27,9 @@ public sealed class GridBoard : Component, IBoardView<Tile>, IMatchFeedback<Tile
 
     public SpecialTileHandler SpecialTileHandler { get; private set; } = null!;
 
+    /// <summary>The world size of a cell: a little taller than wide, as the tiles are drawn.</summary>
+    public static readonly Vector2 DefaultCellSize = new(1f, 1.1f);
+
     public SpriteRenderer? Backing { get; private set; }
 
     public Vector3 CenterPosition
@@ -124,7 +127,7 @@ public sealed class GridBoard : Component, IBoardView<Tile>, IMatchFeedback<Tile
     {
         // The board draws from a stream of its own, started from the game's seed: what animations elsewhere draw frame
         // by frame never changes the boards of a seeded game.
-        Model = new TileBoard<Tile>(this, SeededRandom.Create(Runtime.Current.Seed)) { CellSize = new Vector2(1f, 1.1f) };
+        Model = new TileBoard<Tile>(this, SeededRandom.Create(Runtime.Current.Seed)) { CellSize = DefaultCellSize };
         TileHolder = Node.Find("Tiles")!;
         EffectHolder = Node.Find("Effects")!;
         Lines = Node.Find("Lines")!.GetComponent<LineRendererHandler>()!;

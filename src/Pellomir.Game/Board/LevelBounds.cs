@@ -31,6 +31,6 @@ public sealed class LevelBounds : Component
         var zoneWidth = Zone?.Width ?? 1080f;
         var zoneHeight = Zone?.Height ?? 1920f;
         camera.OrthographicSize = BoardFit.OrthographicSize(
-            width, height * 1.1f, zoneWidth, zoneHeight, 1080f, 1920f, Padding, HorizontalOffset, MinOrthoSize, MaxOrthoSize);
+            width, height, zoneWidth, zoneHeight, 1080f, 1920f, Padding, HorizontalOffset, MinOrthoSize, MaxOrthoSize);
     }
 }

@@ -215,7 +215,8 @@ public sealed partial class MainView : BaseView, IObserver, IMainPages
     private static IEnumerable<int> FeatureLevelsBetween(int above, int upTo) =>
         (RemoteConfigManager.Ins?.featureProgressConfigs ?? []).Select(c => c.levelUnlock).Where(l => l > above && l <= upTo).Distinct().Order();
 
-    private static bool HomeIsClear => !LoadingFadeControl.IsShowing && !Screens.AnyPopupVisible && Screens.PopupQueue.Count == 0;
+    private static bool HomeIsClear =>
+        !LoadingFadeControl.IsShowing && !Screens.AnyPopupVisible && Screens.PopupQueue.Count == 0 && PlayerNotices.Waiting.Count == 0;
 
     /// <summary>The home tutorial over, the unlocks it held back may play.</summary>
     private void OnTutorialEnd(TutorialDetail tutorial)

@@ -121,7 +121,7 @@ public static class BoardTestScene
             ComboHandler.BgShakeAnim = () => Background?.PunchPosition(new Vector3(0.12f, 0.08f, 0), 0.3f).SetTarget(Background);
             ComboSetup.AddCombos(ComboHandler, comboGroup);
             PlayZone = new Node("Play Zone", hud) { LocalPosition = new Vector3(0, -0.3f, 0) }.AddComponent<PlayZone>();
-            PlayZone.Rect = new SKRect(0, 0, 1080, 1500);
+            PlayZone.Rect = PlayZone.ForBoardRoom(new SKRect(0, 0, 1080, 1500));
             SetTimerProgress(1, 1);
         }
 

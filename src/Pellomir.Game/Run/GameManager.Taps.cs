@@ -13,7 +13,7 @@ public sealed partial class GameManager
             return;
         }
 
-        if (!TimerHandler.IsCountingDown)
+        if (!ClockTakesTaps)
         {
             Log.Info("Darvik - Cannot click, timer is not counting down");
             return;

@@ -30,6 +30,7 @@ public sealed partial class GameManager : Component, tarvo.IObservable
     private static readonly object LoseHold = new();
 
     private readonly HashSet<object> pauseHolders = [];
+    private readonly HashSet<object> clockHolders = [];
     private readonly HashSet<object> powerUpHolders = [];
     private bool isIngame;
     private Vector3 pressPos = new(float.PositiveInfinity);
@@ -81,6 +82,9 @@ public sealed partial class GameManager : Component, tarvo.IObservable
     public event Action<Tile>? TilePicked;
 
     public Action? onDonePowerUp { get; set; }
+
+    /// <summary>Raised as play of a segment begins, before its clock starts, so that a lesson can hold it from the first frame.</summary>
+    public event Action? PlayStarting;
 
     public Dictionary<CellType, string> MapSpriteDict { get; } = [];
 
@@ -155,10 +159,32 @@ public sealed partial class GameManager : Component, tarvo.IObservable
         }
     }
 
+    /// <summary>
+    /// Stops the clock alone on behalf of <paramref name="holder"/> (a lesson on the board) until it releases: unlike
+    /// a pause, taps are still taken meanwhile.
+    /// </summary>
+    public void HoldClock(object holder)
+    {
+        clockHolders.Add(holder);
+        TimerHandler.PauseCountDown();
+    }
+
+    public void ReleaseClock(object holder)
+    {
+        if (clockHolders.Remove(holder))
+        {
+            ResumeCountdown();
+        }
+    }
+
+    /// <summary>The clock lets taps in: it counts, or it only waits for a lesson that teaches them.</summary>
+    public bool ClockTakesTaps => TimerHandler.IsCountingDown || (clockHolders.Count > 0 && !TimerHandler.IsAddingTime && TimerHandler.Timer > 0);
+
     /// <summary>Starts the clock again, but only while the segment plays and nothing holds it.</summary>
     public void ResumeCountdown()
     {
-        if (Phase == SegmentPhase.Playing && pauseHolders.Count == 0 && powerUpHolders.Count == 0 && !TimerHandler.IsAddingTime)
+        if (Phase == SegmentPhase.Playing && pauseHolders.Count == 0 && clockHolders.Count == 0 && powerUpHolders.Count == 0
+            && !TimerHandler.IsAddingTime)
         {
             TimerHandler.StartCountDown();
         }
@@ -189,6 +215,7 @@ public sealed partial class GameManager : Component, tarvo.IObservable
         Services.SetMusicSound(-10, 0.5f);
         Phase = SegmentPhase.Playing;
         IsIngame = true;
+        PlayStarting?.Invoke();
         ResumeCountdown();
     }
 
@@ -463,6 +490,7 @@ public sealed partial class GameManager : Component, tarvo.IObservable
 
         TimerHandler.Stop();
         pauseHolders.Clear();
+        clockHolders.Clear();
         powerUpHolders.Clear();
         IsMovingTiles = IsWin = IsOutOfTime = IsOutOfShuffles = false;
         PickTile = null;

@@ -21,6 +21,17 @@ public sealed class PlayZone : Component
     public Node? middlePoint { get; set; }
 
     public Vector3 MiddlePosition => middlePoint.IsAlive() ? middlePoint.Position : Node.Position;
+
+    /// <summary>
+    /// The zone for a board's room: the camera's fit counts rows while a cell is drawn taller than wide, so the zone
+    /// is the room shortened about its middle by the cells' aspect, and a tall board, its padding and its backing
+    /// stay inside the room.
+    /// </summary>
+    public static SKRect ForBoardRoom(SKRect room)
+    {
+        var half = room.Height * GridBoard.DefaultCellSize.X / GridBoard.DefaultCellSize.Y / 2;
+        return new SKRect(room.Left, room.MidY - half, room.Right, room.MidY + half);
+    }
 }
 
 /// <summary>A full-screen image that blocks touches while the view plays its feature and reward animations.</summary>

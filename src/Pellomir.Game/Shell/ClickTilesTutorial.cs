@@ -5,9 +5,10 @@ using Tarvo.Engine;
 namespace Pellomir;
 
 /// <summary>
-/// The first board's tutorial, which teaches the two-turn rule: once play begins on the first level it explains the
-/// rule, then points at one tile of a pair whose path turns, and at its twin with the path drawn between them. The
-/// match of that pair ends the tutorial.
+/// The first board's tutorial, which teaches the two-turn rule: it comes up as play begins on the first level,
+/// explains the rule, then points at one tile of a pair whose path turns, and at its twin with the path drawn between
+/// them. The match of that pair ends the tutorial. The clock waits for all of it: nothing is taken until the rule has
+/// been read, then only the taps it asks for, and the countdown starts once the tutorial ends.
 /// </summary>
 public sealed class ClickTilesTutorial : Component
 {
@@ -18,8 +19,9 @@ public sealed class ClickTilesTutorial : Component
     private TutorialStepHandler[] handlers = [];
     private GameManager? game;
     private PossibleMove? move;
-    private bool introHold;
-    private bool wasPlaying;
+
+    // The frame in which play began with the tutorial due; null once it is up or was never asked for.
+    private long? awaitedSince;
 
     private static TutorialManager? Manager => TutorialManager.Ins;
 
@@ -30,13 +32,14 @@ public sealed class ClickTilesTutorial : Component
     {
         handlers =
         [
-            Handler(IntroStep, _ => ExplainRule(), _ => HoldClock(false)),
+            Handler(IntroStep, _ => ExplainRule(), _ => RuleRead()),
             Handler(FirstTileStep, _ => PointAtFirst(), _ => { }),
             Handler(SecondTileStep, _ => PointAtSecond(), _ => StopLine()),
         ];
         Manager?.RegisterHandlers(handlers);
         if (Manager is { } manager)
         {
+            manager.OnTutorialStart += OnTutorialStart;
             manager.OnTutorialEnd += OnTutorialEnd;
         }
     }
@@ -47,6 +50,7 @@ public sealed class ClickTilesTutorial : Component
         if (!TutorialManager.IsQuitting && Manager is { } manager)
         {
             manager.UnregisterHandlers(handlers);
+            manager.OnTutorialStart -= OnTutorialStart;
             manager.OnTutorialEnd -= OnTutorialEnd;
         }
     }
@@ -54,23 +58,26 @@ public sealed class ClickTilesTutorial : Component
     private static TutorialStepHandler Handler(int stepId, Action<TutorialStep> enter, Action<TutorialStep> exit) =>
         new() { tutorialStep = new TutorialStepId(stepId), onEnter = enter, onExit = exit };
 
-    /// <summary>Play has begun on a board: on the first level the tutorial starts.</summary>
     protected override void OnUpdate()
     {
-        var playing = GameManager.Ins is { IsIngame: true, Phase: SegmentPhase.Playing, GameMode: GameMode.Classic } manager && manager.IsAlive();
-        if (playing && !wasPlaying)
+        if (GameManager.Ins is { } manager && manager.IsAlive() && manager != game)
         {
-            Bind(GameManager.Ins);
-            TutorialController.Ins?.StartTutorial(TutorialTrigger.ClickAll);
+            Bind(manager);
         }
 
-        wasPlaying = playing;
+        // Should the trigger have declined after all, the board is not left waiting for a tutorial that never comes.
+        if (awaitedSince is { } since && Time.FrameCount > since + 2 && Manager?.IsTutorialPlaying != true)
+        {
+            awaitedSince = null;
+            ReleaseHolds();
+        }
     }
 
     private void Bind(GameManager? manager)
     {
         if (game is { } old)
         {
+            old.PlayStarting -= OnPlayStarting;
             old.TilePicked -= OnTilePicked;
             old.onMatchSuccess -= OnMatched;
         }
@@ -78,27 +85,61 @@ public sealed class ClickTilesTutorial : Component
         game = manager;
         if (manager is not null)
         {
+            manager.PlayStarting += OnPlayStarting;
             manager.TilePicked += OnTilePicked;
             manager.onMatchSuccess += OnMatched;
         }
     }
 
-    /// <summary>The clock waits while the rule is read.</summary>
-    private void HoldClock(bool hold)
+    /// <summary>Play begins on a board: on the first level the tutorial starts, and holds the board from this frame on.</summary>
+    private void OnPlayStarting()
     {
-        if (game is not { } g || !g.IsAlive() || hold == introHold)
+        if (game is not { GameMode: GameMode.Classic } g || TutorialController.Ins is not { } controller)
         {
             return;
         }
 
-        introHold = hold;
-        if (hold)
+        if (controller.WillStart(TutorialTrigger.ClickAll))
+        {
+            g.HoldPause(this);
+            awaitedSince = Time.FrameCount;
+        }
+
+        controller.StartTutorial(TutorialTrigger.ClickAll);
+    }
+
+    private void OnTutorialStart(TutorialDetail tutorial) => awaitedSince = null;
+
+    /// <summary>The rule is read with the board held, in a box off the board so the board can be seen.</summary>
+    private void ExplainRule()
+    {
+        if (game is { } g && g.IsAlive())
         {
             g.HoldPause(this);
         }
-        else
+
+        if (BoardOnScreen() is var (low, high))
+        {
+            Manager?.KeepDialogClearOf(low, high);
+        }
+    }
+
+    /// <summary>From here the tutorial's taps are taken, but the clock still waits for its end.</summary>
+    private void RuleRead()
+    {
+        if (game is { } g && g.IsAlive())
+        {
+            g.HoldClock(this);
+            g.ReleasePause(this);
+        }
+    }
+
+    private void ReleaseHolds()
+    {
+        if (game is { } g && g.IsAlive())
         {
             g.ReleasePause(this);
+            g.ReleaseClock(this);
         }
     }
 
@@ -152,16 +193,6 @@ public sealed class ClickTilesTutorial : Component
         }
     }
 
-    /// <summary>The rule is read with the clock held, in a box off the board so the board can be seen.</summary>
-    private void ExplainRule()
-    {
-        HoldClock(true);
-        if (BoardOnScreen() is var (low, high))
-        {
-            Manager?.KeepDialogClearOf(low, high);
-        }
-    }
-
     /// <summary>The window pixels of the board's lower left and upper right corners.</summary>
     private (Vector2 Low, Vector2 High)? BoardOnScreen()
     {
@@ -200,7 +231,8 @@ public sealed class ClickTilesTutorial : Component
 
     private void OnTutorialEnd(TutorialDetail tutorial)
     {
-        HoldClock(false);
+        awaitedSince = null;
+        ReleaseHolds();
         StopLine();
         move = null;
     }

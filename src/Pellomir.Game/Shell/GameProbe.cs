@@ -66,7 +66,7 @@ public sealed class GameProbe : IStateProbe
                 origin.Y,
                 Vector2.Distance(origin, right),
                 Vector2.Distance(origin, up),
-                game.Phase == SegmentPhase.Playing && game.TimerHandler.IsCountingDown && !game.IsMovingTiles && !game.IsUsingPU
+                game.Phase == SegmentPhase.Playing && game.ClockTakesTaps && !game.IsMovingTiles && !game.IsUsingPU
                     && !Screens.AnyPopupVisible,
                 handler.CurrentSegmentIndex,
                 game.TimerHandler.Timer,

@@ -46,27 +46,41 @@ public static class GameScenes
         _ = InternetConnectionWatcher.Ins;
     }
 
-    /// <summary>The main scene as the start-up loads it: the splash hands over to the home screen through the loading fade.</summary>
-    public static void BuildMainAfterBoot() => BuildMain(withFade: true);
+    /// <summary>
+    /// The main scene as the start-up loads it: the splash hands over to the home screen through the loading fade,
+    /// and the boot loader tells <see cref="HomeShown"/> once the scene has loaded.
+    /// </summary>
+    public static void BuildMainAfterBoot() => BuildMain(afterBoot: true);
 
-    /// <summary>The main scene, opening on the home screen.</summary>
-    public static void BuildMain() => BuildMain(withFade: false);
+    /// <summary>The main scene, opening on the home screen; with no boot loader to tell it, it tells <see cref="HomeShown"/> itself.</summary>
+    public static void BuildMain() => BuildMain(afterBoot: false);
 
-    private static void BuildMain(bool withFade)
+    private static void BuildMain(bool afterBoot)
     {
         BuildMainScene();
-        if (withFade)
+        if (afterBoot)
         {
             LoadingFadeControl.Build(Screens.Root!);
         }
 
         AddDeveloperTools?.Invoke();
         MainView.Show();
-        GameEvents.Raise(HomeShown);
+        if (!afterBoot)
+        {
+            GameEvents.Raise(HomeShown);
+        }
     }
 
-    /// <summary>Raised when the boot has entered the main scene and the home screen shows.</summary>
+    /// <summary>Raised once the home screen shows: by the boot loader at the end of the start-up, by a test scene itself.</summary>
     public const string HomeShown = "GoToMain";
+
+    /// <summary>
+    /// Home is on screen, no longer behind the splash or its curtain, with no popup over it and no tutorial leading
+    /// the player: what waits for the player may show.
+    /// </summary>
+    public static bool IsHomeUp() =>
+        Screens.CurrentView is { ScreenName: MainView.ViewName } view && view.IsAlive()
+        && !LoadingFadeControl.IsShowing && !Screens.AnyPopupVisible && TutorialManager.Ins?.IsTutorialPlaying != true;
 
     /// <summary>Developer tools laid over the main scene, such as the cheat panel; the executable sets them per build profile.</summary>
     public static Action? AddDeveloperTools { get; set; }
@@ -116,6 +130,7 @@ public static class GameScenes
         game.ClassicIngameView = ingame;
         game.LevelBound.Zone = ingame.PlayZone;
         GameOverlays.Build(canvas.Node);
+        PlayerNoticeBoard.Place(canvas.Node, IsHomeUp);
         GameAudio.Apply();
         return game;
     }

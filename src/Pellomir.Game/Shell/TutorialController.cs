@@ -75,32 +75,37 @@ public sealed class TutorialController : SingletonMono<TutorialController>
 
     public void StartTutorial(TutorialTrigger trigger)
     {
-        if (Playing)
+        if (Playing || EntryAtLevel(trigger) is not { } entry)
         {
             return;
         }
 
-        int level = UserProperty.Level;
-        switch (trigger)
+        instructionPosY = trigger switch
         {
-            case TutorialTrigger.ClickAll when level == 1:
-                instructionPosY = -100;
-                ActiveTutorial(0);
-                break;
-            case TutorialTrigger.ThrowOut when level == 2:
-                ActiveTutorial(1);
-                break;
-            case TutorialTrigger.Shuffle when level == 3:
-                ActiveTutorial(2);
-                break;
-            case TutorialTrigger.Undo when level == 3:
-                ActiveTutorial(3);
-                break;
-            case TutorialTrigger.Fish:
-                instructionPosY = 50;
-                ActiveTutorial(5);
-                break;
-        }
+            TutorialTrigger.ClickAll => -100,
+            TutorialTrigger.Fish => 50,
+            _ => instructionPosY,
+        };
+        ActiveTutorial(entry);
+    }
+
+    /// <summary>Whether <see cref="StartTutorial"/> with this trigger would start its tutorial now.</summary>
+    public bool WillStart(TutorialTrigger trigger) =>
+        !Playing && EntryAtLevel(trigger) is { } entry && entry < triggers.Count && triggers[entry].IsDue;
+
+    /// <summary>The trigger entry a start asks for at the player's level (each trigger's own), or none.</summary>
+    private static int? EntryAtLevel(TutorialTrigger trigger)
+    {
+        int level = UserProperty.Level;
+        var atLevel = trigger switch
+        {
+            TutorialTrigger.ClickAll => level == 1,
+            TutorialTrigger.ThrowOut => level == 2,
+            TutorialTrigger.Shuffle or TutorialTrigger.Undo => level == 3,
+            TutorialTrigger.Fish => true,
+            _ => false,
+        };
+        return atLevel ? (int)trigger : null;
     }
 
     public int GetTutorialID(TutorialTrigger trigger) =>

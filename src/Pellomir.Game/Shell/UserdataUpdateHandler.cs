@@ -120,7 +120,8 @@ public sealed class UserdataUpdateHandler : Component
         }
     }
 
-    private static void SetAllowCollect(bool allow)
+    /// <summary>Lets gains fly to their counters, or holds them back.</summary>
+    internal static void SetAllowCollect(bool allow)
     {
         if (CollectingManager.Ins is { } collecting)
         {

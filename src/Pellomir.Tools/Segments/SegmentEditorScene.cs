@@ -30,7 +30,7 @@ public static class SegmentEditorScene
 
         var zoneRect = UIRect.New("Play Zone", canvas.Node).Stretch(0, 0, 0, PanelHeight + 20);
         var zone = zoneRect.Node.AddComponent<PlayZone>();
-        zone.Rect = new SKRect(0, 0, 1080, 1920 - PanelHeight - 20);
+        zone.Rect = PlayZone.ForBoardRoom(new SKRect(0, 0, 1080, 1920 - PanelHeight - 20));
 
         var editor = new Node("LevelManagerV2").AddComponent<SegmentBoardEditor>();
         var bounds = editor.Node.AddComponent<LevelBounds>();

@@ -14,6 +14,28 @@ public sealed partial class ScreenManager
 
     public bool HasPopup(string name) => popups.Contains(name);
 
+    /// <summary>The name of the button that closes a popup or leads back from it, which the back key presses.</summary>
+    public string CloseButtonName { get; set; } = "Close";
+
+    /// <summary>
+    /// What a phone's back key does, and Escape in a window: presses the top popup's close button, as a tap on it
+    /// would. Nothing happens where a tap could not press it now (the popup has none, it is hidden or covered, the
+    /// popup is still springing in) or while one of the popup's entry fields is edited, which the key leaves instead.
+    /// </summary>
+    /// <returns>Whether a close button was pressed.</returns>
+    public bool Back()
+    {
+        if (visible.LastOrDefault(p => p.Phase is PopupPhase.Showing or PopupPhase.Visible) is not { Phase: PopupPhase.Visible } top
+            || top.Node.GetComponentsInChildren<UITextInput>().Any(f => f.IsFocused))
+        {
+            return false;
+        }
+
+        var close = top.Node.GetComponentsInChildren<UIButton>().FirstOrDefault(b => b.Name == CloseButtonName && UIInspector.ClickAt(b) is not null);
+        close?.Click();
+        return close is not null;
+    }
+
     public UIPopup? CreatePopup(string name)
     {
         if (!popups.Contains(name))

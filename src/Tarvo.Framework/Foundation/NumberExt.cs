@@ -21,11 +21,9 @@ public static class NumberExt
 
     public static string ToShortString(this float value, int digit = 3, int precision = 2) => ToShortString((double)value, digit, precision);
 
-    public static string ToShortString(this double value, int digit = 3, int precision = 2)
-    {
-        var whole = Math.Round(value);
-        return ToShortString(whole.ToString("F0", CultureInfo.InvariantCulture), digit, Math.Abs(whole) < 1000 ? 0 : precision);
-    }
+    /// <remarks>The precision follows the value before rounding: 999.6 gives 1K, not 1.00K.</remarks>
+    public static string ToShortString(this double value, int digit = 3, int precision = 2) =>
+        ToShortString(Math.Round(value).ToString("F0", CultureInfo.InvariantCulture), digit, Math.Abs(value) < 1000 ? 0 : precision);
 
     /// <summary>The short form of plain decimal text: at most <paramref name="digit"/> leading digits, then a code.</summary>
     public static string ToShortString(this string str, int digit = 4, int precision = 0)

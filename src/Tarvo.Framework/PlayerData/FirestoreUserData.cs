@@ -41,6 +41,16 @@ public sealed class FirestoreUserData : BaseFirestoreData
 
     public static string PackagePath(int groupId, int packageId) => Format(PackagesFormat + ".{1}", groupId, packageId);
 
+    /// <summary>A new document: empty counters, lists and id-keyed maps.</summary>
+    public FirestoreUserData()
+        : this([], [])
+    {
+    }
+
+    /// <summary>A stored document: a map it lacks stays none, so a map never filled is told from an empty one.</summary>
+    [JsonConstructor]
+    public FirestoreUserData(Dictionary<int, double>? stats, Dictionary<int, string>? attributes) => (Stats, Attributes) = (stats, attributes);
+
     public string ProfileId { get; set; } = "";
 
     public int LoginDay { get; set; }
@@ -50,11 +60,13 @@ public sealed class FirestoreUserData : BaseFirestoreData
     [JsonConverter(typeof(IntDoubleMapConverter))]
     public Dictionary<int, double> Currencies { get; set; } = [];
 
+    /// <summary>Empty in a new document; none in a stored one that lacks the map, which the profile then fills afresh.</summary>
     [JsonConverter(typeof(IntDoubleMapConverter))]
-    public Dictionary<int, double> Stats { get; set; } = [];
+    public Dictionary<int, double>? Stats { get; set; }
 
+    /// <summary>Empty in a new document; none in a stored one that lacks the map.</summary>
     [JsonConverter(typeof(IntStringMapConverter))]
-    public Dictionary<int, string> Attributes { get; set; } = [];
+    public Dictionary<int, string>? Attributes { get; set; }
 
     public Dictionary<string, RemoteProgressGroup>? Progresses { get; set; }
 
@@ -82,7 +94,7 @@ public sealed class FirestoreUserData : BaseFirestoreData
 
     /// <summary>For diagnostics only.</summary>
     public override string ToString() =>
-        string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}|{3}|{4}|{5}", ProfileId, LoginDay, TotalPurchase, Pairs(Currencies), Pairs(Stats), Pairs(Attributes));
+        string.Format(CultureInfo.InvariantCulture, "{0}|{1}|{2}|{3}|{4}|{5}", ProfileId, LoginDay, TotalPurchase, Pairs(Currencies), Pairs(Stats ?? []), Pairs(Attributes ?? []));
 
     private static string Format(string format, params object[] ids) => string.Format(CultureInfo.InvariantCulture, format, ids);
 

@@ -50,6 +50,9 @@ public class UITutorialTrigger : Component
 
     public void TriggerUpdate() => StartRoutine(Trigger());
 
+    /// <summary>Whether a trigger now would start the tutorial: its prerequisite is met and it is not yet completed.</summary>
+    public bool IsDue => CheckCondition() && UserTutorial.Ins?.IsTutorialPlayed(tutorialId) != true;
+
     public virtual bool CheckCondition()
     {
         var definition = TutorialAsset.Ins?.FindTutorial(tutorialId);
@@ -60,7 +63,7 @@ public class UITutorialTrigger : Component
     private System.Collections.IEnumerator Trigger()
     {
         yield return null;
-        if (CheckCondition() && UserTutorial.Ins?.IsTutorialPlayed(tutorialId) != true)
+        if (IsDue)
         {
             TutorialManager.Ins?.StartTutorial(tutorialId);
         }

@@ -8,7 +8,9 @@ namespace Tarvo.Local;
 /// <summary>
 /// The account service on this machine, in the local cloud file: anonymous accounts, e-mail accounts with salted slow
 /// password hashes, mailed one-time codes to verify an address and to reset a password, and accounts of the local
-/// sign-in providers. The signed-in user is stored, so it is still signed in at the next start.
+/// sign-in providers. The device keeps a session token of the signed-in user, which the service checks at every start;
+/// a change of the password ends the account's sessions on every other device. A mail goes to the devices that proved
+/// they read its address, as a real one reaches only the inbox it names.
 /// </summary>
 public sealed class LocalAccounts : IAccounts
 {
@@ -18,15 +20,15 @@ public sealed class LocalAccounts : IAccounts
     private static readonly TimeSpan CodeLifetime = TimeSpan.FromHours(1);
 
     private readonly LocalCloudDatabase database;
-    private readonly LocalCloudDatabase device;
     private readonly TimeProvider clock;
+    private readonly DeviceSessions sessions;
+    private readonly MailRoutes mailRoutes;
     private readonly Dictionary<string, (string Provider, string Subject)> issuedTokens = new(StringComparer.Ordinal);
 
-    /// <param name="device">Where the signed-in user of this device is kept; the service's own file when null.</param>
+    /// <param name="device">Where this device keeps its key and its session token; the service's own file when null.</param>
     public LocalAccounts(LocalCloudDatabase database, TimeProvider clock, ServiceConditions? conditions = null, LocalCloudDatabase? device = null)
     {
         this.database = database;
-        this.device = device ?? database;
         this.clock = clock;
         Conditions = conditions ?? new();
         database.Execute("""
@@ -59,12 +61,9 @@ public sealed class LocalAccounts : IAccounts
                 display_name TEXT NOT NULL,
                 email TEXT NOT NULL);
             """);
-        this.device.Execute("""
-            CREATE TABLE IF NOT EXISTS session (
-                slot INTEGER PRIMARY KEY CHECK (slot = 1),
-                user_id TEXT NOT NULL);
-            """);
-        CurrentUser = StoredSession();
+        sessions = new DeviceSessions(database, device ?? database);
+        mailRoutes = new MailRoutes(database, sessions.Id);
+        CurrentUser = sessions.SignedInUser() is { } id ? Load(id) : null;
     }
 
     public ServiceConditions Conditions { get; }
@@ -108,7 +107,13 @@ public sealed class LocalAccounts : IAccounts
     {
         var id = UserOfEmail(email) ?? throw new AuthException(AuthError.UserNotFound, "There is no account with that e-mail.");
         CheckPassword(id, password);
-        return SignedIn(id);
+        var user = SignedIn(id);
+        if (user.IsEmailVerified)
+        {
+            mailRoutes.Proved(user.Email);
+        }
+
+        return user;
     });
 
     public Task<AccountUser> CreateUserWithEmail(string email, string password) => Answer("create an e-mail account", () =>
@@ -140,7 +145,8 @@ public sealed class LocalAccounts : IAccounts
             throw new AuthException(AuthError.InvalidEmail, "The account has no e-mail.");
         }
 
-        Mail(user.UserId, user.Email, LocalMailKind.VerifyEmail);
+        // Only the account itself asks for this mail, so it comes to the device signed in to it.
+        Deliver(new WaitingMail(user.UserId, user.Email, LocalMailKind.VerifyEmail, Expiry()));
         return true;
     });
 
@@ -168,7 +174,15 @@ public sealed class LocalAccounts : IAccounts
     {
         var address = CheckedEmail(email);
         var id = UserOfEmail(address) ?? throw new AuthException(AuthError.UserNotFound, "There is no account with that e-mail.");
-        Mail(id, address, LocalMailKind.ResetPassword);
+        mailRoutes.Post(new WaitingMail(id, EmailOf(id), LocalMailKind.ResetPassword, Expiry()));
+        DeliverWaitingMail();
+        return true;
+    });
+
+    /// <summary>Fetches the mails that other devices left for this one, as a mail app does when it looks for new mail.</summary>
+    public Task CollectMail() => Answer("collect mail", () =>
+    {
+        DeliverWaitingMail();
         return true;
     });
 
@@ -211,7 +225,7 @@ public sealed class LocalAccounts : IAccounts
 
     public void SignOut()
     {
-        device.Execute("DELETE FROM session");
+        sessions.Close();
         CurrentUser = null;
     }
 
@@ -220,6 +234,7 @@ public sealed class LocalAccounts : IAccounts
     {
         var id = UseCode(code, LocalMailKind.VerifyEmail);
         database.Execute("UPDATE users SET verified = 1 WHERE id = $id", ("$id", id));
+        ProveAddressOf(id);
         RefreshCurrent(id);
         return true;
     });
@@ -233,6 +248,7 @@ public sealed class LocalAccounts : IAccounts
 
         // Whoever could open the mail owns the address.
         database.Execute("UPDATE users SET verified = 1 WHERE id = $id", ("$id", id));
+        ProveAddressOf(id);
         RefreshCurrent(id);
         return true;
     });
@@ -300,17 +316,39 @@ public sealed class LocalAccounts : IAccounts
             ("$e", email ?? ""));
     }
 
-    private void Mail(string userId, string to, LocalMailKind kind)
+    /// <summary>Makes the mail's one-time code, which only this device's memory holds, and puts the mail in its mailbox.</summary>
+    private void Deliver(WaitingMail mail)
     {
         var code = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
         database.Execute(
             "INSERT INTO action_codes (code_hash, user_id, kind, expires) VALUES ($code, $user, $kind, $expires)",
             ("$code", CodeHash(code)),
-            ("$user", userId),
-            ("$kind", (int)kind),
-            ("$expires", (clock.GetUtcNow() + CodeLifetime).ToUnixTimeMilliseconds()));
-        Mailbox.Deliver(new LocalMail(to, kind, code));
+            ("$user", mail.UserId),
+            ("$kind", (int)mail.Kind),
+            ("$expires", mail.Expires));
+        Mailbox.Deliver(new LocalMail(mail.To, mail.Kind, code));
     }
+
+    private void DeliverWaitingMail()
+    {
+        var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
+        foreach (var mail in mailRoutes.Collect().Where(m => m.Expires > now))
+        {
+            Deliver(mail);
+        }
+    }
+
+    private long Expiry() => (clock.GetUtcNow() + CodeLifetime).ToUnixTimeMilliseconds();
+
+    private void ProveAddressOf(string userId)
+    {
+        if (EmailOf(userId) is { Length: > 0 } address)
+        {
+            mailRoutes.Proved(address);
+        }
+    }
+
+    private string EmailOf(string userId) => database.Scalar("SELECT email FROM users WHERE id = $id", ("$id", userId)) as string ?? "";
 
     private string UseCode(string code, LocalMailKind kind)
     {
@@ -347,6 +385,13 @@ public sealed class LocalAccounts : IAccounts
             ("$hash", hash.Hash),
             ("$iterations", hash.Iterations),
             ("$id", userId));
+
+        // A new password shuts out whoever held a session with the old one; the device that changed it stays in.
+        sessions.DropAll(userId);
+        if (CurrentUser?.UserId == userId)
+        {
+            sessions.Open(userId);
+        }
     }
 
     private static void CheckNewPassword(string password)
@@ -375,9 +420,7 @@ public sealed class LocalAccounts : IAccounts
 
     private AccountUser SignedIn(string userId)
     {
-        device.Execute(
-            "INSERT INTO session (slot, user_id) VALUES (1, $id) ON CONFLICT (slot) DO UPDATE SET user_id = excluded.user_id",
-            ("$id", userId));
+        sessions.Open(userId);
         return Refreshed(userId);
     }
 
@@ -395,9 +438,6 @@ public sealed class LocalAccounts : IAccounts
             CurrentUser = Load(userId);
         }
     }
-
-    private AccountUser? StoredSession() =>
-        device.Scalar("SELECT user_id FROM session WHERE slot = 1") is string id ? Load(id) : null;
 
     private AccountUser? Load(string userId)
     {

@@ -1,8 +1,9 @@
 namespace Tarvo.Local;
 
 /// <summary>
-/// The computer-made players that fill each board's week. Their scores rise steeply towards the top, so a first
-/// run passes a good part of the board and only a fine run passes all. The same week gives the same rivals.
+/// The computer-made players that fill each board's week. Their scores spread evenly in ratio from a slow first
+/// board to a fast whole run, so every doubling of a player's best passes about as many rivals as the one before,
+/// from the first day on, and only a fine whole run passes all. The same week gives the same rivals.
 /// </summary>
 internal static class LeaderboardRivals
 {
@@ -12,8 +13,11 @@ internal static class LeaderboardRivals
     private static readonly string[] Starts = ["Ka", "Mi", "Lo", "Ta", "Ve", "Ri", "No", "Sa", "Pe", "Du", "Ela", "Jo", "Fi", "Ra", "Zu", "Bo"];
     private static readonly string[] Ends = ["ra", "no", "lin", "ko", "ssa", "ven", "mi", "rik", "da", "lo", "nta", "vi", "ro", "sel"];
 
-    /// <summary>Lowest and highest rival score on a board; harder boards score lower.</summary>
-    private static (ulong Low, ulong High) Spread(string board) => board.EndsWith("_hard", StringComparison.Ordinal) ? (40UL, 6000UL) : (60UL, 9000UL);
+    /// <summary>
+    /// Lowest and highest rival score on a board. A first Normal board scores some 50 to 100, a whole run 7,000 at
+    /// a steady pace and 13,000 at a fast one; Hard's bigger boards and longer run score more.
+    /// </summary>
+    private static (double Low, double High) Spread(string board) => board.EndsWith("_hard", StringComparison.Ordinal) ? (30, 17_000) : (20, 13_500);
 
     public static IEnumerable<(string Id, string Name, string Metadata, ulong Score)> For(string board, string week)
     {
@@ -22,7 +26,7 @@ internal static class LeaderboardRivals
         {
             var noise = Hash(board, week, i);
             var place = (i + Fraction(noise)) / Count;
-            var score = low + (ulong)((high - low) * Math.Pow(place, 2.2));
+            var score = (ulong)Math.Round(low * Math.Pow(high / low, place));
             var name = Starts[(int)(noise % (ulong)Starts.Length)] + Ends[(int)((noise >> 8) % (ulong)Ends.Length)];
             var avatar = 1 + (int)((noise >> 16) % 14);
             yield return (IdPrefix + i, name, $"{{\"avatarId\":{avatar}}}", score);

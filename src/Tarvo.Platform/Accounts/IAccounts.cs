@@ -2,7 +2,8 @@ namespace Tarvo.Platform;
 
 /// <summary>
 /// The account service: who is signed in, and the ways to sign in. The signed-in user lasts across runs until
-/// <see cref="SignOut"/>. Every call fails with an <see cref="AuthException"/> when the service refuses it.
+/// <see cref="SignOut"/>, or until the account's password is changed on another device. Every call fails with an
+/// <see cref="AuthException"/> when the service refuses it.
 /// </summary>
 public interface IAccounts
 {

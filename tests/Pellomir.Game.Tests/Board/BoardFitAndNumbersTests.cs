@@ -1,4 +1,6 @@
 using System.Globalization;
+using SkiaSharp;
+using Tarvo.Engine;
 
 namespace Pellomir.Tests;
 
@@ -16,6 +18,23 @@ public class BoardFitAndNumbersTests
         var size = BoardFit.OrthographicSize(columns, rows, 8, 10, 900, 1600, Padding, 0.25f, 4, 9.6f);
 
         Assert.Equal(expected, size, 3);
+    }
+
+    [Theory]
+    [InlineData(6, 10, 8.8)] // tall: 1920 / 1200 x (0.5 + 10 + 0.5) x 0.5, rows counted as they are
+    [InlineData(10, 11, 9.778)] // wide, its rows over columns under the zone's 1.111: 1920 / 1080 x 0.5 x (0.5 + 10 + 0.5)
+    public void The_level_bounds_fit_the_camera_to_the_board_in_its_play_zone(int columns, int rows, double expected)
+    {
+        using var runtime = new Runtime();
+        var camera = new Node("Camera").AddComponent<Camera>();
+        var zone = new Node("Zone").AddComponent<PlayZone>();
+        zone.Rect = new SKRect(0, 0, 1080, 1200);
+        var bounds = new Node("Bounds").AddComponent<LevelBounds>();
+        (bounds.Padding, bounds.MinOrthoSize, bounds.MaxOrthoSize, bounds.Zone) = (new BoardPadding(0.5f, 0.5f, 0.5f, 0.5f), 1, 20, zone);
+
+        bounds.CalculateMainAspectRatio(columns, rows);
+
+        Assert.Equal(expected, camera.OrthographicSize, 3);
     }
 
     [Fact]

@@ -58,6 +58,21 @@ public sealed class LeaderboardFeatureTests
     [InlineData("badname", UIRenameButton.ForbiddenMessage)]
     [InlineData("Badname", null)]
     [InlineData("admin", UIRenameButton.ForbiddenMessage)]
+    [InlineData("Zoë Bee", null)]
+    [InlineData("蜜蜂さん", null)]
+    [InlineData("نحلة سعيدة", null)]
+    [InlineData("Bee 🐝🌼", null)]
+    [InlineData("adm\u200bin", UIRenameButton.RulesMessage)]
+    [InlineData("bad\u200dname", UIRenameButton.RulesMessage)]
+    [InlineData("\u200b\u200b\u200b\u200b", UIRenameButton.RulesMessage)]
+    [InlineData("\u3164\u3164\u3164\u3164", UIRenameButton.RulesMessage)]
+    [InlineData("\u2800\u2800\u2800\u2800", UIRenameButton.RulesMessage)]
+    [InlineData("\u3000\u3000\u3000\u3000", UIRenameButton.RulesMessage)]
+    [InlineData("\u202eAnna", UIRenameButton.RulesMessage)]
+    [InlineData("Anna\u2066", UIRenameButton.RulesMessage)]
+    [InlineData("admin\ufe0f", UIRenameButton.RulesMessage)]
+    [InlineData("adm\U000E0069in", UIRenameButton.RulesMessage)]
+    [InlineData("An\u0007na", UIRenameButton.RulesMessage)]
     public void A_name_passes_the_rename_rules_or_earns_its_warning(string name, string? warning)
     {
         const string Forbidden = "admin\r\nbad name,\nmoderator";

@@ -1,10 +1,34 @@
+using System.Numerics;
 using System.Text.Json;
+using Tarvo.Engine;
 
 namespace Pellomir.Game.Tests.Scenarios;
 
 /// <summary>The in-game HUD played with the mouse: the three boosters, the added time, the idle nudge and the lives.</summary>
 public sealed class HudScenarioTests
 {
+    [Theory]
+    [InlineData("8 8")]
+    [InlineData("6 10")]
+    [InlineData("8 12")]
+    public void A_board_and_its_backing_fit_between_the_progress_and_the_boosters(string size)
+    {
+        using var player = new Player(
+            segments: 2,
+            content: config => Player.NormalSegments(config)[0]!["segmentTxt"] = "sized.txt",
+            boards: new Dictionary<string, string> { ["sized.txt"] = size + "\nAuto\n" });
+        player.StartFirstBoard();
+
+        var backing = GameManager.Ins!.CurrentGridBoard!.Backing!;
+        var (top, bottom) = (backing.Node.Position.Y + (backing.Size.Y / 2), backing.Node.Position.Y - (backing.Size.Y / 2));
+        var view = ClassicIngameView.Ins!;
+        var progressBottom = view.ClassicProgress.Node.GetComponent<UIRect>()!.WorldPoint(new Vector2(0.5f, 0)).Y;
+        var boostersTop = view.UIBoosterBar.Node.GetComponent<UIRect>()!.WorldPoint(new Vector2(0.5f, 1)).Y;
+
+        Assert.InRange(top, bottom, progressBottom);
+        Assert.InRange(bottom, boostersTop, top);
+    }
+
     [Fact]
     public void Each_booster_acts_from_its_button_and_spends_one()
     {

@@ -49,16 +49,21 @@ public sealed class LeaderboardScenarioTests
         player.Click("Profile");
         player.Until(s => Has(s, "Profile"), what: "the profile");
         player.Wait(0.5);
-        foreach (var command in new[] { "click 245 322", "key Ctrl+A", "type !!" })
-        {
-            player.Do(command);
-        }
 
-        player.Click("Continue");
-        var refused = player.Until(s => Has(s, "Noti"), what: "the warning");
-        Assert.Contains("The Name must be between 4 and 13 characters long and contains no special character!", Texts(refused));
-        player.Click("Continue");
-        player.Until(s => !Has(s, "Noti"), what: "the warning closed");
+        // A forbidden name with a zero-width space inside, and a name of nothing but them, earn the same warning.
+        foreach (var name in new[] { "!!", "adm\u200bin", "\u200b\u200b\u200b\u200b" })
+        {
+            foreach (var command in new[] { "click 245 322", "key Ctrl+A", "type " + name })
+            {
+                player.Do(command);
+            }
+
+            player.Click("Continue");
+            var refused = player.Until(s => Has(s, "Noti"), what: "the warning");
+            Assert.Contains("The Name must be between 4 and 13 characters long and contains no special character!", Texts(refused));
+            player.Click("Continue");
+            player.Until(s => !Has(s, "Noti"), what: "the warning closed");
+        }
 
         // The field takes no more than the longest name the rule allows.
         foreach (var command in new[] { "click 245 322", "key Ctrl+A", "type Bee Bloom of the Meadow" })

@@ -16,6 +16,7 @@ internal sealed class Player : IDisposable
     private readonly SynchronizationContext? previous = SynchronizationContext.Current;
     private DriverSession session;
     private GameSetup setup;
+    private bool running = true;
 
     /// <param name="boards">Board texts by file name, added to the shipped boards.</param>
     /// <param name="tutorials">With the first-time tutorials; without them a new player goes straight to play.</param>
@@ -67,8 +68,19 @@ internal sealed class Player : IDisposable
     /// <summary>Quits the game as a player closes the window and starts it again on the same data folder.</summary>
     public void Restart()
     {
-        Close();
+        Quit();
         (setup, session) = Open(options);
+        running = true;
+    }
+
+    /// <summary>Quits the game as a player closes the window; <see cref="Restart"/> starts it again on the same data folder.</summary>
+    public void Quit()
+    {
+        if (running)
+        {
+            Close();
+            running = false;
+        }
     }
 
     /// <summary>Quits and starts the game again on the same data folder, with the wall clock at <paramref name="now"/>.</summary>
@@ -240,7 +252,7 @@ internal sealed class Player : IDisposable
 
     public void Dispose()
     {
-        Close();
+        Quit();
         SynchronizationContext.SetSynchronizationContext(previous);
         run.Dispose();
     }

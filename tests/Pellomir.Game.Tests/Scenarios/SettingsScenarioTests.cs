@@ -22,8 +22,12 @@ public sealed class SettingsScenarioTests
         player.Wait(2);
         Assert.Equal(held, Seconds(player.State()), 2);
 
-        // No close button offers a way back to the board that does nothing; the switches write when their slide ends.
+        // No close button offers a way back to the board that does nothing, and so Escape does nothing either; the
+        // switches write when their slide ends.
         Assert.False(player.HasButton("Close"));
+        player.Do("key Escape");
+        player.Wait(0.5);
+        Assert.Contains("Setting", player.Popups);
         player.Click("Sound");
         player.Wait(0.5);
         Assert.Contains("Setting", player.Popups);
@@ -48,7 +52,7 @@ public sealed class SettingsScenarioTests
     }
 
     [Fact]
-    public void On_the_home_screen_the_settings_offer_the_profile_and_support_and_close_with_their_cross()
+    public void On_the_home_screen_the_settings_offer_the_profile_and_support_and_close_with_their_cross_or_Escape()
     {
         using var player = new Player();
         player.Until(s => s.GetProperty("view").GetString() == "Main", what: "the home screen");
@@ -66,6 +70,20 @@ public sealed class SettingsScenarioTests
         player.Until(s => !Player.Has(s, "Profile"), what: "the profile closed");
         player.Click("Close");
         player.Until(s => s.GetProperty("popups").GetArrayLength() == 0, what: "the settings closed");
+
+        // Escape is the top popup's close button; while a name is typed, it only leaves the field.
+        player.Click("Settings");
+        player.Click("Profile");
+        player.Until(s => Player.Has(s, "Profile") && player.HasButton("Continue"), what: "the profile again");
+        player.Click("Name");
+        player.Do("key Escape");
+        player.Wait(0.5);
+        Assert.Equal(["Setting", "Profile"], player.Popups);
+        player.Do("key Escape");
+        player.Until(s => !Player.Has(s, "Profile"), what: "Escape to close the profile");
+        Assert.Equal(["Setting"], player.Popups);
+        player.Do("key Escape");
+        player.Until(s => s.GetProperty("popups").GetArrayLength() == 0, what: "Escape to close the settings");
     }
 
     private static double Seconds(JsonElement state) => state.GetProperty("board").GetProperty("seconds").GetDouble();

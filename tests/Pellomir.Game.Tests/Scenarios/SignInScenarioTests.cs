@@ -89,48 +89,47 @@ public sealed class SignInScenarioTests : IDisposable
     [Fact]
     public void An_e_mail_account_made_on_one_device_is_verified_and_its_password_changed_then_reset_and_used_on_another()
     {
-        JsonElement phoneState;
-        using (var phone = new Player(profile: GameProfile.Cloud, cloud: backend))
-        {
-            phone.Click("Email", 5);
-            phone.Click("CreateAccount");
-            phone.Fill(("Email", Email), ("Password", "honey-pot-7"), ("RePassword", "honey-pot-7"));
-            phone.Click("Create");
-            Shows(phone, "Info", "Your account is ready! Open the link in the mail we sent you, then sign in.");
+        using var phone = new Player(profile: GameProfile.Cloud, cloud: backend);
+        phone.Click("Email", 5);
+        phone.Click("CreateAccount");
+        phone.Fill(("Email", Email), ("Password", "honey-pot-7"), ("RePassword", "honey-pot-7"));
+        phone.Click("Create");
+        Shows(phone, "Info", "Your account is ready! Open the link in the mail we sent you, then sign in.");
 
-            phone.Click("Continue");
-            phone.Until(s => !Player.Has(s, "CreateAccount") && Player.Has(s, "LocalMail"), what: "the mail over the sign-in");
+        phone.Click("Continue");
+        phone.Until(s => !Player.Has(s, "CreateAccount") && Player.Has(s, "LocalMail"), what: "the mail over the sign-in");
 
-            // Closed unread, the address stays unverified and may not play; the mailbox still has the mail.
-            phone.Click("Close");
-            phone.Until(s => !Player.Has(s, "LocalMail"), what: "the mail closed");
-            phone.Fill(("Email", Email), ("Password", "honey-pot-7"));
-            phone.Click("SignIn");
-            Shows(phone, "Info", "Please verify your e-mail first: open the link in the mail we sent you.");
-            phone.Click("Continue");
-            phone.Click("Verify");
-            phone.Until(s => !Player.Has(s, "LocalMail"), what: "the mail followed");
-            phone.Click("SignIn");
-            phone.Until(AtHome, 10, "home");
+        // Closed unread, the address stays unverified and may not play; the mailbox still has the mail.
+        phone.Click("Close");
+        phone.Until(s => !Player.Has(s, "LocalMail"), what: "the mail closed");
+        phone.Fill(("Email", Email), ("Password", "honey-pot-7"));
+        phone.Click("SignIn");
+        Shows(phone, "Info", "Please verify your e-mail first: open the link in the mail we sent you.");
+        phone.Click("Continue");
+        phone.Click("Verify");
+        phone.Until(s => !Player.Has(s, "LocalMail"), what: "the mail followed");
+        phone.Click("SignIn");
+        phone.Until(AtHome, 10, "home");
 
-            phone.Until(s => s.GetProperty("popups").GetArrayLength() == 0, what: "a clear home");
-            phone.Click("LeaderboardTab");
-            phone.Wait(1);
-            phone.Click("Profile");
-            phone.Click("ChangePassword");
-            phone.Fill(("OldPassword", "honey-pot-7"), ("NewPassword", "clover-22"), ("ConfirmPassword", "clover-22"));
-            phone.Click("Change");
-            Shows(phone, "Info", "Your password is changed.");
-            phone.Click("Continue");
+        phone.Until(s => s.GetProperty("popups").GetArrayLength() == 0, what: "a clear home");
+        phone.Click("LeaderboardTab");
+        phone.Wait(1);
+        phone.Click("Profile");
+        phone.Click("ChangePassword");
+        phone.Fill(("OldPassword", "honey-pot-7"), ("NewPassword", "clover-22"), ("ConfirmPassword", "clover-22"));
+        phone.Click("Change");
+        Shows(phone, "Info", "Your password is changed.");
+        phone.Click("Continue");
 
-            // Something of this device's play to find on the other: a new name.
-            phone.Until(s => !Player.Has(s, "Info"), what: "the info closed");
-            phone.Fill(("Name", "Busy Bee"));
-            phone.Click("Continue");
-            phone.Until(s => !Player.Has(s, "Profile") && Player.TextsOf(s).Contains("Busy Bee"), what: "the new name on the board");
-            phoneState = phone.State();
-        }
+        // Something of this device's play to find on the other: a new name.
+        phone.Until(s => !Player.Has(s, "Info"), what: "the info closed");
+        phone.Fill(("Name", "Busy Bee"));
+        phone.Click("Continue");
+        phone.Until(s => !Player.Has(s, "Profile") && Player.TextsOf(s).Contains("Busy Bee"), what: "the new name on the board");
+        var phoneState = phone.State();
+        phone.Quit();
 
+        // The tablet has never shown that it reads the address: the reset mail it asks for goes to the phone.
         using var tablet = new Player(profile: GameProfile.Cloud, cloud: backend);
         tablet.Click("Email", 5);
         tablet.Click("ForgotPassword");
@@ -138,12 +137,22 @@ public sealed class SignInScenarioTests : IDisposable
         tablet.Click("Reset");
         Shows(tablet, "Info", "Check your mail: we sent you a link to choose a new password.");
         tablet.Click("Continue");
-        tablet.Until(s => !Player.Has(s, "ForgotPasswordPopup") && Player.Has(s, "LocalMail"), what: "the reset mail");
-        tablet.Fill(("NewPassword", "dandelion-5"));
-        tablet.Click("Reset");
-        tablet.Until(s => !Player.Has(s, "LocalMail"), what: "the mail closed");
+        tablet.Until(s => !Player.Has(s, "ForgotPasswordPopup"), what: "the reset popup closed");
+        tablet.Wait(8);
+        Assert.False(Player.Has(tablet.State(), "LocalMail"), "The reset mail showed on the device that asked for it.");
+        tablet.Quit();
+
+        phone.Restart();
+        phone.Until(s => Player.Has(s, "LocalMail") && Player.TextsOf(s).Any(t => t.Contains("Choose a new password", StringComparison.Ordinal)), 10, "the reset mail on the phone");
+        phone.Fill(("NewPassword", "dandelion-5"));
+        phone.Click("Reset");
+        phone.Until(s => !Player.Has(s, "LocalMail"), what: "the mail followed");
+        phone.Until(AtHome, 10, "the phone still at home");
+        phone.Quit();
 
         // The changed password was replaced by the reset.
+        tablet.Restart();
+        tablet.Click("Email", 5);
         tablet.Fill(("Email", Email), ("Password", "clover-22"));
         tablet.Click("SignIn");
         Shows(tablet, "Info", "We could not sign you in. Check your e-mail and password, then try again.");
@@ -160,6 +169,31 @@ public sealed class SignInScenarioTests : IDisposable
         Assert.Equal(phoneState.GetProperty("currencies").ToString(), tabletState.GetProperty("currencies").ToString());
     }
 
+    [Fact]
+    public void A_device_file_that_names_another_players_id_does_not_sign_in_as_them()
+    {
+        using var first = new Player(profile: GameProfile.Cloud, cloud: backend);
+        first.Click("Anonymous", 5);
+        first.Until(AtHome, 10, "home");
+        first.Wait(SettleSeconds);
+        var victim = tarvo.AccountServices.Accounts!.CurrentUser!.UserId;
+        first.Quit();
+
+        using var second = new Player(profile: GameProfile.Cloud, cloud: backend);
+        second.Click("Anonymous", 5);
+        second.Until(AtHome, 10, "home");
+        second.Wait(SettleSeconds);
+        second.Quit();
+
+        // The id is no secret: the profile shows it and copies it. Written over whatever the device keeps, in the
+        // file's present form and in the bare form older devices kept, it must lead nowhere.
+        WriteEverywhere(Path.Combine(second.DataFolder, "device.db"), victim);
+        second.Restart();
+
+        var shown = second.Until(s => AtHome(s) || Player.TextsOf(s).Contains("Play as guest"), 10, "home or the sign-in");
+        Assert.False(AtHome(shown), "The edited device file signed in as the other player.");
+        Assert.NotEqual(victim, tarvo.AccountServices.Accounts!.CurrentUser?.UserId);
+    }
     [Fact]
     public void An_e_mail_sign_in_leaves_no_password_code_or_key_in_the_logs_or_the_data_folder()
     {
@@ -223,6 +257,37 @@ public sealed class SignInScenarioTests : IDisposable
         {
             Tarvo.Engine.Log.OnLine -= Keep;
             (Tarvo.Engine.Log.Enabled, Tarvo.Engine.Log.MinimumLevel) = (wasEnabled, wasLevel);
+        }
+    }
+
+    private static void WriteEverywhere(string file, string userId)
+    {
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False");
+        connection.Open();
+        void Run(string sql)
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            command.Parameters.AddWithValue("$id", userId);
+            command.ExecuteNonQuery();
+        }
+
+        Run("CREATE TABLE IF NOT EXISTS session (slot INTEGER PRIMARY KEY CHECK (slot = 1), user_id TEXT NOT NULL)");
+        Run("INSERT OR REPLACE INTO session (slot, user_id) VALUES (1, $id)");
+        var columns = new List<(string Table, string Column)>();
+        using (var tables = connection.CreateCommand())
+        {
+            tables.CommandText = "SELECT m.name, p.name FROM sqlite_master m, pragma_table_info(m.name) p WHERE m.type = 'table' AND p.type = 'TEXT'";
+            using var reader = tables.ExecuteReader();
+            while (reader.Read())
+            {
+                columns.Add((reader.GetString(0), reader.GetString(1)));
+            }
+        }
+
+        foreach (var (table, column) in columns)
+        {
+            Run($"UPDATE \"{table}\" SET \"{column}\" = $id");
         }
     }
 

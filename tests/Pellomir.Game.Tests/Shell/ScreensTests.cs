@@ -13,17 +13,25 @@ public sealed class ScreensTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    [Fact]
-    public void Loading_that_takes_no_time_runs_show_then_hide_and_opens_nothing()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Loading_holds_reward_flights_while_up_and_plays_the_armed_sequence_after_its_hide(float seconds)
     {
-        UserProperty.LoadingDuration = 0f;
+        UserProperty.LoadingDuration = seconds;
         var calls = new List<string>();
+        void Call(string what) => calls.Add($"{what} {(CollectingManager.Ins!.AllowCollect ? "flying" : "held")}");
+        UserdataUpdateHandler.Ins!.onPlayAnim = () => Call("play");
 
-        var popup = LoadingPopup.Show(() => calls.Add("show"), () => calls.Add("will hide"), () => calls.Add("hide"));
-        Play.Step();
+        var popup = LoadingPopup.Show(() => Call("show"), () => Call("will hide"), () => Call("hide"));
+        Play.Seconds(0.5);
+        var heldWhileUp = !CollectingManager.Ins!.AllowCollect;
+        Play.Seconds(2);
 
-        Assert.Null(popup);
-        Assert.Equal(["show", "hide"], calls);
+        Assert.Equal(seconds > 0, popup is not null);
+        Assert.Equal(seconds > 0, heldWhileUp);
+        Assert.Equal(seconds > 0 ? ["show flying", "will hide held", "hide held", "play flying"] : ["show flying", "hide flying", "play flying"], calls);
+        Assert.True(CollectingManager.Ins.AllowCollect);
         Assert.Empty(Screens.VisiblePopups);
     }
 

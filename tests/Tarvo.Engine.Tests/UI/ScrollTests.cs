@@ -49,7 +49,7 @@ public sealed class ScrollTests
     public void TheWheelScrollsWithinTheEnds()
     {
         using var ui = new UIFixture();
-        var (scroll, content) = ScrollArea(ui, 1000);
+        var (scroll, content) = ScrollArea(ui, 1400);
         ui.Input.MovePointer(UIFixture.ScreenOf(scroll.Node.GetComponent<UIRect>()!));
         ui.Input.Scroll(-2);
         ui.Step();
@@ -57,8 +57,27 @@ public sealed class ScrollTests
 
         ui.Input.Scroll(-20);
         ui.Step();
-        Assert.Equal(200, content.AnchoredPosition.Y, 2);
+        Assert.Equal(600, content.AnchoredPosition.Y, 2);
         Assert.Equal(0, scroll.NormalizedPosition.Y, 3);
+    }
+
+    [Fact]
+    public void AWheelNotchMovesAVirtualListByOneOfItsRows()
+    {
+        using var ui = new UIFixture();
+        var (scroll, content) = ScrollArea(ui, 0);
+        var list = scroll.Node.AddComponent<UIVirtualList>();
+        (list.RowSize, list.Spacing) = (130, 10);
+        list.RowFactory = () => new Node("Row", active: false).AddComponent<UIRect>().Node;
+        list.SetItems(Enumerable.Range(0, 100), (_, _, _) => { });
+        ui.Input.MovePointer(UIFixture.ScreenOf(scroll.Node.GetComponent<UIRect>()!));
+
+        ui.Input.Scroll(-1);
+        ui.Step();
+        Assert.Equal(140, content.AnchoredPosition.Y, 2);
+        ui.Input.Scroll(-5);
+        ui.Step();
+        Assert.Equal(6 * 140, content.AnchoredPosition.Y, 2);
     }
 
     [Fact]

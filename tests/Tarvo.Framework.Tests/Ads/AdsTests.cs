@@ -94,8 +94,9 @@ public sealed class AdsTests
         using var rig = new AdsRig();
         var results = new List<bool>();
 
-        // The cool-down runs from the start, so the first request must wait as well.
-        rig.Engine.Clock.Advance(TimeSpan.FromSeconds(91));
+        // The cool-down runs from the start, so the first request must wait as well; a second one half a minute later
+        // is refused.
+        rig.Engine.Clock.Advance(TimeSpan.FromSeconds(tarvo.Ads.InterAdSkipDuration + 1));
         tarvo.Ads.ShowInterstitial(results.Add);
         rig.Surface.Watch(earn: false);
         rig.Step();
@@ -127,7 +128,7 @@ public sealed class AdsTests
         Assert.False(tarvo.Ads.IsShowing(AdsType.REWARDED));
         Assert.Equal(1, Time.TimeScale);
 
-        rig.Engine.Clock.Advance(TimeSpan.FromSeconds(91));
+        rig.Engine.Clock.Advance(TimeSpan.FromSeconds(tarvo.Ads.InterAdSkipDuration + 1));
         tarvo.Ads.ShowInterstitial(results.Add);
         rig.Step();
         Assert.Equal([false, false], results);
@@ -201,7 +202,7 @@ public sealed class AdsTests
         var appOpen = (AppOpenAdsController)tarvo.Ads.GetAdsController(AdsType.APP_OPEN)!;
         var purchase = new AppOpenAdsController.PurchaseHandler(appOpen);
 
-        rig.Engine.Clock.Advance(TimeSpan.FromSeconds(91));
+        rig.Engine.Clock.Advance(TimeSpan.FromSeconds(tarvo.Ads.InterAdSkipDuration + 1));
         tarvo.Ads.ShowInterstitial(null);
         Assert.True(appOpen.Suspended);
         purchase.OnPurchaseBegin();

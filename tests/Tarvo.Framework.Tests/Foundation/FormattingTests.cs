@@ -15,8 +15,16 @@ public sealed class FormattingTests
     [InlineData(1e15, 3, 2, "1.00aa")]
     [InlineData(-1234.0, 3, 2, "-1.23K")]
     [InlineData(-123.0, 3, 2, "-123")]
+    [InlineData(999.6, 3, 2, "1K")]
+    [InlineData(-999.6, 3, 2, "-1K")]
     public void Doubles_shorten(double value, int digit, int precision, string expected) =>
         Assert.Equal(expected, NumberExt.ToShortString(value, digit, precision));
+
+    // The precision follows the value before rounding, so a float just under 1000 rounds up without decimals.
+    [Theory]
+    [InlineData(999.6f, "1K")]
+    [InlineData(1000f, "1.00K")]
+    public void Floats_shorten(float value, string expected) => Assert.Equal(expected, NumberExt.ToShortString(value));
 
     [Theory]
     [InlineData(1234, 3, "1K")]

@@ -29,16 +29,21 @@ public sealed class LocalLeaderboardServiceTests : IDisposable
     [Fact]
     public async Task Each_week_starts_with_two_hundred_rivals_and_the_players_earlier_bests_stay_in_their_week()
     {
-        await kit.Report("me", 600);
-        var week = await kit.Run(() => Leaderboard.GetLeaderboardAsync("classic", LeaderboardTimespan.Weekly));
-        var mine = await kit.Run(() => Leaderboard.LoadMyScore("classic", LeaderboardTimespan.Weekly));
+        // A first board passes some rivals, a few boards half of them, a steady whole run most; only a fast run all.
+        foreach (var (score, low, high) in new (ulong, int, int)[] { (80, 140, 185), (600, 80, 120), (7000, 10, 35) })
+        {
+            await kit.Report("me", score);
+            Leaderboard.RemoveAllCached("classic");
+            var mine = await kit.Run(() => Leaderboard.LoadMyScore("classic", LeaderboardTimespan.Weekly));
+            Assert.InRange(mine!.Rank, low, high);
+        }
 
+        var week = await kit.Run(() => Leaderboard.GetLeaderboardAsync("classic", LeaderboardTimespan.Weekly));
         Assert.Equal(201, week.MaxRange);
-        Assert.InRange(mine!.Rank, 60, 190);
-        Assert.All(week.Scores, row => Assert.False(string.IsNullOrEmpty(row.UserName)));
+        Assert.All(week.Scores.Where(row => row.UserId != "me"), row => Assert.False(string.IsNullOrEmpty(row.UserName)));
         Assert.Contains("\"avatarId\":", week.Scores[0].Metadata);
         var best = await kit.Run(() => Leaderboard.LoadScores("classic", LeaderboardTimespan.Weekly, 0, 1));
-        Assert.InRange(best[0].Value, 5000UL, 9000UL);
+        Assert.InRange(best[0].Value, 10_000UL, 13_500UL);
 
         kit.Engine.Clock.Advance(TimeSpan.FromDays(7));
         Leaderboard.RemoveAllCached("classic");
@@ -61,7 +66,7 @@ public sealed class LocalLeaderboardServiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(10_000UL, 0, 1)]
+    [InlineData(20_000UL, 0, 1)]
     [InlineData(0UL, 4, 197)]
     [InlineData(2500UL, 2, -1)]
     public async Task A_centre_page_surrounds_the_player_and_stops_at_the_ends(ulong score, int myPlace, int firstRank)

@@ -94,6 +94,8 @@ public sealed class CloudDocumentTests : IDisposable
         Assert.Equal(0, (int)stored["LoginDay"]!);
         Assert.Empty(stored["TutorialPlayeds"]!.AsArray());
         Assert.Empty(stored["Currencies"]!.AsObject());
+        Assert.Empty(stored["Stats"]!.AsObject());
+        Assert.Empty(stored["Attributes"]!.AsObject());
         Assert.Null(stored["QuestGroups"]);
         Assert.Null(stored["Arena"]);
     }
@@ -110,7 +112,7 @@ public sealed class CloudDocumentTests : IDisposable
 
         Assert.Equal(["wallet sync ", "profile sync"], Wallet.Calls);
         Assert.Equal((75, 4), (Wallet.Ins.coins, LocalData.Get<Profile>()!.loginDay));
-        Assert.Equal(12.5, document.Stats[7]);
+        Assert.Equal(12.5, document.Stats![7]);
         Assert.Empty(document.Requests);
     }
 

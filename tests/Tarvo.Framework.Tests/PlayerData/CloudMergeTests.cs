@@ -47,6 +47,43 @@ public sealed class CloudMergeTests : IDisposable
         Assert.Equal(250, UserCurrency.Get(RecordFixture.kCoin)!.Value);
     }
 
+    // A game whose schema syncs no text attribute keeps an empty attribute map in its document: that is a filled
+    // document all the same, and only a document that lacks a map is filled afresh.
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("Stats", true)]
+    [InlineData("Attributes", true)]
+    public void A_document_is_filled_afresh_only_when_it_lacks_a_map(string? dropped, bool filledAfresh)
+    {
+        fx.Write<UserPropertyAsset>("""
+            { "properties": {
+                "stats": [ { "id": 10, "name": "Level", "type": "Int", "initValue": { "m_Type": "Int", "m_IntValue": 1 } } ],
+                "attributes": [ { "id": 20, "name": "UserId", "type": "String", "sync": false, "initValue": { "type": "String", "text": "player-1" } } ] } }
+            """);
+        fx.Saves.Restart(quit: false);
+        UserData.SetStat(RecordFixture.kLevel, 7);
+        fx.Saves.Await(() => UserData.Ins!.UpdateLogin());
+        var stored = FirestoreJson.ToDocument(Created(UserData.Ins!.OnRemoteDataCreated));
+        var profileId = UserData.ProfileId;
+        if (dropped is not null)
+        {
+            stored.Remove(dropped);
+        }
+
+        SecondDevice();
+        var document = FirestoreJson.FromDocument<FirestoreUserData>(stored);
+        UserData.Ins!.OnRemoteDataSync(document);
+
+        Assert.Equal(filledAfresh, UserData.ProfileId != profileId);
+        Assert.Equal(filledAfresh ? (0, 1) : (1, 7), (UserData.LoginDay, UserData.Stat(RecordFixture.kLevel).AsInt));
+        Assert.Equal(filledAfresh, document.Requests.ContainsKey("ProfileId"));
+        if (dropped is not null)
+        {
+            // The fill puts the lacking map back, even an empty one, so the next start merges.
+            Assert.Contains(document.Requests.Keys, path => path == dropped || path.StartsWith(dropped + ".", StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void The_season_pass_online_rewards_and_tutorials_come_back_on_a_second_device()
     {
@@ -120,12 +157,15 @@ public sealed class CloudMergeTests : IDisposable
     }
 
     /// <summary>The document as the first device made it, through its stored form, as the store keeps it.</summary>
-    private static FirestoreUserData Written(Action<FirestoreUserData> create)
+    private static FirestoreUserData Written(Action<FirestoreUserData> create) =>
+        FirestoreJson.FromDocument<FirestoreUserData>(FirestoreJson.ToDocument(Created(create)));
+
+    /// <summary>A new document as the store makes it, filled by the first device.</summary>
+    private static FirestoreUserData Created(Action<FirestoreUserData> create)
     {
         var document = new FirestoreUserData();
         create(document);
-        JsonObject stored = FirestoreJson.ToDocument(document);
-        return FirestoreJson.FromDocument<FirestoreUserData>(stored);
+        return document;
     }
 
     /// <summary>Another device of the same player: no save files, a game started afresh.</summary>

@@ -103,7 +103,8 @@ public sealed class ProfileAndWalletTests : IDisposable
     [InlineData(300, 6, 600)]
     [InlineData(1500, 7, 300)]
     [InlineData(1200, 7, 600)]
-    public void Regeneration_adds_whole_units_for_the_time_passed(int secondsPast, int balance, int nextIn)
+    [InlineData(600.4, 6, 0)] // the remainder is cut to whole seconds after the test for an exact period
+    public void Regeneration_adds_whole_units_for_the_time_passed(double secondsPast, int balance, int nextIn)
     {
         var energy = UserCurrency.Get(RecordFixture.kEnergy)!;
         energy.SetValue(20);

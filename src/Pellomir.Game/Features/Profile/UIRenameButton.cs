@@ -1,4 +1,7 @@
+using System.Buffers;
+using System.Globalization;
 using System.Numerics;
+using System.Text;
 using System.Text.RegularExpressions;
 using tarvo;
 using Tarvo.Engine;
@@ -7,7 +10,9 @@ namespace Pellomir;
 
 /// <summary>
 /// The pencil beside the name field, and the rules a new name must pass: 4 to 13 characters, none of the special
-/// characters, no space at either end, and none of the forbidden names (compared exactly, case and all).
+/// characters, no space at either end, and none of the forbidden names (compared exactly, case and all). Characters
+/// that show nothing count as special: otherwise one hidden inside a forbidden name would get it past the list, and a
+/// name of them alone would stand blank on the boards.
 /// </summary>
 public sealed partial class UIRenameButton : Component
 {
@@ -33,6 +38,28 @@ public sealed partial class UIRenameButton : Component
 
     public static bool CheckSpecialChar(string name) => name.IndexOfAny(SpecialCharacters.ToCharArray()) >= 0;
 
+    /// <summary>
+    /// Whether the name holds a character that shows nothing, or only a gap where no letter stands: format characters
+    /// (zero-width spaces, joiners, direction marks), the rest of what the text standard says to draw as nothing
+    /// (fillers, variation selectors, tags), controls, spaces other than the plain one, the blank braille cell, and
+    /// half a surrogate pair.
+    /// </summary>
+    public static bool CheckInvisibleChar(string name)
+    {
+        var rest = name.AsSpan();
+        while (!rest.IsEmpty)
+        {
+            if (Rune.DecodeFromUtf16(rest, out var letter, out var used) != OperationStatus.Done || ShowsNothing(letter))
+            {
+                return true;
+            }
+
+            rest = rest[used..];
+        }
+
+        return false;
+    }
+
     public static bool CheckForbiddenName(string name, string forbiddenNames) =>
         LineSplit().Split(forbiddenNames).Select(Clean).Any(line => line.Length > 0 && string.Equals(line, name, StringComparison.Ordinal));
 
@@ -41,6 +68,12 @@ public sealed partial class UIRenameButton : Component
     /// <summary>The warning a name earns, or none when it passes.</summary>
     public static string? Refusal(string name, string forbiddenNames)
     {
+        // Before the list: a hidden character would make a forbidden name differ from its line.
+        if (CheckInvisibleChar(name))
+        {
+            return RulesMessage;
+        }
+
         if (CheckForbiddenName(name, forbiddenNames))
         {
             return ForbiddenMessage;
@@ -133,6 +166,14 @@ public sealed partial class UIRenameButton : Component
             DeSelectInput();
         }
     }
+
+    private static bool ShowsNothing(Rune letter) => Rune.GetUnicodeCategory(letter) switch
+    {
+        UnicodeCategory.Control or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator => true,
+        UnicodeCategory.SpaceSeparator => letter.Value != ' ',
+        _ => letter.Value is 0x034F or 0x115F or 0x1160 or 0x17B4 or 0x17B5 or (>= 0x180B and <= 0x180F) or 0x2065 or 0x2800
+            or 0x3164 or (>= 0xFE00 and <= 0xFE0F) or 0xFFA0 or (>= 0xFFF0 and <= 0xFFF8) or (>= 0xE0000 and <= 0xE0FFF),
+    };
 
     private static string Clean(string line) => line.Replace(",", "").Replace("/", "").Replace("'", "").Replace(" ", "");
 

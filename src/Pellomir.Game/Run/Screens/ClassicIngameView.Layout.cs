@@ -11,10 +11,10 @@ public sealed partial class ClassicIngameView
     private const float BoosterRowBottom = 0;
 
     /// <summary>
-    /// The board's share of the view: from just under the segment progress's nodes down to the tops of the booster
-    /// buttons as they stand above the banner's strip. The fit's padding keeps the tiles clear of both.
+    /// The board's share of the view. Its room runs from just under the segment progress's nodes down to the tops of
+    /// the booster buttons as they stand above the banner's strip; the fit's padding keeps the tiles clear of both.
     /// </summary>
-    private static readonly SKRect BoardZone = new(0, 440, 1080, UICanvas.DesignHeight - HouseAdSurface.BannerDesignHeight - 160);
+    private static readonly SKRect BoardZone = PlayZone.ForBoardRoom(new SKRect(0, 440, 1080, UICanvas.DesignHeight - HouseAdSurface.BannerDesignHeight - 160));
 
     private static readonly string[] ComboFlowers = ["fx/flower-good", "fx/flower-fantastic", "fx/flower-wonderful", "fx/flower-perfect"];
 

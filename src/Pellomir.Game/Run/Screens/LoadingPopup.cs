@@ -8,7 +8,8 @@ namespace Pellomir;
 /// <summary>
 /// The timed loading screen between home and a run, both ways, and between segments: the meadow, the title and the
 /// bee over a bar that fills over the player's loading duration. It hides itself when the bar is full; while it
-/// shows, the countdown of a running segment waits.
+/// shows, reward flights and the countdown of a running segment wait, and once it has gone the post-reward sequence
+/// armed for its closing plays.
 /// </summary>
 public sealed class LoadingPopup : GamePopup
 {
@@ -22,7 +23,10 @@ public sealed class LoadingPopup : GamePopup
 
     public static LoadingPopup? Ins => ins is { IsOpen: true } ? ins : null;
 
-    /// <summary>Opens the loading screen, or returns the one up; null (after running the callbacks) when loading takes no time.</summary>
+    /// <summary>
+    /// Opens the loading screen, or returns the one up; null when loading takes no time, after running the show and
+    /// hide callbacks and the armed post-reward sequence.
+    /// </summary>
     public static LoadingPopup? Show(Action? onShow, Action? onWillHide, Action? onHide)
     {
         if (Ins is { IsOpen: true } live)
@@ -34,6 +38,7 @@ public sealed class LoadingPopup : GamePopup
         if (UserProperty.LoadingDuration.AsFloat <= 0)
         {
             onHide?.Invoke();
+            PlayArmedSequence();
             ins = null;
             return null;
         }
@@ -67,6 +72,7 @@ public sealed class LoadingPopup : GamePopup
 
     protected override void OnShow()
     {
+        UserdataUpdateHandler.SetAllowCollect(false);
         if (GameManager.Ins is { IsIngame: true } game)
         {
             game.HoldPause(this);
@@ -82,8 +88,12 @@ public sealed class LoadingPopup : GamePopup
     protected override void OnHide()
     {
         base.OnHide();
+        UserdataUpdateHandler.SetAllowCollect(true);
         GameManager.Ins?.ReleasePause(this);
+        PlayArmedSequence();
     }
+
+    private static void PlayArmedSequence() => UserdataUpdateHandler.Ins?.onPlayAnim?.Invoke();
 
     /// <summary>The bar fills in small steps, as loading does, with the percentage on it.</summary>
     private void SetPercent(float value)

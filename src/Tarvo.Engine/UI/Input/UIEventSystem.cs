@@ -6,7 +6,7 @@ namespace Tarvo.Engine;
 /// Each frame, before the updates, turns the pointer into UI events: it finds the topmost graphic under the pointer
 /// (canvases from the top, children before their parents, masks and groups respected) and raises enter and exit,
 /// down, up and click, drags (which go to the nearest ancestor that takes them and cancel the click) and the wheel.
-/// A press that the UI took is marked, so the board can leave it alone.
+/// A press that the UI took is marked, so the board can leave it alone. Escape is the back key of a phone.
 /// </summary>
 public sealed class UIEventSystem
 {
@@ -76,6 +76,11 @@ public sealed class UIEventSystem
         else if (!input.IsHeld(PointerButton.Left) && !input.WentDown(PointerButton.Left))
         {
             pressOnUI = false;
+        }
+
+        if (input.KeyWentDown("Escape"))
+        {
+            Screens.Manager.Back();
         }
 
         if (input.Wheel != 0 && hit is not null)

@@ -14,19 +14,25 @@ public static class UIInspector
         var result = new List<UIButtonInfo>();
         foreach (var node in DrawOrder())
         {
-            if (node.GetComponent<UIButton>() is not { IsInteractable: true } button || node.GetComponent<UIRect>() is not { } rect)
-            {
-                continue;
-            }
-
-            var at = UICanvas.CurrentView.ToScreen(rect.WorldCenter);
-            if (UIEventSystem.ButtonAt(at) == button)
+            if (node.GetComponent<UIButton>() is { } button && ClickAt(button) is { } at)
             {
                 result.Add(new UIButtonInfo(button.Name, button.Label?.Text ?? "", at));
             }
         }
 
         return result;
+    }
+
+    /// <summary>The window pixel at the button's centre when a click there would press it now; otherwise null.</summary>
+    public static Vector2? ClickAt(UIButton button)
+    {
+        if (!button.IsInteractable || button.Node.GetComponent<UIRect>() is not { } rect)
+        {
+            return null;
+        }
+
+        var at = UICanvas.CurrentView.ToScreen(rect.WorldCenter);
+        return UIEventSystem.ButtonAt(at) == button ? at : null;
     }
 
     /// <summary>The entry fields that a click at their centre would focus now, in drawing order, with the text they show.</summary>

@@ -44,8 +44,11 @@ public class UIScrollView : Component, IInitializeDragHandler, IBeginDragHandler
     /// <summary>Fraction of the speed left after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    /// <summary>Design units moved by one wheel step.</summary>
-    public float WheelSensitivity { get; set; } = 80;
+    /// <summary>
+    /// Design units moved by one wheel notch: about one row of a list, as a mouse wheel moves a list on a desktop. A
+    /// virtual list on the view moves by its own rows instead.
+    /// </summary>
+    public float WheelSensitivity { get; set; } = 200;
 
     /// <summary>Design units a second.</summary>
     public Vector2 Velocity { get; set; }
@@ -144,7 +147,7 @@ public class UIScrollView : Component, IInitializeDragHandler, IBeginDragHandler
             return;
         }
 
-        var step = e.Wheel * WheelSensitivity;
+        var step = e.Wheel * (GetComponent<UIVirtualList>()?.RowPitch ?? WheelSensitivity);
         var delta = Vertical ? new Vector2(0, -step) : new Vector2(step, 0);
         var position = Content.AnchoredPosition + Constrain(delta);
         if (Movement != ScrollMovement.Unrestricted)

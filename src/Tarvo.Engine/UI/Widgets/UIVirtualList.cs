@@ -92,6 +92,9 @@ public sealed class UIVirtualList : Component
     /// <summary>Where item <paramref name="index"/> begins along the scroll direction, padding and spacing included.</summary>
     public float OffsetOf(int index) => starts[Math.Clamp(index, 0, Count)];
 
+    /// <summary>How far apart its rows begin, on the average: the step of one wheel notch over the list.</summary>
+    public float RowPitch => Count > 0 ? (starts[Count] - starts[0]) / Count : RowSize + Spacing;
+
     /// <summary>The length of item <paramref name="index"/> along the scroll direction.</summary>
     public float SizeOf(int index) =>
         measured.TryGetValue(index, out var size) ? size : source?.RowSizeOf(index) ?? RowSize;

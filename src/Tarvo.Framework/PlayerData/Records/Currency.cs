@@ -176,8 +176,9 @@ public class Currency
                     SetValue(Math.Min(currentValue + Math.Floor(t / period), GrowMaxValue));
                     if (Value < GrowMaxValue)
                     {
-                        var rest = (int)(t % period);
-                        await growTime.UpdateTimeBySecond(UserData.UserId, rest == 0 ? period : rest);
+                        // A whole period only for an exact remainder; a fraction of a second is cut to 0 after that test.
+                        var rest = t % period;
+                        await growTime.UpdateTimeBySecond(UserData.UserId, rest == 0 ? period : (int)rest);
                     }
                 }
                 else if (t > 0)

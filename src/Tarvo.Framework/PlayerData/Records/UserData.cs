@@ -206,12 +206,16 @@ public sealed class UserData : RemotableUserData<FirestoreUserData>
         remoteData.AddRequests("Stats", remoteData.Stats);
         remoteData.Attributes = SyncedTexts().ToDictionary();
         remoteData.AddRequests("Attributes", remoteData.Attributes);
+
+        // With nothing synced no entry path goes out, yet a stored document that lacked the map must hold it now.
+        QueueIfEmpty(remoteData, "Stats", remoteData.Stats);
+        QueueIfEmpty(remoteData, "Attributes", remoteData.Attributes);
     }
 
     protected internal override void OnRemoteDataSync(FirestoreUserData remoteData)
     {
-        // The document keeps empty maps for absent ones: a document without stats or attributes was never filled.
-        if (remoteData.Stats.Count == 0 || remoteData.Attributes.Count == 0)
+        // A document made by the store holds both maps, empty when nothing is synced; one that lacks either was never filled.
+        if (remoteData.Stats is null || remoteData.Attributes is null)
         {
             OnRemoteDataCreated(remoteData);
             return;
@@ -249,6 +253,14 @@ public sealed class UserData : RemotableUserData<FirestoreUserData>
         {
             remoteData.Attributes[id] = text;
             remoteData.AddRequest("Attributes", id, text);
+        }
+    }
+
+    private static void QueueIfEmpty<V>(FirestoreUserData remoteData, string field, Dictionary<int, V> map)
+    {
+        if (map.Count == 0)
+        {
+            remoteData.AddRequest(field, map);
         }
     }
 
