@@ -42,7 +42,7 @@ internal static class ToolsUi
         var placeholder = Kit.Text(well.Node, "Hint", hint, 36);
         placeholder.RectOf().Stretch(24, 0, 24, 0);
         (placeholder.Alignment, placeholder.Weight, placeholder.Color, placeholder.RaycastTarget) =
-            (Alignment.MiddleLeft, FontWeight.Regular, Colors.Bark.Faded(0.5f), false);
+            (Alignment.MiddleLeft, FontWeight.Regular, Colors.Bark.Faded(0.7f), false);
         input.Placeholder = placeholder;
         return input;
     }

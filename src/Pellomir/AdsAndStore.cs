@@ -3,16 +3,17 @@ using Tarvo.Local;
 
 namespace Pellomir;
 
-/// <summary>The ad networks and the store of this machine: house cards for ads, the local store with its sheet.</summary>
+/// <summary>The ad networks and the store of this machine: the game's own house ads in every slot, the local store with its sheet.</summary>
 internal sealed class AdsAndStore : IDisposable
 {
     private readonly LocalPurchaseStore store;
 
     /// <param name="store">The store's file, opened with the other files of the local services at the start.</param>
-    public AdsAndStore(LocalPurchaseStore store)
+    /// <param name="contentRoot">The content folder, whose house ads fill every slot.</param>
+    public AdsAndStore(LocalPurchaseStore store, string contentRoot)
     {
         this.store = store;
-        var surface = new HouseAdSurface();
+        var surface = new HouseAdSurface(HouseAd.Load(Path.Combine(contentRoot, "GameAssets", "HouseAds.json")));
         AdsServices.AppLovin = new LocalAdSdk("applovin", surface);
         AdsServices.IronSource = new LocalAdSdk("ironsource", surface);
         var admob = new LocalNativeAdHelper("admob", NativeAdmob.ObjectName, surface);

@@ -167,7 +167,7 @@ public sealed class GameSetup : IDisposable
         BoardTemplates.Register();
         Kit.Install();
         RenderSounds(runtime);
-        adsAndStore = new AdsAndStore(store!);
+        adsAndStore = new AdsAndStore(store!, ContentRoot);
 
         // The boot starts the ads once the cloud services are up, and the store once the player has logged in.
         SystemBoot.StartAds = StartAds;

@@ -50,7 +50,7 @@ public sealed partial class MainView
         [
             (shop, "icons/tab-shop", "Shop"),
             (home, "icons/tab-home", "Home"),
-            (collection, "icons/tab-collection", "Tiles"),
+            (collection, "icons/tab-collection", "Collection"),
             (ranks, "icons/tab-leaderboard", "Ranks"),
         ];
         for (var i = 0; i < tabs.Length; i++)

@@ -78,24 +78,25 @@ public sealed class TutorialPopup : Popup
         }
     }
 
-    /// <summary>A page with a small board of 4 x 3 cells, the path between two tiles drawn over it, and a line of text.</summary>
+    /// <summary>A page with a small board of 4 x 3 cells, the path between two tiles, and a line of text.</summary>
     private static Node Page(Node body, string text, (int X, int Y, string? Art)[] tiles, Vector2[] path)
     {
         var page = UIRect.New("Page", body, active: false).Stretch().Node;
         var board = Kit.Well(page, "Board");
         board.At(Ui.Top, new Vector2(Cell * 5.2f, Cell * 4.2f), new Vector2(0, -20));
         var origin = new Vector2(-1.5f * Cell, -1 * Cell);
+        // The path runs from middle to middle under the tiles, so it shows only between them.
+        for (var i = 0; i + 1 < path.Length; i++)
+        {
+            Segment(board.Node, origin + (path[i] * Cell), origin + (path[i + 1] * Cell));
+        }
+
         foreach (var (x, y, art) in tiles.Where(t => t.Art is not null))
         {
             var face = Kit.Sliced(board.Node, "Tile", "list-row");
             face.RaycastTarget = false;
             face.At(Ui.Middle, new Vector2(Cell - 10), origin + new Vector2(x * Cell, y * Cell));
             Ui.Picture(face.Node, "Picture", art!, Ui.Middle, new Vector2(Cell * 0.72f), new Vector2(0, 4));
-        }
-
-        for (var i = 0; i + 1 < path.Length; i++)
-        {
-            Segment(board.Node, origin + (path[i] * Cell), origin + (path[i + 1] * Cell));
         }
 
         Ui.Body(page, "Text", text, 46, Ui.Bottom, new Vector2(760, 180), new Vector2(0, 30));

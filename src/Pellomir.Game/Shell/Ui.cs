@@ -45,6 +45,14 @@ internal static class Ui
         return label.At(anchor, box, position);
     }
 
+    /// <summary>A heading, name or count in extra-bold bark, for a light card.</summary>
+    public static UIText Label(Node parent, string name, string text, float size, Vector2 anchor, Vector2 box, Vector2 position = default)
+    {
+        var label = Kit.Text(parent, name, text, size, KitText.Label);
+        label.RaycastTarget = false;
+        return label.At(anchor, box, position);
+    }
+
     public static UIText Body(Node parent, string name, string text, float size, Vector2 anchor, Vector2 box, Vector2 position = default)
     {
         var label = Kit.Text(parent, name, text, size);

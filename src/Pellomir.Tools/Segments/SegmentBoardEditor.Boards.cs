@@ -28,11 +28,20 @@ public sealed partial class SegmentBoardEditor
         StartRoutine(PlaceAndFill(board, width, height, boardType));
     }
 
-    // The camera fit moves the canvas, and with it the play zone, only at the end of this frame.
+    // The camera fit moves the canvas, and with it the play zone, only at the end of this frame; on the scene's first
+    // frame the canvas is laid out a frame later still, so the board waits until the zone's middle holds still.
     private System.Collections.IEnumerator PlaceAndFill(GridBoard board, int width, int height, BoardType boardType)
     {
-        yield return null;
-        var middle = Zone.IsAlive() ? Zone!.MiddlePosition : Vector3.Zero;
+        var middle = ZoneMiddle();
+        Vector3 before;
+        var frames = 0;
+        do
+        {
+            yield return null;
+            before = middle;
+            middle = ZoneMiddle();
+        }
+        while ((middle != before || frames == 0) && ++frames < 5);
         board.Node.Position = new Vector3(middle.X, middle.Y, board.Node.Position.Z);
         Log.Info($"Darvik - Grid board pos {board.Node.Position}");
         board.CenterPosition = board.Node.Position;
@@ -56,6 +65,8 @@ public sealed partial class SegmentBoardEditor
             });
         }
     }
+
+    private Vector3 ZoneMiddle() => Zone.IsAlive() ? Zone!.MiddlePosition : Vector3.Zero;
 
     /// <summary>Rebuilds the board at the new size with the old tiles that still fit; Random cells stay Random.</summary>
     private void KeepBoard(GridBoard board, int width, int height)

@@ -105,7 +105,7 @@ public static class WidgetsScene
             .Alignment = Alignment.UpperLeft;
         Label(inner.Node, "<b>Bold</b>, <color=#E8546B>berry red</color> and <size=52>bigger</size> words", 38, FontWeight.Regular, Bark)
             .Alignment = Alignment.UpperLeft;
-        var fit = Label(inner.Node, "This long line shrinks to fit its box", 60, FontWeight.Bold, Amber);
+        var fit = Label(inner.Node, "This long line shrinks to fit its box", 60, FontWeight.Bold, Bark);
         fit.Wrap = false;
         fit.BestFit = true;
         fit.MinSize = 20;
@@ -234,7 +234,7 @@ public static class WidgetsScene
         text.FontSize = 44;
         text.Alignment = Alignment.MiddleLeft;
         input.TextComponent = text;
-        var placeholder = Label(box.Node, "Type your name", 44, FontWeight.Regular, new SKColor(0x5A, 0x34, 0x18, 110));
+        var placeholder = Label(box.Node, "Type your name", 44, FontWeight.Regular, new SKColor(0x5A, 0x34, 0x18, 180));
         placeholder.Rect.Stretch(40, 0, 40, 0);
         placeholder.Alignment = Alignment.MiddleLeft;
         input.Placeholder = placeholder;

@@ -36,7 +36,7 @@ public static class AccountForms
         placeholder.Rect.Stretch(36, 0, 36, 0);
         placeholder.Alignment = Alignment.MiddleLeft;
         placeholder.Weight = FontWeight.Regular;
-        placeholder.Color = Colors.Bark.Faded(0.5f);
+        placeholder.Color = Colors.Bark.Faded(0.7f);
         placeholder.RaycastTarget = false;
         input.Placeholder = placeholder;
         return input;

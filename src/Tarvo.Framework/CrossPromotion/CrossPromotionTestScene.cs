@@ -58,7 +58,7 @@ public static class CrossPromotionTestScene
         icon.CornerRadius = 30;
         info.gameIcon = icon;
 
-        var title = Kit.Text(root.Node, "Name", "", 50, KitText.Heading);
+        var title = Kit.Text(root.Node, "Name", "", 50, KitText.Label);
         title.Wrap = true;
         title.Alignment = Alignment.MiddleLeft;
         title.Rect.Place(new Vector2(1, 1), new Vector2(330, 140), new Vector2(0, -10));

@@ -22,7 +22,7 @@ public static class LeaderboardRow
         root.AddComponent<UIGroup>();
         var row = Kit.ListRow(root, "Face", "", "", withIcon ? "avatars/avatar-01" : null, highlighted);
         row.Face.Rect.Stretch();
-        var rank = Kit.Text(row.Label.Node.Parent!, "Rank", "", 40, KitText.Number);
+        var rank = Kit.Text(row.Label.Node.Parent!, "Rank", "", 40, KitText.Label);
         rank.Wrap = false;
         rank.Alignment = Alignment.MiddleCenter;
         var left = withIcon ? 96f : 0f;

@@ -54,7 +54,7 @@ public static class LeaderboardTestScene
 
     private static void Around(Node body)
     {
-        var title = Kit.Text(body, "AroundTitle", "Around you", 40, KitText.Heading);
+        var title = Kit.Text(body, "AroundTitle", "Around you", 40, KitText.Label);
         title.Rect.Place(new Vector2(0.5f, 0), new Vector2(900, 60), new Vector2(0, 565));
         var rows = UIRect.New("Around", body).Place(new Vector2(0.5f, 0), new Vector2(900, 390), new Vector2(0, 160));
         var column = rows.Node.AddComponent<ColumnLayout>();

@@ -43,7 +43,8 @@ public static class TutorialOverlay
         var hand = BuildHand(container);
 
         var skip = Kit.Button(container, "Skip", "Skip", KitTone.Close, SkipSize);
-        skip.Node.GetComponent<UIRect>()!.Place(new Vector2(1, 1), SkipSize, new Vector2(-30, -30));
+        // Without a box to ride, it waits at the top's middle: the corners hold the screens' own buttons.
+        skip.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 1), SkipSize, new Vector2(0, -30));
 
         var lockMask = UIRect.New("LockTouch", root).Stretch().Node.AddComponent<UIImage>();
         lockMask.Color = SKColors.Transparent;
@@ -115,9 +116,9 @@ public static class TutorialOverlay
         return root;
     }
 
-    /// <summary>The place of the skip button on a box: astride its lower edge, at the right.</summary>
+    /// <summary>The place of the skip button on a box: inside its lower right corner, so it covers neither the frame nor the screen.</summary>
     private static UIRect SkipDock(Node box) =>
-        UIRect.New("Skip Dock", box).Place(new Vector2(1, 0), SkipSize, new Vector2(-40, -SkipSize.Y / 2));
+        UIRect.New("Skip Dock", box).Place(new Vector2(1, 0), SkipSize, new Vector2(-36, 30));
 
     private static Node BuildInstruction()
     {
@@ -133,7 +134,7 @@ public static class TutorialOverlay
         text.Rect.Stretch(50, 90, 50, 40);
         var hint = Kit.Text(box.Node, "Continue", "Tap to continue", 32);
         hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(600, 50), new Vector2(0, 40));
-        hint.Color = Colors.Amber;
+        hint.Color = Colors.Bark.Faded(0.75f);
         var tap = root.AddComponent<UIImage>();
         tap.Color = SKColors.Transparent;
         root.AddComponent<UIButton>().TargetGraphic = tap;

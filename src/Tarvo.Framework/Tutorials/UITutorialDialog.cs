@@ -55,8 +55,8 @@ public class UITutorialDialog : Component
         }
     }
 
-    /// <summary>How far the skip button reaches below the lower edge.</summary>
-    internal static float SkipRoom(UIRect? dock) => dock is null ? 0 : dock.Height / 2;
+    /// <summary>How far the skip button reaches below the lower edge: nothing when it sits inside the box.</summary>
+    internal static float SkipRoom(UIRect? dock) => dock is null ? 0 : MathF.Max(0, -dock.AnchoredPosition.Y);
 
     public void Hide()
     {

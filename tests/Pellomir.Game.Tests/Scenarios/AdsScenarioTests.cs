@@ -14,11 +14,12 @@ public sealed class AdsScenarioTests
     {
         using var player = new Player(segments: 2, content: config =>
             Player.NormalSegments(config)[0]!["segmentTxt"] = "hard-10.txt");
-        var home = player.Until(s => Player.TextsOf(s).Contains(BannerLine) && HasTabs(s), what: "the banner on home");
+        var home = player.Until(s => Shows("Banner") && HasTabs(s), what: "the banner on home");
         AssertAboveBanner(home, "ShopTab", "CollectionTab", "LeaderboardTab", "PlayNormal", "PlayHard");
+        AssertHouseAd(home, "Banner");
 
         var board = player.StartFirstBoard();
-        Assert.Contains(BannerLine, Player.TextsOf(board));
+        Assert.True(Shows("Banner"));
         AssertAboveBanner(board, "Hint", "Rocket", "AddTime");
         var grid = board.GetProperty("board");
         Assert.Equal(12, grid.GetProperty("rows").GetArrayLength());
@@ -32,7 +33,8 @@ public sealed class AdsScenarioTests
         // Coming back to the game brings the app-open ad over the board.
         player.Do("pause");
         player.Do("resume");
-        player.Until(s => Player.Has(s, "Ad"), 5, "the app-open ad");
+        var fullScreen = player.Until(s => Player.Has(s, "Ad"), 5, "the app-open ad");
+        AssertHouseAd(fullScreen, "FullScreen");
 
         // The ad tells the game it is on screen a frame or two after it appears.
         player.Wait(0.25);
@@ -79,7 +81,8 @@ public sealed class AdsScenarioTests
         // The splash is still over the home screen, and keeps there while the game stands still under the ad.
         player.Do("pause");
         player.Do("resume");
-        player.Until(s => Player.Has(s, "Ad"), 5, "the app-open ad");
+        var fullScreen = player.Until(s => Player.Has(s, "Ad"), 5, "the app-open ad");
+        AssertHouseAd(fullScreen, "FullScreen");
         player.Wait(1.5);
         Assert.Equal(["Close"], ButtonNames(player.State()));
         player.Click("Close", 1);
@@ -92,7 +95,7 @@ public sealed class AdsScenarioTests
     public void Bought_no_ads_takes_the_banner_and_its_strip_away_for_good()
     {
         using var player = new Player();
-        var before = player.Until(s => Player.TextsOf(s).Contains(BannerLine) && HasTabs(s), what: "the banner on home");
+        var before = player.Until(s => Shows("Banner") && HasTabs(s), what: "the banner on home");
         var tabWithBanner = Y(before, "ShopTab");
 
         player.Click("NoAds");
@@ -108,7 +111,7 @@ public sealed class AdsScenarioTests
 
         var after = player.Until(s => s.GetProperty("popups").GetArrayLength() == 0 && HasTabs(s), what: "home again");
         Assert.Equal(1, player.Stat("Vip"));
-        Assert.DoesNotContain(BannerLine, Player.TextsOf(after));
+        Assert.False(Shows("Banner"));
         Assert.True(Y(after, "ShopTab") > tabWithBanner, "the tab bar did not take back the banner's strip");
         Assert.False(player.HasButton("NoAds"));
 
@@ -117,7 +120,7 @@ public sealed class AdsScenarioTests
         player.Wait(3);
         var next = player.Until(HasTabs, what: "the tabs");
         Assert.Equal(1, player.Stat("Vip"));
-        Assert.DoesNotContain(BannerLine, Player.TextsOf(next));
+        Assert.False(Shows("Banner"));
         Assert.Equal(Y(after, "ShopTab"), Y(next, "ShopTab"));
     }
 
@@ -131,14 +134,29 @@ public sealed class AdsScenarioTests
         player.Click("Yes");
 
         var notice = player.Until(s => Player.Has(s, "ClassicLoseNoti") && Player.TextsOf(s).Contains("Game Over"), what: "the notice");
-        Assert.DoesNotContain(NativeLine, Player.TextsOf(notice));
-        player.Until(s => Player.TextsOf(s).Contains(NativeLine), what: "the native ad under the notice");
+        Assert.False(Shows("Native"));
+        var native = player.Until(s => Shows("Native"), what: "the native ad under the notice");
+        AssertHouseAd(native, "Native");
         player.Click("Continue");
         player.Until(s => !Player.Has(s, "ClassicLoseNoti"), what: "the notice gone");
-        Assert.DoesNotContain(NativeLine, player.Texts);
+        Assert.False(Shows("Native"));
     }
 
-    private const string NativeLine = "A native ad fills this card on a phone";
+    // A slot the local ad networks fill shows one of the game's own house ads.
+    private static IEnumerable<tarvo.HouseAdFace> Faces(string placement) =>
+        Tarvo.Engine.Runtime.Current.FindComponents<tarvo.HouseAdFace>()
+            .Where(f => f.Node.ActiveInHierarchy && f.Placement.StartsWith(placement, StringComparison.Ordinal));
+
+    private static bool Shows(string placement) => Faces(placement).Any();
+
+    private static void AssertHouseAd(JsonElement state, string placement)
+    {
+        var ads = tarvo.HouseAd.Load(Path.Combine(Pellomir.Tests.PlayFixture.ContentRoot, "GameAssets", "HouseAds.json"));
+        var shown = Assert.Single(Faces(placement)).Ad;
+        Assert.Contains(shown, ads);
+        Assert.Contains(shown!.Line, Player.TextsOf(state));
+        Assert.DoesNotContain(Player.TextsOf(state), t => t.Contains("placeholder", StringComparison.OrdinalIgnoreCase) || t.Contains("phone", StringComparison.OrdinalIgnoreCase));
+    }
 
     // Home is up and takes taps once its tabs can be pressed.
     private static bool HasTabs(JsonElement state) =>
@@ -149,8 +167,6 @@ public sealed class AdsScenarioTests
 
     private static double Y(JsonElement state, string button) =>
         state.GetProperty("buttons").EnumerateArray().First(b => b.GetProperty("name").GetString() == button).GetProperty("y").GetDouble();
-
-    private const string BannerLine = "A house banner keeps this strip for an ad";
 
     private static double Seconds(JsonElement state) => state.GetProperty("board").GetProperty("seconds").GetDouble();
 

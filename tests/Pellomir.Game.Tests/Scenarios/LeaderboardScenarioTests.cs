@@ -65,7 +65,16 @@ public sealed class LeaderboardScenarioTests
             player.Until(s => !Has(s, "Noti"), what: "the warning closed");
         }
 
-        foreach (var command in new[] { "click 245 322", "key Ctrl+A", "type Bee Bloom", "click 270 518", "wait 0.2" })
+        // The field takes no more than the longest name the rule allows.
+        foreach (var command in new[] { "click 245 322", "key Ctrl+A", "type Bee Bloom of the Meadow" })
+        {
+            player.Do(command);
+        }
+
+        Assert.Contains("Bee Bloom of ", player.Texts);
+        Assert.DoesNotContain(player.Texts, t => t.StartsWith("Bee Bloom of t", StringComparison.Ordinal));
+
+        foreach (var command in new[] { "key Ctrl+A", "type Bee Bloom", "click 270 518", "wait 0.2" })
         {
             player.Do(command);
         }

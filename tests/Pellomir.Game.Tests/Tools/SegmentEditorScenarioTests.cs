@@ -120,6 +120,28 @@ public sealed class SegmentEditorScenarioTests : IDisposable
         editor.Click("OK");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_board_stands_in_the_middle_of_the_room_under_the_panel_from_the_first_frame(bool remade)
+    {
+        using var editor = new EditorSession(EditorSession.CopyContent(root), Path.Combine(root, "data"), BoardEditorKind.Segments);
+        editor.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the editor's board");
+        if (remade)
+        {
+            editor.Click("NewCustom");
+            editor.Do("wait 1");
+        }
+
+        // The panel takes the top 580 of 1920 design units: in a 540 x 960 window the room below runs from 290 to 960.
+        var board = editor.Board;
+        var rows = board.GetProperty("rows");
+        var (columns, height) = (rows[0].GetArrayLength(), rows.GetArrayLength());
+        var (width, tall) = (board.GetProperty("cell").GetDouble(), board.GetProperty("cellHeight").GetDouble());
+        Assert.Equal(270, board.GetProperty("x").GetDouble() + ((columns - 1) * width / 2), tolerance: 2);
+        Assert.Equal(625, board.GetProperty("y").GetDouble() - ((height - 1) * tall / 2), tolerance: 2);
+    }
+
     [Fact]
     public void Keeping_a_board_on_a_new_size_keeps_its_Random_cells_Random_and_drops_what_no_longer_fits()
     {

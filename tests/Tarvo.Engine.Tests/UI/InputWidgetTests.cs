@@ -52,6 +52,34 @@ public sealed class InputWidgetTests
     }
 
     [Fact]
+    public void TextLongerThanItsFieldIsClippedToItAndSlidesToKeepTheCaretInView()
+    {
+        using var ui = new UIFixture();
+        var input = Entry(ui);
+        var text = input.TextComponent!;
+        var view = text.Node.Parent!;
+        Assert.NotNull(view.GetComponent<UIMask>());
+        var frame = view.GetComponent<UIRect>()!;
+        var (left, right) = (Left(frame), Left(frame) + frame.Width);
+        Assert.Equal(input.Rect().Width - 40, frame.Width, 1);
+
+        input.Focus();
+        ui.Input.Type(string.Concat(Enumerable.Repeat("Honey bee ", 8)));
+        ui.Step();
+        var caret = Left(text.Rect) + text.MeasureWidth(input.Text);
+        Assert.True(text.MeasureWidth(input.Text) > frame.Width, "the text should be wider than its field");
+        Assert.InRange(caret, left, right);
+
+        Keys(ui, "Home");
+        Assert.Equal(left, Left(text.Rect), 1);
+        Keys(ui, "End");
+        Assert.InRange(Left(text.Rect) + text.MeasureWidth(input.Text), left, right);
+    }
+
+    // The left edge in canvas units, the units text is measured in.
+    private static float Left(UIRect rect) => rect.Node.Parent!.GetComponentInParent<UICanvas>()!.Node.WorldToLocal(rect.Node.LocalToWorld(rect.Rect.Min)).X;
+
+    [Fact]
     public void PasswordsShowDotsNeverCopyAndSubmitEndsTheEdit()
     {
         using var ui = new UIFixture();

@@ -159,6 +159,10 @@ public sealed class TutorialTests : IDisposable
         var dock = Instruction.skipDock!;
         Assert.Equal(dock.LocalToScreen(dock.Rect.Center).Y, skip.LocalToScreen(skip.Rect.Center).Y, 1);
 
+        // It sits inside the box, over neither its frame nor the screen around it.
+        Assert.InRange(skip.LocalToScreen(new Vector2(0, skip.Rect.Y)).Y, boxTop, boxBottom - 4);
+        Assert.InRange(skip.LocalToScreen(new Vector2(0, skip.Rect.YMax)).Y, boxTop, boxBottom);
+
         // The next instruction shows in the box's own place again.
         Instruction.Show("Next", false);
         Assert.Equal(home, box.AnchoredPosition);

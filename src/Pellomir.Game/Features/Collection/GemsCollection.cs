@@ -62,7 +62,7 @@ public sealed class UIGemsCollecionElement : Component
         var view = row.Node.AddComponent<UIGemsCollecionElement>();
         view.frame = row;
         view.icon = Ui.Picture(row.Node, "Icon", "shop/gem-topaz", new Vector2(0, 0.5f), new Vector2(140), new Vector2(30, 6));
-        view.nameText = Ui.Heading(row.Node, "Name", "", 46, new Vector2(0, 1), new Vector2(420, 58), new Vector2(200, -14));
+        view.nameText = Ui.Label(row.Node, "Name", "", 46, new Vector2(0, 1), new Vector2(420, 58), new Vector2(200, -14));
         view.nameText.Alignment = Alignment.MiddleLeft;
         view.descriptionText = Ui.Body(row.Node, "Range", "", 28, new Vector2(0, 1), new Vector2(420, 40), new Vector2(200, -72));
         view.descriptionText.Alignment = Alignment.MiddleLeft;

@@ -51,7 +51,7 @@ public sealed class UIJourneyTable : Component
         var layout = panel.Node.AddComponent<LayoutElement>();
         var table = panel.Node.AddComponent<UIJourneyTable>();
         table.tableFrame = panel;
-        table.titleText = Ui.Heading(panel.Node, "Title", "", 46, new Vector2(0, 1), new Vector2(600, 64), new Vector2(36, -18));
+        table.titleText = Ui.Label(panel.Node, "Title", "", 46, new Vector2(0, 1), new Vector2(600, 64), new Vector2(36, -18));
         table.titleText.Alignment = Alignment.MiddleLeft;
         table.lockText = Ui.Body(panel.Node, "Lock", "", 32, new Vector2(1, 1), new Vector2(340, 56), new Vector2(-36, -22));
         table.lockText.Alignment = Alignment.MiddleRight;

@@ -64,7 +64,7 @@ public sealed partial class DailyLoginPopup
         glow.Color = glow.Color.WithAlpha(0xB0);
 
         var row = root.AddComponent<UIQuest>();
-        row.nameText = Ui.Heading(root, "Name", "", 40, Ui.Top, new Vector2(size.X - 30, 56), new Vector2(0, -12));
+        row.nameText = Ui.Label(root, "Name", "", 40, Ui.Top, new Vector2(size.X - 30, 56), new Vector2(0, -12));
         row.nameText.Wrap = false;
         var slot = root.AddComponent<UIDailyLoginSlot>();
         slot.uiQuest = row;
@@ -77,13 +77,13 @@ public sealed partial class DailyLoginPopup
             slot.icons.Add(Ui.Picture(root, "Icon" + i, "icons/coin", Ui.Middle, new Vector2(iconSize), new Vector2(x, -8)));
             if (iconCount > 1)
             {
-                slot.lineAmountTexts.Add(Ui.Number(root, "Amount" + i, "", 40, Ui.Bottom, new Vector2(iconSize + 56, 56), new Vector2(x, 14)));
+                slot.lineAmountTexts.Add(Ui.Label(root, "Amount" + i, "", 40, Ui.Bottom, new Vector2(iconSize + 56, 56), new Vector2(x, 14)));
             }
         }
 
         if (iconCount == 1)
         {
-            slot.amountText = Ui.Number(root, "Amount", "", 40, Ui.Bottom, new Vector2(size.X - 24, 56), new Vector2(0, 14));
+            slot.amountText = Ui.Label(root, "Amount", "", 40, Ui.Bottom, new Vector2(size.X - 24, 56), new Vector2(0, 14));
         }
         slot.claimedFrame = Tinted(root, "Claimed", Colors.Leaf.WithAlpha(0x70));
         slot.overlay = Tinted(root, "Overlay", new SKColor(0x2A, 0x16, 0x08, 0x50));

@@ -39,7 +39,7 @@ public static class DailyPuzzleTestScene
             var panel = Kit.Panel(screen, "Panel", new Vector2(1000, 1500), "Daily Puzzle");
             panel.Image.Rect.Place(Ui.Middle, new Vector2(1000, 1500), new Vector2(0, 80));
             var body = panel.Body.Node;
-            Ui.Heading(body, "Month", today.ToString("MMMM yyyy", CultureInfo.InvariantCulture), 52, Ui.Top, new Vector2(800, 70), new Vector2(0, -4));
+            Ui.Label(body, "Month", today.ToString("MMMM yyyy", CultureInfo.InvariantCulture), 52, Ui.Top, new Vector2(800, 70), new Vector2(0, -4));
             BuildBar(body);
             BuildDays(body);
 
@@ -85,7 +85,7 @@ public static class DailyPuzzleTestScene
             }
 
             slot.openChest = Ui.Picture(root, "Open", "icons/chest-open", Ui.Top, new Vector2(120)).Node;
-            Ui.Number(root, "Days", days.ToString(CultureInfo.InvariantCulture), 36, Ui.Bottom, new Vector2(120, 46));
+            Ui.Label(root, "Days", days.ToString(CultureInfo.InvariantCulture), 36, Ui.Bottom, new Vector2(120, 46));
             slot.onClaim = Claim;
             root.SetActive(true);
             return slot;
@@ -97,7 +97,7 @@ public static class DailyPuzzleTestScene
             const float cell = 124;
             for (var i = 0; i < 7; i++)
             {
-                Ui.Heading(body, names[i], names[i], 34, Ui.Top, new Vector2(cell, 50), new Vector2((i - 3) * cell, -420)).Wrap = false;
+                Ui.Label(body, names[i], names[i], 34, Ui.Top, new Vector2(cell, 50), new Vector2((i - 3) * cell, -420)).Wrap = false;
             }
 
             var first = new DateTime(today.Year, today.Month, 1);
@@ -117,13 +117,16 @@ public static class DailyPuzzleTestScene
             var root = UIRect.New("Day", body, active: false).Place(Ui.Top, new Vector2(116)).Node;
             var view = root.AddComponent<UIDailyPuzzleDay>();
 
-            // The meadow's palette: bark numbers on the cream days, cream ones on the greyed days still to come.
+            // The meadow's palette: bark numbers on the cream days and on the honey of the chosen one, cream ones on
+            // the days still to come, whose well is greyed deep enough for them to stand out.
             view.normalColor = Rgba(Colors.Bark);
+            view.selectedColor = Rgba(Colors.Bark);
             view.notReachColor = Rgba(Colors.Cream);
             var face = Kit.Sliced(root, "Face", "panel-well");
             face.Rect.Stretch();
             view.button = face.Node.AddComponent<UIButton>();
             view.button.Category = "Day";
+            view.button.DisabledTint = new SkiaSharp.SKColor(128, 128, 128);
             view.selectedNote = Kit.Sliced(face.Node, "Selected", "list-row-self", decoration: true).Node;
             view.selectedNote.RectOf().Stretch(-6, -6, -6, -6);
             view.label = Ui.Number(face.Node, "Label", "", 44, Ui.Middle, new Vector2(100, 70));

@@ -36,7 +36,7 @@ public static class FortunePathTestScene
         var timer = time.Node.AddComponent<UIFortuneTime>();
         timer.uICustomCountDown = time.Node.AddComponent<UICountDownTimeExt>();
         timer.uICustomCountDown.timeText = time;
-        var streak = Ui.Heading(body, "Streak", "", 48, Ui.Top, new Vector2(800, 70), new Vector2(0, -66));
+        var streak = Ui.Label(body, "Streak", "", 48, Ui.Top, new Vector2(800, 70), new Vector2(0, -66));
 
         var configs = GameConfig.Ins?.fortuneConfigs ?? [];
         var steps = new List<(UIFortuneRewardDetail Detail, FortunePathConfig Config)>();
@@ -92,7 +92,7 @@ public static class FortunePathTestScene
             var slot = UIRect.New("Reward" + i, rewards, active: false).Place(new Vector2(0, 0.5f), new Vector2(200, 170), new Vector2(i * 210, 0)).Node;
             var data = slot.AddComponent<UIFortuneRewardData>();
             data.icon = Ui.Picture(slot, "Icon", "icons/coin", Ui.Top, new Vector2(110));
-            data.amountText = Ui.Number(slot, "Amount", "", 40, Ui.Bottom, new Vector2(200, 56));
+            data.amountText = Ui.Label(slot, "Amount", "", 40, Ui.Bottom, new Vector2(200, 56));
             detail.uIRewards.Add(data);
         }
 

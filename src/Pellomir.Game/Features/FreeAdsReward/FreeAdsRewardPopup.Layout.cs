@@ -53,9 +53,9 @@ public sealed partial class FreeAdsRewardPopup
         var element = root.AddComponent<UIFreeAdsRewardElement>();
         element.frameImg = Kit.Sliced(root, "Frame", element.defaultFrameSpr, decoration: true);
         element.frameImg.Rect.Stretch();
-        Ui.Heading(root, "Number", "Gift " + (index + 1), 40, Ui.Top, new Vector2(220, 56), new Vector2(0, -14)).Wrap = false;
+        Ui.Label(root, "Number", "Gift " + (index + 1), 40, Ui.Top, new Vector2(220, 56), new Vector2(0, -14)).Wrap = false;
         element.iconImg = Ui.Picture(root, "Icon", "icons/coin", Ui.Middle, new Vector2(140), new Vector2(0, 0));
-        element.descText = Ui.Number(root, "Desc", "", 40, Ui.Bottom, new Vector2(230, 60), new Vector2(0, 22));
+        element.descText = Ui.Label(root, "Desc", "", 40, Ui.Bottom, new Vector2(230, 60), new Vector2(0, 22));
         var dim = Kit.Sliced(root, "Unavailable", "panel-well", decoration: true);
         dim.Rect.Stretch();
         dim.Color = new SKColor(0x2A, 0x16, 0x08, 0x48);

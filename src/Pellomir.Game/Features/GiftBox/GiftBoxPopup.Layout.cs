@@ -27,7 +27,7 @@ public sealed partial class GiftBoxPopup
             var picture = Ui.Picture(well.Node, name, art, Ui.Middle, new Vector2(150), new Vector2(0, 20));
             var animator = picture.Node.AddComponent<Animator>();
             animator.Controller = Idle(name, i);
-            Ui.Number(well.Node, "Amount", label + " x1", 34, Ui.Bottom, new Vector2(220, 50), new Vector2(0, 12));
+            Ui.Label(well.Node, "Amount", label + " x1", 34, Ui.Bottom, new Vector2(220, 50), new Vector2(0, 12));
             pictures.Add((picture.Node, animator));
         }
 

@@ -93,9 +93,14 @@ public static class LeaderboardBoard
         rank.BestFit = true;
         rank.MinSize = 20;
         var medals = new List<Node>();
-        foreach (var metal in new[] { "gold", "silver", "bronze" })
+        foreach (var (metal, place) in new[] { ("gold", "1"), ("silver", "2"), ("bronze", "3") })
         {
             var medal = Ui.Picture(inner, "Medal " + metal, "frames/rank-" + metal, new Vector2(0, 0.5f), new Vector2(96), new Vector2(4, 0));
+            // The place stands on the medal's face in bark: the light metals would swallow white letters.
+            var number = Kit.Text(medal.Node, "Place", place, 40, KitText.Number);
+            number.Rect.Place(Ui.Middle, new Vector2(56, 50), new Vector2(0, 6));
+            number.Color = Colors.Bark;
+            number.OutlineWidth = 0;
             medal.Node.SetActive(false);
             medals.Add(medal.Node);
         }

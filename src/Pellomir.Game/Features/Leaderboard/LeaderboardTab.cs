@@ -34,7 +34,7 @@ public static class LeaderboardTab
         ring.RectOf().Pivot = new Vector2(0, 0.5f);
         var avatar = Ui.Picture(ring.Node, "Avatar", "avatars/avatar-01", Ui.Middle, new Vector2(120));
         avatar.Node.AddComponent<UIAvatarIcon>().icon = avatar;
-        var name = Ui.Heading(profile.Node, "Name", "", 56, new Vector2(0, 0.5f), new Vector2(560, 90), new Vector2(170, 0));
+        var name = Ui.Label(profile.Node, "Name", "", 56, new Vector2(0, 0.5f), new Vector2(560, 90), new Vector2(170, 0));
         name.RectOf().Pivot = new Vector2(0, 0.5f);
         name.Alignment = Alignment.MiddleLeft;
         name.BestFit = true;

@@ -31,7 +31,7 @@ public static class ChestsTestScene
         var starBar = Bar<UIStarChestProgress>(star.Body, "chests/star-chest", "chests/chest-open");
         Counter(star.Body);
         Drive(star, "+25 stars", () => UserProperty.CurrentStars = (int)UserProperty.CurrentStars + 25, starBar,
-            status => status.Text = "Star chest opened!");
+            status => status.Text = "Opened!", statusLeft: 450);
 
         var journey = Panel(page, "Journey Chest");
         var journeyBar = Bar<UIJourneyChest>(journey.Body, "chests/journey-chest", "chests/journey-chest-open");
@@ -67,9 +67,9 @@ public static class ChestsTestScene
         return bar;
     }
 
-    private static void Drive(KitPanel panel, string label, Action add, UIChestProgressBar bar, Action<UIText> whenFull)
+    private static void Drive(KitPanel panel, string label, Action add, UIChestProgressBar bar, Action<UIText> whenFull, float statusLeft = 330)
     {
-        var status = Ui.Body(panel.Body.Node, "Status", "", 38, new Vector2(0, 0), new Vector2(270, 110), new Vector2(330, 5));
+        var status = Ui.Body(panel.Body.Node, "Status", "", 38, new Vector2(0, 0), new Vector2(600 - statusLeft, 110), new Vector2(statusLeft, 5));
         status.Alignment = Alignment.MiddleCenter;
         var button = Kit.Button(panel.Body.Node, "Add", label, KitTone.Confirm, new Vector2(300, 120));
         button.At(new Vector2(1, 0), new Vector2(300, 120));
@@ -81,15 +81,15 @@ public static class ChestsTestScene
         });
     }
 
+    /// <summary>The star counter, one bar with its count, beside the chest and under the chest's own bar.</summary>
     private static void Counter(UIRect body)
     {
-        var counter = Kit.Counter(body.Node, "Stars", "icons/star", 0, 300);
-        counter.At(new Vector2(0, 0), new Vector2(280, 76), new Vector2(40, 44));
-        var fill = Kit.ProgressBar(body.Node, "StarFill", new Vector2(240, 26), 0);
-        fill.At(new Vector2(0, 0), new Vector2(240, 26), new Vector2(60, 8));
+        var counter = Kit.ProgressBar(body.Node, "Stars", new Vector2(230, 60), 0);
+        counter.At(new Vector2(0, 0), new Vector2(230, 60), new Vector2(200, 26));
+        var star = Ui.Picture(counter.Node, "Star", "icons/star", new Vector2(0, 0.5f), new Vector2(80), new Vector2(-50, 0));
         var view = counter.Node.AddComponent<UIStarChest>();
-        view.progressText = counter.Number;
-        view.progressFillBar = fill.Fill;
+        view.progressText = counter.Label;
+        view.progressFillBar = counter.Fill;
     }
 
     /// <summary>The journey chest's reward slots, each with its element's icon bobbing over a glow.</summary>

@@ -18,7 +18,7 @@ public sealed partial class LevelRewardPopup
         var body = frame.Content.Node;
         Ui.Picture(body, "Glow", "fx/flash", Ui.Top, new Vector2(460), new Vector2(0, 40));
         Ui.Picture(body, "Star", "fx/star", Ui.Top, new Vector2(230), new Vector2(-90, -50));
-        popup.starValueText = Ui.Number(body, "Stars", "0", 110, Ui.Top, new Vector2(260, 140), new Vector2(150, -95));
+        popup.starValueText = Ui.Label(body, "Stars", "0", 110, Ui.Top, new Vector2(260, 140), new Vector2(150, -95));
         popup.bonusMachineLinear = Bar(body);
 
         var footer = frame.Footer.Node;

@@ -17,7 +17,7 @@ public sealed partial class LuckyBoxPopup
         var frame = Kit.Popup(PopupName, "Lucky Box", new Vector2(980, 1380));
         var popup = frame.Node.AddComponent<LuckyBoxPopup>();
         var body = frame.Content.Node;
-        popup.hintText = Ui.Heading(body, "Hint", "", 46, Ui.Top, new Vector2(860, 70), new Vector2(0, -10));
+        popup.hintText = Ui.Label(body, "Hint", "", 46, Ui.Top, new Vector2(860, 70), new Vector2(0, -10));
         var timeText = Ui.Number(body, "NextTime", "", 50, Ui.Top, new Vector2(400, 70), new Vector2(0, -80));
         popup.nextTime = timeText.Node.AddComponent<UICountDownTime>();
         popup.nextTime.timeText = timeText;

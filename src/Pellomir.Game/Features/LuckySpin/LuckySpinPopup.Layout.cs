@@ -46,8 +46,10 @@ public sealed partial class LuckySpinPopup
         controller.spinningCircle = circle.Node;
 
         // The face's segments are centred where the pieces stand: half a segment off its drawn rest.
+        // The wheel's drawing keeps a margin of 4 in 208 for its outline and lip, beyond the wheel's own size.
         var face = Kit.Picture(circle.Node, "Face", "gatcha/wheel", new Vector2(WheelSize));
-        face.Rect.Stretch();
+        var margin = -WheelSize * 4 / 200;
+        face.Rect.Stretch(margin, margin, margin, margin);
         face.Node.LocalRotation = -controller.offsetAngle;
         for (var i = 0; i < PieceCount; i++)
         {

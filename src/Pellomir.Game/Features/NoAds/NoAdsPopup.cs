@@ -34,7 +34,7 @@ public sealed class NoAdsPopup : GamePopup
         var reward = UIRect.New("Reward", bonus).Stretch().Node;
         var view = reward.AddComponent<UIReward>();
         view.icon = Ui.Picture(reward, "Icon", "icons/tick", new Vector2(0, 0.5f), new Vector2(80));
-        view.nameText = Ui.Heading(reward, "Name", "", 36, new Vector2(0, 0.5f), new Vector2(300, 60), new Vector2(100, 0));
+        view.nameText = Ui.Label(reward, "Name", "", 36, new Vector2(0, 0.5f), new Vector2(300, 60), new Vector2(100, 0));
         view.nameText.Alignment = Alignment.MiddleLeft;
         reward.SetActive(false);
         bonus.AddComponent<UIRewardDetail>();

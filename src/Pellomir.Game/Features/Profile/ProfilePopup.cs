@@ -102,7 +102,7 @@ public sealed class ProfilePopup : GamePopup
         preview = Ui.Picture(ring.Node, "Avatar", "avatars/avatar-01", Ui.Middle, new Vector2(210));
 
         nameInput = AccountForms.Field(body, "Name", "Your name");
-        nameInput.CharacterLimit = 24;
+        nameInput.CharacterLimit = UIRenameButton.MaxLength;
         nameInput.At(Ui.Top, new Vector2(640, 110), new Vector2(-50, -300));
         var pencil = Kit.IconButton(body, "Rename", "icons/pencil", KitTone.Offer, 110);
         pencil.At(Ui.Top, new Vector2(110, 101), new Vector2(330, -304));
@@ -129,7 +129,7 @@ public sealed class ProfilePopup : GamePopup
         copier.animHandler = copy.Node.AddComponent<CopyButtonAnimHandler>();
         copier.animHandler.showTextAnimKey = ShowCopied;
 
-        Ui.Heading(body, "Pick Label", "Pick your avatar", 44, Ui.Top, new Vector2(700, 60), new Vector2(0, -600));
+        Ui.Label(body, "Pick Label", "Pick your avatar", 44, Ui.Top, new Vector2(700, 60), new Vector2(0, -600));
 
         // Three rows of avatars, below the label rather than under it.
         var well = Kit.Well(body, "Avatars Well");

@@ -66,7 +66,7 @@ public static class ShopTab
     }
 
     private static void Heading(Node parent, string text, float y = 0) =>
-        Ui.Heading(parent, "Heading", text, 60, Ui.Top, new Vector2(Width, 80), new Vector2(0, y));
+        Ui.Label(parent, "Heading", text, 60, Ui.Top, new Vector2(Width, 80), new Vector2(0, y));
 
     private static void Deals(Node parent)
     {
@@ -136,7 +136,7 @@ public static class ShopTab
         var panel = Kit.Panel(parent, name, new Vector2(300, 460));
         panel.Image.At(Ui.Top, new Vector2(300, 460), at);
         var body = panel.Body.Node;
-        Ui.Heading(body, "Name", name, 34, Ui.Top, new Vector2(250, 48), new Vector2(0, 4));
+        Ui.Label(body, "Name", name, 34, Ui.Top, new Vector2(250, 48), new Vector2(0, 4));
         Ui.Picture(body, "Icon", icon, Ui.Top, new Vector2(120), new Vector2(0, -54));
         var frame = Kit.Sliced(body, "Amount Frame", "pill", decoration: true);
         frame.At(Ui.Top, new Vector2(130, 60), new Vector2(60, -150));
@@ -179,7 +179,7 @@ public static class ShopTab
         var row = UIRect.New("Reward", parent).Stretch().Node;
         var view = row.AddComponent<UIReward>();
         view.icon = Ui.Picture(row, "Icon", "icons/no-ads", new Vector2(0, 0.5f), new Vector2(80));
-        view.nameText = Ui.Heading(row, "Name", "", 34, new Vector2(0, 0.5f), new Vector2(260, 60), new Vector2(90, 0));
+        view.nameText = Ui.Label(row, "Name", "", 34, new Vector2(0, 0.5f), new Vector2(260, 60), new Vector2(90, 0));
         view.nameText.Alignment = Alignment.MiddleLeft;
         (view.nameText.Wrap, view.nameText.BestFit, view.nameText.MaxSize) = (false, true, 34);
         return view;

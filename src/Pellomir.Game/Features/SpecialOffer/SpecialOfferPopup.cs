@@ -28,7 +28,7 @@ public sealed class SpecialOfferPopup : GamePopup
         body.GetComponent<UIRect>()!.Stretch();
         var glow = Ui.Picture(body, "Glow", "fx/flash", Ui.Middle, new Vector2(640), new Vector2(0, -20));
         glow.Node.RotateBy(360, 10).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
-        Ui.Heading(body, "Pitch", "Today only!", 64, Ui.Top, new Vector2(600, 90), new Vector2(-60, -10));
+        Ui.Label(body, "Pitch", "Today only!", 64, Ui.Top, new Vector2(600, 90), new Vector2(-60, -10));
         Ui.Picture(body, "Bee", "bee/happy", Ui.Top, new Vector2(190), new Vector2(300, 20));
         popup.uiIapPackage = UIIAPPackage.BuildCard(body, "Package");
         popup.uiIapPackage.At(Ui.Middle, UIIAPPackage.CardSize, new Vector2(0, -20));

@@ -64,10 +64,10 @@ public static class BoosterOffers
         var body = face.Body.Node;
         var icon = Kit.Picture(body, "Icon", "icons/ad", new Vector2(100));
         icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(100), new Vector2(0, 0));
-        var title = Kit.Text(body, "Title", "Free", 44, KitText.Heading);
+        var title = Kit.Text(body, "Title", "Free", 44, KitText.Label);
         title.Rect.Place(new Vector2(0.5f, 1), new Vector2(UIIAPPackage.CardSize.X - 40, 56), new Vector2(0, -100));
-        var amount = Kit.Text(body, "Amount", "+1", 60, KitText.Number);
-        amount.Color = Colors.Honey;
+        var amount = Kit.Text(body, "Amount", "+1", 60, KitText.Label);
+        amount.Color = Colors.Berry;
         amount.Rect.Place(new Vector2(0.5f, 1), new Vector2(UIIAPPackage.CardSize.X - 40, 72), new Vector2(0, -156));
         var watch = Kit.Button(body, "WatchAd", "Watch", KitTone.Confirm, new Vector2(UIIAPPackage.CardSize.X - 60, 100));
         watch.RectOf().Place(new Vector2(0.5f, 0), new Vector2(UIIAPPackage.CardSize.X - 60, 100), new Vector2(0, -10));

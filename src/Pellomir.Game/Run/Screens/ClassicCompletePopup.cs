@@ -170,7 +170,7 @@ public sealed class ClassicCompletePopup : GamePopup
         completeBoardAnimHandler = trophy.AddComponent<CompleteBoardAnimHandler>();
         completeBoardAnimHandler.animKey = BoardAnimKey;
         bee = Ui.Picture(body, "Bee", "bee/happy", Ui.Top, new Vector2(190), new Vector2(300, -250)).Node;
-        Ui.Heading(body, "Segments Label", "Segments", 44, Ui.Middle, new Vector2(500, 60), new Vector2(0, 20));
+        Ui.Label(body, "Segments Label", "Segments", 44, Ui.Middle, new Vector2(500, 60), new Vector2(0, 20));
 
         segmentTxtGr = UIRect.New("Segment Texts", body).Place(Ui.Middle, new Vector2(640, 120), new Vector2(0, -75));
         var row = segmentTxtGr.Node.AddComponent<RowLayout>();
@@ -187,7 +187,7 @@ public sealed class ClassicCompletePopup : GamePopup
         var well = Kit.Well(body, "Score Well");
         well.At(Ui.Bottom, new Vector2(560, 150), new Vector2(0, 30));
         Ui.Picture(well.Node, "Star", "icons/star", new Vector2(0, 0.5f), new Vector2(100), new Vector2(30, 0));
-        totalScoreTxt = Ui.Number(well.Node, "Score", "x0", 72, Ui.Middle, new Vector2(380, 110), new Vector2(50, 0));
+        totalScoreTxt = Ui.Label(well.Node, "Score", "x0", 72, Ui.Middle, new Vector2(380, 110), new Vector2(50, 0));
         trophyParticle = UIBurst.Build(well.Node, "Trophy Particle", new Vector2(-180, 0), 200, 14, 44, "fx/star");
         continueBtn = Kit.Button(frame.Footer.Node, "Continue", "Continue", KitTone.Confirm);
         continueBtn.OnClick.AddListener(Hide);

@@ -49,7 +49,7 @@ public sealed class ClassicRankUpPopup : GamePopup
     public static Node Build()
     {
         LeaderboardBoard.RegisterTemplates();
-        var frame = Kit.Popup(PopupName, "Weekly Rank", new Vector2(980, 1360));
+        var frame = Kit.Popup(PopupName, "Weekly Rank", new Vector2(980, 1240));
         var popup = frame.Node.AddComponent<ClassicRankUpPopup>();
         popup.Lay(frame);
         return frame.Node;
@@ -183,8 +183,8 @@ public sealed class ClassicRankUpPopup : GamePopup
         glow.Rect.Pivot = new Vector2(0.5f);
         glow.Rect.AnchoredPosition = new Vector2(0, -95);
         glow.Node.RotateBy(360, 10).SetLoops(-1).SetEase(Ease.Linear).SetTarget(glow.Node);
-        Ui.Picture(title.Node, "Cup", "frames/rank-gold", Ui.Top, new Vector2(170), new Vector2(0, -10));
-        Ui.Number(title.Node, "Label", "You climbed!", 72, Ui.Top, new Vector2(800, 100), new Vector2(0, -190));
+        Ui.Picture(title.Node, "Cup", "icons/cup", Ui.Top, new Vector2(170), new Vector2(0, -10));
+        Ui.Label(title.Node, "Label", "You climbed!", 72, Ui.Top, new Vector2(800, 100), new Vector2(0, -190));
         titleAnim = title.Node.AddComponent<RankUpTitleAnim>();
 
         var loading = Ui.Group(body, "Loading");

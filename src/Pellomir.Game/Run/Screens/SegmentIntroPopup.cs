@@ -227,11 +227,11 @@ public sealed class SegmentIntroPopup : GamePopup
         txtGroup = Ui.Group(root, "Texts");
         var panel = Kit.Panel(txtGroup.Node, "Card", new Vector2(760, 620));
         panel.Image.At(Ui.Middle, new Vector2(760, 620), new Vector2(0, -190));
-        title = Ui.Heading(panel.Body.Node, "Title", "Segment 1", 76, Ui.Top, new Vector2(640, 100), new Vector2(0, -10));
+        title = Ui.Label(panel.Body.Node, "Title", "Segment 1", 76, Ui.Top, new Vector2(640, 100), new Vector2(0, -10));
         boardImg = Ui.Picture(panel.Body.Node, "Board", "ui/board-backing", Ui.Top, new Vector2(130), new Vector2(-180, -140));
         boardImg.PreserveAspect = false;
         Ui.Picture(boardImg.Node, "Tile", "tiles/tile-01", Ui.Middle, new Vector2(80));
-        diffucultyTxt = Ui.Heading(panel.Body.Node, "Difficulty", "Easy", 64, Ui.Top, new Vector2(390, 100), new Vector2(105, -155));
+        diffucultyTxt = Ui.Label(panel.Body.Node, "Difficulty", "Easy", 64, Ui.Top, new Vector2(390, 100), new Vector2(105, -155));
 
         moveGuideGr = Ui.Group(panel.Body.Node, "Move Guide");
         for (var direction = MoveDirection.Up; direction < MoveDirection.Default; direction++)

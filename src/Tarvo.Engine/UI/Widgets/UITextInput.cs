@@ -17,6 +17,8 @@ public sealed class UITextInput : Component, IPointerClickHandler
     private int anchor;
     private UIText? textComponent;
     private UITextCaret? caretGraphic;
+    private UIRect? viewport;
+    private float scroll;
 
     /// <summary>The text that shows what is typed.</summary>
     public UIText? TextComponent
@@ -29,6 +31,7 @@ public sealed class UITextInput : Component, IPointerClickHandler
             {
                 value.Markup = false;
                 value.Wrap = false;
+                viewport = Clip(value);
                 caretGraphic = value.Node.GetOrAddComponent<UITextCaret>();
                 caretGraphic.Input = this;
                 caretGraphic.RaycastTarget = false;
@@ -275,6 +278,43 @@ public sealed class UITextInput : Component, IPointerClickHandler
         }
 
         caretGraphic?.Invalidate();
+        FollowCaret();
+    }
+
+    // The text lies in a clipping viewport of its own rectangle, so what is typed never runs past the field; the text
+    // slides left within it to keep the caret in view.
+    private static UIRect Clip(UIText text)
+    {
+        var rect = text.Rect;
+        if (rect.ParentRect is { } parent && parent.GetComponent<UIMask>() is not null && parent.Node.Name == text.Node.Name + " Viewport")
+        {
+            return parent;
+        }
+
+        var viewport = UIRect.New(text.Node.Name + " Viewport", text.Node.Parent);
+        (viewport.AnchorMin, viewport.AnchorMax, viewport.Pivot) = (rect.AnchorMin, rect.AnchorMax, rect.Pivot);
+        (viewport.SizeDelta, viewport.AnchoredPosition) = (rect.SizeDelta, rect.AnchoredPosition);
+        viewport.Node.SiblingIndex = text.Node.SiblingIndex;
+        viewport.Node.AddComponent<UIMask>();
+        text.Node.SetParent(viewport.Node);
+        rect.Stretch();
+        return viewport;
+    }
+
+    private void FollowCaret()
+    {
+        if (!textComponent.IsAlive() || viewport is not { } view || view.Width <= 0)
+        {
+            return;
+        }
+
+        var display = DisplayText;
+        var width = view.Width - 4;
+        var caretX = textComponent!.MeasureWidth(display[..caret]);
+        var whole = textComponent.MeasureWidth(display);
+        scroll = Math.Clamp(scroll, caretX - width, MathF.Max(caretX - width, caretX));
+        scroll = Math.Clamp(scroll, 0, MathF.Max(0, whole - width));
+        textComponent.Rect.Stretch(-scroll, 0, scroll, 0);
     }
 }
 

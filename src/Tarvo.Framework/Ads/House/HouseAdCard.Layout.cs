@@ -15,20 +15,23 @@ public sealed partial class HouseAdCard
         OverTheApp(frame);
         var content = frame.Content.Node;
 
-        var tag = Kit.Text(content, "Placeholder", "AD PLACEHOLDER", 34, KitText.Heading);
+        var tag = Kit.Text(content, "Tag", "AD", 34, KitText.Heading);
         tag.Rect.Place(new Vector2(0.5f, 1), new Vector2(760, 50), new Vector2(0, -6));
         tag.Color = Colors.Berry;
 
         var well = Kit.Well(content, "Art");
         well.Rect.Place(new Vector2(0.5f, 1), new Vector2(760, 400), new Vector2(0, -80));
-        var bee = Kit.Picture(well.Node, "Bee", "bee/happy", new Vector2(320));
-        bee.Rect.Place(new Vector2(0.5f), new Vector2(320));
+        card.picture = Kit.Picture(well.Node, "Picture", "bee/happy", new Vector2(320));
+        card.picture.Rect.Place(new Vector2(0.5f), new Vector2(320));
 
-        var headline = Kit.Text(content, "Headline", "Your ad could bloom here", 56, KitText.Heading);
-        headline.Rect.Place(new Vector2(0.5f, 1), new Vector2(800, 80), new Vector2(0, -505));
-        var body = Kit.Text(content, "Body", "A house card stands in for ads on this computer. Nothing comes from outside the game.", 38);
-        body.Rect.Place(new Vector2(0.5f, 1), new Vector2(780, 110), new Vector2(0, -595));
-        body.Color = Colors.Bark;
+        // The words stand on the cream panel, so they are bark, not the white outlined headings of ribbons.
+        card.headline = Kit.Text(content, "Headline", "", 56, KitText.Heading);
+        card.headline.Rect.Place(new Vector2(0.5f, 1), new Vector2(800, 80), new Vector2(0, -505));
+        (card.headline.Color, card.headline.OutlineWidth) = (Colors.Bark, 0);
+        card.body = Kit.Text(content, "Body", "", 38);
+        card.body.Wrap = true;
+        card.body.Rect.Place(new Vector2(0.5f, 1), new Vector2(780, 110), new Vector2(0, -595));
+        card.body.Color = Colors.Bark;
 
         card.status = Kit.Text(content, "Status", "", 36);
         card.status.Rect.Place(new Vector2(0.5f, 0), new Vector2(780, 60), new Vector2(0, 110));

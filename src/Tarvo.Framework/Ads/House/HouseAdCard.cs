@@ -17,6 +17,9 @@ public sealed partial class HouseAdCard : Component
     public const float RewardAfter = 3;
 
     private FullScreenAd? ad;
+    private UIImage? picture;
+    private UIText? headline;
+    private UIText? body;
     private UIPopup? popup;
     private UIButton? close;
     private UIText? status;
@@ -25,11 +28,14 @@ public sealed partial class HouseAdCard : Component
     private bool closed;
     private double? shownAt;
 
-    /// <summary>Shows the card of <paramref name="show"/> at once, above everything on screen.</summary>
-    public static void Show(FullScreenAd show)
+    /// <summary>Shows the card of <paramref name="show"/> at once, above everything on screen, with the house ad <paramref name="shown"/>.</summary>
+    public static void Show(FullScreenAd show, HouseAd shown)
     {
         var made = Screens.CreatePopup(PopupName) ?? throw new InvalidOperationException("No popup " + PopupName + " is registered.");
-        made.GetComponent<HouseAdCard>()!.ad = show;
+        var card = made.GetComponent<HouseAdCard>()!;
+        card.ad = show;
+        made.AddComponent<HouseAdFace>().Show("FullScreen", shown);
+        (card.picture!.Art, card.headline!.Text, card.body!.Text) = (shown.Art, shown.Headline, shown.Line);
 
         // A network's ad is not the app's screen: a scene loaded under it (the start-up handing over to home) must
         // not take it away unclosed, with the game standing still for it.

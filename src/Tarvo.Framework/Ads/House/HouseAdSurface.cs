@@ -6,9 +6,10 @@ namespace tarvo;
 
 /// <summary>
 /// Where the local ad networks draw: the full-screen house card, a banner strip along the bottom edge of the UI
-/// canvas, and native cards over the rectangles the game gives, all drawn with the kit.
+/// canvas, and native cards over the rectangles the game gives, all drawn with the kit. Each fill shows the next of
+/// the app's own house ads, in turn.
 /// </summary>
-public sealed class HouseAdSurface : IAdSurface
+public sealed class HouseAdSurface(IReadOnlyList<HouseAd> ads) : IAdSurface
 {
     /// <summary>The banner's height in design units.</summary>
     public const float BannerDesignHeight = 150;
@@ -17,12 +18,16 @@ public sealed class HouseAdSurface : IAdSurface
     private Node? banner;
     private bool bannerWanted;
     private SceneManager? scenes;
+    private int next;
 
     public float BannerHeight => BannerDesignHeight * Runtime.Current.ScreenSize.Y / UICanvas.DesignHeight;
 
     public static void Register() => HouseAdCard.Register();
 
-    public void ShowFullScreen(FullScreenAd ad) => HouseAdCard.Show(ad);
+    public void ShowFullScreen(FullScreenAd ad) => HouseAdCard.Show(ad, NextAd());
+
+    // Without house ads of its own, a slot shows the kit's mascot and the tag alone.
+    private HouseAd NextAd() => ads.Count == 0 ? new HouseAd("bee/happy", "", "") : ads[next++ % ads.Count];
 
     public void ShowBanner(string network, string adUnitId)
     {
@@ -79,7 +84,7 @@ public sealed class HouseAdSurface : IAdSurface
         banner.AddComponent<UIRect>().Place(new Vector2(0.5f, 0), new Vector2(UICanvas.DesignWidth, BannerDesignHeight));
         var strip = Kit.Sliced(banner, "Strip", "panel");
         strip.Rect.Stretch(8, 6, 8, 6);
-        Card(strip.Node, "A house banner keeps this strip for an ad", 34, 110);
+        Card(strip.Node, "Banner", NextAd(), 110, BannerDesignHeight - 12, headline: false);
     }
 
     public void ShowNative(string network, NativeAdPlacement placement)
@@ -97,7 +102,7 @@ public sealed class HouseAdSurface : IAdSurface
         rect.Place(new Vector2(0.5f), Vector2.Abs(bottomRight - topLeft), (topLeft + bottomRight) / 2);
         var face = Kit.Sliced(node, "Face", "panel");
         face.Rect.Stretch();
-        Card(face.Node, placement.Size == 0 ? "Native ad placeholder" : "A native ad fills this card on a phone", placement.Size == 0 ? 30 : 38, placement.Size == 0 ? 90 : 150);
+        Card(face.Node, "Native" + placement.Size, NextAd(), placement.Size == 0 ? 90 : 150, rect.Size.Y, headline: true);
         natives[placement.Size] = node;
     }
 
@@ -109,17 +114,31 @@ public sealed class HouseAdSurface : IAdSurface
         }
     }
 
-    // The common face of the small cards: the placeholder mark, the bee and one line.
-    private static void Card(Node parent, string line, float textSize, float icon)
+    // The common face of the small slots: the ad's picture, its words in bark on the cream card, and the ad tag.
+    // A card of some height gives the headline the upper part of its words and the line the rest.
+    private static void Card(Node parent, string placement, HouseAd ad, float icon, float height, bool headline)
     {
+        parent.AddComponent<HouseAdFace>().Show(placement, ad);
         var row = UIRect.New("Row", parent).Stretch(24, 10, 24, 10);
-        var bee = Kit.Picture(row.Node, "Bee", "bee/happy", new Vector2(icon));
-        bee.Rect.Place(new Vector2(0, 0.5f), new Vector2(icon));
-        var tag = Kit.Text(row.Node, "Placeholder", "AD", 28, KitText.Heading);
+        var picture = Kit.Picture(row.Node, "Picture", ad.Art, new Vector2(icon));
+        picture.Rect.Place(new Vector2(0, 0.5f), new Vector2(icon));
+        var tag = Kit.Text(row.Node, "Tag", "AD", 28, KitText.Heading);
         tag.Color = Colors.Berry;
         tag.Rect.Place(new Vector2(1, 1), new Vector2(70, 40));
-        var text = Kit.Text(row.Node, "Line", line, textSize);
-        text.Color = Colors.Bark;
-        text.Rect.Stretch(icon + 20, 0, 80, 0);
+        var room = height - 20;
+        var split = headline ? room * 0.36f : 0;
+        if (headline)
+        {
+            Words(row.Node, "Headline", ad.Headline, MathF.Min(46, split * 0.8f), FontWeight.ExtraBold).Rect.Stretch(icon + 20, room - split, 80, 0);
+        }
+
+        Words(row.Node, "Line", ad.Line, headline ? MathF.Min(34, (room - split) * 0.36f) : 34, FontWeight.Bold).Rect.Stretch(icon + 20, 0, 80, split);
+    }
+
+    private static UIText Words(Node parent, string name, string text, float size, FontWeight weight)
+    {
+        var words = Kit.Text(parent, name, text, size);
+        (words.Color, words.Weight, words.Alignment, words.Wrap) = (Colors.Bark, weight, Alignment.MiddleLeft, true);
+        return words;
     }
 }

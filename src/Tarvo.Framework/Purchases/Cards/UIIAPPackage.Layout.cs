@@ -20,7 +20,7 @@ public partial class UIIAPPackage
 
         card.icon = Kit.Picture(body, "Icon", "icons/coin", new Vector2(100));
         card.icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(100), new Vector2(0, 0));
-        card.titleText = Kit.Text(body, "Title", "", 34, KitText.Heading);
+        card.titleText = Kit.Text(body, "Title", "", 34, KitText.Label);
         card.titleText.Rect.Place(new Vector2(0.5f, 1), new Vector2(CardSize.X - 40, 50), new Vector2(0, -105));
         card.descriptionText = Kit.Text(body, "Description", "", 24);
         card.descriptionText.Color = Colors.Bark;

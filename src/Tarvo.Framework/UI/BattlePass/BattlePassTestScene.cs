@@ -89,7 +89,7 @@ public static class BattlePassTestScene
     {
         var season = new Node("Season", body, active: false).AddComponent<UIBattlePassSeason>();
         season.Node.AddComponent<UIRect>().Place(new Vector2(0.5f, 1), new Vector2(900, 80), new Vector2(0, -6));
-        season.seasonText = Kit.Text(season.Node, "SeasonText", "", 50, KitText.Heading);
+        season.seasonText = Kit.Text(season.Node, "SeasonText", "", 50, KitText.Label);
         season.seasonText.Alignment = Alignment.MiddleLeft;
         season.seasonText.Rect.Stretch(0, 0, 420, 0);
         var pill = Kit.Sliced(season.Node, "Time", "pill", new Vector2(380, 72), decoration: true);
@@ -124,7 +124,7 @@ public static class BattlePassTestScene
     {
         foreach (var (text, x) in new[] { ("Free", 0.2f), ("Premium", 0.8f) })
         {
-            var label = Kit.Text(body, text + "Column", text, 40, KitText.Heading);
+            var label = Kit.Text(body, text + "Column", text, 40, KitText.Label);
             label.Rect.Place(new Vector2(x, 1), new Vector2(300, 60), new Vector2(0, -262));
         }
     }

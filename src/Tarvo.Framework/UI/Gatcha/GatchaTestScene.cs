@@ -173,7 +173,7 @@ public static class GatchaTestScene
         multi.Rect().Place(new Vector2(0.5f, 0), new Vector2(400, 150), new Vector2(220, 0));
         spin.multiSpinButton = multi;
         spin.multiSpinPrice = PriceOn(multi);
-        spin.multiSpinText = Kit.Text(multi.Node, "Times", "x5", 40, KitText.Number);
+        spin.multiSpinText = Kit.Text(multi.Node, "Times", "x5", 40, KitText.Label);
         spin.multiSpinText.Rect.Place(new Vector2(1, 1), new Vector2(90, 56), new Vector2(20, 26));
 
         var status = Kit.Text(body, "Won", "Spin the wheel!", 44);
@@ -223,7 +223,7 @@ public static class GatchaTestScene
         view.lockNode.GetComponent<UIRect>()!.Place(new Vector2(1, 0), new Vector2(50), new Vector2(6, -6));
         view.canClaimNode = Kit.Badge(root.Node).Node;
         view.claimedNode = Kit.Picture(root.Node, "Claimed", "icons/tick", new Vector2(64)).Node;
-        view.pointText = Kit.Text(root.Node, "Point", "", 34, KitText.Number);
+        view.pointText = Kit.Text(root.Node, "Point", "", 34, KitText.Label);
         view.pointText.Rect.Place(new Vector2(0.5f, 0), new Vector2(100, 44), new Vector2(0, -40));
         return root.Node;
     }

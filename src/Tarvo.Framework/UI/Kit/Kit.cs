@@ -48,6 +48,13 @@ public static class Kit
         }
 
         label.Weight = FontWeight.ExtraBold;
+        if (kind == KitText.Label)
+        {
+            label.Color = Colors.Bark;
+            label.Wrap = false;
+            return label;
+        }
+
         label.Color = SKColors.White;
         label.OutlineColor = Colors.Bark;
         label.OutlineWidth = MathF.Max(3, MathF.Round(size * 0.09f));
@@ -270,7 +277,7 @@ public static class Kit
         label.Wrap = false;
         label.Alignment = Alignment.MiddleLeft;
         label.Rect.Stretch(left, 0, 220, 0);
-        var number = Text(inner.Node, "Value", value, 44, KitText.Number);
+        var number = Text(inner.Node, "Value", value, 44, KitText.Label);
         number.Alignment = Alignment.MiddleRight;
         number.Rect.Place(new Vector2(1, 0.5f), new Vector2(210, 64), new Vector2(-8, 0));
         return new KitRow(face, label, number, picture);

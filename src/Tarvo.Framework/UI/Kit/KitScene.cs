@@ -85,7 +85,7 @@ public static class KitScene
         row.Spacing = 12;
         row.ControlChildWidth = row.ControlChildHeight = true;
         row.ExpandChildWidth = row.ExpandChildHeight = true;
-        (string Icon, string Text)[] tabs = [("icons/tab-shop", "Shop"), ("icons/tab-home", "Home"), ("icons/tab-collection", "Tiles"), ("icons/tab-leaderboard", "Ranks")];
+        (string Icon, string Text)[] tabs = [("icons/tab-shop", "Shop"), ("icons/tab-home", "Home"), ("icons/tab-collection", "Collection"), ("icons/tab-leaderboard", "Ranks")];
         foreach (var (icon, text) in tabs)
         {
             Kit.Tab(bar.Node, text, icon, text, new Vector2(240, 170));

@@ -11,4 +11,10 @@ public enum KitText
 
     /// <summary>Bold bark on a light ground: messages and descriptions.</summary>
     Body,
+
+    /// <summary>
+    /// Extra-bold bark on a light ground (a cream card, a pale well, a light medal), kept on one line and shrunk to
+    /// fit: names, headings and counts where white outlined letters would lose their face against the card.
+    /// </summary>
+    Label,
 }

@@ -40,7 +40,7 @@ public static class QuestViews
         card.Image.Rect.Stretch();
         var body = card.Body.Node;
         Kit.Picture(body, "Icon", "icons/star", new Vector2(150)).Rect.Place(new Vector2(0, 0.5f), new Vector2(150), new Vector2(0, 0));
-        var title = Kit.Text(body, "Title", "", 50, KitText.Heading);
+        var title = Kit.Text(body, "Title", "", 50, KitText.Label);
         title.Wrap = false;
         title.Alignment = Alignment.MiddleLeft;
         title.Rect.Place(new Vector2(0, 1), new Vector2(660, 66), new Vector2(170, 4));
@@ -97,7 +97,7 @@ public static class QuestViews
         var view = rect.Node.AddComponent<UIReward>();
         view.icon = Kit.Picture(rect.Node, "Icon", "icons/coin", new Vector2(96));
         view.icon.Rect.Place(Top, new Vector2(96));
-        view.amountText = Kit.Text(rect.Node, "Amount", "", 38, KitText.Number);
+        view.amountText = Kit.Text(rect.Node, "Amount", "", 38, KitText.Label);
         view.amountText.Rect.Place(new Vector2(0.5f, 0), new Vector2(130, 50));
         view.prefixX = true;
         return rect.Node;
@@ -121,7 +121,7 @@ public static class QuestViews
         view.canClaimNode = Kit.Badge(button.Node).Node;
         // A tap on a ready chest claims it at once.
         view.OnCheckClaimRewardHandle = view.ClaimReward;
-        view.pointText = Kit.Text(rect.Node, "Point", "", 34, KitText.Number);
+        view.pointText = Kit.Text(rect.Node, "Point", "", 34, KitText.Label);
         view.pointText.Rect.Place(new Vector2(0.5f, 0), new Vector2(130, 48));
         return rect.Node;
     }

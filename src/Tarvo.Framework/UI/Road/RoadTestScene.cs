@@ -47,7 +47,7 @@ public static class RoadTestScene
         well.Rect.Stretch(0, 200, 0, 64);
         foreach (var (text, centre) in new[] { ("Free", 580f), ("Premium", 772f) })
         {
-            var label = Kit.Text(body, text + "Column", text, 38, KitText.Heading);
+            var label = Kit.Text(body, text + "Column", text, 38, KitText.Label);
             label.Rect.Place(new Vector2(0, 1), new Vector2(200, 56), new Vector2(centre - 100, 0));
         }
 
@@ -158,7 +158,7 @@ public static class RoadTestScene
 
         var medal = Kit.Picture(face.Node, "Medal", "icons/star", new Vector2(120));
         medal.Rect.Place(new Vector2(0, 0.5f), new Vector2(120), new Vector2(24, 8));
-        cell.requireValueText = Kit.Text(medal.Node, "Require", "", 36, KitText.Number);
+        cell.requireValueText = Kit.Text(medal.Node, "Require", "", 36, KitText.Label);
         cell.requireValueText.Rect.Stretch(0, 8, 0, 0);
         cell.nameText = Kit.Text(face.Node, "Name", "", 44, KitText.Heading);
         cell.nameText.Wrap = false;

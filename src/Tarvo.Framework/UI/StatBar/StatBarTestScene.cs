@@ -33,7 +33,7 @@ public static class StatBarTestScene
         var body = panel.Body.Node;
 
         var progressor = Bar(body, out var lineContainer, out var cursor, out var fill);
-        var levelText = Kit.Text(body, "Level", "", 72, KitText.Heading);
+        var levelText = Kit.Text(body, "Level", "", 72, KitText.Label);
         levelText.Rect.Place(new Vector2(0.5f, 1), new Vector2(800, 100), new Vector2(0, -10));
 
         var caption = Kit.Text(body, "NextCaption", "Next reward", 40);

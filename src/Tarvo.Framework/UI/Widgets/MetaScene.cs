@@ -58,7 +58,7 @@ public static class MetaScene
         reward.icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(size.Y * 0.6f), new Vector2(0, -2));
 
         // The amount is a bold outlined number that may overlap the foot of the icon, as large as the tile allows.
-        reward.amountText = Kit.Text(item.Node, "Amount", "", MathF.Min(52, size.Y * 0.44f), KitText.Number);
+        reward.amountText = Kit.Text(item.Node, "Amount", "", MathF.Min(52, size.Y * 0.44f), KitText.Label);
         reward.amountText.Rect.Place(new Vector2(0.5f, 0), new Vector2(size.X, size.Y * 0.46f), new Vector2(0, -4));
         reward.prefixX = true;
         return view;
