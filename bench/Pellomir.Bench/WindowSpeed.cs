@@ -99,12 +99,7 @@ public static unsafe class WindowSpeed
             var (pixelWidth, pixelHeight) = PixelSize(window);
             var pacer = new FramePacer(1.0 / FramesPerSecond);
             long stepTicks = 0, drawTicks = 0;
-            void Draw(SKCanvas canvas)
-            {
-                var started = Stopwatch.GetTimestamp();
-                screen.Draw(canvas, pixelWidth, pixelHeight);
-                drawTicks += Stopwatch.GetTimestamp() - started;
-            }
+            void Draw(SKCanvas canvas) => screen.Draw(canvas, pixelWidth, pixelHeight);
 
             int Frames(double seconds)
             {
@@ -116,10 +111,11 @@ public static unsafe class WindowSpeed
                     {
                     }
 
-                    var stepped = Stopwatch.GetTimestamp();
+                    var stepping = Stopwatch.GetTimestamp();
                     screen.Step();
-                    stepTicks += Stopwatch.GetTimestamp() - stepped;
+                    var drawing = Stopwatch.GetTimestamp();
                     presenter.Present(pixelWidth, pixelHeight, Draw);
+                    (stepTicks, drawTicks) = (stepTicks + drawing - stepping, drawTicks + Stopwatch.GetTimestamp() - drawing);
                     pacer.WaitForNext();
                 }
 
@@ -148,8 +144,8 @@ public static unsafe class WindowSpeed
         string Spread(IEnumerable<double> values, string format) =>
             $"{Median(values).ToString(format, CultureInfo.InvariantCulture)} ({values.Min().ToString(format, CultureInfo.InvariantCulture)}-{values.Max().ToString(format, CultureInfo.InvariantCulture)})";
         Console.WriteLine(Line($"{r.Name}, {r.Width} x {r.Height}, {r.Game[0].Presenter}, median of {r.Game.Count} rounds (lowest-highest):"));
-        Console.WriteLine(Line($"  game {Spread(r.Game.Select(s => s.Fps), "0.0")} fps, CPU {Spread(r.Game.Select(s => s.Cpu * 100), "0")} % of a core; a frame steps in {Median(r.Game.Select(s => s.StepMs)):0.00} ms and draws in {Median(r.Game.Select(s => s.DrawMs)):0.00} ms"));
-        Console.WriteLine(Line($"  bare window {Spread(r.Bare.Select(s => s.Fps), "0.0")} fps, CPU {Spread(r.Bare.Select(s => s.Cpu * 100), "0")} % of a core"));
+        Console.WriteLine(Line($"  game {Spread(r.Game.Select(s => s.Fps), "0.0")} fps, CPU {Spread(r.Game.Select(s => s.Cpu * 100), "0")} % of a core; a frame steps in {Median(r.Game.Select(s => s.StepMs)):0.00} ms, is drawn and presented in {Median(r.Game.Select(s => s.DrawMs)):0.00} ms"));
+        Console.WriteLine(Line($"  bare window {Spread(r.Bare.Select(s => s.Fps), "0.0")} fps, CPU {Spread(r.Bare.Select(s => s.Cpu * 100), "0")} % of a core; a frame is drawn and presented in {Median(r.Bare.Select(s => s.DrawMs)):0.00} ms"));
         Console.WriteLine(Line($"  CPU {Spread(r.Ratios, "0.00")} times the bare window's (goal: 60 fps, at most 1.5 times)"));
     }
 

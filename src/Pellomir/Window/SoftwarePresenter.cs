@@ -1,5 +1,6 @@
 using SDL;
 using SkiaSharp;
+using Tarvo.Engine;
 using static SDL.SDL3;
 
 namespace Pellomir.Window;
@@ -12,9 +13,10 @@ namespace Pellomir.Window;
 internal sealed unsafe class SoftwarePresenter : IPresenter
 {
     private readonly SDL_Window* window;
+    private readonly BandedCanvas canvas = new();
     private SDL_Surface* target;
     private nint targetPixels;
-    private SKSurface? surface;
+    private SKImageInfo info;
     private SKBitmap? bitmap;
     private SDL_Surface* source;
 
@@ -30,7 +32,7 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
     public string Kind => "software";
 
     /// <summary>Whether frames reach the window in its own pixel format, with no conversion.</summary>
-    public bool Direct => surface is not null && source is null;
+    public bool Direct => target is not null && source is null;
 
     /// <summary>What Skia draws into a surface of this SDL format in place; null where it cannot.</summary>
     public static SKImageInfo? InfoFor(SDL_PixelFormat format, int width, int height)
@@ -57,23 +59,29 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         }
 
         // A resize gives a new surface, which may lag the window's pixel size by a frame.
-        if (surface is null || windowSurface != target || windowSurface->pixels != targetPixels
-            || surface.Canvas.DeviceClipBounds.Width != windowSurface->w || surface.Canvas.DeviceClipBounds.Height != windowSurface->h)
+        if (windowSurface != target || windowSurface->pixels != targetPixels || windowSurface->w != info.Width || windowSurface->h != info.Height)
         {
             Wrap(windowSurface);
         }
 
-        draw(surface!.Canvas);
-        surface.Flush();
-        if (source is not null)
+        if (source is null)
         {
+            canvas.Draw(info, windowSurface->pixels, windowSurface->pitch, draw);
+        }
+        else
+        {
+            canvas.Draw(info, bitmap!.GetPixels(), bitmap.RowBytes, draw);
             SDL_BlitSurface(source, null, windowSurface, null);
         }
 
         SDL_UpdateWindowSurface(window);
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        Release();
+        canvas.Dispose();
+    }
 
     private void Wrap(SDL_Surface* windowSurface)
     {
@@ -81,18 +89,17 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         target = windowSurface;
         targetPixels = windowSurface->pixels;
         var (width, height) = (windowSurface->w, windowSurface->h);
+
         // A surface that must be locked may move its pixels; the blit locks it for itself.
-        if (InfoFor(windowSurface->format, width, height) is { } info && !SDL_MUSTLOCK(windowSurface))
+        if (InfoFor(windowSurface->format, width, height) is { } direct && !SDL_MUSTLOCK(windowSurface))
         {
-            surface = SKSurface.Create(info, windowSurface->pixels, windowSurface->pitch);
+            info = direct;
+            return;
         }
 
-        if (surface is null)
-        {
-            bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            surface = SKSurface.Create(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes);
-            source = SDL_CreateSurfaceFrom(width, height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, bitmap.GetPixels(), bitmap.RowBytes);
-        }
+        info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        bitmap = new SKBitmap(info);
+        source = SDL_CreateSurfaceFrom(width, height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, bitmap.GetPixels(), bitmap.RowBytes);
     }
 
     private void Release()
@@ -103,8 +110,6 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
             source = null;
         }
 
-        surface?.Dispose();
-        surface = null;
         bitmap?.Dispose();
         bitmap = null;
     }
