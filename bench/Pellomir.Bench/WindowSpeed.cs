@@ -20,7 +20,7 @@ namespace Pellomir.Bench;
 public static unsafe class WindowSpeed
 {
     private const double MeasuredSeconds = 10;
-    private const double WarmUpSeconds = 2;
+    private const double WarmUpSeconds = 4;
     private const int FramesPerSecond = 60;
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920)];
 

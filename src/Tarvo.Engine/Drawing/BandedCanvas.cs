@@ -12,7 +12,7 @@ namespace Tarvo.Engine;
 public sealed class BandedCanvas : IDisposable
 {
     /// <summary>What a frame may take on one thread before it is shared out.</summary>
-    private const double BudgetMs = 5;
+    private const double BudgetMs = 8;
 
     private readonly int maxBands;
     private readonly SKPictureRecorder recorder = new();
