@@ -39,15 +39,15 @@ public sealed class BoardPlay : IDisposable
     /// <summary>How many segments the shipped Normal and Hard lists hold together: one round of <see cref="Endless"/>.</summary>
     public static int Round { get; } = ClassicModeConfig.Load(ContentRoot).DifficultyConfigs.Sum(d => d.Segments.Count);
 
-    /// <summary>The game's largest shifting board alone: the last Hard segment.</summary>
-    public static BoardPlay Busiest(int seed = 7)
+    /// <summary>The game's largest shifting board alone, the last Hard segment, in a window of the given size.</summary>
+    public static BoardPlay Busiest(int seed = 7, int width = Width, int height = Height)
     {
         var config = ClassicModeConfig.Load(ContentRoot);
         var hard = config.DifficultyConfigs.Single(d => d.Difficulty == ClassicDifficulty.Hard);
         var last = hard.Segments.Where(s => s.IsMovable).MaxBy(s => (Area(s), s.Index))!;
         last.Index = 0;
         hard.Segments = [last];
-        return Start(config, ClassicDifficulty.Hard, seed);
+        return Start(config, ClassicDifficulty.Hard, seed, width, height);
     }
 
     /// <summary>A run that goes round the shipped Normal and Hard boards until <paramref name="segments"/> are played.</summary>
@@ -75,9 +75,9 @@ public sealed class BoardPlay : IDisposable
         return Start(config, ClassicDifficulty.Normal, seed);
     }
 
-    private static BoardPlay Start(ClassicModeConfig config, ClassicDifficulty difficulty, int seed)
+    private static BoardPlay Start(ClassicModeConfig config, ClassicDifficulty difficulty, int seed, int width = Width, int height = Height)
     {
-        var host = new HeadlessHost(new DateTimeOffset(2027, 1, 4, 9, 0, 0, TimeSpan.Zero), seed, Width, Height);
+        var host = new HeadlessHost(new DateTimeOffset(2027, 1, 4, 9, 0, 0, TimeSpan.Zero), seed, width, height);
         Art.ContentRoot = ContentRoot;
         var stats = new MemoryClassicStats { ShuffleLives = config.MaxShuffleLives, ShuffleLivesHard = config.MaxShuffleLives };
         var game = BoardTestScene.Build(difficulty, stats, config);

@@ -16,6 +16,9 @@ switch (args.FirstOrDefault())
     case "startup":
         StartupTime.Run();
         break;
+    case "window":
+        WindowSpeed.Run(args.Length > 1 && int.TryParse(args[1], out var rounds) && rounds > 0 ? rounds : 3);
+        break;
     case "sdl-reference":
         StartupTime.Reference();
         break;

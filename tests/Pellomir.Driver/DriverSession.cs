@@ -18,7 +18,8 @@ public sealed class DriverSession : IDisposable
     private readonly GameSetup setup;
     private readonly Dictionary<string, Func<string[], string, string>> commands;
 
-    public DriverSession(GameSetup setup)
+    /// <summary>Starts the game in a window of the given size in pixels, 540 x 960 unless told otherwise.</summary>
+    public DriverSession(GameSetup setup, int width = 540, int height = 960)
     {
         this.setup = setup;
         var options = setup.Options;
@@ -26,7 +27,7 @@ public sealed class DriverSession : IDisposable
         // The driver's local zone is UTC, so that the same --now means the same moment on every machine.
         var start = (options with { Now = options.Now ?? DefaultNow }).StartTime(TimeZoneInfo.Utc)!.Value;
         Log.ClearUnhandled();
-        Host = new HeadlessHost(start, options.Seed ?? DefaultSeed) { Renderer = setup.Renderer };
+        Host = new HeadlessHost(start, options.Seed ?? DefaultSeed, width, height) { Renderer = setup.Renderer };
 
         // What the first scene starts awaits on the game's thread, as in the window: the context comes before the scene.
         SynchronizationContext.SetSynchronizationContext(Host.Runtime.MainThread);

@@ -8,6 +8,7 @@ namespace Pellomir.Window;
 internal sealed unsafe class GlPresenter : IPresenter
 {
     private const uint Rgba8 = 0x8058;
+    private const uint GlRenderer = 0x1F01;
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* glContext;
@@ -22,9 +23,13 @@ internal sealed unsafe class GlPresenter : IPresenter
         this.glContext = glContext;
         this.glInterface = glInterface;
         this.context = context;
+        Renderer = RendererName();
     }
 
     public string Kind => "OpenGL";
+
+    /// <summary>What the driver calls the device that draws, such as a graphics card's name or "llvmpipe".</summary>
+    public string Renderer { get; }
 
     /// <summary>Makes a context on a window created with OpenGL; null when the system has none to give.</summary>
     public static GlPresenter? TryCreate(SDL_Window* window, int swapInterval)
@@ -70,6 +75,13 @@ internal sealed unsafe class GlPresenter : IPresenter
         context.Dispose();
         glInterface.Dispose();
         SDL_GL_DestroyContext(glContext);
+    }
+
+    private static string RendererName()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        var name = getString is null ? null : getString(GlRenderer);
+        return name is null ? "" : System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)name) ?? "";
     }
 
     private void RecreateSurface(int width, int height)

@@ -1,45 +1,104 @@
 using SDL;
 using SkiaSharp;
+using Tarvo.Engine;
 using static SDL.SDL3;
 
 namespace Pellomir.Window;
 
-/// <summary>Skia on the CPU into a bitmap, copied onto the window's own surface: for systems without OpenGL.</summary>
-internal sealed unsafe class SoftwarePresenter(SDL_Window* window) : IPresenter
+/// <summary>
+/// Skia on the CPU, drawing straight into the window's own surface in its own pixel format, so that a frame is
+/// neither converted nor copied on its way to the screen: for systems without OpenGL, or whose OpenGL is itself a
+/// software rasteriser. A surface in a format Skia cannot write gets its frames through a bitmap that SDL converts.
+/// </summary>
+internal sealed unsafe class SoftwarePresenter : IPresenter
 {
+    private readonly SDL_Window* window;
+    private readonly BandedCanvas canvas = new();
+    private SDL_Surface* target;
+    private nint targetPixels;
+    private SKImageInfo info;
     private SKBitmap? bitmap;
-    private SKCanvas? canvas;
     private SDL_Surface* source;
+
+    public SoftwarePresenter(SDL_Window* window)
+    {
+        this.window = window;
+
+        // The window surface must be the system's own framebuffer: by default SDL would put it on a texture of
+        // another renderer, which on a software OpenGL costs more than the drawing.
+        SDL_SetHint(SDL_HINT_FRAMEBUFFER_ACCELERATION, "0");
+    }
 
     public string Kind => "software";
 
+    /// <summary>Whether frames reach the window in its own pixel format, with no conversion.</summary>
+    public bool Direct => target is not null && source is null;
+
+    /// <summary>What Skia draws into a surface of this SDL format in place; null where it cannot.</summary>
+    public static SKImageInfo? InfoFor(SDL_PixelFormat format, int width, int height)
+    {
+        // The packed 32-bit formats name their bytes from the most significant; Skia's names are in memory order.
+        var (colour, alpha) = (format, BitConverter.IsLittleEndian) switch
+        {
+            (SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888, true) or (SDL_PixelFormat.SDL_PIXELFORMAT_BGRX8888, false) => (SKColorType.Bgra8888, SKAlphaType.Opaque),
+            (SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888, true) or (SDL_PixelFormat.SDL_PIXELFORMAT_BGRA8888, false) => (SKColorType.Bgra8888, SKAlphaType.Premul),
+            (SDL_PixelFormat.SDL_PIXELFORMAT_XBGR8888, true) or (SDL_PixelFormat.SDL_PIXELFORMAT_RGBX8888, false) => (SKColorType.Rgba8888, SKAlphaType.Opaque),
+            (SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, true) or (SDL_PixelFormat.SDL_PIXELFORMAT_RGBA8888, false) => (SKColorType.Rgba8888, SKAlphaType.Premul),
+            (SDL_PixelFormat.SDL_PIXELFORMAT_RGB565, _) => (SKColorType.Rgb565, SKAlphaType.Opaque),
+            _ => (SKColorType.Unknown, SKAlphaType.Unknown),
+        };
+        return colour == SKColorType.Unknown ? null : new SKImageInfo(width, height, colour, alpha);
+    }
+
     public void Present(int pixelWidth, int pixelHeight, Action<SKCanvas> draw)
     {
-        var target = SDL_GetWindowSurface(window);
-        if (target is null)
+        var windowSurface = SDL_GetWindowSurface(window);
+        if (windowSurface is null)
         {
             return;
         }
 
-        // The window surface has the window's pixel size, which may lag a resize by a frame.
-        if (bitmap is null || bitmap.Width != target->w || bitmap.Height != target->h)
+        // A resize gives a new surface, which may lag the window's pixel size by a frame.
+        if (windowSurface != target || windowSurface->pixels != targetPixels || windowSurface->w != info.Width || windowSurface->h != info.Height)
         {
-            Resize(target->w, target->h);
+            Wrap(windowSurface);
         }
 
-        draw(canvas!);
-        canvas!.Flush();
-        SDL_BlitSurface(source, null, target, null);
+        if (source is null)
+        {
+            canvas.Draw(info, windowSurface->pixels, windowSurface->pitch, draw);
+        }
+        else
+        {
+            canvas.Draw(info, bitmap!.GetPixels(), bitmap.RowBytes, draw);
+            SDL_BlitSurface(source, null, windowSurface, null);
+        }
+
         SDL_UpdateWindowSurface(window);
     }
 
-    public void Dispose() => Release();
-
-    private void Resize(int width, int height)
+    public void Dispose()
     {
         Release();
-        bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        canvas = new SKCanvas(bitmap);
+        canvas.Dispose();
+    }
+
+    private void Wrap(SDL_Surface* windowSurface)
+    {
+        Release();
+        target = windowSurface;
+        targetPixels = windowSurface->pixels;
+        var (width, height) = (windowSurface->w, windowSurface->h);
+
+        // A surface that must be locked may move its pixels; the blit locks it for itself.
+        if (InfoFor(windowSurface->format, width, height) is { } direct && !SDL_MUSTLOCK(windowSurface))
+        {
+            info = direct;
+            return;
+        }
+
+        info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        bitmap = new SKBitmap(info);
         source = SDL_CreateSurfaceFrom(width, height, SDL_PixelFormat.SDL_PIXELFORMAT_ABGR8888, bitmap.GetPixels(), bitmap.RowBytes);
     }
 
@@ -51,7 +110,7 @@ internal sealed unsafe class SoftwarePresenter(SDL_Window* window) : IPresenter
             source = null;
         }
 
-        canvas?.Dispose();
         bitmap?.Dispose();
+        bitmap = null;
     }
 }

@@ -118,34 +118,16 @@ internal sealed unsafe class WindowHost : IDisposable
     {
         var (width, height, refresh) = FitToDisplay();
         frameSeconds = 1.0 / Math.Min(MaxFramesPerSecond, refresh > 0 ? refresh : MaxFramesPerSecond);
-        const SDL_WindowFlags flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
 
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
-        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
-        window = SDL_CreateWindow(Title, width, height, flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        if (window is not null)
-        {
-            // Vsync runs at the display's rate; above 60 Hz every second or third refresh is enough.
-            presenter = GlPresenter.TryCreate(window, SwapIntervalFor(refresh));
-            if (presenter is null)
-            {
-                SDL_DestroyWindow(window);
-            }
-        }
-
+        // Vsync runs at the display's rate; above 60 Hz every second or third refresh is enough.
+        presenter = Presenters.Open(Title, width, height, SwapIntervalFor(refresh), out window, out var reason);
         if (presenter is null)
         {
-            window = SDL_CreateWindow(Title, width, height, flags);
-            if (window is null)
-            {
-                error = SDL_GetError() ?? "unknown error";
-                return false;
-            }
-
-            presenter = new SoftwarePresenter(window);
+            error = reason;
+            return false;
         }
 
-        Log.Info($"Window {width}x{height} at {(refresh > 0 ? $"{refresh:0} Hz" : "an unknown rate")}, drawn with {presenter.Kind}.");
+        Log.Info($"Window {width}x{height} at {(refresh > 0 ? $"{refresh:0} Hz" : "an unknown rate")}, drawn with {presenter.Kind} ({reason}).");
         SetIcon();
         SDL_SetWindowPosition(window, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
         SDL_ShowWindow(window);
@@ -174,8 +156,7 @@ internal sealed unsafe class WindowHost : IDisposable
     {
         var started = Stopwatch.GetTimestamp();
         var last = started;
-        var nextFrame = started;
-        var ticksPerFrame = (long)(frameSeconds * Stopwatch.Frequency);
+        var pacer = new FramePacer(frameSeconds);
         while (!quitRequested && !runtime.IsQuitting)
         {
             if (minimised)
@@ -187,7 +168,8 @@ internal sealed unsafe class WindowHost : IDisposable
                     Handle(ref waited);
                 }
 
-                last = nextFrame = Stopwatch.GetTimestamp();
+                last = Stopwatch.GetTimestamp();
+                pacer.Restart();
                 continue;
             }
 
@@ -208,12 +190,7 @@ internal sealed unsafe class WindowHost : IDisposable
             Draw(Stopwatch.GetElapsedTime(started).TotalSeconds);
 
             // Vsync usually does the pacing; where it does not block (no compositor, software), sleep to the cap.
-            nextFrame = Math.Max(nextFrame + ticksPerFrame, Stopwatch.GetTimestamp() - ticksPerFrame);
-            var wait = nextFrame - Stopwatch.GetTimestamp();
-            if (wait > 0)
-            {
-                SDL_DelayNS((ulong)(wait * 1_000_000_000.0 / Stopwatch.Frequency));
-            }
+            pacer.WaitForNext();
         }
     }
 

@@ -1,0 +1,66 @@
+using SkiaSharp;
+
+namespace Tarvo.Engine.Tests.Drawing;
+
+public sealed class BandedCanvasTests
+{
+    /// <summary>
+    /// A frame shared out in bands is the frame one canvas draws, whatever the bands cut through. Edges may round apart
+    /// where a canvas starts lower in the frame: a few levels along an anti-aliased edge, a lone pixel at a hard one.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960, 4)]
+    [InlineData(97, 61, 3)]
+    public void BandsDrawTheSamePixelsAsOneCanvas(int width, int height, int bands)
+    {
+        using var fixture = new DrawingFixture();
+        var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        using var whole = new SKBitmap(info);
+        using var banded = new SKBitmap(info);
+        using (var canvas = new SKCanvas(whole))
+        {
+            DrawFrame(canvas, width, height);
+        }
+
+        using var shared = new BandedCanvas(maxBands: bands) { Bands = bands };
+        shared.Draw(info, banded.GetPixels(), banded.RowBytes, canvas => DrawFrame(canvas, width, height));
+
+        var (expected, actual) = (whole.Bytes, banded.Bytes);
+        var apart = Enumerable.Range(0, expected.Length / 4).Count(pixel =>
+            Enumerable.Range(pixel * 4, 4).Any(i => Math.Abs(expected[i] - actual[i]) > 12));
+        Assert.InRange(apart, 0, 1 + (width * height / 2000));
+    }
+
+    [Fact]
+    public void AFrameThatDrawsQuicklyStaysOnOneThread()
+    {
+        var info = new SKImageInfo(64, 64, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        using var pixels = new SKBitmap(info);
+        using var canvas = new BandedCanvas(maxBands: 4);
+        for (var i = 0; i < 10; i++)
+        {
+            canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, c => c.Clear(SKColors.Green));
+        }
+
+        Assert.Equal(1, canvas.Bands);
+        Assert.Equal(SKColors.Green, pixels.GetPixel(63, 63));
+    }
+
+    /// <summary>Clears, absolute matrices, a rotated and filtered picture, anti-aliased shapes, a layer and text.</summary>
+    private static void DrawFrame(SKCanvas canvas, int width, int height)
+    {
+        canvas.Clear(SKColors.SkyBlue);
+        var rotated = SKMatrix.CreateRotationDegrees(17, width / 2f, height / 2f);
+        canvas.SetMatrix(in rotated);
+        Art.Get("quarters")!.Draw(canvas, SKRect.Create(width * 0.1f, height * 0.2f, width * 0.7f, height * 0.5f));
+        canvas.ResetMatrix();
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(200, 40, 90, 180) };
+        canvas.DrawCircle(width * 0.4f, height * 0.55f, Math.Min(width, height) * 0.33f, paint);
+        canvas.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha(128) });
+        canvas.DrawRect(SKRect.Create(3.5f, 2.25f, width * 0.6f, height * 0.9f), paint);
+        canvas.Restore();
+        using var font = new SKFont(SKTypeface.Default, height / 8f);
+        using var text = new SKPaint { IsAntialias = true, Color = SKColors.Black };
+        canvas.DrawText("Pellomir", 2, height * 0.5f, SKTextAlign.Left, font, text);
+    }
+}
