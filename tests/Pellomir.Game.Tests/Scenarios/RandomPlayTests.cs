@@ -19,6 +19,9 @@ public sealed class RandomPlayTests
 {
     // Ways back, in the order a player tries them: give up a run and confirm it, leave a board by its settings,
     // close or pass what is open, skip a tutorial, sign in as a guest, go back to the home tab.
+    // Longer than any screen may stand with nothing to press: a start-up, a tally, a board's last animation.
+    private const double StuckSeconds = 30;
+
     private static readonly string[] WaysHome = ["Yes", "Surrender", "Home", "Close", "Continue", "Skip", "Claim", "Anonymous", "HomeTab", "Resume"];
 
     public static TheoryData<GameProfile, int, int> Runs()
@@ -77,20 +80,42 @@ public sealed class RandomPlayTests
         }
     }
 
-    /// <summary>Runs the actions; the first refused command or unhandled exception is the fault.</summary>
+    /// <summary>
+    /// Runs the actions; the fault is the first refused command, unhandled exception, or a stretch of
+    /// <see cref="StuckSeconds"/> with nothing on screen to press and no popup to wait for.
+    /// </summary>
     private static string? Play(Func<string, JsonElement> run, IEnumerable<string> actions)
     {
-        foreach (var line in actions.SelectMany(a => a.Split('\n')))
+        var lastLive = 0.0;
+        foreach (var action in actions)
         {
-            var reply = run(line);
-            if (!reply.GetProperty("ok").GetBoolean())
+            foreach (var line in action.Split('\n'))
             {
-                return $"'{line}' was refused: {reply}";
+                var reply = run(line);
+                if (!reply.GetProperty("ok").GetBoolean())
+                {
+                    return $"'{line}' was refused: {reply}";
+                }
+            }
+
+            var state = run("state");
+            if (state.GetProperty("exceptions").GetArrayLength() > 0)
+            {
+                return "exceptions: " + state.GetProperty("exceptions");
+            }
+
+            var time = state.GetProperty("time").GetDouble();
+            if (state.GetProperty("buttons").GetArrayLength() > 0 || state.GetProperty("popups").GetArrayLength() > 0)
+            {
+                lastLive = time;
+            }
+            else if (time - lastLive > StuckSeconds)
+            {
+                return $"nothing to press and no popup for {time - lastLive:0.#} s; the last state: {state}";
             }
         }
 
-        var state = run("state");
-        return state.GetProperty("exceptions").GetArrayLength() > 0 ? "exceptions: " + state.GetProperty("exceptions") : null;
+        return null;
     }
 
     /// <summary>Makes for home as a player would; the fault is where that ended.</summary>
