@@ -133,6 +133,32 @@ public sealed class HudScenarioTests
         Assert.True(Nudging());
     }
 
+    // The bar pops the boosters in from nothing when a board starts. A pointer resting on one then must not leave it
+    // at nothing, nor let it take the taps meant for the settings, the hint and the lives: the board could not be left.
+    [Fact]
+    public void A_booster_under_the_pointer_as_the_bar_pops_in_ends_whole_and_hides_no_other_button()
+    {
+        using var player = new Player(segments: 2);
+        player.Click("PlayNormal");
+        player.Click("Continue");
+        var bar = ClassicIngameView.Ins!.UIBoosterBar;
+        var rocket = bar.uiBoosters.Single(b => b.powerUpType == PowerUpType.ClassicRocket).Node;
+        for (var frames = 0; rocket.LocalScale.X > 0; frames++)
+        {
+            Assert.True(frames < 300, "the boosters never popped in");
+            player.Wait(1 / 60.0);
+        }
+
+        var at = UICanvas.CurrentView.ToScreen(rocket.GetComponent<UIRect>()!.WorldCenter);
+        player.ClickAt((at.X, at.Y));
+        player.Until(Player.BoardReady, what: "a ready board");
+        player.Do("click 5 480");
+        player.Wait(1);
+
+        var pressable = player.State().GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()).ToHashSet();
+        Assert.Subset(pressable, new HashSet<string?> { "Settings", "Hint", "Rocket", "AddTime", "Lives" });
+    }
+
     [Fact]
     public void A_reshuffle_spends_a_life_on_the_counter_with_a_falling_minus_one()
     {

@@ -167,6 +167,20 @@ public sealed class EventTests
         Assert.Equal(1, button.Node.LocalScale.X, 4);
     }
 
+    // A button scaled to nothing (hidden before it pops in) has no area: it must not take the taps meant for others.
+    [Fact]
+    public void AButtonScaledToNothingTakesNoTapAnywhere()
+    {
+        using var ui = new UIFixture();
+        var settings = Button("Settings", ui.Canvas.Node, new(-300, 800), new(120, 120));
+        var rocket = Button("Rocket", ui.Canvas.Node, new(0, -800), new(150, 150));
+        rocket.Node.LocalScale = new Vector3(0, 0, 1);
+
+        Assert.Same(settings, UIEventSystem.ButtonAt(UIFixture.ScreenOf(settings.Rect())));
+        Assert.Null(UIEventSystem.ButtonAt(UIFixture.ScreenOf(rocket.Rect())));
+        Assert.Null(UIEventSystem.ButtonAt(new Vector2(5, 480)));
+    }
+
     [Fact]
     public void ADragBubblesToTheAncestorThatTakesItAndCancelsTheClick()
     {
