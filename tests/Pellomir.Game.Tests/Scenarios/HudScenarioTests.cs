@@ -157,6 +157,7 @@ public sealed class HudScenarioTests
 
         var pressable = player.State().GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()).ToHashSet();
         Assert.Subset(pressable, new HashSet<string?> { "Settings", "Hint", "Rocket", "AddTime", "Lives" });
+        Assert.Equal(1, rocket.LocalScale.X, 3);
     }
 
     [Fact]
