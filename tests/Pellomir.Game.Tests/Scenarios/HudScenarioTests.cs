@@ -85,6 +85,26 @@ public sealed class HudScenarioTests
         Assert.True(Seconds(player.State()) < Seconds(resumed));
     }
 
+    // A booster that cannot act now shakes; shaken again before it has settled, it still comes back to its place.
+    [Fact]
+    public void A_booster_refused_twice_in_a_row_shakes_and_stays_in_its_place()
+    {
+        using var player = new Player(segments: 2, content: config => Player.NormalSegments(config)[0]!["playTime"] = 60);
+        player.StartFirstBoard();
+        var addTime = ClassicIngameView.Ins!.UIBoosterBar.uiBoosters.Single(b => b.powerUpType == PowerUpType.ClassicAddTime).Node;
+        var place = addTime.LocalPosition;
+
+        // While the added time flies to the clock, boosters are refused.
+        player.Click("AddTime");
+        player.Click("AddTime");
+        player.Wait(0.1);
+        player.Click("AddTime");
+        player.Wait(1);
+
+        Assert.Equal(2, player.Stat("ClassicAddTime"));
+        Assert.Equal(place, addTime.LocalPosition);
+    }
+
     [Fact]
     public void A_booster_with_none_left_shows_a_plus_and_offers_more_without_spending()
     {
