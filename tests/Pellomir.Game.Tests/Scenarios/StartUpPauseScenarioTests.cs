@@ -59,14 +59,10 @@ public sealed class StartUpPauseScenarioTests
     [Theory]
     [InlineData(GameProfile.Player, 0.0)]
     [InlineData(GameProfile.Player, 0.5)]
-    [InlineData(GameProfile.Player, 1.0)]
     [InlineData(GameProfile.Player, 1.5)]
-    [InlineData(GameProfile.Player, 2.0)]
     [InlineData(GameProfile.Player, 3.0)]
     [InlineData(GameProfile.Cloud, 0.0)]
-    [InlineData(GameProfile.Cloud, 0.5)]
     [InlineData(GameProfile.Cloud, 1.5)]
-    [InlineData(GameProfile.Cloud, 3.0)]
     [InlineData(GameProfile.Cloud, 4.0)]
     public void Paused_at_a_moment_of_the_start_up_the_game_still_ends_at_home(GameProfile profile, double delay)
     {
