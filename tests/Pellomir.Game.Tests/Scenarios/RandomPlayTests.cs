@@ -17,14 +17,14 @@ namespace Pellomir.Game.Tests.Scenarios;
 /// </remarks>
 public sealed class RandomPlayTests
 {
-    // Ways back, in the order a player tries them: give up a run and confirm it, leave a board by its settings,
-    // close or pass what is open, skip a tutorial, sign in as a guest, go back to the home tab.
     // Longer than any screen may stand with nothing to press: a start-up, a tally, a board's last animation.
     private const double StuckSeconds = 30;
 
     // A tap on one of the buttons on screen, chosen when it comes: taps at random seldom find a small one.
     private const string Press = "press";
 
+    // Ways back, in the order a player tries them: give up a run and confirm it, leave a board by its settings,
+    // close or pass what is open, skip a tutorial, sign in as a guest, go back to the home tab.
     private static readonly string[] WaysHome = ["Yes", "Surrender", "Home", "Close", "Continue", "Skip", "Claim", "Anonymous", "HomeTab", "Resume"];
 
     public static TheoryData<GameProfile, int, int> Runs()
