@@ -233,18 +233,25 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(fx.Folder, "*.damaged*").Length);
     }
 
-    [Fact]
-    public void A_folder_put_where_a_save_belongs_is_moved_aside_and_the_save_is_written_again()
+    // A folder put in the place of the save, or of its backup, would refuse every write there for good.
+    [Theory]
+    [InlineData(SaveCopy.Current)]
+    [InlineData(SaveCopy.Backup)]
+    public void A_folder_put_where_a_save_or_its_backup_belongs_is_moved_aside_and_both_are_written_again(SaveCopy copy)
     {
         var wallet = LocalData.Get<Wallet>()!;
-        File.Delete(fx.FileOf<Wallet>());
-        Directory.CreateDirectory(fx.FileOf<Wallet>());
+        var taken = SaveFiles.PathOf(LocalData.EncodeString(nameof(Wallet)), copy);
+        File.Delete(taken);
+        Directory.CreateDirectory(taken);
         wallet.coins = 20;
         wallet.Save();
 
         Assert.False(wallet.dirty);
         Assert.Single(Directory.GetDirectories(fx.Folder, "*.damaged*"));
         Assert.Empty(fx.Notices);
+
+        // The backup is the save itself again, good enough to bring it back.
+        File.WriteAllText(fx.FileOf<Wallet>(), "rubbish");
         fx.Restart(quit: false);
         Assert.Equal(20, LocalData.Get<Wallet>()!.coins);
     }
