@@ -24,6 +24,7 @@ internal sealed class Player : IDisposable
     /// <param name="cloud">The backend's folder; players that name the same one are two devices of one player.</param>
     /// <param name="now">The wall clock at the start; the driver's default when not given.</param>
     /// <param name="ownProcess">Runs the driver as a process of its own, which <see cref="Kill"/> can end outright.</param>
+    /// <param name="seed">The random seed, for runs that must be alike; a fresh one each start when not given.</param>
     public Player(
         int segments = 2,
         Action<JsonObject>? content = null,
@@ -33,10 +34,11 @@ internal sealed class Player : IDisposable
         GameProfile profile = GameProfile.Player,
         string? cloud = null,
         DateTime? now = null,
-        bool ownProcess = false)
+        bool ownProcess = false,
+        int? seed = null)
     {
         this.ownProcess = ownProcess;
-        options = run.Options(scene) with
+        options = run.Options(scene, seed) with
         {
             ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials),
             Profile = profile,
@@ -92,6 +94,14 @@ internal sealed class Player : IDisposable
     {
         Close();
         whileClosed();
+        Open();
+    }
+
+    /// <summary>Quits and starts the game again on other folders, such as a copy of its own taken while it was closed.</summary>
+    public void Restart(string dataFolder, string? cloudFolder, DateTime now)
+    {
+        Close();
+        options = options with { DataFolder = dataFolder, CloudFolder = cloudFolder, Now = now };
         Open();
     }
 

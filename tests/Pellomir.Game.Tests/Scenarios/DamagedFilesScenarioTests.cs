@@ -1,0 +1,332 @@
+using System.Text.Json;
+
+namespace Pellomir.Game.Tests.Scenarios;
+
+/// <summary>
+/// Every file a played game leaves, in the data folder and the backend's, damaged in each way a disk or a person
+/// damages one, on both profiles: the game starts to home, says what it reset, and keeps everything else.
+/// </summary>
+/// <remarks>
+/// Each case starts a copy of one played game with one file damaged, and compares what home shows with a start of
+/// the undamaged copy. The suite gives each file one damage on each profile, a different one on the other; the whole
+/// table runs on demand:
+/// <c>DAMAGED_FILES=all dotnet test tests/Pellomir.Game.Tests -c Release --filter DamagedFilesScenarioTests</c>.
+/// </remarks>
+public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGames games) : IClassFixture<DamagedFilesScenarioTests.PlayedGames>
+{
+    public enum Damage
+    {
+        CutShort,
+        Emptied,
+        Rubbish,
+        Folder,
+    }
+
+    // The records a played game saves, each beside its backup, and the local services' files.
+    private static readonly string[] Records =
+    [
+        "UserData", "UserCurrency", "UserArena", "UserQuest", "UserShop", "UserOnlineReward", "UserStore", "UserGatcha",
+        "UserSaveData", "UserSocialData", "UserProgress",
+    ];
+
+    // Kept for the cloud save as soon as the player signs in.
+    private static readonly string[] CloudRecords = ["UserTutorial", "UserInventory"];
+
+    private static readonly string[] Databases = ["preferences.db", "store.db", "cloud.db", "device.db"];
+
+    private static readonly string[] Titles =
+    [
+        "Progress restored", "Progress reset", "Progress not saved", "Device records reset", "Store records reset",
+        "Weekly boards reset", "Accounts lost", "Signed out", "Records reset",
+    ];
+
+    public static IEnumerable<string> FilesOf(GameProfile profile) =>
+        RecordsOf(profile).SelectMany(r => new[] { r, r + ".backup" }).Concat(Databases);
+
+    private static IEnumerable<string> RecordsOf(GameProfile profile) => profile == GameProfile.Cloud ? Records.Concat(CloudRecords) : Records;
+
+    public static TheoryData<GameProfile, string, Damage> Cases()
+    {
+        var whole = Environment.GetEnvironmentVariable("DAMAGED_FILES") == "all";
+        var cases = new TheoryData<GameProfile, string, Damage>();
+        var damages = Enum.GetValues<Damage>();
+        foreach (var profile in new[] { GameProfile.Player, GameProfile.Cloud })
+        {
+            var files = FilesOf(profile).ToList();
+            for (var i = 0; i < files.Count; i++)
+            {
+                foreach (var damage in whole ? damages : [damages[(i + (int)profile) % damages.Length]])
+                {
+                    cases.Add(profile, files[i], damage);
+                }
+            }
+        }
+
+        return cases;
+    }
+
+    [Theory]
+    [InlineData(GameProfile.Player)]
+    [InlineData(GameProfile.Cloud)]
+    public void The_table_names_every_file_a_played_game_leaves(GameProfile profile)
+    {
+        var game = games.Of(profile);
+
+        var left = game.Files.Select(f => f.Name).ToHashSet();
+        Assert.True(left.SetEquals(FilesOf(profile)), "not in the table: " + string.Join(", ", left.Except(FilesOf(profile)))
+            + "; in it but not left: " + string.Join(", ", FilesOf(profile).Except(left)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_damaged_file_costs_nothing_but_what_it_held_and_the_player_is_told(GameProfile profile, string file, Damage damage)
+    {
+        var game = games.Of(profile);
+        using var copy = game.Copy();
+        var path = copy.PathOf(game.Files.Single(f => f.Name == file));
+
+        Spoil(path, damage);
+        var (home, told) = game.Start(copy);
+
+        Assert.Equal(Expected(profile, file), told);
+        Assert.Equal([], Changed(game.Baseline, home).Where(c => !MayChange(profile, file, c)));
+        Assert.False(Directory.Exists(path), $"{file} is still a folder after the game's start and quit");
+    }
+
+    /// <summary>The titles of the notices a damaged file must bring.</summary>
+    private static List<string> Expected(GameProfile profile, string file) => file switch
+    {
+        _ when file.EndsWith(".backup", StringComparison.Ordinal) => [],
+        "preferences.db" => ["Device records reset"],
+        "store.db" => ["Store records reset"],
+        "cloud.db" => [profile == GameProfile.Cloud ? "Accounts lost" : "Weekly boards reset"],
+        "device.db" => ["Signed out"],
+        _ => ["Progress restored"],
+    };
+
+    // A new sign-in is a new account, with a picture of its own.
+    private static bool MayChange(GameProfile profile, string file, string change) =>
+        profile == GameProfile.Cloud && file is "cloud.db" or "device.db" && change.StartsWith("playerAvatarId:", StringComparison.Ordinal);
+
+    /// <summary>The stats and currencies that differ between two states, each as "name: before -> after".</summary>
+    private static List<string> Changed(JsonElement before, JsonElement after) =>
+        [.. new[] { "stats", "currencies" }.SelectMany(group => before.GetProperty(group).EnumerateObject()
+            .Where(p => !after.GetProperty(group).TryGetProperty(p.Name, out var now) || now.ToString() != p.Value.ToString())
+            .Select(p => $"{p.Name}: {p.Value} -> {(after.GetProperty(group).TryGetProperty(p.Name, out var now) ? now.ToString() : "none")}"))];
+
+    private static void Spoil(string file, Damage damage)
+    {
+        var length = (int)new FileInfo(file).Length;
+        switch (damage)
+        {
+            case Damage.CutShort:
+                using (var stream = new FileStream(file, FileMode.Open))
+                {
+                    stream.SetLength(length > 6000 ? 6000 : length / 2);
+                }
+
+                break;
+            case Damage.Emptied:
+                File.WriteAllBytes(file, []);
+                break;
+            case Damage.Rubbish:
+                var rubbish = new byte[length];
+                Tarvo.Engine.SeededRandom.Create(length).NextBytes(rubbish);
+                File.WriteAllBytes(file, rubbish);
+                break;
+            case Damage.Folder:
+                File.Delete(file);
+                Directory.CreateDirectory(file);
+                File.WriteAllText(Path.Combine(file, "note.txt"), "not a save");
+                break;
+        }
+    }
+
+    /// <summary>One played game on each profile, kept closed as a pair of folders to copy, and what its start shows.</summary>
+    public sealed class PlayedGames : IDisposable
+    {
+        private readonly Dictionary<GameProfile, PlayedGame> games = [];
+
+        public PlayedGame Of(GameProfile profile)
+        {
+            if (!games.TryGetValue(profile, out var game))
+            {
+                games[profile] = game = PlayedGame.Play(profile);
+            }
+
+            return game;
+        }
+
+        public void Dispose()
+        {
+            foreach (var game in games.Values)
+            {
+                game.Dispose();
+            }
+        }
+    }
+
+    /// <summary>A file of a played game: its name in the table and the folder it lies in.</summary>
+    public sealed record GameFile(string Name, bool InBackend, string FileName);
+
+    /// <summary>A copy of a played game's folders for one case.</summary>
+    public sealed class GameCopy : IDisposable
+    {
+        public GameCopy(string data, string backend)
+        {
+            Root = Directory.CreateTempSubdirectory("damaged-files-").FullName;
+            Copy(data, DataFolder);
+            Copy(backend, BackendFolder);
+        }
+
+        public string Root { get; }
+
+        public string DataFolder => Path.Combine(Root, "data");
+
+        public string BackendFolder => Path.Combine(Root, "backend");
+
+        public string PathOf(GameFile file) => Path.Combine(file.InBackend ? BackendFolder : DataFolder, file.FileName);
+
+        public void Dispose() => Directory.Delete(Root, recursive: true);
+
+        private static void Copy(string from, string to)
+        {
+            Directory.CreateDirectory(to);
+            foreach (var file in Directory.GetFiles(from))
+            {
+                File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+            }
+        }
+    }
+
+    public sealed class PlayedGame : IDisposable
+    {
+        private static readonly DateTime Now = new(2027, 1, 6, 10, 0, 0);
+
+        private readonly Player player;
+        private readonly GameCopy kept;
+
+        private PlayedGame(Player player, GameCopy kept)
+        {
+            this.player = player;
+            this.kept = kept;
+            Files = [.. Directory.GetFiles(kept.DataFolder).Select(f => Named(f, false)).Concat(Directory.GetFiles(kept.BackendFolder).Select(f => Named(f, true)))
+                .Where(f => f.FileName != "Pellomir.lock")];
+            (Baseline, var told) = Start(Copy());
+            Assert.Empty(told);
+            Assert.Equal((1, 0), (Stat("Vip"), Stat("SfxOn")));
+            Assert.True(Stat("ClassicModeScore") > 0 && Stat("CurrentSegment") == 1, "the played game kept no run");
+        }
+
+        public List<GameFile> Files { get; }
+
+        /// <summary>Home's state on a start of the undamaged game.</summary>
+        public JsonElement Baseline { get; }
+
+        public double Stat(string name) => Baseline.GetProperty("stats").GetProperty(name).GetDouble();
+
+        /// <summary>A sound setting changed, a purchase made and a board cleared, then a quit.</summary>
+        public static PlayedGame Play(GameProfile profile)
+        {
+            var backend = Directory.CreateTempSubdirectory("damaged-files-backend-").FullName;
+            var player = new Player(content: Player.PlayTime(600), profile: profile, cloud: backend, now: Now, seed: 5);
+            if (profile == GameProfile.Cloud)
+            {
+                player.Click("Anonymous", 5);
+            }
+
+            AtHome(player);
+            player.Click("Settings");
+            player.Click("Sound");
+            player.Wait(0.5);
+            player.Click("Close");
+            BuyNoAds(player);
+            player.StartFirstBoard();
+            player.ClearBoard();
+            player.Until(s => Player.Has(s, "ClassicScore"), what: "the tally");
+            player.Click("Continue");
+            player.PassTheRank();
+            player.Click("Continue");
+            player.Until(s => Player.BoardReady(s) && s.GetProperty("board").GetProperty("segment").GetInt32() == 1, what: "the second board");
+            player.Click("Settings");
+            player.Click("Home");
+            AtHome(player);
+            player.Quit();
+            var kept = new GameCopy(player.DataFolder, backend);
+            Directory.Delete(backend, recursive: true);
+            return new PlayedGame(player, kept);
+        }
+
+        public GameCopy Copy() => new(kept.DataFolder, kept.BackendFolder);
+
+        /// <summary>Starts the copy to home, reads every notice on the way, and quits; hands back home's state and the notices' titles.</summary>
+        public (JsonElement Home, List<string> Told) Start(GameCopy copy)
+        {
+            // On the next day, so that the start reads every record, the chance games' too.
+            player.Restart(copy.DataFolder, copy.BackendFolder, Now.AddDays(1));
+            var told = new List<string>();
+            var quiet = 0;
+            for (var step = 0; step < 200 && quiet < 8; step++)
+            {
+                var state = player.State();
+                Assert.True(state.GetProperty("exceptions").GetArrayLength() == 0, state.GetProperty("exceptions").ToString());
+                quiet++;
+                if (Player.Has(state, "PlayerNotice"))
+                {
+                    told.Add(Player.TextsOf(state).Single(t => Titles.Contains(t)));
+                    player.Click("Continue");
+                    quiet = 0;
+                }
+                else if (player.HasButton("Anonymous"))
+                {
+                    player.Click("Anonymous");
+                    quiet = 0;
+                }
+                else if (state.GetProperty("view").GetString() != "Main" || state.GetProperty("popups").GetArrayLength() > 0 || !player.HasButton("PlayNormal"))
+                {
+                    if (state.GetProperty("view").GetString() == "Main" && player.HasButton("Close"))
+                    {
+                        player.Click("Close");
+                    }
+
+                    quiet = 0;
+                }
+
+                player.Wait(0.5);
+            }
+
+            var home = player.State();
+            Assert.True(player.HasButton("PlayNormal"), $"no way to play from home: {home}");
+            player.Quit();
+            return (home, told);
+        }
+
+        public void Dispose()
+        {
+            player.Dispose();
+            kept.Dispose();
+        }
+
+        private static GameFile Named(string path, bool inBackend)
+        {
+            var name = Path.GetFileName(path);
+            var record = Records.Concat(CloudRecords).FirstOrDefault(r => name == tarvo.LocalData.EncodeString(r) || name == tarvo.LocalData.EncodeString(r) + ".backup");
+            return new GameFile(record is null ? name : name.Replace(tarvo.LocalData.EncodeString(record), record, StringComparison.Ordinal), inBackend, name);
+        }
+
+        private static void AtHome(Player player) =>
+            player.Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home with nothing over it");
+
+        private static void BuyNoAds(Player player)
+        {
+            player.Click("NoAds");
+            player.Until(s => Player.Has(s, "NoAds"), what: "the no-ads offer");
+            player.Wait(1);
+            player.Click("Buy");
+            player.Until(s => Player.Has(s, "Store"), what: "the store's sheet");
+            player.Click("Buy");
+            player.Until(s => Player.TextsOf(s).Contains("Thank you!"), what: "the thank-you");
+            player.Click("Continue");
+        }
+    }
+}
