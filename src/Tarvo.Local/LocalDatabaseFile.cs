@@ -53,6 +53,9 @@ public static class LocalDatabaseFile
         }
     }
 
+    /// <summary>The exception for a write to an open file that SQLite refused, with the reason in plain words.</summary>
+    public static LocalDatabaseException CannotWrite(string file, SqliteException e) => new(file, Plain(e), e);
+
     private static SqliteConnection OpenChecked(string file, string schema, Action<SqliteConnection>? read)
     {
         if (Directory.Exists(file))
