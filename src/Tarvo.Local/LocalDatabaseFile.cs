@@ -30,6 +30,7 @@ public static class LocalDatabaseFile
     /// <exception cref="LocalDatabaseException">The file cannot be made or written where it lies.</exception>
     public static SqliteConnection Open(string file, string schema, Action<SqliteConnection>? read = null)
     {
+        MoveFoldersOffJournals(file);
         string reason;
         try
         {
@@ -156,29 +157,15 @@ public static class LocalDatabaseFile
     /// <summary>Moves the file, or the folder in its place, and its companions out of the way; returns the new name.</summary>
     private static string MoveAside(string file)
     {
-        var stamp = TimeProvider.System.GetUtcNow().ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{file}{DamagedSuffix}-{stamp}";
-        for (var n = 2; Path.Exists(aside); n++)
-        {
-            aside = $"{file}{DamagedSuffix}-{stamp}-{n}";
-        }
-
+        var aside = AsideName(file);
         try
         {
-            if (Directory.Exists(file))
-            {
-                Directory.Move(file, aside);
-            }
-            else
-            {
-                File.Move(file, aside);
-            }
-
+            Move(file, aside);
             foreach (var companion in Companions)
             {
-                if (File.Exists(file + companion))
+                if (Path.Exists(file + companion))
                 {
-                    File.Move(file + companion, aside + companion);
+                    Move(file + companion, aside + companion);
                 }
             }
         }
@@ -188,6 +175,50 @@ public static class LocalDatabaseFile
         }
 
         return Path.GetFileName(aside);
+    }
+
+    // A folder where SQLite keeps a journal, as a game killed while it ran leaves one, would refuse every opening.
+    // It holds no journal, so the file itself is whole: only the folder is moved out of the way.
+    private static void MoveFoldersOffJournals(string file)
+    {
+        foreach (var journal in Companions.Select(c => file + c).Where(Directory.Exists))
+        {
+            var aside = AsideName(journal);
+            try
+            {
+                Directory.Move(journal, aside);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new LocalDatabaseException(file, $"a folder stands where its journal belongs, and cannot be moved aside: {e.Message}", e);
+            }
+
+            Tarvo.Engine.Log.Warning($"A folder stood where the journal of {file} belongs; it was moved aside as {Path.GetFileName(aside)}.");
+        }
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = TimeProvider.System.GetUtcNow().ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}{DamagedSuffix}-{stamp}";
+        for (var n = 2; Path.Exists(aside); n++)
+        {
+            aside = $"{path}{DamagedSuffix}-{stamp}-{n}";
+        }
+
+        return aside;
+    }
+
+    private static void Move(string path, string to)
+    {
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, to);
+        }
+        else
+        {
+            File.Move(path, to);
+        }
     }
 
     private sealed class DamagedDatabaseException(string message, Exception? inner = null) : Exception(message, inner);

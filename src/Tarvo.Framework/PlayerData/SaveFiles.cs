@@ -114,6 +114,13 @@ public static class SaveFiles
     private static void Replace(string path, byte[] bytes)
     {
         var temporary = path + TemporarySuffix;
+
+        // A folder in the temporary file's place would refuse every write of this save.
+        if (Directory.Exists(temporary))
+        {
+            MoveAside(temporary);
+        }
+
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -53,6 +53,35 @@ public sealed class LocalDatabaseFileTests : IDisposable
         Assert.Single(setAside);
     }
 
+    // A game killed while it runs leaves the journal beside the file; a folder in its place would refuse every
+    // start. It holds no journal, so it is moved aside and the file keeps all it had.
+    [Theory]
+    [InlineData("-wal")]
+    [InlineData("-shm")]
+    [InlineData("-journal")]
+    public void A_folder_in_the_place_of_a_journal_is_moved_aside_and_the_file_keeps_its_values(string journal)
+    {
+        using (var prefs = new LocalPreferences(File))
+        {
+            prefs.SetInt("kept", 7);
+            prefs.Save();
+        }
+
+        Directory.CreateDirectory(File + journal);
+
+        using (var prefs = new LocalPreferences(File))
+        {
+            Assert.Equal(7, prefs.GetInt("kept"));
+            prefs.SetInt("later", 8);
+            prefs.Save();
+        }
+
+        Assert.Empty(setAside);
+        Assert.Single(Directory.GetDirectories(folder, $"preferences.db{journal}.damaged-*"));
+        using var again = new LocalPreferences(File);
+        Assert.Equal(8, again.GetInt("later"));
+    }
+
     [Fact]
     public void A_read_only_folder_refuses_a_new_file_and_keeps_a_damaged_one_where_it_is()
     {
