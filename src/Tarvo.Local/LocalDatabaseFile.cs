@@ -77,8 +77,9 @@ public static class LocalDatabaseFile
             connection.Open();
             Check(connection);
 
-            // As durable as the rollback journal, with one flush to the disk a commit instead of several.
-            Run(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL");
+            // Write-ahead with full syncs, each commit copied into the file at once: a journal that a kill leaves and
+            // something then damages is dropped whole by SQLite, so it must never hold the only copy of a change.
+            Run(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA wal_autocheckpoint=1");
             Run(connection, schema);
             read?.Invoke(connection);
             return connection;
