@@ -4,11 +4,12 @@ namespace Pellomir.Game.Tests.Scenarios;
 
 /// <summary>
 /// Every file a played game leaves, in the data folder and the backend's, damaged in each way a disk or a person
-/// damages one, on both profiles: the game starts to home, says what it reset, and keeps everything else.
+/// damages one, on both profiles: the game starts to home, says what it reset, and keeps everything else. The
+/// services' journals are damaged as a game killed while it ran leaves them.
 /// </summary>
 /// <remarks>
-/// Each case starts a copy of one played game with one file damaged, and compares what home shows with a start of
-/// the undamaged copy. The suite gives each file one damage on each profile, a different one on the other; the whole
+/// Each case starts a copy of one played game, quit or killed, with one file damaged, and compares what home shows
+/// with a start of the undamaged copy. The suite gives each file one damage on each profile, a different one on the other; the whole
 /// table runs on demand:
 /// <c>DAMAGED_FILES=all dotnet test tests/Pellomir.Game.Tests -c Release --filter DamagedFilesScenarioTests</c>.
 /// </remarks>
@@ -34,6 +35,9 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
 
     private static readonly string[] Databases = ["preferences.db", "store.db", "cloud.db", "device.db"];
 
+    // What SQLite keeps beside each file while the game runs, and a kill leaves behind.
+    private static readonly string[] Journals = [.. Databases.SelectMany(d => new[] { d + "-wal", d + "-shm" })];
+
     private static readonly string[] Titles =
     [
         "Progress restored", "Progress reset", "Progress not saved", "Device records reset", "Store records reset",
@@ -42,6 +46,8 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
 
     public static IEnumerable<string> FilesOf(GameProfile profile) =>
         RecordsOf(profile).SelectMany(r => new[] { r, r + ".backup" }).Concat(Databases);
+
+    private static bool IsJournal(string file) => Journals.Contains(file);
 
     private static IEnumerable<string> RecordsOf(GameProfile profile) => profile == GameProfile.Cloud ? Records.Concat(CloudRecords) : Records;
 
@@ -52,7 +58,7 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
         var damages = Enum.GetValues<Damage>();
         foreach (var profile in new[] { GameProfile.Player, GameProfile.Cloud })
         {
-            var files = FilesOf(profile).ToList();
+            var files = FilesOf(profile).Concat(Journals).ToList();
             for (var i = 0; i < files.Count; i++)
             {
                 foreach (var damage in whole ? damages : [damages[(i + (int)profile) % damages.Length]])
@@ -72,9 +78,15 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
     {
         var game = games.Of(profile);
 
-        var left = game.Files.Select(f => f.Name).ToHashSet();
-        Assert.True(left.SetEquals(FilesOf(profile)), "not in the table: " + string.Join(", ", left.Except(FilesOf(profile)))
-            + "; in it but not left: " + string.Join(", ", FilesOf(profile).Except(left)));
+        AssertNames(FilesOf(profile), game.Quit.Files.Select(f => f.Name));
+        AssertNames(FilesOf(profile).Concat(Journals), game.Killed.Files.Select(f => f.Name));
+    }
+
+    private static void AssertNames(IEnumerable<string> table, IEnumerable<string> left)
+    {
+        var found = left.ToHashSet();
+        Assert.True(found.SetEquals(table), "not in the table: " + string.Join(", ", found.Except(table))
+            + "; in it but not left: " + string.Join(", ", table.Except(found)));
     }
 
     [Theory]
@@ -82,21 +94,22 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
     public void A_damaged_file_costs_nothing_but_what_it_held_and_the_player_is_told(GameProfile profile, string file, Damage damage)
     {
         var game = games.Of(profile);
-        using var copy = game.Copy();
-        var path = copy.PathOf(game.Files.Single(f => f.Name == file));
+        var played = IsJournal(file) ? game.Killed : game.Quit;
+        using var copy = played.Copy();
+        var path = copy.PathOf(played.Files.Single(f => f.Name == file));
 
         Spoil(path, damage);
         var (home, told) = game.Start(copy);
 
         Assert.Equal(Expected(profile, file), told);
-        Assert.Equal([], Changed(game.Baseline, home).Where(c => !MayChange(profile, file, c)));
+        Assert.Equal([], Changed(played.Baseline, home).Where(c => !MayChange(profile, file, c)));
         Assert.False(Directory.Exists(path), $"{file} is still a folder after the game's start and quit");
     }
 
     /// <summary>The titles of the notices a damaged file must bring.</summary>
     private static List<string> Expected(GameProfile profile, string file) => file switch
     {
-        _ when file.EndsWith(".backup", StringComparison.Ordinal) => [],
+        _ when file.EndsWith(".backup", StringComparison.Ordinal) || IsJournal(file) => [],
         "preferences.db" => ["Device records reset"],
         "store.db" => ["Store records reset"],
         "cloud.db" => [profile == GameProfile.Cloud ? "Accounts lost" : "Weekly boards reset"],
@@ -142,7 +155,7 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
         }
     }
 
-    /// <summary>One played game on each profile, kept closed as a pair of folders to copy, and what its start shows.</summary>
+    /// <summary>One played game on each profile, kept as it was killed and as it was quit.</summary>
     public sealed class PlayedGames : IDisposable
     {
         private readonly Dictionary<GameProfile, PlayedGame> games = [];
@@ -192,10 +205,32 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
         private static void Copy(string from, string to)
         {
             Directory.CreateDirectory(to);
-            foreach (var file in Directory.GetFiles(from))
+            // The running game holds its lock file; a copy needs none.
+            foreach (var file in Directory.GetFiles(from).Where(f => Path.GetFileName(f) != "Pellomir.lock"))
             {
                 File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
             }
+        }
+    }
+
+    /// <summary>A played game's folders as they were left, the files in them, and what a start of them shows at home.</summary>
+    public sealed class Snapshot(GameCopy folders, JsonElement baseline) : IDisposable
+    {
+        public List<GameFile> Files { get; } = [.. Directory.GetFiles(folders.DataFolder).Select(f => Named(f, false))
+            .Concat(Directory.GetFiles(folders.BackendFolder).Select(f => Named(f, true)))];
+
+        /// <summary>Home's state on a start of the undamaged copy.</summary>
+        public JsonElement Baseline { get; } = baseline;
+
+        public GameCopy Copy() => new(folders.DataFolder, folders.BackendFolder);
+
+        public void Dispose() => folders.Dispose();
+
+        private static GameFile Named(string path, bool inBackend)
+        {
+            var name = Path.GetFileName(path);
+            var record = Records.Concat(CloudRecords).FirstOrDefault(r => name == tarvo.LocalData.EncodeString(r) || name == tarvo.LocalData.EncodeString(r) + ".backup");
+            return new GameFile(record is null ? name : name.Replace(tarvo.LocalData.EncodeString(record), record, StringComparison.Ordinal), inBackend, name);
         }
     }
 
@@ -204,28 +239,21 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
         private static readonly DateTime Now = new(2027, 1, 6, 10, 0, 0);
 
         private readonly Player player;
-        private readonly GameCopy kept;
 
-        private PlayedGame(Player player, GameCopy kept)
+        private PlayedGame(Player player, GameCopy killed, GameCopy quit)
         {
             this.player = player;
-            this.kept = kept;
-            Files = [.. Directory.GetFiles(kept.DataFolder).Select(f => Named(f, false)).Concat(Directory.GetFiles(kept.BackendFolder).Select(f => Named(f, true)))
-                .Where(f => f.FileName != "Pellomir.lock")];
-            (Baseline, var told) = Start(Copy());
-            Assert.Empty(told);
-            Assert.Equal((1, 0), (Stat("Vip"), Stat("SfxOn")));
-            Assert.True(Stat("ClassicModeScore") > 0 && Stat("CurrentSegment") == 1, "the played game kept no run");
+            Killed = Snapshotted(killed);
+            Quit = Snapshotted(quit);
         }
 
-        public List<GameFile> Files { get; }
+        /// <summary>The game as a kill at home left it, its services' journals beside their files.</summary>
+        public Snapshot Killed { get; }
 
-        /// <summary>Home's state on a start of the undamaged game.</summary>
-        public JsonElement Baseline { get; }
+        /// <summary>The game as its quit left it.</summary>
+        public Snapshot Quit { get; }
 
-        public double Stat(string name) => Baseline.GetProperty("stats").GetProperty(name).GetDouble();
-
-        /// <summary>A sound setting changed, a purchase made and a board cleared, then a quit.</summary>
+        /// <summary>A sound setting changed, a purchase made and a board cleared; copied while it runs, then quit.</summary>
         public static PlayedGame Play(GameProfile profile)
         {
             var backend = Directory.CreateTempSubdirectory("damaged-files-backend-").FullName;
@@ -251,13 +279,15 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
             player.Click("Settings");
             player.Click("Home");
             AtHome(player);
-            player.Quit();
-            var kept = new GameCopy(player.DataFolder, backend);
-            Directory.Delete(backend, recursive: true);
-            return new PlayedGame(player, kept);
-        }
 
-        public GameCopy Copy() => new(kept.DataFolder, kept.BackendFolder);
+            // Long enough for the periodic save: what the game holds in memory only, a kill loses by right.
+            player.Wait(25);
+            var killed = new GameCopy(player.DataFolder, backend);
+            player.Quit();
+            var quit = new GameCopy(player.DataFolder, backend);
+            Directory.Delete(backend, recursive: true);
+            return new PlayedGame(player, killed, quit);
+        }
 
         /// <summary>Starts the copy to home, reads every notice on the way, and quits; hands back home's state and the notices' titles.</summary>
         public (JsonElement Home, List<string> Told) Start(GameCopy copy)
@@ -304,14 +334,20 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
         public void Dispose()
         {
             player.Dispose();
-            kept.Dispose();
+            Killed.Dispose();
+            Quit.Dispose();
         }
 
-        private static GameFile Named(string path, bool inBackend)
+        /// <summary>Starts the undamaged copy once for what home shows, and checks that the played game kept its run.</summary>
+        private Snapshot Snapshotted(GameCopy folders)
         {
-            var name = Path.GetFileName(path);
-            var record = Records.Concat(CloudRecords).FirstOrDefault(r => name == tarvo.LocalData.EncodeString(r) || name == tarvo.LocalData.EncodeString(r) + ".backup");
-            return new GameFile(record is null ? name : name.Replace(tarvo.LocalData.EncodeString(record), record, StringComparison.Ordinal), inBackend, name);
+            using var copy = new GameCopy(folders.DataFolder, folders.BackendFolder);
+            var (home, told) = Start(copy);
+            Assert.Empty(told);
+            double Stat(string name) => home.GetProperty("stats").GetProperty(name).GetDouble();
+            Assert.Equal((1, 0), (Stat("Vip"), Stat("SfxOn")));
+            Assert.True(Stat("ClassicModeScore") > 0 && Stat("CurrentSegment") == 1, "the played game kept no run");
+            return new Snapshot(folders, home);
         }
 
         private static void AtHome(Player player) =>
