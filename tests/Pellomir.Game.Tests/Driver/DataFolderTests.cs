@@ -50,6 +50,22 @@ public sealed class UnusableFolderTests : IDisposable
         }
     }
 
+    // Only a lock that another copy holds means another copy runs; a folder that refuses the lock file is unusable.
+    [Fact]
+    public void A_data_folder_that_cannot_hold_the_lock_file_is_not_said_to_be_in_use()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var (code, said) = Launched(new GameOptions { DataFolder = "/proc/self" });
+
+        Assert.Equal(Launch.Failure, code);
+        var line = Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Pellomir cannot use the data folder /proc/self: ", line, StringComparison.Ordinal);
+    }
+
     // The leaderboards add their tables to the backend's file as the game starts, after the files were opened: a
     // file that refuses them, as a disk that fills during a first start does, stops the start the same way.
     [Fact]
