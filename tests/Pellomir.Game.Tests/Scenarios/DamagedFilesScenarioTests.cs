@@ -15,14 +15,6 @@ namespace Pellomir.Game.Tests.Scenarios;
 /// </remarks>
 public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGames games) : IClassFixture<DamagedFilesScenarioTests.PlayedGames>
 {
-    public enum Damage
-    {
-        CutShort,
-        Emptied,
-        Rubbish,
-        Folder,
-    }
-
     // The records a played game saves, each beside its backup, and the local services' files.
     private static readonly string[] Records =
     [
@@ -98,11 +90,11 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
         using var copy = played.Copy();
         var path = copy.PathOf(played.Files.Single(f => f.Name == file));
 
-        Spoil(path, damage);
+        FileDamage.Spoil(path, damage);
         var (home, told) = game.Start(copy);
 
         Assert.Equal(Expected(profile, file), told);
-        Assert.Equal([], Changed(played.Baseline, home).Where(c => !MayChange(profile, file, c)));
+        Assert.Equal([], Player.Changed(played.Baseline, home).Where(c => !MayChange(profile, file, c)));
         Assert.False(Directory.Exists(path), $"{file} is still a folder after the game's start and quit");
     }
 
@@ -120,40 +112,6 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
     // A new sign-in is a new account, with a picture of its own.
     private static bool MayChange(GameProfile profile, string file, string change) =>
         profile == GameProfile.Cloud && file is "cloud.db" or "device.db" && change.StartsWith("playerAvatarId:", StringComparison.Ordinal);
-
-    /// <summary>The stats and currencies that differ between two states, each as "name: before -> after".</summary>
-    private static List<string> Changed(JsonElement before, JsonElement after) =>
-        [.. new[] { "stats", "currencies" }.SelectMany(group => before.GetProperty(group).EnumerateObject()
-            .Where(p => !after.GetProperty(group).TryGetProperty(p.Name, out var now) || now.ToString() != p.Value.ToString())
-            .Select(p => $"{p.Name}: {p.Value} -> {(after.GetProperty(group).TryGetProperty(p.Name, out var now) ? now.ToString() : "none")}"))];
-
-    private static void Spoil(string file, Damage damage)
-    {
-        var length = (int)new FileInfo(file).Length;
-        switch (damage)
-        {
-            case Damage.CutShort:
-                using (var stream = new FileStream(file, FileMode.Open))
-                {
-                    stream.SetLength(length > 6000 ? 6000 : length / 2);
-                }
-
-                break;
-            case Damage.Emptied:
-                File.WriteAllBytes(file, []);
-                break;
-            case Damage.Rubbish:
-                var rubbish = new byte[length];
-                Tarvo.Engine.SeededRandom.Create(length).NextBytes(rubbish);
-                File.WriteAllBytes(file, rubbish);
-                break;
-            case Damage.Folder:
-                File.Delete(file);
-                Directory.CreateDirectory(file);
-                File.WriteAllText(Path.Combine(file, "note.txt"), "not a save");
-                break;
-        }
-    }
 
     /// <summary>One played game on each profile, kept as it was killed and as it was quit.</summary>
     public sealed class PlayedGames : IDisposable
@@ -264,21 +222,9 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
             }
 
             AtHome(player);
-            player.Click("Settings");
-            player.Click("Sound");
-            player.Wait(0.5);
-            player.Click("Close");
-            BuyNoAds(player);
-            player.StartFirstBoard();
-            player.ClearBoard();
-            player.Until(s => Player.Has(s, "ClassicScore"), what: "the tally");
-            player.Click("Continue");
-            player.PassTheRank();
-            player.Click("Continue");
-            player.Until(s => Player.BoardReady(s) && s.GetProperty("board").GetProperty("segment").GetInt32() == 1, what: "the second board");
-            player.Click("Settings");
-            player.Click("Home");
-            AtHome(player);
+            player.SwitchSound();
+            player.BuyNoAds();
+            player.PlayFirstBoardAndGoHome();
 
             // Long enough for the periodic save: what the game holds in memory only, a kill loses by right.
             player.Wait(25);
@@ -352,17 +298,5 @@ public sealed class DamagedFilesScenarioTests(DamagedFilesScenarioTests.PlayedGa
 
         private static void AtHome(Player player) =>
             player.Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home with nothing over it");
-
-        private static void BuyNoAds(Player player)
-        {
-            player.Click("NoAds");
-            player.Until(s => Player.Has(s, "NoAds"), what: "the no-ads offer");
-            player.Wait(1);
-            player.Click("Buy");
-            player.Until(s => Player.Has(s, "Store"), what: "the store's sheet");
-            player.Click("Buy");
-            player.Until(s => Player.TextsOf(s).Contains("Thank you!"), what: "the thank-you");
-            player.Click("Continue");
-        }
     }
 }

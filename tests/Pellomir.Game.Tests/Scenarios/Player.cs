@@ -217,6 +217,51 @@ internal sealed class Player : IDisposable
         return Until(BoardReady, what: "a ready board");
     }
 
+    /// <summary>Plays the first Normal board to its tally, passes the rank, and leaves the second board for home by its settings.</summary>
+    public void PlayFirstBoardAndGoHome()
+    {
+        StartFirstBoard();
+        ClearBoard();
+        Until(s => Has(s, "ClassicScore"), what: "the tally");
+        Click("Continue");
+        PassTheRank();
+        Click("Continue");
+        Until(s => BoardReady(s) && s.GetProperty("board").GetProperty("segment").GetInt32() == 1, what: "the second board");
+        Click("Settings");
+        Click("Home");
+        Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
+    }
+
+    /// <summary>Switches the sound in the settings and closes them.</summary>
+    public void SwitchSound()
+    {
+        Click("Settings");
+        Click("Sound");
+        Wait(0.5);
+        Click("Close");
+    }
+
+    /// <summary>Buys No Ads from home: the offer, the store's sheet, its confirmation and the thank-you.</summary>
+    public void BuyNoAds()
+    {
+        Click("NoAds");
+        Until(s => Has(s, "NoAds"), what: "the no-ads offer");
+
+        // The offer springs in; its button is pressed where it comes to rest.
+        Wait(1);
+        Click("Buy");
+        Until(s => Has(s, "Store"), what: "the store's sheet");
+        Click("Buy");
+        Until(s => TextsOf(s).Contains("Thank you!"), what: "the thank-you");
+        Click("Continue");
+    }
+
+    /// <summary>The stats and currencies that differ between two states, each as "name: before -> after".</summary>
+    public static List<string> Changed(JsonElement before, JsonElement after) =>
+        [.. new[] { "stats", "currencies" }.SelectMany(group => before.GetProperty(group).EnumerateObject()
+            .Where(p => !after.GetProperty(group).TryGetProperty(p.Name, out var now) || now.ToString() != p.Value.ToString())
+            .Select(p => $"{p.Name}: {p.Value} -> {(after.GetProperty(group).TryGetProperty(p.Name, out var now) ? now.ToString() : "none")}"))];
+
     /// <summary>Surrender goes through the confirmation, the notice, the tally and the complete popup to home.</summary>
     public void GiveUp(string notice, double seconds = 30)
     {
