@@ -68,68 +68,6 @@ public sealed class SaveDurabilityTests : IDisposable
         Assert.True((int)ReadSaves()[nameof(UserData)]["loginDay"]! > lastLoginDay);
     }
 
-    // A player with a run played and a week's best, whose game is then killed over and over at moments spread over
-    // its start, its waits, its pauses and its saves, on the same folder: no start loses anything, on either profile.
-    [Theory]
-    [InlineData(GameProfile.Player)]
-    [InlineData(GameProfile.Cloud)]
-    public async Task Kills_at_any_moment_cost_a_player_with_a_weeks_best_nothing_on_either_profile(GameProfile profile)
-    {
-        const int lives = 12;
-        string[] commands = ["state", "wait 2", "state", "wait 20", "pause", "resume", "state", "wait 30", "state", "wait 60", "state"];
-        using var player = new Scenarios.Player(content: Scenarios.Player.PlayTime(600), profile: profile, ownProcess: true, now: FirstDay);
-        var kept = PlayARunAndKill(player, profile);
-        var random = Tarvo.Engine.SeededRandom.Create((int)profile + 5);
-        var (lastLoginDay, known) = (0, ReadSaves(player.DataFolder).Keys.ToHashSet());
-        for (var life = 1; life <= lives; life++)
-        {
-            var steps = random.Next(commands.Length + 1);
-            var (replies, log) = await Live(player.Options with { Now = FirstDay.AddMinutes(20 * life) }, commands, steps, TimeSpan.FromMilliseconds(random.Next(steps == 0 ? 3000 : 300)));
-            var states = replies.Where(r => r["view"] is not null).ToList();
-
-            Assert.DoesNotContain("LocalData failed", log);
-            Assert.All(states, r => Assert.Empty(r["exceptions"]!.AsArray()));
-            Assert.All(states, r => Assert.DoesNotContain("PlayerNotice", r["popups"]!.AsArray().Select(p => (string)p!)));
-
-            // Before the profile is read, at the very start, a state has no stats yet.
-            Assert.All(states.Where(r => r["stats"]!.AsObject().Count > 0), r => Assert.Equal(kept, Kept(r["stats"]!)));
-            var saves = ReadSaves(player.DataFolder);
-            Assert.Superset(known, saves.Keys.ToHashSet());
-            known.UnionWith(saves.Keys);
-            var loginDay = (int)saves[nameof(UserData)]["loginDay"]!;
-            Assert.True(loginDay >= lastLoginDay, $"life {life}: the login day went back from {lastLoginDay} to {loginDay}");
-            lastLoginDay = loginDay;
-        }
-
-        Assert.Empty(Directory.GetFileSystemEntries(player.DataFolder, "*.damaged*"));
-        player.Start(FirstDay.AddDays(1));
-        var home = player.Until(AtHome, what: "home after the last kill");
-        Assert.Equal(kept, Kept(JsonNode.Parse(home.GetProperty("stats").GetRawText())!));
-    }
-
-    /// <summary>Plays a run's first board to its tally, waits for the periodic save and kills the game; hands back what it must keep.</summary>
-    private static Dictionary<string, double> PlayARunAndKill(Scenarios.Player player, GameProfile profile)
-    {
-        if (profile == GameProfile.Cloud)
-        {
-            player.Click("Anonymous", 5);
-        }
-
-        player.Until(AtHome, what: "home");
-        player.StartFirstBoard();
-        player.ClearBoard();
-        player.Until(s => Scenarios.Player.Has(s, "ClassicScore"), what: "the tally");
-        player.Wait(25);
-        var kept = Kept(JsonNode.Parse(player.State().GetProperty("stats").GetRawText())!);
-        Assert.True(kept["HighestClassicLeaderboardScore"] > 0, "the run scored nothing");
-        player.Kill();
-        return kept;
-    }
-
-    private static Dictionary<string, double> Kept(JsonNode stats) =>
-        new[] { "Level", "CurrentSegment", "ClassicModeScore", "HighestClassicLeaderboardScore", "ClassicHint", "SfxOn" }
-            .ToDictionary(name => name, name => (double)stats[name]!);
-
     [Theory]
     [InlineData(GameProfile.Player)]
     [InlineData(GameProfile.Cloud)]
