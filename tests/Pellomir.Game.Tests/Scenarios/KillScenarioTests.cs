@@ -52,7 +52,7 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
     public async Task A_player_killed_at_any_moment_comes_back_home_with_nothing_lost(GameProfile profile, int kills)
     {
         using var player = new Player(content: Player.PlayTime(600), profile: profile, ownProcess: true, now: FirstDay);
-        var kept = new KeptValues();
+        var kept = new KeptValues(() => player.Options.Now!.Value);
         player.StateRead += kept.See;
         var random = Tarvo.Engine.SeededRandom.Create((int)profile + 17);
         var clock = new PlayerClock(FirstDay, random);
@@ -61,6 +61,7 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
         MakeProgress(player, profile);
         kept.Saved(player.State());
         output.WriteLine($"{profile}, kept before the first kill: {kept}");
+        var files = SaveFiles(player);
         var tally = new Dictionary<Moment, int>();
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var kill = 1; kill <= kills; kill++)
@@ -75,6 +76,8 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
 
             await KillAt(player, moment, kept, random);
             kept.Killed();
+            Assert.Superset(files, SaveFiles(player));
+            files = SaveFiles(player);
             player.Start(clock.Next());
             var home = ComeHome(player, $"kill {kill} ({moment})");
             kept.AssertKept(home, clock.NewWeek(), $"kill {kill} ({moment}) on {profile} at {clock.Now:s}");
@@ -83,7 +86,8 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
 
         Assert.Empty(Directory.GetFileSystemEntries(player.DataFolder, "*.damaged*"));
         output.WriteLine($"{profile}: {kills} kills ({string.Join(", ", tally.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}) " +
-            $"over {clock.Weeks} week turns up to {clock.Now:s}, every one back home with nothing lost, in {watch.Elapsed.TotalSeconds:F0} s");
+            $"over {clock.Weeks} week turns up to {clock.Now:s}, every one back home with nothing lost, in {watch.Elapsed.TotalSeconds:F0} s; " +
+            $"kept after the last: {kept}");
     }
 
     /// <summary>A run played through both boards with a week's best, the sound and vibration off, and all saved.</summary>
@@ -268,16 +272,21 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
         return null;
     }
 
+    /// <summary>The names of the save files in the data folder: never one fewer after a kill.</summary>
+    private static HashSet<string> SaveFiles(Player player) =>
+        [.. Directory.GetFiles(player.DataFolder).Select(path => Path.GetFileName(path)).Where(name => !name.Contains('.', StringComparison.Ordinal))];
+
     private static List<string> Popups(JsonElement state) => state.GetProperty("popups").EnumerateArray().Select(p => p.GetString()!).ToList();
 
     /// <summary>
     /// What the player keeps, as the game last had it on the disk, and every value it has shown since. A start after a
     /// kill must show, for each, the value it had saved or one it reached later and may have saved: never an older one.
     /// </summary>
-    private sealed class KeptValues
+    /// <param name="started">The wall clock at the start of the game now running; its states tell the time since.</param>
+    private sealed class KeptValues(Func<DateTime> started)
     {
         private Dictionary<string, double> saved = [];
-        private readonly List<Dictionary<string, double>> since = [];
+        private readonly List<(DateTime At, Dictionary<string, double> Values)> since = [];
 
         // From a kill to the check of the start after it, what the game shows is not a value it had.
         private bool killed;
@@ -296,22 +305,26 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
         {
             if (!killed && state.GetProperty("stats").EnumerateObject().Any())
             {
-                since.Add(Of(state));
+                since.Add((started().AddSeconds(state.GetProperty("time").GetDouble()), Of(state)));
             }
         }
 
-        /// <param name="newWeek">The start is in a later week than the last: the week's best starts again from 0.</param>
-        public void AssertKept(JsonElement state, bool newWeek, string when)
+        /// <param name="turn">
+        /// The start of the week when the start is in a later week than the last: the week's best starts again from 0,
+        /// or from a best of a run that ended after the turn.
+        /// </param>
+        public void AssertKept(JsonElement state, DateTime? turn, string when)
         {
             var back = Of(state);
-            if (newWeek)
+            if (turn is { } monday)
             {
-                Assert.True(back[WeeksBest] == 0, $"{when}: the week's best of the week before came back as {back[WeeksBest]} in a new week");
+                var best = back[WeeksBest];
+                Assert.True(best == 0 || since.Any(seen => seen.At >= monday && seen.Values[WeeksBest] == best), $"{when}: the week's best came back as {best} in a new week");
                 back.Remove(WeeksBest);
             }
 
             var lost = back.Keys.Intersect(saved.Keys).Where(key => back[key] is var value
-                && value != saved[key] && !since.Any(seen => seen.GetValueOrDefault(key, double.NaN) == value)).ToList();
+                && value != saved[key] && !since.Any(seen => seen.Values.GetValueOrDefault(key, double.NaN) == value)).ToList();
             Assert.True(lost.Count == 0, $"{when}: {string.Join(", ", lost.Select(k => $"{k} came back as {back.GetValueOrDefault(k, double.NaN)}, saved {saved[k]}"))}");
             Saved(state);
         }
@@ -331,8 +344,8 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The wall clock at each start: mostly minutes after the last, sometimes hours or days, and now and then just over
-    /// the turn of the week. No start falls in the last minutes of a week, so no life runs over its turn.
+    /// The wall clock at each start: mostly minutes after the last, sometimes hours or days, now and then just over the
+    /// turn of the week, and now and then a few seconds before it, so that the life plays on over the turn.
     /// </summary>
     private sealed class PlayerClock(DateTime first, Random random)
     {
@@ -349,21 +362,22 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
             {
                 < 0.6 => Now.AddMinutes(random.Next(1, 30)),
                 < 0.8 => Now.AddHours(random.Next(1, 12)),
-                < 0.9 => Now.AddDays(random.Next(1, 3)),
-                _ => WeekOf(Now).AddDays(7).AddMinutes(random.Next(1, 60)),
+                < 0.88 => Now.AddDays(random.Next(1, 3)),
+                < 0.94 => WeekOf(Now).AddDays(7).AddMinutes(random.Next(1, 60)),
+                _ => WeekOf(Now).AddDays(7).AddSeconds(-random.Next(5, 30)),
             };
-            Now = WeekOf(next).AddDays(7) - next < TimeSpan.FromMinutes(10) ? WeekOf(next).AddDays(7).AddMinutes(1) : next;
+            Now = next > Now ? next : Now.AddMinutes(1);
             return Now;
         }
 
-        /// <summary>Whether the start just checked is in a later week than the one checked before it.</summary>
-        public bool NewWeek()
+        /// <summary>The start of the week of the start just checked, when it is later than that of the one before.</summary>
+        public DateTime? NewWeek()
         {
             var week = WeekOf(Now);
             var turned = week > checkedWeek;
             Weeks += turned ? 1 : 0;
             checkedWeek = week;
-            return turned;
+            return turned ? week : null;
         }
 
         // The weeks of the boards start on Monday at midnight, in UTC, as the driver's clock is.
