@@ -19,7 +19,8 @@ public sealed class BandedCanvas : IDisposable
     private SKSurface? whole;
     private SKSurface[] bands = [];
     private SKPicture? picture;
-    private Action<int>? playBand;
+    private Action<int>? playShare;
+    private int shares;
     private SKImageInfo info;
     private nint pixels;
     private int rowBytes;
@@ -51,7 +52,8 @@ public sealed class BandedCanvas : IDisposable
         {
             draw(recorder.BeginRecording(SKRect.Create(info.Width, info.Height)));
             picture = recorder.EndRecording();
-            Parallel.For(0, count, playBand ??= PlayBand);
+            shares = count;
+            Parallel.For(0, count, playShare ??= PlayShare);
             picture.Dispose();
             picture = null;
         }
@@ -78,11 +80,16 @@ public sealed class BandedCanvas : IDisposable
         }
     }
 
-    private void PlayBand(int band)
+    // The frame is cut into as many bands as it may ever use; fewer threads each play a run of neighbouring bands,
+    // so the whole frame is drawn whatever the count.
+    private void PlayShare(int share)
     {
-        var canvas = bands[band].Canvas;
-        canvas.DrawPicture(picture!);
-        canvas.Flush();
+        for (var band = bands.Length * share / shares; band < bands.Length * (share + 1) / shares; band++)
+        {
+            var canvas = bands[band].Canvas;
+            canvas.DrawPicture(picture!);
+            canvas.Flush();
+        }
     }
 
     private void Wrap(SKImageInfo target, nint targetPixels, int targetRowBytes)

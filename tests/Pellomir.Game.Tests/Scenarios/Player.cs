@@ -68,6 +68,9 @@ internal sealed class Player : IDisposable
     /// <summary>How the game is started: data and content folders, profile and clock.</summary>
     public GameOptions Options => options;
 
+    /// <summary>The headless host of a game in this process, for a test that looks at what it draws.</summary>
+    public Tarvo.Engine.HeadlessHost Host => session?.Host ?? throw new NotSupportedException("Only a game in this process has a host to look at.");
+
     /// <summary>The data folder the game saves in.</summary>
     public string DataFolder => options.DataFolder;
 
