@@ -13,7 +13,8 @@ namespace Pellomir.Game.Tests.Scenarios;
 /// <remarks>
 /// The moments are counted in the game's own time, so how busy the machine is moves none of them; only the kills
 /// inside the start of the process land where its speed puts them. The suite kills a few times on each profile; the
-/// whole hunt takes a count for each: <c>KILLS=100 dotnet test tests/Pellomir.Game.Tests -c Release --filter KillScenarioTests</c>.
+/// whole hunt takes a count for each, and tells its figures with the detailed console logger:
+/// <c>KILLS=100 dotnet test tests/Pellomir.Game.Tests -c Release --filter KillScenarioTests --logger "console;verbosity=detailed"</c>.
 /// </remarks>
 public sealed class KillScenarioTests(ITestOutputHelper output)
 {
@@ -29,9 +30,9 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
 
     private static readonly DateTime FirstDay = new(2027, 1, 4, 9, 0, 0);
 
-    // What the player keeps: progress, the run, the week's best, boosters, and the settings.
     private const string WeeksBest = "HighestClassicLeaderboardScore";
 
+    // What the player keeps besides the wallet: progress, the run, the week's best, boosters, and the settings.
     private static readonly string[] KeptStats =
     [
         "Level", "CurrentSegment", "ClassicModeScore", WeeksBest, "ShuffleLives", "ClassicHint",
@@ -62,12 +63,12 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
         kept.Saved(player.State());
         output.WriteLine($"{profile}, kept before the first kill: {kept}");
         var files = SaveFiles(player);
-        var tally = new Dictionary<Moment, int>();
+        var killsAt = new Dictionary<Moment, int>();
         var watch = System.Diagnostics.Stopwatch.StartNew();
         for (var kill = 1; kill <= kills; kill++)
         {
             var moment = moments.Next();
-            tally[moment] = tally.GetValueOrDefault(moment) + 1;
+            killsAt[moment] = killsAt.GetValueOrDefault(moment) + 1;
             if (moment is Moment.StartUp or Moment.SignIn)
             {
                 player.Quit();
@@ -85,7 +86,7 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
         }
 
         Assert.Empty(Directory.GetFileSystemEntries(player.DataFolder, "*.damaged*"));
-        output.WriteLine($"{profile}: {kills} kills ({string.Join(", ", tally.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}) " +
+        output.WriteLine($"{profile}: {kills} kills ({string.Join(", ", killsAt.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))}) " +
             $"over {clock.Weeks} week turns up to {clock.Now:s}, every one back home with nothing lost, in {watch.Elapsed.TotalSeconds:F0} s; " +
             $"kept after the last: {kept}");
     }
