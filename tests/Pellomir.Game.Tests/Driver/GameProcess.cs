@@ -52,7 +52,7 @@ internal sealed class GameProcess : IDisposable
     /// <summary>Sends one command and hands back its reply line.</summary>
     public string Execute(string command)
     {
-        process.StandardInput.WriteLine(command);
+        Send(command);
         string? line;
         try
         {
@@ -71,6 +71,9 @@ internal sealed class GameProcess : IDisposable
         return line;
     }
 
+    /// <summary>Sends one command and leaves its reply unread, so that the game can be killed while it runs it.</summary>
+    public void Send(string command) => process.StandardInput.WriteLine(command);
+
     /// <summary>Kills the process at once, as a crash or the system does.</summary>
     public void Kill()
     {
@@ -79,7 +82,11 @@ internal sealed class GameProcess : IDisposable
             process.Kill(entireProcessTree: true);
         }
 
-        process.WaitForExit(ReplyWithin);
+        // Once the process is gone, the wait without a limit returns when the last lines of its log are read too.
+        if (process.WaitForExit(ReplyWithin))
+        {
+            process.WaitForExit();
+        }
     }
 
     /// <summary>Quits as the end of input does, and waits for the process to end.</summary>

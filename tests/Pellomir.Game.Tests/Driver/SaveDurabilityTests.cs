@@ -12,37 +12,43 @@ namespace Pellomir.Game.Tests.Driver;
 public sealed class SaveDurabilityTests : IDisposable
 {
     private const int Kills = 50;
-    private const int LongestLifeMs = 1800;
 
     private static readonly DateTime FirstDay = new(2027, 1, 4, 9, 0, 0);
 
-    // Each life starts on the next day, so each boot counts a login day and rewrites most records.
-    private static readonly string[] Commands = ["state", "click 270 727", "wait 25", "pause", "resume", "wait 25", "state", "wait 60"];
+    // A life in the game's own time: its start-up in tenths of a second, the welcome tapped away, the first periodic
+    // save, a pause's save and on. Each life starts on the next day, so each boot counts a login day and rewrites
+    // most records.
+    private static readonly string[] Life =
+    [
+        .. Enumerable.Repeat("wait 0.1", 40), "state", "click 270 727", .. Enumerable.Repeat("wait 1", 25), "pause", "resume",
+        .. Enumerable.Repeat("wait 1", 10), "state",
+    ];
 
     private readonly DriverRun run = new();
     private readonly string password = (string)JsonNode.Parse(File.ReadAllText(Path.Combine(GameDataFixture.RepoContent, "GameAssets", "SaveFileKeys.json")))!["password"]!;
 
     public void Dispose() => run.Dispose();
 
-    // The game process killed outright, over and over, at moments spread from its start through its boot and its
-    // saves: every start after a kill must come up, read every save it finds, and lose nothing saved before.
+    // The game process killed outright, over and over, at moments spread over its life: its start-up, its boot, its
+    // saves. Every start after a kill must come up, read every save it finds, and lose nothing saved before. The kill
+    // moments are counted in the game's time, so a slow machine moves none of them before the first save.
     [Fact]
     public async Task A_game_killed_at_any_moment_starts_again_with_every_save_it_had()
     {
         var lastLoginDay = 0;
         var known = new HashSet<string>();
+        var random = Tarvo.Engine.SeededRandom.Create(7);
         for (var life = 0; life < Kills; life++)
         {
-            // A fixed spread of moments, in an order that jumps about, so the kills land all over a life.
-            var killAfter = (life * 37 % Kills) * LongestLifeMs / Kills;
-            var (started, log) = await Live(FirstDay.AddDays(life), killAfter);
+            // A fixed spread of moments, in an order that jumps about; every other kill lands inside a command, and
+            // one inside the first lands anywhere in the process's own start.
+            var steps = life * 37 % Kills * (Life.Length + 1) / Kills;
+            TimeSpan? into = life % 2 == 0 ? null : TimeSpan.FromMilliseconds(random.Next(steps == 0 ? 2000 : 40));
+            var (replies, log) = await Live(run.Options() with { Now = FirstDay.AddDays(life) }, Life, steps, into);
 
             Assert.DoesNotContain("LocalData failed", log);
             Assert.DoesNotContain("unreadable", log);
-            if (started is { } reply)
-            {
-                Assert.Empty(reply["exceptions"]!.AsArray());
-            }
+            Assert.All(replies.Where(r => r["exceptions"] is not null), r => Assert.Empty(r["exceptions"]!.AsArray()));
 
             var saves = ReadSaves();
             Assert.Superset(known, saves.Keys.ToHashSet());
@@ -55,74 +61,12 @@ public sealed class SaveDurabilityTests : IDisposable
             }
         }
 
-        Assert.True(lastLoginDay > 1, "no kill came late enough for a login day to be saved");
+        Assert.True(lastLoginDay > Kills / 2, $"only {lastLoginDay} login days were saved in {Kills} lives");
         Assert.Empty(Directory.GetFiles(run.DataFolder, "*.damaged*"));
         var last = run.Script(run.Options() with { Now = FirstDay.AddDays(Kills) }, "wait 5", "state");
         Assert.Empty(last[1].GetProperty("exceptions").EnumerateArray());
         Assert.True((int)ReadSaves()[nameof(UserData)]["loginDay"]! > lastLoginDay);
     }
-
-    // A player with a run played and a week's best, whose game is then killed over and over at moments spread over
-    // its start, its waits, its pauses and its saves, on the same folder: no start loses anything, on either profile.
-    [Theory]
-    [InlineData(GameProfile.Player)]
-    [InlineData(GameProfile.Cloud)]
-    public async Task Kills_at_any_moment_cost_a_player_with_a_weeks_best_nothing_on_either_profile(GameProfile profile)
-    {
-        const int lives = 12;
-        const int longestLifeMs = 6000;
-        string[] commands = ["state", "wait 2", "state", "wait 20", "pause", "resume", "state", "wait 30", "state", "wait 60", "state"];
-        using var player = new Scenarios.Player(content: Scenarios.Player.PlayTime(600), profile: profile, ownProcess: true, now: FirstDay);
-        var kept = PlayARunAndKill(player, profile);
-        var random = Tarvo.Engine.SeededRandom.Create((int)profile + 5);
-        var (lastLoginDay, known) = (0, ReadSaves(player.DataFolder).Keys.ToHashSet());
-        for (var life = 1; life <= lives; life++)
-        {
-            var (replies, log) = await Live(player.Options with { Now = FirstDay.AddMinutes(20 * life) }, commands, random.Next(longestLifeMs));
-            var states = replies.Where(r => r["view"] is not null).ToList();
-
-            Assert.DoesNotContain("LocalData failed", log);
-            Assert.All(states, r => Assert.Empty(r["exceptions"]!.AsArray()));
-            Assert.All(states, r => Assert.DoesNotContain("PlayerNotice", r["popups"]!.AsArray().Select(p => (string)p!)));
-
-            // Before the profile is read, at the very start, a state has no stats yet.
-            Assert.All(states.Where(r => r["stats"]!.AsObject().Count > 0), r => Assert.Equal(kept, Kept(r["stats"]!)));
-            var saves = ReadSaves(player.DataFolder);
-            Assert.Superset(known, saves.Keys.ToHashSet());
-            known.UnionWith(saves.Keys);
-            var loginDay = (int)saves[nameof(UserData)]["loginDay"]!;
-            Assert.True(loginDay >= lastLoginDay, $"life {life}: the login day went back from {lastLoginDay} to {loginDay}");
-            lastLoginDay = loginDay;
-        }
-
-        Assert.Empty(Directory.GetFileSystemEntries(player.DataFolder, "*.damaged*"));
-        player.Start(FirstDay.AddDays(1));
-        var home = player.Until(AtHome, what: "home after the last kill");
-        Assert.Equal(kept, Kept(JsonNode.Parse(home.GetProperty("stats").GetRawText())!));
-    }
-
-    /// <summary>Plays a run's first board to its tally, waits for the periodic save and kills the game; hands back what it must keep.</summary>
-    private static Dictionary<string, double> PlayARunAndKill(Scenarios.Player player, GameProfile profile)
-    {
-        if (profile == GameProfile.Cloud)
-        {
-            player.Click("Anonymous", 5);
-        }
-
-        player.Until(AtHome, what: "home");
-        player.StartFirstBoard();
-        player.ClearBoard();
-        player.Until(s => Scenarios.Player.Has(s, "ClassicScore"), what: "the tally");
-        player.Wait(25);
-        var kept = Kept(JsonNode.Parse(player.State().GetProperty("stats").GetRawText())!);
-        Assert.True(kept["HighestClassicLeaderboardScore"] > 0, "the run scored nothing");
-        player.Kill();
-        return kept;
-    }
-
-    private static Dictionary<string, double> Kept(JsonNode stats) =>
-        new[] { "Level", "CurrentSegment", "ClassicModeScore", "HighestClassicLeaderboardScore", "ClassicHint", "SfxOn" }
-            .ToDictionary(name => name, name => (double)stats[name]!);
 
     [Theory]
     [InlineData(GameProfile.Player)]
@@ -236,42 +180,24 @@ public sealed class SaveDurabilityTests : IDisposable
         }
     }
 
-    /// <summary>Runs the driver process on the data folder and kills it; hands back its first state reply, if any, and its log.</summary>
-    private async Task<(JsonNode? Started, string Log)> Live(DateTime now, int killAfterMs)
+    /// <summary>
+    /// Starts the game on the folder, runs the first <paramref name="steps"/> commands of the life one by one in the
+    /// game's own time, and kills it then, or <paramref name="into"/> the next command when given, wherever it is.
+    /// </summary>
+    /// <returns>The replies to the commands it ran whole, and its log.</returns>
+    private static async Task<(List<JsonNode> Replies, string Log)> Live(GameOptions options, IReadOnlyList<string> life, int steps, TimeSpan? into)
     {
-        var (replies, log) = await Live(run.Options() with { Now = now }, Commands, killAfterMs);
-        return (replies.FirstOrDefault(), log);
-    }
-
-    /// <summary>Runs the driver process with its input open, so that it never quits by itself, and kills it.</summary>
-    /// <returns>The replies it gave before the kill, and its log.</returns>
-    private static async Task<(List<JsonNode> Replies, string Log)> Live(GameOptions options, string[] commands, int killAfterMs)
-    {
-        var info = new ProcessStartInfo("dotnet", ["Pellomir.Driver.dll", .. GameProcess.Arguments(options)])
+        using var game = new GameProcess(options);
+        var replies = life.Take(steps).Select(command => JsonNode.Parse(game.Execute(command))!).ToList();
+        if (into is { } delay && steps < life.Count)
         {
-            WorkingDirectory = AppContext.BaseDirectory,
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(info)!;
-        var log = process.StandardError.ReadToEndAsync();
-        var replies = process.StandardOutput.ReadToEndAsync();
-        foreach (var command in commands)
-        {
-            process.StandardInput.WriteLine(command);
+            game.Send(life[steps]);
+            await Task.Delay(delay);
         }
 
-        await Task.Delay(killAfterMs);
-        if (process.HasExited)
-        {
-            Assert.Fail($"the game stopped by itself: {await log}");
-        }
-
-        process.Kill(entireProcessTree: true);
-        await process.WaitForExitAsync().WaitAsync(TimeSpan.FromMinutes(1));
-        var lines = (await replies).Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.EndsWith('}'));
-        return ([.. lines.Select(l => JsonNode.Parse(l)!)], await log);
+        Assert.False(game.HasExited, $"the game stopped by itself: {game.Log}");
+        game.Kill();
+        return (replies, game.Log);
     }
 
     /// <summary>Every record's save in the folder, decoded; a save that cannot be read fails the test.</summary>

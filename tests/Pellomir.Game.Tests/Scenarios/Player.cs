@@ -120,6 +120,15 @@ internal sealed class Player : IDisposable
         process = null;
     }
 
+    /// <summary>Sends the command and kills the game <paramref name="into"/> it, wherever the game has got to by then.</summary>
+    public async Task KillDuring(string command, TimeSpan into)
+    {
+        Assert.True(ownProcess, "only a game in its own process can be killed");
+        process!.Send(command);
+        await Task.Delay(into);
+        Kill();
+    }
+
     /// <summary>Starts a killed game again on the same data folder, with the wall clock at <paramref name="now"/> when given.</summary>
     public void Start(DateTime? now = null)
     {
@@ -134,7 +143,15 @@ internal sealed class Player : IDisposable
         Restart();
     }
 
-    public JsonElement State() => Do("state");
+    /// <summary>Every state the game reports, to whoever listens, whichever of these methods asked for it.</summary>
+    public event Action<JsonElement>? StateRead;
+
+    public JsonElement State()
+    {
+        var state = Do("state");
+        StateRead?.Invoke(state);
+        return state;
+    }
 
     public JsonElement Do(string command)
     {
