@@ -79,6 +79,17 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    protected internal override int? Look => HashCode.Combine(
+        Picture is { } p ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p) : 0,
+        Size,
+        Color,
+        Overlay,
+        FlipX,
+        FlipY,
+        Pivot);
+
+    protected internal override SKRect? DrawnBounds(in SKMatrix matrix) => Picture is null || Color.Alpha == 0 ? SKRect.Empty : matrix.MapRect(LocalBounds);
+
     public override void Draw(DrawContext context)
     {
         if (Picture is not { } p)
