@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tarvo.Engine;
 
 namespace Pellomir.Window;
 
@@ -26,7 +27,7 @@ internal sealed class FrameRateOverlay : IDisposable
         }
     }
 
-    public void Draw(SKCanvas canvas, float pixelScale)
+    public void Draw(SKCanvas canvas, float pixelScale, FrameDamage? damage)
     {
         if (label.Length == 0)
         {
@@ -38,6 +39,7 @@ internal sealed class FrameRateOverlay : IDisposable
         canvas.DrawRect(4, 4, 64, 20, back);
         canvas.DrawText(label, 10, 19, SKTextAlign.Left, font, text);
         canvas.Restore();
+        damage?.Add(this, label.GetHashCode(StringComparison.Ordinal), SKMatrix.Identity, canvas.DeviceClipBounds, SKRect.Create(4 * pixelScale, 4 * pixelScale, 64 * pixelScale, 20 * pixelScale));
     }
 
     public void Dispose()
