@@ -79,8 +79,9 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>A picture rasterised again, larger, for another that shows it bigger, looks a little different here too.</summary>
     protected internal override int? Look => HashCode.Combine(
-        Picture is { } p ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p) : 0,
+        Picture is { } p ? HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p), p.Rasterisations) : 0,
         Size,
         Color,
         Overlay,

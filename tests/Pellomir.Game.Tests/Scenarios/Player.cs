@@ -68,6 +68,9 @@ internal sealed class Player : IDisposable
     /// <summary>How the game is started: data and content folders, profile and clock.</summary>
     public GameOptions Options => options;
 
+    /// <summary>What draws the game's frames; only a game in this process has one to hand.</summary>
+    public Tarvo.Engine.IFrameRenderer Renderer => setup?.Renderer ?? throw new NotSupportedException("Only an in-process game is drawn here.");
+
     /// <summary>The data folder the game saves in.</summary>
     public string DataFolder => options.DataFolder;
 
