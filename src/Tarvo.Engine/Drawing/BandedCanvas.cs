@@ -21,6 +21,7 @@ public sealed class BandedCanvas : IDisposable
     private readonly int maxBands;
     private readonly SKPictureRecorder recorder = new();
     private SKSurface? whole;
+    private SKSurface[]?[] layouts = [];
     private SKSurface[] bands = [];
     private SKPicture? picture;
     private Action<int>? playBand;
@@ -59,7 +60,7 @@ public sealed class BandedCanvas : IDisposable
         }
 
         var started = Stopwatch.GetTimestamp();
-        var count = Math.Min(Bands, bands.Length);
+        var count = Math.Clamp(Bands, 1, Math.Min(maxBands, target.Height));
         SKRegion? drawn = null;
         if (damage is null)
         {
@@ -195,6 +196,7 @@ public sealed class BandedCanvas : IDisposable
         }
         else
         {
+            bands = BandsOf(count);
             Parallel.For(0, count, playBand ??= PlayBand);
         }
 
@@ -249,27 +251,41 @@ public sealed class BandedCanvas : IDisposable
         whole = SKSurface.Create(target, targetPixels, targetRowBytes)
             ?? throw new ArgumentException($"Skia cannot draw into {target.ColorType} pixels.", nameof(target));
 
-        // Bands of whole rows, drawn by canvases that each see only their band, shifted to its place in the frame.
-        var count = Math.Min(maxBands, target.Height);
-        bands = new SKSurface[count];
+        layouts = new SKSurface[]?[maxBands + 1];
+    }
+
+    /// <summary>
+    /// The window cut into so many bands of whole rows, drawn by canvases that each see only their band, shifted to
+    /// its place in the frame; made when first needed.
+    /// </summary>
+    private SKSurface[] BandsOf(int count)
+    {
+        if (layouts[count] is { } made)
+        {
+            return made;
+        }
+
+        var cut = new SKSurface[count];
         for (var i = 0; i < count; i++)
         {
-            var top = target.Height * i / count;
-            var bottom = target.Height * (i + 1) / count;
-            bands[i] = SKSurface.Create(target.WithSize(target.Width, bottom - top), targetPixels + ((nint)top * targetRowBytes), targetRowBytes)!;
-            bands[i].Canvas.Translate(0, -top);
+            var top = info.Height * i / count;
+            var bottom = info.Height * (i + 1) / count;
+            cut[i] = SKSurface.Create(info.WithSize(info.Width, bottom - top), pixels + ((nint)top * rowBytes), rowBytes)!;
+            cut[i].Canvas.Translate(0, -top);
         }
+
+        return layouts[count] = cut;
     }
 
     private void Release()
     {
         DropBackdrop();
-        foreach (var band in bands)
+        foreach (var band in layouts.SelectMany(cut => cut ?? []))
         {
             band.Dispose();
         }
 
-        bands = [];
+        (layouts, bands) = ([], []);
         whole?.Dispose();
         whole = null;
     }
