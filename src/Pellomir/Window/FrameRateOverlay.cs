@@ -35,6 +35,13 @@ internal sealed class FrameRateOverlay : IDisposable
         }
 
         canvas.Save();
+
+        // Left out where only the kept backdrop is drawn, as every drawer after the backdrop is.
+        if (damage?.Hides() == true)
+        {
+            canvas.ClipRect(SKRect.Empty);
+        }
+
         canvas.Scale(pixelScale);
         canvas.DrawRect(4, 4, 64, 20, back);
         canvas.DrawText(label, 10, 19, SKTextAlign.Left, font, text);
