@@ -114,7 +114,7 @@ public static unsafe class WindowSpeed
                     var stepping = Stopwatch.GetTimestamp();
                     screen.Step();
                     var drawing = Stopwatch.GetTimestamp();
-                    presenter.Present(pixelWidth, pixelHeight, Draw);
+                    presenter.Present(pixelWidth, pixelHeight, Draw, screen.Damage);
                     (stepTicks, drawTicks) = (stepTicks + drawing - stepping, drawTicks + Stopwatch.GetTimestamp() - drawing);
                     pacer.WaitForNext();
                 }
@@ -181,6 +181,9 @@ public static unsafe class WindowSpeed
     /// <summary>What a window shows: one step of its world and one drawing of it a frame.</summary>
     private interface IScreen : IDisposable
     {
+        /// <summary>Where its drawing tells what changed, as the game's window follows it; null draws every frame whole.</summary>
+        FrameDamage? Damage { get; }
+
         void Step();
 
         void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight);
@@ -198,7 +201,10 @@ public static unsafe class WindowSpeed
             folder = Directory.CreateTempSubdirectory("pellomir-window-");
             setup = GameSetup.Open(new GameOptions { DataFolder = Path.Combine(folder.FullName, "data"), Seed = 7 });
             session = new DriverSession(setup, width, height);
+            ((SceneRenderer)setup.Renderer).Damage = Damage;
         }
+
+        public FrameDamage Damage { get; } = new();
 
         /// <summary>Home once the welcome tutorial is skipped, and with the settings popup open over it if asked.</summary>
         public static GameScreen Home(int width, int height, bool settings)
@@ -224,6 +230,7 @@ public static unsafe class WindowSpeed
         {
             session.Dispose();
             setup.Dispose();
+            Damage.Dispose();
             folder.Delete(recursive: true);
         }
 
@@ -253,6 +260,8 @@ public static unsafe class WindowSpeed
         private BoardPlay play = BoardPlay.Busiest(width: width, height: height);
         private int idleFrames;
 
+        public FrameDamage Damage { get; } = new();
+
         public void Step()
         {
             idleFrames = play.IsPlaying ? 0 : idleFrames + 1;
@@ -266,9 +275,17 @@ public static unsafe class WindowSpeed
             play.PlayFrame(FramesPerPair);
         }
 
-        public void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight) => play.Renderer.Render(canvas, pixelWidth, pixelHeight);
+        public void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight)
+        {
+            play.Renderer.Damage ??= Damage;
+            play.Renderer.Render(canvas, pixelWidth, pixelHeight);
+        }
 
-        public void Dispose() => play.Dispose();
+        public void Dispose()
+        {
+            play.Dispose();
+            Damage.Dispose();
+        }
     }
 
     /// <summary>One full-window picture, drawn once and presented every frame.</summary>
@@ -285,6 +302,8 @@ public static unsafe class WindowSpeed
             Art.Get("window-icon")?.Draw(surface.Canvas, SKRect.Create((width - side) / 2, (height - side) / 2, side, side));
             picture = surface.Snapshot();
         }
+
+        public FrameDamage? Damage => null;
 
         public void Step()
         {

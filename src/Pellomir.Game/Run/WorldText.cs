@@ -38,6 +38,22 @@ public sealed class WorldText : Renderer, ILabel
 
     private static SKFont Font => font ??= new SKFont(Typeface, Reference);
 
+    protected override int? Look => HashCode.Combine(Text, Size, Fill, Outline, Alpha);
+
+    protected override SKRect? DrawnBounds(in SKMatrix matrix)
+    {
+        if (Text.Length == 0 || Alpha <= 0f || Shaped() is not { } text)
+        {
+            return SKRect.Empty;
+        }
+
+        // As drawn: scaled from the reference size, turned over, with the outline's half width around the letters.
+        var box = text.Bounds;
+        box.Offset(-halfWidth, 35f);
+        box.Inflate(stroke.StrokeWidth / 2f, stroke.StrokeWidth / 2f);
+        return matrix.PreConcat(SKMatrix.CreateScale(Size / Reference, -Size / Reference)).MapRect(box);
+    }
+
     public override void Draw(DrawContext context)
     {
         if (Text.Length == 0 || Alpha <= 0f || Shaped() is not { } text)

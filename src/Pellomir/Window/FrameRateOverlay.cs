@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tarvo.Engine;
 
 namespace Pellomir.Window;
 
@@ -26,7 +27,7 @@ internal sealed class FrameRateOverlay : IDisposable
         }
     }
 
-    public void Draw(SKCanvas canvas, float pixelScale)
+    public void Draw(SKCanvas canvas, float pixelScale, FrameDamage? damage)
     {
         if (label.Length == 0)
         {
@@ -34,10 +35,18 @@ internal sealed class FrameRateOverlay : IDisposable
         }
 
         canvas.Save();
+
+        // Left out where only the kept backdrop is drawn, as every drawer after the backdrop is.
+        if (damage?.Hides() == true)
+        {
+            canvas.ClipRect(SKRect.Empty);
+        }
+
         canvas.Scale(pixelScale);
         canvas.DrawRect(4, 4, 64, 20, back);
         canvas.DrawText(label, 10, 19, SKTextAlign.Left, font, text);
         canvas.Restore();
+        damage?.Add(this, label.GetHashCode(StringComparison.Ordinal), SKMatrix.Identity, canvas.DeviceClipBounds, SKRect.Create(4 * pixelScale, 4 * pixelScale, 64 * pixelScale, 20 * pixelScale));
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using SDL;
 using SkiaSharp;
+using Tarvo.Engine;
 using static SDL.SDL3;
 
 namespace Pellomir.Window;
@@ -56,7 +57,8 @@ internal sealed unsafe class GlPresenter : IPresenter
         return new GlPresenter(window, glContext, glInterface, context);
     }
 
-    public void Present(int pixelWidth, int pixelHeight, Action<SKCanvas> draw)
+    /// <summary>The back buffer holds nothing of the last frame after a swap, so every frame is drawn whole.</summary>
+    public void Present(int pixelWidth, int pixelHeight, Action<SKCanvas> draw, FrameDamage? damage = null)
     {
         if (surface is null || target is null || target.Width != pixelWidth || target.Height != pixelHeight)
         {
@@ -66,6 +68,10 @@ internal sealed unsafe class GlPresenter : IPresenter
         draw(surface!.Canvas);
         context.Flush();
         SDL_GL_SwapWindow(window);
+    }
+
+    public void Expose()
+    {
     }
 
     public void Dispose()

@@ -9,6 +9,7 @@ namespace Pellomir.Window;
 /// Skia on the CPU, drawing straight into the window's own surface in its own pixel format, so that a frame is
 /// neither converted nor copied on its way to the screen: for systems without OpenGL, or whose OpenGL is itself a
 /// software rasteriser. A surface in a format Skia cannot write gets its frames through a bitmap that SDL converts.
+/// The surface keeps its pixels, so a frame draws, converts and shows only the region that changed.
 /// </summary>
 internal sealed unsafe class SoftwarePresenter : IPresenter
 {
@@ -19,6 +20,8 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
     private SKImageInfo info;
     private SKBitmap? bitmap;
     private SDL_Surface* source;
+    private bool exposed = true;
+    private SDL_Rect[] rects = [];
 
     public SoftwarePresenter(SDL_Window* window)
     {
@@ -50,7 +53,7 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         return colour == SKColorType.Unknown ? null : new SKImageInfo(width, height, colour, alpha);
     }
 
-    public void Present(int pixelWidth, int pixelHeight, Action<SKCanvas> draw)
+    public void Present(int pixelWidth, int pixelHeight, Action<SKCanvas> draw, FrameDamage? damage = null)
     {
         var windowSurface = SDL_GetWindowSurface(window);
         if (windowSurface is null)
@@ -64,18 +67,21 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
             Wrap(windowSurface);
         }
 
+        SKRegion? drawn;
         if (source is null)
         {
-            canvas.Draw(info, windowSurface->pixels, windowSurface->pitch, draw);
+            drawn = canvas.Draw(info, windowSurface->pixels, windowSurface->pitch, draw, damage);
         }
         else
         {
-            canvas.Draw(info, bitmap!.GetPixels(), bitmap.RowBytes, draw);
-            SDL_BlitSurface(source, null, windowSurface, null);
+            drawn = canvas.Draw(info, bitmap!.GetPixels(), bitmap.RowBytes, draw, damage);
+            Blit(windowSurface, drawn);
         }
 
-        SDL_UpdateWindowSurface(window);
+        Show(drawn);
     }
+
+    public void Expose() => exposed = true;
 
     public void Dispose()
     {
@@ -83,9 +89,67 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         canvas.Dispose();
     }
 
+    /// <summary>Converts the region drawn, or all when it is null, from the bitmap to the window's surface.</summary>
+    private void Blit(SDL_Surface* windowSurface, SKRegion? drawn)
+    {
+        if (drawn is null)
+        {
+            SDL_BlitSurface(source, null, windowSurface, null);
+            return;
+        }
+
+        var count = Rects(drawn);
+        for (var i = 0; i < count; i++)
+        {
+            fixed (SDL_Rect* rect = &rects[i])
+            {
+                SDL_BlitSurface(source, rect, windowSurface, rect);
+            }
+        }
+    }
+
+    /// <summary>Shows the region drawn, all when it is null or the window was exposed, and nothing when it is empty.</summary>
+    private void Show(SKRegion? drawn)
+    {
+        if (drawn is null || exposed)
+        {
+            exposed = false;
+            SDL_UpdateWindowSurface(window);
+            return;
+        }
+
+        var count = Rects(drawn);
+        if (count > 0)
+        {
+            fixed (SDL_Rect* first = rects)
+            {
+                SDL_UpdateWindowSurfaceRects(window, first, count);
+            }
+        }
+    }
+
+    /// <summary>Lays the region's rectangles into <see cref="rects"/>; returns how many there are.</summary>
+    private int Rects(SKRegion region)
+    {
+        var count = 0;
+        using var iterator = region.CreateRectIterator();
+        while (iterator.Next(out var r))
+        {
+            if (count == rects.Length)
+            {
+                Array.Resize(ref rects, Math.Max(16, count * 2));
+            }
+
+            rects[count++] = new SDL_Rect { x = r.Left, y = r.Top, w = r.Width, h = r.Height };
+        }
+
+        return count;
+    }
+
     private void Wrap(SDL_Surface* windowSurface)
     {
         Release();
+        exposed = true;
         target = windowSurface;
         targetPixels = windowSurface->pixels;
         var (width, height) = (windowSurface->w, windowSurface->h);

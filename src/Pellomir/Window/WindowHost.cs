@@ -25,6 +25,7 @@ internal sealed unsafe class WindowHost : IDisposable
     private readonly List<PosixSignalRegistration> signals = [];
     private readonly FrameRateOverlay? overlay;
     private readonly IClipboard previousClipboard = Clipboard.Backend;
+    private readonly FrameDamage damage = new();
     private SDL_Window* window;
     private IPresenter? presenter;
     private SdlAudio? audio;
@@ -105,6 +106,7 @@ internal sealed unsafe class WindowHost : IDisposable
         audio?.Dispose();
         presenter?.Dispose();
         overlay?.Dispose();
+        damage.Dispose();
         if (window is not null)
         {
             SDL_DestroyWindow(window);
@@ -145,6 +147,11 @@ internal sealed unsafe class WindowHost : IDisposable
                 context.Cancel = true;
                 quitRequested = true;
             }));
+        }
+
+        if (FollowedDamage is not null && setup.Renderer is SceneRenderer scene)
+        {
+            scene.Damage = damage;
         }
 
         runtime.ScreenSize = PixelSize();
@@ -200,7 +207,7 @@ internal sealed unsafe class WindowHost : IDisposable
         runtime.ScreenSize = size;
         (frameWidth, frameHeight) = ((int)size.X, (int)size.Y);
         overlay?.Frame(realSeconds);
-        presenter!.Present(frameWidth, frameHeight, drawFrame ??= DrawFrame);
+        presenter!.Present(frameWidth, frameHeight, drawFrame ??= DrawFrame, FollowedDamage);
         LogMilestone();
     }
 
@@ -225,10 +232,13 @@ internal sealed unsafe class WindowHost : IDisposable
         }
     }
 
+    /// <summary>What a frame changed, where the presenter keeps the window's pixels and draws only that.</summary>
+    private FrameDamage? FollowedDamage => presenter is SoftwarePresenter && setup.Renderer is SceneRenderer ? damage : null;
+
     private void DrawFrame(SKCanvas canvas)
     {
         setup.Renderer.Render(canvas, frameWidth, frameHeight);
-        overlay?.Draw(canvas, SDL_GetWindowPixelDensity(window));
+        overlay?.Draw(canvas, SDL_GetWindowPixelDensity(window), FollowedDamage);
     }
 
     private void Handle(ref SDL_Event e)
@@ -256,6 +266,9 @@ internal sealed unsafe class WindowHost : IDisposable
                     audio?.SetPaused(false);
                 }
 
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                presenter?.Expose();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                 runtime.Focus(true);

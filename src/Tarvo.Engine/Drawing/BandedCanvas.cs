@@ -7,24 +7,32 @@ namespace Tarvo.Engine;
 /// Draws frames into raster pixels on the CPU, on as many threads as a frame needs to stay within its share of the
 /// frame time. A frame that draws quickly enough is drawn straight into the pixels; a slower one is recorded and played
 /// back by several threads at once, each into its own horizontal band, so that it takes a fraction of the time.
-/// Every pixel comes out as one canvas would have drawn it.
+/// Every pixel comes out as one canvas would have drawn it. Given the frame's <see cref="FrameDamage"/>, it keeps the
+/// pixels of the frame before and draws again only the region that changed, or nothing when nothing did.
 /// </summary>
 public sealed class BandedCanvas : IDisposable
 {
     /// <summary>What a frame may take on one thread before it is shared out.</summary>
     private const double BudgetMs = 8;
 
+    /// <summary>The share of the window past which a change is expected to cover the next frame too, drawn whole.</summary>
+    private const double MostOfTheWindow = 0.6;
+
     private readonly int maxBands;
     private readonly SKPictureRecorder recorder = new();
     private SKSurface? whole;
+    private SKSurface[]?[] layouts = [];
     private SKSurface[] bands = [];
     private SKPicture? picture;
-    private Action<int>? playShare;
-    private int shares;
+    private Action<int>? playBand;
     private SKImageInfo info;
     private nint pixels;
     private int rowBytes;
     private double costMs;
+    private SKRegion? clip;
+    private bool lastWasWhole = true;
+    private SKImage? backdrop;
+    private int backdropDrawers;
 
     /// <param name="maxBands">The most threads a frame is drawn on; by default up to four, as the machine has cores.</param>
     public BandedCanvas(int maxBands = 0) =>
@@ -34,31 +42,165 @@ public sealed class BandedCanvas : IDisposable
     public int Bands { get; internal set; } = 1;
 
     /// <summary>Draws a frame into the pixels, which must stay valid and unchanged in layout while it draws.</summary>
-    public void Draw(SKImageInfo target, nint targetPixels, int targetRowBytes, Action<SKCanvas> draw)
+    public void Draw(SKImageInfo target, nint targetPixels, int targetRowBytes, Action<SKCanvas> draw) =>
+        Draw(target, targetPixels, targetRowBytes, draw, null);
+
+    /// <summary>
+    /// Draws a frame into the pixels, which must stay valid and unchanged in layout while it draws, and must hold the
+    /// frame before where <paramref name="damage"/> is given: the frame is begun and ended there, what
+    /// <paramref name="draw"/> tells it in between finds what changed, and only that is drawn, over a kept picture of
+    /// the backdrop once it has settled. Returns the region drawn, empty when nothing was, or null when all was.
+    /// </summary>
+    public SKRegion? Draw(SKImageInfo target, nint targetPixels, int targetRowBytes, Action<SKCanvas> draw, FrameDamage? damage)
     {
         if (whole is null || target != info || targetPixels != pixels || targetRowBytes != rowBytes)
         {
             Wrap(target, targetPixels, targetRowBytes);
+            damage?.Invalidate();
         }
 
         var started = Stopwatch.GetTimestamp();
-        var count = Math.Min(Bands, bands.Length);
+        var count = Math.Clamp(Bands, 1, Math.Min(maxBands, target.Height));
+        SKRegion? drawn = null;
+        if (damage is null)
+        {
+            DrawWhole(draw, count);
+        }
+        else
+        {
+            drawn = DrawChanged(draw, damage, count);
+            KeepBackdrop(draw, damage);
+        }
+
+        Adapt(Stopwatch.GetElapsedTime(started).TotalMilliseconds * count, count);
+        return drawn;
+    }
+
+    private SKRegion? DrawChanged(Action<SKCanvas> draw, FrameDamage damage, int count)
+    {
+        // A frame after one that changed most of the window is drawn straight, as without damage: recording it first
+        // would only add to its cost. Its damage is still found, for the frame after.
+        var straight = lastWasWhole;
+        var over = damage.Begin(info.Width, info.Height, overBackdrop: backdrop is not null);
+        while (true)
+        {
+            var under = over ? backdrop : null;
+            void Frame(SKCanvas canvas)
+            {
+                if (under is not null)
+                {
+                    canvas.DrawImage(under, 0, 0, SKSamplingOptions.Default);
+                }
+
+                draw(canvas);
+            }
+
+            if (straight)
+            {
+                DrawWhole(Frame, count);
+            }
+            else
+            {
+                Record(Frame, rTree: true);
+            }
+
+            damage.End();
+            if (!damage.BackdropChanged)
+            {
+                break;
+            }
+
+            // The backdrop moved under this frame: it is drawn again without it.
+            DropBackdrop();
+            picture?.Dispose();
+            picture = null;
+            over = false;
+            damage.Repeat();
+        }
+
+        lastWasWhole = damage.IsWhole || damage.Area > MostOfTheWindow * info.Width * info.Height;
+        if (straight)
+        {
+            return null;
+        }
+
+        var drawn = damage.IsWhole ? null : damage.Region;
+        if (drawn is null || !drawn.IsEmpty)
+        {
+            Play(drawn, count);
+        }
+
+        picture!.Dispose();
+        picture = null;
+        return drawn;
+    }
+
+    /// <summary>Draws the settled backdrop alone into a picture of its own, when it is new or has grown or shrunk.</summary>
+    private void KeepBackdrop(Action<SKCanvas> draw, FrameDamage damage)
+    {
+        if (!damage.HasBackdrop)
+        {
+            DropBackdrop();
+        }
+
+        var settled = damage.SettledBackdrop;
+        if (settled == 0 || (backdrop is not null && settled == backdropDrawers))
+        {
+            return;
+        }
+
+        DropBackdrop();
+        using var surface = SKSurface.Create(info);
+        damage.BeginBackdrop();
+        draw(surface.Canvas);
+        damage.End();
+        backdrop = surface.Snapshot();
+        backdropDrawers = settled;
+    }
+
+    private void DropBackdrop()
+    {
+        backdrop?.Dispose();
+        backdrop = null;
+        backdropDrawers = 0;
+    }
+
+    private void DrawWhole(Action<SKCanvas> draw, int count)
+    {
         if (count <= 1)
         {
             draw(whole!.Canvas);
             whole.Flush();
+            return;
+        }
+
+        Record(draw, rTree: false);
+        Play(null, count);
+        picture!.Dispose();
+        picture = null;
+    }
+
+    private void Record(Action<SKCanvas> draw, bool rTree)
+    {
+        draw(recorder.BeginRecording(SKRect.Create(info.Width, info.Height), rTree));
+        picture = recorder.EndRecording();
+    }
+
+    /// <summary>Plays the recorded frame back into the region, or everywhere when it is null.</summary>
+    private void Play(SKRegion? region, int count)
+    {
+        clip = region;
+        if (count <= 1)
+        {
+            PlayInto(whole!.Canvas, 0);
         }
         else
         {
-            draw(recorder.BeginRecording(SKRect.Create(info.Width, info.Height)));
-            picture = recorder.EndRecording();
-            shares = count;
-            Parallel.For(0, count, playShare ??= PlayShare);
-            picture.Dispose();
-            picture = null;
+            bands = BandsOf(count);
+            Parallel.For(0, count, playBand ??= PlayBand);
         }
 
-        Adapt(Stopwatch.GetElapsedTime(started).TotalMilliseconds * count, count);
+        clip = null;
     }
 
     public void Dispose()
@@ -80,16 +222,26 @@ public sealed class BandedCanvas : IDisposable
         }
     }
 
-    // The frame is cut into as many bands as it may ever use; fewer threads each play a run of neighbouring bands,
-    // so the whole frame is drawn whatever the count.
-    private void PlayShare(int share)
+    private void PlayBand(int band) => PlayInto(bands[band].Canvas, info.Height * band / bands.Length);
+
+    private void PlayInto(SKCanvas canvas, int top)
     {
-        for (var band = bands.Length * share / shares; band < bands.Length * (share + 1) / shares; band++)
+        var saved = canvas.Save();
+        if (clip is not null && top == 0)
         {
-            var canvas = bands[band].Canvas;
-            canvas.DrawPicture(picture!);
-            canvas.Flush();
+            canvas.ClipRegion(clip);
         }
+        else if (clip is not null)
+        {
+            // A band's device rows start at its top; the region is in the window's.
+            using var local = new SKRegion(clip);
+            local.Translate(0, -top);
+            canvas.ClipRegion(local);
+        }
+
+        canvas.DrawPicture(picture!);
+        canvas.RestoreToCount(saved);
+        canvas.Flush();
     }
 
     private void Wrap(SKImageInfo target, nint targetPixels, int targetRowBytes)
@@ -99,26 +251,41 @@ public sealed class BandedCanvas : IDisposable
         whole = SKSurface.Create(target, targetPixels, targetRowBytes)
             ?? throw new ArgumentException($"Skia cannot draw into {target.ColorType} pixels.", nameof(target));
 
-        // Bands of whole rows, drawn by canvases that each see only their band, shifted to its place in the frame.
-        var count = Math.Min(maxBands, target.Height);
-        bands = new SKSurface[count];
+        layouts = new SKSurface[]?[maxBands + 1];
+    }
+
+    /// <summary>
+    /// The window cut into so many bands of whole rows, drawn by canvases that each see only their band, shifted to
+    /// its place in the frame; made when first needed.
+    /// </summary>
+    private SKSurface[] BandsOf(int count)
+    {
+        if (layouts[count] is { } made)
+        {
+            return made;
+        }
+
+        var cut = new SKSurface[count];
         for (var i = 0; i < count; i++)
         {
-            var top = target.Height * i / count;
-            var bottom = target.Height * (i + 1) / count;
-            bands[i] = SKSurface.Create(target.WithSize(target.Width, bottom - top), targetPixels + ((nint)top * targetRowBytes), targetRowBytes)!;
-            bands[i].Canvas.Translate(0, -top);
+            var top = info.Height * i / count;
+            var bottom = info.Height * (i + 1) / count;
+            cut[i] = SKSurface.Create(info.WithSize(info.Width, bottom - top), pixels + ((nint)top * rowBytes), rowBytes)!;
+            cut[i].Canvas.Translate(0, -top);
         }
+
+        return layouts[count] = cut;
     }
 
     private void Release()
     {
-        foreach (var band in bands)
+        DropBackdrop();
+        foreach (var band in layouts.SelectMany(cut => cut ?? []))
         {
             band.Dispose();
         }
 
-        bands = [];
+        (layouts, bands) = ([], []);
         whole?.Dispose();
         whole = null;
     }

@@ -16,6 +16,8 @@ public sealed class LineRenderer : Renderer
     private SKPaint? paint;
     private bool pathDirty = true;
     private bool shaderDirty = true;
+    private int pointChanges;
+    private SKRect drawnBounds = SKRect.Empty;
 
     public bool UseWorldSpace { get; set; } = true;
 
@@ -103,8 +105,13 @@ public sealed class LineRenderer : Renderer
         MarkPathDirty();
     }
 
+    protected internal override int? Look => HashCode.Combine(pointChanges, Width, StartColor, EndColor, UseWorldSpace);
+
+    protected internal override SKRect? DrawnBounds(in SKMatrix matrix) => drawnBounds;
+
     public override void Draw(DrawContext context)
     {
+        drawnBounds = SKRect.Empty;
         if (points.Count == 0 || Width <= 0 || (StartColor.Alpha == 0 && EndColor.Alpha == 0) || context.Alpha <= 0)
         {
             return;
@@ -124,10 +131,13 @@ public sealed class LineRenderer : Renderer
             p.Style = SKPaintStyle.Fill;
             canvas.DrawCircle(points[0].X, points[0].Y, Width / 2f, p);
             p.Style = SKPaintStyle.Stroke;
+            drawnBounds = Covered(canvas, new SKRect(points[0].X, points[0].Y, points[0].X, points[0].Y));
             return;
         }
 
-        canvas.DrawPath(Path(), p);
+        var line = Path();
+        canvas.DrawPath(line, p);
+        drawnBounds = Covered(canvas, line.Bounds);
     }
 
     protected internal override void OnDestroyed()
@@ -138,8 +148,16 @@ public sealed class LineRenderer : Renderer
         builder.Dispose();
     }
 
+    /// <summary>The window pixels that a line through <paramref name="points"/> covers at its width.</summary>
+    private SKRect Covered(SKCanvas canvas, SKRect points)
+    {
+        points.Inflate(Width / 2f, Width / 2f);
+        return canvas.TotalMatrix.MapRect(points);
+    }
+
     private void MarkPathDirty()
     {
+        pointChanges++;
         pathDirty = true;
         shaderDirty |= StartColor != EndColor;
     }

@@ -18,6 +18,18 @@ public abstract class Renderer : Component
     public virtual bool FullResolution => false;
 
     public abstract void Draw(DrawContext context);
+
+    /// <summary>
+    /// Sums up everything of its own that decided what the last <see cref="Draw"/> put down, so that a frame can tell
+    /// whether it changed; the node's matrix is counted apart. Null, the default, counts as changed in every frame.
+    /// </summary>
+    protected internal virtual int? Look => null;
+
+    /// <summary>
+    /// The window pixels that the last <see cref="Draw"/> covered, given the matrix it was drawn under; null, the
+    /// default, when it cannot tell, which counts as the whole window.
+    /// </summary>
+    protected internal virtual SKRect? DrawnBounds(in SKMatrix matrix) => null;
 }
 
 /// <summary>Settings of how the world is rendered, shared by every camera.</summary>
@@ -53,6 +65,9 @@ public sealed class DrawContext
 
     /// <summary>Alpha multiplied into everything drawn, for fading groups.</summary>
     public float Alpha { get; set; } = 1f;
+
+    /// <summary>What is told of each thing drawn, when the frame's changes are followed.</summary>
+    internal FrameDamage? Damage { get; set; }
 
     /// <summary>Readies the context for another frame, so that a frame needs no new one.</summary>
     internal void Begin(SKCanvas canvas, float pixelsPerUnit, SKMatrix viewMatrix)

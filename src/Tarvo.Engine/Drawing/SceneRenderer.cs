@@ -26,12 +26,25 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Background when no camera is enabled.</summary>
     public SKColor FallbackBackground { get; set; } = SKColors.Black;
 
+    /// <summary>
+    /// Where each frame tells what it draws, for a window that keeps its pixels and draws again only what changed;
+    /// whoever draws the frame begins and ends it there. Null, the default, tells nothing.
+    /// </summary>
+    public FrameDamage? Damage { get; set; }
+
     public void Render(SKCanvas canvas, int pixelWidth, int pixelHeight)
     {
         var screen = new Vector2(pixelWidth, pixelHeight);
         var camera = Camera.Main;
         var view = camera?.View(screen) ?? CameraView.Default(screen);
-        canvas.Clear(camera?.Background ?? FallbackBackground);
+        var background = camera?.Background ?? FallbackBackground;
+        var clip = canvas.DeviceClipBounds;
+        if (Damage?.Hides() != true)
+        {
+            canvas.Clear(background);
+        }
+
+        Damage?.Add(this, (int)(uint)background, SKMatrix.Identity, clip, null);
 
         CollectRenderers();
         SortIfChanged();
@@ -39,6 +52,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var viewMatrix = view.Matrix;
         context ??= new DrawContext(canvas, view.PixelsPerUnit);
         context.Begin(canvas, view.PixelsPerUnit, viewMatrix);
+        context.Damage = Damage;
         var scale = RenderSettings.Scale;
         if (scale >= 1f)
         {
@@ -50,7 +64,9 @@ public sealed class SceneRenderer : IFrameRenderer
             return;
         }
 
-        DrawReduced(canvas, pixelWidth, pixelHeight, scale, view, camera?.Background ?? FallbackBackground);
+        // The world drawn small and stretched blurs across whatever moved, and is not told in window pixels.
+        Damage?.Invalidate();
+        DrawReduced(canvas, pixelWidth, pixelHeight, scale, view, background);
     }
 
     private void DrawReduced(SKCanvas canvas, int pixelWidth, int pixelHeight, float scale, CameraView view, SKColor background)
@@ -106,7 +122,17 @@ public sealed class SceneRenderer : IFrameRenderer
             var matrix = viewMatrix.PreConcat(renderer.Node.WorldMatrix.ToSKMatrix());
             canvas.SetMatrix(in matrix);
             context!.Alpha = 1f;
+
+            // A canvas is not a drawing of its own: its graphics tell what they draw.
+            var damage = renderer is UICanvas ? null : context.Damage;
+            var clip = damage is null ? default : canvas.DeviceClipBounds;
+            if (damage?.Hides() == true)
+            {
+                canvas.ClipRect(SKRect.Empty);
+            }
+
             renderer.Draw(context);
+            damage?.Add(renderer, renderer.Look, matrix, clip, renderer.DrawnBounds(matrix));
         }
         catch (Exception e)
         {

@@ -79,6 +79,18 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    /// <summary>A picture rasterised again, larger, for another that shows it bigger, looks a little different here too.</summary>
+    protected internal override int? Look => HashCode.Combine(
+        Picture is { } p ? HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p), p.Rasterisations) : 0,
+        Size,
+        Color,
+        Overlay,
+        FlipX,
+        FlipY,
+        Pivot);
+
+    protected internal override SKRect? DrawnBounds(in SKMatrix matrix) => Picture is null || Color.Alpha == 0 ? SKRect.Empty : matrix.MapRect(LocalBounds);
+
     public override void Draw(DrawContext context)
     {
         if (Picture is not { } p)

@@ -23,6 +23,7 @@ public sealed class ParticleSystem : Renderer
     private ArtPicture? picture;
     private int resolvedGeneration = -1;
     private bool playPending;
+    private SKRect drawnBounds = SKRect.Empty;
 
     /// <summary>Particles emitted at once when played, and again at the start of each loop.</summary>
     public int Burst { get; set; }
@@ -174,8 +175,17 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>Living particles move every frame; none leave the window as it was.</summary>
+    protected internal override int? Look => count == 0 ? 0 : null;
+
+    protected internal override SKRect? DrawnBounds(in SKMatrix matrix) => drawnBounds;
+
+    /// <summary>The window pixels the last drawing covered.</summary>
+    internal SKRect LastDrawnBounds => drawnBounds;
+
     public override void Draw(DrawContext context)
     {
+        drawnBounds = SKRect.Empty;
         if (count == 0 || context.Alpha <= 0)
         {
             return;
@@ -190,6 +200,7 @@ public sealed class ParticleSystem : Renderer
 
         var image = ResolvePicture();
         var p = PaintFor(image is not null);
+        var extent = SKRect.Empty;
         for (var i = 0; i < count; i++)
         {
             ref var particle = ref particles[i];
@@ -201,6 +212,10 @@ public sealed class ParticleSystem : Renderer
                 continue;
             }
 
+            // Half the diagonal of a turned picture, or the circle's radius.
+            var reach = image is null ? size / 2f : MathF.Max(size, size / image.Aspect) * 0.71f;
+            var spot = new SKRect(particle.Position.X - reach, particle.Position.Y - reach, particle.Position.X + reach, particle.Position.Y + reach);
+            extent = extent.IsEmpty ? spot : SKRect.Union(extent, spot);
             if (image is null)
             {
                 p.Color = color;
@@ -212,6 +227,8 @@ public sealed class ParticleSystem : Renderer
                 DrawPicture(canvas, image, particle, size, p);
             }
         }
+
+        drawnBounds = extent.IsEmpty ? SKRect.Empty : canvas.TotalMatrix.MapRect(extent);
     }
 
     private static void DrawPicture(SKCanvas canvas, ArtPicture image, in Particle particle, float size, SKPaint paint)

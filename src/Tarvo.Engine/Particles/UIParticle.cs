@@ -12,6 +12,7 @@ public sealed class UIParticle : UIGraphic
 {
     private readonly List<ParticleSystem> particles = [];
     private DrawContext? context;
+    private SKRect drawnBounds = SKRect.Empty;
 
     public UIParticle() => RaycastTarget = false;
 
@@ -37,8 +38,11 @@ public sealed class UIParticle : UIGraphic
     // Particles draw beyond the rectangle, so the graphic draws while the rectangle itself has nothing to show.
     protected override bool DrawsWhenTransparent => true;
 
+    protected override SKRect? DrawnBounds(Rect rect, in SKMatrix matrix) => drawnBounds;
+
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
+        drawnBounds = SKRect.Empty;
         if (alpha <= 0)
         {
             return;
@@ -59,6 +63,8 @@ public sealed class UIParticle : UIGraphic
             canvas.Concat((system.Node.WorldMatrix * toLocal).ToSKMatrix());
             system.Draw(context);
             canvas.RestoreToCount(saved);
+            var covered = system.LastDrawnBounds;
+            drawnBounds = drawnBounds.IsEmpty ? covered : covered.IsEmpty ? drawnBounds : SKRect.Union(drawnBounds, covered);
         }
     }
 }

@@ -107,7 +107,7 @@ public sealed class UICanvas : Renderer
             return;
         }
 
-        UIPainter.DrawOwnAndChildren(Node, context.Canvas, alpha);
+        UIPainter.DrawOwnAndChildren(Node, context.Canvas, alpha, context.Damage);
     }
 
     /// <summary>Keeps a root canvas centred on the view and scaled to it; touches the transform only when it changed.</summary>
@@ -133,9 +133,9 @@ public sealed class UICanvas : Renderer
 /// <summary>Draws a UI subtree in tree order: a node's graphics, then its children, inside its mask's clip.</summary>
 internal static class UIPainter
 {
-    public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha)
+    public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage)
     {
-        DrawGraphics(node, canvas, alpha);
+        DrawGraphics(node, canvas, alpha, damage);
         var mask = node.GetComponent<UIMask>();
         var clipped = mask is { Enabled: true };
         if (clipped)
@@ -149,7 +149,7 @@ internal static class UIPainter
             var child = node.GetChild(i);
             if (child.ActiveInHierarchy && !DrawnSeparately(child))
             {
-                DrawNode(child, canvas, alpha);
+                DrawNode(child, canvas, alpha, damage);
             }
         }
 
@@ -159,7 +159,7 @@ internal static class UIPainter
         }
     }
 
-    private static void DrawNode(Node node, SKCanvas canvas, float alpha)
+    private static void DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage)
     {
         var group = node.GetComponent<UIGroup>();
         if (group is { Enabled: true })
@@ -174,18 +174,18 @@ internal static class UIPainter
 
         canvas.Save();
         canvas.Concat(node.LocalMatrix.ToSKMatrix());
-        DrawOwnAndChildren(node, canvas, alpha);
+        DrawOwnAndChildren(node, canvas, alpha, damage);
         canvas.Restore();
     }
 
-    private static void DrawGraphics(Node node, SKCanvas canvas, float alpha)
+    private static void DrawGraphics(Node node, SKCanvas canvas, float alpha, FrameDamage? damage)
     {
         var components = node.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is UIGraphic { Enabled: true } graphic)
             {
-                graphic.DrawGraphic(canvas, alpha);
+                graphic.DrawGraphic(canvas, alpha, damage);
             }
         }
     }

@@ -73,6 +73,9 @@ internal sealed class Player : IDisposable
     /// <summary>The headless host of a game in this process, for a test that looks at what it draws.</summary>
     public Tarvo.Engine.HeadlessHost Host => session?.Host ?? throw new NotSupportedException("Only a game in this process has a host to look at.");
 
+    /// <summary>What draws the game's frames; only a game in this process has one to hand.</summary>
+    public Tarvo.Engine.IFrameRenderer Renderer => setup?.Renderer ?? throw new NotSupportedException("Only an in-process game is drawn here.");
+
     /// <summary>The data folder the game saves in.</summary>
     public string DataFolder => options.DataFolder;
 

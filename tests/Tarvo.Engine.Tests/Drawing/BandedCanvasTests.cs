@@ -5,16 +5,16 @@ namespace Tarvo.Engine.Tests.Drawing;
 public sealed class BandedCanvasTests
 {
     /// <summary>
-    /// A frame shared out in bands is the frame one canvas draws, whatever the bands cut through. Edges may round apart
-    /// where a canvas starts lower in the frame: a few levels along an anti-aliased edge, a lone pixel at a hard one.
-    /// Fewer bands than the most a canvas may use still cover the whole frame.
+    /// A frame shared out in bands is the frame one canvas draws, whatever the bands cut through and however few of the
+    /// most it may take. Edges may round apart where a canvas starts lower in the frame: a few levels along an
+    /// anti-aliased edge, a lone pixel at a hard one.
     /// </summary>
     [Theory]
     [InlineData(540, 960, 4, 4)]
     [InlineData(97, 61, 3, 3)]
-    [InlineData(540, 960, 4, 2)]
-    [InlineData(97, 61, 4, 3)]
-    public void BandsDrawTheSamePixelsAsOneCanvas(int width, int height, int maxBands, int bands)
+    [InlineData(540, 960, 2, 4)]
+    [InlineData(97, 61, 3, 4)]
+    public void BandsDrawTheSamePixelsAsOneCanvas(int width, int height, int bands, int maxBands)
     {
         using var fixture = new DrawingFixture();
         var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque);

@@ -34,14 +34,51 @@ public abstract class UIGraphic : Component, IFadeable
     /// <summary>Whether a point in this node's local space hits the graphic.</summary>
     public virtual bool HitTest(Vector2 local) => Rect.Rect.Contains(local);
 
-    internal void DrawGraphic(SKCanvas canvas, float alpha)
+    internal void DrawGraphic(SKCanvas canvas, float alpha, FrameDamage? damage = null)
     {
         var a = alpha * color.Alpha / 255f;
-        if (a > 0 || DrawsWhenTransparent)
+        if (a <= 0 && !DrawsWhenTransparent)
         {
-            Draw(canvas, Rect.Rect, a);
+            return;
         }
+
+        var rect = Rect.Rect;
+        if (damage is null)
+        {
+            Draw(canvas, rect, a);
+            return;
+        }
+
+        var matrix = canvas.TotalMatrix;
+        var clip = canvas.DeviceClipBounds;
+        if (damage.Hides())
+        {
+            canvas.Save();
+            canvas.ClipRect(SKRect.Empty);
+            Draw(canvas, rect, a);
+            canvas.Restore();
+        }
+        else
+        {
+            Draw(canvas, rect, a);
+        }
+
+        var look = Look is { } own ? HashCode.Combine(own, a, rect, color) : (int?)null;
+        damage.Add(this, look, matrix, clip, DrawnBounds(rect, matrix));
     }
+
+    /// <summary>
+    /// Sums up everything of its own, apart from its rectangle, colour, alpha and matrix, that decided what the last
+    /// <see cref="Draw(SKCanvas, Rect, float)"/> put down, so that a frame can tell whether it changed. Null, the default,
+    /// counts as changed in every frame.
+    /// </summary>
+    protected virtual int? Look => null;
+
+    /// <summary>
+    /// The window pixels that the last drawing covered under <paramref name="matrix"/>; by default its rectangle, and
+    /// null where it cannot tell, which counts as all that its clip lets through.
+    /// </summary>
+    protected virtual SKRect? DrawnBounds(Rect rect, in SKMatrix matrix) => matrix.MapRect(ToSkia(rect));
 
     /// <summary>Draws in this node's local space, y up; <paramref name="alpha"/> includes the colour's and the groups'.</summary>
     protected abstract void Draw(SKCanvas canvas, Rect rect, float alpha);

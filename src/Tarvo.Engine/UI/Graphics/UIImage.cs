@@ -45,6 +45,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private Rect pathRect;
     private string? art;
     private float fillAmount = 1;
+    private SKImage? drawnImage;
 
     /// <summary>Name of the picture; none draws a plain fill.</summary>
     public string? Art
@@ -106,8 +107,14 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         }
     }
 
+    protected override int? Look => HashCode.Combine(
+        HashCode.Combine(art, Type, PreserveAspect, CornerRadius, Border),
+        HashCode.Combine(FillMethod, FillOrigin, FillClockwise, Type == ImageType.Filled ? fillAmount : 1f),
+        drawnImage is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(drawnImage));
+
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
+        drawnImage = null;
         var filled = Type == ImageType.Filled;
         if (filled && fillAmount <= 0)
         {
@@ -170,6 +177,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         }
 
         var image = UIArt.Get(name, Pixels(box.Width * scale), Pixels(box.Height * scale));
+        drawnImage = image;
         if (image is not null)
         {
             canvas.DrawImage(image, box, SamplingOptions, paint);
@@ -179,6 +187,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private void DrawSliced(SKCanvas canvas, Rect rect, Vector2 natural, float scale, string name)
     {
         var image = UIArt.Get(name, Pixels(natural.X * scale), Pixels(natural.Y * scale));
+        drawnImage = image;
         if (image is null)
         {
             return;

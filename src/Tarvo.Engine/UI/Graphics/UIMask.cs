@@ -87,6 +87,8 @@ public sealed class UIInverseMask : UIGraphic
         return Tarvo.Engine.Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b)).Inset(-HolePadding);
     }
 
+    protected override int? Look => HashCode.Combine(CurrentHole(), HoleRadius);
+
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
         var h = CurrentHole();

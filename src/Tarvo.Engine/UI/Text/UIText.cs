@@ -30,6 +30,9 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private bool arranged;
     private float arrangedWidth;
     private float arrangedHeight;
+    private int arrangement;
+    private int linkColorChanges;
+    private SKRect blobBounds = SKRect.Empty;
 
     public UIText()
     {
@@ -203,6 +206,8 @@ public sealed class UIText : UIGraphic, ILayoutElement
         {
             linkColors.Remove(link);
         }
+
+        linkColorChanges++;
     }
 
     public float GetMinSize(int axis) => 0;
@@ -230,6 +235,21 @@ public sealed class UIText : UIGraphic, ILayoutElement
 
         using var font = TextLayout.CreateFont(weight, ShownSize);
         return UIFonts.Shaper(weight).Shape(value, 0, 0, font).Width;
+    }
+
+    protected override int? Look => HashCode.Combine(arrangement, linkColorChanges, OutlineColor, OutlineWidth);
+
+    protected override SKRect? DrawnBounds(Rect rect, in SKMatrix matrix)
+    {
+        if (blobs.Count == 0)
+        {
+            return SKRect.Empty;
+        }
+
+        // The blobs lie top-down from the rectangle's top left, as they are drawn.
+        var box = blobBounds;
+        box.Inflate(OutlineWidth, OutlineWidth);
+        return matrix.MapRect(new SKRect(rect.X + box.Left, rect.YMax - box.Bottom, rect.X + box.Right, rect.YMax - box.Top));
     }
 
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
@@ -374,6 +394,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private void BuildBlobs(Rect rect, float height)
     {
         ClearBlobs();
+        arrangement++;
         var column = (int)alignment % 3;
         var row = (int)alignment / 3;
         var y = (rect.Height - height) * row * 0.5f;
@@ -397,7 +418,9 @@ public sealed class UIText : UIGraphic, ILayoutElement
                 var width = piece.Width * size / TextLayout.ReferenceSize;
                 if (piece.Kind == TextLayout.Kind.Word && piece.Glyphs.Length > 0)
                 {
-                    blobs.Add((Build(builder, piece, size, x, baseline), piece.Color, piece.Link));
+                    var blob = Build(builder, piece, size, x, baseline);
+                    blobBounds = blobBounds.IsEmpty ? blob.Bounds : SKRect.Union(blobBounds, blob.Bounds);
+                    blobs.Add((blob, piece.Color, piece.Link));
                 }
 
                 if (piece.Link >= 0 && piece.Kind != TextLayout.Kind.Newline)
@@ -435,5 +458,6 @@ public sealed class UIText : UIGraphic, ILayoutElement
 
         blobs.Clear();
         linkBoxes.Clear();
+        blobBounds = SKRect.Empty;
     }
 }

@@ -1,0 +1,282 @@
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// Finds the part of the window that a frame changes. While a frame is drawn, each renderer and UI graphic tells it
+/// what it looked like (a summary of its state, the matrix and clip it was drawn under) and which window pixels it
+/// covered; against the frame before, whatever appeared, vanished, moved, changed or changed places with another
+/// marks its old and new pixels. A surface that keeps its pixels from frame to frame then needs only that region
+/// drawn again, and nothing at all when the region is empty. Whatever cannot tell its look counts as changed in every
+/// frame, and whatever cannot tell its pixels covers its whole clip, so the region errs only on the large side.
+/// <para>
+/// It also follows the backdrop: the drawers at the start of the frame that have stayed the same for a while, such as
+/// a background and the panels on it. Their pixels can be kept in a picture of their own and laid down at once,
+/// while the drawers themselves are left out of the frame (<see cref="Hides"/>); a frame whose backdrop turns out to
+/// have changed says so (<see cref="BackdropChanged"/>) and is drawn again without it.
+/// </para>
+/// </summary>
+public sealed class FrameDamage : IDisposable
+{
+    /// <summary>Device pixels around what a drawing says it covers, for antialiased edges.</summary>
+    private const int Margin = 2;
+
+    /// <summary>Frames the start of the frame must stay the same before it counts as a backdrop.</summary>
+    private const int SettledFrames = 10;
+
+    private readonly SKRegion region = new();
+    private readonly List<(object Drawer, Drawn Drawn)> backdrop = [];
+    private Dictionary<object, Drawn> previous = new(ReferenceEqualityComparer.Instance);
+    private Dictionary<object, Drawn> current = new(ReferenceEqualityComparer.Instance);
+    private List<(object Drawer, Drawn Drawn)> previousOrder = [];
+    private List<(object Drawer, Drawn Drawn)> currentOrder = [];
+    private SKRectI screen;
+    private bool invalid = true;
+    private bool invalidNext;
+    private bool invalidBefore;
+    private Pass pass;
+    private int hidden;
+    private int sequence;
+    private int lastMatched;
+    private int stillPrefix;
+    private int lastStillPrefix;
+    private int stillFrames;
+
+    private enum Pass
+    {
+        Closed,
+        Frame,
+        FrameOverBackdrop,
+        Backdrop,
+    }
+
+    /// <summary>What the last finished frame changed, in window pixels.</summary>
+    public SKRegion Region => region;
+
+    /// <summary>Whether the last finished frame must be drawn whole: the first, a new size, or after <see cref="Invalidate"/>.</summary>
+    public bool IsWhole { get; private set; } = true;
+
+    /// <summary>Whether the last finished frame changed nothing.</summary>
+    public bool IsEmpty => region.IsEmpty;
+
+    /// <summary>How many pixels the last finished frame changed.</summary>
+    public long Area { get; private set; }
+
+    /// <summary>
+    /// How many drawers at the start of the frame have stayed the same for some frames now, and would make a backdrop;
+    /// 0 while they have not settled.
+    /// </summary>
+    public int SettledBackdrop => stillFrames >= SettledFrames ? stillPrefix : 0;
+
+    /// <summary>Whether a backdrop is kept, laid down by <see cref="BeginBackdrop"/> and not changed since.</summary>
+    public bool HasBackdrop => backdrop.Count > 0;
+
+    /// <summary>Whether the frame just ended was drawn over a backdrop that no longer holds, and must be drawn again.</summary>
+    public bool BackdropChanged { get; private set; }
+
+    /// <summary>
+    /// Has the next frame drawn whole, as when the pixels it would draw over are lost; called while a frame is drawn,
+    /// that frame and the next, since what it was told cannot be trusted. A kept backdrop is dropped too.
+    /// </summary>
+    public void Invalidate()
+    {
+        invalidNext |= pass != Pass.Closed;
+        invalid = true;
+        BackdropChanged |= pass == Pass.FrameOverBackdrop;
+        backdrop.Clear();
+        stillFrames = 0;
+    }
+
+    /// <summary>
+    /// Starts a frame of the given size in pixels. With <paramref name="overBackdrop"/> it is drawn over the backdrop
+    /// laid down last by <see cref="BeginBackdrop"/>, whose drawers it hides, as long as that still holds: returns
+    /// whether the frame is drawn over it.
+    /// </summary>
+    public bool Begin(int pixelWidth, int pixelHeight, bool overBackdrop = false)
+    {
+        var size = new SKRectI(0, 0, pixelWidth, pixelHeight);
+        if (size != screen)
+        {
+            screen = size;
+            Invalidate();
+        }
+
+        (previous, current) = (current, previous);
+        (previousOrder, currentOrder) = (currentOrder, previousOrder);
+        Open(overBackdrop && backdrop.Count > 0 ? Pass.FrameOverBackdrop : Pass.Frame);
+        return pass == Pass.FrameOverBackdrop;
+    }
+
+    /// <summary>Starts the frame just ended again, from what the frame before it left, and drawn without a backdrop.</summary>
+    public void Repeat()
+    {
+        (invalid, invalidNext) = (invalidBefore, invalid);
+        Open(Pass.Frame);
+    }
+
+    /// <summary>
+    /// Starts a pass that draws only the settled backdrop, to be kept as a picture; the drawers after it are hidden and
+    /// nothing is compared. <see cref="End"/> ends it, and frames begun over the backdrop hide its drawers from then on.
+    /// </summary>
+    public void BeginBackdrop()
+    {
+        var count = SettledBackdrop;
+        backdrop.Clear();
+        backdrop.AddRange(currentOrder.Take(count));
+        hidden = count;
+        sequence = 0;
+        pass = Pass.Backdrop;
+    }
+
+    /// <summary>Whether the drawer about to draw is to be left out of what is drawn now; it still tells what it drew.</summary>
+    public bool Hides() => pass switch
+    {
+        Pass.FrameOverBackdrop => sequence < hidden,
+        Pass.Backdrop => sequence >= hidden,
+        _ => false,
+    };
+
+    /// <summary>
+    /// Tells what one drawer put down under <paramref name="matrix"/> and inside <paramref name="clip"/>:
+    /// <paramref name="look"/> sums up its own state (null: it cannot tell), <paramref name="bounds"/> are the window
+    /// pixels it covered (null: it cannot tell).
+    /// </summary>
+    public void Add(object drawer, int? look, in SKMatrix matrix, SKRectI clip, SKRect? bounds)
+    {
+        if (pass is Pass.Closed or Pass.Backdrop)
+        {
+            sequence++;
+            return;
+        }
+
+        clip.Intersect(screen);
+        var covered = bounds is { } b ? Covered(b, clip) : clip;
+        int? summary = look is { } l ? HashCode.Combine(l, HashCode.Combine(matrix.ScaleX, matrix.SkewX, matrix.TransX, matrix.SkewY, matrix.ScaleY, matrix.TransY), clip) : null;
+        var index = sequence++;
+        var drawn = new Drawn(summary, covered, index);
+        FollowBackdrop(drawer, drawn, index);
+        currentOrder.Add((drawer, drawn));
+        if (!current.TryAdd(drawer, drawn))
+        {
+            // Drawn twice in one frame: it cannot be told from itself, so both places count as changed, now and next.
+            var first = current[drawer];
+            current[drawer] = first with { Look = null, Bounds = Union(first.Bounds, covered) };
+            Mark(covered);
+            return;
+        }
+
+        if (!previous.TryGetValue(drawer, out var before))
+        {
+            Mark(covered);
+            return;
+        }
+
+        // A drawer met earlier than one drawn after it last frame has changed places with it.
+        var same = summary is not null && summary == before.Look && covered == before.Bounds && before.Order > lastMatched;
+        lastMatched = Math.Max(lastMatched, before.Order);
+        if (!same)
+        {
+            Mark(before.Bounds);
+            Mark(covered);
+        }
+    }
+
+    /// <summary>Ends the frame: what was drawn last frame and not in this one counts as changed too.</summary>
+    public void End()
+    {
+        if (pass == Pass.Backdrop)
+        {
+            pass = Pass.Closed;
+            return;
+        }
+
+        foreach (var (drawer, drawn) in previous)
+        {
+            if (!current.ContainsKey(drawer))
+            {
+                Mark(drawn.Bounds);
+            }
+        }
+
+        BackdropChanged = pass == Pass.FrameOverBackdrop && (BackdropChanged || sequence < hidden);
+        if (BackdropChanged)
+        {
+            backdrop.Clear();
+        }
+
+        stillFrames = stillPrefix > 0 && stillPrefix == lastStillPrefix ? stillFrames + 1 : 0;
+        lastStillPrefix = stillPrefix;
+        IsWhole = invalid;
+        if (invalid)
+        {
+            region.SetRect(screen);
+        }
+
+        Area = 0;
+        using (var rects = region.CreateRectIterator())
+        {
+            while (rects.Next(out var r))
+            {
+                Area += (long)r.Width * r.Height;
+            }
+        }
+
+        invalidBefore = invalid;
+        (invalid, invalidNext, pass) = (invalidNext, false, Pass.Closed);
+    }
+
+    public void Dispose() => region.Dispose();
+
+    private void Open(Pass kind)
+    {
+        current.Clear();
+        currentOrder.Clear();
+        region.SetEmpty();
+        sequence = 0;
+        lastMatched = -1;
+        stillPrefix = 0;
+        BackdropChanged = false;
+        hidden = kind == Pass.FrameOverBackdrop ? backdrop.Count : 0;
+        pass = kind;
+    }
+
+    /// <summary>Counts the drawers at the start that are as they were, and checks those hidden under the backdrop.</summary>
+    private void FollowBackdrop(object drawer, Drawn drawn, int index)
+    {
+        if (index == stillPrefix && index < previousOrder.Count && SameDrawing(previousOrder[index], drawer, drawn))
+        {
+            stillPrefix++;
+        }
+
+        if (index < hidden && !SameDrawing(backdrop[index], drawer, drawn))
+        {
+            BackdropChanged = true;
+        }
+    }
+
+    private static bool SameDrawing((object Drawer, Drawn Drawn) before, object drawer, Drawn drawn) =>
+        ReferenceEquals(before.Drawer, drawer) && drawn.Look is not null && drawn == before.Drawn;
+
+    private static SKRectI Covered(SKRect bounds, SKRectI clip)
+    {
+        if (bounds.IsEmpty)
+        {
+            return SKRectI.Empty;
+        }
+
+        var pixels = SKRectI.Inflate(SKRectI.Ceiling(bounds, outwards: true), Margin, Margin);
+        return pixels.IntersectsWith(clip) ? SKRectI.Intersect(pixels, clip) : SKRectI.Empty;
+    }
+
+    private static SKRectI Union(SKRectI a, SKRectI b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRectI.Union(a, b);
+
+    private void Mark(SKRectI pixels)
+    {
+        if (!pixels.IsEmpty)
+        {
+            region.Op(pixels, SKRegionOperation.Union);
+        }
+    }
+
+    private readonly record struct Drawn(int? Look, SKRectI Bounds, int Order);
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tarvo.Engine.Tests.Drawing;
+
+public sealed class FrameDamageTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    /// <summary>
+    /// A window that keeps its pixels and draws again only what its frames changed shows, frame after frame, what
+    /// a whole redraw shows: through moves, tints, a change of the backdrop kept as a picture, text, lines, particles, things hidden and shown, sorting swaps,
+    /// fades and a new background. A frame that changes nothing draws nothing, and a small change draws little.
+    /// A frame played back into a region may round a level apart from one drawn straight, and anti-aliased edges that
+    /// the region's border cuts through a few dozen levels, as they do between bands; everything that any change
+    /// leaves behind would stand out by more.
+    /// </summary>
+    [Fact]
+    public void DrawingOnlyWhatChangedShowsWhatAWholeRedrawShows()
+    {
+        using var fixture = new DrawingFixture();
+        var camera = fixture.AddCamera(Colors.Sky);
+        var meadow = new Node("meadow").AddComponent<SpriteRenderer>();
+        (meadow.Art, meadow.Size, meadow.SortingOrder) = ("quarters", new Vector2(8, 12), -10);
+        var sprite = new Node("sprite") { LocalPosition = new Vector3(-2, 3, 0) }.AddComponent<SpriteRenderer>();
+        (sprite.Art, sprite.Size) = ("quarters", new Vector2(2, 2));
+        var dot = DrawingFixture.Dot("dot", new Vector2(2, -3), 1, Colors.Berry);
+        var sparks = new Node("sparks") { LocalPosition = new Vector3(0, -6, 0) }.AddComponent<ParticleSystem>();
+        (sparks.Burst, sparks.Speed, sparks.Lifetime, sparks.StartColor, sparks.EndColor) =
+            (6, new FloatRange(1, 3), new FloatRange(0.1f, 0.2f), Colors.Honey, Colors.Leaf);
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        canvas.SortingOrder = 1;
+        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(300, 200), new Vector2(0, 300));
+        var fill = panel.Node.AddComponent<UIImage>();
+        (fill.Color, fill.CornerRadius) = (Colors.Cream, 24);
+        var label = UIRect.New("Label", panel.Node).Stretch().Node.AddComponent<UIText>();
+        (label.Text, label.Color, label.OutlineWidth) = ("12", Colors.Bark, 4);
+        var group = panel.Node.AddComponent<UIGroup>();
+
+        var changes = new List<Action>
+        {
+            () => { },
+            () => sprite.Node.LocalPosition += new Vector3(0.13f, -0.07f, 0),
+            () => sprite.Color = Colors.Berry,
+            () => label.Text = "13",
+            () => dot.SetPositions([new Vector2(2, -3), new Vector2(4, -1)]),
+            sparks.Play,
+            () => { },
+            () => dot.Node.SetActive(false),
+            () => sprite.SortingOrder = 5,
+            () => panel.Node.LocalPosition += new Vector3(40, 0, 0),
+            () => group.Alpha = 0.5f,
+            () => dot.Node.SetActive(true),
+            () => fill.Color = Colors.Leaf,
+            () => meadow.Color = Colors.Honey,
+            () => sparks.Stop(clear: true),
+            () => camera.Background = Colors.Cream,
+            () => { },
+            () => { },
+        };
+
+        // Long enough for the meadow to settle into a kept backdrop, which the change of its colour then spoils.
+        changes.InsertRange(2, Enumerable.Range(0, 12).Select(i => (Action)(() => sprite.Node.LocalPosition += new Vector3(0.05f, 0, 0))));
+
+        using var damage = new FrameDamage();
+        fixture.Renderer.Damage = damage;
+        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var kept = new SKBitmap(info);
+        using var drawer = new BandedCanvas(maxBands: 1);
+        var drawnAreas = new List<long>();
+        var overBackdrop = 0;
+        foreach (var change in changes)
+        {
+            change();
+            fixture.Engine.Step();
+            var drawn = drawer.Draw(info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
+            drawnAreas.Add(drawn is null ? (long)Width * Height : damage.Area);
+            overBackdrop += damage.HasBackdrop ? 1 : 0;
+
+            fixture.Renderer.Damage = null;
+            using var whole = fixture.Render();
+            fixture.Renderer.Damage = damage;
+            AssertSamePicture(whole, kept, drawnAreas.Count);
+        }
+
+        // A frame after one drawn whole is drawn whole too; then a still frame draws nothing, a small change a little.
+        Assert.Equal(0, drawnAreas[^1]);
+        Assert.InRange(overBackdrop, 4, changes.Count - 12);
+        Assert.Contains(drawnAreas, area => area > 0 && area < Width * Height / 10);
+    }
+
+    [Fact]
+    public void AFrameIsDrawnWholeAfterAResizeOrWhenInvalidated()
+    {
+        using var damage = new FrameDamage();
+        var drawer = new object();
+        void Frame(int width, int height)
+        {
+            damage.Begin(width, height);
+            damage.Add(drawer, 1, SKMatrix.Identity, new SKRectI(0, 0, width, height), SKRect.Create(10, 10, 5, 5));
+            damage.End();
+        }
+
+        Frame(100, 100);
+        Assert.True(damage.IsWhole);
+        Frame(100, 100);
+        Assert.True(damage.IsEmpty);
+        Frame(120, 100);
+        Assert.True(damage.IsWhole);
+        Assert.Equal(new SKRectI(0, 0, 120, 100), damage.Region.Bounds);
+        damage.Invalidate();
+        Frame(120, 100);
+        Assert.True(damage.IsWhole);
+        Frame(120, 100);
+        Assert.True(damage.IsEmpty);
+    }
+
+    private static void AssertSamePicture(SKBitmap expected, SKBitmap actual, int frame)
+    {
+        var (e, a) = (expected.Bytes, actual.Bytes);
+        var (rounded, apart) = (0, 0);
+        for (var i = 0; i < e.Length; i += 4)
+        {
+            var most = Math.Max(Math.Max(Math.Abs(e[i] - a[i]), Math.Abs(e[i + 1] - a[i + 1])), Math.Abs(e[i + 2] - a[i + 2]));
+            (rounded, apart) = (rounded + (most > 0 ? 1 : 0), apart + (most > 48 ? 1 : 0));
+        }
+
+        Assert.True(apart == 0 && rounded <= Width * Height / 500, $"frame {frame}: {apart} pixels differ from a whole redraw, {rounded} by a level or more");
+    }
+}
