@@ -183,7 +183,7 @@ public sealed class ClassicCompletePopup : GamePopup
             text.Wrap = false;
         }
 
-        doneLabel = Ui.Number(body, "Done", "All cleared!", 70, Ui.Middle, new Vector2(640, 110), new Vector2(0, -75));
+        doneLabel = Ui.Label(body, "Done", "All cleared!", 70, Ui.Middle, new Vector2(640, 110), new Vector2(0, -75));
         var well = Kit.Well(body, "Score Well");
         well.At(Ui.Bottom, new Vector2(560, 150), new Vector2(0, 30));
         Ui.Picture(well.Node, "Star", "icons/star", new Vector2(0, 0.5f), new Vector2(100), new Vector2(30, 0));

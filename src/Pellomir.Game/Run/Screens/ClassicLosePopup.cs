@@ -280,7 +280,7 @@ public sealed class ClassicLoseNotiPopup : GamePopup
         var panel = Kit.Panel(noti.popupCanvasGr.Node, "Panel", new Vector2(860, 760), "Game Over");
         panel.Image.At(Ui.Middle, new Vector2(860, 760));
         Ui.Picture(panel.Body.Node, "Bee", "bee/sad", Ui.Top, new Vector2(220), new Vector2(0, 0));
-        noti.messageTxt = Ui.Heading(panel.Body.Node, "Message", "", 60, Ui.Middle, new Vector2(700, 100), new Vector2(0, 10));
+        noti.messageTxt = Ui.Label(panel.Body.Node, "Message", "", 60, Ui.Middle, new Vector2(700, 100), new Vector2(0, 10));
         noti.continueBtn = Kit.Button(panel.Body.Node, "Continue", "Continue", KitTone.Confirm);
         noti.continueBtn.At(Ui.Bottom, Kit.ButtonSize);
         noti.continueBtn.OnClick.AddListener(noti.Hide);

@@ -41,24 +41,24 @@ public sealed partial class ClassicScorePopup
         fillBar = Kit.ProgressBar(timeProgressGr, "Fill", new Vector2(270, 40), 1);
         fillBar.At(Ui.Middle, new Vector2(270, 40), new Vector2(-145, -34));
         fillBar.Text = "";
-        timeTxt = Ui.Number(timeProgressGr, "Time", "00:00", 50, Ui.Middle, new Vector2(260, 60), new Vector2(-145, 20));
+        timeTxt = Ui.Label(timeProgressGr, "Time", "00:00", 50, Ui.Middle, new Vector2(260, 60), new Vector2(-145, 20));
         equalSign = EqualSign(timeRow);
         (timeCupGr, timeCupPos, timeCupTxt, timeCupParticle) = Cup(timeRow);
 
         var starRow = Row(root, "Star Row", 140);
         (starFrameGr, starIconPos) = Frame(starRow, "icons/star");
-        starTxt = Ui.Number(starFrameGr, "Stars", "0", 60, Ui.Middle, new Vector2(260, 90), new Vector2(-145, 0));
+        starTxt = Ui.Label(starFrameGr, "Stars", "0", 60, Ui.Middle, new Vector2(260, 90), new Vector2(-145, 0));
         equalSign2 = EqualSign(starRow);
         (starCupGr, starCupPos, starCupTxt, starCupParticle) = Cup(starRow);
 
         cupGlowImg = Ui.Picture(root, "Cup Glow", "fx/rays", Ui.Middle, new Vector2(560), new Vector2(0, -120));
         cupGlowImg.RaycastTarget = false;
         cupImg = Ui.Picture(root, "Cup", "icons/cup", Ui.Middle, new Vector2(230), new Vector2(0, -110));
-        totalScoreTxt = Ui.Number(root, "Total", "0", 96, Ui.Middle, new Vector2(500, 120), new Vector2(0, -280));
+        totalScoreTxt = Ui.Label(root, "Total", "0", 96, Ui.Middle, new Vector2(500, 120), new Vector2(0, -280));
         particle = UIBurst.Build(root, "Total Particle", new Vector2(0, -200), 280, 16, 44, "fx/star");
 
         // Under the cup, which grows from nothing when the total is shown, so the label waits for it.
-        Ui.Heading(cupImg.Node, "Total Label", "Score", 44, Ui.Middle, new Vector2(400, 60), new Vector2(0, -260));
+        Ui.Label(cupImg.Node, "Total Label", "Score", 44, Ui.Middle, new Vector2(400, 60), new Vector2(0, -260));
 
         // Last, so the flying stars pass over the rows.
         starContainer = UIRect.New("Stars", root).Stretch().Node;
@@ -83,7 +83,7 @@ public sealed partial class ClassicScorePopup
     private static Node EqualSign(Node row)
     {
         var group = UIRect.New("Equals", row).Stretch().Node;
-        Ui.Number(group, "Sign", "=", 80, Ui.Middle, new Vector2(80, 100), new Vector2(70, 0));
+        Ui.Label(group, "Sign", "=", 80, Ui.Middle, new Vector2(80, 100), new Vector2(70, 0));
         return group;
     }
 
@@ -94,7 +94,7 @@ public sealed partial class ClassicScorePopup
         var well = Kit.Well(group, "Well");
         well.At(new Vector2(1, 0.5f), new Vector2(260, 130));
         var cup = Ui.Picture(group, "Cup Icon", "icons/cup", Ui.Middle, new Vector2(76), new Vector2(190, 0));
-        var points = Ui.Number(group, "Points", "0", 60, Ui.Middle, new Vector2(170, 100), new Vector2(308, 0));
+        var points = Ui.Label(group, "Points", "0", 60, Ui.Middle, new Vector2(170, 100), new Vector2(308, 0));
         var burst = UIBurst.Build(group, "Cup Particle", new Vector2(270, 0), 150, 10, 34, "fx/star");
         return (group, cup.Node, points, burst);
     }
