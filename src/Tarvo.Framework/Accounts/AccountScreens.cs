@@ -25,11 +25,10 @@ public static class AccountScreens
     public static void BuildScene()
     {
         Kit.Install();
-        SceneBackdrop.Meadow();
+        SceneBackdrop.Meadow("bg/home");
         RegisterPopups();
         var canvas = new Node("SignInCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
-        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         var screen = AuthenticateNode.Build(canvas.Node);
         screen.anonymousOnDevice = true;
         screen.Show();
