@@ -16,6 +16,7 @@ public sealed class BandedCanvas : IDisposable
 
     private readonly int maxBands;
     private readonly SKPictureRecorder recorder = new();
+    private readonly ParallelOptions threads = new();
     private SKSurface? whole;
     private SKSurface[] bands = [];
     private SKPicture? picture;
@@ -51,7 +52,9 @@ public sealed class BandedCanvas : IDisposable
         {
             draw(recorder.BeginRecording(SKRect.Create(info.Width, info.Height)));
             picture = recorder.EndRecording();
-            Parallel.For(0, count, playBand ??= PlayBand);
+            // Every band is played, on no more threads than the frame was given: the bands are cut once, for the most.
+            threads.MaxDegreeOfParallelism = count;
+            Parallel.For(0, bands.Length, threads, playBand ??= PlayBand);
             picture.Dispose();
             picture = null;
         }
