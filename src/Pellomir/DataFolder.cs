@@ -23,6 +23,7 @@ public sealed class DataFolder : IDisposable
         System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "Pellomir");
 
     /// <exception cref="DataFolderInUseException">Another copy of the game holds the folder.</exception>
+    /// <exception cref="UnusableFolderException">The folder cannot hold the lock file.</exception>
     public static DataFolder Open(string path)
     {
         Directory.CreateDirectory(path);
@@ -32,11 +33,20 @@ public sealed class DataFolder : IDisposable
             var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new DataFolder(path, stream);
         }
-        catch (IOException e)
+        catch (IOException e) when (IsHeldElsewhere(e))
         {
             throw new DataFolderInUseException(path, e);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new UnusableFolderException($"Pellomir cannot use the data folder {path}: {e.Message}", e);
+        }
     }
+
+    // A lock that another process holds: EWOULDBLOCK on Linux (11) and macOS (35), a sharing violation on Windows.
+    private static bool IsHeldElsewhere(IOException e) => OperatingSystem.IsWindows()
+        ? (e.HResult & 0xFFFF) == 0x20
+        : e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11);
 
     public void Dispose() => lockFile.Dispose();
 }

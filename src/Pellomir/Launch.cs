@@ -34,18 +34,31 @@ public static class Launch
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or Microsoft.Data.Sqlite.SqliteException)
         {
-            Console.Error.WriteLine(e switch
-            {
-                DataFolderInUseException or UnusableFolderException => e.Message,
-                LocalDatabaseException file => $"Pellomir cannot keep its records in {file.File}: {file.Reason}.",
-                _ => $"Pellomir cannot use the data folder {options.DataFolder}: {e.Message}",
-            });
-            return Failure;
+            return Refused(options, e);
         }
 
         using (setup)
         {
-            return run(setup);
+            try
+            {
+                return run(setup);
+            }
+            catch (LocalDatabaseException e)
+            {
+                // A file that takes its first writes only once the game starts, such as the boards' tables.
+                return Refused(options, e);
+            }
         }
+    }
+
+    private static int Refused(GameOptions options, Exception e)
+    {
+        Console.Error.WriteLine(e switch
+        {
+            DataFolderInUseException or UnusableFolderException => e.Message,
+            LocalDatabaseException file => $"Pellomir cannot keep its records in {file.File}: {file.Reason}.",
+            _ => $"Pellomir cannot use the data folder {options.DataFolder}: {e.Message}",
+        });
+        return Failure;
     }
 }

@@ -139,12 +139,20 @@ internal sealed class StartupServices : IDisposable
     }
 
     /// <summary>The weekly boards of both difficulties are filled with computer-made rivals.</summary>
+    /// <exception cref="LocalDatabaseException">The backend's file refuses the boards' tables.</exception>
     private LocalLeaderboardService Leaderboards(string gameId)
     {
         Leaderboard.Reset();
         LeaderboardUser.Id = () => UserData.Ins is null ? "" : UserData.UserId;
         LeaderboardUser.Name = () => UserData.Ins is null ? "" : UserData.UserName;
-        return new LocalLeaderboardService(cloudFile, OpenForm, Runtime.Current.Clock, [gameId + ":classic", gameId + ":classic_hard"]);
+        try
+        {
+            return new LocalLeaderboardService(cloudFile, OpenForm, Runtime.Current.Clock, [gameId + ":classic", gameId + ":classic_hard"]);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            throw LocalDatabaseFile.CannotWrite(cloudFile.File, e);
+        }
     }
 
     private static string? OpenForm(string data) =>

@@ -30,6 +30,7 @@ public static class LocalDatabaseFile
     /// <exception cref="LocalDatabaseException">The file cannot be made or written where it lies.</exception>
     public static SqliteConnection Open(string file, string schema, Action<SqliteConnection>? read = null)
     {
+        MoveFoldersOffJournals(file);
         string reason;
         try
         {
@@ -53,6 +54,9 @@ public static class LocalDatabaseFile
         }
     }
 
+    /// <summary>The exception for a write to an open file that SQLite refused, with the reason in plain words.</summary>
+    public static LocalDatabaseException CannotWrite(string file, SqliteException e) => new(file, Plain(e), e);
+
     private static SqliteConnection OpenChecked(string file, string schema, Action<SqliteConnection>? read)
     {
         if (Directory.Exists(file))
@@ -73,8 +77,9 @@ public static class LocalDatabaseFile
             connection.Open();
             Check(connection);
 
-            // As durable as the rollback journal, with one flush to the disk a commit instead of several.
-            Run(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL");
+            // Write-ahead with full syncs, each commit copied into the file at once: a journal that a kill leaves and
+            // something then damages is dropped whole by SQLite, so it must never hold the only copy of a change.
+            Run(connection, "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA wal_autocheckpoint=1");
             Run(connection, schema);
             read?.Invoke(connection);
             return connection;
@@ -153,29 +158,15 @@ public static class LocalDatabaseFile
     /// <summary>Moves the file, or the folder in its place, and its companions out of the way; returns the new name.</summary>
     private static string MoveAside(string file)
     {
-        var stamp = TimeProvider.System.GetUtcNow().ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
-        var aside = $"{file}{DamagedSuffix}-{stamp}";
-        for (var n = 2; Path.Exists(aside); n++)
-        {
-            aside = $"{file}{DamagedSuffix}-{stamp}-{n}";
-        }
-
+        var aside = AsideName(file);
         try
         {
-            if (Directory.Exists(file))
-            {
-                Directory.Move(file, aside);
-            }
-            else
-            {
-                File.Move(file, aside);
-            }
-
+            Move(file, aside);
             foreach (var companion in Companions)
             {
-                if (File.Exists(file + companion))
+                if (Path.Exists(file + companion))
                 {
-                    File.Move(file + companion, aside + companion);
+                    Move(file + companion, aside + companion);
                 }
             }
         }
@@ -185,6 +176,50 @@ public static class LocalDatabaseFile
         }
 
         return Path.GetFileName(aside);
+    }
+
+    // A folder where SQLite keeps a journal, as a game killed while it ran leaves one, would refuse every opening.
+    // It holds no journal, so the file itself is whole: only the folder is moved out of the way.
+    private static void MoveFoldersOffJournals(string file)
+    {
+        foreach (var journal in Companions.Select(c => file + c).Where(Directory.Exists))
+        {
+            var aside = AsideName(journal);
+            try
+            {
+                Directory.Move(journal, aside);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new LocalDatabaseException(file, $"a folder stands where its journal belongs, and cannot be moved aside: {e.Message}", e);
+            }
+
+            Tarvo.Engine.Log.Warning($"A folder stood where the journal of {file} belongs; it was moved aside as {Path.GetFileName(aside)}.");
+        }
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = TimeProvider.System.GetUtcNow().ToString("yyyyMMdd'T'HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}{DamagedSuffix}-{stamp}";
+        for (var n = 2; Path.Exists(aside); n++)
+        {
+            aside = $"{path}{DamagedSuffix}-{stamp}-{n}";
+        }
+
+        return aside;
+    }
+
+    private static void Move(string path, string to)
+    {
+        if (Directory.Exists(path))
+        {
+            Directory.Move(path, to);
+        }
+        else
+        {
+            File.Move(path, to);
+        }
     }
 
     private sealed class DamagedDatabaseException(string message, Exception? inner = null) : Exception(message, inner);

@@ -15,7 +15,9 @@ public sealed partial class MainView
     private void Lay(Node root)
     {
         root.AddComponent<UIImage>().Art = "bg/home";
+        // The veil of the list pages lies over the meadow at a wide window's sides too, so the page is not a pale column.
         tabOverlay = Ui.Fill(root, "Tab Overlay", Colors.Cream, blocks: false);
+        tabOverlay.RectOf().Stretch(-Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame, -Kit.OffFrame);
         tabOverlay.Alpha = 0;
         tabOverlay.Node.SetActive(false);
 

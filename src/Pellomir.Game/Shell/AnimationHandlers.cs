@@ -257,7 +257,10 @@ public sealed class MoveGuideAnimation : Component
             MoveDirection.HorizontalOut => node.ScaleTo(new System.Numerics.Vector3(1.18f, 1, 1), 0.5f),
             MoveDirection.VerticalOut => node.ScaleTo(new System.Numerics.Vector3(1, 1.18f, 1), 0.5f),
             MoveDirection.HorizontalIn => node.ScaleTo(new System.Numerics.Vector3(0.82f, 1, 1), 0.5f),
-            _ => node.ScaleTo(new System.Numerics.Vector3(1, 0.82f, 1), 0.5f),
+            MoveDirection.VerticalIn => node.ScaleTo(new System.Numerics.Vector3(1, 0.82f, 1), 0.5f),
+
+            // Tiles that stay where they are only breathe.
+            _ => node.ScaleTo(new System.Numerics.Vector3(1.06f), 0.5f),
         };
     }
 
@@ -270,6 +273,7 @@ public sealed class MoveGuideAnimation : Component
         MoveDirection.HorizontalOut => "move-horizontal-out",
         MoveDirection.VerticalOut => "move-vertical-out",
         MoveDirection.HorizontalIn => "move-horizontal-in",
-        _ => "move-vertical-in",
+        MoveDirection.VerticalIn => "move-vertical-in",
+        _ => "move-none",
     };
 }

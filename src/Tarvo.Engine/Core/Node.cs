@@ -166,8 +166,15 @@ public sealed partial class Node
 
     public Vector2 LocalToWorld(Vector2 local) => Vector2.Transform(local, WorldMatrix);
 
-    public Vector2 WorldToLocal(Vector2 world) =>
-        Matrix3x2.Invert(WorldMatrix, out var inverse) ? Vector2.Transform(world, inverse) : Vector2.Zero;
+    public Vector2 WorldToLocal(Vector2 world) => TryWorldToLocal(world, out var local) ? local : Vector2.Zero;
+
+    /// <summary>The world point in this node's space; false for a node scaled to nothing, which covers no point at all.</summary>
+    public bool TryWorldToLocal(Vector2 world, out Vector2 local)
+    {
+        var invertible = Matrix3x2.Invert(WorldMatrix, out var inverse);
+        local = invertible ? Vector2.Transform(world, inverse) : Vector2.Zero;
+        return invertible;
+    }
 
     /// <summary>Raised after this node's transform or one of its parents' changed; layouts listen.</summary>
     public event Action<Node>? OnTransformChanged;

@@ -16,11 +16,11 @@ public sealed class BandedCanvas : IDisposable
 
     private readonly int maxBands;
     private readonly SKPictureRecorder recorder = new();
-    private readonly ParallelOptions threads = new();
     private SKSurface? whole;
     private SKSurface[] bands = [];
     private SKPicture? picture;
-    private Action<int>? playBand;
+    private Action<int>? playShare;
+    private int shares;
     private SKImageInfo info;
     private nint pixels;
     private int rowBytes;
@@ -52,9 +52,8 @@ public sealed class BandedCanvas : IDisposable
         {
             draw(recorder.BeginRecording(SKRect.Create(info.Width, info.Height)));
             picture = recorder.EndRecording();
-            // Every band is played, on no more threads than the frame was given: the bands are cut once, for the most.
-            threads.MaxDegreeOfParallelism = count;
-            Parallel.For(0, bands.Length, threads, playBand ??= PlayBand);
+            shares = count;
+            Parallel.For(0, count, playShare ??= PlayShare);
             picture.Dispose();
             picture = null;
         }
@@ -81,11 +80,16 @@ public sealed class BandedCanvas : IDisposable
         }
     }
 
-    private void PlayBand(int band)
+    // The frame is cut into as many bands as it may ever use; fewer threads each play a run of neighbouring bands,
+    // so the whole frame is drawn whatever the count.
+    private void PlayShare(int share)
     {
-        var canvas = bands[band].Canvas;
-        canvas.DrawPicture(picture!);
-        canvas.Flush();
+        for (var band = bands.Length * share / shares; band < bands.Length * (share + 1) / shares; band++)
+        {
+            var canvas = bands[band].Canvas;
+            canvas.DrawPicture(picture!);
+            canvas.Flush();
+        }
     }
 
     private void Wrap(SKImageInfo target, nint targetPixels, int targetRowBytes)

@@ -8,6 +8,12 @@ namespace Tarvo.Engine;
 /// </summary>
 public sealed class FollowCameraSize : Component
 {
+    /// <summary>
+    /// How many copies of the picture continue it on each side. The picture then grows only until it and its copies
+    /// cover the view, so in a wide window it stays at the height of the view instead of swelling to its width.
+    /// </summary>
+    public int SideCopies { get; set; }
+
     protected internal override void OnLateUpdate()
     {
         if (Camera.Main is not { } camera || Node.GetComponent<SpriteRenderer>() is not { Size: { X: > 0, Y: > 0 } size })
@@ -16,7 +22,8 @@ public sealed class FollowCameraSize : Component
         }
 
         var visible = camera.VisibleSize;
-        var scale = MathF.Max(MathF.Max(visible.X / size.X, visible.Y / size.Y), camera.OrthographicSize / Camera.DefaultSize);
+        var across = visible.X / (size.X * ((2 * SideCopies) + 1));
+        var scale = MathF.Max(MathF.Max(across, visible.Y / size.Y), camera.OrthographicSize / Camera.DefaultSize);
         Node.LocalScale = new Vector3(scale);
         Node.Position = new Vector3(camera.Node.Position.X, camera.Node.Position.Y, Node.Position.Z);
     }

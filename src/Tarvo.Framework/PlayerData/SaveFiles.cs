@@ -75,9 +75,10 @@ public static class SaveFiles
     /// Moves what stands where a save belongs and cannot be read, a file or a folder, out of the way under a name
     /// of its own; returns that name.
     /// </summary>
-    public static string SetAside(string identifier)
+    public static string SetAside(string identifier) => MoveAside(PathOf(identifier));
+
+    private static string MoveAside(string path)
     {
-        var path = PathOf(identifier);
         var stamp = Tarvo.Engine.Time.UtcNow.ToString("yyyyMMdd'T'HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         var aside = $"{path}{DamagedSuffix}-{stamp}";
         for (var n = 2; Path.Exists(aside); n++)
@@ -113,6 +114,13 @@ public static class SaveFiles
     private static void Replace(string path, byte[] bytes)
     {
         var temporary = path + TemporarySuffix;
+
+        // A folder in the temporary file's place would refuse every write of this save.
+        if (Directory.Exists(temporary))
+        {
+            MoveAside(temporary);
+        }
+
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -130,11 +138,17 @@ public static class SaveFiles
         }
     }
 
-    // The save itself is written; a backup that cannot be written keeps the one before, which is good too.
+    // The save itself is written; a backup that cannot be written keeps the one before, which is good too. A folder
+    // in the backup's place would refuse every backup after, so it is moved aside as one in the save's place is.
     private static void TryBackUp(string backup, byte[] bytes)
     {
         try
         {
+            if (Directory.Exists(backup))
+            {
+                MoveAside(backup);
+            }
+
             Replace(backup, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -29,7 +29,21 @@ public static class Prefs
 
     public static void DeleteKey(string key) => Store.DeleteKey(key);
 
-    public static void Save() => Store.Save();
+    /// <summary>
+    /// Writes what was set. A store that cannot be written now, as on a full disk, keeps it for the next save: these
+    /// are the device's own counters, and the game goes on without them.
+    /// </summary>
+    public static void Save()
+    {
+        try
+        {
+            Store.Save();
+        }
+        catch (IOException e)
+        {
+            Tarvo.Engine.Log.Warning($"The preferences could not be saved: {e.Message}");
+        }
+    }
 }
 
 /// <summary>Preferences that last as long as the process.</summary>

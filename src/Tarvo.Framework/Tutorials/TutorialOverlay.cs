@@ -129,11 +129,12 @@ public static class TutorialOverlay
         var box = Kit.Sliced(root, "Box", "panel", new Vector2(900, 300));
         box.Rect.Place(new Vector2(0.5f, 0), new Vector2(900, 300), new Vector2(0, 260));
         box.RaycastTarget = false;
+        // The text ends above the skip button's corner, and the hint to go on sits beside that button.
         var text = Kit.Text(box.Node, "Text", "", 48);
         text.Wrap = true;
-        text.Rect.Stretch(50, 90, 50, 40);
+        text.Rect.Stretch(50, 136, 50, 36);
         var hint = Kit.Text(box.Node, "Continue", "Tap to continue", 32);
-        hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(600, 50), new Vector2(0, 40));
+        hint.Rect.Place(new Vector2(0.5f, 0), new Vector2(540, 50), new Vector2(-120, 50));
         hint.Color = Colors.Bark.Faded(0.75f);
         var tap = root.AddComponent<UIImage>();
         tap.Color = SKColors.Transparent;

@@ -19,6 +19,7 @@ public sealed class ServiceConditions
     /// <summary>
     /// Does <paramref name="work"/> at once, so a change is stored before the call returns, and answers with
     /// its outcome on a later frame, on the main thread: the next frame, or after <see cref="Delay"/> of real time.
+    /// Work that its file refuses fails as the service failing does.
     /// </summary>
     internal Task<T> Answer<T>(string what, Func<T> work)
     {
@@ -29,6 +30,12 @@ public sealed class ServiceConditions
             Check(what);
             var result = work();
             deliver = () => answer.SetResult(result);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            // The backend's own file refused the work, as a full disk does: to the caller, the service failed.
+            var failed = new CloudException(CloudErrorCode.Internal, $"{what}: the service could not store it ({e.Message})");
+            deliver = () => answer.SetException(failed);
         }
         catch (Exception e)
         {

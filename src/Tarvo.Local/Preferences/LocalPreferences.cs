@@ -10,12 +10,16 @@ namespace Tarvo.Local;
 /// </summary>
 public sealed class LocalPreferences : IPreferences, IDisposable
 {
+    private readonly string file;
     private readonly SqliteConnection connection;
     private readonly Dictionary<string, (string Kind, string Text)> values = [];
     private readonly HashSet<string> changed = [];
 
-    public LocalPreferences(string file) =>
+    public LocalPreferences(string file)
+    {
+        this.file = file;
         connection = LocalDatabaseFile.Open(file, "CREATE TABLE IF NOT EXISTS prefs (key TEXT PRIMARY KEY, kind TEXT NOT NULL, value TEXT NOT NULL)", Read);
+    }
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
@@ -41,6 +45,7 @@ public sealed class LocalPreferences : IPreferences, IDisposable
         }
     }
 
+    /// <exception cref="LocalDatabaseException">The file refused the write; the changes wait for the next save.</exception>
     public void Save()
     {
         if (changed.Count == 0)
@@ -48,6 +53,22 @@ public sealed class LocalPreferences : IPreferences, IDisposable
             return;
         }
 
+        try
+        {
+            Write();
+        }
+        catch (SqliteException e)
+        {
+            throw LocalDatabaseFile.CannotWrite(file, e);
+        }
+
+        changed.Clear();
+    }
+
+    public void Dispose() => connection.Dispose();
+
+    private void Write()
+    {
         using var transaction = connection.BeginTransaction();
         foreach (var key in changed)
         {
@@ -69,10 +90,7 @@ public sealed class LocalPreferences : IPreferences, IDisposable
         }
 
         transaction.Commit();
-        changed.Clear();
     }
-
-    public void Dispose() => connection.Dispose();
 
     private void Read(SqliteConnection opened)
     {

@@ -19,5 +19,7 @@ public interface IPreferences
 
     void DeleteKey(string key);
 
+    /// <summary>Writes what was set since the last save.</summary>
+    /// <exception cref="IOException">The store cannot be written now; what was set is kept for the next save.</exception>
     void Save();
 }

@@ -50,14 +50,54 @@ public sealed class UnusableFolderTests : IDisposable
         }
     }
 
-    private static (int Code, string Said) Launched(GameOptions options)
+    // Only a lock that another copy holds means another copy runs; a folder that refuses the lock file is unusable.
+    [Fact]
+    public void A_data_folder_that_cannot_hold_the_lock_file_is_not_said_to_be_in_use()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var (code, said) = Launched(new GameOptions { DataFolder = "/proc/self" });
+
+        Assert.Equal(Launch.Failure, code);
+        var line = Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("Pellomir cannot use the data folder /proc/self: ", line, StringComparison.Ordinal);
+    }
+
+    // The leaderboards add their tables to the backend's file as the game starts, after the files were opened: a
+    // file that refuses them, as a disk that fills during a first start does, stops the start the same way.
+    [Fact]
+    public void A_backend_file_that_refuses_what_the_start_writes_stops_it_with_one_line()
+    {
+        var cloud = Directory.CreateDirectory(Path.Combine(root, "cloud")).FullName;
+        var file = Tarvo.Local.LocalCloud.FileIn(cloud);
+        using (var refusing = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            refusing.Open();
+            using var command = refusing.CreateCommand();
+            command.CommandText = "CREATE TABLE taken (x); CREATE INDEX leaderboard_scores ON taken (x)";
+            command.ExecuteNonQuery();
+        }
+
+        var options = new GameOptions { DataFolder = Path.Combine(root, "data"), CloudFolder = cloud };
+        var (code, said) = Launched(options, setup => Pellomir.Driver.DriverSession.Run(setup, new StringReader("quit"), new StringWriter()));
+
+        Assert.Equal(Launch.Failure, code);
+        var line = Assert.Single(said.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"Pellomir cannot keep its records in {file}: ", line, StringComparison.Ordinal);
+        using var free = DataFolder.Open(options.DataFolder);
+    }
+
+    private static (int Code, string Said) Launched(GameOptions options, Func<GameSetup, int>? run = null)
     {
         var previous = Console.Error;
         using var said = new StringWriter();
         Console.SetError(said);
         try
         {
-            return (Launch.WithSetup(options, _ => 0), said.ToString());
+            return (Launch.WithSetup(options, run ?? (_ => 0)), said.ToString());
         }
         finally
         {

@@ -1,3 +1,5 @@
+using System.Text.Json;
+using Pellomir.Game.Tests.Scenarios;
 using SkiaSharp;
 using Tarvo.Engine;
 
@@ -46,6 +48,94 @@ public sealed class TextContrastTests
         }
 
         Assert.True(faint.Count == 0, string.Join("\n", faint));
+    }
+
+    [Fact]
+    public void Every_text_on_the_road_of_a_run_stands_out_from_what_lies_behind_it()
+    {
+        using var player = new Player();
+        var faint = new List<string>();
+        void Look(string where)
+        {
+            // What springs or fades in is judged once it stands still.
+            player.Wait(1);
+            faint.AddRange(Faint(player.Host).Select(f => where + ": " + f));
+        }
+
+        bool Up(JsonElement s, string popup) => Player.Has(s, popup);
+        bool Pressable(JsonElement s, string button) => s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == button);
+
+        player.Until(s => Pressable(s, "PlayNormal"), what: "home");
+        Look("home");
+        foreach (var tab in new[] { "ShopTab", "CollectionTab", "LeaderboardTab", "HomeTab" })
+        {
+            player.Click(tab);
+            player.Wait(1.5);
+            Look(tab);
+        }
+
+        // A lost run: the first board cleared, the second left to run out of time, and the run given up.
+        player.Click("PlayNormal");
+        player.Until(s => Up(s, "SegmentIntro") && Pressable(s, "Continue"), what: "the intro");
+        Look("intro");
+        player.Click("Continue");
+        player.Until(Player.BoardReady, what: "a ready board");
+        Look("board");
+        player.ClearBoard();
+        TallyAndRank(player, Look);
+        player.Click("Continue");
+        player.Until(s => Up(s, "ClassicLose") && Pressable(s, "Surrender"), seconds: 60, what: "the lose popup");
+        Look("lose");
+        player.Click("Surrender");
+        player.Until(s => Pressable(s, "Yes"), what: "the surrender question");
+        Look("surrender");
+        player.Click("Yes");
+        player.Until(s => Up(s, "ClassicLoseNoti") && Pressable(s, "Continue"), what: "the lose notice");
+        Look("lose notice");
+        player.Click("Continue");
+        TallyAndRank(player, Look);
+        player.Until(s => Up(s, "ClassicComplete") && Pressable(s, "Continue"), what: "the game over");
+        Look("game over");
+        player.Click("Continue");
+
+        // Home may ask for a rating after a first run.
+        if (Up(player.Until(s => Pressable(s, "PlayNormal") || Up(s, "Rating"), what: "home"), "Rating"))
+        {
+            player.Click("Close");
+        }
+
+        // A whole run cleared.
+        player.Click("PlayNormal");
+        for (var segment = 0; segment < 2; segment++)
+        {
+            player.Click("Continue");
+            player.Until(Player.BoardReady, what: "a ready board");
+            player.ClearBoard();
+            TallyAndRank(player, _ => { });
+        }
+
+        player.Until(s => Up(s, "ClassicComplete") && Pressable(s, "Continue"), what: "the run complete");
+        Look("run complete");
+
+        Assert.True(faint.Count == 0, string.Join("\n", faint));
+    }
+
+    /// <summary>The tally, and the weekly rank as it is looked up and once it is shown, each closed in turn.</summary>
+    private static void TallyAndRank(Player player, Action<string> look)
+    {
+        player.Until(s => Player.Has(s, "ClassicScore") && s.GetProperty("buttons").EnumerateArray().Any(b => b.GetProperty("name").GetString() == "Continue"), what: "the tally");
+        look("tally");
+        player.Click("Continue");
+        player.Until(s => Player.Has(s, "ClassicRankUp") || Player.Has(s, "ClassicLeaderboard"), what: "the weekly rank");
+        if (Player.TextsOf(player.State()).Contains("Checking the board..."))
+        {
+            look("rank, looked up");
+        }
+
+        player.Until(s => (Player.Has(s, "ClassicRankUp") && Player.TextsOf(s).Contains("You climbed!")) || Player.Has(s, "ClassicLeaderboard"), what: "the weekly rank");
+        player.Wait(2);
+        look("rank");
+        player.Click("Continue");
     }
 
     private static IEnumerable<string> Faint(HeadlessHost host)

@@ -98,16 +98,7 @@ public sealed class AdsScenarioTests
         var before = player.Until(s => Shows("Banner") && HasTabs(s), what: "the banner on home");
         var tabWithBanner = Y(before, "ShopTab");
 
-        player.Click("NoAds");
-        player.Until(s => Player.Has(s, "NoAds"), what: "the no-ads offer");
-
-        // The offer springs in; its button is pressed where it comes to rest.
-        player.Wait(1);
-        player.Click("Buy");
-        player.Until(s => Player.Has(s, "Store"), what: "the store's sheet");
-        player.Click("Buy");
-        player.Until(s => Player.TextsOf(s).Contains("Thank you!"), what: "the thank-you");
-        player.Click("Continue");
+        player.BuyNoAds();
 
         var after = player.Until(s => s.GetProperty("popups").GetArrayLength() == 0 && HasTabs(s), what: "home again");
         Assert.Equal(1, player.Stat("Vip"));

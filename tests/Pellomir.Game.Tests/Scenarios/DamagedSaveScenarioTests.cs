@@ -19,11 +19,8 @@ public sealed class DamagedSaveScenarioTests
         }
 
         player.Until(AtHome, what: "home");
-        player.Click("Settings");
-        player.Click("Sound");
-        player.Wait(0.5);
-        player.Click("Close");
-        PlayOneBoardAndGoHome(player);
+        player.SwitchSound();
+        player.PlayFirstBoardAndGoHome();
 
         // The periodic save writes what the run changed; the quit writes it again, over it.
         player.Wait(25);
@@ -69,20 +66,6 @@ public sealed class DamagedSaveScenarioTests
         }
 
         return player.Until(s => Player.Has(s, "PlayerNotice"), what: "the notice");
-    }
-
-    private static void PlayOneBoardAndGoHome(Player player)
-    {
-        player.StartFirstBoard();
-        player.ClearBoard();
-        player.Until(s => Player.Has(s, "ClassicScore"), what: "the tally");
-        player.Click("Continue");
-        player.PassTheRank();
-        player.Click("Continue");
-        player.Until(s => Player.BoardReady(s) && s.GetProperty("board").GetProperty("segment").GetInt32() == 1, what: "the second board");
-        player.Click("Settings");
-        player.Click("Home");
-        player.Until(s => AtHome(s) && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
     }
 
     private static Dictionary<string, double> Stats(JsonElement state) =>

@@ -85,6 +85,26 @@ public sealed class HudScenarioTests
         Assert.True(Seconds(player.State()) < Seconds(resumed));
     }
 
+    // A booster that cannot act now shakes; shaken again before it has settled, it still comes back to its place.
+    [Fact]
+    public void A_booster_refused_twice_in_a_row_shakes_and_stays_in_its_place()
+    {
+        using var player = new Player(segments: 2, content: config => Player.NormalSegments(config)[0]!["playTime"] = 60);
+        player.StartFirstBoard();
+        var addTime = ClassicIngameView.Ins!.UIBoosterBar.uiBoosters.Single(b => b.powerUpType == PowerUpType.ClassicAddTime).Node;
+        var place = addTime.LocalPosition;
+
+        // While the added time flies to the clock, boosters are refused.
+        player.Click("AddTime");
+        player.Click("AddTime");
+        player.Wait(0.1);
+        player.Click("AddTime");
+        player.Wait(1);
+
+        Assert.Equal(2, player.Stat("ClassicAddTime"));
+        Assert.Equal(place, addTime.LocalPosition);
+    }
+
     [Fact]
     public void A_booster_with_none_left_shows_a_plus_and_offers_more_without_spending()
     {
@@ -131,6 +151,33 @@ public sealed class HudScenarioTests
         Assert.False(Nudging());
         player.Wait(1.5);
         Assert.True(Nudging());
+    }
+
+    // The bar pops the boosters in from nothing when a board starts. A pointer resting on one then must not leave it
+    // at nothing, nor let it take the taps meant for the settings, the hint and the lives: the board could not be left.
+    [Fact]
+    public void A_booster_under_the_pointer_as_the_bar_pops_in_ends_whole_and_hides_no_other_button()
+    {
+        using var player = new Player(segments: 2);
+        player.Click("PlayNormal");
+        player.Click("Continue");
+        var bar = ClassicIngameView.Ins!.UIBoosterBar;
+        var rocket = bar.uiBoosters.Single(b => b.powerUpType == PowerUpType.ClassicRocket).Node;
+        for (var frames = 0; rocket.LocalScale.X > 0; frames++)
+        {
+            Assert.True(frames < 300, "the boosters never popped in");
+            player.Wait(1 / 60.0);
+        }
+
+        var at = UICanvas.CurrentView.ToScreen(rocket.GetComponent<UIRect>()!.WorldCenter);
+        player.ClickAt((at.X, at.Y));
+        player.Until(Player.BoardReady, what: "a ready board");
+        player.Do("click 5 480");
+        player.Wait(1);
+
+        var pressable = player.State().GetProperty("buttons").EnumerateArray().Select(b => b.GetProperty("name").GetString()).ToHashSet();
+        Assert.Subset(pressable, new HashSet<string?> { "Settings", "Hint", "Rocket", "AddTime", "Lives" });
+        Assert.Equal(1, rocket.LocalScale.X, 3);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ internal sealed class Player : IDisposable
     /// <param name="cloud">The backend's folder; players that name the same one are two devices of one player.</param>
     /// <param name="now">The wall clock at the start; the driver's default when not given.</param>
     /// <param name="ownProcess">Runs the driver as a process of its own, which <see cref="Kill"/> can end outright.</param>
+    /// <param name="seed">The random seed, for runs that must be alike; a fresh one each start when not given.</param>
     public Player(
         int segments = 2,
         Action<JsonObject>? content = null,
@@ -33,10 +34,11 @@ internal sealed class Player : IDisposable
         GameProfile profile = GameProfile.Player,
         string? cloud = null,
         DateTime? now = null,
-        bool ownProcess = false)
+        bool ownProcess = false,
+        int? seed = null)
     {
         this.ownProcess = ownProcess;
-        options = run.Options(scene) with
+        options = run.Options(scene, seed) with
         {
             ContentFolder = SmallContent(run.Folder, segments, content, boards ?? new Dictionary<string, string>(), tutorials),
             Profile = profile,
@@ -68,6 +70,9 @@ internal sealed class Player : IDisposable
     /// <summary>How the game is started: data and content folders, profile and clock.</summary>
     public GameOptions Options => options;
 
+    /// <summary>The headless host of a game in this process, for a test that looks at what it draws.</summary>
+    public Tarvo.Engine.HeadlessHost Host => session?.Host ?? throw new NotSupportedException("Only a game in this process has a host to look at.");
+
     /// <summary>The data folder the game saves in.</summary>
     public string DataFolder => options.DataFolder;
 
@@ -92,6 +97,14 @@ internal sealed class Player : IDisposable
     {
         Close();
         whileClosed();
+        Open();
+    }
+
+    /// <summary>Quits and starts the game again on other folders, such as a copy of its own taken while it was closed.</summary>
+    public void Restart(string dataFolder, string? cloudFolder, DateTime now)
+    {
+        Close();
+        options = options with { DataFolder = dataFolder, CloudFolder = cloudFolder, Now = now };
         Open();
     }
 
@@ -206,6 +219,51 @@ internal sealed class Player : IDisposable
         Click("Continue");
         return Until(BoardReady, what: "a ready board");
     }
+
+    /// <summary>Plays the first Normal board to its tally, passes the rank, and leaves the second board for home by its settings.</summary>
+    public void PlayFirstBoardAndGoHome()
+    {
+        StartFirstBoard();
+        ClearBoard();
+        Until(s => Has(s, "ClassicScore"), what: "the tally");
+        Click("Continue");
+        PassTheRank();
+        Click("Continue");
+        Until(s => BoardReady(s) && s.GetProperty("board").GetProperty("segment").GetInt32() == 1, what: "the second board");
+        Click("Settings");
+        Click("Home");
+        Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
+    }
+
+    /// <summary>Switches the sound in the settings and closes them.</summary>
+    public void SwitchSound()
+    {
+        Click("Settings");
+        Click("Sound");
+        Wait(0.5);
+        Click("Close");
+    }
+
+    /// <summary>Buys No Ads from home: the offer, the store's sheet, its confirmation and the thank-you.</summary>
+    public void BuyNoAds()
+    {
+        Click("NoAds");
+        Until(s => Has(s, "NoAds"), what: "the no-ads offer");
+
+        // The offer springs in; its button is pressed where it comes to rest.
+        Wait(1);
+        Click("Buy");
+        Until(s => Has(s, "Store"), what: "the store's sheet");
+        Click("Buy");
+        Until(s => TextsOf(s).Contains("Thank you!"), what: "the thank-you");
+        Click("Continue");
+    }
+
+    /// <summary>The stats and currencies that differ between two states, each as "name: before -> after".</summary>
+    public static List<string> Changed(JsonElement before, JsonElement after) =>
+        [.. new[] { "stats", "currencies" }.SelectMany(group => before.GetProperty(group).EnumerateObject()
+            .Where(p => !after.GetProperty(group).TryGetProperty(p.Name, out var now) || now.ToString() != p.Value.ToString())
+            .Select(p => $"{p.Name}: {p.Value} -> {(after.GetProperty(group).TryGetProperty(p.Name, out var now) ? now.ToString() : "none")}"))];
 
     /// <summary>Surrender goes through the confirmation, the notice, the tally and the complete popup to home.</summary>
     public void GiveUp(string notice, double seconds = 30)

@@ -6,9 +6,9 @@ using Pellomir.Game.Tests.Driver;
 namespace Pellomir.Game.Tests.Scenarios;
 
 /// <summary>
-/// A player who taps anywhere: clicks, drags, waits, the back key, the network going off and on, the app paused at
-/// any moment (the start-up and the sign-in included) and days passing. Whatever they do, nothing throws, and from
-/// wherever they stop, home can be reached.
+/// A player who taps anywhere and on any button: clicks, drags, waits, the back key, the network going off and on,
+/// the app paused at any moment (the start-up and the sign-in included) and days passing. Whatever they do, nothing
+/// throws, the screen never stands for long with nothing to press, and from wherever they stop, home can be reached.
 /// </summary>
 /// <remarks>
 /// The suite plays one short run on each profile. A longer hunt runs on demand, the seeds split over processes:
@@ -17,6 +17,12 @@ namespace Pellomir.Game.Tests.Scenarios;
 /// </remarks>
 public sealed class RandomPlayTests
 {
+    // Longer than any screen may stand with nothing to press: a start-up, a tally, a board's last animation.
+    private const double StuckSeconds = 30;
+
+    // A tap on one of the buttons on screen, chosen when it comes: taps at random seldom find a small one.
+    private const string Press = "press";
+
     // Ways back, in the order a player tries them: give up a run and confirm it, leave a board by its settings,
     // close or pass what is open, skip a tutorial, sign in as a guest, go back to the home tab.
     private static readonly string[] WaysHome = ["Yes", "Surrender", "Home", "Close", "Continue", "Skip", "Claim", "Anonymous", "HomeTab", "Resume"];
@@ -63,7 +69,7 @@ public sealed class RandomPlayTests
                 return DriverRun.Parse(session.Execute(line)!);
             }
 
-            fault = Play(Do, Actions(seed, actions)) ?? FindHome(Do);
+            fault = Play(Do, Actions(seed, actions), Tarvo.Engine.SeededRandom.Create(seed + 1)) ?? FindHome(Do);
             session.Quit();
             return 0;
         });
@@ -77,20 +83,57 @@ public sealed class RandomPlayTests
         }
     }
 
-    /// <summary>Runs the actions; the first refused command or unhandled exception is the fault.</summary>
-    private static string? Play(Func<string, JsonElement> run, IEnumerable<string> actions)
+    /// <summary>
+    /// Runs the actions; the fault is the first refused command, unhandled exception, or a stretch of
+    /// <see cref="StuckSeconds"/> with nothing on screen to press and no popup to wait for.
+    /// </summary>
+    private static string? Play(Func<string, JsonElement> run, IEnumerable<string> actions, Random pick)
     {
-        foreach (var line in actions.SelectMany(a => a.Split('\n')))
+        var lastLive = 0.0;
+        var state = run("state");
+        foreach (var action in actions)
         {
-            var reply = run(line);
-            if (!reply.GetProperty("ok").GetBoolean())
+            foreach (var line in action.Split('\n'))
             {
-                return $"'{line}' was refused: {reply}";
+                var command = line == Press ? PressOne(state, pick) : line;
+                var reply = run(command);
+                if (!reply.GetProperty("ok").GetBoolean())
+                {
+                    return $"'{command}' was refused: {reply}";
+                }
+            }
+
+            state = run("state");
+            if (state.GetProperty("exceptions").GetArrayLength() > 0)
+            {
+                return "exceptions: " + state.GetProperty("exceptions");
+            }
+
+            var time = state.GetProperty("time").GetDouble();
+            if (state.GetProperty("buttons").GetArrayLength() > 0 || state.GetProperty("popups").GetArrayLength() > 0)
+            {
+                lastLive = time;
+            }
+            else if (time - lastLive > StuckSeconds)
+            {
+                return $"nothing to press and no popup for {time - lastLive:0.#} s; the last state: {state}";
             }
         }
 
-        var state = run("state");
-        return state.GetProperty("exceptions").GetArrayLength() > 0 ? "exceptions: " + state.GetProperty("exceptions") : null;
+        return null;
+    }
+
+    /// <summary>A click on one of the buttons the state lists, or a wait when there is none.</summary>
+    private static string PressOne(JsonElement state, Random pick)
+    {
+        var buttons = state.GetProperty("buttons").EnumerateArray().ToList();
+        if (buttons.Count == 0)
+        {
+            return "wait 0.5";
+        }
+
+        var button = buttons[pick.Next(buttons.Count)];
+        return FormattableString.Invariant($"click {button.GetProperty("x").GetDouble()} {button.GetProperty("y").GetDouble()}");
     }
 
     /// <summary>Makes for home as a player would; the fault is where that ended.</summary>
@@ -144,7 +187,8 @@ public sealed class RandomPlayTests
             {
                 < 0.5 => string.Create(CultureInfo.InvariantCulture, $"wait {random.Next(1, 10) / 10.0}"),
                 < 0.8 => Away(),
-                _ => "click " + At(),
+                < 0.9 => "click " + At(),
+                _ => Press,
             };
         }
 
@@ -153,7 +197,8 @@ public sealed class RandomPlayTests
             var roll = random.NextDouble();
             yield return roll switch
             {
-                < 0.70 => "click " + At(),
+                < 0.45 => "click " + At(),
+                < 0.70 => Press,
                 < 0.80 => $"drag {At()} {At()}",
                 < 0.90 => "wait 0.5",
                 < 0.93 => "key Escape",

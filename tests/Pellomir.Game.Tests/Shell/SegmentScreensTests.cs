@@ -152,7 +152,7 @@ public sealed class SegmentScreensTests : IDisposable
         Assert.Contains(difficulty, texts);
         Assert.Contains(moveText, texts);
         Assert.Equal(red, intro.Node.Find("Texts/Card/Body/Board")!.GetComponent<UIImage>()!.Color.Red);
-        Assert.Equal(move == MoveDirection.Default ? [] : [move], intro.ShownGuides);
+        Assert.Equal([move], intro.ShownGuides);
     }
 
     [Theory]

@@ -5,16 +5,16 @@ namespace Tarvo.Engine.Tests.Drawing;
 public sealed class BandedCanvasTests
 {
     /// <summary>
-    /// A frame shared out in bands is the frame one canvas draws, whatever the bands cut through and however few threads
-    /// share them. Edges may round apart where a canvas starts lower in the frame: a few levels along an anti-aliased
-    /// edge, a lone pixel at a hard one.
+    /// A frame shared out in bands is the frame one canvas draws, whatever the bands cut through. Edges may round apart
+    /// where a canvas starts lower in the frame: a few levels along an anti-aliased edge, a lone pixel at a hard one.
+    /// Fewer bands than the most a canvas may use still cover the whole frame.
     /// </summary>
     [Theory]
     [InlineData(540, 960, 4, 4)]
     [InlineData(97, 61, 3, 3)]
-    [InlineData(540, 960, 4, 3)]
     [InlineData(540, 960, 4, 2)]
-    public void BandsDrawTheSamePixelsAsOneCanvas(int width, int height, int bands, int threads)
+    [InlineData(97, 61, 4, 3)]
+    public void BandsDrawTheSamePixelsAsOneCanvas(int width, int height, int maxBands, int bands)
     {
         using var fixture = new DrawingFixture();
         var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque);
@@ -25,7 +25,7 @@ public sealed class BandedCanvasTests
             DrawFrame(canvas, width, height);
         }
 
-        using var shared = new BandedCanvas(maxBands: bands) { Bands = threads };
+        using var shared = new BandedCanvas(maxBands) { Bands = bands };
         shared.Draw(info, banded.GetPixels(), banded.RowBytes, canvas => DrawFrame(canvas, width, height));
 
         var (expected, actual) = (whole.Bytes, banded.Bytes);

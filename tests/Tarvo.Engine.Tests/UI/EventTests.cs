@@ -167,6 +167,38 @@ public sealed class EventTests
         Assert.Equal(1, button.Node.LocalScale.X, 4);
     }
 
+    // A button scaled to nothing (hidden before it pops in) has no area: it must not take the taps meant for others.
+    [Fact]
+    public void AButtonScaledToNothingTakesNoTapAnywhere()
+    {
+        using var ui = new UIFixture();
+        var settings = Button("Settings", ui.Canvas.Node, new(-300, 800), new(120, 120));
+        var rocket = Button("Rocket", ui.Canvas.Node, new(0, -800), new(150, 150));
+        rocket.Node.LocalScale = new Vector3(0, 0, 1);
+
+        Assert.Same(settings, UIEventSystem.ButtonAt(UIFixture.ScreenOf(settings.Rect())));
+        Assert.Null(UIEventSystem.ButtonAt(UIFixture.ScreenOf(rocket.Rect())));
+        Assert.Null(UIEventSystem.ButtonAt(new Vector2(5, 480)));
+    }
+
+    // Hovered or pressed while a tween pops it in from nothing, a button comes back to the size the tween gave it.
+    [Fact]
+    public void AButtonTouchedWhileItPopsInEndsAtItsFullSize()
+    {
+        using var ui = new UIFixture();
+        var button = Button("Rocket", ui.Canvas.Node, Vector2.Zero, new(150, 150));
+        button.Node.LocalScale = new Vector3(0, 0, 1);
+        button.Node.ScaleTo(1, 0.2f);
+        ui.Step();
+        var at = UIFixture.ScreenOf(button.Rect());
+        ui.Click(at);
+        ui.Step(20);
+        ui.MoveTo(new Vector2(5, 5));
+
+        Assert.Equal(1, button.Node.LocalScale.X, 4);
+        Assert.Same(button, UIEventSystem.ButtonAt(at));
+    }
+
     [Fact]
     public void ADragBubblesToTheAncestorThatTakesItAndCancelsTheClick()
     {

@@ -145,6 +145,27 @@ public sealed class CloudDocumentTests : IDisposable
         Assert.Equal(75, Fetch().Currencies[1]);
     }
 
+    // A real backend that cannot store a write answers with a failure of its own; the local one's file refusing it,
+    // as a full disk does, must look the same to the game, which lets a failed cloud write go.
+    [Fact]
+    public void A_write_the_backends_file_refuses_fails_as_the_service_failing_and_not_as_its_file()
+    {
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={cloudFile};Pooling=False"))
+        {
+            other.Open();
+            using var command = other.CreateCommand();
+            command.CommandText = "CREATE TRIGGER refuse BEFORE INSERT ON documents BEGIN SELECT RAISE(FAIL, 'database or disk is full'); END";
+            command.ExecuteNonQuery();
+        }
+
+        var written = cloud.Documents.Set(Users, new JsonObject { ["Currencies"] = new JsonObject { ["1"] = 5 } });
+        fx.Engine.Step();
+
+        var error = Assert.Throws<CloudException>(() => written.GetAwaiter().GetResult());
+        Assert.Equal(CloudErrorCode.Internal, error.Code);
+        Assert.Contains("disk is full", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Changes_of_one_tick_go_out_as_one_update_where_the_later_queued_path_wins()
     {

@@ -233,18 +233,25 @@ public sealed class LocalDataTests : IDisposable
         Assert.Equal(2, Directory.GetFiles(fx.Folder, "*.damaged*").Length);
     }
 
-    [Fact]
-    public void A_folder_put_where_a_save_belongs_is_moved_aside_and_the_save_is_written_again()
+    // A folder put in the place of the save, or of its backup, would refuse every write there for good.
+    [Theory]
+    [InlineData(SaveCopy.Current)]
+    [InlineData(SaveCopy.Backup)]
+    public void A_folder_put_where_a_save_or_its_backup_belongs_is_moved_aside_and_both_are_written_again(SaveCopy copy)
     {
         var wallet = LocalData.Get<Wallet>()!;
-        File.Delete(fx.FileOf<Wallet>());
-        Directory.CreateDirectory(fx.FileOf<Wallet>());
+        var taken = SaveFiles.PathOf(LocalData.EncodeString(nameof(Wallet)), copy);
+        File.Delete(taken);
+        Directory.CreateDirectory(taken);
         wallet.coins = 20;
         wallet.Save();
 
         Assert.False(wallet.dirty);
         Assert.Single(Directory.GetDirectories(fx.Folder, "*.damaged*"));
         Assert.Empty(fx.Notices);
+
+        // The backup is the save itself again, good enough to bring it back.
+        File.WriteAllText(fx.FileOf<Wallet>(), "rubbish");
         fx.Restart(quit: false);
         Assert.Equal(20, LocalData.Get<Wallet>()!.coins);
     }
@@ -314,9 +321,10 @@ public sealed class LocalDataTests : IDisposable
         var wallet = LocalData.Get<Wallet>()!;
         wallet.coins = 10;
         wallet.Save();
+        var good = File.ReadAllBytes(fx.FileOf<Wallet>());
 
-        // A directory where the temporary file must go makes every write fail, as a full disk would.
-        var blocker = Directory.CreateDirectory(fx.FileOf<Wallet>() + ".tmp");
+        // A temporary file that leads into a folder that is not there makes the write fail, as a broken disk would.
+        File.CreateSymbolicLink(fx.FileOf<Wallet>() + ".tmp", Path.Combine(fx.Folder, "gone", "wallet.tmp"));
         wallet.coins = 20;
         wallet.dirty = true;
         LocalData.Get<Profile>()!.dirty = true;
@@ -324,6 +332,7 @@ public sealed class LocalDataTests : IDisposable
 
         Assert.True(wallet.dirty);
         Assert.False(LocalData.Get<Profile>()!.dirty);
+        Assert.Equal(good, File.ReadAllBytes(fx.FileOf<Wallet>()));
         Assert.Contains(fx.Lines, l => l.Contains("could not save Wallet"));
         Assert.Equal(["Progress not saved: Your progress cannot be saved in the game's folder on this device. You can play on: the game saves again as soon as it can."], fx.Notices);
 
@@ -332,9 +341,9 @@ public sealed class LocalDataTests : IDisposable
         Assert.Single(fx.Notices);
         fx.Engine.Step();
 
-        blocker.Delete();
+        // The failed write took its temporary file with it, so the next save of the record went through.
         fx.Restart(quit: false);
-        Assert.Equal(10, LocalData.Get<Wallet>()!.coins);
+        Assert.Equal(20, LocalData.Get<Wallet>()!.coins);
     }
 
     [Fact]
@@ -491,6 +500,22 @@ public sealed class LocalDataTests : IDisposable
         fx.Engine.Runtime.Quit();
 
         Assert.Null(LocalData.Get<Wallet>());
+    }
+
+    // A folder where the write's temporary file goes would fail every save of the record, for good.
+    [Fact]
+    public void A_folder_in_the_place_of_the_temporary_file_is_moved_aside_and_the_save_goes_through()
+    {
+        var wallet = LocalData.Get<Wallet>()!;
+        Directory.CreateDirectory(fx.FileOf<Wallet>() + ".tmp");
+        wallet.coins = 30;
+        wallet.Save();
+
+        Assert.False(wallet.dirty);
+        Assert.Empty(fx.Notices);
+        Assert.Single(Directory.GetDirectories(fx.Folder, "*.tmp.damaged*"));
+        fx.Restart(quit: false);
+        Assert.Equal(30, LocalData.Get<Wallet>()!.coins);
     }
 
     [Fact]

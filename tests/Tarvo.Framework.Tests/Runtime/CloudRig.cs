@@ -43,6 +43,9 @@ internal sealed class CloudRig : IDisposable
 
     public LocalNotifications Notifications { get; }
 
+    /// <summary>The backend's file, for a test to damage or to refuse writes as a full disk does.</summary>
+    public LocalCloudDatabase Database => database;
+
     public LocalConsent Consent { get; } = new();
 
     public LocalAttribution Attribution { get; } = new();

@@ -79,4 +79,28 @@ public sealed class PushNotificationTests
 
         Assert.Equal(["away"], rig.Notifications.Pending.Select(n => n.Text));
     }
+
+    // Reminders are the device's to keep: a disk that refuses them costs the reminders, and stops nothing else.
+    [Fact]
+    public void Notifications_the_disk_refuses_to_keep_are_dropped_without_an_error()
+    {
+        using var rig = new CloudRig(thirdParty: ThreeMessages);
+        Log.ClearUnhandled();
+        foreach (var (table, change) in new[] { ("notification_channels", "INSERT"), ("notifications", "INSERT"), ("notifications", "DELETE") })
+        {
+            rig.Database.Execute($"CREATE TRIGGER refuse_{table}_{change} BEFORE {change} ON {table} BEGIN SELECT RAISE(FAIL, 'database or disk is full'); END");
+        }
+
+        rig.InFrame(PushNotification.Init);
+        PushNotification.AddNotification("t", "away", 3600);
+        rig.Engine.Runtime.Focus(false);
+        rig.Step();
+        rig.Engine.Runtime.Focus(true);
+        rig.Step();
+        rig.Engine.Runtime.Quit();
+        rig.Step();
+
+        Assert.Empty(Log.UnhandledMessages);
+        Assert.Empty(rig.Notifications.Pending);
+    }
 }

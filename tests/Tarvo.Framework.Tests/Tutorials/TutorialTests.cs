@@ -163,9 +163,22 @@ public sealed class TutorialTests : IDisposable
         Assert.InRange(skip.LocalToScreen(new Vector2(0, skip.Rect.Y)).Y, boxTop, boxBottom - 4);
         Assert.InRange(skip.LocalToScreen(new Vector2(0, skip.Rect.YMax)).Y, boxTop, boxBottom);
 
+        // Nor over the instruction's text or the hint to go on.
+        foreach (var part in new[] { Instruction.instructionText!.Rect, Instruction.continueText!.GetComponent<UIRect>()! })
+        {
+            var (a, b) = (OnScreen(part), OnScreen(skip));
+            Assert.False(a.IntersectsWith(b), $"{part.Node.Name} {a} under the skip {b}");
+        }
+
         // The next instruction shows in the box's own place again.
         Instruction.Show("Next", false);
         Assert.Equal(home, box.AnchoredPosition);
+    }
+
+    private static System.Drawing.RectangleF OnScreen(UIRect rect)
+    {
+        var (p, q) = (rect.LocalToScreen(rect.Rect.Min), rect.LocalToScreen(rect.Rect.Max));
+        return System.Drawing.RectangleF.FromLTRB(MathF.Min(p.X, q.X), MathF.Min(p.Y, q.Y), MathF.Max(p.X, q.X), MathF.Max(p.Y, q.Y));
     }
 
     [Fact]

@@ -191,7 +191,7 @@ public sealed class ClassicRankUpPopup : GamePopup
         loadingPanel = loading.Node;
         var bee = Ui.Picture(loading.Node, "Bee", "bee/flying", Ui.Middle, new Vector2(240), new Vector2(0, 80)).Node;
         bee.JumpTo(bee.LocalPosition, 24, 1, 0.9f, local: true).SetLoops(-1).SetTarget(bee);
-        Ui.Heading(loading.Node, "Label", "Checking the board...", 48, Ui.Middle, new Vector2(760, 70), new Vector2(0, -100));
+        Ui.Label(loading.Node, "Label", "Checking the board...", 48, Ui.Middle, new Vector2(760, 70), new Vector2(0, -100));
 
         foreach (var difficulty in new[] { ClassicDifficulty.Normal, ClassicDifficulty.Hard })
         {

@@ -234,7 +234,8 @@ public sealed class SegmentIntroPopup : GamePopup
         diffucultyTxt = Ui.Label(panel.Body.Node, "Difficulty", "Easy", 64, Ui.Top, new Vector2(390, 100), new Vector2(105, -155));
 
         moveGuideGr = Ui.Group(panel.Body.Node, "Move Guide");
-        for (var direction = MoveDirection.Up; direction < MoveDirection.Default; direction++)
+        // Default too: a board whose tiles stay put shows them standing still beside "No Move".
+        for (var direction = MoveDirection.Up; direction <= MoveDirection.Default; direction++)
         {
             moveGuideAnims.Add(MoveGuideAnimation.Build(moveGuideGr.Node, direction, new Vector2(-180, 40)));
         }

@@ -31,6 +31,7 @@ public sealed class UIPowerUpButton : Component
 
     private readonly Action<BaseUserData> onNoteChanged;
     private string? subscribedScope;
+    private Tween? refusal;
 
     public UIPowerUpButton() => onNoteChanged = OnNoteChanged;
 
@@ -154,11 +155,18 @@ public sealed class UIPowerUpButton : Component
 
         if (!booster(game.PowerUpHandler))
         {
-            Node.PunchPosition(new Vector3(12, 0, 0), 0.3f).SetTarget(Node);
+            Refuse();
             return;
         }
 
         UserData.AddStat(userStatId, -1);
+    }
+
+    // A shake begun while the last one still runs would take the shaken place for its rest: the last ends first.
+    private void Refuse()
+    {
+        refusal?.Kill(complete: true);
+        refusal = Node.PunchPosition(new Vector3(12, 0, 0), 0.3f);
     }
 
     private static AnimatorController BuildNudge()

@@ -313,15 +313,20 @@ public sealed class UIEventSystem
         }
     }
 
-    // Children from the last (drawn on top) to the first, then the node's own graphics.
+    // Children from the last (drawn on top) to the first, then the node's own graphics. A node scaled to nothing,
+    // with all below it, covers no point: it would otherwise take every tap on the screen as its own centre.
     private static UIGraphic? HitNode(Node node, Vector2 world, bool blocks)
     {
+        if (!node.TryWorldToLocal(world, out var local))
+        {
+            return null;
+        }
+
         if (node.GetComponent<UIGroup>() is { Enabled: true } group)
         {
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
 
-        var local = node.WorldToLocal(world);
         var mask = node.GetComponent<UIMask>();
         if (mask is not { Enabled: true } || mask.Contains(local))
         {

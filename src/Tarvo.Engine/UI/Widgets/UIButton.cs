@@ -15,6 +15,7 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
     private bool pressed;
     private Vector3 restScale = Vector3.One;
     private bool scaled;
+    private Vector3 lookScale = Vector3.One;
     private SKColor restColor;
     private bool tinted;
     private string? restArt;
@@ -150,13 +151,15 @@ public sealed class UIButton : Component, IPointerEnterHandler, IPointerExitHand
         var interactable = IsInteractable;
         var state = !interactable ? 0 : pressed ? 2 : hovered ? 1 : 0;
         var scale = state == 2 ? PressScale : state == 1 ? HoverScale : 1;
-        if (!scaled)
+        // A scale set by someone else since the look last set it (a tween popping the button in) is the new rest:
+        // going back to the one kept from before would undo it, and could leave the button at nothing.
+        if (!scaled || Node.LocalScale != lookScale)
         {
             restScale = Node.LocalScale;
         }
 
         scaled = scale != 1;
-        Node.LocalScale = restScale * new Vector3(scale, scale, 1);
+        Node.LocalScale = lookScale = restScale * new Vector3(scale, scale, 1);
 
         if (TargetGraphic.IsAlive())
         {

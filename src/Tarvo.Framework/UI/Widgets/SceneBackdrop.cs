@@ -6,6 +6,9 @@ namespace tarvo;
 /// <summary>What a test scene lays behind its canvas: a camera, and the meadow in the world, covering a window of any shape.</summary>
 public static class SceneBackdrop
 {
+    // Enough for a window seven frames wide, past the widest screens.
+    private const int SideCopies = 3;
+
     /// <summary>
     /// Makes the camera and the meadow. A canvas that lays no picture of its own shows this one meadow through its
     /// frame as well, so that a wide window's sides continue the frame's hills; a canvas's own picture fills only the
@@ -32,7 +35,20 @@ public static class SceneBackdrop
             meadow.SortingLayer = layer;
         }
 
-        meadow.Node.AddComponent<FollowCameraSize>();
+        // Mirror images of the meadow at its own scale carry its hills on to a wide window's edges, so they run on
+        // from the frame instead of swelling to the width of the window.
+        for (var i = 1; i <= SideCopies; i++)
+        {
+            foreach (var side in new[] { -1, 1 })
+            {
+                var copy = new Node($"Meadow {side * i}", meadow.Node).AddComponent<SpriteRenderer>();
+                (copy.Art, copy.Size, copy.FlipX) = (art, meadow.Size, i % 2 == 1);
+                (copy.SortingLayer, copy.SortingOrder) = (meadow.SortingLayer, meadow.SortingOrder);
+                copy.Node.LocalPosition = new Vector3(side * i * meadow.Size.X, 0, 0);
+            }
+        }
+
+        meadow.Node.AddComponent<FollowCameraSize>().SideCopies = SideCopies;
         return (camera, meadow);
     }
 }
