@@ -25,10 +25,11 @@ public static class AccountScreens
     public static void BuildScene()
     {
         Kit.Install();
-        SceneBackdrop.Meadow("bg/home");
+        SceneBackdrop.Meadow();
         RegisterPopups();
         var canvas = new Node("SignInCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         var screen = AuthenticateNode.Build(canvas.Node);
         screen.anonymousOnDevice = true;
         screen.Show();

@@ -18,9 +18,10 @@ public static class CrossPromotionTestScene
     public static void Build()
     {
         Kit.Install();
-        SceneBackdrop.Meadow("bg/home");
+        SceneBackdrop.Meadow();
         var canvas = new Node("CrossPromotionCanvas", active: false).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         var panel = Kit.Panel(canvas.Node, "Card", new Vector2(1000, 1300), "More games");
         panel.Image.Rect.Place(new Vector2(0.5f), new Vector2(1000, 1300));
         var card = panel.Node.AddComponent<UIGameSelection>();

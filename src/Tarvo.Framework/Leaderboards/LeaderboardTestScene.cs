@@ -21,9 +21,10 @@ public static class LeaderboardTestScene
         Kit.Install();
         LeaderboardRow.Register();
         // Built inactive, so each view is set to its board before it first loads.
-        SceneBackdrop.Meadow("bg/home");
+        SceneBackdrop.Meadow();
         var canvas = new Node("LeaderboardCanvas", active: false).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
 
         var panel = Kit.Panel(canvas.Node, "BoardPanel", new Vector2(1000, 1640), "This week");
         panel.Image.Rect.Place(new Vector2(0.5f), new Vector2(1000, 1640), new Vector2(0, -40));

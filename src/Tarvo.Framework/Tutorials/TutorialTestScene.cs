@@ -19,12 +19,13 @@ public static class TutorialTestScene
     public static void Build()
     {
         Kit.Install();
-        SceneBackdrop.Meadow("bg/home");
+        SceneBackdrop.Meadow();
         TutorialOverlay.RegisterTemplates();
         AddSampleTutorial();
 
         var canvas = new Node("TutorialCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
 
         // The overlay comes first, so the step focus below registers with it, and is then raised above the page.
         var manager = TutorialOverlay.Build(canvas.Node);

@@ -20,9 +20,9 @@ public static class AdsScene
         StoreSheet.Register();
         PurchasePopups.Register();
 
-        SceneBackdrop.Meadow("bg/home");
         var canvas = new Node("AdsCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         var page = UIRect.New("Page", canvas.Node).Stretch(40, 200, 40, 40);
 
         var wallet = new SampleWallet();

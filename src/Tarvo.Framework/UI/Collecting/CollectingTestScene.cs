@@ -17,9 +17,10 @@ public static class CollectingTestScene
     public static void Build()
     {
         Kit.Install();
-        SceneBackdrop.Meadow("bg/home");
+        SceneBackdrop.Meadow();
         var canvas = new Node("CollectCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         var page = UIRect.New("Page", canvas.Node).Stretch(40, 60, 40, 60).Node;
 
         var counter = Kit.Counter(page, "Coins", "icons/coin", 0, 320);

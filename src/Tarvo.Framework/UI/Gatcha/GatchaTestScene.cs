@@ -43,10 +43,10 @@ public static class GatchaTestScene
             coins.SetValue(1000);
         }
 
-        SceneBackdrop.Meadow("bg/home");
         var canvas = new Node("GatchaCanvas").AddComponent<UICanvas>();
         canvas.Node.AddComponent<SampleDefinitions>().added = samples;
         Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
 
         // Built inactive, so every view is created with its references already set.
         var page = UIRect.New("Page", canvas.Node, active: false).Stretch(30, 50, 30, 50).Node;

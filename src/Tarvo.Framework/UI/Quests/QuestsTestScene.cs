@@ -45,9 +45,10 @@ public static class QuestsTestScene
         // The hub hands the records their reward granting.
         _ = CoreHandler.Ins;
         AddSampleQuests();
-        SceneBackdrop.Meadow("bg/home");
+        SceneBackdrop.Meadow();
         var canvas = new Node("QuestCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         var page = UIRect.New("Page", canvas.Node).Stretch(40, 60, 40, 60).Node;
 
         var counter = Kit.Counter(page, "Coins", "icons/coin", 0, 320);

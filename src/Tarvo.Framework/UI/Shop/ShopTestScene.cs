@@ -24,9 +24,9 @@ public static class ShopTestScene
         Templates.Register(RowTemplate, BuildRow);
         AddSampleShop();
 
-        SceneBackdrop.Meadow("bg/home");
         var canvas = new Node("CoinShopCanvas", active: false).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         var page = UIRect.New("Page", canvas.Node).Stretch(40, 200, 40, 60).Node;
 
         if (UserCurrency.Get(Coin) is { Value: < 100 } wallet)
