@@ -24,6 +24,7 @@ public static class ShopTestScene
         Templates.Register(RowTemplate, BuildRow);
         AddSampleShop();
 
+        SceneBackdrop.Meadow();
         var canvas = new Node("CoinShopCanvas", active: false).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";
