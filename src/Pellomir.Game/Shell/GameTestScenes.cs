@@ -9,7 +9,7 @@ public static class GameTestScenes
     {
         TestScenes.Register("Home", GameScenes.BuildMain);
         TestScenes.Register("Ingame", () => OverRun(() => { }));
-        Popup(LoadingPopup.PopupName, () => LoadingPopup.Show(null, null, null));
+        Popup(LoadingPopup.PopupName, LoadOverAndOver);
         Popup(SegmentIntroPopup.PopupName, () => SegmentIntroPopup.Show(false, ClassicIngameView.Ins?.ClassicProgress, ClassicIngameView.Ins?.ClassicProgressTopPos), inRun: true);
         Popup(SegmentIntroPopup.PopupName + ".Step", () => StepAfterSegment(4), inRun: true);
         Popup(SegmentIntroPopup.PopupName + ".PageTurn", () => StepAfterSegment(7), inRun: true);
@@ -56,6 +56,15 @@ public static class GameTestScenes
         game.ClassicModeHandler.PrepareRun(ClassicDifficulty.Normal);
         game.ClassicModeHandler.StartClassicMode(ClassicDifficulty.Normal);
         game.StartRoutine(OpenWhenPlaying(game, open));
+    }
+
+    /// <summary>The loading screen, up again each time its bar has filled, so that it can be looked at for as long as needed.</summary>
+    private static void LoadOverAndOver()
+    {
+        if (UserProperty.LoadingDuration.AsFloat > 0)
+        {
+            LoadingPopup.Show(null, null, LoadOverAndOver);
+        }
     }
 
     /// <summary>The intro after segment <paramref name="cleared"/> (from 1) was cleared: the bar steps on to the next one.</summary>

@@ -35,6 +35,9 @@ public static class SegmentEditorScene
         var editor = new Node("LevelManagerV2").AddComponent<SegmentBoardEditor>();
         var bounds = editor.Node.AddComponent<LevelBounds>();
         bounds.Zone = zone;
+
+        // Play caps how far the camera draws back for the boards it ships; the editor shows whole any board it makes.
+        bounds.MaxOrthoSize = float.PositiveInfinity;
         var content = Art.ContentRoot;
         editor.LevelBounds = bounds;
         editor.Zone = zone;

@@ -6,9 +6,11 @@ using Tarvo.Engine;
 namespace Pellomir.Game.Tests.Driver;
 
 /// <summary>
-/// Every text of every test scene, as drawn, against what lies behind it: the scene is drawn once as it is, once
-/// with every text's outline taken away and once with no text at all, and the pixels that change tell each text's
-/// face and outline apart from its ground.
+/// Every text of every test scene, as drawn, against what lies behind it: the scene is drawn as it is, with every
+/// text's outline taken away, with no text at all, and with each text's face and then its outline painted in a
+/// marker colour (a text drawn with no face draws no outline either, so the outline's marker lies under the real
+/// face). The marker tells which pixels a face or an outline covers even where it has the very colour of its ground
+/// (white letters on a white card), and the other drawings give their colours there.
 /// </summary>
 public sealed class TextContrastTests
 {
@@ -16,6 +18,9 @@ public sealed class TextContrastTests
     // the shade of its ground (white on cream) leaves hollow letters, so the face must still stand apart a little.
     private const double Needed = 3;
     private const double OutlinedFace = 1.4;
+
+    // Stands out from every ground the game draws: no picture or panel of the meadow is magenta.
+    private static readonly SKColor Marker = new(255, 0, 255);
 
     [Fact]
     public void Every_text_of_every_test_scene_stands_out_from_what_lies_behind_it()
@@ -28,8 +33,15 @@ public sealed class TextContrastTests
             var code = Launch.WithSetup(run.Options(scene) with { DataFolder = Path.Combine(run.Folder, scene) }, setup =>
             {
                 using var session = new Pellomir.Driver.DriverSession(setup);
-                session.Execute("wait 1.5");
-                faint.AddRange(Faint(session.Host).Select(f => scene + ": " + f));
+
+                // Once as the scene has come up, and once more when what it counts or plays out has ended (a
+                // finish's tally takes some ten seconds).
+                foreach (var wait in new[] { "wait 1.5", "wait 12.5" })
+                {
+                    session.Execute(wait);
+                    faint.AddRange(Faint(session.Host).Select(f => scene + ": " + f).Except(faint));
+                }
+
                 return 0;
             });
             Assert.Equal(0, code);
@@ -136,22 +148,23 @@ public sealed class TextContrastTests
             .Where(t => t.IsActiveAndEnabled && t.Color.Alpha > 0 && t.Text.Trim().Length > 0 && (top is null || Within(t.Node, top)))
             .ToList();
         var veils = host.Runtime.FindComponents<UIInverseMask>().Where(v => v.IsActiveAndEnabled && v.Color.Alpha > 0).ToList();
-        texts.RemoveAll(t => veils.Any(v => Veiled(t, v)) || MostlyClipped(t));
+        texts.RemoveAll(t => veils.Any(v => Veiled(t, v)) || MostlyClipped(t) || Fading(t));
         var kept = texts.Select(t => (t.Color, t.OutlineColor)).ToList();
         using var whole = host.Snapshot();
-        texts.ForEach(t => t.OutlineColor = t.OutlineColor.WithAlpha(0));
+        Paint(texts, kept, (face, outline) => (face, outline.WithAlpha(0)));
         using var faces = host.Snapshot();
-        texts.ForEach(t => t.Color = t.Color.WithAlpha(0));
+        Paint(texts, kept, (face, outline) => (Marker.WithAlpha(face.Alpha), outline.WithAlpha(0)));
+        using var faceCover = host.Snapshot();
+        Paint(texts, kept, (face, outline) => (face, outline.Alpha == 0 ? outline : Marker.WithAlpha(outline.Alpha)));
+        using var outlineCover = host.Snapshot();
+        Paint(texts, kept, (face, outline) => (face.WithAlpha(0), outline.WithAlpha(0)));
         using var ground = host.Snapshot();
-        for (var i = 0; i < texts.Count; i++)
-        {
-            (texts[i].Color, texts[i].OutlineColor) = kept[i];
-        }
+        Paint(texts, kept, (face, outline) => (face, outline));
 
-        var (a, f, g) = (whole.Pixels, faces.Pixels, ground.Pixels);
+        var drawn = new Drawings(whole.Pixels, faces.Pixels, ground.Pixels, faceCover.Pixels, outlineCover.Pixels, whole.Width, whole.Height);
         foreach (var text in texts)
         {
-            var (face, outline) = Measure(text, whole.Width, whole.Height, a, f, g);
+            var (face, outline) = Measure(text, drawn);
             var outlined = text.OutlineWidth > 0 && text.OutlineColor.Alpha > 0;
             if (face is { } shown && shown < Needed && !(outlined && shown >= OutlinedFace && outline >= Needed))
             {
@@ -189,6 +202,25 @@ public sealed class TextContrastTests
         }
 
         return a.Count.CompareTo(b.Count);
+    }
+
+    // A text on its way in or out is judged once it has come or gone, not half-drawn over what follows it.
+    private static bool Fading(UIText text)
+    {
+        var alpha = text.Alpha;
+        for (var n = text.Node; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<UIGroup>() is { Enabled: true } group)
+            {
+                alpha *= group.Alpha;
+                if (group.IgnoreParentGroups)
+                {
+                    break;
+                }
+            }
+        }
+
+        return alpha < 0.95f;
     }
 
     // A text scrolled mostly out of its list's window shows too little to judge.
@@ -230,32 +262,40 @@ public sealed class TextContrastTests
 
     // The face's and the outline's contrast with the ground, each as most of their pixels show it; no face when
     // too little of the text is on screen (covered, clipped or faded out) to judge.
-    private static (double? Face, double Outline) Measure(UIText text, int width, int height, SKColor[] whole, SKColor[] faces, SKColor[] ground)
+    private static (double? Face, double Outline) Measure(UIText text, Drawings drawn)
     {
         var rect = text.Rect;
         var (p, q) = (rect.LocalToScreen(rect.Rect.Min), rect.LocalToScreen(rect.Rect.Max));
         var margin = (int)MathF.Ceiling(text.OutlineWidth) + 2;
-        var (left, right) = (Math.Max(0, (int)MathF.Min(p.X, q.X) - margin), Math.Min(width, (int)MathF.Max(p.X, q.X) + margin));
-        var (top, bottom) = (Math.Max(0, (int)MathF.Min(p.Y, q.Y) - margin), Math.Min(height, (int)MathF.Max(p.Y, q.Y) + margin));
+        var (left, right) = (Math.Max(0, (int)MathF.Min(p.X, q.X) - margin), Math.Min(drawn.Width, (int)MathF.Max(p.X, q.X) + margin));
+        var (top, bottom) = (Math.Max(0, (int)MathF.Min(p.Y, q.Y) - margin), Math.Min(drawn.Height, (int)MathF.Max(p.Y, q.Y) + margin));
         var face = new List<double>();
         var edge = new List<double>();
         for (var y = top; y < bottom; y++)
         {
             for (var x = left; x < right; x++)
             {
-                var i = (y * width) + x;
-                if (Differs(faces[i], ground[i]))
+                var i = (y * drawn.Width) + x;
+                if (Differs(drawn.FaceCover[i], drawn.Ground[i]))
                 {
-                    face.Add(Ratio(faces[i], ground[i]));
+                    face.Add(Ratio(drawn.Faces[i], drawn.Ground[i]));
                 }
-                else if (Differs(whole[i], ground[i]))
+                else if (Differs(drawn.OutlineCover[i], drawn.Faces[i]))
                 {
-                    edge.Add(Ratio(whole[i], ground[i]));
+                    edge.Add(Ratio(drawn.Whole[i], drawn.Ground[i]));
                 }
             }
         }
 
         return (face.Count < 12 ? null : Most(face, 0.8), edge.Count == 0 ? 0 : Most(edge, 0.95));
+    }
+
+    private static void Paint(List<UIText> texts, List<(SKColor Face, SKColor Outline)> kept, Func<SKColor, SKColor, (SKColor, SKColor)> paint)
+    {
+        for (var i = 0; i < texts.Count; i++)
+        {
+            (texts[i].Color, texts[i].OutlineColor) = paint(kept[i].Face, kept[i].Outline);
+        }
     }
 
     // Edge pixels blend with the ground; the pixels that differ most show the colour itself. An outline is a
@@ -281,4 +321,6 @@ public sealed class TextContrastTests
         var v = channel / 255.0;
         return v <= 0.04045 ? v / 12.92 : Math.Pow((v + 0.055) / 1.055, 2.4);
     }
+
+    private sealed record Drawings(SKColor[] Whole, SKColor[] Faces, SKColor[] Ground, SKColor[] FaceCover, SKColor[] OutlineCover, int Width, int Height);
 }

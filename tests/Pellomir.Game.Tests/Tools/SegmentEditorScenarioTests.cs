@@ -121,12 +121,22 @@ public sealed class SegmentEditorScenarioTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_board_stands_in_the_middle_of_the_room_under_the_panel_from_the_first_frame(bool remade)
+    [InlineData(0, 0, false)]
+    [InlineData(0, 0, true)]
+    [InlineData(2, 4, true)]
+    [InlineData(18, 16, true)]
+    public void The_board_stands_whole_in_the_middle_of_the_room_under_the_panel_from_the_first_frame(int wider, int taller, bool remade)
     {
         using var editor = new EditorSession(EditorSession.CopyContent(root), Path.Combine(root, "data"), BoardEditorKind.Segments);
         editor.Until(s => s.GetProperty("board") is { ValueKind: JsonValueKind.Object } b && b.GetProperty("ready").GetBoolean(), "the editor's board");
+        foreach (var (button, clicks) in new[] { ("WidthUp", wider), ("HeightUp", taller) })
+        {
+            for (var i = 0; i < clicks; i++)
+            {
+                editor.Click(button);
+            }
+        }
+
         if (remade)
         {
             editor.Click("NewCustom");
@@ -137,9 +147,13 @@ public sealed class SegmentEditorScenarioTests : IDisposable
         var board = editor.Board;
         var rows = board.GetProperty("rows");
         var (columns, height) = (rows[0].GetArrayLength(), rows.GetArrayLength());
+        Assert.Equal((6 + wider, 8 + taller), (columns, height));
         var (width, tall) = (board.GetProperty("cell").GetDouble(), board.GetProperty("cellHeight").GetDouble());
-        Assert.Equal(270, board.GetProperty("x").GetDouble() + ((columns - 1) * width / 2), tolerance: 2);
-        Assert.Equal(625, board.GetProperty("y").GetDouble() - ((height - 1) * tall / 2), tolerance: 2);
+        var (left, bottom) = (board.GetProperty("x").GetDouble() - (width / 2), board.GetProperty("y").GetDouble() + (tall / 2));
+        var (right, top) = (left + (columns * width), bottom - (height * tall));
+        Assert.Equal(270, (left + right) / 2, tolerance: 2);
+        Assert.Equal(625, (top + bottom) / 2, tolerance: 2);
+        Assert.True(left >= 0 && right <= 540 && top >= 290 + (tall / 2) && bottom <= 960 - (tall / 2), $"cells from ({left}, {top}) to ({right}, {bottom})");
     }
 
     [Fact]

@@ -60,6 +60,10 @@ public sealed partial class DailyLoginPopup
         highlight.Rect.Stretch(-12, -12, -12, -12);
         var card = Kit.Sliced(root, "Card", "panel-well", decoration: true);
         card.Rect.Stretch();
+
+        // A claimed day's tint lies under its name and amount, which stay as readable as on any other day.
+        var claimed = Tinted(root, "Claimed", Colors.Leaf.WithAlpha(0x70));
+        var overlay = Tinted(root, "Overlay", new SKColor(0x2A, 0x16, 0x08, 0x30));
         var glow = Ui.Picture(root, "Glow", "fx/flash", Ui.Middle, new Vector2(size.Y * 0.9f), new Vector2(0, -6));
         glow.Color = glow.Color.WithAlpha(0xB0);
 
@@ -70,6 +74,7 @@ public sealed partial class DailyLoginPopup
         slot.uiQuest = row;
         slot.highlightFrame = highlight;
         slot.effectNode = glow.Node;
+        (slot.claimedFrame, slot.overlay) = (claimed, overlay);
         var iconSize = size.Y * 0.46f;
         for (var i = 0; i < iconCount; i++)
         {
@@ -85,8 +90,6 @@ public sealed partial class DailyLoginPopup
         {
             slot.amountText = Ui.Label(root, "Amount", "", 40, Ui.Bottom, new Vector2(size.X - 24, 56), new Vector2(0, 14));
         }
-        slot.claimedFrame = Tinted(root, "Claimed", Colors.Leaf.WithAlpha(0x70));
-        slot.overlay = Tinted(root, "Overlay", new SKColor(0x2A, 0x16, 0x08, 0x50));
         slot.checkIcon = Ui.Picture(root, "Check", "icons/tick", Ui.Middle, new Vector2(130)).Node;
         slot.checkIconScaleEase = Ease.OutBack;
         foreach (var hidden in new[] { slot.claimedFrame.Node, slot.overlay.Node, slot.checkIcon, glow.Node, highlight.Node })

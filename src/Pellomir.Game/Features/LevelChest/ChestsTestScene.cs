@@ -17,9 +17,9 @@ public static class ChestsTestScene
     {
         GameScenes.BuildMain();
         GameScenes.SkipHomeIntro();
-        var page = UIRect.New("ChestsPage", Screens.Root, active: false).Stretch(40, 300, 40, 200).Node;
+        var page = UIRect.New("ChestsPage", Screens.Root, active: false).Stretch(40, 340, 40, 200).Node;
         var column = page.AddComponent<ColumnLayout>();
-        column.Spacing = 70;
+        column.Spacing = 50;
         column.ChildAlignment = Alignment.UpperCenter;
 
         var level = Panel(page, "Level Chest");

@@ -26,6 +26,10 @@ public sealed class ShopPopup : GamePopup
         var frame = Kit.Popup(PopupName, "Shop", new Vector2(1040, 1700));
         frame.Node.AddComponent<ShopPopup>();
         frame.Footer.Node.SetActive(false);
+
+        // The panel is as wide as the window leaves room for; its close button sits in from the corner so that it is
+        // not cut at the window's edge.
+        frame.Close!.Node.GetComponent<UIRect>()!.Place(new Vector2(1, 1), new Vector2(120, 130), new Vector2(4, 40));
         // The list is as wide as the shop page; it reaches into the panel's margin so no card is cut at the sides.
         var body = UIRect.New("Shop Body", frame.Content.Node.Parent).Stretch(-16, 20, -16, 0).Node;
         ShopTab.Fill(body);

@@ -97,9 +97,12 @@ public static class ShopScreens
     {
         Kit.Install();
         Register();
-        SceneBackdrop.Meadow("bg/home");
+        SceneBackdrop.Meadow();
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+
+        // The home meadow fills the frame; the world's meadow carries its hills on to a wide window's sides.
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         StartAdsAndStore();
         canvas.Node.AddComponent<CheckAds>();
 

@@ -20,6 +20,7 @@ public static class AdsScene
         StoreSheet.Register();
         PurchasePopups.Register();
 
+        SceneBackdrop.Meadow();
         var canvas = new Node("AdsCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";

@@ -71,13 +71,15 @@ public static class CollectingTestScene
 
     private static (Node Source, UIButton Claim) Gift(Node page, string name, string label, Vector2 at)
     {
-        var panel = Kit.Panel(page, name + "Gift", new Vector2(440, 520), name == "Burst" ? "Gift" : "Chest");
-        panel.Image.Rect.Place(new Vector2(0.5f), new Vector2(440, 520), at);
-        Kit.Picture(panel.Body.Node, "Icon", "icons/star", new Vector2(200)).Rect.Place(new Vector2(0.5f, 0.62f), new Vector2(200));
+        var panel = Kit.Panel(page, name + "Gift", new Vector2(440, 580), name == "Burst" ? "Gift" : "Chest");
+        panel.Image.Rect.Place(new Vector2(0.5f), new Vector2(440, 580), at);
+
+        // The gift stands on the button, clear of it.
+        Kit.Picture(panel.Body.Node, "Icon", "icons/star", new Vector2(180)).Rect.Place(new Vector2(0.5f, 0), new Vector2(180), new Vector2(0, 170));
         var claim = Kit.Button(panel.Body.Node, "Claim", label, KitTone.Confirm, new Vector2(320, 130));
         claim.Node.GetComponent<UIRect>()!.Place(new Vector2(0.5f, 0), new Vector2(320, 130), new Vector2(0, 10));
         // Made last, so the coins are drawn over the button.
-        var source = UIRect.New(name + "Source", panel.Body.Node).Place(new Vector2(0.5f, 0.62f), new Vector2(10)).Node;
+        var source = UIRect.New(name + "Source", panel.Body.Node).Place(new Vector2(0.5f, 0), new Vector2(10), new Vector2(0, 255)).Node;
         return (source, claim);
     }
 

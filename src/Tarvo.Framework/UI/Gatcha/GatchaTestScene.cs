@@ -43,6 +43,7 @@ public static class GatchaTestScene
             coins.SetValue(1000);
         }
 
+        SceneBackdrop.Meadow();
         var canvas = new Node("GatchaCanvas").AddComponent<UICanvas>();
         canvas.Node.AddComponent<SampleDefinitions>().added = samples;
         Screens.Root = canvas.Node;

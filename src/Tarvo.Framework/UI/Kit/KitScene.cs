@@ -18,10 +18,13 @@ public static class KitScene
     {
         Kit.Install();
         Screens.RegisterPopup(SamplePopup, BuildSamplePopup);
-        SceneBackdrop.Meadow("bg/home");
+        SceneBackdrop.Meadow();
 
         var canvas = new Node("KitCanvas").AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+
+        // The home meadow fills the frame; the world's meadow carries its hills on to a wide window's sides.
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
 
         var page = UIRect.New("Page", canvas.Node).Stretch(40, 60, 40, 60);
         var status = Counters(page.Node);

@@ -111,17 +111,17 @@ public static class OnlineRewardTestScene
         var face = Kit.Sliced(root, "Face", "list-row", decoration: true);
         face.Rect.Stretch();
 
-        view.minuteText = Kit.Text(face.Node, "Minutes", "", 44, KitText.Heading);
+        view.minuteText = Kit.Text(face.Node, "Minutes", "", 44, KitText.Label);
         view.minuteText.Rect.Place(new Vector2(0.5f, 1), new Vector2(380, 64), new Vector2(0, -16));
         var reward = UIRect.New("Reward", face.Node).Place(new Vector2(0.5f, 1), new Vector2(240, 170), new Vector2(0, -76));
         view.reward = reward.Node.AddComponent<UIReward>();
         view.reward.icon = Kit.Picture(reward.Node, "Icon", "icons/coin", new Vector2(112));
         view.reward.icon.Rect.Place(new Vector2(0.5f, 1), new Vector2(112));
-        view.reward.amountText = Kit.Text(reward.Node, "Amount", "", 44, KitText.Number);
+        view.reward.amountText = Kit.Text(reward.Node, "Amount", "", 44, KitText.Label);
         view.reward.amountText.Rect.Place(new Vector2(0.5f, 0), new Vector2(240, 60));
         view.reward.prefixX = true;
 
-        var time = Kit.Text(face.Node, "Countdown", "", 38, KitText.Number);
+        var time = Kit.Text(face.Node, "Countdown", "", 38, KitText.Label);
         time.Rect.Place(new Vector2(0.5f, 0), new Vector2(300, 56), new Vector2(0, 132));
         view.countDownTime = time.Node.AddComponent<UICountDownTime>();
         view.countDownTime.timeText = time;

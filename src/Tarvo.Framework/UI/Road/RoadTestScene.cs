@@ -160,7 +160,7 @@ public static class RoadTestScene
         medal.Rect.Place(new Vector2(0, 0.5f), new Vector2(120), new Vector2(24, 8));
         cell.requireValueText = Kit.Text(medal.Node, "Require", "", 36, KitText.Label);
         cell.requireValueText.Rect.Stretch(0, 8, 0, 0);
-        cell.nameText = Kit.Text(face.Node, "Name", "", 44, KitText.Heading);
+        cell.nameText = Kit.Text(face.Node, "Name", "", 44, KitText.Label);
         cell.nameText.Wrap = false;
         cell.nameText.Alignment = Alignment.MiddleLeft;
         cell.nameText.Rect.Place(new Vector2(0, 0.5f), new Vector2(250, 70), new Vector2(156, 8));

@@ -24,6 +24,7 @@ public static class ShopTestScene
         Templates.Register(RowTemplate, BuildRow);
         AddSampleShop();
 
+        SceneBackdrop.Meadow();
         var canvas = new Node("CoinShopCanvas", active: false).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
         canvas.Node.AddComponent<UIImage>().Art = "bg/home";
@@ -119,10 +120,10 @@ public static class ShopTestScene
         view.selectable = true;
         view.icon = Kit.Picture(face.Node, "Icon", "icons/coin", new Vector2(140));
         view.icon.Rect.Place(new Vector2(0, 0.5f), new Vector2(140), new Vector2(30, 6));
-        view.nameText = Kit.Text(face.Node, "Name", "", 46, KitText.Heading);
+        view.nameText = Kit.Text(face.Node, "Name", "", 46, KitText.Label);
         view.nameText.Alignment = Alignment.MiddleLeft;
         view.nameText.Rect.Place(new Vector2(0, 1), new Vector2(380, 64), new Vector2(200, -26));
-        view.valueText = Kit.Text(face.Node, "Value", "", 40, KitText.Number);
+        view.valueText = Kit.Text(face.Node, "Value", "", 40, KitText.Label);
         view.valueText.Alignment = Alignment.MiddleLeft;
         view.valueText.Rect.Place(new Vector2(0, 0), new Vector2(200, 60), new Vector2(200, 40));
         view.outStockNode = Kit.Text(face.Node, "Sold Out", "Sold out", 36).Node;

@@ -18,9 +18,12 @@ public static class MetaScene
     {
         Kit.Install();
         RecordServices.ConsumeReward = RewardConsumer.ConsumeReward;
-        SceneBackdrop.Meadow("bg/home");
+        SceneBackdrop.Meadow();
         var canvas = new Node(canvasName).AddComponent<UICanvas>();
         Screens.Root = canvas.Node;
+
+        // The home meadow fills the frame; the world's meadow carries its hills on to a wide window's sides.
+        canvas.Node.AddComponent<UIImage>().Art = "bg/home";
         Wallet(canvas.Node, CoinId, "icons/coin", new Vector2(50, -36));
         Wallet(canvas.Node, CashId, "icons/cash", new Vector2(420, -36));
         return UIRect.New("Page", canvas.Node).Stretch(30, 40, 30, 150).Node;
