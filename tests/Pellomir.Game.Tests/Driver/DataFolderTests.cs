@@ -25,6 +25,12 @@ public sealed class DataFolderTests
     }
 }
 
+/// <summary>Tests that read what the game writes to standard error, which every test of this process shares.</summary>
+[CollectionDefinition(nameof(StandardErrorTests), DisableParallelization = true)]
+public sealed class StandardErrorTests;
+
+// Standard error is read alone: a game of another test running beside it logs there too.
+[Collection(nameof(StandardErrorTests))]
 public sealed class UnusableFolderTests : IDisposable
 {
     private readonly string root = Directory.CreateTempSubdirectory("unusable-").FullName;
