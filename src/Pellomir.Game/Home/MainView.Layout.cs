@@ -112,7 +112,7 @@ public sealed partial class MainView
         panel.Image.At(Ui.Bottom, new Vector2(820, 500), new Vector2(0, 220));
         var normal = UIClassicPlayButton.Build(panel.Body.Node, "PlayNormal", ClassicDifficulty.Normal, "Normal", KitTone.Confirm, new Vector2(0, 70));
         playButtons.Add(normal);
-        FocusOf(normal.Node, HomeTutorialPlayStep);
+        FocusOf(normal.WithBadge.Node, HomeTutorialPlayStep).button = normal.Button;
         playButtons.Add(UIClassicPlayButton.Build(panel.Body.Node, "PlayHard", ClassicDifficulty.Hard, "Hard", KitTone.Close, new Vector2(0, -120)));
 
         // Last, so a button that unlocks flies over everything else on the page.
@@ -123,8 +123,12 @@ public sealed partial class MainView
     }
 
     /// <summary>Makes <paramref name="node"/> what the home tutorial points at in <paramref name="stepId"/>.</summary>
-    private static void FocusOf(Node node, int stepId) =>
-        node.AddComponent<UITutorialStepFocus>().tutorialStepIds = [new TutorialStepId(HomeTutorial, stepId)];
+    private static UITutorialStepFocus FocusOf(Node node, int stepId)
+    {
+        var focus = node.AddComponent<UITutorialStepFocus>();
+        focus.tutorialStepIds = [new TutorialStepId(HomeTutorial, stepId)];
+        return focus;
+    }
 
     private static Node Column(Node page, string name, Vector2 corner, Vector2 position)
     {

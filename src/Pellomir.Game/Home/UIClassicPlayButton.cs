@@ -18,6 +18,9 @@ public sealed class UIClassicPlayButton : Component
 
     public UIButton Button { get; private set; } = null!;
 
+    /// <summary>The button with the badge that rides its top right corner, for a frame that must take in both.</summary>
+    public UIRect WithBadge { get; private set; } = null!;
+
     public string Prefix { get; set; } = "";
 
     public string Suffix { get; set; } = "";
@@ -30,8 +33,10 @@ public sealed class UIClassicPlayButton : Component
         (play.Button, play.Difficulty) = (button, difficulty);
         play.currentSegmentStatId = difficulty == ClassicDifficulty.Hard ? UserProperty.kCurrentSegmentHard : UserProperty.kCurrentSegment;
         var pill = Kit.Sliced(button.Node, "Progress", "pill");
-        pill.At(new Vector2(1, 1), new Vector2(170, 64), new Vector2(30, 34));
+        var badgeOut = new Vector2(30, 34);
+        pill.At(new Vector2(1, 1), new Vector2(170, 64), badgeOut);
         pill.RaycastTarget = false;
+        play.WithBadge = UIRect.New("With Badge", button.Node).Stretch(0, 0, -badgeOut.X, -badgeOut.Y);
         play.progressTxt = Ui.Number(pill.Node, "Text", "1/1", 36, Ui.Middle, new Vector2(150, 52));
         button.OnClick.AddListener(play.OnClickButton);
         return play;

@@ -3,21 +3,42 @@ using Tarvo.Engine;
 
 namespace Pellomir.Tools.Segments;
 
-/// <summary>Marks every cell of the edited board with a faint rounded outline, so empty cells can be aimed at.</summary>
+/// <summary>
+/// Lays the edited board's backing and marks every cell on it with a faint rounded outline, so empty cells can be
+/// aimed at. The backing is drawn here with corners of one size, where the board's own picture stretches with the
+/// board and rounds its corners so far that the corner cells' outlines would poke out past them.
+/// </summary>
 public sealed class CellGridRenderer : Renderer
 {
+    private const float BackingCorner = 0.45f;
     private static readonly SKColor Line = Colors.Bark.WithAlpha(70);
+    private static readonly SKColor BackingFill = Colors.Cream.WithAlpha(140);
+    private static readonly SKColor BackingRim = Colors.Bark.WithAlpha(90);
+    private GridBoard? board;
 
-    public GridBoard? Board { get; set; }
+    /// <summary>The edited board; its own backing picture gives way to the one drawn here.</summary>
+    public GridBoard? Board
+    {
+        get => board;
+        set
+        {
+            board = value;
+            if (value?.Backing is { } backing)
+            {
+                backing.Color = SKColors.Transparent;
+            }
+        }
+    }
 
     public override void Draw(DrawContext context)
     {
-        if (Board is not { } board || !board.IsAlive())
+        if (Board is not { } edited || !edited.IsAlive())
         {
             return;
         }
 
-        var model = board.Model;
+        var model = edited.Model;
+        DrawBacking(context, edited);
         using var paint = new SKPaint { Color = Line.WithAlpha((byte)(Line.Alpha * context.Alpha)), IsStroke = true, StrokeWidth = 0.04f, IsAntialias = true };
         var (w, h) = (model.CellSize.X, model.CellSize.Y);
         for (var x = 0; x < model.Width; x++)
@@ -30,4 +51,23 @@ public sealed class CellGridRenderer : Renderer
             }
         }
     }
+
+    private static void DrawBacking(DrawContext context, GridBoard board)
+    {
+        if (board.Backing is not { } backing)
+        {
+            return;
+        }
+
+        var centre = backing.Node.Position;
+        var half = backing.Size / 2;
+        var rect = new SKRect(centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y);
+        using var fill = new SKPaint { Color = Faded(BackingFill, context.Alpha), IsAntialias = true };
+        context.Canvas.DrawRoundRect(rect, BackingCorner, BackingCorner, fill);
+        using var rim = new SKPaint { Color = Faded(BackingRim, context.Alpha), IsStroke = true, StrokeWidth = 0.08f, IsAntialias = true };
+        rect.Inflate(-0.04f, -0.04f);
+        context.Canvas.DrawRoundRect(rect, BackingCorner - 0.04f, BackingCorner - 0.04f, rim);
+    }
+
+    private static SKColor Faded(SKColor color, float alpha) => color.WithAlpha((byte)(color.Alpha * alpha));
 }

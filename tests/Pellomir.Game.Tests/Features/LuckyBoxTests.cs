@@ -86,6 +86,33 @@ public sealed class LuckyBoxTests : IDisposable
         Assert.Equal([2003], save.luckyBoxRewardedLs);
     }
 
+    [Fact]
+    public void The_panel_ends_just_under_the_boxes_while_picking_and_grows_downwards_only_for_the_prize()
+    {
+        Kit.Install();
+        Screens.Root = new Node("Canvas").AddComponent<UICanvas>().Node;
+        Screens.RegisterPopup(LuckyBoxPopup.PopupName, LuckyBoxPopup.Build);
+        var popup = LuckyBoxPopup.Show();
+        data.Step(60);
+        var panel = popup.Node.Find("Panel")!.GetComponent<UIRect>()!;
+        var boxes = popup.board!.Node.GetComponent<UIRect>()!;
+        var (top, boxesBottom) = (Top(panel), Bottom(boxes));
+        // No more than a sixth of the boxes' own height is left under them.
+        Assert.InRange(boxesBottom - Bottom(panel), 0, (Top(boxes) - boxesBottom) / 6);
+
+        popup.board.Views[4].openButton!.Click();
+        data.Step(10);
+        Assert.True(popup.wonGroup!.ActiveSelf);
+        Assert.Equal(top, Top(panel), 2);
+        Assert.Equal(boxesBottom, Bottom(boxes), 2);
+        Assert.True(Bottom(panel) < Bottom(popup.wonGroup.GetComponent<UIRect>()!));
+        Assert.True(Bottom(popup.wonGroup.GetComponent<UIRect>()!) < boxesBottom);
+    }
+
+    private static float Top(UIRect rect) => rect.Node.LocalToWorld(new System.Numerics.Vector2(0, rect.Rect.Y + rect.Rect.Height)).Y;
+
+    private static float Bottom(UIRect rect) => rect.Node.LocalToWorld(new System.Numerics.Vector2(0, rect.Rect.Y)).Y;
+
     private UICustomLuckyBoxController Board()
     {
         LuckyBoxPopup.RegisterTemplates();

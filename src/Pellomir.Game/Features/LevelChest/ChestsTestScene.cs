@@ -17,6 +17,7 @@ public static class ChestsTestScene
     {
         GameScenes.BuildMain();
         GameScenes.SkipHomeIntro();
+        HideHomePage();
         var page = UIRect.New("ChestsPage", Screens.Root, active: false).Stretch(40, 340, 40, 200).Node;
         var column = page.AddComponent<ColumnLayout>();
         column.Spacing = 50;
@@ -40,6 +41,22 @@ public static class ChestsTestScene
         Drive(journey, "+3", () => UserProperty.CurrentJourneyChest = (int)UserProperty.CurrentJourneyChest + 3, journeyBar,
             status => status.Text = "Opened!");
         page.SetActive(true);
+    }
+
+    /// <summary>
+    /// Home's own page stays built, since the chests report to it, but out of sight and out of reach: its feature
+    /// buttons and play panel would show between the chest panels. The meadow, the top bar and the tabs stay.
+    /// </summary>
+    private static void HideHomePage()
+    {
+        if (Screens.Root?.FindDeep(UITabDefine.kHome) is not { } home)
+        {
+            return;
+        }
+
+        var group = home.GetComponent<UIGroup>() ?? home.AddComponent<UIGroup>();
+        group.Alpha = 0;
+        group.BlocksRaycasts = group.Interactable = false;
     }
 
     private static KitPanel Panel(Node page, string title)

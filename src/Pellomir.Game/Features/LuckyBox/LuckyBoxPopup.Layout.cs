@@ -8,14 +8,19 @@ public sealed partial class LuckyBoxPopup
 {
     public const string BoxTemplate = "LuckyBox/Box";
     private const float Cell = 250;
+    private static readonly Vector2 PanelSize = new(980, 1380);
+
+    /// <summary>The footer's band at the panel's foot, which the panel takes in only while the prize shows there.</summary>
+    private static readonly float FooterBand = Kit.ButtonSize.Y + 24;
 
     public static void RegisterTemplates() => Templates.Register(BoxTemplate, BuildBox);
 
     public static Node Build()
     {
         RegisterTemplates();
-        var frame = Kit.Popup(PopupName, "Lucky Box", new Vector2(980, 1380));
+        var frame = Kit.Popup(PopupName, "Lucky Box", PanelSize);
         var popup = frame.Node.AddComponent<LuckyBoxPopup>();
+        popup.panel = frame.Panel.Node.GetComponent<UIRect>();
         var body = frame.Content.Node;
         popup.hintText = Ui.Label(body, "Hint", "", 46, Ui.Top, new Vector2(860, 70), new Vector2(0, -10));
         var timeText = Ui.Number(body, "NextTime", "", 50, Ui.Top, new Vector2(400, 70), new Vector2(0, -80));
@@ -38,7 +43,25 @@ public sealed partial class LuckyBoxPopup
         popup.wonReward = won.Node.AddComponent<UILuckyRewardDetail>();
         popup.wonReward.icon = Ui.Picture(won.Node, "Icon", "icons/coin", Ui.Middle, new Vector2(90), new Vector2(60, 0));
         popup.wonReward.amountText = Ui.Number(won.Node, "Amount", "", 52, new Vector2(1, 0.5f), new Vector2(160, 70), new Vector2(-90, 0));
+        popup.ShowWon(false);
         return frame.Node;
+    }
+
+    /// <summary>
+    /// Shows or hides the prize under the boxes, and fits the panel to it: without the prize the panel ends under the
+    /// boxes, and with it the panel grows downwards only, so the boxes stay where the player tapped them.
+    /// </summary>
+    private void ShowWon(bool shown)
+    {
+        wonGroup?.SetActive(shown);
+        if (panel is null)
+        {
+            return;
+        }
+
+        var height = shown ? PanelSize.Y : PanelSize.Y - FooterBand;
+        panel.SizeDelta = new Vector2(PanelSize.X, height);
+        panel.AnchoredPosition = new Vector2(0, (PanelSize.Y - FooterBand - height) / 2);
     }
 
     private static Node BuildBox()

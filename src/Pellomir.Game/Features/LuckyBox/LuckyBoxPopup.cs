@@ -18,6 +18,7 @@ public sealed partial class LuckyBoxPopup : GamePopup
     public Node? wonGroup;
     public UILuckyRewardDetail? wonReward;
     public UICountDownTime? nextTime;
+    private UIRect? panel;
 
     public static LuckyBoxPopup? Ins => ins is { IsOpen: true } ? ins : null;
 
@@ -58,19 +59,21 @@ public sealed partial class LuckyBoxPopup : GamePopup
 
         if (board.luckyBoxes is null)
         {
+            ShowWon(false);
             SetHint("No boxes today");
             return;
         }
 
         var pick = CanPick && board.HaveBox();
         board.SetLuckyBoxButton(pick);
-        wonGroup?.SetActive(false);
         if (pick)
         {
+            ShowWon(false);
             SetHint("Pick a box and keep what is inside!");
             return;
         }
 
+        ShowTodaysPrize();
         ShowWaiting();
         if (board.HaveBox())
         {
@@ -90,15 +93,23 @@ public sealed partial class LuckyBoxPopup : GamePopup
     {
         // The tapped box is the one opened last; its prize is the last one won today.
         yield return null;
-        if (UserSaveData.Ins?.luckyBoxRewardedLs.LastOrDefault() is { } id
-            && board?.luckyBoxesDetail?.boxes.FirstOrDefault(b => b.id == id)?.reward.rewards.FirstOrDefault() is { } prize)
-        {
-            wonReward?.Setdata(prize);
-            wonGroup?.SetActive(true);
-        }
-
+        ShowTodaysPrize();
         yield return Wait.Seconds(0.8f);
         board?.OpenAllBox(ShowWaiting);
+    }
+
+    /// <summary>Shows the prize of the box picked last today under the boxes, or nothing when there is none.</summary>
+    private void ShowTodaysPrize()
+    {
+        var prize = UserSaveData.Ins?.luckyBoxRewardedLs is [.., var id]
+            ? board?.luckyBoxesDetail?.boxes.FirstOrDefault(b => b.id == id)?.reward.rewards.FirstOrDefault()
+            : null;
+        if (prize is not null)
+        {
+            wonReward?.Setdata(prize);
+        }
+
+        ShowWon(prize is not null);
     }
 
     private void ShowWaiting()
