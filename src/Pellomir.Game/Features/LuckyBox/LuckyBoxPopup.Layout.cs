@@ -39,10 +39,10 @@ public sealed partial class LuckyBoxPopup
         var won = Kit.Well(frame.Footer.Node, "Won");
         won.Node.AddComponent<LayoutElement>().PreferredWidth = 560;
         popup.wonGroup = won.Node;
-        Ui.Heading(won.Node, "Label", "You won", 44, new Vector2(0, 0.5f), new Vector2(240, 70), new Vector2(140, 0));
+        Ui.Label(won.Node, "Label", "You won", 44, new Vector2(0, 0.5f), new Vector2(240, 70), new Vector2(140, 0));
         popup.wonReward = won.Node.AddComponent<UILuckyRewardDetail>();
         popup.wonReward.icon = Ui.Picture(won.Node, "Icon", "icons/coin", Ui.Middle, new Vector2(90), new Vector2(60, 0));
-        popup.wonReward.amountText = Ui.Number(won.Node, "Amount", "", 52, new Vector2(1, 0.5f), new Vector2(160, 70), new Vector2(-90, 0));
+        popup.wonReward.amountText = Ui.Label(won.Node, "Amount", "", 52, new Vector2(1, 0.5f), new Vector2(160, 70), new Vector2(-90, 0));
         popup.ShowWon(false);
         return frame.Node;
     }
@@ -92,7 +92,7 @@ public sealed partial class LuckyBoxPopup
         var prize = line.Node.AddComponent<UIReward>();
         prize.prefixX = true;
         prize.icon = Ui.Picture(line.Node, "Icon", "icons/coin", new Vector2(0, 0.5f), new Vector2(80), new Vector2(8, 0));
-        prize.amountText = Ui.Number(line.Node, "Amount", "", 46, new Vector2(1, 0.5f), new Vector2(130, 64), new Vector2(-4, 0));
+        prize.amountText = Ui.Label(line.Node, "Amount", "", 46, new Vector2(1, 0.5f), new Vector2(130, 64), new Vector2(-4, 0));
         view.clickEffectNode = Ui.Picture(root, "Sparkle", "fx/spark", Ui.Middle, new Vector2(120)).Node;
         return root;
     }
