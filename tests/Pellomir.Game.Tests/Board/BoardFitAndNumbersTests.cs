@@ -22,7 +22,7 @@ public class BoardFitAndNumbersTests
 
     [Theory]
     [InlineData(6, 10, 8.8)] // tall: 1920 / 1200 x (0.5 + 10 + 0.5) x 0.5, rows counted as they are
-    [InlineData(10, 11, 9.778)] // wide, its rows over columns under the zone's 1.111: 1920 / 1080 x 0.5 x (0.5 + 10 + 0.5)
+    [InlineData(10, 11, 9.778)] // wide, its rows over columns under the zone's ten to nine: 1920 / 1080 x 0.5 x (0.5 + 10 + 0.5)
     public void The_level_bounds_fit_the_camera_to_the_board_in_its_play_zone(int columns, int rows, double expected)
     {
         using var runtime = new Runtime();
