@@ -106,11 +106,7 @@ public sealed class KillScenarioTests(ITestOutputHelper output)
         player.Click("Vibration");
         player.Click("Close");
         player.StartFirstBoard();
-        player.ClearBoard();
-        player.Until(s => Player.Has(s, "ClassicScore"), what: "the tally");
-        player.Click("Continue");
-        player.PassTheRank();
-        player.Click("Continue");
+        player.ClearAndGoOn();
         player.Until(Player.BoardReady, what: "the second board");
         player.ClearBoard();
         ComeHome(player, "home after the run");

@@ -244,15 +244,21 @@ internal sealed class Player : IDisposable
     public void PlayFirstBoardAndGoHome()
     {
         StartFirstBoard();
+        ClearAndGoOn();
+        Until(s => BoardReady(s) && s.GetProperty("board").GetProperty("segment").GetInt32() == 1, what: "the second board");
+        Click("Settings");
+        Click("Home");
+        Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
+    }
+
+    /// <summary>Clears the board in play, passes its tally and the weekly rank, and goes on to the next board.</summary>
+    public void ClearAndGoOn()
+    {
         ClearBoard();
         Until(s => Has(s, "ClassicScore"), what: "the tally");
         Click("Continue");
         PassTheRank();
         Click("Continue");
-        Until(s => BoardReady(s) && s.GetProperty("board").GetProperty("segment").GetInt32() == 1, what: "the second board");
-        Click("Settings");
-        Click("Home");
-        Until(s => s.GetProperty("view").GetString() == "Main" && s.GetProperty("popups").GetArrayLength() == 0, what: "home");
     }
 
     /// <summary>Switches the sound in the settings and closes them.</summary>

@@ -10,11 +10,7 @@ public sealed class SettingsScenarioTests
     {
         using var player = new Player(segments: 2, content: Player.PlayTime(600));
         player.StartFirstBoard();
-        player.ClearBoard();
-        player.Until(s => Player.Has(s, "ClassicScore"), what: "the tally");
-        player.Click("Continue");
-        player.PassTheRank();
-        player.Click("Continue");
+        player.ClearAndGoOn();
         player.Until(s => Player.BoardReady(s) && s.GetProperty("board").GetProperty("segment").GetInt32() == 1, what: "the second board");
 
         player.Click("Settings");
