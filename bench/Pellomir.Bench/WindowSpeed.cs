@@ -298,7 +298,7 @@ public static unsafe class WindowSpeed
             using var surface = SKSurface.Create(new SKImageInfo(width, height));
             surface.Canvas.Clear(SKColors.SkyBlue);
             var side = Math.Min(width, height) * 0.75f;
-            Art.ContentRoot = BoardPlay.ContentRoot;
+            BoardPlay.UseContent();
             Art.Get("window-icon")?.Draw(surface.Canvas, SKRect.Create((width - side) / 2, (height - side) / 2, side, side));
             picture = surface.Snapshot();
         }
