@@ -36,6 +36,18 @@ public sealed class BoardPlay : IDisposable
 
     public static string ContentRoot { get; } = FindContent();
 
+    /// <summary>
+    /// Points the pictures at the shipped content. Only a new root is set: setting it forgets every picture, and a
+    /// board started again should find those of the last one ready, as the game's next board does.
+    /// </summary>
+    public static void UseContent()
+    {
+        if (Art.ContentRoot != ContentRoot)
+        {
+            Art.ContentRoot = ContentRoot;
+        }
+    }
+
     /// <summary>How many segments the shipped Normal and Hard lists hold together: one round of <see cref="Endless"/>.</summary>
     public static int Round { get; } = ClassicModeConfig.Load(ContentRoot).DifficultyConfigs.Sum(d => d.Segments.Count);
 
@@ -78,7 +90,7 @@ public sealed class BoardPlay : IDisposable
     private static BoardPlay Start(ClassicModeConfig config, ClassicDifficulty difficulty, int seed, int width = Width, int height = Height)
     {
         var host = new HeadlessHost(new DateTimeOffset(2027, 1, 4, 9, 0, 0, TimeSpan.Zero), seed, width, height);
-        Art.ContentRoot = ContentRoot;
+        UseContent();
         var stats = new MemoryClassicStats { ShuffleLives = config.MaxShuffleLives, ShuffleLivesHard = config.MaxShuffleLives };
         var game = BoardTestScene.Build(difficulty, stats, config);
         var play = new BoardPlay(host, game);

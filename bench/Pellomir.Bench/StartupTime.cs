@@ -74,7 +74,7 @@ public static unsafe class StartupTime
         }
 
         var window = SDL_CreateWindow("Reference", 540, 960, 0);
-        Art.ContentRoot = BoardPlay.ContentRoot;
+        BoardPlay.UseContent();
         using var bitmap = new SKBitmap(new SKImageInfo(540, 960, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var canvas = new SKCanvas(bitmap))
         {

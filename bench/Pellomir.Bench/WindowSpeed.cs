@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text.Json;
 using Pellomir.Driver;
 using Pellomir.Window;
@@ -125,12 +126,15 @@ public static unsafe class WindowSpeed
             Frames(WarmUpSeconds);
             (stepTicks, drawTicks) = (0, 0);
             var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+            var compiling = JitInfo.GetCompilationTime();
+            var gcs = GC.CollectionCount(0);
             var clock = Stopwatch.StartNew();
             var frames = Frames(MeasuredSeconds);
             var seconds = clock.Elapsed.TotalSeconds;
             var used = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalSeconds;
+            var compiled = (JitInfo.GetCompilationTime() - compiling).TotalSeconds;
             double PerFrame(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / frames;
-            return new Sample(frames / seconds, used / seconds, PerFrame(stepTicks), PerFrame(drawTicks), $"{presenter.Kind} ({reason})");
+            return new Sample(frames / seconds, used / seconds, PerFrame(stepTicks), PerFrame(drawTicks), compiled / seconds, GC.CollectionCount(0) - gcs, $"{presenter.Kind} ({reason})");
         }
         finally
         {
@@ -144,7 +148,7 @@ public static unsafe class WindowSpeed
         string Spread(IEnumerable<double> values, string format) =>
             $"{Median(values).ToString(format, CultureInfo.InvariantCulture)} ({values.Min().ToString(format, CultureInfo.InvariantCulture)}-{values.Max().ToString(format, CultureInfo.InvariantCulture)})";
         Console.WriteLine(Line($"{r.Name}, {r.Width} x {r.Height}, {r.Game[0].Presenter}, median of {r.Game.Count} rounds (lowest-highest):"));
-        Console.WriteLine(Line($"  game {Spread(r.Game.Select(s => s.Fps), "0.0")} fps, CPU {Spread(r.Game.Select(s => s.Cpu * 100), "0")} % of a core; a frame steps in {Median(r.Game.Select(s => s.StepMs)):0.00} ms, is drawn and presented in {Median(r.Game.Select(s => s.DrawMs)):0.00} ms"));
+        Console.WriteLine(Line($"  game {Spread(r.Game.Select(s => s.Fps), "0.0")} fps, CPU {Spread(r.Game.Select(s => s.Cpu * 100), "0")} % of a core; a frame steps in {Median(r.Game.Select(s => s.StepMs)):0.00} ms, is drawn and presented in {Median(r.Game.Select(s => s.DrawMs)):0.00} ms; compiling code {Median(r.Game.Select(s => s.Compiling * 100)):0.0} % of a core, {Median(r.Game.Select(s => (double)s.Collections)):0} garbage collections"));
         Console.WriteLine(Line($"  bare window {Spread(r.Bare.Select(s => s.Fps), "0.0")} fps, CPU {Spread(r.Bare.Select(s => s.Cpu * 100), "0")} % of a core; a frame is drawn and presented in {Median(r.Bare.Select(s => s.DrawMs)):0.00} ms"));
         Console.WriteLine(Line($"  CPU {Spread(r.Ratios, "0.00")} times the bare window's (goal: 60 fps, at most 1.5 times)"));
     }
@@ -170,7 +174,12 @@ public static unsafe class WindowSpeed
         return SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable) ? (usable.w, usable.h) : (0, 0);
     }
 
-    private sealed record Sample(double Fps, double Cpu, double StepMs, double DrawMs, string Presenter);
+    /// <summary>
+    /// What one run of a screen measured; <paramref name="Compiling"/> is the share of a core that compiling code took
+    /// (counted in <paramref name="Cpu"/>): high while a screen's code is still being compiled and tuned, so that a
+    /// figure far above the steady cost says the warm-up was too short.
+    /// </summary>
+    private sealed record Sample(double Fps, double Cpu, double StepMs, double DrawMs, double Compiling, int Collections, string Presenter);
 
     private sealed record Result(string Name, int Width, int Height, List<Sample> Game, List<Sample> Bare)
     {
@@ -298,7 +307,7 @@ public static unsafe class WindowSpeed
             using var surface = SKSurface.Create(new SKImageInfo(width, height));
             surface.Canvas.Clear(SKColors.SkyBlue);
             var side = Math.Min(width, height) * 0.75f;
-            Art.ContentRoot = BoardPlay.ContentRoot;
+            BoardPlay.UseContent();
             Art.Get("window-icon")?.Draw(surface.Canvas, SKRect.Create((width - side) / 2, (height - side) / 2, side, side));
             picture = surface.Snapshot();
         }

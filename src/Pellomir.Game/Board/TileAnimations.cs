@@ -107,7 +107,17 @@ public static class TileAnimations
     }
 
     private static Tween Fade(SpriteRenderer sprite, float alpha, float duration) =>
-        Tweens.To(() => sprite.Color.Alpha / 255f, a => sprite.Color = sprite.Color.WithAlpha((byte)Math.Clamp(a * 255f, 0f, 255f)), alpha, duration);
+        Tweens.To(() => sprite.Color.Alpha / 255f, a => SetAlpha(sprite, a), alpha, duration);
+
+    /// <summary>
+    /// A glow faded out is left out of the drawing altogether: most tiles' glows are out at any time, and would
+    /// otherwise each be visited, recorded and compared every frame for nothing.
+    /// </summary>
+    private static void SetAlpha(SpriteRenderer glow, float alpha)
+    {
+        glow.Color = glow.Color.WithAlpha((byte)Math.Clamp(alpha * 255f, 0f, 255f));
+        glow.Visible = glow.Color.Alpha > 0;
+    }
 
     /// <summary>The animated pieces of a tile node.</summary>
     public readonly record struct Parts(Node Body, SpriteRenderer Glow, SpriteRenderer HintGlow)
@@ -126,6 +136,7 @@ public static class TileAnimations
         sprite.Art = art;
         sprite.Size = size;
         sprite.Color = SKColors.White.WithAlpha(0);
+        sprite.Visible = false;
         return sprite;
     }
 }

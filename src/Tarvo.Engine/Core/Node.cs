@@ -15,7 +15,9 @@ public sealed partial class Node
     private Vector3 localPosition;
     private Vector3 localScale = Vector3.One;
     private float localRotation;
+    private Matrix3x2 localMatrix = Matrix3x2.Identity;
     private Matrix3x2 worldMatrix = Matrix3x2.Identity;
+    private bool localDirty = true;
     private bool worldDirty = true;
 
     internal bool activeInHierarchy;
@@ -91,7 +93,7 @@ public sealed partial class Node
         set
         {
             localPosition = value;
-            MarkWorldDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -101,7 +103,7 @@ public sealed partial class Node
         set
         {
             localScale = value;
-            MarkWorldDirty();
+            MarkLocalDirty();
         }
     }
 
@@ -112,14 +114,26 @@ public sealed partial class Node
         set
         {
             localRotation = value;
-            MarkWorldDirty();
+            MarkLocalDirty();
         }
     }
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(localScale.X, localScale.Y)
-        * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
-        * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+    /// <summary>Local to the parent's space; made again only after the position, rotation or scale changed.</summary>
+    public Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            if (localDirty)
+            {
+                localMatrix = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+                    * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
+                    * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+                localDirty = false;
+            }
+
+            return localMatrix;
+        }
+    }
 
     /// <summary>Local to world.</summary>
     public Matrix3x2 WorldMatrix
@@ -178,6 +192,12 @@ public sealed partial class Node
 
     /// <summary>Raised after this node's transform or one of its parents' changed; layouts listen.</summary>
     public event Action<Node>? OnTransformChanged;
+
+    private void MarkLocalDirty()
+    {
+        localDirty = true;
+        MarkWorldDirty();
+    }
 
     private void MarkWorldDirty()
     {
@@ -239,6 +259,7 @@ public sealed partial class Node
                 parentScale.X == 0 ? 0 : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? 0 : worldScale.Y / parentScale.Y,
                 localScale.Z);
+            localDirty = true;
             Position = worldPosition;
         }
 

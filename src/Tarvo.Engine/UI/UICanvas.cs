@@ -135,8 +135,22 @@ internal static class UIPainter
 {
     public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage)
     {
-        DrawGraphics(node, canvas, alpha, damage);
-        var mask = node.GetComponent<UIMask>();
+        // One pass over the components draws the graphics and finds the mask; every UI node is visited every frame.
+        UIMask? mask = null;
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is UIGraphic { Enabled: true } graphic)
+            {
+                graphic.DrawGraphic(canvas, alpha, damage);
+            }
+            else if (mask is null && component is UIMask { destroyed: false } found)
+            {
+                mask = found;
+            }
+        }
+
         var clipped = mask is { Enabled: true };
         if (clipped)
         {
@@ -144,10 +158,11 @@ internal static class UIPainter
             mask!.Clip(canvas);
         }
 
-        for (var i = 0; i < node.ChildCount; i++)
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var child = node.GetChild(i);
-            if (child.ActiveInHierarchy && !DrawnSeparately(child))
+            var child = children[i];
+            if (child.ActiveInHierarchy)
             {
                 DrawNode(child, canvas, alpha, damage);
             }
@@ -159,9 +174,30 @@ internal static class UIPainter
         }
     }
 
+    /// <summary>Draws a child node and what lies below it, unless it is a canvas drawn apart, in its own order.</summary>
     private static void DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage)
     {
-        var group = node.GetComponent<UIGroup>();
+        UIGroup? group = null;
+        UICanvas? own = null;
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (group is null && component is UIGroup { destroyed: false } foundGroup)
+            {
+                group = foundGroup;
+            }
+            else if (own is null && component is UICanvas { destroyed: false } foundCanvas)
+            {
+                own = foundCanvas;
+            }
+        }
+
+        if (own is { Enabled: true, OverrideSorting: true })
+        {
+            return;
+        }
+
         if (group is { Enabled: true })
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
@@ -176,18 +212,6 @@ internal static class UIPainter
         canvas.Concat(node.LocalMatrix.ToSKMatrix());
         DrawOwnAndChildren(node, canvas, alpha, damage);
         canvas.Restore();
-    }
-
-    private static void DrawGraphics(Node node, SKCanvas canvas, float alpha, FrameDamage? damage)
-    {
-        var components = node.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is UIGraphic { Enabled: true } graphic)
-            {
-                graphic.DrawGraphic(canvas, alpha, damage);
-            }
-        }
     }
 
     internal static bool DrawnSeparately(Node node) => node.GetComponent<UICanvas>() is { Enabled: true, OverrideSorting: true };

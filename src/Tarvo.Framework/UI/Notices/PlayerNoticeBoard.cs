@@ -26,7 +26,7 @@ public sealed class PlayerNoticeBoard : Component
 
     protected override void OnUpdate()
     {
-        if (PlayerNotices.Waiting.Count == 0 || !IsReady())
+        if (!PlayerNotices.AnyWaiting || !IsReady())
         {
             return;
         }

@@ -74,6 +74,18 @@ public static class PlayerNotices
         }
     }
 
+    /// <summary>Whether any notice waits to be shown; asked every frame, so it copies nothing.</summary>
+    internal static bool AnyWaiting
+    {
+        get
+        {
+            lock (Gate)
+            {
+                return waiting.Count > 0;
+            }
+        }
+    }
+
     /// <summary>Forgets every notice: a game started again in the same process begins with none.</summary>
     public static void Clear()
     {
