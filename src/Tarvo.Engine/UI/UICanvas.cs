@@ -193,7 +193,7 @@ internal static class UIPainter
             }
         }
 
-        if (own is { Enabled: true, OverrideSorting: true })
+        if (DrawnApart(own))
         {
             return;
         }
@@ -214,5 +214,8 @@ internal static class UIPainter
         canvas.Restore();
     }
 
-    internal static bool DrawnSeparately(Node node) => node.GetComponent<UICanvas>() is { Enabled: true, OverrideSorting: true };
+    internal static bool DrawnSeparately(Node node) => DrawnApart(node.GetComponent<UICanvas>());
+
+    /// <summary>Whether a node's own canvas sorts and draws its subtree apart from the canvas it lies in.</summary>
+    private static bool DrawnApart(UICanvas? canvas) => canvas is { Enabled: true, OverrideSorting: true };
 }
