@@ -24,8 +24,20 @@ public sealed class FrameDamage : IDisposable
     /// <summary>Frames the start of the frame must stay the same before it counts as a backdrop.</summary>
     private const int SettledFrames = 10;
 
+    /// <summary>Device pixels a drawing may drift from where it was last drawn before it is drawn again where it is.</summary>
+    private const float Drift = 0.5f;
+
+    /// <summary>Frames a steadied drawing is remembered after it was last drawn.</summary>
+    private const int SteadyFrames = 120;
+
+    /// <summary>The least side, in the owner's own units, a rectangle is measured with when it is steadied.</summary>
+    private const float MinSide = 64;
+
     private readonly SKRegion region = new();
     private readonly List<(object Drawer, Drawn Drawn)> backdrop = [];
+    private readonly Dictionary<object, (SKMatrix Matrix, int Frame)> steady = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> forgotten = [];
+    private int frames;
     private Dictionary<object, Drawn> previous = new(ReferenceEqualityComparer.Instance);
     private Dictionary<object, Drawn> current = new(ReferenceEqualityComparer.Instance);
     private List<(object Drawer, Drawn Drawn)> previousOrder = [];
@@ -137,6 +149,35 @@ public sealed class FrameDamage : IDisposable
     };
 
     /// <summary>
+    /// The matrix to draw <paramref name="owner"/> under, given that it is now placed by <paramref name="matrix"/>:
+    /// the matrix it was last drawn under as long as none of the corners of <paramref name="bounds"/> (its own
+    /// rectangle) has drifted half a pixel from there, else <paramref name="matrix"/>. A slow float, turn or breath is
+    /// so drawn again only once it has visibly moved, in steps too small to see, instead of in every frame; whatever
+    /// lies below the owner is drawn under the matrix returned, so it moves as one.
+    /// </summary>
+    public SKMatrix Steady(object owner, in SKMatrix matrix, SKRect bounds)
+    {
+        // Outside a frame, as for a picture of the window, the answer is the same, and nothing is remembered.
+        var remember = pass != Pass.Closed;
+        if (steady.TryGetValue(owner, out var last) && Within(last.Matrix, matrix, bounds))
+        {
+            if (remember)
+            {
+                steady[owner] = (last.Matrix, frames);
+            }
+
+            return last.Matrix;
+        }
+
+        if (remember)
+        {
+            steady[owner] = (matrix, frames);
+        }
+
+        return matrix;
+    }
+
+    /// <summary>
     /// Tells what one drawer put down under <paramref name="matrix"/> and inside <paramref name="clip"/>:
     /// <paramref name="look"/> sums up its own state (null: it cannot tell), <paramref name="bounds"/> are the window
     /// pixels it covered (null: it cannot tell).
@@ -223,6 +264,7 @@ public sealed class FrameDamage : IDisposable
 
         invalidBefore = invalid;
         (invalid, invalidNext, pass) = (invalidNext, false, Pass.Closed);
+        ForgetUnsteadied();
     }
 
     public void Dispose() => region.Dispose();
@@ -252,6 +294,52 @@ public sealed class FrameDamage : IDisposable
         {
             BackdropChanged = true;
         }
+    }
+
+    /// <summary>Lets go, now and then, of the owners not drawn for a while.</summary>
+    private void ForgetUnsteadied()
+    {
+        if (++frames % SteadyFrames != 0)
+        {
+            return;
+        }
+
+        foreach (var (owner, last) in steady)
+        {
+            if (frames - last.Frame > SteadyFrames)
+            {
+                forgotten.Add(owner);
+            }
+        }
+
+        foreach (var owner in forgotten)
+        {
+            steady.Remove(owner);
+        }
+
+        forgotten.Clear();
+    }
+
+    /// <summary>Whether no corner of <paramref name="bounds"/> lies half a pixel apart under the two matrices.</summary>
+    private static bool Within(in SKMatrix a, in SKMatrix b, SKRect bounds)
+    {
+        if (a == b)
+        {
+            return true;
+        }
+
+        // A rectangle of no size, as of a bare pivot, could not show a turn: it is measured as if it had some.
+        bounds = SKRect.Inflate(bounds, MathF.Max(0, (MinSide - bounds.Width) / 2), MathF.Max(0, (MinSide - bounds.Height) / 2));
+        ReadOnlySpan<SKPoint> corners = [new(bounds.Left, bounds.Top), new(bounds.Right, bounds.Top), new(bounds.Left, bounds.Bottom), new(bounds.Right, bounds.Bottom)];
+        foreach (var corner in corners)
+        {
+            if (SKPoint.DistanceSquared(a.MapPoint(corner), b.MapPoint(corner)) >= Drift * Drift)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private static bool SameDrawing((object Drawer, Drawn Drawn) before, object drawer, Drawn drawn) =>

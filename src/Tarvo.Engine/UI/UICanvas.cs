@@ -179,11 +179,16 @@ internal static class UIPainter
     {
         UIGroup? group = null;
         UICanvas? own = null;
+        UIRect? rect = null;
         var components = node.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (group is null && component is UIGroup { destroyed: false } foundGroup)
+            if (rect is null && component is UIRect foundRect)
+            {
+                rect = foundRect;
+            }
+            else if (group is null && component is UIGroup { destroyed: false } foundGroup)
             {
                 group = foundGroup;
             }
@@ -210,6 +215,17 @@ internal static class UIPainter
 
         canvas.Save();
         canvas.Concat(node.LocalMatrix.ToSKMatrix());
+        if (damage is not null && rect is not null)
+        {
+            var placed = canvas.TotalMatrix;
+            var r = rect.Rect;
+            var drawn = damage.Steady(node, placed, new SKRect(r.X, r.Y, r.XMax, r.YMax));
+            if (drawn != placed)
+            {
+                canvas.SetMatrix(in drawn);
+            }
+        }
+
         DrawOwnAndChildren(node, canvas, alpha, damage);
         canvas.Restore();
     }

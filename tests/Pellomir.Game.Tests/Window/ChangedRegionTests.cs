@@ -59,8 +59,8 @@ public sealed class ChangedRegionTests
             {
                 player.Wait(1 / 60.0);
 
-                using var whole = Settled();
                 renderer.Damage = damage;
+                using var whole = Settled();
                 var drawn = canvas.Draw(kept.Info, kept.GetPixels(), kept.RowBytes, c => renderer.Render(c, Width, Height), damage);
                 renderer.Damage = null;
                 FrameCount++;
@@ -72,7 +72,8 @@ public sealed class ChangedRegionTests
 
         /// <summary>
         /// A whole redraw, once drawing no longer changes what is drawn: a drawing lays out what changed since the step,
-        /// and now and then that moves a thing that the drawing before had already drawn.
+        /// and now and then that moves a thing that the drawing before had already drawn. It is drawn outside the
+        /// window's frames, so that a slow float is held where the window last drew it, as the window's frame will.
         /// </summary>
         private SKBitmap Settled()
         {

@@ -116,6 +116,92 @@ public sealed class FrameDamageTests
         Assert.True(damage.IsEmpty);
     }
 
+    /// <summary>
+    /// A drawing is held where it was last drawn until a corner of its rectangle has drifted half a pixel, measured
+    /// from where it was drawn, not from the frame before; a rectangle of no size still shows a turn.
+    /// </summary>
+    [Theory]
+    [InlineData("still", 0f, 0f, 0f, true)]
+    [InlineData("a third of a pixel across", 0.33f, 0f, 0f, true)]
+    [InlineData("a pixel across", 1f, 0f, 0f, false)]
+    [InlineData("half a pixel down", 0f, 0.5f, 0f, false)]
+    [InlineData("a small turn of a large rectangle", 0f, 0f, 0.5f, false)]
+    [InlineData("a tiny turn of a large rectangle", 0f, 0f, 0.1f, true)]
+    public void ADrawingIsHeldWhileItDriftsUnderHalfAPixel(string motion, float dx, float dy, float degrees, bool held)
+    {
+        using var damage = new FrameDamage();
+        var owner = new object();
+        var rectangle = SKRect.Create(-100, -100, 200, 200);
+        var start = SKMatrix.CreateTranslation(50, 50);
+        var moved = start.PreConcat(SKMatrix.CreateRotationDegrees(degrees)).PostConcat(SKMatrix.CreateTranslation(dx, dy));
+        damage.Begin(100, 100);
+        Assert.Equal(start, damage.Steady(owner, start, rectangle));
+        damage.End();
+        damage.Begin(100, 100);
+        Assert.True((damage.Steady(owner, moved, rectangle) == start) == held, motion);
+        damage.End();
+    }
+
+    [Fact]
+    public void ADriftAddsUpUntilItIsDrawnWhereItIs()
+    {
+        using var damage = new FrameDamage();
+        var (owner, pivot) = (new object(), new object());
+        var drawn = new List<float>();
+        for (var frame = 0; frame <= 10; frame++)
+        {
+            damage.Begin(100, 100);
+            drawn.Add(damage.Steady(owner, SKMatrix.CreateTranslation(frame * 0.2f, 0), SKRect.Create(10, 10)).TransX);
+
+            // A bare pivot, turned a degree a frame, is measured as if it had some size.
+            var turned = SKMatrix.CreateRotationDegrees(frame);
+            Assert.Equal(turned, damage.Steady(pivot, turned, SKRect.Empty));
+            damage.End();
+        }
+
+        Assert.Equal([0, 0, 0, 0.6f, 0.6f, 0.6f, 1.2f, 1.2f, 1.2f, 1.8f, 1.8f], drawn, (a, b) => MathF.Abs(a - b) < 1e-4f);
+    }
+
+    /// <summary>
+    /// A panel floating a tenth of a pixel a frame, with a picture on it, is drawn again only every few frames, while
+    /// one sliding two pixels a frame is drawn again in every frame.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, 4, 8)]
+    [InlineData(4f, 30, 30)]
+    public void ASlowFloatIsDrawnAgainOnlyOnceItHasVisiblyMoved(float unitsPerFrame, int fewest, int most)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(300, 200));
+        panel.Node.AddComponent<UIImage>().Color = Colors.Cream;
+        var picture = UIRect.New("Picture", panel.Node).Place(new Vector2(0.5f), new Vector2(100)).Node.AddComponent<UIImage>();
+        picture.Color = Colors.Berry;
+        using var damage = new FrameDamage();
+        fixture.Renderer.Damage = damage;
+        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var kept = new SKBitmap(info);
+        using var drawer = new BandedCanvas(maxBands: 1);
+        void Frame()
+        {
+            fixture.Engine.Step();
+            drawer.Draw(info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
+        }
+
+        Frame();
+        Frame();
+        var redrawn = 0;
+        for (var i = 0; i < 30; i++)
+        {
+            panel.AnchoredPosition += new Vector2(unitsPerFrame, 0);
+            Frame();
+            redrawn += damage.IsEmpty ? 0 : 1;
+        }
+
+        Assert.InRange(redrawn, fewest, most);
+    }
+
     private static void AssertSamePicture(SKBitmap expected, SKBitmap actual, int frame)
     {
         var (e, a) = (expected.Bytes, actual.Bytes);
