@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tarvo.Engine;
@@ -42,6 +43,14 @@ public sealed class FrameDamage : IDisposable
     private Dictionary<object, Drawn> current = new(ReferenceEqualityComparer.Instance);
     private List<(object Drawer, Drawn Drawn)> previousOrder = [];
     private List<(object Drawer, Drawn Drawn)> currentOrder = [];
+
+    // While a frame meets its drawers in the order of the frame before, each is found at its place in that frame's
+    // list and the maps by drawer are left unfilled; they are filled from the lists once the order breaks.
+    private bool inStep;
+    private bool previousIndexed = true;
+    private bool currentIndexed = true;
+    private bool previousDrawnTwice;
+    private bool currentDrawnTwice;
     private SKRectI screen;
     private bool invalid = true;
     private bool invalidNext;
@@ -115,6 +124,7 @@ public sealed class FrameDamage : IDisposable
 
         (previous, current) = (current, previous);
         (previousOrder, currentOrder) = (currentOrder, previousOrder);
+        (previousIndexed, previousDrawnTwice) = (currentIndexed, currentDrawnTwice);
         Open(overBackdrop && backdrop.Count > 0 ? Pass.FrameOverBackdrop : Pass.Frame);
         return pass == Pass.FrameOverBackdrop;
     }
@@ -158,22 +168,19 @@ public sealed class FrameDamage : IDisposable
     public SKMatrix Steady(object owner, in SKMatrix matrix, SKRect bounds)
     {
         // Outside a frame, as for a picture of the window, the answer is the same, and nothing is remembered.
-        var remember = pass != Pass.Closed;
-        if (steady.TryGetValue(owner, out var last) && Within(last.Matrix, matrix, bounds))
+        if (pass == Pass.Closed)
         {
-            if (remember)
-            {
-                steady[owner] = (last.Matrix, frames);
-            }
+            return steady.TryGetValue(owner, out var held) && Within(held.Matrix, matrix, bounds) ? held.Matrix : matrix;
+        }
 
+        ref var last = ref CollectionsMarshal.GetValueRefOrAddDefault(steady, owner, out var known);
+        if (known && Within(last.Matrix, matrix, bounds))
+        {
+            last.Frame = frames;
             return last.Matrix;
         }
 
-        if (remember)
-        {
-            steady[owner] = (matrix, frames);
-        }
-
+        last = (matrix, frames);
         return matrix;
     }
 
@@ -196,20 +203,32 @@ public sealed class FrameDamage : IDisposable
         var index = sequence++;
         var drawn = new Drawn(summary, covered, index);
         FollowBackdrop(drawer, drawn, index);
+        var place = currentOrder.Count;
         currentOrder.Add((drawer, drawn));
-        if (!current.TryAdd(drawer, drawn))
+        Drawn before;
+        if (inStep && place < previousOrder.Count && ReferenceEquals(previousOrder[place].Drawer, drawer))
         {
-            // Drawn twice in one frame: it cannot be told from itself, so both places count as changed, now and next.
-            var first = current[drawer];
-            current[drawer] = first with { Look = null, Bounds = Union(first.Bounds, covered) };
-            Mark(covered);
-            return;
+            before = previousOrder[place].Drawn;
+            currentIndexed = false;
         }
-
-        if (!previous.TryGetValue(drawer, out var before))
+        else
         {
-            Mark(covered);
-            return;
+            LeaveStep(place);
+            if (!current.TryAdd(drawer, drawn))
+            {
+                // Drawn twice in one frame: it cannot be told from itself, so both places count as changed, now and next.
+                var first = current[drawer];
+                current[drawer] = first with { Look = null, Bounds = Union(first.Bounds, covered) };
+                currentDrawnTwice = true;
+                Mark(covered);
+                return;
+            }
+
+            if (!previous.TryGetValue(drawer, out before))
+            {
+                Mark(covered);
+                return;
+            }
         }
 
         // A drawer met earlier than one drawn after it last frame has changed places with it.
@@ -231,13 +250,7 @@ public sealed class FrameDamage : IDisposable
             return;
         }
 
-        foreach (var (drawer, drawn) in previous)
-        {
-            if (!current.ContainsKey(drawer))
-            {
-                Mark(drawn.Bounds);
-            }
-        }
+        MarkVanished();
 
         BackdropChanged = pass == Pass.FrameOverBackdrop && (BackdropChanged || sequence < hidden);
         if (BackdropChanged)
@@ -273,6 +286,10 @@ public sealed class FrameDamage : IDisposable
     {
         current.Clear();
         currentOrder.Clear();
+        (currentIndexed, currentDrawnTwice) = (true, false);
+
+        // A drawer that the frame before met twice is told apart only through the maps.
+        inStep = !previousDrawnTwice;
         region.SetEmpty();
         sequence = 0;
         lastMatched = -1;
@@ -280,6 +297,57 @@ public sealed class FrameDamage : IDisposable
         BackdropChanged = false;
         hidden = kind == Pass.FrameOverBackdrop ? backdrop.Count : 0;
         pass = kind;
+    }
+
+    /// <summary>
+    /// Ends the frame's walk in the order of the frame before, at the first of its drawers that is not where it was
+    /// then: from here on drawers are found by the maps, which are filled with what both frames told so far.
+    /// </summary>
+    private void LeaveStep(int place)
+    {
+        inStep = false;
+        if (!previousIndexed)
+        {
+            foreach (var (drawer, drawn) in previousOrder)
+            {
+                previous[drawer] = drawn;
+            }
+
+            previousIndexed = true;
+        }
+
+        if (!currentIndexed)
+        {
+            for (var i = 0; i < place; i++)
+            {
+                current.Add(currentOrder[i].Drawer, currentOrder[i].Drawn);
+            }
+
+            currentIndexed = true;
+        }
+    }
+
+    /// <summary>Marks what the frame before drew and this frame did not.</summary>
+    private void MarkVanished()
+    {
+        if (inStep)
+        {
+            // Every drawer met was in its place, and none was met twice in either frame: those past the end are gone.
+            for (var i = currentOrder.Count; i < previousOrder.Count; i++)
+            {
+                Mark(previousOrder[i].Drawn.Bounds);
+            }
+
+            return;
+        }
+
+        foreach (var (drawer, drawn) in previous)
+        {
+            if (!current.ContainsKey(drawer))
+            {
+                Mark(drawn.Bounds);
+            }
+        }
     }
 
     /// <summary>Counts the drawers at the start that are as they were, and checks those hidden under the backdrop.</summary>
@@ -333,7 +401,7 @@ public sealed class FrameDamage : IDisposable
         ReadOnlySpan<SKPoint> corners = [new(bounds.Left, bounds.Top), new(bounds.Right, bounds.Top), new(bounds.Left, bounds.Bottom), new(bounds.Right, bounds.Bottom)];
         foreach (var corner in corners)
         {
-            if (SKPoint.DistanceSquared(a.MapPoint(corner), b.MapPoint(corner)) >= Drift * Drift)
+            if (SKPoint.DistanceSquared(a.MapAffinePoint(corner), b.MapAffinePoint(corner)) >= Drift * Drift)
             {
                 return false;
             }

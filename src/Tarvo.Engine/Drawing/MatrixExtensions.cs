@@ -7,4 +7,32 @@ public static class MatrixExtensions
 {
     /// <summary>The same affine transform as a Skia matrix (row vectors on the left, columns on the right).</summary>
     public static SKMatrix ToSKMatrix(this Matrix3x2 m) => new(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1);
+
+    /// <summary>
+    /// The point under the matrix, worked out here for an affine matrix (as every matrix of the world and the UI is)
+    /// rather than by a call into Skia; one with perspective is left to Skia.
+    /// </summary>
+    public static SKPoint MapAffinePoint(this in SKMatrix m, SKPoint p) =>
+        IsAffine(m) ? new((m.ScaleX * p.X) + (m.SkewX * p.Y) + m.TransX, (m.SkewY * p.X) + (m.ScaleY * p.Y) + m.TransY) : m.MapPoint(p);
+
+    /// <summary>The bounds of the rectangle under the matrix, as <see cref="MapAffinePoint"/> works them out.</summary>
+    public static SKRect MapAffineRect(this in SKMatrix m, SKRect r)
+    {
+        if (!IsAffine(m))
+        {
+            return m.MapRect(r);
+        }
+
+        var a = m.MapAffinePoint(new SKPoint(r.Left, r.Top));
+        var b = m.MapAffinePoint(new SKPoint(r.Right, r.Top));
+        var c = m.MapAffinePoint(new SKPoint(r.Left, r.Bottom));
+        var d = m.MapAffinePoint(new SKPoint(r.Right, r.Bottom));
+        return new SKRect(
+            MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X)),
+            MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y)),
+            MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X)),
+            MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
+    }
+
+    private static bool IsAffine(in SKMatrix m) => m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 }

@@ -133,7 +133,11 @@ public sealed class UICanvas : Renderer
 /// <summary>Draws a UI subtree in tree order: a node's graphics, then its children, inside its mask's clip.</summary>
 internal static class UIPainter
 {
-    public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage)
+    public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage) =>
+        DrawOwnAndChildren(node, canvas, alpha, damage, damage is null ? default : new Placement(canvas.TotalMatrix, canvas.DeviceClipBounds));
+
+    /// <param name="placed">Where the canvas now draws the node, followed only while <paramref name="damage"/> is told.</param>
+    private static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed)
     {
         // One pass over the components draws the graphics and finds the mask; every UI node is visited every frame.
         UIMask? mask = null;
@@ -143,7 +147,7 @@ internal static class UIPainter
             var component = components[i];
             if (component is UIGraphic { Enabled: true } graphic)
             {
-                graphic.DrawGraphic(canvas, alpha, damage);
+                graphic.DrawGraphic(canvas, alpha, damage, placed.Matrix, placed.Clip);
             }
             else if (mask is null && component is UIMask { destroyed: false } found)
             {
@@ -156,6 +160,10 @@ internal static class UIPainter
         {
             canvas.Save();
             mask!.Clip(canvas);
+            if (damage is not null)
+            {
+                placed = placed with { Clip = canvas.DeviceClipBounds };
+            }
         }
 
         var children = node.ChildList;
@@ -164,7 +172,7 @@ internal static class UIPainter
             var child = children[i];
             if (child.ActiveInHierarchy)
             {
-                DrawNode(child, canvas, alpha, damage);
+                DrawNode(child, canvas, alpha, damage, placed.Clip);
             }
         }
 
@@ -175,7 +183,7 @@ internal static class UIPainter
     }
 
     /// <summary>Draws a child node and what lies below it, unless it is a canvas drawn apart, in its own order.</summary>
-    private static void DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage)
+    private static void DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, SKRectI clip)
     {
         UIGroup? group = null;
         UICanvas? own = null;
@@ -215,18 +223,25 @@ internal static class UIPainter
 
         canvas.Save();
         canvas.Concat(node.LocalMatrix.ToSKMatrix());
-        if (damage is not null && rect is not null)
+        var placed = default(Placement);
+        if (damage is not null)
         {
-            var placed = canvas.TotalMatrix;
-            var r = rect.Rect;
-            var drawn = damage.Steady(node, placed, new SKRect(r.X, r.Y, r.XMax, r.YMax));
-            if (drawn != placed)
+            var matrix = canvas.TotalMatrix;
+            if (rect is not null)
             {
-                canvas.SetMatrix(in drawn);
+                var r = rect.Rect;
+                var drawn = damage.Steady(node, matrix, new SKRect(r.X, r.Y, r.XMax, r.YMax));
+                if (drawn != matrix)
+                {
+                    canvas.SetMatrix(in drawn);
+                    matrix = drawn;
+                }
             }
+
+            placed = new Placement(matrix, clip);
         }
 
-        DrawOwnAndChildren(node, canvas, alpha, damage);
+        DrawOwnAndChildren(node, canvas, alpha, damage, placed);
         canvas.Restore();
     }
 
@@ -234,4 +249,7 @@ internal static class UIPainter
 
     /// <summary>Whether a node's own canvas sorts and draws its subtree apart from the canvas it lies in.</summary>
     private static bool DrawnApart(UICanvas? canvas) => canvas is { Enabled: true, OverrideSorting: true };
+
+    /// <summary>The canvas's matrix and clip in window pixels, as a node's graphics are drawn under them.</summary>
+    private readonly record struct Placement(SKMatrix Matrix, SKRectI Clip);
 }

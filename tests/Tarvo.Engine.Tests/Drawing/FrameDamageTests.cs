@@ -117,6 +117,52 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
+    /// Frame after frame, what vanished, came back, moved behind another or was drawn twice is marked, and nothing
+    /// else: in the order of the frame before and out of it, and in the frames after the order broke.
+    /// </summary>
+    [Fact]
+    public void TheRegionHoldsWhatAppearedVanishedChangedPlacesOrWasDrawnTwice()
+    {
+        using var damage = new FrameDamage();
+        var (a, b, c) = (new object(), new object(), new object());
+        var places = new Dictionary<object, SKRect>
+        {
+            [a] = SKRect.Create(10, 10, 20, 20),
+            [b] = SKRect.Create(100, 10, 20, 20),
+            [c] = SKRect.Create(200, 10, 20, 20),
+        };
+        var elsewhere = SKRect.Create(300, 10, 20, 20);
+        string Frame(params (object Drawer, SKRect Place)[] drawn)
+        {
+            damage.Begin(400, 100);
+            foreach (var (drawer, place) in drawn)
+            {
+                damage.Add(drawer, 1, SKMatrix.Identity, new SKRectI(0, 0, 400, 100), place);
+            }
+
+            damage.End();
+            var marked = places.Where(p => damage.Region.Contains((int)p.Value.MidX, (int)p.Value.MidY)).Select(p => p.Key == a ? "a" : p.Key == b ? "b" : "c");
+            return damage.Region.Contains((int)elsewhere.MidX, (int)elsewhere.MidY) ? string.Concat(marked) + "+" : string.Concat(marked);
+        }
+
+        (object, SKRect) At(object drawer) => (drawer, places[drawer]);
+
+        Assert.Equal("abc+", Frame(At(a), At(b), At(c)));
+        Assert.Equal(string.Empty, Frame(At(a), At(b), At(c)));
+        Assert.Equal("c", Frame(At(a), At(b)));
+        Assert.Equal("c", Frame(At(a), At(b), At(c)));
+        Assert.Equal("b", Frame(At(a), At(c), At(b)));
+        Assert.Equal(string.Empty, Frame(At(a), At(c), At(b)));
+        Assert.Equal("+", Frame(At(a), (a, elsewhere), At(c), At(b)));
+
+        // Drawn twice, it cannot be told from itself: the next frame marks all that it covered in both places.
+        Assert.Equal("abc+", Frame(At(a), At(c), At(b)));
+        Assert.Equal(string.Empty, Frame(At(a), At(c), At(b)));
+        Assert.Equal("ab", Frame(At(c), At(a)));
+        Assert.Equal(string.Empty, Frame(At(c), At(a)));
+    }
+
+    /// <summary>
     /// A drawing is held where it was last drawn until a corner of its rectangle has drifted half a pixel, measured
     /// from where it was drawn, not from the frame before; a rectangle of no size still shows a turn.
     /// </summary>

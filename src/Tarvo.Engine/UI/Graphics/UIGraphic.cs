@@ -34,7 +34,11 @@ public abstract class UIGraphic : Component, IFadeable
     /// <summary>Whether a point in this node's local space hits the graphic.</summary>
     public virtual bool HitTest(Vector2 local) => Rect.Rect.Contains(local);
 
-    internal void DrawGraphic(SKCanvas canvas, float alpha, FrameDamage? damage = null)
+    /// <summary>
+    /// Draws the graphic and, where the frame's changes are followed, tells <paramref name="damage"/> what it drew
+    /// under <paramref name="matrix"/> and <paramref name="clip"/>, the canvas's own as the painter keeps them.
+    /// </summary>
+    internal void DrawGraphic(SKCanvas canvas, float alpha, FrameDamage? damage, in SKMatrix matrix, SKRectI clip)
     {
         var a = alpha * color.Alpha / 255f;
         if (a <= 0 && !DrawsWhenTransparent)
@@ -49,8 +53,6 @@ public abstract class UIGraphic : Component, IFadeable
             return;
         }
 
-        var matrix = canvas.TotalMatrix;
-        var clip = canvas.DeviceClipBounds;
         if (damage.Hides())
         {
             canvas.Save();
@@ -78,7 +80,7 @@ public abstract class UIGraphic : Component, IFadeable
     /// The window pixels that the last drawing covered under <paramref name="matrix"/>; by default its rectangle, and
     /// null where it cannot tell, which counts as all that its clip lets through.
     /// </summary>
-    protected virtual SKRect? DrawnBounds(Rect rect, in SKMatrix matrix) => matrix.MapRect(ToSkia(rect));
+    protected virtual SKRect? DrawnBounds(Rect rect, in SKMatrix matrix) => matrix.MapAffineRect(ToSkia(rect));
 
     /// <summary>Draws in this node's local space, y up; <paramref name="alpha"/> includes the colour's and the groups'.</summary>
     protected abstract void Draw(SKCanvas canvas, Rect rect, float alpha);
