@@ -15,6 +15,11 @@ public abstract class Component
     internal bool enabledCalled;
     internal bool destroyed;
 
+    // What the drawing and the hit test look for in every component of every node, every frame: known from a field
+    // of the component itself, without a walk up its type's bases.
+    internal bool isRenderer;
+    internal bool isGraphic;
+
     public Node Node { get; internal set; } = null!;
 
     public string Name => Node.Name;

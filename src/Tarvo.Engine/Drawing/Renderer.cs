@@ -8,6 +8,8 @@ namespace Tarvo.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
+    protected Renderer() => isRenderer = true;
+
     public string SortingLayer { get; set; } = SortingLayers.Default;
 
     public int SortingOrder { get; set; }

@@ -182,7 +182,7 @@ public sealed class SceneRenderer : IFrameRenderer
 
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Renderer { Visible: true, IsActiveAndEnabled: true } renderer)
+            if (components[i].isRenderer && components[i] is Renderer { Visible: true, IsActiveAndEnabled: true } renderer)
             {
                 var layer = SortingLayers.IndexOf(renderer.SortingLayer);
                 var own = new GroupKey(layer, renderer.SortingOrder, sequence);

@@ -145,7 +145,7 @@ internal static class UIPainter
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component is UIGraphic { Enabled: true } graphic)
+            if (component.isGraphic && component is UIGraphic { Enabled: true } graphic)
             {
                 graphic.DrawGraphic(canvas, alpha, damage, placed.Matrix, placed.Clip);
             }
@@ -248,7 +248,7 @@ internal static class UIPainter
     internal static bool DrawnSeparately(Node node) => DrawnApart(node.GetComponent<UICanvas>());
 
     /// <summary>Whether a node's own canvas sorts and draws its subtree apart from the canvas it lies in.</summary>
-    private static bool DrawnApart(UICanvas? canvas) => canvas is { Enabled: true, OverrideSorting: true };
+    internal static bool DrawnApart(UICanvas? canvas) => canvas is { Enabled: true, OverrideSorting: true };
 
     /// <summary>The canvas's matrix and clip in window pixels, as a node's graphics are drawn under them.</summary>
     private readonly record struct Placement(SKMatrix Matrix, SKRectI Clip);

@@ -11,6 +11,8 @@ public abstract class UIGraphic : Component, IFadeable
 {
     private SKColor color = SKColors.White;
 
+    protected UIGraphic() => isGraphic = true;
+
     public SKColor Color
     {
         get => color;

@@ -314,26 +314,57 @@ public sealed class UIEventSystem
     }
 
     // Children from the last (drawn on top) to the first, then the node's own graphics. A node scaled to nothing,
-    // with all below it, covers no point: it would otherwise take every tap on the screen as its own centre.
-    private static UIGraphic? HitNode(Node node, Vector2 world, bool blocks)
+    // with all below it, covers no point: it would otherwise take every tap on the screen as its own centre. A child
+    // whose own canvas is drawn apart is hit in that canvas's turn, not its parent's.
+    private static UIGraphic? HitNode(Node node, Vector2 world, bool blocks, bool child = false)
     {
         if (!node.TryWorldToLocal(world, out var local))
         {
             return null;
         }
 
-        if (node.GetComponent<UIGroup>() is { Enabled: true } group)
+        // One pass over the components finds the group, the mask and a canvas of its own.
+        UIGroup? group = null;
+        UIMask? mask = null;
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.destroyed)
+            {
+                continue;
+            }
+
+            if (group is null && component is UIGroup foundGroup)
+            {
+                group = foundGroup;
+            }
+            else if (mask is null && component is UIMask foundMask)
+            {
+                mask = foundMask;
+            }
+            else if (child && component is UICanvas canvas)
+            {
+                if (UIPainter.DrawnApart(canvas))
+                {
+                    return null;
+                }
+
+                child = false;
+            }
+        }
+
+        if (group is { Enabled: true })
         {
             blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
         }
 
-        var mask = node.GetComponent<UIMask>();
         if (mask is not { Enabled: true } || mask.Contains(local))
         {
-            for (var i = node.ChildCount - 1; i >= 0; i--)
+            var children = node.ChildList;
+            for (var i = children.Count - 1; i >= 0; i--)
             {
-                var child = node.GetChild(i);
-                if (child.ActiveInHierarchy && !UIPainter.DrawnSeparately(child) && HitNode(child, world, blocks) is { } hit)
+                if (children[i].ActiveInHierarchy && HitNode(children[i], world, blocks, child: true) is { } hit)
                 {
                     return hit;
                 }
@@ -345,10 +376,9 @@ public sealed class UIEventSystem
             return null;
         }
 
-        var components = node.Components;
         for (var i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i] is UIGraphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled && graphic.HitTest(local))
+            if (components[i].isGraphic && components[i] is UIGraphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled && graphic.HitTest(local))
             {
                 return graphic;
             }
