@@ -34,5 +34,23 @@ public static class MatrixExtensions
             MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
+    /// <summary>
+    /// <paramref name="m"/> followed by <paramref name="then"/> applied first, as <see cref="SKCanvas.Concat(in SKMatrix)"/>
+    /// would leave the canvas; worked out here for affine matrices.
+    /// </summary>
+    public static SKMatrix PreConcatAffine(this in SKMatrix m, in SKMatrix then) =>
+        IsAffine(m) && IsAffine(then)
+            ? new SKMatrix(
+                (m.ScaleX * then.ScaleX) + (m.SkewX * then.SkewY),
+                (m.ScaleX * then.SkewX) + (m.SkewX * then.ScaleY),
+                (m.ScaleX * then.TransX) + (m.SkewX * then.TransY) + m.TransX,
+                (m.SkewY * then.ScaleX) + (m.ScaleY * then.SkewY),
+                (m.SkewY * then.SkewX) + (m.ScaleY * then.ScaleY),
+                (m.SkewY * then.TransX) + (m.ScaleY * then.TransY) + m.TransY,
+                0,
+                0,
+                1)
+            : m.PreConcat(then);
+
     private static bool IsAffine(in SKMatrix m) => m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 }

@@ -130,13 +130,17 @@ public sealed class UICanvas : Renderer
     private void OnParentChanged(Node node) => parentCanvas = Node.Parent?.GetComponentInParent<UICanvas>();
 }
 
-/// <summary>Draws a UI subtree in tree order: a node's graphics, then its children, inside its mask's clip.</summary>
+/// <summary>
+/// Draws a UI subtree in tree order: a node's graphics, then its children, inside its mask's clip. The painter works
+/// out each node's matrix itself and sets it on the canvas only where something is drawn or clipped there, so that a
+/// node that only places its children costs the canvas nothing.
+/// </summary>
 internal static class UIPainter
 {
     public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage) =>
-        DrawOwnAndChildren(node, canvas, alpha, damage, damage is null ? default : new Placement(canvas.TotalMatrix, canvas.DeviceClipBounds));
+        DrawOwnAndChildren(node, canvas, alpha, damage, new Placement(canvas.TotalMatrix, damage is null ? default : canvas.DeviceClipBounds));
 
-    /// <param name="placed">Where the canvas now draws the node, followed only while <paramref name="damage"/> is told.</param>
+    /// <param name="placed">The node's matrix, and the canvas's clip in window pixels where <paramref name="damage"/> is told.</param>
     private static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed)
     {
         // One pass over the components draws the graphics and finds the mask; every UI node is visited every frame.
@@ -147,6 +151,7 @@ internal static class UIPainter
             var component = components[i];
             if (component.isGraphic && component is UIGraphic { Enabled: true } graphic)
             {
+                canvas.SetMatrix(placed.Matrix);
                 graphic.DrawGraphic(canvas, alpha, damage, placed.Matrix, placed.Clip);
             }
             else if (mask is null && component is UIMask { destroyed: false } found)
@@ -159,6 +164,7 @@ internal static class UIPainter
         if (clipped)
         {
             canvas.Save();
+            canvas.SetMatrix(placed.Matrix);
             mask!.Clip(canvas);
             if (damage is not null)
             {
@@ -172,7 +178,7 @@ internal static class UIPainter
             var child = children[i];
             if (child.ActiveInHierarchy)
             {
-                DrawNode(child, canvas, alpha, damage, placed.Clip);
+                DrawNode(child, canvas, alpha, damage, placed);
             }
         }
 
@@ -183,7 +189,7 @@ internal static class UIPainter
     }
 
     /// <summary>Draws a child node and what lies below it, unless it is a canvas drawn apart, in its own order.</summary>
-    private static void DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, SKRectI clip)
+    private static void DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, in Placement parent)
     {
         UIGroup? group = null;
         UICanvas? own = null;
@@ -221,28 +227,14 @@ internal static class UIPainter
             return;
         }
 
-        canvas.Save();
-        canvas.Concat(node.LocalMatrix.ToSKMatrix());
-        var placed = default(Placement);
-        if (damage is not null)
+        var matrix = parent.Matrix.PreConcatAffine(node.LocalMatrix.ToSKMatrix());
+        if (damage is not null && rect is not null)
         {
-            var matrix = canvas.TotalMatrix;
-            if (rect is not null)
-            {
-                var r = rect.Rect;
-                var drawn = damage.Steady(node, matrix, new SKRect(r.X, r.Y, r.XMax, r.YMax));
-                if (drawn != matrix)
-                {
-                    canvas.SetMatrix(in drawn);
-                    matrix = drawn;
-                }
-            }
-
-            placed = new Placement(matrix, clip);
+            var r = rect.Rect;
+            matrix = damage.Steady(node, matrix, new SKRect(r.X, r.Y, r.XMax, r.YMax));
         }
 
-        DrawOwnAndChildren(node, canvas, alpha, damage, placed);
-        canvas.Restore();
+        DrawOwnAndChildren(node, canvas, alpha, damage, parent with { Matrix = matrix });
     }
 
     internal static bool DrawnSeparately(Node node) => DrawnApart(node.GetComponent<UICanvas>());
@@ -250,6 +242,6 @@ internal static class UIPainter
     /// <summary>Whether a node's own canvas sorts and draws its subtree apart from the canvas it lies in.</summary>
     internal static bool DrawnApart(UICanvas? canvas) => canvas is { Enabled: true, OverrideSorting: true };
 
-    /// <summary>The canvas's matrix and clip in window pixels, as a node's graphics are drawn under them.</summary>
+    /// <summary>Where a node's graphics are drawn: its matrix to window pixels, and the clip they are told under.</summary>
     private readonly record struct Placement(SKMatrix Matrix, SKRectI Clip);
 }
