@@ -16,6 +16,10 @@ public sealed partial class Node
 
         component.Node = this;
         components.Add(component);
+        if (component.isRenderer)
+        {
+            CountRenderers(1);
+        }
         Runtime.Current.Register(component);
         if (activeInHierarchy)
         {

@@ -24,6 +24,12 @@ public sealed partial class Node
     internal bool destroyed;
     internal bool keptAcrossScenes;
 
+    /// <summary>
+    /// How many renderers this node and those below it hold, enabled or not, so that the world drawer's walk passes
+    /// over a subtree with none; kept in the live tree only, since a destroyed one is never drawn.
+    /// </summary>
+    internal int renderersBelow;
+
     /// <summary>Makes a node. Without a parent it becomes a root of the current scene and is active at once.</summary>
     public Node(string name = "Node", Node? parent = null, bool active = true)
     {
@@ -239,6 +245,7 @@ public sealed partial class Node
         else
         {
             parent.children.Remove(this);
+            parent.CountRenderers(-renderersBelow);
         }
 
         parent = newParent;
@@ -249,6 +256,7 @@ public sealed partial class Node
         else
         {
             newParent.children.Add(this);
+            newParent.CountRenderers(renderersBelow);
         }
 
         if (keepWorldPosition)
@@ -404,6 +412,16 @@ public sealed partial class Node
         else
         {
             parent.children.Remove(this);
+            parent.CountRenderers(-renderersBelow);
+        }
+    }
+
+    /// <summary>Adds to the renderers counted on this node and up through its live ancestors.</summary>
+    internal void CountRenderers(int change)
+    {
+        for (var n = this; n is not null && !n.destroyed; n = n.parent)
+        {
+            n.renderersBelow += change;
         }
     }
 

@@ -180,7 +180,10 @@ public sealed partial class Runtime
                 foreach (var component in components)
                 {
                     DisposeComponent(component);
-                    component.Node.ComponentList.Remove(component);
+                    if (component.Node.ComponentList.Remove(component) && component.isRenderer)
+                    {
+                        component.Node.CountRenderers(-1);
+                    }
                 }
             }
 

@@ -162,7 +162,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
     private void Collect(Node node, GroupKey? group, ref int sequence)
     {
-        if (!node.ActiveInHierarchy)
+        // Most of the tree, the UI below a canvas, holds no renderer at all.
+        if (!node.ActiveInHierarchy || node.renderersBelow == 0)
         {
             return;
         }

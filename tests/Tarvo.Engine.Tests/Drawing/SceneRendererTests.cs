@@ -70,6 +70,40 @@ public sealed class SceneRendererTests
         }
     }
 
+    /// <summary>
+    /// The walk for renderers passes over the branches that hold none, so a renderer deep in the tree is found through
+    /// every way it comes and goes: added, moved between branches, another on its branch destroyed, its node destroyed.
+    /// </summary>
+    [Fact]
+    public void ARendererDeepInTheTreeIsDrawnJustWhileItIsThere()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var (left, right) = (new Node("left"), new Node("right"));
+        var deep = new Node("deep", new Node("middle", left));
+        var dot = DrawingFixture.Dot("dot", Vector2.Zero, 1, Colors.Berry);
+        bool Drawn()
+        {
+            fixture.Engine.Step();
+            using var frame = fixture.Render();
+            return DrawingFixture.At(frame, 0, 0) != SKColors.Black;
+        }
+
+        Assert.True(Drawn());
+        dot.Node.SetParent(deep);
+        Assert.True(Drawn());
+        deep.SetParent(right);
+        Assert.True(Drawn());
+        Component.Destroy(deep.AddComponent<LineRenderer>());
+        Assert.True(Drawn());
+        Assert.Equal((0, 1), (left.renderersBelow, right.renderersBelow));
+        Node.Destroy(dot.Node);
+        Assert.False(Drawn());
+        Assert.Equal(0, right.renderersBelow);
+        DrawingFixture.Dot("again", Vector2.Zero, 1, Colors.Berry).Node.SetParent(deep);
+        Assert.True(Drawn());
+    }
+
     [Fact]
     public void EachRendererDrawsAtItsNodesWorldMatrix()
     {
