@@ -166,6 +166,12 @@ public sealed class UIEventSystem
             hoverBuffer.Add(n);
         }
 
+        // A pointer that rests over the same element, as it does for most frames, neither leaves nor enters anything.
+        if (SameHover())
+        {
+            return;
+        }
+
         foreach (var node in hovered)
         {
             if (!hoverBuffer.Contains(node))
@@ -184,6 +190,24 @@ public sealed class UIEventSystem
 
         hovered.Clear();
         hovered.AddRange(hoverBuffer);
+    }
+
+    private bool SameHover()
+    {
+        if (hoverBuffer.Count != hovered.Count)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < hovered.Count; i++)
+        {
+            if (!ReferenceEquals(hoverBuffer[i], hovered[i]))
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private void SendToAll<T>(Node node, Action<T, PointerEvent> send)
