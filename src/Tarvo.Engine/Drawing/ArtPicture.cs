@@ -141,7 +141,10 @@ public sealed class ArtPicture : IDisposable
     internal static SKRectI? WholePixels(SKCanvas canvas, SKRect rect)
     {
         var m = canvas.TotalMatrix;
-        if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1 || m.ScaleX <= 0 || m.ScaleY <= 0
+
+        // A turn left over from a tween, bending the rectangle by less than a tenth of a pixel, counts as none.
+        var turned = MathF.Abs(m.SkewX * rect.Height) + MathF.Abs(m.SkewY * rect.Width) >= 0.1f;
+        if (turned || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1 || m.ScaleX <= 0 || m.ScaleY <= 0
             || rect.Width <= 0 || rect.Height <= 0 || canvas.Context is not null)
         {
             return null;

@@ -9,8 +9,11 @@ namespace Tarvo.Engine;
 /// </summary>
 internal struct StillShowing
 {
-    /// <summary>Frames a picture stands at one size before it is drawn exact.</summary>
-    internal const int SettleFrames = 12;
+    /// <summary>
+    /// Frames a picture stands at one size before it is drawn exact: fewer than a kept backdrop takes to settle, so
+    /// that a screen coming to rest spoils its first backdrop with the change at most once.
+    /// </summary>
+    internal const int SettleFrames = 6;
 
     /// <summary>Frames drawn exact past which a picture counts as settled for good, and waits the least next time.</summary>
     private const int LongStay = 120;

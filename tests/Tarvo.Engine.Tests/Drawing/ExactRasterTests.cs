@@ -94,20 +94,22 @@ public sealed class ExactRasterTests
         }
     }
 
-    public static TheoryData<string, int[], bool[]> Showings => new()
+    public static TheoryData<string, int[], int> Showings => new()
     {
-        // the size shown (0 for turned) in each frame from 0 on, and whether it is drawn exact
-        { "settles after a few frames", [5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 5], [false, false, false, false, false, false, false, false, false, false, false, false, true, true] },
-        { "a turn starts the wait again", [5, 5, 5, 5, 5, 5, 5, 5, 5, 5, 0, 5, 5, 5], [false, false, false, false, false, false, false, false, false, false, false, false, false, false] },
+        // the size shown in each frame from 0 on (0: turned), and the first frame drawn exact (-1: none)
+        { "settles after a few frames", [.. Enumerable.Repeat(5, Settle + 3)], Settle },
+        { "a turn starts the wait again", [.. Enumerable.Repeat(5, Settle - 2), 0, .. Enumerable.Repeat(5, Settle + 1)], Settle - 1 + Settle },
+        { "so does another size", [.. Enumerable.Repeat(5, Settle - 1), .. Enumerable.Repeat(6, Settle)], -1 },
     };
 
     [Theory]
     [MemberData(nameof(Showings))]
-    public void APictureIsDrawnExactOnceItHasStoodAtOneSizeForAFewFrames(string what, int[] sizes, bool[] exact)
+    public void APictureIsDrawnExactOnceItHasStoodAtOneSizeForAFewFrames(string what, int[] sizes, int firstExact)
     {
         var still = default(StillShowing);
         var drawn = sizes.Select((size, frame) => still.IsStill(size, size, 0, frame)).ToArray();
-        Assert.True(exact.SequenceEqual(drawn), what);
+        var expected = sizes.Select((_, frame) => firstExact >= 0 && frame >= firstExact).ToArray();
+        Assert.True(expected.SequenceEqual(drawn), what);
     }
 
     [Fact]
