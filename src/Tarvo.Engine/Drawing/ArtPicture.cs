@@ -88,15 +88,15 @@ public sealed class ArtPicture : IDisposable
             return null;
         }
 
-        var centre = CentreOf(sourceWidth, sourceHeight, border);
+        var centre = SliceCentre(sourceWidth, sourceHeight, Size.Width, border);
         var key = new ExactRasters.Key(this, pixelWidth, pixelHeight, sourceWidth, sourceHeight, centre);
         return ExactRasters.Get(key, key, static k => ((ArtPicture)k.Picture).Slice(k));
     }
 
-    /// <summary>The centre piece of a sliced raster of this size, in its pixels (y down).</summary>
-    internal SKRectI CentreOf(int imageWidth, int imageHeight, SliceBorder border)
+    /// <summary>The centre piece of a sliced raster of this size, in its pixels (y down), for a picture so wide in its own units.</summary>
+    internal static SKRectI SliceCentre(int imageWidth, int imageHeight, float naturalWidth, SliceBorder border)
     {
-        var px = imageWidth / Size.Width;
+        var px = imageWidth / naturalWidth;
         return new SKRectI(
             (int)MathF.Round(border.Left * px),
             (int)MathF.Round(border.Top * px),

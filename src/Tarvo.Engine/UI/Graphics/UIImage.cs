@@ -242,12 +242,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
         // Corners keep their design size, so the nine pieces are drawn in image pixels under a 1/scale matrix.
         var px = image.Width / natural.X;
-        var b = Border;
-        var center = new SKRectI(
-            (int)MathF.Round(b.Left * px),
-            (int)MathF.Round(b.Top * px),
-            image.Width - (int)MathF.Round(b.Right * px),
-            image.Height - (int)MathF.Round(b.Bottom * px));
+        var center = ArtPicture.SliceCentre(image.Width, image.Height, natural.X, Border);
         canvas.Scale(1 / px);
         var destination = new SKRect(0, 0, rect.Width * px, rect.Height * px);
         canvas.DrawImageNinePatch(image, center, destination, SKFilterMode.Linear, paint);
