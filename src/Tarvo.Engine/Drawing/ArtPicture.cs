@@ -6,8 +6,9 @@ namespace Tarvo.Engine;
 /// <summary>
 /// One parsed picture and the bitmap it was last rasterised to. Sizes are rounded up to steps of a quarter octave,
 /// and a bitmap is made again only when the picture is shown larger than it, so a scale tween rasterises a few
-/// times at most and smaller copies draw from the larger bitmap. Only the recorded drawing is kept: the parsed
-/// document behind it weighs some 80 KB of managed memory a picture and is let go at once.
+/// times at most and smaller copies draw from the larger bitmap. A picture standing still at one size is drawn from
+/// a raster of exactly that size instead (<see cref="ExactImage"/>), 1:1 at a whole pixel. Only the recorded drawing
+/// is kept: the parsed document behind it weighs some 80 KB of managed memory a picture and is let go at once.
 /// </summary>
 public sealed class ArtPicture : IDisposable
 {
@@ -64,8 +65,109 @@ public sealed class ArtPicture : IDisposable
         return image!;
     }
 
+    /// <summary>
+    /// The whole picture stretched to exactly <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/>, from a
+    /// cache shared with every drawer that shows it at that size; null past <see cref="MaxPixels"/>.
+    /// </summary>
+    public SKImage? ExactImage(int pixelWidth, int pixelHeight) =>
+        Fits(pixelWidth, pixelHeight)
+            ? ExactRasters.Get(new ExactRasters.Key(this, pixelWidth, pixelHeight), (Picture: this, Width: pixelWidth, Height: pixelHeight), static s => s.Picture.RasteriseTo(s.Width, s.Height))
+            : null;
+
+    /// <summary>
+    /// The picture as nine pieces filling exactly <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/>: its
+    /// corners, as wide as <paramref name="border"/> says in its own units at <paramref name="pixelsPerUnit"/>, copied
+    /// 1:1 from a raster at that scale, its edges and centre stretched between them. Null past <see cref="MaxPixels"/>.
+    /// </summary>
+    public SKImage? SlicedImage(int pixelWidth, int pixelHeight, float pixelsPerUnit, SliceBorder border)
+    {
+        var sourceWidth = Math.Max(1, (int)MathF.Round(Size.Width * pixelsPerUnit));
+        var sourceHeight = Math.Max(1, (int)MathF.Round(Size.Height * pixelsPerUnit));
+        if (!Fits(pixelWidth, pixelHeight) || !Fits(sourceWidth, sourceHeight))
+        {
+            return null;
+        }
+
+        var centre = SliceCentre(sourceWidth, sourceHeight, Size.Width, border);
+        var key = new ExactRasters.Key(this, pixelWidth, pixelHeight, sourceWidth, sourceHeight, centre);
+        return ExactRasters.Get(key, key, static k => ((ArtPicture)k.Picture).Slice(k));
+    }
+
+    /// <summary>The centre piece of a sliced raster of this size, in its pixels (y down), for a picture so wide in its own units.</summary>
+    internal static SKRectI SliceCentre(int imageWidth, int imageHeight, float naturalWidth, SliceBorder border)
+    {
+        var px = imageWidth / naturalWidth;
+        return new SKRectI(
+            (int)MathF.Round(border.Left * px),
+            (int)MathF.Round(border.Top * px),
+            imageWidth - (int)MathF.Round(border.Right * px),
+            imageHeight - (int)MathF.Round(border.Bottom * px));
+    }
+
     /// <summary>Draws the picture into <paramref name="rect"/> of the canvas's current space, rasterised for the pixels it covers.</summary>
-    public void Draw(SKCanvas canvas, SKRect rect, SKPaint? paint = null)
+    public void Draw(SKCanvas canvas, SKRect rect, SKPaint? paint = null) => DrawScaled(canvas, rect, paint);
+
+    /// <summary>
+    /// Draws the picture into <paramref name="rect"/> as <see cref="Draw(SKCanvas, SKRect, SKPaint?)"/> does, but
+    /// from a raster of exactly its size at the nearest whole pixel once <paramref name="still"/>, the drawer's own
+    /// record, finds it has stood at that size for a while. Returns the exact raster drawn, or null when it was drawn
+    /// scaled.
+    /// </summary>
+    internal SKImage? Draw(SKCanvas canvas, SKRect rect, SKPaint? paint, ref StillShowing still)
+    {
+        if (WholePixels(canvas, rect) is { } pixels)
+        {
+            if (still.IsStill(pixels.Width, pixels.Height) && ExactImage(pixels.Width, pixels.Height) is { } exact)
+            {
+                DrawAt(canvas, exact, pixels, paint);
+                return exact;
+            }
+        }
+        else
+        {
+            still.Moving();
+        }
+
+        DrawScaled(canvas, rect, paint);
+        return null;
+    }
+
+    /// <summary>
+    /// The window pixels a raster of exactly the size shown would cover for <paramref name="rect"/> of the canvas's
+    /// current space: as large as the rectangle, rounded, around its centre rounded to a whole pixel, so that a still
+    /// picture keeps its size wherever it lies. Null where it cannot be drawn so: turned, mirrored, or on a graphics
+    /// card, where scaling costs nothing and every new raster would be sent to it again.
+    /// </summary>
+    internal static SKRectI? WholePixels(SKCanvas canvas, SKRect rect)
+    {
+        var m = canvas.TotalMatrix;
+
+        // A turn left over from a tween, bending the rectangle by less than a tenth of a pixel, counts as none.
+        var turned = MathF.Abs(m.SkewX * rect.Height) + MathF.Abs(m.SkewY * rect.Width) >= 0.1f;
+        if (turned || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1 || m.ScaleX <= 0 || m.ScaleY <= 0
+            || rect.Width <= 0 || rect.Height <= 0 || canvas.Context is not null)
+        {
+            return null;
+        }
+
+        var shown = m.MapRect(rect);
+        var width = Math.Max(1, (int)MathF.Round(shown.Width));
+        var height = Math.Max(1, (int)MathF.Round(shown.Height));
+        var left = (int)MathF.Round(shown.MidX - (width / 2f));
+        var top = (int)MathF.Round(shown.MidY - (height / 2f));
+        return SKRectI.Create(left, top, width, height);
+    }
+
+    /// <summary>Draws a raster 1:1 at its place in window pixels, which the blitters copy without any filtering.</summary>
+    internal static void DrawAt(SKCanvas canvas, SKImage image, SKRectI pixels, SKPaint? paint)
+    {
+        canvas.Save();
+        canvas.ResetMatrix();
+        canvas.DrawImage(image, pixels.Left, pixels.Top, SKSamplingOptions.Default, paint);
+        canvas.Restore();
+    }
+
+    private void DrawScaled(SKCanvas canvas, SKRect rect, SKPaint? paint)
     {
         var m = canvas.TotalMatrix;
         var scaleX = MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY));
@@ -77,6 +179,7 @@ public sealed class ArtPicture : IDisposable
 
     public void Dispose()
     {
+        ExactRasters.Forget(this);
         image?.Dispose();
         image = null;
         Picture.Dispose();
@@ -109,19 +212,43 @@ public sealed class ArtPicture : IDisposable
         return MathF.Min(MathF.Pow(2f, step / StepsPerOctave), largest);
     }
 
+    private static bool Fits(int pixelWidth, int pixelHeight) => pixelWidth is > 0 and <= MaxPixels && pixelHeight is > 0 and <= MaxPixels;
+
     private void Rasterise(float scale)
     {
         var width = Math.Max(1, (int)MathF.Ceiling(Size.Width * scale));
         var height = Math.Max(1, (int)MathF.Ceiling(Size.Height * scale));
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        var made = RasteriseTo(width, height);
+        image?.Dispose();
+        image = made;
+        imageScale = scale;
+        Rasterisations++;
+    }
+
+    /// <summary>The whole picture stretched to a new bitmap of this size.</summary>
+    private SKImage RasteriseTo(int width, int height)
+    {
+        using var surface = NewSurface(width, height);
         var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
         canvas.Scale(width / Size.Width, height / Size.Height);
         canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
         canvas.DrawPicture(Picture);
-        image?.Dispose();
-        image = surface.Snapshot();
-        imageScale = scale;
-        Rasterisations++;
+        return surface.Snapshot();
+    }
+
+    /// <summary>Lays the nine pieces of a raster at the key's corner scale into one of the key's size.</summary>
+    private SKImage Slice(in ExactRasters.Key key)
+    {
+        var source = ExactImage(key.SourceWidth, key.SourceHeight)!;
+        using var surface = NewSurface(key.Width, key.Height);
+        surface.Canvas.DrawImageNinePatch(source, key.Centre, SKRect.Create(key.Width, key.Height), SKFilterMode.Linear);
+        return surface.Snapshot();
+    }
+
+    private static SKSurface NewSurface(int width, int height)
+    {
+        var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        return surface;
     }
 }

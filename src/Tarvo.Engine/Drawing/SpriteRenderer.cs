@@ -16,6 +16,8 @@ public sealed class SpriteRenderer : Renderer
     private Vector2? size;
     private SKPaint? paint;
     private (SKColor Color, SKColor Overlay, float Alpha) painted = (SKColors.White, SKColors.Transparent, 1f);
+    private StillShowing still;
+    private SKImage? drawnExact;
 
     /// <summary>Name of the picture; null draws nothing.</summary>
     public string? Art
@@ -79,9 +81,13 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
-    /// <summary>A picture rasterised again, larger, for another that shows it bigger, looks a little different here too.</summary>
+    /// <summary>
+    /// A picture rasterised again, larger, for another that shows it bigger, looks a little different here too, and
+    /// so does one that has settled and is drawn from a raster of its exact size.
+    /// </summary>
     protected internal override int? Look => HashCode.Combine(
         Picture is { } p ? HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p), p.Rasterisations) : 0,
+        drawnExact is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(drawnExact),
         Size,
         Color,
         Overlay,
@@ -93,6 +99,7 @@ public sealed class SpriteRenderer : Renderer
 
     public override void Draw(DrawContext context)
     {
+        drawnExact = null;
         if (Picture is not { } p)
         {
             return;
@@ -112,7 +119,7 @@ public sealed class SpriteRenderer : Renderer
 
         // The canvas is y up; pictures are y down, so they are turned over unless flipped already.
         canvas.Scale(FlipX ? -1f : 1f, FlipY ? 1f : -1f);
-        p.Draw(canvas, new SKRect(-s.X / 2f, -s.Y / 2f, s.X / 2f, s.Y / 2f), PaintFor(alpha));
+        drawnExact = p.Draw(canvas, new SKRect(-s.X / 2f, -s.Y / 2f, s.X / 2f, s.Y / 2f), PaintFor(alpha), ref still);
         canvas.Restore();
     }
 

@@ -60,8 +60,9 @@ public sealed class FrameDamageTests
             () => { },
         };
 
-        // Long enough for the meadow to settle into a kept backdrop, which the change of its colour then spoils.
-        changes.InsertRange(2, Enumerable.Range(0, 12).Select(i => (Action)(() => sprite.Node.LocalPosition += new Vector3(0.05f, 0, 0))));
+        // Long enough for the meadow, once drawn from a raster of its exact size, to settle into a kept backdrop,
+        // which the change of its colour then spoils.
+        changes.InsertRange(2, Enumerable.Range(0, 12 + StillShowing.SettleFrames).Select(i => (Action)(() => sprite.Node.LocalPosition += new Vector3(0.05f, 0, 0))));
 
         using var damage = new FrameDamage();
         fixture.Renderer.Damage = damage;

@@ -11,6 +11,18 @@ public interface IUIArtSource
 
     /// <summary>The picture rasterised to at least about this many pixels, from a cache.</summary>
     SKImage? Get(string name, int pixelWidth, int pixelHeight);
+
+    /// <summary>
+    /// The picture rasterised to exactly this many pixels, for one standing still at that size; null when there is no
+    /// such picture, or the source keeps none, and it is drawn scaled from <see cref="Get"/>.
+    /// </summary>
+    SKImage? GetExact(string name, int pixelWidth, int pixelHeight) => null;
+
+    /// <summary>
+    /// The picture in nine pieces filling exactly this many pixels, its corners rasterised 1:1 at so many pixels a
+    /// unit of its own size; null as for <see cref="GetExact"/>.
+    /// </summary>
+    SKImage? GetSliced(string name, int pixelWidth, int pixelHeight, float pixelsPerUnit, SliceBorder border) => null;
 }
 
 /// <summary>
@@ -24,6 +36,11 @@ public static class UIArt
     public static Vector2? NaturalSize(string name) => Source.NaturalSize(name);
 
     public static SKImage? Get(string name, int pixelWidth, int pixelHeight) => Source.Get(name, pixelWidth, pixelHeight);
+
+    public static SKImage? GetExact(string name, int pixelWidth, int pixelHeight) => Source.GetExact(name, pixelWidth, pixelHeight);
+
+    public static SKImage? GetSliced(string name, int pixelWidth, int pixelHeight, float pixelsPerUnit, SliceBorder border) =>
+        Source.GetSliced(name, pixelWidth, pixelHeight, pixelsPerUnit, border);
 
     /// <summary>
     /// Rounds a pixel scale up to steps of a quarter octave, so that a button's press animation does not rasterise
@@ -46,5 +63,10 @@ public static class UIArt
         public Vector2? NaturalSize(string name) => Art.Get(name) is { } picture ? new Vector2(picture.Size.Width, picture.Size.Height) : null;
 
         public SKImage? Get(string name, int pixelWidth, int pixelHeight) => Art.Get(name)?.ImageFor(pixelWidth, pixelHeight);
+
+        public SKImage? GetExact(string name, int pixelWidth, int pixelHeight) => Art.Get(name)?.ExactImage(pixelWidth, pixelHeight);
+
+        public SKImage? GetSliced(string name, int pixelWidth, int pixelHeight, float pixelsPerUnit, SliceBorder border) =>
+            Art.Get(name)?.SlicedImage(pixelWidth, pixelHeight, pixelsPerUnit, border);
     }
 }

@@ -46,6 +46,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private string? art;
     private float fillAmount = 1;
     private SKImage? drawnImage;
+    private StillShowing still;
 
     /// <summary>Name of the picture; none draws a plain fill.</summary>
     public string? Art
@@ -164,16 +165,22 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         SetTint(alpha);
         var scale = UIArt.Bucket(PixelScale(canvas));
         FlipInto(canvas, rect);
-        if (Type == ImageType.Sliced)
+        var sliced = Type == ImageType.Sliced;
+        var box = new SKRect(0, 0, rect.Width, rect.Height);
+        if (!sliced && PreserveAspect)
         {
-            DrawSliced(canvas, rect, natural, scale, name);
+            box = Fit(box, natural);
+        }
+
+        if (DrawExact(canvas, box, natural, name))
+        {
             return;
         }
 
-        var box = new SKRect(0, 0, rect.Width, rect.Height);
-        if (PreserveAspect)
+        if (sliced)
         {
-            box = Fit(box, natural);
+            DrawSliced(canvas, rect, natural, scale, name);
+            return;
         }
 
         var image = UIArt.Get(name, Pixels(box.Width * scale), Pixels(box.Height * scale));
@@ -182,6 +189,46 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         {
             canvas.DrawImage(image, box, SamplingOptions, paint);
         }
+    }
+
+    /// <summary>
+    /// Draws the picture 1:1 from a raster of exactly the pixels <paramref name="box"/> covers, once it has stood at
+    /// that size for a while; a sliced one, as long as it is not stretched more one way than the other, has its
+    /// corners rasterised at the scale shown. Returns false where it is to be drawn scaled.
+    /// </summary>
+    private bool DrawExact(SKCanvas canvas, SKRect box, Vector2 natural, string name)
+    {
+        if (ArtPicture.WholePixels(canvas, box) is not { } pixels)
+        {
+            still.Moving();
+            return false;
+        }
+
+        var sliced = Type == ImageType.Sliced;
+        var m = canvas.TotalMatrix;
+        if (sliced && MathF.Abs(m.ScaleX - m.ScaleY) > 1e-3f * m.ScaleX)
+        {
+            still.Moving();
+            return false;
+        }
+
+        var corners = sliced ? (int)MathF.Round(natural.X * m.ScaleX) : 0;
+        if (!still.IsStill(pixels.Width, pixels.Height, corners))
+        {
+            return false;
+        }
+
+        var image = sliced
+            ? UIArt.GetSliced(name, pixels.Width, pixels.Height, m.ScaleX, Border)
+            : UIArt.GetExact(name, pixels.Width, pixels.Height);
+        if (image is null)
+        {
+            return false;
+        }
+
+        drawnImage = image;
+        ArtPicture.DrawAt(canvas, image, pixels, paint);
+        return true;
     }
 
     private void DrawSliced(SKCanvas canvas, Rect rect, Vector2 natural, float scale, string name)
@@ -195,12 +242,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
         // Corners keep their design size, so the nine pieces are drawn in image pixels under a 1/scale matrix.
         var px = image.Width / natural.X;
-        var b = Border;
-        var center = new SKRectI(
-            (int)MathF.Round(b.Left * px),
-            (int)MathF.Round(b.Top * px),
-            image.Width - (int)MathF.Round(b.Right * px),
-            image.Height - (int)MathF.Round(b.Bottom * px));
+        var center = ArtPicture.SliceCentre(image.Width, image.Height, natural.X, Border);
         canvas.Scale(1 / px);
         var destination = new SKRect(0, 0, rect.Width * px, rect.Height * px);
         canvas.DrawImageNinePatch(image, center, destination, SKFilterMode.Linear, paint);

@@ -1,0 +1,132 @@
+using SkiaSharp;
+
+namespace Tarvo.Engine;
+
+/// <summary>
+/// The rasters that pictures standing still are drawn from, each exactly the size it is shown at, shared by every
+/// drawer that shows the same picture at that size. A raster not drawn for some seconds is let go, and while they
+/// hold more than <see cref="Budget"/> the one drawn longest ago goes first.
+/// </summary>
+internal static class ExactRasters
+{
+    /// <summary>Bytes of pixels kept at most, as long as the rasters drawn in the current frame fit.</summary>
+    internal const long Budget = 64L << 20;
+
+    /// <summary>Frames a raster is kept after it was last drawn.</summary>
+    internal const int UnusedFrames = 300;
+
+    private static readonly Dictionary<Key, Entry> rasters = [];
+    private static readonly List<Key> leaving = [];
+    private static long bytes;
+    private static long sweptAt;
+
+    /// <summary>Rasters held now, for the tests.</summary>
+    internal static int Count => rasters.Count;
+
+    /// <summary>Bytes of pixels held now.</summary>
+    internal static long Bytes => bytes;
+
+    /// <summary>The raster under <paramref name="key"/>, made by <paramref name="make"/> when it is not held.</summary>
+    public static SKImage Get<TState>(in Key key, TState state, Func<TState, SKImage> make)
+    {
+        var frame = Frame;
+        Sweep(frame);
+        if (rasters.TryGetValue(key, out var held))
+        {
+            rasters[key] = held with { Drawn = frame };
+            return held.Image;
+        }
+
+        var image = make(state);
+        rasters[key] = new Entry(image, frame);
+        bytes += BytesOf(image);
+        KeepWithinBudget(frame);
+        return image;
+    }
+
+    /// <summary>Lets go of every raster of one picture, as when it is disposed.</summary>
+    public static void Forget(object picture)
+    {
+        foreach (var key in rasters.Keys)
+        {
+            if (ReferenceEquals(key.Picture, picture))
+            {
+                leaving.Add(key);
+            }
+        }
+
+        Drop();
+    }
+
+    /// <summary>Lets go, once a frame, of the rasters not drawn for a while.</summary>
+    private static void Sweep(long frame)
+    {
+        if (frame == sweptAt)
+        {
+            return;
+        }
+
+        sweptAt = frame;
+        foreach (var (key, entry) in rasters)
+        {
+            if (frame - entry.Drawn > UnusedFrames || frame < entry.Drawn)
+            {
+                leaving.Add(key);
+            }
+        }
+
+        Drop();
+    }
+
+    private static void KeepWithinBudget(long frame)
+    {
+        while (bytes > Budget)
+        {
+            Key? oldest = null;
+            var oldestFrame = frame;
+            foreach (var (key, entry) in rasters)
+            {
+                if (entry.Drawn < oldestFrame)
+                {
+                    (oldest, oldestFrame) = (key, entry.Drawn);
+                }
+            }
+
+            if (oldest is not { } gone)
+            {
+                return;
+            }
+
+            leaving.Add(gone);
+            Drop();
+        }
+    }
+
+    private static void Drop()
+    {
+        foreach (var key in leaving)
+        {
+            if (rasters.Remove(key, out var entry))
+            {
+                bytes -= BytesOf(entry.Image);
+
+                // A frame recorded but not yet played holds a reference of its own, so this frees nothing it needs.
+                entry.Image.Dispose();
+            }
+        }
+
+        leaving.Clear();
+    }
+
+    private static long BytesOf(SKImage image) => (long)image.Width * image.Height * 4;
+
+    private static long Frame => Runtime.HasCurrent ? Runtime.Current.Time.FrameCount : 0;
+
+    /// <summary>
+    /// A picture at <see cref="Width"/> x <see cref="Height"/> pixels; a sliced one also names the size it rasterised
+    /// the picture at for its corners, and the centre piece of that raster.
+    /// </summary>
+    internal readonly record struct Key(object Picture, int Width, int Height, int SourceWidth = 0, int SourceHeight = 0, SKRectI Centre = default);
+
+    private readonly record struct Entry(SKImage Image, long Drawn);
+}

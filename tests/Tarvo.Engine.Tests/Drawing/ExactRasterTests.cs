@@ -1,0 +1,186 @@
+using System.Numerics;
+using SkiaSharp;
+using Tarvo.Engine.Tests.UI;
+
+namespace Tarvo.Engine.Tests.Drawing;
+
+public sealed class ExactRasterTests
+{
+    private const int Settle = StillShowing.SettleFrames;
+
+    [Fact]
+    public void AStillSpriteIsCopiedFromARasterOfItsExactSizeAtAWholePixelWhileAScalingOneStaysScaled()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(SKColors.White);
+        var sprite = new Node("sprite") { LocalPosition = new Vector3(0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
+        (sprite.Art, sprite.Size) = ("quarters", new Vector2(2.02f, 2.02f)); // 101 pixels, off the pixel grid
+
+        for (var frame = 0; frame < Settle; frame++)
+        {
+            Show(fixture).Dispose();
+            Assert.Equal(0, ExactRasters.Count);
+        }
+
+        using (var still = Show(fixture))
+        {
+            var exact = sprite.Picture!.ExactImage(101, 101)!;
+            Assert.Equal(1, ExactRasters.Count);
+
+            // Shown from (220.15, 429.15), the raster is copied to (220, 429) unfiltered.
+            using var expected = new SKBitmap(still.Info);
+            using (var canvas = new SKCanvas(expected))
+            {
+                canvas.Clear(SKColors.White);
+                canvas.DrawImage(exact, 220, 429, SKSamplingOptions.Default);
+            }
+
+            Assert.Equal(expected.Pixels, still.Pixels);
+        }
+
+        // Scaling, it is drawn from the bitmaps it shares again, rasterised a few times and not at every size.
+        var rasterised = sprite.Picture!.Rasterisations;
+        for (var frame = 1; frame <= 40; frame++)
+        {
+            sprite.Node.LocalScale = new Vector3(1 + (frame * 0.02f), 1 + (frame * 0.02f), 1);
+            Show(fixture).Dispose();
+        }
+
+        Assert.Equal(1, ExactRasters.Count);
+        Assert.InRange(sprite.Picture.Rasterisations - rasterised, 1, 4);
+    }
+
+    [Fact]
+    public void AStillSlicedPictureHasItsCornersCopied1To1AndItsMiddleStretched()
+    {
+        using var ui = new UIFixture();
+        Art.Add("test-quarters", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40" width="40" height="40">
+              <rect width="20" height="20" fill="#FF0000"/><rect x="20" width="20" height="20" fill="#00FF00"/>
+              <rect y="20" width="20" height="20" fill="#0000FF"/><rect x="20" y="20" width="20" height="20" fill="#000000"/>
+              <circle cx="5" cy="5" r="4" fill="#FFFFFF"/>
+            </svg>
+            """);
+        try
+        {
+            // 2 pixels a unit: the picture's corners are 20 pixels square, its box 300 x 100 pixels at (120, 430).
+            var zoom = UIFixture.Box("Zoom", ui.Root.Node, new Vector2(0.5f), Vector2.Zero);
+            zoom.Node.LocalScale = new Vector3(4, 4, 1);
+            var rect = UIFixture.Box("Panel", zoom.Node, new Vector2(0.5f), new Vector2(150, 50));
+            var image = rect.Node.AddComponent<UIImage>();
+            (image.Art, image.Type, image.Border) = ("test-quarters", ImageType.Sliced, new SliceBorder(10));
+            for (var frame = 0; frame <= Settle; frame++)
+            {
+                ui.Step();
+                ui.Render().Dispose();
+            }
+
+            using var frameShown = ui.Render();
+            Assert.Equal(2, ExactRasters.Count); // the picture at its corners' scale, and the nine pieces laid out from it
+            using var corners = SKBitmap.FromImage(Art.Get("test-quarters")!.ExactImage(80, 80)!);
+            var (left, top) = (120, 430);
+            for (var (x, y) = (0, 0); y < 20; (x, y) = x == 19 ? (0, y + 1) : (x + 1, y))
+            {
+                Assert.Equal(corners.GetPixel(x, y), frameShown.GetPixel(left + x, top + y));
+                Assert.Equal(corners.GetPixel(60 + x, 60 + y), frameShown.GetPixel(left + 280 + x, top + 80 + y));
+            }
+
+            ColorAssert.Near(SKColors.Red, frameShown.GetPixel(left + 100, top + 10), 0);
+            ColorAssert.Near(SKColors.Black, frameShown.GetPixel(left + 200, top + 90), 0);
+        }
+        finally
+        {
+            Art.Clear();
+        }
+    }
+
+    public static TheoryData<string, int[], int> Showings => new()
+    {
+        // the size shown in each frame from 0 on (0: turned), and the first frame drawn exact (-1: none)
+        { "settles after a few frames", [.. Enumerable.Repeat(5, Settle + 3)], Settle },
+        { "a turn starts the wait again", [.. Enumerable.Repeat(5, Settle - 2), 0, .. Enumerable.Repeat(5, Settle + 1)], Settle - 1 + Settle },
+        { "so does another size", [.. Enumerable.Repeat(5, Settle - 1), .. Enumerable.Repeat(6, Settle)], -1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Showings))]
+    public void APictureIsDrawnExactOnceItHasStoodAtOneSizeForAFewFrames(string what, int[] sizes, int firstExact)
+    {
+        var still = default(StillShowing);
+        var drawn = sizes.Select((size, frame) => still.IsStill(size, size, 0, frame)).ToArray();
+        var expected = sizes.Select((_, frame) => firstExact >= 0 && frame >= firstExact).ToArray();
+        Assert.True(expected.SequenceEqual(drawn), what);
+    }
+
+    [Fact]
+    public void APictureThatKeepsSettlingBrieflyWaitsLongerEachTimeAndAskedTwiceInAFrameAnswersTheSame()
+    {
+        var still = default(StillShowing);
+        var frame = 0L;
+        int Stand(int size)
+        {
+            // The frames it stood before it was drawn exact.
+            var start = frame;
+            while (!still.IsStill(size, size, 0, frame))
+            {
+                frame++;
+            }
+
+            Assert.True(still.IsStill(size, size, 0, frame));
+            return (int)(frame - start);
+        }
+
+        Assert.Equal(Settle, Stand(10));
+        frame += 20;
+        Assert.Equal(2 * Settle, Stand(11)); // a breath's turn: drawn exact for a moment, then scaling again
+        frame += 20;
+        Assert.Equal(4 * Settle, Stand(10));
+        frame += 20;
+        Assert.Equal(8 * Settle, Stand(11));
+        frame += 1000;
+        Assert.Equal(Settle, Stand(12)); // after a long stay it settles as quickly as at first
+    }
+
+    [Fact]
+    public void RastersAreLetGoOnceUnusedOrPastTheBudgetOldestFirst()
+    {
+        using var engine = new EngineFixture();
+        using var recorder = new SKPictureRecorder();
+        recorder.BeginRecording(SKRect.Create(1, 1));
+        using var picture = new ArtPicture("blank", recorder.EndRecording());
+        var made = 0;
+        SKImage Make(int side)
+        {
+            made++;
+            using var surface = SKSurface.Create(new SKImageInfo(side, side));
+            return surface.Snapshot();
+        }
+
+        var big = (int)Math.Sqrt(ExactRasters.Budget / 4 / 3) + 1; // three of these are past the budget
+        ExactRasters.Key Nth(int n) => new(picture, big, big + n);
+        ExactRasters.Get(Nth(0), big, Make);
+        ExactRasters.Get(Nth(1), big, Make);
+        engine.Step();
+        ExactRasters.Get(Nth(0), big, Make);
+        engine.Step();
+        ExactRasters.Get(Nth(2), big, Make);
+        Assert.Equal(3, made);
+        Assert.Equal(2, ExactRasters.Count); // the one drawn longest ago went, not the one made first
+        ExactRasters.Get(Nth(0), big, Make);
+        Assert.Equal(3, made);
+        Assert.True(ExactRasters.Bytes <= ExactRasters.Budget);
+
+        engine.Step(ExactRasters.UnusedFrames + 1);
+        ExactRasters.Get(new ExactRasters.Key(picture, 4, 4), 4, Make);
+        Assert.Equal(1, ExactRasters.Count);
+
+        picture.Dispose();
+        Assert.Equal(0, ExactRasters.Count);
+    }
+
+    private static SKBitmap Show(DrawingFixture fixture)
+    {
+        fixture.Engine.Step();
+        return fixture.Render();
+    }
+}
