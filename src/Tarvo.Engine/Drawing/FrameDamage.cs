@@ -43,6 +43,8 @@ public sealed class FrameDamage : IDisposable
     private Dictionary<object, Drawn> current = new(ReferenceEqualityComparer.Instance);
     private List<(object Drawer, Drawn Drawn)> previousOrder = [];
     private List<(object Drawer, Drawn Drawn)> currentOrder = [];
+    private List<SKRectI> previousParts = [];
+    private List<SKRectI> currentParts = [];
 
     // While a frame meets its drawers in the order of the frame before, each is found at its place in that frame's
     // list and the maps by drawer are left unfilled; they are filled from the lists once the order breaks.
@@ -124,6 +126,7 @@ public sealed class FrameDamage : IDisposable
 
         (previous, current) = (current, previous);
         (previousOrder, currentOrder) = (currentOrder, previousOrder);
+        (previousParts, currentParts) = (currentParts, previousParts);
         (previousIndexed, previousDrawnTwice) = (currentIndexed, currentDrawnTwice);
         Open(overBackdrop && backdrop.Count > 0 ? Pass.FrameOverBackdrop : Pass.Frame);
         return pass == Pass.FrameOverBackdrop;
@@ -198,10 +201,52 @@ public sealed class FrameDamage : IDisposable
         }
 
         clip.Intersect(screen);
-        var covered = bounds is { } b ? Covered(b, clip) : clip;
+        Compare(drawer, look, matrix, clip, new Drawn(null, bounds is { } b ? Covered(b, clip) : clip, 0));
+    }
+
+    /// <summary>
+    /// Tells, as <see cref="Add(object, int?, in SKMatrix, SKRectI, SKRect?)"/> does, what one drawer put down, where
+    /// it can tell its pixels in several <paramref name="parts"/> (window pixels, which may overlap): the path of a
+    /// line that turns, or the specks of a burst, whose one rectangle would hold far more than they cover.
+    /// </summary>
+    public void AddParts(object drawer, int? look, in SKMatrix matrix, SKRectI clip, ReadOnlySpan<SKRect> parts)
+    {
+        if (pass is Pass.Closed or Pass.Backdrop)
+        {
+            sequence++;
+            return;
+        }
+
+        clip.Intersect(screen);
+        var first = currentParts.Count;
+        var (bounds, hash) = (SKRectI.Empty, 0);
+        foreach (var part in parts)
+        {
+            var covered = Covered(part, clip);
+            if (!covered.IsEmpty)
+            {
+                currentParts.Add(covered);
+                (bounds, hash) = (Union(bounds, covered), HashCode.Combine(hash, covered));
+            }
+        }
+
+        // One part, or none, is told as a plain rectangle.
+        var count = currentParts.Count - first;
+        if (count <= 1)
+        {
+            currentParts.RemoveRange(first, count);
+            (first, count, hash) = (0, 0, 0);
+        }
+
+        Compare(drawer, look, matrix, clip, new Drawn(null, bounds, 0, hash, first, count));
+    }
+
+    /// <summary>Sets what a drawer drew against what it drew in the frame before, and marks what changed.</summary>
+    private void Compare(object drawer, int? look, in SKMatrix matrix, SKRectI clip, Drawn drawn)
+    {
         int? summary = look is { } l ? HashCode.Combine(l, HashCode.Combine(matrix.ScaleX, matrix.SkewX, matrix.TransX, matrix.SkewY, matrix.ScaleY, matrix.TransY), clip) : null;
         var index = sequence++;
-        var drawn = new Drawn(summary, covered, index);
+        drawn = drawn with { Look = summary, Order = index };
         FollowBackdrop(drawer, drawn, index);
         var place = currentOrder.Count;
         currentOrder.Add((drawer, drawn));
@@ -218,26 +263,26 @@ public sealed class FrameDamage : IDisposable
             {
                 // Drawn twice in one frame: it cannot be told from itself, so both places count as changed, now and next.
                 var first = current[drawer];
-                current[drawer] = first with { Look = null, Bounds = Union(first.Bounds, covered) };
+                current[drawer] = new Drawn(null, Union(first.Bounds, drawn.Bounds), first.Order);
                 currentDrawnTwice = true;
-                Mark(covered);
+                Mark(drawn, currentParts);
                 return;
             }
 
             if (!previous.TryGetValue(drawer, out before))
             {
-                Mark(covered);
+                Mark(drawn, currentParts);
                 return;
             }
         }
 
         // A drawer met earlier than one drawn after it last frame has changed places with it.
-        var same = summary is not null && summary == before.Look && covered == before.Bounds && before.Order > lastMatched;
+        var same = summary is not null && drawn.Shows(before) && before.Order > lastMatched;
         lastMatched = Math.Max(lastMatched, before.Order);
         if (!same)
         {
-            Mark(before.Bounds);
-            Mark(covered);
+            Mark(before, previousParts);
+            Mark(drawn, currentParts);
         }
     }
 
@@ -286,6 +331,7 @@ public sealed class FrameDamage : IDisposable
     {
         current.Clear();
         currentOrder.Clear();
+        currentParts.Clear();
         (currentIndexed, currentDrawnTwice) = (true, false);
 
         // A drawer that the frame before met twice is told apart only through the maps.
@@ -335,7 +381,7 @@ public sealed class FrameDamage : IDisposable
             // Every drawer met was in its place, and none was met twice in either frame: those past the end are gone.
             for (var i = currentOrder.Count; i < previousOrder.Count; i++)
             {
-                Mark(previousOrder[i].Drawn.Bounds);
+                Mark(previousOrder[i].Drawn, previousParts);
             }
 
             return;
@@ -345,7 +391,7 @@ public sealed class FrameDamage : IDisposable
         {
             if (!current.ContainsKey(drawer))
             {
-                Mark(drawn.Bounds);
+                Mark(drawn, previousParts);
             }
         }
     }
@@ -411,7 +457,7 @@ public sealed class FrameDamage : IDisposable
     }
 
     private static bool SameDrawing((object Drawer, Drawn Drawn) before, object drawer, Drawn drawn) =>
-        ReferenceEquals(before.Drawer, drawer) && drawn.Look is not null && drawn == before.Drawn;
+        ReferenceEquals(before.Drawer, drawer) && drawn.Look is not null && drawn.Order == before.Drawn.Order && drawn.Shows(before.Drawn);
 
     private static SKRectI Covered(SKRect bounds, SKRectI clip)
     {
@@ -426,6 +472,21 @@ public sealed class FrameDamage : IDisposable
 
     private static SKRectI Union(SKRectI a, SKRectI b) => a.IsEmpty ? b : b.IsEmpty ? a : SKRectI.Union(a, b);
 
+    /// <summary>Marks what a drawing covered: its parts, kept in <paramref name="parts"/> for its frame, or its bounds.</summary>
+    private void Mark(in Drawn drawn, List<SKRectI> parts)
+    {
+        if (drawn.Count == 0)
+        {
+            Mark(drawn.Bounds);
+            return;
+        }
+
+        for (var i = drawn.First; i < drawn.First + drawn.Count; i++)
+        {
+            Mark(parts[i]);
+        }
+    }
+
     private void Mark(SKRectI pixels)
     {
         if (!pixels.IsEmpty)
@@ -434,5 +495,13 @@ public sealed class FrameDamage : IDisposable
         }
     }
 
-    private readonly record struct Drawn(int? Look, SKRectI Bounds, int Order);
+    /// <summary>
+    /// What a drawer was seen to draw: its look and matrix summed up, its bounds and its place in the frame, and where
+    /// it told several parts, their sum and where they are kept for the frame.
+    /// </summary>
+    private readonly record struct Drawn(int? Look, SKRectI Bounds, int Order, int Parts = 0, int First = 0, int Count = 0)
+    {
+        /// <summary>Whether this looks the same as <paramref name="other"/> and covers the same pixels, wherever it comes in the frame.</summary>
+        public bool Shows(in Drawn other) => Look is not null && Look == other.Look && Bounds == other.Bounds && Parts == other.Parts && Count == other.Count;
+    }
 }

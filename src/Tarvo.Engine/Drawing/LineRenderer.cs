@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tarvo.Engine;
@@ -18,6 +19,7 @@ public sealed class LineRenderer : Renderer
     private bool shaderDirty = true;
     private int pointChanges;
     private SKRect drawnBounds = SKRect.Empty;
+    private readonly List<SKRect> drawnParts = [];
 
     public bool UseWorldSpace { get; set; } = true;
 
@@ -109,9 +111,12 @@ public sealed class LineRenderer : Renderer
 
     protected internal override SKRect? DrawnBounds(in SKMatrix matrix) => drawnBounds;
 
+    protected internal override ReadOnlySpan<SKRect> DrawnParts => CollectionsMarshal.AsSpan(drawnParts);
+
     public override void Draw(DrawContext context)
     {
         drawnBounds = SKRect.Empty;
+        drawnParts.Clear();
         if (points.Count == 0 || Width <= 0 || (StartColor.Alpha == 0 && EndColor.Alpha == 0) || context.Alpha <= 0)
         {
             return;
@@ -138,6 +143,16 @@ public sealed class LineRenderer : Renderer
         var line = Path();
         canvas.DrawPath(line, p);
         drawnBounds = Covered(canvas, line.Bounds);
+
+        // A path that turns covers its segments, and not all that lies between them.
+        if (points.Count > 2)
+        {
+            for (var i = 1; i < points.Count; i++)
+            {
+                var (a, b) = (points[i - 1], points[i]);
+                drawnParts.Add(Covered(canvas, new SKRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y))));
+            }
+        }
     }
 
     protected internal override void OnDestroyed()

@@ -32,6 +32,12 @@ public abstract class Renderer : Component
     /// default, when it cannot tell, which counts as the whole window.
     /// </summary>
     protected internal virtual SKRect? DrawnBounds(in SKMatrix matrix) => null;
+
+    /// <summary>
+    /// The window pixels that the last <see cref="Draw"/> covered, in parts, where it can tell them so and one
+    /// rectangle would hold far more than they cover; empty, the default, leaves it to <see cref="DrawnBounds"/>.
+    /// </summary>
+    protected internal virtual ReadOnlySpan<SKRect> DrawnParts => default;
 }
 
 /// <summary>Settings of how the world is rendered, shared by every camera.</summary>

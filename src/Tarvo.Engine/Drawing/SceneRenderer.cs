@@ -132,7 +132,20 @@ public sealed class SceneRenderer : IFrameRenderer
             }
 
             renderer.Draw(context);
-            damage?.Add(renderer, renderer.Look, matrix, clip, renderer.DrawnBounds(matrix));
+            if (damage is null)
+            {
+                return;
+            }
+
+            var parts = renderer.DrawnParts;
+            if (parts.IsEmpty)
+            {
+                damage.Add(renderer, renderer.Look, matrix, clip, renderer.DrawnBounds(matrix));
+            }
+            else
+            {
+                damage.AddParts(renderer, renderer.Look, matrix, clip, parts);
+            }
         }
         catch (Exception e)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tarvo.Engine;
@@ -24,6 +25,7 @@ public sealed class ParticleSystem : Renderer
     private int resolvedGeneration = -1;
     private bool playPending;
     private SKRect drawnBounds = SKRect.Empty;
+    private readonly List<SKRect> drawnParts = [];
 
     /// <summary>Particles emitted at once when played, and again at the start of each loop.</summary>
     public int Burst { get; set; }
@@ -180,12 +182,19 @@ public sealed class ParticleSystem : Renderer
 
     protected internal override SKRect? DrawnBounds(in SKMatrix matrix) => drawnBounds;
 
+    /// <summary>Each particle's own pixels: a burst spreading out covers far less than the rectangle around it.</summary>
+    protected internal override ReadOnlySpan<SKRect> DrawnParts => CollectionsMarshal.AsSpan(drawnParts);
+
     /// <summary>The window pixels the last drawing covered.</summary>
     internal SKRect LastDrawnBounds => drawnBounds;
+
+    /// <summary>The window pixels of each particle the last drawing put down.</summary>
+    internal ReadOnlySpan<SKRect> LastDrawnParts => DrawnParts;
 
     public override void Draw(DrawContext context)
     {
         drawnBounds = SKRect.Empty;
+        drawnParts.Clear();
         if (count == 0 || context.Alpha <= 0)
         {
             return;
@@ -200,6 +209,7 @@ public sealed class ParticleSystem : Renderer
 
         var image = ResolvePicture();
         var p = PaintFor(image is not null);
+        var toWindow = canvas.TotalMatrix;
         var extent = SKRect.Empty;
         for (var i = 0; i < count; i++)
         {
@@ -216,6 +226,7 @@ public sealed class ParticleSystem : Renderer
             var reach = image is null ? size / 2f : MathF.Max(size, size / image.Aspect) * 0.71f;
             var spot = new SKRect(particle.Position.X - reach, particle.Position.Y - reach, particle.Position.X + reach, particle.Position.Y + reach);
             extent = extent.IsEmpty ? spot : SKRect.Union(extent, spot);
+            drawnParts.Add(toWindow.MapRect(spot));
             if (image is null)
             {
                 p.Color = color;
@@ -228,7 +239,7 @@ public sealed class ParticleSystem : Renderer
             }
         }
 
-        drawnBounds = extent.IsEmpty ? SKRect.Empty : canvas.TotalMatrix.MapRect(extent);
+        drawnBounds = extent.IsEmpty ? SKRect.Empty : toWindow.MapRect(extent);
     }
 
     private static void DrawPicture(SKCanvas canvas, ArtPicture image, in Particle particle, float size, SKPaint paint)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tarvo.Engine;
@@ -13,6 +14,7 @@ public sealed class UIParticle : UIGraphic
     private readonly List<ParticleSystem> particles = [];
     private DrawContext? context;
     private SKRect drawnBounds = SKRect.Empty;
+    private readonly List<SKRect> drawnParts = [];
 
     public UIParticle() => RaycastTarget = false;
 
@@ -40,9 +42,12 @@ public sealed class UIParticle : UIGraphic
 
     protected override SKRect? DrawnBounds(Rect rect, in SKMatrix matrix) => drawnBounds;
 
+    protected override ReadOnlySpan<SKRect> DrawnParts => CollectionsMarshal.AsSpan(drawnParts);
+
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
         drawnBounds = SKRect.Empty;
+        drawnParts.Clear();
         if (alpha <= 0)
         {
             return;
@@ -65,6 +70,7 @@ public sealed class UIParticle : UIGraphic
             canvas.RestoreToCount(saved);
             var covered = system.LastDrawnBounds;
             drawnBounds = drawnBounds.IsEmpty ? covered : covered.IsEmpty ? drawnBounds : SKRect.Union(drawnBounds, covered);
+            drawnParts.AddRange(system.LastDrawnParts);
         }
     }
 }

@@ -14,10 +14,12 @@ public sealed class FrameDamageTests
     /// fades and a new background. A frame that changes nothing draws nothing, and a small change draws little.
     /// A frame played back into a region may round a level apart from one drawn straight, and anti-aliased edges that
     /// the region's border cuts through a few dozen levels, as they do between bands; everything that any change
-    /// leaves behind would stand out by more.
+    /// leaves behind would stand out by more. The same holds with the region played back in bands.
     /// </summary>
-    [Fact]
-    public void DrawingOnlyWhatChangedShowsWhatAWholeRedrawShows()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void DrawingOnlyWhatChangedShowsWhatAWholeRedrawShows(int bands)
     {
         using var fixture = new DrawingFixture();
         var camera = fixture.AddCamera(Colors.Sky);
@@ -45,6 +47,8 @@ public sealed class FrameDamageTests
             () => sprite.Color = Colors.Berry,
             () => label.Text = "13",
             () => dot.SetPositions([new Vector2(2, -3), new Vector2(4, -1)]),
+            () => dot.SetPositions([new Vector2(-3, -3), new Vector2(3, -3), new Vector2(3, 4)]),
+            () => dot.Color = Colors.Leaf,
             sparks.Play,
             () => { },
             () => dot.Node.SetActive(false),
@@ -68,13 +72,14 @@ public sealed class FrameDamageTests
         fixture.Renderer.Damage = damage;
         var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
         using var kept = new SKBitmap(info);
-        using var drawer = new BandedCanvas(maxBands: 1);
+        using var drawer = new BandedCanvas(maxBands: bands);
         var drawnAreas = new List<long>();
         var overBackdrop = 0;
         foreach (var change in changes)
         {
             change();
             fixture.Engine.Step();
+            drawer.Bands = bands;
             var drawn = drawer.Draw(info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
             drawnAreas.Add(drawn is null ? (long)Width * Height : damage.Area);
             overBackdrop += damage.HasBackdrop ? 1 : 0;
@@ -89,6 +94,41 @@ public sealed class FrameDamageTests
         Assert.Equal(0, drawnAreas[^1]);
         Assert.InRange(overBackdrop, 4, changes.Count - 12);
         Assert.Contains(drawnAreas, area => area > 0 && area < Width * Height / 10);
+    }
+
+    /// <summary>
+    /// A drawer that tells its pixels in parts, as a line that turns a corner, marks those parts and not the
+    /// rectangle around them, wherever it comes from and goes to.
+    /// </summary>
+    [Fact]
+    public void ADrawingToldInPartsMarksOnlyThoseParts()
+    {
+        using var damage = new FrameDamage();
+        var drawer = new object();
+        void Frame(params SKRect[] parts)
+        {
+            damage.Begin(100, 100);
+            damage.AddParts(drawer, 1, SKMatrix.Identity, new SKRectI(0, 0, 100, 100), parts);
+            damage.End();
+        }
+
+        var across = SKRect.Create(10, 10, 80, 6);
+        var down = SKRect.Create(84, 10, 6, 80);
+        Frame(across, down);
+        Frame(across, down);
+        Assert.True(damage.IsEmpty);
+
+        // The lower leg moves left: both legs are drawn again, where they were and where they are, and no more.
+        var left = SKRect.Create(10, 10, 6, 80);
+        Frame(across, left);
+        Assert.True(damage.Region.Contains(12, 80) && damage.Region.Contains(87, 80) && damage.Region.Contains(50, 12));
+        Assert.False(damage.Region.Contains(50, 50));
+        Assert.InRange(damage.Area, 3 * 6 * 80, 3 * 10 * 84);
+
+        // Gone, it leaves its last parts to be drawn again.
+        damage.Begin(100, 100);
+        damage.End();
+        Assert.True(damage.Region.Contains(12, 80) && !damage.Region.Contains(87, 80) && !damage.Region.Contains(50, 50));
     }
 
     [Fact]

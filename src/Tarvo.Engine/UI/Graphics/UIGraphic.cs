@@ -68,7 +68,15 @@ public abstract class UIGraphic : Component, IFadeable
         }
 
         var look = Look is { } own ? HashCode.Combine(own, a, rect, color) : (int?)null;
-        damage.Add(this, look, matrix, clip, DrawnBounds(rect, matrix));
+        var parts = DrawnParts;
+        if (parts.IsEmpty)
+        {
+            damage.Add(this, look, matrix, clip, DrawnBounds(rect, matrix));
+        }
+        else
+        {
+            damage.AddParts(this, look, matrix, clip, parts);
+        }
     }
 
     /// <summary>
@@ -83,6 +91,12 @@ public abstract class UIGraphic : Component, IFadeable
     /// null where it cannot tell, which counts as all that its clip lets through.
     /// </summary>
     protected virtual SKRect? DrawnBounds(Rect rect, in SKMatrix matrix) => matrix.MapAffineRect(ToSkia(rect));
+
+    /// <summary>
+    /// The window pixels that the last drawing covered, in parts, where it can tell them so and one rectangle would
+    /// hold far more; empty, the default, leaves it to <see cref="DrawnBounds"/>.
+    /// </summary>
+    protected virtual ReadOnlySpan<SKRect> DrawnParts => default;
 
     /// <summary>Draws in this node's local space, y up; <paramref name="alpha"/> includes the colour's and the groups'.</summary>
     protected abstract void Draw(SKCanvas canvas, Rect rect, float alpha);
