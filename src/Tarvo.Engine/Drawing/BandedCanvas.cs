@@ -30,6 +30,7 @@ public sealed class BandedCanvas : IDisposable
     private int rowBytes;
     private double costMs;
     private SKRegion? clip;
+    private readonly List<(SKRectI Bounds, long Area)> patches = [];
     private bool lastWasWhole = true;
     private SKImage? backdrop;
     private int backdropDrawers;
@@ -190,6 +191,7 @@ public sealed class BandedCanvas : IDisposable
     private void Play(SKRegion? region, int count)
     {
         clip = region;
+        Patch(region);
         if (count <= 1)
         {
             PlayInto(whole!.Canvas, 0);
@@ -226,22 +228,71 @@ public sealed class BandedCanvas : IDisposable
 
     private void PlayInto(SKCanvas canvas, int top)
     {
-        var saved = canvas.Save();
-        if (clip is not null && top == 0)
+        if (clip is null)
         {
-            canvas.ClipRegion(clip);
-        }
-        else if (clip is not null)
-        {
-            // A band's device rows start at its top; the region is in the window's.
-            using var local = new SKRegion(clip);
-            local.Translate(0, -top);
-            canvas.ClipRegion(local);
+            canvas.DrawPicture(picture!);
+            canvas.Flush();
+            return;
         }
 
-        canvas.DrawPicture(picture!);
-        canvas.RestoreToCount(saved);
+        // A band's device rows start at its top; the region is in the window's.
+        using var local = top == 0 ? null : new SKRegion(clip);
+        local?.Translate(0, -top);
+        var bottom = top + canvas.DeviceClipBounds.Height;
+        foreach (var (patch, area) in patches)
+        {
+            if (patch.Bottom <= top || patch.Top >= bottom)
+            {
+                continue;
+            }
+
+            // The canvas's matrix shifts a band's rows to their place in the window, so the patch is in the window's.
+            // A patch that the region fills is clipped as a plain rectangle, which is quicker to draw through.
+            var saved = canvas.Save();
+            canvas.ClipRect(patch);
+            if (area < (long)patch.Width * patch.Height)
+            {
+                canvas.ClipRegion(local ?? clip);
+            }
+
+            canvas.DrawPicture(picture!);
+            canvas.RestoreToCount(saved);
+        }
+
         canvas.Flush();
+    }
+
+    /// <summary>
+    /// Gathers the region's rectangles into patches apart from one another, each played back on its own: the
+    /// recording then gives each only the drawings that reach into it, where the region's bounds, as scattered
+    /// changes span the window, would take in nearly all of them.
+    /// </summary>
+    private void Patch(SKRegion? region)
+    {
+        patches.Clear();
+        if (region is null)
+        {
+            return;
+        }
+
+        using var rects = region.CreateRectIterator();
+        while (rects.Next(out var rect))
+        {
+            // A rectangle takes in every patch it meets, which may then meet others it took in; the region's own
+            // rectangles do not overlap, so their areas add up to the patch's where it fills its bounds.
+            var area = (long)rect.Width * rect.Height;
+            for (var i = patches.Count - 1; i >= 0; i--)
+            {
+                if (patches[i].Bounds.IntersectsWithInclusive(rect))
+                {
+                    (rect, area) = (SKRectI.Union(rect, patches[i].Bounds), area + patches[i].Area);
+                    patches.RemoveAt(i);
+                    i = patches.Count;
+                }
+            }
+
+            patches.Add((rect, area));
+        }
     }
 
     private void Wrap(SKImageInfo target, nint targetPixels, int targetRowBytes)
