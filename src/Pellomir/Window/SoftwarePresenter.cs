@@ -118,7 +118,8 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
             return;
         }
 
-        var count = Rects(drawn);
+        // The patches around the region hold it in a few rectangles, where the region itself may take a hundred.
+        var count = Rects(canvas.Patches);
         if (count > 0)
         {
             fixed (SDL_Rect* first = rects)
@@ -126,6 +127,22 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
                 SDL_UpdateWindowSurfaceRects(window, first, count);
             }
         }
+    }
+
+    private int Rects(IReadOnlyList<SKRectI> patches)
+    {
+        if (rects.Length < patches.Count)
+        {
+            Array.Resize(ref rects, Math.Max(16, patches.Count * 2));
+        }
+
+        for (var i = 0; i < patches.Count; i++)
+        {
+            var r = patches[i];
+            rects[i] = new SDL_Rect { x = r.Left, y = r.Top, w = r.Width, h = r.Height };
+        }
+
+        return patches.Count;
     }
 
     /// <summary>Lays the region's rectangles into <see cref="rects"/>; returns how many there are.</summary>

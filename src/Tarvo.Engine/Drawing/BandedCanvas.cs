@@ -30,7 +30,8 @@ public sealed class BandedCanvas : IDisposable
     private int rowBytes;
     private double costMs;
     private SKRegion? clip;
-    private readonly List<(SKRectI Bounds, long Area)> patches = [];
+    private readonly List<SKRectI> patches = [];
+    private readonly List<long> patchAreas = [];
     private bool lastWasWhole = true;
     private SKImage? backdrop;
     private int backdropDrawers;
@@ -38,6 +39,12 @@ public sealed class BandedCanvas : IDisposable
     /// <param name="maxBands">The most threads a frame is drawn on; by default up to four, as the machine has cores.</param>
     public BandedCanvas(int maxBands = 0) =>
         this.maxBands = maxBands > 0 ? maxBands : Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
+
+    /// <summary>
+    /// Rectangles apart from one another around the region the last frame drew, when it drew a region: every pixel
+    /// drawn lies in one, and the others in them are as they were, so they show the frame in a few pieces.
+    /// </summary>
+    public IReadOnlyList<SKRectI> Patches => patches;
 
     /// <summary>How many bands the next frame is drawn in; set by tests to share out a frame whatever it costs.</summary>
     public int Bands { get; internal set; } = 1;
@@ -61,6 +68,8 @@ public sealed class BandedCanvas : IDisposable
         }
 
         var started = Stopwatch.GetTimestamp();
+        patches.Clear();
+        patchAreas.Clear();
         var count = Math.Clamp(Bands, 1, Math.Min(maxBands, target.Height));
         SKRegion? drawn = null;
         if (damage is null)
@@ -239,8 +248,9 @@ public sealed class BandedCanvas : IDisposable
         using var local = top == 0 ? null : new SKRegion(clip);
         local?.Translate(0, -top);
         var bottom = top + canvas.DeviceClipBounds.Height;
-        foreach (var (patch, area) in patches)
+        for (var p = 0; p < patches.Count; p++)
         {
+            var patch = patches[p];
             if (patch.Bottom <= top || patch.Top >= bottom)
             {
                 continue;
@@ -250,7 +260,7 @@ public sealed class BandedCanvas : IDisposable
             // A patch that the region fills is clipped as a plain rectangle, which is quicker to draw through.
             var saved = canvas.Save();
             canvas.ClipRect(patch);
-            if (area < (long)patch.Width * patch.Height)
+            if (patchAreas[p] < (long)patch.Width * patch.Height)
             {
                 canvas.ClipRegion(local ?? clip);
             }
@@ -270,6 +280,7 @@ public sealed class BandedCanvas : IDisposable
     private void Patch(SKRegion? region)
     {
         patches.Clear();
+        patchAreas.Clear();
         if (region is null)
         {
             return;
@@ -283,15 +294,17 @@ public sealed class BandedCanvas : IDisposable
             var area = (long)rect.Width * rect.Height;
             for (var i = patches.Count - 1; i >= 0; i--)
             {
-                if (patches[i].Bounds.IntersectsWithInclusive(rect))
+                if (patches[i].IntersectsWithInclusive(rect))
                 {
-                    (rect, area) = (SKRectI.Union(rect, patches[i].Bounds), area + patches[i].Area);
+                    (rect, area) = (SKRectI.Union(rect, patches[i]), area + patchAreas[i]);
                     patches.RemoveAt(i);
+                    patchAreas.RemoveAt(i);
                     i = patches.Count;
                 }
             }
 
-            patches.Add((rect, area));
+            patches.Add(rect);
+            patchAreas.Add(area);
         }
     }
 

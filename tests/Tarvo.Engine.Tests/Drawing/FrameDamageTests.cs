@@ -82,6 +82,7 @@ public sealed class FrameDamageTests
             drawer.Bands = bands;
             var drawn = drawer.Draw(info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
             drawnAreas.Add(drawn is null ? (long)Width * Height : damage.Area);
+            AssertPatchesHold(drawer.Patches, drawn);
             overBackdrop += damage.HasBackdrop ? 1 : 0;
 
             fixture.Renderer.Damage = null;
@@ -287,6 +288,24 @@ public sealed class FrameDamageTests
         }
 
         Assert.InRange(redrawn, fewest, most);
+    }
+
+    /// <summary>The patches hold every pixel of the region drawn, and none of them overlap.</summary>
+    private static void AssertPatchesHold(IReadOnlyList<SKRectI> patches, SKRegion? drawn)
+    {
+        using var held = new SKRegion();
+        foreach (var patch in patches)
+        {
+            Assert.False(held.Intersects(patch));
+            held.Op(patch, SKRegionOperation.Union);
+        }
+
+        if (drawn is not null)
+        {
+            using var left = new SKRegion(drawn);
+            left.Op(held, SKRegionOperation.Difference);
+            Assert.True(left.IsEmpty);
+        }
     }
 
     private static void AssertSamePicture(SKBitmap expected, SKBitmap actual, int frame)
