@@ -36,6 +36,11 @@ public sealed class BandedCanvas : IDisposable
     private SKImage? backdrop;
     private int backdropDrawers;
 
+    // The first backdrop laid down from nothing, which later ones are drawn over: the drawers that settled first, such
+    // as a background, are drawn into a backdrop once, however often the drawers above them come and go from it.
+    private SKImage? foundation;
+    private int foundationDrawers;
+
     /// <param name="maxBands">The most threads a frame is drawn on; by default up to four, as the machine has cores.</param>
     public BandedCanvas(int maxBands = 0) =>
         this.maxBands = maxBands > 0 ? maxBands : Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
@@ -120,12 +125,11 @@ public sealed class BandedCanvas : IDisposable
                 break;
             }
 
-            // The backdrop moved under this frame: it is drawn again without it.
-            DropBackdrop();
+            // The backdrop moved under this frame: it is drawn again over the drawers of it that still hold.
             picture?.Dispose();
             picture = null;
-            over = false;
-            damage.Repeat();
+            over = RepairBackdrop(draw, damage);
+            damage.Repeat(over);
         }
 
         lastWasWhole = damage.IsWhole || damage.Area > MostOfTheWindow * info.Width * info.Height;
@@ -159,20 +163,81 @@ public sealed class BandedCanvas : IDisposable
             return;
         }
 
+        if (backdrop is not null && settled > backdropDrawers)
+        {
+            SetBackdrop(Lay(draw, damage, backdrop, backdropDrawers, settled), settled);
+            return;
+        }
+
         DropBackdrop();
+        LayFoundation(draw, damage, settled);
+    }
+
+    /// <summary>
+    /// After a frame whose backdrop changed, lays down the drawers of it that still hold, over the foundation when
+    /// that holds too and from nothing when it does not; returns whether there is a backdrop to draw the frame over.
+    /// </summary>
+    private bool RepairBackdrop(Action<SKCanvas> draw, FrameDamage damage)
+    {
+        var holding = damage.BackdropDrawers;
+        if (holding == 0)
+        {
+            DropBackdrop();
+            return false;
+        }
+
+        if (foundation is not null && foundationDrawers <= holding)
+        {
+            SetBackdrop(holding == foundationDrawers ? foundation : Lay(draw, damage, foundation, foundationDrawers, holding), holding);
+            return true;
+        }
+
+        DropBackdrop();
+        LayFoundation(draw, damage, holding);
+        return true;
+    }
+
+    private void LayFoundation(Action<SKCanvas> draw, FrameDamage damage, int drawers)
+    {
+        foundation = Lay(draw, damage, null, 0, drawers);
+        foundationDrawers = drawers;
+        SetBackdrop(foundation, drawers);
+    }
+
+    /// <summary>Draws the frame's drawers from <paramref name="from"/> to <paramref name="count"/> over <paramref name="under"/>, into a picture of their own.</summary>
+    private SKImage Lay(Action<SKCanvas> draw, FrameDamage damage, SKImage? under, int from, int count)
+    {
         using var surface = SKSurface.Create(info);
-        damage.BeginBackdrop();
+        if (under is not null)
+        {
+            surface.Canvas.DrawImage(under, 0, 0, SKSamplingOptions.Default);
+        }
+
+        damage.BeginBackdrop(from, count);
         draw(surface.Canvas);
         damage.End();
-        backdrop = surface.Snapshot();
-        backdropDrawers = settled;
+        return surface.Snapshot();
+    }
+
+    private void SetBackdrop(SKImage image, int drawers)
+    {
+        if (backdrop != foundation && backdrop != image)
+        {
+            backdrop?.Dispose();
+        }
+
+        (backdrop, backdropDrawers) = (image, drawers);
     }
 
     private void DropBackdrop()
     {
-        backdrop?.Dispose();
-        backdrop = null;
-        backdropDrawers = 0;
+        if (backdrop != foundation)
+        {
+            backdrop?.Dispose();
+        }
+
+        foundation?.Dispose();
+        (backdrop, backdropDrawers, foundation, foundationDrawers) = (null, 0, null, 0);
     }
 
     private void DrawWhole(Action<SKCanvas> draw, int count)

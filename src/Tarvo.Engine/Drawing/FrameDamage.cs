@@ -14,7 +14,8 @@ namespace Tarvo.Engine;
 /// It also follows the backdrop: the drawers at the start of the frame that have stayed the same for a while, such as
 /// a background and the panels on it. Their pixels can be kept in a picture of their own and laid down at once,
 /// while the drawers themselves are left out of the frame (<see cref="Hides"/>); a frame whose backdrop turns out to
-/// have changed says so (<see cref="BackdropChanged"/>) and is drawn again without it.
+/// have changed says so (<see cref="BackdropChanged"/>) and is drawn again, over what is left of the backdrop: the
+/// drawers before the first that changed.
 /// </para>
 /// </summary>
 public sealed class FrameDamage : IDisposable
@@ -59,6 +60,8 @@ public sealed class FrameDamage : IDisposable
     private bool invalidBefore;
     private Pass pass;
     private int hidden;
+    private int shown;
+    private int intact;
     private int sequence;
     private int lastMatched;
     private int stillPrefix;
@@ -93,6 +96,12 @@ public sealed class FrameDamage : IDisposable
 
     /// <summary>Whether a backdrop is kept, laid down by <see cref="BeginBackdrop"/> and not changed since.</summary>
     public bool HasBackdrop => backdrop.Count > 0;
+
+    /// <summary>
+    /// How many drawers the kept backdrop holds; after a frame whose backdrop changed, those before the first that
+    /// changed, which still hold.
+    /// </summary>
+    public int BackdropDrawers => backdrop.Count;
 
     /// <summary>Whether the frame just ended was drawn over a backdrop that no longer holds, and must be drawn again.</summary>
     public bool BackdropChanged { get; private set; }
@@ -132,23 +141,32 @@ public sealed class FrameDamage : IDisposable
         return pass == Pass.FrameOverBackdrop;
     }
 
-    /// <summary>Starts the frame just ended again, from what the frame before it left, and drawn without a backdrop.</summary>
-    public void Repeat()
+    /// <summary>
+    /// Starts the frame just ended again, from what the frame before it left: over what is left of the backdrop when
+    /// <paramref name="overBackdrop"/> (its picture laid down again for <see cref="BackdropDrawers"/>), else without.
+    /// </summary>
+    public void Repeat(bool overBackdrop = false)
     {
+        if (!overBackdrop)
+        {
+            backdrop.Clear();
+        }
+
         (invalid, invalidNext) = (invalidBefore, invalid);
-        Open(Pass.Frame);
+        Open(backdrop.Count > 0 ? Pass.FrameOverBackdrop : Pass.Frame);
     }
 
     /// <summary>
-    /// Starts a pass that draws only the settled backdrop, to be kept as a picture; the drawers after it are hidden and
-    /// nothing is compared. <see cref="End"/> ends it, and frames begun over the backdrop hide its drawers from then on.
+    /// Starts a pass that draws only the first <paramref name="count"/> drawers of the frame just ended, to be kept as
+    /// the backdrop's picture; those before <paramref name="from"/>, already in the picture it is drawn over, and those
+    /// after it are hidden, and nothing is compared. <see cref="End"/> ends it, and frames begun over the backdrop hide
+    /// its drawers from then on.
     /// </summary>
-    public void BeginBackdrop()
+    public void BeginBackdrop(int from, int count)
     {
-        var count = SettledBackdrop;
         backdrop.Clear();
         backdrop.AddRange(currentOrder.Take(count));
-        hidden = count;
+        (shown, hidden) = (from, backdrop.Count);
         sequence = 0;
         pass = Pass.Backdrop;
     }
@@ -157,7 +175,7 @@ public sealed class FrameDamage : IDisposable
     public bool Hides() => pass switch
     {
         Pass.FrameOverBackdrop => sequence < hidden,
-        Pass.Backdrop => sequence >= hidden,
+        Pass.Backdrop => sequence < shown || sequence >= hidden,
         _ => false,
     };
 
@@ -298,9 +316,10 @@ public sealed class FrameDamage : IDisposable
         MarkVanished();
 
         BackdropChanged = pass == Pass.FrameOverBackdrop && (BackdropChanged || sequence < hidden);
-        if (BackdropChanged)
+        if (BackdropChanged && backdrop.Count > Math.Min(intact, sequence))
         {
-            backdrop.Clear();
+            var left = Math.Min(intact, sequence);
+            backdrop.RemoveRange(left, backdrop.Count - left);
         }
 
         stillFrames = stillPrefix > 0 && stillPrefix == lastStillPrefix ? stillFrames + 1 : 0;
@@ -342,6 +361,7 @@ public sealed class FrameDamage : IDisposable
         stillPrefix = 0;
         BackdropChanged = false;
         hidden = kind == Pass.FrameOverBackdrop ? backdrop.Count : 0;
+        intact = hidden;
         pass = kind;
     }
 
@@ -406,6 +426,7 @@ public sealed class FrameDamage : IDisposable
 
         if (index < hidden && !SameDrawing(backdrop[index], drawer, drawn))
         {
+            intact = Math.Min(intact, index);
             BackdropChanged = true;
         }
     }

@@ -25,6 +25,10 @@ public sealed class FrameDamageTests
         var camera = fixture.AddCamera(Colors.Sky);
         var meadow = new Node("meadow").AddComponent<SpriteRenderer>();
         (meadow.Art, meadow.Size, meadow.SortingOrder) = ("quarters", new Vector2(8, 12), -10);
+        var rocks = new Node("rocks", active: false);
+        var (rock, pebble) = (new Node("rock", rocks).AddComponent<SpriteRenderer>(), new Node("pebble", rocks).AddComponent<SpriteRenderer>());
+        (rock.Art, rock.Size, rock.SortingOrder, rock.Node.LocalPosition) = ("quarters", new Vector2(3, 2), -5, new Vector3(-2, -1, 0));
+        (pebble.Art, pebble.Size, pebble.SortingOrder, pebble.Node.LocalPosition) = ("quarters", new Vector2(1, 1), -4, new Vector3(-3, -4.5f, 0));
         var sprite = new Node("sprite") { LocalPosition = new Vector3(-2, 3, 0) }.AddComponent<SpriteRenderer>();
         (sprite.Art, sprite.Size) = ("quarters", new Vector2(2, 2));
         var dot = DrawingFixture.Dot("dot", new Vector2(2, -3), 1, Colors.Berry);
@@ -65,8 +69,15 @@ public sealed class FrameDamageTests
         };
 
         // Long enough for the meadow, once drawn from a raster of its exact size, to settle into a kept backdrop,
-        // which the change of its colour then spoils.
-        changes.InsertRange(2, Enumerable.Range(0, 12 + StillShowing.SettleFrames).Select(i => (Action)(() => sprite.Node.LocalPosition += new Vector3(0.05f, 0, 0))));
+        // which the change of its colour then spoils. The rocks settle over it, and each change of theirs leaves what
+        // lies below them kept, so frames go on over it.
+        var settling = Enumerable.Range(0, 12 + StillShowing.SettleFrames);
+        Action[] spoilRocks = [() => pebble.Color = Colors.Leaf, () => rock.Color = Colors.Berry];
+        changes.InsertRange(2, [
+            .. settling.Select(i => (Action)(() => sprite.Node.LocalPosition += new Vector3(0.05f, 0, 0))),
+            () => rocks.SetActive(true),
+            .. settling.Select(i => (Action)(() => { })),
+            .. spoilRocks]);
 
         using var damage = new FrameDamage();
         fixture.Renderer.Damage = damage;
@@ -84,6 +95,7 @@ public sealed class FrameDamageTests
             drawnAreas.Add(drawn is null ? (long)Width * Height : damage.Area);
             AssertPatchesHold(drawer.Patches, drawn);
             overBackdrop += damage.HasBackdrop ? 1 : 0;
+            Assert.True(damage.HasBackdrop || !spoilRocks.Contains(change), $"frame {drawnAreas.Count} is drawn without a backdrop");
 
             fixture.Renderer.Damage = null;
             using var whole = fixture.Render();
