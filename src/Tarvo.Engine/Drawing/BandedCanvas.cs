@@ -29,9 +29,7 @@ public sealed class BandedCanvas : IDisposable
     private nint pixels;
     private int rowBytes;
     private double costMs;
-    private SKRegion? clip;
     private readonly List<SKRectI> patches = [];
-    private readonly List<long> patchAreas = [];
     private bool lastWasWhole = true;
     private SKImage? backdrop;
     private int backdropDrawers;
@@ -47,7 +45,7 @@ public sealed class BandedCanvas : IDisposable
 
     /// <summary>
     /// Rectangles apart from one another around the region the last frame drew, when it drew a region: every pixel
-    /// drawn lies in one, and the others in them are as they were, so they show the frame in a few pieces.
+    /// that changed lies in one, and each was drawn whole, so they show the frame in a few pieces.
     /// </summary>
     public IReadOnlyList<SKRectI> Patches => patches;
 
@@ -61,8 +59,9 @@ public sealed class BandedCanvas : IDisposable
     /// <summary>
     /// Draws a frame into the pixels, which must stay valid and unchanged in layout while it draws, and must hold the
     /// frame before where <paramref name="damage"/> is given: the frame is begun and ended there, what
-    /// <paramref name="draw"/> tells it in between finds what changed, and only that is drawn, over a kept picture of
-    /// the backdrop once it has settled. Returns the region drawn, empty when nothing was, or null when all was.
+    /// <paramref name="draw"/> tells it in between finds what changed, and only that is drawn, in the few
+    /// <see cref="Patches"/> around it, over a kept picture of the backdrop once it has settled. Returns the region that
+    /// changed, empty when nothing did, or null when all was drawn.
     /// </summary>
     public SKRegion? Draw(SKImageInfo target, nint targetPixels, int targetRowBytes, Action<SKCanvas> draw, FrameDamage? damage)
     {
@@ -74,7 +73,6 @@ public sealed class BandedCanvas : IDisposable
 
         var started = Stopwatch.GetTimestamp();
         patches.Clear();
-        patchAreas.Clear();
         var count = Math.Clamp(Bands, 1, Math.Min(maxBands, target.Height));
         SKRegion? drawn = null;
         if (damage is null)
@@ -261,10 +259,9 @@ public sealed class BandedCanvas : IDisposable
         picture = recorder.EndRecording();
     }
 
-    /// <summary>Plays the recorded frame back into the region, or everywhere when it is null.</summary>
+    /// <summary>Plays the recorded frame back into the patches around the region, or everywhere when it is null.</summary>
     private void Play(SKRegion? region, int count)
     {
-        clip = region;
         Patch(region);
         if (count <= 1)
         {
@@ -275,8 +272,6 @@ public sealed class BandedCanvas : IDisposable
             bands = BandsOf(count);
             Parallel.For(0, count, playBand ??= PlayBand);
         }
-
-        clip = null;
     }
 
     public void Dispose()
@@ -302,34 +297,27 @@ public sealed class BandedCanvas : IDisposable
 
     private void PlayInto(SKCanvas canvas, int top)
     {
-        if (clip is null)
+        if (patches.Count == 0)
         {
             canvas.DrawPicture(picture!);
             canvas.Flush();
             return;
         }
 
-        // A band's device rows start at its top; the region is in the window's.
-        using var local = top == 0 ? null : new SKRegion(clip);
-        local?.Translate(0, -top);
         var bottom = top + canvas.DeviceClipBounds.Height;
-        for (var p = 0; p < patches.Count; p++)
+        foreach (var patch in patches)
         {
-            var patch = patches[p];
             if (patch.Bottom <= top || patch.Top >= bottom)
             {
                 continue;
             }
 
             // The canvas's matrix shifts a band's rows to their place in the window, so the patch is in the window's.
-            // A patch that the region fills is clipped as a plain rectangle, which is quicker to draw through.
+            // The recording is the whole frame, laid over the backdrop or a clear, so the patch comes out whole as
+            // the frame shows it: where the region leaves it, as it was. A rectangle is far quicker to draw through
+            // than the region's outline.
             var saved = canvas.Save();
             canvas.ClipRect(patch);
-            if (patchAreas[p] < (long)patch.Width * patch.Height)
-            {
-                canvas.ClipRegion(local ?? clip);
-            }
-
             canvas.DrawPicture(picture!);
             canvas.RestoreToCount(saved);
         }
@@ -345,7 +333,6 @@ public sealed class BandedCanvas : IDisposable
     private void Patch(SKRegion? region)
     {
         patches.Clear();
-        patchAreas.Clear();
         if (region is null)
         {
             return;
@@ -354,22 +341,18 @@ public sealed class BandedCanvas : IDisposable
         using var rects = region.CreateRectIterator();
         while (rects.Next(out var rect))
         {
-            // A rectangle takes in every patch it meets, which may then meet others it took in; the region's own
-            // rectangles do not overlap, so their areas add up to the patch's where it fills its bounds.
-            var area = (long)rect.Width * rect.Height;
+            // A rectangle takes in every patch it meets, which may then meet others it took in.
             for (var i = patches.Count - 1; i >= 0; i--)
             {
                 if (patches[i].IntersectsWithInclusive(rect))
                 {
-                    (rect, area) = (SKRectI.Union(rect, patches[i]), area + patchAreas[i]);
+                    rect = SKRectI.Union(rect, patches[i]);
                     patches.RemoveAt(i);
-                    patchAreas.RemoveAt(i);
                     i = patches.Count;
                 }
             }
 
             patches.Add(rect);
-            patchAreas.Add(area);
         }
     }
 

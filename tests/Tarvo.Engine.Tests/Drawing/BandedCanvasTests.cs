@@ -49,6 +49,52 @@ public sealed class BandedCanvasTests
         Assert.Equal(SKColors.Green, pixels.GetPixel(63, 63));
     }
 
+    /// <summary>
+    /// A frame that changed a little is drawn again in patches, each drawn whole as the frame shows it, also where the
+    /// region of what changed leaves it out, so that a window may show the patches as they are; nothing else is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void APatchIsDrawnWholeAndNothingOutsideIt(int bands)
+    {
+        var info = new SKImageInfo(120, 90, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        using var pixels = new SKBitmap(info);
+        using var damage = new FrameDamage();
+        using var canvas = new BandedCanvas(maxBands: bands);
+        using var green = new SKPaint { Color = SKColors.Green };
+        var (background, square) = (new object(), new object());
+        var at = 10f;
+        void Frame(SKCanvas c)
+        {
+            c.Clear(SKColors.SkyBlue);
+            damage.Add(background, 1, SKMatrix.Identity, c.DeviceClipBounds, null);
+            var rect = SKRect.Create(at, at, 10, 10);
+            c.DrawRect(rect, green);
+            damage.Add(square, 1, SKMatrix.Identity, c.DeviceClipBounds, rect);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, Frame, damage);
+        }
+
+        // The square steps down and right: where it was and where it is touch at a corner, in one patch.
+        pixels.SetPixel(30, 12, SKColors.Red);
+        pixels.SetPixel(80, 60, SKColors.Red);
+        at = 24;
+        canvas.Bands = bands;
+        var drawn = canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, Frame, damage);
+
+        Assert.NotNull(drawn);
+        Assert.False(drawn.Contains(30, 12));
+        Assert.Equal([new SKRectI(8, 8, 36, 36)], canvas.Patches);
+        Assert.Equal(SKColors.SkyBlue, pixels.GetPixel(30, 12));
+        Assert.Equal(SKColors.Green, pixels.GetPixel(30, 30));
+        Assert.Equal(SKColors.SkyBlue, pixels.GetPixel(12, 12));
+        Assert.Equal(SKColors.Red, pixels.GetPixel(80, 60));
+    }
+
     /// <summary>Clears, absolute matrices, a rotated and filtered picture, anti-aliased shapes, a layer and text.</summary>
     private static void DrawFrame(SKCanvas canvas, int width, int height)
     {
