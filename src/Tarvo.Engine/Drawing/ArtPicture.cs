@@ -7,7 +7,8 @@ namespace Tarvo.Engine;
 /// One parsed picture and the bitmap it was last rasterised to. Sizes are rounded up to steps of a quarter octave,
 /// and a bitmap is made again only when the picture is shown larger than it, so a scale tween rasterises a few
 /// times at most and smaller copies draw from the larger bitmap. A picture standing still at one size is drawn from
-/// a raster of exactly that size instead (<see cref="ExactImage"/>), 1:1 at a whole pixel. Only the recorded drawing
+/// a raster of exactly that size instead (<see cref="ExactImage"/>), 1:1 at a whole pixel, and one drawn turned from a
+/// bitmap of its own with a clear border, without antialiasing (<see cref="DrawTurned"/>). Only the recorded drawing
 /// is kept: the parsed document behind it weighs some 80 KB of managed memory a picture and is let go at once.
 /// </summary>
 public sealed class ArtPicture : IDisposable
@@ -22,8 +23,10 @@ public sealed class ArtPicture : IDisposable
     // Mipmaps cost several times as much to draw in software, so only copies shown much smaller than the bitmap use them.
     private static readonly SKSamplingOptions far = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
-    private SKImage? image;
-    private float imageScale;
+    private readonly Raster plain = new(border: 0);
+
+    // For drawing turned: the same raster inside a clear border (see DrawTurned), made only for pictures that turn.
+    private readonly Raster bordered = new(border: 1);
 
     /// <summary>A parsed picture; the document is disposed once its drawing is recorded apart.</summary>
     internal ArtPicture(string name, SKSvg svg)
@@ -53,17 +56,7 @@ public sealed class ArtPicture : IDisposable
     internal int Rasterisations { get; private set; }
 
     /// <summary>A bitmap of the whole picture at least <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/> (within the cap).</summary>
-    public SKImage ImageFor(float pixelWidth, float pixelHeight)
-    {
-        var needed = MathF.Max(pixelWidth / Size.Width, pixelHeight / Size.Height);
-        var scale = Bucket(needed);
-        if (image is null || scale > imageScale)
-        {
-            Rasterise(scale);
-        }
-
-        return image!;
-    }
+    public SKImage ImageFor(float pixelWidth, float pixelHeight) => RasterFor(plain, pixelWidth, pixelHeight);
 
     /// <summary>
     /// The whole picture stretched to exactly <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/>, from a
@@ -173,15 +166,52 @@ public sealed class ArtPicture : IDisposable
         var scaleX = MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY));
         var scaleY = MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY));
         var shownWidth = MathF.Abs(rect.Width) * scaleX;
-        var bitmap = ImageFor(shownWidth, MathF.Abs(rect.Height) * scaleY);
-        canvas.DrawImage(bitmap, rect, bitmap.Width > 2f * shownWidth ? far : near, paint);
+        var shownHeight = MathF.Abs(rect.Height) * scaleY;
+        if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        {
+            DrawTurned(canvas, rect, shownWidth, shownHeight, paint);
+            return;
+        }
+
+        var bitmap = ImageFor(shownWidth, shownHeight);
+        canvas.DrawImage(bitmap, rect, Sampling(bitmap.Width, shownWidth), paint);
     }
+
+    /// <summary>
+    /// Draws the picture turned, without antialiasing, from a raster with a clear border a pixel wide: turned, the
+    /// rectangle's antialiased edges would go through the path filler, which on the CPU costs more than the picture's
+    /// own pixels. Drawn so it looks the same: the picture's edges were antialiased when it was rasterised, and the
+    /// rectangle's hard edges fall in the clear border around them.
+    /// </summary>
+    private void DrawTurned(SKCanvas canvas, SKRect rect, float shownWidth, float shownHeight, SKPaint? paint)
+    {
+        var bitmap = RasterFor(bordered, shownWidth, shownHeight);
+        var border = bordered.Border;
+        var (insideWidth, insideHeight) = (bitmap.Width - (2 * border), bitmap.Height - (2 * border));
+        var (x, y) = (rect.Width * border / insideWidth, rect.Height * border / insideHeight);
+        var around = new SKRect(rect.Left - x, rect.Top - y, rect.Right + x, rect.Bottom + y);
+
+        // The caller's paint, with its tint, is borrowed for this one drawing; a recording canvas keeps a copy.
+        var antialiased = paint?.IsAntialias == true;
+        if (antialiased)
+        {
+            paint!.IsAntialias = false;
+        }
+
+        canvas.DrawImage(bitmap, around, Sampling(insideWidth, shownWidth), paint);
+        if (antialiased)
+        {
+            paint!.IsAntialias = true;
+        }
+    }
+
+    private static SKSamplingOptions Sampling(int rasterWidth, float shownWidth) => rasterWidth > 2f * shownWidth ? far : near;
 
     public void Dispose()
     {
         ExactRasters.Forget(this);
-        image?.Dispose();
-        image = null;
+        plain.Dispose();
+        bordered.Dispose();
         Picture.Dispose();
     }
 
@@ -214,22 +244,28 @@ public sealed class ArtPicture : IDisposable
 
     private static bool Fits(int pixelWidth, int pixelHeight) => pixelWidth is > 0 and <= MaxPixels && pixelHeight is > 0 and <= MaxPixels;
 
-    private void Rasterise(float scale)
+    /// <summary>The raster's bitmap for a showing of this many pixels, made again when it is shown larger than it was made for.</summary>
+    private SKImage RasterFor(Raster raster, float pixelWidth, float pixelHeight)
     {
-        var width = Math.Max(1, (int)MathF.Ceiling(Size.Width * scale));
-        var height = Math.Max(1, (int)MathF.Ceiling(Size.Height * scale));
-        var made = RasteriseTo(width, height);
-        image?.Dispose();
-        image = made;
-        imageScale = scale;
-        Rasterisations++;
+        var scale = Bucket(MathF.Max(pixelWidth / Size.Width, pixelHeight / Size.Height));
+        if (raster.Image is null || scale > raster.Scale)
+        {
+            var width = Math.Max(1, (int)MathF.Ceiling(Size.Width * scale));
+            var height = Math.Max(1, (int)MathF.Ceiling(Size.Height * scale));
+            raster.Set(RasteriseTo(width, height, raster.Border), scale);
+            Rasterisations++;
+        }
+
+        return raster.Image!;
     }
 
-    /// <summary>The whole picture stretched to a new bitmap of this size.</summary>
-    private SKImage RasteriseTo(int width, int height)
+    /// <summary>The whole picture stretched to a new bitmap of this size, inside a clear border so many pixels wide.</summary>
+    private SKImage RasteriseTo(int width, int height, int border = 0)
     {
-        using var surface = NewSurface(width, height);
+        using var surface = NewSurface(width + (2 * border), height + (2 * border));
         var canvas = surface.Canvas;
+        canvas.Translate(border, border);
+        canvas.ClipRect(SKRect.Create(width, height));
         canvas.Scale(width / Size.Width, height / Size.Height);
         canvas.Translate(-Picture.CullRect.Left, -Picture.CullRect.Top);
         canvas.DrawPicture(Picture);
@@ -250,5 +286,27 @@ public sealed class ArtPicture : IDisposable
         var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         surface.Canvas.Clear(SKColors.Transparent);
         return surface;
+    }
+
+    /// <summary>A bitmap of the whole picture at some scale, with a clear border of so many pixels round it.</summary>
+    private sealed class Raster(int border) : IDisposable
+    {
+        public int Border { get; } = border;
+
+        public SKImage? Image { get; private set; }
+
+        public float Scale { get; private set; }
+
+        public void Set(SKImage image, float scale)
+        {
+            Image?.Dispose();
+            (Image, Scale) = (image, scale);
+        }
+
+        public void Dispose()
+        {
+            Image?.Dispose();
+            Image = null;
+        }
     }
 }

@@ -91,6 +91,53 @@ public sealed class ArtTests
         ColorAssert.Near(SkiaSharp.SKColors.Black, bitmap.GetPixel(3 * quarter, 3 * quarter));
     }
 
+    /// <summary>
+    /// A picture drawn turned, which is drawn without antialiasing from a raster with a clear border, looks as it does
+    /// drawn antialiased from its plain raster, even where it fills its raster to the edge: in place, and with edges
+    /// as soft, and with its tint. The paint it was given keeps its antialiasing.
+    /// </summary>
+    [Theory]
+    [InlineData(9f, 1f)]
+    [InlineData(33f, 0.71f)]
+    [InlineData(-20f, 2.3f)]
+    public void APictureDrawnTurnedLooksAsItDoesAntialiased(float degrees, float scale)
+    {
+        using var fixture = new DrawingFixture();
+        var picture = Art.Get("quarters")!;
+        using var tint = SkiaSharp.SKColorFilter.CreateBlendMode(new SkiaSharp.SKColor(255, 255, 255, 200), SkiaSharp.SKBlendMode.Modulate);
+        using var paint = new SkiaSharp.SKPaint { IsAntialias = true, ColorFilter = tint };
+        var rect = new SkiaSharp.SKRect(-20.3f, -15.6f, 19.9f, 24.1f);
+        SkiaSharp.SKBitmap Draw(Action<SkiaSharp.SKCanvas> draw)
+        {
+            var bitmap = new SkiaSharp.SKBitmap(120, 120);
+            using var canvas = new SkiaSharp.SKCanvas(bitmap);
+            canvas.Clear(SkiaSharp.SKColors.Beige);
+            canvas.Translate(60.4f, 59.7f);
+            canvas.RotateDegrees(degrees);
+            canvas.Scale(scale);
+            draw(canvas);
+            return bitmap;
+        }
+
+        using var turned = Draw(canvas => picture.Draw(canvas, rect, paint));
+        Assert.True(paint.IsAntialias);
+        var shown = MathF.Max(rect.Width, rect.Height) * scale;
+        using var antialiased = Draw(canvas => canvas.DrawImage(picture.ImageFor(shown, shown), rect, new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Linear), paint));
+
+        var most = 0;
+        for (var y = 0; y < 120; y++)
+        {
+            for (var x = 0; x < 120; x++)
+            {
+                var (a, b) = (turned.GetPixel(x, y), antialiased.GetPixel(x, y));
+                most = Math.Max(most, Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))));
+            }
+        }
+
+        // Along an edge the two ramps round a few dozen levels apart; a hard or shifted edge is a hundred off.
+        Assert.InRange(most, 0, 48);
+    }
+
     [Fact]
     public void PreloadingParsesOnePictureAFrameFromTheNextFrameOn()
     {
