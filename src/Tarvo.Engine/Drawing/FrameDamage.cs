@@ -36,6 +36,10 @@ public sealed class FrameDamage : IDisposable
     private const float MinSide = 64;
 
     private readonly SKRegion region = new();
+
+    // What the frame marks, made into the region once it ends: a hundred rectangles are laid into a region several
+    // times quicker at once than one by one.
+    private readonly List<SKRectI> marked = [];
     private readonly List<(object Drawer, Drawn Drawn)> backdrop = [];
     private readonly Dictionary<object, (SKMatrix Matrix, int Frame)> steady = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> forgotten = [];
@@ -329,6 +333,10 @@ public sealed class FrameDamage : IDisposable
         {
             region.SetRect(screen);
         }
+        else
+        {
+            region.SetRects(CollectionsMarshal.AsSpan(marked));
+        }
 
         Area = 0;
         using (var rects = region.CreateRectIterator())
@@ -355,7 +363,7 @@ public sealed class FrameDamage : IDisposable
 
         // A drawer that the frame before met twice is told apart only through the maps.
         inStep = !previousDrawnTwice;
-        region.SetEmpty();
+        marked.Clear();
         sequence = 0;
         lastMatched = -1;
         stillPrefix = 0;
@@ -512,7 +520,7 @@ public sealed class FrameDamage : IDisposable
     {
         if (!pixels.IsEmpty)
         {
-            region.Op(pixels, SKRegionOperation.Union);
+            marked.Add(pixels);
         }
     }
 
