@@ -10,6 +10,8 @@ namespace Tarvo.Engine;
 /// marks its old and new pixels. A surface that keeps its pixels from frame to frame then needs only that region
 /// drawn again, and nothing at all when the region is empty. Whatever cannot tell its look counts as changed in every
 /// frame, and whatever cannot tell its pixels covers its whole clip, so the region errs only on the large side.
+/// A change that lies under a drawing that hides it, one that covers those pixels opaque later in the same frame, is
+/// left out: what shows there is that drawing and what lies on it, which mark their own changes.
 /// <para>
 /// It also follows the backdrop: the drawers at the start of the frame that have stayed the same for a while, such as
 /// a background and the panels on it. Their pixels can be kept in a picture of their own and laid down at once,
@@ -50,6 +52,13 @@ public sealed class FrameDamage : IDisposable
     private List<(object Drawer, Drawn Drawn)> currentOrder = [];
     private List<SKRectI> previousParts = [];
     private List<SKRectI> currentParts = [];
+
+    // What each frame's drawers covered opaque, by their place in it, and the marks of a frame, laid into the region
+    // once the frame has told everything that might hide them.
+    private List<(SKRectI Pixels, int Order)> previousCovers = [];
+    private List<(SKRectI Pixels, int Order)> currentCovers = [];
+    private readonly List<(SKRectI Pixels, int Order, bool Before)> marks = [];
+    private readonly SKRegion uncovered = new();
 
     // While a frame meets its drawers in the order of the frame before, each is found at its place in that frame's
     // list and the maps by drawer are left unfilled; they are filled from the lists once the order breaks.
@@ -140,6 +149,7 @@ public sealed class FrameDamage : IDisposable
         (previous, current) = (current, previous);
         (previousOrder, currentOrder) = (currentOrder, previousOrder);
         (previousParts, currentParts) = (currentParts, previousParts);
+        (previousCovers, currentCovers) = (currentCovers, previousCovers);
         (previousIndexed, previousDrawnTwice) = (currentIndexed, currentDrawnTwice);
         Open(overBackdrop && backdrop.Count > 0 ? Pass.FrameOverBackdrop : Pass.Frame);
         return pass == Pass.FrameOverBackdrop;
@@ -212,9 +222,10 @@ public sealed class FrameDamage : IDisposable
     /// <summary>
     /// Tells what one drawer put down under <paramref name="matrix"/> and inside <paramref name="clip"/>:
     /// <paramref name="look"/> sums up its own state (null: it cannot tell), <paramref name="bounds"/> are the window
-    /// pixels it covered (null: it cannot tell).
+    /// pixels it covered (null: it cannot tell), and <paramref name="covers"/> those of them that it covered opaque,
+    /// hiding all that lies below (empty: none).
     /// </summary>
-    public void Add(object drawer, int? look, in SKMatrix matrix, SKRectI clip, SKRect? bounds)
+    public void Add(object drawer, int? look, in SKMatrix matrix, SKRectI clip, SKRect? bounds, SKRectI covers = default)
     {
         if (pass is Pass.Closed or Pass.Backdrop)
         {
@@ -223,6 +234,11 @@ public sealed class FrameDamage : IDisposable
         }
 
         clip.Intersect(screen);
+        if (covers.IntersectsWith(clip))
+        {
+            currentCovers.Add((SKRectI.Intersect(covers, clip), sequence));
+        }
+
         Compare(drawer, look, matrix, clip, new Drawn(null, bounds is { } b ? Covered(b, clip) : clip, 0));
     }
 
@@ -283,9 +299,10 @@ public sealed class FrameDamage : IDisposable
             LeaveStep(place);
             if (!current.TryAdd(drawer, drawn))
             {
-                // Drawn twice in one frame: it cannot be told from itself, so both places count as changed, now and next.
+                // Drawn twice in one frame: it cannot be told from itself, so both places count as changed, now and next,
+                // as if both lay at the later place, above all that might hide the one below.
                 var first = current[drawer];
-                current[drawer] = new Drawn(null, Union(first.Bounds, drawn.Bounds), first.Order);
+                current[drawer] = new Drawn(null, Union(first.Bounds, drawn.Bounds), index);
                 currentDrawnTwice = true;
                 Mark(drawn, currentParts);
                 return;
@@ -335,7 +352,7 @@ public sealed class FrameDamage : IDisposable
         }
         else
         {
-            region.SetRects(CollectionsMarshal.AsSpan(marked));
+            LayMarks();
         }
 
         Area = 0;
@@ -352,13 +369,19 @@ public sealed class FrameDamage : IDisposable
         ForgetUnsteadied();
     }
 
-    public void Dispose() => region.Dispose();
+    public void Dispose()
+    {
+        region.Dispose();
+        uncovered.Dispose();
+    }
 
     private void Open(Pass kind)
     {
         current.Clear();
         currentOrder.Clear();
         currentParts.Clear();
+        currentCovers.Clear();
+        marks.Clear();
         (currentIndexed, currentDrawnTwice) = (true, false);
 
         // A drawer that the frame before met twice is told apart only through the maps.
@@ -504,23 +527,74 @@ public sealed class FrameDamage : IDisposable
     /// <summary>Marks what a drawing covered: its parts, kept in <paramref name="parts"/> for its frame, or its bounds.</summary>
     private void Mark(in Drawn drawn, List<SKRectI> parts)
     {
+        var before = ReferenceEquals(parts, previousParts);
         if (drawn.Count == 0)
         {
-            Mark(drawn.Bounds);
+            Mark(drawn.Bounds, drawn.Order, before);
             return;
         }
 
         for (var i = drawn.First; i < drawn.First + drawn.Count; i++)
         {
-            Mark(parts[i]);
+            Mark(parts[i], drawn.Order, before);
         }
     }
 
-    private void Mark(SKRectI pixels)
+    private void Mark(SKRectI pixels, int order, bool before)
     {
         if (!pixels.IsEmpty)
         {
+            marks.Add((pixels, order, before));
+        }
+    }
+
+    /// <summary>Lays the frame's marks into the region, each less what the drawers after it in its own frame covered opaque.</summary>
+    private void LayMarks()
+    {
+        foreach (var (pixels, order, before) in marks)
+        {
+            Uncovered(pixels, order, before ? previousCovers : currentCovers);
+        }
+
+        marks.Clear();
+        region.SetRects(CollectionsMarshal.AsSpan(marked));
+    }
+
+    /// <summary>Adds to the frame's rectangles what of <paramref name="pixels"/> no drawing after it covered opaque.</summary>
+    private void Uncovered(SKRectI pixels, int order, List<(SKRectI Pixels, int Order)> covers)
+    {
+        var cut = false;
+        foreach (var (covered, by) in covers)
+        {
+            if (by <= order || !covered.IntersectsWith(pixels))
+            {
+                continue;
+            }
+
+            if (covered.Contains(pixels))
+            {
+                return;
+            }
+
+            if (!cut)
+            {
+                uncovered.SetRect(pixels);
+                cut = true;
+            }
+
+            uncovered.Op(covered, SKRegionOperation.Difference);
+        }
+
+        if (!cut)
+        {
             marked.Add(pixels);
+            return;
+        }
+
+        using var rects = uncovered.CreateRectIterator();
+        while (rects.Next(out var rect))
+        {
+            marked.Add(rect);
         }
     }
 

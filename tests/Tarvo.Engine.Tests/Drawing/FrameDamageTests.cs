@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using SkiaSharp;
 
 namespace Tarvo.Engine.Tests.Drawing;
@@ -142,6 +143,102 @@ public sealed class FrameDamageTests
         damage.Begin(100, 100);
         damage.End();
         Assert.True(damage.Region.Contains(12, 80) && !damage.Region.Contains(87, 80) && !damage.Region.Contains(50, 50));
+    }
+
+    /// <summary>
+    /// A change under a drawing that covers it opaque later in its frame is left out, where it is drawn now and where
+    /// it was; what reaches past the cover, lies above it, or is bared as the cover goes, is marked.
+    /// </summary>
+    [Fact]
+    public void AChangeUnderAnOpaqueCoverIsLeftOut()
+    {
+        using var damage = new FrameDamage();
+        var (thing, cover) = (new object(), new object());
+        var screen = new SKRectI(0, 0, 100, 100);
+        var covering = SKRect.Create(0, 0, 50, 50);
+        void Frame(SKRect place, bool covered = true, bool coverBelow = false)
+        {
+            damage.Begin(100, 100);
+            if (covered && coverBelow)
+            {
+                damage.Add(cover, 1, SKMatrix.Identity, screen, covering, SKRectI.Ceiling(covering));
+            }
+
+            damage.Add(thing, 1, SKMatrix.Identity, screen, place);
+            if (covered && !coverBelow)
+            {
+                damage.Add(cover, 1, SKMatrix.Identity, screen, covering, SKRectI.Ceiling(covering));
+            }
+
+            damage.End();
+        }
+
+        Frame(SKRect.Create(10, 10, 10, 10));
+        Frame(SKRect.Create(20, 20, 10, 10));
+        Assert.True(damage.IsEmpty, "a move under the cover");
+
+        Frame(SKRect.Create(45, 10, 10, 10));
+        Assert.True(damage.Region.Contains(52, 15) && !damage.Region.Contains(46, 15) && !damage.Region.Contains(25, 25), "a move past its edge");
+        Assert.Equal(new SKRectI(50, 8, 57, 22), damage.Region.Bounds);
+
+        Frame(SKRect.Create(10, 10, 10, 10), coverBelow: true);
+        Frame(SKRect.Create(20, 20, 10, 10), coverBelow: true);
+        Assert.True(damage.Region.Contains(15, 15) && damage.Region.Contains(25, 25), "a move over the cover");
+
+        Frame(SKRect.Create(20, 20, 10, 10));
+        Frame(SKRect.Create(20, 20, 10, 10), covered: false);
+        Assert.True(damage.Region.Contains(25, 25) && damage.Region.Contains(5, 5), "the cover gone");
+    }
+
+    /// <summary>
+    /// Whatever drawings two frames make, in whatever order, some covering their rectangles opaque, some drawn twice:
+    /// every pixel whose stack of drawings from the topmost opaque one up differs between them is marked.
+    /// </summary>
+    [Fact]
+    public void EveryPixelThatShowsSomethingElseIsMarkedWhateverHidesWhat()
+    {
+        const int side = 40;
+        var screen = new SKRectI(0, 0, side, side);
+        var place = Gen.Select(Gen.Int[0, 32], Gen.Int[0, 32], Gen.Int[1, 14], Gen.Int[1, 14], (x, y, w, h) => SKRectI.Create(x, y, w, h));
+        var drawing = Gen.Select(Gen.Int[0, 4], Gen.Int[0, 1], place, Gen.Bool, (id, look, rect, opaque) => new Drawing(id, look, rect, opaque));
+        var drawers = Enumerable.Range(0, 5).Select(_ => new object()).ToArray();
+        Gen.Select(drawing.Array[0, 6], drawing.Array[0, 6]).Sample(
+            (before, after) =>
+            {
+                using var damage = new FrameDamage();
+                foreach (var frame in new[] { before, after })
+                {
+                    damage.Begin(side, side);
+                    foreach (var d in frame)
+                    {
+                        damage.Add(drawers[d.Id], d.Look, SKMatrix.Identity, screen, d.Rect, d.Opaque ? d.Rect : default);
+                    }
+
+                    damage.End();
+                }
+
+                for (var y = 0; y < side; y++)
+                {
+                    for (var x = 0; x < side; x++)
+                    {
+                        Assert.True(Drawing.Shown(before, x, y) == Drawing.Shown(after, x, y) || damage.Region.Contains(x, y), $"({x}, {y}) is left as it was");
+                    }
+                }
+            },
+            iter: 3000,
+            threads: 1);
+    }
+
+    /// <summary>One drawing of a drawer, with its look, its pixels and whether it covers them opaque.</summary>
+    private sealed record Drawing(int Id, int Look, SKRectI Rect, bool Opaque)
+    {
+        /// <summary>What a pixel shows: the drawings over it from the topmost opaque one up.</summary>
+        public static string Shown(Drawing[] frame, int x, int y)
+        {
+            var over = frame.Where(d => d.Rect.Contains(x, y)).ToList();
+            var bottom = over.FindLastIndex(d => d.Opaque);
+            return string.Join(";", over.Skip(Math.Max(0, bottom)));
+        }
     }
 
     [Fact]

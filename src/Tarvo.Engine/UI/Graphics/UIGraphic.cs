@@ -71,7 +71,7 @@ public abstract class UIGraphic : Component, IFadeable
         var parts = DrawnParts;
         if (parts.IsEmpty)
         {
-            damage.Add(this, look, matrix, clip, DrawnBounds(rect, matrix));
+            damage.Add(this, look, matrix, clip, DrawnBounds(rect, matrix), Covers(canvas, a));
         }
         else
         {
@@ -98,10 +98,27 @@ public abstract class UIGraphic : Component, IFadeable
     /// </summary>
     protected virtual ReadOnlySpan<SKRect> DrawnParts => default;
 
+    /// <summary>
+    /// The window pixels that the last drawing, at full opacity, covered with no see-through, so that nothing drawn
+    /// below them shows; empty, the default, where it cannot tell.
+    /// </summary>
+    protected virtual SKRectI OpaquePixels => default;
+
     /// <summary>Draws in this node's local space, y up; <paramref name="alpha"/> includes the colour's and the groups'.</summary>
     protected abstract void Draw(SKCanvas canvas, Rect rect, float alpha);
 
     protected virtual bool DrawsWhenTransparent => false;
+
+    /// <summary>What the last drawing hid of what lies below: nothing unless it was drawn opaque, inside a plain rectangle.</summary>
+    private SKRectI Covers(SKCanvas canvas, float alpha)
+    {
+        if (alpha < 1 || OpaquePixels is not { IsEmpty: false } pixels)
+        {
+            return default;
+        }
+
+        return canvas.IsClipRect ? pixels : default;
+    }
 
     protected internal override void OnCreated() => _ = Rect;
 

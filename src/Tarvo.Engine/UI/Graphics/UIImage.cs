@@ -46,6 +46,9 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private string? art;
     private float fillAmount = 1;
     private SKImage? drawnImage;
+    private SKRectI opaque;
+    private SKImage? interiorOf;
+    private SKRectI interior;
     private StillShowing still;
 
     /// <summary>Name of the picture; none draws a plain fill.</summary>
@@ -113,9 +116,11 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         HashCode.Combine(FillMethod, FillOrigin, FillClockwise, Type == ImageType.Filled ? fillAmount : 1f),
         drawnImage is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(drawnImage));
 
+    protected override SKRectI OpaquePixels => opaque;
+
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
-        drawnImage = null;
+        (drawnImage, opaque) = (null, default);
         var filled = Type == ImageType.Filled;
         if (filled && fillAmount <= 0)
         {
@@ -123,7 +128,8 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         }
 
         canvas.Save();
-        if (filled && fillAmount < 1)
+        var part = filled && fillAmount < 1;
+        if (part)
         {
             ClipToFill(canvas, rect);
         }
@@ -138,6 +144,10 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         }
 
         canvas.Restore();
+        if (part)
+        {
+            opaque = default;
+        }
     }
 
     private void DrawPlain(SKCanvas canvas, Rect rect, float alpha)
@@ -153,6 +163,26 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         {
             canvas.DrawRect(ToSkia(rect), paint);
         }
+
+        opaque = OpaqueFill(canvas, rect);
+    }
+
+    /// <summary>
+    /// The whole pixels a plain fill covers opaque, where it stands upright: its rectangle less its anti-aliased
+    /// edges, and inside a rounded one less a third of the radius, where the corners' curves reach in.
+    /// </summary>
+    private SKRectI OpaqueFill(SKCanvas canvas, Rect rect)
+    {
+        var m = canvas.TotalMatrix;
+        if (Color.Alpha < 255 || m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        {
+            return default;
+        }
+
+        var inset = MathF.Min(CornerRadius, MathF.Min(rect.Width, rect.Height) / 2) / 3;
+        var shown = m.MapRect(SKRect.Inflate(ToSkia(rect), -inset, -inset));
+        var inside = new SKRectI((int)MathF.Ceiling(shown.Left + 1), (int)MathF.Ceiling(shown.Top + 1), (int)MathF.Floor(shown.Right - 1), (int)MathF.Floor(shown.Bottom - 1));
+        return inside.Width > 0 && inside.Height > 0 ? inside : default;
     }
 
     private void DrawArt(SKCanvas canvas, Rect rect, float alpha, string name)
@@ -228,6 +258,15 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
         drawnImage = image;
         ArtPicture.DrawAt(canvas, image, pixels, paint);
+
+        // A 1:1 copy hides what lies below wherever its raster is opaque; the tint leaves alpha as it is.
+        if (image != interiorOf)
+        {
+            (interiorOf, interior) = (image, OpaqueInterior.Of(image));
+        }
+
+        opaque = interior;
+        opaque.Offset(pixels.Left, pixels.Top);
         return true;
     }
 
