@@ -78,8 +78,10 @@ public sealed class FrameDamage : IDisposable
     private int sequence;
     private int lastMatched;
     private int stillPrefix;
-    private int lastStillPrefix;
     private int stillFrames;
+
+    // How many drawers at the start stayed the same in each of the last frames, in turn.
+    private readonly int[] stillPrefixes = new int[SettledFrames];
 
     private enum Pass
     {
@@ -103,9 +105,10 @@ public sealed class FrameDamage : IDisposable
 
     /// <summary>
     /// How many drawers at the start of the frame have stayed the same for some frames now, and would make a backdrop;
-    /// 0 while they have not settled.
+    /// 0 while they have not settled. Changes that take turns above them, one drawer this frame and another the next,
+    /// leave them settled all the same.
     /// </summary>
-    public int SettledBackdrop => stillFrames >= SettledFrames ? stillPrefix : 0;
+    public int SettledBackdrop => stillFrames >= SettledFrames ? stillPrefixes.Min() : 0;
 
     /// <summary>Whether a backdrop is kept, laid down by <see cref="BeginBackdrop"/> and not changed since.</summary>
     public bool HasBackdrop => backdrop.Count > 0;
@@ -343,8 +346,8 @@ public sealed class FrameDamage : IDisposable
             backdrop.RemoveRange(left, backdrop.Count - left);
         }
 
-        stillFrames = stillPrefix > 0 && stillPrefix == lastStillPrefix ? stillFrames + 1 : 0;
-        lastStillPrefix = stillPrefix;
+        stillPrefixes[stillFrames++ % SettledFrames] = stillPrefix;
+        stillFrames = stillFrames == 2 * SettledFrames ? SettledFrames : stillFrames;
         IsWhole = invalid;
         if (invalid)
         {

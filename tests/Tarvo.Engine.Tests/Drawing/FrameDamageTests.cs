@@ -241,6 +241,30 @@ public sealed class FrameDamageTests
         }
     }
 
+    /// <summary>
+    /// The drawers at the bottom settle into a backdrop while the changes above them take turns, one drawer in this
+    /// frame and another in the next, as a jumping bee and a breathing logo do; not while the bottom one changes.
+    /// </summary>
+    [Theory]
+    [InlineData("changes take turns above the bottom", false, 1)]
+    [InlineData("the bottom changes too", true, 0)]
+    public void TheBottomSettlesWhileTheChangesAboveItTakeTurns(string changes, bool bottomChanges, int settled)
+    {
+        using var damage = new FrameDamage();
+        var (bottom, a, b) = (new object(), new object(), new object());
+        var screen = new SKRectI(0, 0, 100, 100);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            damage.Begin(100, 100);
+            damage.Add(bottom, bottomChanges && frame % 5 == 0 ? frame : 0, SKMatrix.Identity, screen, null);
+            damage.Add(a, frame / 2, SKMatrix.Identity, screen, SKRect.Create(10, 10, 10, 10));
+            damage.Add(b, (frame + 1) / 2, SKMatrix.Identity, screen, SKRect.Create(50, 50, 10, 10));
+            damage.End();
+        }
+
+        Assert.True(damage.SettledBackdrop == settled, changes);
+    }
+
     [Fact]
     public void AFrameIsDrawnWholeAfterAResizeOrWhenInvalidated()
     {
