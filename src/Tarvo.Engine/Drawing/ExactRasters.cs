@@ -124,9 +124,9 @@ internal static class ExactRasters
 
     /// <summary>
     /// A picture at <see cref="Width"/> x <see cref="Height"/> pixels; a sliced one also names the size it rasterised
-    /// the picture at for its corners, and the centre piece of that raster.
+    /// the picture at for its corners, and the centre piece of that raster; a turned one names its turn.
     /// </summary>
-    internal readonly record struct Key(object Picture, int Width, int Height, int SourceWidth = 0, int SourceHeight = 0, SKRectI Centre = default);
+    internal readonly record struct Key(object Picture, int Width, int Height, int SourceWidth = 0, int SourceHeight = 0, SKRectI Centre = default, int Turn = 0);
 
     private readonly record struct Entry(SKImage Image, long Drawn);
 }

@@ -94,6 +94,70 @@ public sealed class ExactRasterTests
         }
     }
 
+    /// <summary>
+    /// A picture standing turned, plain or sliced, is copied 1:1 at a whole pixel from a raster of it turned, which
+    /// shows what the turned drawing showed, but for its edges, shifted by at most half a pixel; and it draws nothing
+    /// past the rectangle it tells the frame it covers, with the frame's margin.
+    /// </summary>
+    [Theory]
+    [InlineData(ImageType.Simple)]
+    [InlineData(ImageType.Sliced)]
+    public void AStillTurnedPictureIsCopiedFromARasterOfItTurned(ImageType type)
+    {
+        using var ui = new UIFixture();
+        Art.Add("test-quarters", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40" width="40" height="40">
+              <rect width="20" height="20" fill="#FF0000"/><rect x="20" width="20" height="20" fill="#00FF00"/>
+              <rect y="20" width="20" height="20" fill="#0000FF"/><rect x="20" y="20" width="20" height="20" fill="#000000"/>
+            </svg>
+            """);
+        try
+        {
+            // A pixel a unit, off the pixel grid, a slant of eight degrees.
+            var zoom = UIFixture.Box("Zoom", ui.Root.Node, new Vector2(0.5f), Vector2.Zero);
+            zoom.Node.LocalScale = new Vector3(2, 2, 1);
+            var rect = UIFixture.Box("Tile", zoom.Node, new Vector2(0.5f), new Vector2(120, 90), new Vector2(10.3f, -20.2f));
+            rect.Node.LocalRotation = 8;
+            var image = rect.Node.AddComponent<UIImage>();
+            (image.Art, image.Type, image.Border) = ("test-quarters", type, new SliceBorder(10));
+            ui.Step();
+            using var turned = ui.Render();
+            for (var frame = 0; frame <= Settle; frame++)
+            {
+                ui.Step();
+                ui.Render().Dispose();
+            }
+
+            var held = ExactRasters.Count;
+            using var copied = ui.Render();
+            Assert.Equal(held, ExactRasters.Count);
+            Assert.True(held >= 2, "no raster turned");
+
+            var (apart, drawn) = (0, 0);
+            var told = SKRectI.Inflate(SKRectI.Ceiling(SKMatrix.CreateRotationDegrees(-8, 270 + 10.3f, 480 + 20.2f).MapRect(SKRect.Create(270 + 10.3f - 60, 480 + 20.2f - 45, 120, 90)), outwards: true), 2, 2);
+            for (var y = 0; y < copied.Height; y++)
+            {
+                for (var x = 0; x < copied.Width; x++)
+                {
+                    var (a, b) = (turned.GetPixel(x, y), copied.GetPixel(x, y));
+                    apart += Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)) > 48 ? 1 : 0;
+                    if (b != copied.GetPixel(0, 0))
+                    {
+                        drawn++;
+                        Assert.True(told.Contains(x, y), $"({x}, {y}) drawn outside {told}");
+                    }
+                }
+            }
+
+            Assert.InRange(drawn, 120 * 90 * 9 / 10, told.Width * told.Height);
+            Assert.InRange(apart, 0, 2 * (120 + 90 + 40 + 40));
+        }
+        finally
+        {
+            Art.Clear();
+        }
+    }
+
     public static TheoryData<string, int[], int> Showings => new()
     {
         // the size shown in each frame from 0 on (0: turned), and the first frame drawn exact (-1: none)

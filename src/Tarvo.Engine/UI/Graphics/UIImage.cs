@@ -228,12 +228,22 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     /// </summary>
     private bool DrawExact(SKCanvas canvas, SKRect box, Vector2 natural, string name)
     {
-        if (ArtPicture.WholePixels(canvas, box) is not { } pixels)
+        if (ArtPicture.WholePixels(canvas, box) is { } pixels)
         {
-            still.Moving();
-            return false;
+            return DrawUpright(canvas, pixels, natural, name);
         }
 
+        if (TurnedPixels.Of(canvas, box) is { } turned)
+        {
+            return DrawTurned(canvas, turned, natural, name);
+        }
+
+        still.Moving();
+        return false;
+    }
+
+    private bool DrawUpright(SKCanvas canvas, SKRectI pixels, Vector2 natural, string name)
+    {
         var sliced = Type == ImageType.Sliced;
         var m = canvas.TotalMatrix;
         if (sliced && MathF.Abs(m.ScaleX - m.ScaleY) > 1e-3f * m.ScaleX)
@@ -242,16 +252,8 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
             return false;
         }
 
-        var corners = sliced ? (int)MathF.Round(natural.X * m.ScaleX) : 0;
-        if (!still.IsStill(pixels.Width, pixels.Height, corners))
-        {
-            return false;
-        }
-
-        var image = sliced
-            ? UIArt.GetSliced(name, pixels.Width, pixels.Height, m.ScaleX, Border)
-            : UIArt.GetExact(name, pixels.Width, pixels.Height);
-        if (image is null)
+        if (!still.IsStill(pixels.Width, pixels.Height, Corners(natural, m.ScaleX))
+            || ExactRaster(name, pixels.Width, pixels.Height, m.ScaleX) is not { } image)
         {
             return false;
         }
@@ -269,6 +271,33 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         opaque.Offset(pixels.Left, pixels.Top);
         return true;
     }
+
+    /// <summary>
+    /// Draws a picture that stands turned at one size, as a tile set at a slant, 1:1 at the nearest whole pixel from
+    /// a raster of it turned, made once from its raster of the size shown: a turned copy, filtered at every pixel, costs
+    /// many times as much to draw as a straight one.
+    /// </summary>
+    private bool DrawTurned(SKCanvas canvas, in TurnedPixels turned, Vector2 natural, string name)
+    {
+        if (!still.IsStill(turned.Width, turned.Height, HashCode.Combine(Corners(natural, turned.Scale), turned.Turn))
+            || ExactRaster(name, turned.Width, turned.Height, turned.Scale) is not { } upright)
+        {
+            return false;
+        }
+
+        var image = turned.Image(upright);
+        drawnImage = image;
+        ArtPicture.DrawAt(canvas, image, turned.Place(image), paint);
+        return true;
+    }
+
+    /// <summary>The size in pixels a sliced picture's corners are shown at, for telling one showing from another; 0 for a plain one.</summary>
+    private int Corners(Vector2 natural, float pixelsPerUnit) => Type == ImageType.Sliced ? (int)MathF.Round(natural.X * pixelsPerUnit) : 0;
+
+    /// <summary>The picture upright at exactly this many pixels; a sliced one with its corners at the scale shown.</summary>
+    private SKImage? ExactRaster(string name, int width, int height, float pixelsPerUnit) => Type == ImageType.Sliced
+        ? UIArt.GetSliced(name, width, height, pixelsPerUnit, Border)
+        : UIArt.GetExact(name, width, height);
 
     private void DrawSliced(SKCanvas canvas, Rect rect, Vector2 natural, float scale, string name)
     {
