@@ -136,24 +136,37 @@ public sealed class SpriteRenderer : Renderer
         paint ??= new SKPaint { IsAntialias = true };
         painted = (Color, Overlay, alpha);
         var old = paint.ColorFilter;
-        paint.ColorFilter = Color == SKColors.White && Overlay.Alpha == 0 && alpha >= 1f
-            ? null
-            : SKColorFilter.CreateColorMatrix(TintMatrix(Color, Overlay, alpha));
+        paint.ColorFilter = TintFilter(Color, Overlay);
+        paint.ColorF = new SKColorF(0, 0, 0, Color.Alpha / 255f * alpha);
         old?.Dispose();
         return paint;
     }
 
-    /// <summary>Tint, then the overlay by its alpha, then the alpha, on unpremultiplied colour.</summary>
-    internal static float[] TintMatrix(SKColor tint, SKColor overlay, float alpha)
+    /// <summary>
+    /// Multiplies by the tint's colour, then lays the overlay over the picture's own shape by the overlay's alpha; the
+    /// tint's alpha goes to the paint. Made of blend modes on premultiplied colour rather than a colour matrix, which
+    /// works on unpremultiplied colour and so sends every pixel through Skia's slower full-precision pipeline.
+    /// </summary>
+    private static SKColorFilter? TintFilter(SKColor tint, SKColor overlay)
     {
-        var o = overlay.Alpha / 255f;
-        var keep = 1f - o;
-        return
-        [
-            tint.Red / 255f * keep, 0, 0, 0, overlay.Red / 255f * o,
-            0, tint.Green / 255f * keep, 0, 0, overlay.Green / 255f * o,
-            0, 0, tint.Blue / 255f * keep, 0, overlay.Blue / 255f * o,
-            0, 0, 0, tint.Alpha / 255f * alpha, 0,
-        ];
+        var multiply = tint.Red == 255 && tint.Green == 255 && tint.Blue == 255
+            ? null
+            : SKColorFilter.CreateBlendMode(tint.WithAlpha(255), SKBlendMode.Modulate);
+        if (overlay.Alpha == 0)
+        {
+            return multiply;
+        }
+
+        var cover = SKColorFilter.CreateBlendMode(overlay, SKBlendMode.SrcATop);
+        if (multiply is null)
+        {
+            return cover;
+        }
+
+        using (cover)
+        using (multiply)
+        {
+            return SKColorFilter.CreateCompose(cover, multiply);
+        }
     }
 }

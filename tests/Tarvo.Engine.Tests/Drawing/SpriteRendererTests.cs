@@ -61,6 +61,9 @@ public sealed class SpriteRendererTests
         { Colors.Leaf, SKColors.White, SKColors.White },
         { Colors.Leaf, Colors.Berry.WithAlpha(128), new SKColor(0xA2, 0x87, 0x58) },
         { SKColors.White.WithAlpha(0), SKColors.White, SKColors.Black },
+        { Colors.Berry.WithAlpha(128), SKColors.Transparent, new SKColor(0x74, 0x2A, 0x36) },
+        { Colors.Leaf.WithAlpha(128), SKColors.White, new SKColor(128, 128, 128) },
+        { Colors.Leaf.WithAlpha(128), Colors.Berry.WithAlpha(128), new SKColor(0x51, 0x44, 0x2C) },
     };
 
     [Theory]
