@@ -103,17 +103,17 @@ public sealed class ArtPicture : IDisposable
     /// <summary>
     /// Draws the picture into <paramref name="rect"/> as <see cref="Draw(SKCanvas, SKRect, SKPaint?)"/> does, but
     /// from a raster of exactly its size at the nearest whole pixel once <paramref name="still"/>, the drawer's own
-    /// record, finds it has stood at that size for a while. Returns the exact raster drawn, or null when it was drawn
-    /// scaled.
+    /// record, finds it has stood at that size for a while. Returns the exact raster drawn and the window pixels it
+    /// was copied to, or null when it was drawn scaled.
     /// </summary>
-    internal SKImage? Draw(SKCanvas canvas, SKRect rect, SKPaint? paint, ref StillShowing still)
+    internal (SKImage Image, SKRectI Pixels)? Draw(SKCanvas canvas, SKRect rect, SKPaint? paint, ref StillShowing still)
     {
         if (WholePixels(canvas, rect) is { } pixels)
         {
             if (still.IsStill(pixels.Width, pixels.Height) && ExactImage(pixels.Width, pixels.Height) is { } exact)
             {
                 DrawAt(canvas, exact, pixels, paint);
-                return exact;
+                return (exact, pixels);
             }
         }
         else

@@ -34,6 +34,13 @@ public abstract class Renderer : Component
     protected internal virtual SKRect? DrawnBounds(in SKMatrix matrix) => null;
 
     /// <summary>
+    /// What of the matrix the last <see cref="Draw"/> was drawn under decided what it put down; by default all of it.
+    /// A drawer that lays its pixels at whole pixels tells only where they lay, so that a move too small to shift
+    /// them leaves the frame as it was.
+    /// </summary>
+    protected internal virtual SKMatrix DrawnMatrix(in SKMatrix matrix) => matrix;
+
+    /// <summary>
     /// The window pixels that the last <see cref="Draw"/> covered, in parts, where it can tell them so and one
     /// rectangle would hold far more than they cover; empty, the default, leaves it to <see cref="DrawnBounds"/>.
     /// </summary>

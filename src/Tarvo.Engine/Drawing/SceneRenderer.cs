@@ -138,13 +138,14 @@ public sealed class SceneRenderer : IFrameRenderer
             }
 
             var parts = renderer.DrawnParts;
+            var placed = renderer.DrawnMatrix(matrix);
             if (parts.IsEmpty)
             {
-                damage.Add(renderer, renderer.Look, matrix, clip, renderer.DrawnBounds(matrix));
+                damage.Add(renderer, renderer.Look, placed, clip, renderer.DrawnBounds(matrix));
             }
             else
             {
-                damage.AddParts(renderer, renderer.Look, matrix, clip, parts);
+                damage.AddParts(renderer, renderer.Look, placed, clip, parts);
             }
         }
         catch (Exception e)

@@ -17,7 +17,7 @@ public sealed class SpriteRenderer : Renderer
     private SKPaint? paint;
     private (SKColor Color, SKColor Overlay, float Alpha) painted = (SKColors.White, SKColors.Transparent, 1f);
     private StillShowing still;
-    private SKImage? drawnExact;
+    private (SKImage Image, SKRectI Pixels)? drawnExact;
 
     /// <summary>Name of the picture; null draws nothing.</summary>
     public string? Art
@@ -87,7 +87,7 @@ public sealed class SpriteRenderer : Renderer
     /// </summary>
     protected internal override int? Look => HashCode.Combine(
         Picture is { } p ? HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p), p.Rasterisations) : 0,
-        drawnExact is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(drawnExact),
+        drawnExact is { } exact ? System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(exact.Image) : 0,
         Size,
         Color,
         Overlay,
@@ -95,7 +95,12 @@ public sealed class SpriteRenderer : Renderer
         FlipY,
         Pivot);
 
-    protected internal override SKRect? DrawnBounds(in SKMatrix matrix) => Picture is null || Color.Alpha == 0 ? SKRect.Empty : matrix.MapRect(LocalBounds);
+    protected internal override SKRect? DrawnBounds(in SKMatrix matrix) =>
+        Picture is null || Color.Alpha == 0 ? SKRect.Empty : drawnExact is { } exact ? exact.Pixels : matrix.MapRect(LocalBounds);
+
+    /// <summary>Drawn from a raster of its exact size, it lies at a whole pixel, which a move by less than one may keep.</summary>
+    protected internal override SKMatrix DrawnMatrix(in SKMatrix matrix) =>
+        drawnExact is { } exact ? SKMatrix.CreateTranslation(exact.Pixels.Left, exact.Pixels.Top) : matrix;
 
     public override void Draw(DrawContext context)
     {

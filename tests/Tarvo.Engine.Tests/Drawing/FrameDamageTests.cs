@@ -423,6 +423,65 @@ public sealed class FrameDamageTests
         Assert.InRange(redrawn, fewest, most);
     }
 
+    /// <summary>
+    /// A picture copied 1:1 at a whole pixel changes the window only once what it shows has moved, when its whole
+    /// pixel does. Sliding two pixels a frame, it changes it in every frame. Each frame shows what a whole redraw
+    /// shows.
+    /// </summary>
+    [Theory]
+    [InlineData("picture", 0.004f, 5, 7)]
+    [InlineData("picture", 0.04f, 30, 30)]
+    public void AWorldDrawingChangesTheWindowOnlyOnceItHasVisiblyMoved(string what, float unitsPerFrame, int fewest, int most)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        var picture = new Node("picture") { LocalPosition = new Vector3(-2, 3, 0) }.AddComponent<SpriteRenderer>();
+        (picture.Art, picture.Size) = ("quarters", new Vector2(2, 2));
+        var bar = new Node("bar").AddComponent<LineRenderer>();
+        (bar.Width, bar.Color, bar.UseWorldSpace) = (0.3f, Colors.Leaf, false);
+        var end = -1f;
+        bar.SetPositions([new Vector2(-3, -2), new Vector2(end, -2)]);
+        using var damage = new FrameDamage();
+        fixture.Renderer.Damage = damage;
+        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var kept = new SKBitmap(info);
+        using var drawer = new BandedCanvas(maxBands: 1);
+        void Frame()
+        {
+            fixture.Engine.Step();
+            drawer.Draw(info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
+        }
+
+        // Standing still for a few frames, the picture comes to be drawn from a raster of its exact size.
+        for (var i = 0; i < StillShowing.SettleFrames + 2; i++)
+        {
+            Frame();
+        }
+
+        var redrawn = 0;
+        for (var frame = 1; frame <= 30; frame++)
+        {
+            if (what == "picture")
+            {
+                picture.Node.LocalPosition += new Vector3(unitsPerFrame, 0, 0);
+            }
+            else
+            {
+                end += unitsPerFrame;
+                bar.SetPositions([new Vector2(-3, -2), new Vector2(end, -2)]);
+            }
+
+            Frame();
+            redrawn += damage.IsEmpty ? 0 : 1;
+            fixture.Renderer.Damage = null;
+            using var whole = fixture.Render();
+            fixture.Renderer.Damage = damage;
+            AssertSamePicture(whole, kept, frame);
+        }
+
+        Assert.InRange(redrawn, fewest, most);
+    }
+
     /// <summary>The patches hold every pixel of the region drawn, and none of them overlap.</summary>
     private static void AssertPatchesHold(IReadOnlyList<SKRectI> patches, SKRegion? drawn)
     {
