@@ -29,7 +29,7 @@ public sealed class FrameDamage : IDisposable
     private const int SettledFrames = 10;
 
     /// <summary>Device pixels a drawing may drift from where it was last drawn before it is drawn again where it is.</summary>
-    private const float Drift = 0.5f;
+    internal const float Drift = 0.5f;
 
     /// <summary>Frames a steadied drawing is remembered after it was last drawn.</summary>
     private const int SteadyFrames = 120;

@@ -7,17 +7,23 @@ namespace Tarvo.Engine;
 /// <summary>
 /// A polyline with round joins and caps. Its points are world positions by default, or in the node's space with
 /// <see cref="UseWorldSpace"/> off. When the start and end colours differ, the colour runs from the first point to
-/// the last.
+/// the last. A line whose points all lie less than half a pixel from where they were last drawn is drawn there again,
+/// as a bar filling slowly is, so that it changes the window only once it has visibly moved.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
     private readonly List<Vector2> points = [];
+
+    // The points as last drawn, and the matrix they were drawn under.
+    private readonly List<Vector2> drawnPoints = [];
+    private SKMatrix drawnMatrix;
     private readonly SKPathBuilder builder = new();
     private SKPath? path;
     private SKPaint? paint;
     private bool pathDirty = true;
     private bool shaderDirty = true;
-    private int pointChanges;
+    private bool pointsMoved = true;
+    private int pathChanges;
     private SKRect drawnBounds = SKRect.Empty;
     private readonly List<SKRect> drawnParts = [];
 
@@ -107,7 +113,10 @@ public sealed class LineRenderer : Renderer
         MarkPathDirty();
     }
 
-    protected internal override int? Look => HashCode.Combine(pointChanges, Width, StartColor, EndColor, UseWorldSpace);
+    protected internal override int? Look => HashCode.Combine(pathChanges, Width, StartColor, EndColor, UseWorldSpace);
+
+    /// <summary>Held where it was last drawn, it is drawn under the matrix of then, wherever its node has drifted since.</summary>
+    protected internal override SKMatrix DrawnMatrix(in SKMatrix matrix) => drawnMatrix;
 
     protected internal override SKRect? DrawnBounds(in SKMatrix matrix) => drawnBounds;
 
@@ -129,14 +138,16 @@ public sealed class LineRenderer : Renderer
             canvas.SetMatrix(in view);
         }
 
+        HoldOrMove(canvas);
         var p = Paint(context.Alpha);
-        if (points.Count == 1)
+        if (drawnPoints.Count == 1)
         {
             // A single point is a dot, as a zero-length segment with round caps would be.
+            var dot = drawnPoints[0];
             p.Style = SKPaintStyle.Fill;
-            canvas.DrawCircle(points[0].X, points[0].Y, Width / 2f, p);
+            canvas.DrawCircle(dot.X, dot.Y, Width / 2f, p);
             p.Style = SKPaintStyle.Stroke;
-            drawnBounds = Covered(canvas, new SKRect(points[0].X, points[0].Y, points[0].X, points[0].Y));
+            drawnBounds = Covered(canvas, new SKRect(dot.X, dot.Y, dot.X, dot.Y));
             return;
         }
 
@@ -145,11 +156,11 @@ public sealed class LineRenderer : Renderer
         drawnBounds = Covered(canvas, line.Bounds);
 
         // A path that turns covers its segments, and not all that lies between them.
-        if (points.Count > 2)
+        if (drawnPoints.Count > 2)
         {
-            for (var i = 1; i < points.Count; i++)
+            for (var i = 1; i < drawnPoints.Count; i++)
             {
-                var (a, b) = (points[i - 1], points[i]);
+                var (a, b) = (drawnPoints[i - 1], drawnPoints[i]);
                 drawnParts.Add(Covered(canvas, new SKRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y))));
             }
         }
@@ -170,12 +181,57 @@ public sealed class LineRenderer : Renderer
         return canvas.TotalMatrix.MapRect(points);
     }
 
-    private void MarkPathDirty()
+    private void MarkPathDirty() => pointsMoved = true;
+
+    /// <summary>
+    /// Draws from here on under the matrix the points were last drawn under, when none of them has drifted half a
+    /// pixel from there, else takes the points where they are now.
+    /// </summary>
+    private void HoldOrMove(SKCanvas canvas)
     {
-        pointChanges++;
+        var matrix = canvas.TotalMatrix;
+        if (!pointsMoved && matrix == drawnMatrix)
+        {
+            return;
+        }
+
+        pointsMoved = false;
+        if (Holds(matrix))
+        {
+            canvas.SetMatrix(in drawnMatrix);
+            return;
+        }
+
+        drawnPoints.Clear();
+        drawnPoints.AddRange(points);
+        drawnMatrix = matrix;
+        pathChanges++;
         pathDirty = true;
         shaderDirty |= StartColor != EndColor;
     }
+
+    private bool Holds(in SKMatrix matrix)
+    {
+        // The width counts as well as the points: a dot at its node's origin grows with the node and stays where it is.
+        if (drawnPoints.Count != points.Count
+            || !Near(matrix.MapVector(Width, 0), drawnMatrix.MapVector(Width, 0))
+            || !Near(matrix.MapVector(0, Width), drawnMatrix.MapVector(0, Width)))
+        {
+            return false;
+        }
+
+        for (var i = 0; i < points.Count; i++)
+        {
+            if (!Near(matrix.MapPoint(points[i].X, points[i].Y), drawnMatrix.MapPoint(drawnPoints[i].X, drawnPoints[i].Y)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool Near(SKPoint a, SKPoint b) => SKPoint.DistanceSquared(a, b) < FrameDamage.Drift * FrameDamage.Drift;
 
     private SKPath Path()
     {
@@ -183,10 +239,10 @@ public sealed class LineRenderer : Renderer
         {
             pathDirty = false;
             builder.Reset();
-            builder.MoveTo(points[0].X, points[0].Y);
-            for (var i = 1; i < points.Count; i++)
+            builder.MoveTo(drawnPoints[0].X, drawnPoints[0].Y);
+            for (var i = 1; i < drawnPoints.Count; i++)
             {
-                builder.LineTo(points[i].X, points[i].Y);
+                builder.LineTo(drawnPoints[i].X, drawnPoints[i].Y);
             }
 
             path?.Dispose();
@@ -225,8 +281,8 @@ public sealed class LineRenderer : Renderer
             shaderDirty = false;
             var old = paint.Shader;
             paint.Shader = SKShader.CreateLinearGradient(
-                new SKPoint(points[0].X, points[0].Y),
-                new SKPoint(points[^1].X, points[^1].Y),
+                new SKPoint(drawnPoints[0].X, drawnPoints[0].Y),
+                new SKPoint(drawnPoints[^1].X, drawnPoints[^1].Y),
                 [StartColor, EndColor],
                 SKShaderTileMode.Clamp);
             old?.Dispose();

@@ -424,13 +424,18 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
-    /// A picture copied 1:1 at a whole pixel changes the window only once what it shows has moved, when its whole
-    /// pixel does. Sliding two pixels a frame, it changes it in every frame. Each frame shows what a whole redraw
-    /// shows.
+    /// A picture copied 1:1 at a whole pixel, a bar whose end grows and a dot that grows with its node change the
+    /// window only once what they show has moved: the picture when its whole pixel does, the bar and the dot when an
+    /// end or an edge has drifted half a pixel from where it was drawn. Sliding or growing two pixels a frame, they
+    /// change it in every frame. Each frame shows what a whole redraw shows.
     /// </summary>
     [Theory]
     [InlineData("picture", 0.004f, 5, 7)]
     [InlineData("picture", 0.04f, 30, 30)]
+    [InlineData("bar", 0.002f, 5, 7)]
+    [InlineData("bar", 0.04f, 30, 30)]
+    [InlineData("dot", 0.004f, 8, 12)]
+    [InlineData("dot", 0.04f, 30, 30)]
     public void AWorldDrawingChangesTheWindowOnlyOnceItHasVisiblyMoved(string what, float unitsPerFrame, int fewest, int most)
     {
         using var fixture = new DrawingFixture();
@@ -439,6 +444,8 @@ public sealed class FrameDamageTests
         (picture.Art, picture.Size) = ("quarters", new Vector2(2, 2));
         var bar = new Node("bar").AddComponent<LineRenderer>();
         (bar.Width, bar.Color, bar.UseWorldSpace) = (0.3f, Colors.Leaf, false);
+        var dot = DrawingFixture.Dot("dot", Vector2.Zero, 1, Colors.Berry);
+        (dot.UseWorldSpace, dot.Node.LocalPosition) = (false, new Vector3(2, -5, 0));
         var end = -1f;
         bar.SetPositions([new Vector2(-3, -2), new Vector2(end, -2)]);
         using var damage = new FrameDamage();
@@ -464,6 +471,10 @@ public sealed class FrameDamageTests
             if (what == "picture")
             {
                 picture.Node.LocalPosition += new Vector3(unitsPerFrame, 0, 0);
+            }
+            else if (what == "dot")
+            {
+                dot.Node.LocalScale += new Vector3(unitsPerFrame);
             }
             else
             {
