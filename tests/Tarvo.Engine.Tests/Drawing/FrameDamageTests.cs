@@ -399,25 +399,15 @@ public sealed class FrameDamageTests
         panel.Node.AddComponent<UIImage>().Color = Colors.Cream;
         var picture = UIRect.New("Picture", panel.Node).Place(new Vector2(0.5f), new Vector2(100)).Node.AddComponent<UIImage>();
         picture.Color = Colors.Berry;
-        using var damage = new FrameDamage();
-        fixture.Renderer.Damage = damage;
-        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var kept = new SKBitmap(info);
-        using var drawer = new BandedCanvas(maxBands: 1);
-        void Frame()
-        {
-            fixture.Engine.Step();
-            drawer.Draw(info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
-        }
+        using var window = new KeptWindow(fixture);
 
-        Frame();
-        Frame();
+        window.Frame();
+        window.Frame();
         var redrawn = 0;
         for (var i = 0; i < 30; i++)
         {
             panel.AnchoredPosition += new Vector2(unitsPerFrame, 0);
-            Frame();
-            redrawn += damage.IsEmpty ? 0 : 1;
+            redrawn += window.Frame() ? 1 : 0;
         }
 
         Assert.InRange(redrawn, fewest, most);
@@ -448,21 +438,12 @@ public sealed class FrameDamageTests
         (dot.UseWorldSpace, dot.Node.LocalPosition) = (false, new Vector3(2, -5, 0));
         var end = -1f;
         bar.SetPositions([new Vector2(-3, -2), new Vector2(end, -2)]);
-        using var damage = new FrameDamage();
-        fixture.Renderer.Damage = damage;
-        var info = new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul);
-        using var kept = new SKBitmap(info);
-        using var drawer = new BandedCanvas(maxBands: 1);
-        void Frame()
-        {
-            fixture.Engine.Step();
-            drawer.Draw(info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
-        }
+        using var window = new KeptWindow(fixture);
 
         // Standing still for a few frames, the picture comes to be drawn from a raster of its exact size.
         for (var i = 0; i < StillShowing.SettleFrames + 2; i++)
         {
-            Frame();
+            window.Frame();
         }
 
         var redrawn = 0;
@@ -482,15 +463,50 @@ public sealed class FrameDamageTests
                 bar.SetPositions([new Vector2(-3, -2), new Vector2(end, -2)]);
             }
 
-            Frame();
-            redrawn += damage.IsEmpty ? 0 : 1;
+            redrawn += window.Frame() ? 1 : 0;
+            window.AssertShowsAWholeRedraw(frame);
+        }
+
+        Assert.InRange(redrawn, fewest, most);
+    }
+
+    /// <summary>A window that keeps its pixels, drawn as the software presenter draws it, in one band.</summary>
+    private sealed class KeptWindow : IDisposable
+    {
+        private readonly DrawingFixture fixture;
+        private readonly FrameDamage damage = new();
+        private readonly BandedCanvas drawer = new(maxBands: 1);
+        private readonly SKBitmap kept = new(new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+
+        public KeptWindow(DrawingFixture fixture)
+        {
+            this.fixture = fixture;
+            fixture.Renderer.Damage = damage;
+        }
+
+        /// <summary>Steps and draws a frame; returns whether it changed anything.</summary>
+        public bool Frame()
+        {
+            fixture.Engine.Step();
+            drawer.Draw(kept.Info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
+            return !damage.IsEmpty;
+        }
+
+        public void AssertShowsAWholeRedraw(int frame)
+        {
             fixture.Renderer.Damage = null;
             using var whole = fixture.Render();
             fixture.Renderer.Damage = damage;
             AssertSamePicture(whole, kept, frame);
         }
 
-        Assert.InRange(redrawn, fewest, most);
+        public void Dispose()
+        {
+            fixture.Renderer.Damage = null;
+            damage.Dispose();
+            drawer.Dispose();
+            kept.Dispose();
+        }
     }
 
     /// <summary>The patches hold every pixel of the region drawn, and none of them overlap.</summary>
