@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tarvo.Engine;
@@ -31,9 +33,13 @@ internal static class ExactRasters
     {
         var frame = Frame;
         Sweep(frame);
-        if (rasters.TryGetValue(key, out var held))
+
+        // One look-up for a raster held, as most are, marked drawn where it lies. One made may make another first,
+        // as a sliced raster does its source, so it is added only once it is made.
+        ref var held = ref CollectionsMarshal.GetValueRefOrNullRef(rasters, key);
+        if (!Unsafe.IsNullRef(ref held))
         {
-            rasters[key] = held with { Drawn = frame };
+            held.Drawn = frame;
             return held.Image;
         }
 
@@ -128,5 +134,5 @@ internal static class ExactRasters
     /// </summary>
     internal readonly record struct Key(object Picture, int Width, int Height, int SourceWidth = 0, int SourceHeight = 0, SKRectI Centre = default, int Turn = 0);
 
-    private readonly record struct Entry(SKImage Image, long Drawn);
+    private record struct Entry(SKImage Image, long Drawn);
 }
