@@ -181,6 +181,33 @@ public sealed class ArtTests
         }
     }
 
+    /// <summary>A UI image keeping its picture's proportions follows a picture replaced under the same name.</summary>
+    [Fact]
+    public void AnImageShowsAPictureReplacedUnderItsNameInTheNewProportions()
+    {
+        using var ui = new UI.UIFixture();
+        try
+        {
+            // 200 units square at the middle, 100 pixels in the window: a wide bar fills its left edge, a tall one not.
+            var image = UI.UIFixture.Box("Bar", ui.Root.Node, new Vector2(0.5f), new Vector2(200)).Node.AddComponent<UIImage>();
+            (image.Art, image.PreserveAspect) = ("test-bar", true);
+            bool LeftEdgeShows(int width, int height)
+            {
+                Art.Add("test-bar", $"""<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}"><rect width="{width}" height="{height}" fill="#FF0000"/></svg>""");
+                ui.Step();
+                using var frame = ui.Render();
+                return frame.GetPixel(270 - 45, 480) == SkiaSharp.SKColors.Red;
+            }
+
+            Assert.True(LeftEdgeShows(40, 10));
+            Assert.False(LeftEdgeShows(10, 40));
+        }
+        finally
+        {
+            Art.Clear();
+        }
+    }
+
     [Fact]
     public void NamesListsTheFolder()
     {

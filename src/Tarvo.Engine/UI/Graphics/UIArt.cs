@@ -9,6 +9,9 @@ public interface IUIArtSource
     /// <summary>The picture's own size in design units, or null when there is no such picture.</summary>
     Vector2? NaturalSize(string name);
 
+    /// <summary>Counts the times its pictures changed, so that what was looked up in it is looked up again.</summary>
+    int Generation => 0;
+
     /// <summary>The picture rasterised to at least about this many pixels, from a cache.</summary>
     SKImage? Get(string name, int pixelWidth, int pixelHeight);
 
@@ -60,6 +63,8 @@ public static class UIArt
     /// <summary>The game's pictures through the engine's art cache.</summary>
     private sealed class GameArt : IUIArtSource
     {
+        public int Generation => Art.Generation;
+
         public Vector2? NaturalSize(string name) => Art.Get(name) is { } picture ? new Vector2(picture.Size.Width, picture.Size.Height) : null;
 
         public SKImage? Get(string name, int pixelWidth, int pixelHeight) => Art.Get(name)?.ImageFor(pixelWidth, pixelHeight);

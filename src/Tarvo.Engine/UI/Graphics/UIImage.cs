@@ -50,6 +50,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private SKImage? interiorOf;
     private SKRectI interior;
     private StillShowing still;
+    private (string? Name, IUIArtSource? Source, int Generation, Vector2? Size) natural;
 
     /// <summary>Name of the picture; none draws a plain fill.</summary>
     public string? Art
@@ -187,13 +188,12 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
     private void DrawArt(SKCanvas canvas, Rect rect, float alpha, string name)
     {
-        if (UIArt.NaturalSize(name) is not { } natural || natural.X <= 0 || natural.Y <= 0)
+        if (NaturalSizeOf(name) is not { } natural || natural.X <= 0 || natural.Y <= 0)
         {
             return;
         }
 
         SetTint(alpha);
-        var scale = UIArt.Bucket(PixelScale(canvas));
         FlipInto(canvas, rect);
         var sliced = Type == ImageType.Sliced;
         var box = new SKRect(0, 0, rect.Width, rect.Height);
@@ -207,6 +207,8 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
             return;
         }
 
+        // Only a picture drawn scaled needs the scale it is rasterised at.
+        var scale = UIArt.Bucket(PixelScale(canvas));
         if (sliced)
         {
             DrawSliced(canvas, rect, natural, scale, name);
@@ -219,6 +221,21 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         {
             canvas.DrawImage(image, box, SamplingOptions, paint);
         }
+    }
+
+    /// <summary>
+    /// The picture's own size, looked up again only when the name or the pictures behind it changed: every image
+    /// draws with it in every frame, and it stays the same until then.
+    /// </summary>
+    private Vector2? NaturalSizeOf(string name)
+    {
+        var (source, generation) = (UIArt.Source, UIArt.Source.Generation);
+        if (!ReferenceEquals(natural.Name, name) || natural.Source != source || natural.Generation != generation)
+        {
+            natural = (name, source, generation, source.NaturalSize(name));
+        }
+
+        return natural.Size;
     }
 
     /// <summary>
