@@ -163,28 +163,32 @@ public sealed class ArtPicture : IDisposable
     private void DrawScaled(SKCanvas canvas, SKRect rect, SKPaint? paint)
     {
         var m = canvas.TotalMatrix;
-        var scaleX = MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY));
-        var scaleY = MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY));
-        var shownWidth = MathF.Abs(rect.Width) * scaleX;
-        var shownHeight = MathF.Abs(rect.Height) * scaleY;
-        if (m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        if (DrawTurned(canvas, m, rect, paint) is not null)
         {
-            DrawTurned(canvas, rect, shownWidth, shownHeight, paint);
             return;
         }
 
+        var (shownWidth, shownHeight) = Shown(m, rect);
         var bitmap = ImageFor(shownWidth, shownHeight);
         canvas.DrawImage(bitmap, rect, Sampling(bitmap.Width, shownWidth), paint);
     }
 
     /// <summary>
-    /// Draws the picture turned, without antialiasing, from a raster with a clear border a pixel wide: turned, the
-    /// rectangle's antialiased edges would go through the path filler, which on the CPU costs more than the picture's
-    /// own pixels. Drawn so it looks the same: the picture's edges were antialiased when it was rasterised, and the
-    /// rectangle's hard edges fall in the clear border around them.
+    /// Draws the picture into <paramref name="rect"/> where <paramref name="m"/>, the canvas's matrix, turns it, as
+    /// sprites and UI images in motion are: without antialiasing, from a raster with a clear border a pixel wide.
+    /// Turned, the rectangle's antialiased edges would go through the path filler, which on the CPU costs more than
+    /// the picture's own pixels. Drawn so it looks the same: the picture's edges were antialiased when it was
+    /// rasterised, and the rectangle's hard edges fall in the clear border around them. Returns the raster drawn, or
+    /// null where the matrix does not turn the picture and nothing was drawn.
     /// </summary>
-    private void DrawTurned(SKCanvas canvas, SKRect rect, float shownWidth, float shownHeight, SKPaint? paint)
+    internal SKImage? DrawTurned(SKCanvas canvas, in SKMatrix m, SKRect rect, SKPaint? paint)
     {
+        if (m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0)
+        {
+            return null;
+        }
+
+        var (shownWidth, shownHeight) = Shown(m, rect);
         var bitmap = RasterFor(bordered, shownWidth, shownHeight);
         var border = bordered.Border;
         var (insideWidth, insideHeight) = (bitmap.Width - (2 * border), bitmap.Height - (2 * border));
@@ -203,7 +207,14 @@ public sealed class ArtPicture : IDisposable
         {
             paint!.IsAntialias = true;
         }
+
+        return bitmap;
     }
+
+    /// <summary>The pixels <paramref name="rect"/> spans along its own sides under <paramref name="m"/>.</summary>
+    private static (float Width, float Height) Shown(in SKMatrix m, SKRect rect) =>
+        (MathF.Abs(rect.Width) * MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY)),
+         MathF.Abs(rect.Height) * MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY)));
 
     private static SKSamplingOptions Sampling(int rasterWidth, float shownWidth) => rasterWidth > 2f * shownWidth ? far : near;
 

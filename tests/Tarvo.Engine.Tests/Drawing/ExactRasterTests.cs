@@ -8,6 +8,14 @@ public sealed class ExactRasterTests
 {
     private const int Settle = StillShowing.SettleFrames;
 
+    /// <summary>A picture of four coloured quarters, 40 units square.</summary>
+    private const string Quarters = """
+        <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40" width="40" height="40">
+          <rect width="20" height="20" fill="#FF0000"/><rect x="20" width="20" height="20" fill="#00FF00"/>
+          <rect y="20" width="20" height="20" fill="#0000FF"/><rect x="20" y="20" width="20" height="20" fill="#000000"/>
+        </svg>
+        """;
+
     [Fact]
     public void AStillSpriteIsCopiedFromARasterOfItsExactSizeAtAWholePixelWhileAScalingOneStaysScaled()
     {
@@ -105,12 +113,7 @@ public sealed class ExactRasterTests
     public void AStillTurnedPictureIsCopiedFromARasterOfItTurned(ImageType type)
     {
         using var ui = new UIFixture();
-        Art.Add("test-quarters", """
-            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 40" width="40" height="40">
-              <rect width="20" height="20" fill="#FF0000"/><rect x="20" width="20" height="20" fill="#00FF00"/>
-              <rect y="20" width="20" height="20" fill="#0000FF"/><rect x="20" y="20" width="20" height="20" fill="#000000"/>
-            </svg>
-            """);
+        Art.Add("test-quarters", Quarters);
         try
         {
             // A pixel a unit, off the pixel grid, a slant of eight degrees.
@@ -151,6 +154,55 @@ public sealed class ExactRasterTests
 
             Assert.InRange(drawn, 120 * 90 * 9 / 10, told.Width * told.Height);
             Assert.InRange(apart, 0, 2 * (120 + 90 + 40 + 40));
+        }
+        finally
+        {
+            Art.Clear();
+        }
+    }
+
+    /// <summary>
+    /// A plain picture turned while it moves, not yet standing still, is drawn as a sprite's turned picture is: from
+    /// its raster with a clear border, without antialiasing, whose edges the antialiased drawing would put a few dozen
+    /// levels apart.
+    /// </summary>
+    [Fact]
+    public void AMovingTurnedPictureIsDrawnAsATurnedSpriteIs()
+    {
+        using var ui = new UIFixture();
+        Art.Add("test-quarters", Quarters);
+        try
+        {
+            // A pixel a unit, as in the still test above.
+            var zoom = UIFixture.Box("Zoom", ui.Root.Node, new Vector2(0.5f), Vector2.Zero);
+            zoom.Node.LocalScale = new Vector3(2, 2, 1);
+            var rect = UIFixture.Box("Tile", zoom.Node, new Vector2(0.5f), new Vector2(120, 90), new Vector2(10.3f, -20.2f));
+            rect.Node.LocalRotation = 8;
+            rect.Node.AddComponent<UIImage>().Art = "test-quarters";
+            ui.Step();
+            using var moving = ui.Render();
+
+            using var expected = new SKBitmap(moving.Info);
+            using (var canvas = new SKCanvas(expected))
+            using (var paint = new SKPaint { IsAntialias = true })
+            {
+                canvas.Clear(moving.GetPixel(0, 0));
+                canvas.Translate(270 + 10.3f, 480 + 20.2f);
+                canvas.RotateDegrees(-8);
+                Art.Get("test-quarters")!.Draw(canvas, new SKRect(-60, -45, 60, 45), paint);
+            }
+
+            var most = 0;
+            for (var y = 0; y < moving.Height; y++)
+            {
+                for (var x = 0; x < moving.Width; x++)
+                {
+                    var (a, b) = (moving.GetPixel(x, y), expected.GetPixel(x, y));
+                    most = Math.Max(most, Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)));
+                }
+            }
+
+            Assert.InRange(most, 0, 4);
         }
         finally
         {

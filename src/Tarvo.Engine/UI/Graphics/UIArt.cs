@@ -26,6 +26,13 @@ public interface IUIArtSource
     /// unit of its own size; null as for <see cref="GetExact"/>.
     /// </summary>
     SKImage? GetSliced(string name, int pixelWidth, int pixelHeight, float pixelsPerUnit, SliceBorder border) => null;
+
+    /// <summary>
+    /// Draws the picture into <paramref name="rect"/> where the canvas turns it, the cheaper way pictures are drawn
+    /// turned; returns the raster drawn, or null where it was not turned, or the source keeps no such drawing, and
+    /// nothing was drawn.
+    /// </summary>
+    SKImage? DrawTurned(SKCanvas canvas, string name, SKRect rect, SKPaint paint) => null;
 }
 
 /// <summary>
@@ -44,6 +51,8 @@ public static class UIArt
 
     public static SKImage? GetSliced(string name, int pixelWidth, int pixelHeight, float pixelsPerUnit, SliceBorder border) =>
         Source.GetSliced(name, pixelWidth, pixelHeight, pixelsPerUnit, border);
+
+    public static SKImage? DrawTurned(SKCanvas canvas, string name, SKRect rect, SKPaint paint) => Source.DrawTurned(canvas, name, rect, paint);
 
     /// <summary>
     /// Rounds a pixel scale up to steps of a quarter octave, so that a button's press animation does not rasterise
@@ -73,5 +82,8 @@ public static class UIArt
 
         public SKImage? GetSliced(string name, int pixelWidth, int pixelHeight, float pixelsPerUnit, SliceBorder border) =>
             Art.Get(name)?.SlicedImage(pixelWidth, pixelHeight, pixelsPerUnit, border);
+
+        public SKImage? DrawTurned(SKCanvas canvas, string name, SKRect rect, SKPaint paint) =>
+            Art.Get(name)?.DrawTurned(canvas, canvas.TotalMatrix, rect, paint);
     }
 }

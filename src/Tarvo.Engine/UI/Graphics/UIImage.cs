@@ -207,6 +207,13 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
             return;
         }
 
+        // A plain picture in motion while turned, as a wiggling button's, is drawn as a sprite turned is.
+        if (!sliced && UIArt.DrawTurned(canvas, name, box, paint) is { } turned)
+        {
+            drawnImage = turned;
+            return;
+        }
+
         // Only a picture drawn scaled needs the scale it is rasterised at.
         var scale = UIArt.Bucket(PixelScale(canvas));
         if (sliced)
