@@ -16,7 +16,7 @@ public sealed partial class Node
 
         component.Node = this;
         components.Add(component);
-        if (component.isRenderer)
+        if (component is Renderer { Visible: true })
         {
             CountRenderers(1);
         }

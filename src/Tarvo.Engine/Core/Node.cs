@@ -25,8 +25,8 @@ public sealed partial class Node
     internal bool keptAcrossScenes;
 
     /// <summary>
-    /// How many renderers this node and those below it hold, enabled or not, so that the world drawer's walk passes
-    /// over a subtree with none; kept in the live tree only, since a destroyed one is never drawn.
+    /// How many visible renderers this node and those below it hold, enabled or not, so that the world drawer's walk
+    /// passes over a subtree with none; kept in the live tree only, since a destroyed one is never drawn.
     /// </summary>
     internal int renderersBelow;
 

@@ -180,7 +180,7 @@ public sealed partial class Runtime
                 foreach (var component in components)
                 {
                     DisposeComponent(component);
-                    if (component.Node.ComponentList.Remove(component) && component.isRenderer)
+                    if (component.Node.ComponentList.Remove(component) && component is Renderer { Visible: true })
                     {
                         component.Node.CountRenderers(-1);
                     }

@@ -14,7 +14,27 @@ public abstract class Renderer : Component
 
     public int SortingOrder { get; set; }
 
-    public bool Visible { get; set; } = true;
+    /// <summary>
+    /// Whether it is drawn. Only visible renderers are counted up the tree, so that the walk for renderers passes over
+    /// a branch whose renderers are all hidden, as those of particles a UI graphic draws itself. A destroyed one keeps
+    /// what it was, which its node counts off when it lets go of it.
+    /// </summary>
+    public bool Visible
+    {
+        get => visible;
+        set
+        {
+            if (visible == value || destroyed)
+            {
+                return;
+            }
+
+            visible = value;
+            Node?.CountRenderers(value ? 1 : -1);
+        }
+    }
+
+    private bool visible = true;
 
     /// <summary>Whether it is drawn at the window's full resolution whatever <see cref="RenderSettings.Scale"/> is, as UI is.</summary>
     public virtual bool FullResolution => false;

@@ -72,7 +72,8 @@ public sealed class SceneRendererTests
 
     /// <summary>
     /// The walk for renderers passes over the branches that hold none, so a renderer deep in the tree is found through
-    /// every way it comes and goes: added, moved between branches, another on its branch destroyed, its node destroyed.
+    /// every way it comes and goes: added, moved between branches, another on its branch destroyed, its node destroyed,
+    /// hidden and shown.
     /// </summary>
     [Fact]
     public void ARendererDeepInTheTreeIsDrawnJustWhileItIsThere()
@@ -100,8 +101,22 @@ public sealed class SceneRendererTests
         Node.Destroy(dot.Node);
         Assert.False(Drawn());
         Assert.Equal(0, right.renderersBelow);
-        DrawingFixture.Dot("again", Vector2.Zero, 1, Colors.Berry).Node.SetParent(deep);
+        var again = DrawingFixture.Dot("again", Vector2.Zero, 1, Colors.Berry);
+        again.Node.SetParent(deep);
         Assert.True(Drawn());
+
+        // A hidden renderer is not counted, and one destroyed while hidden is not counted off.
+        again.Visible = false;
+        Assert.False(Drawn());
+        Assert.Equal(0, right.renderersBelow);
+        again.Visible = true;
+        Assert.True(Drawn());
+        var hidden = deep.AddComponent<LineRenderer>();
+        hidden.Visible = false;
+        Component.Destroy(hidden);
+        hidden.Visible = true;
+        Assert.True(Drawn());
+        Assert.Equal(1, right.renderersBelow);
     }
 
     [Fact]
