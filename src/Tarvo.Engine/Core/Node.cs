@@ -25,8 +25,9 @@ public sealed partial class Node
     internal bool keptAcrossScenes;
 
     /// <summary>
-    /// How many visible renderers this node and those below it hold, enabled or not, so that the world drawer's walk
-    /// passes over a subtree with none; kept in the live tree only, since a destroyed one is never drawn.
+    /// How many visible renderers this node and those below it hold, enabled or not, leaving out the branches below
+    /// it that are switched off, so that the world drawer's walk passes over a subtree with none to draw, such as a
+    /// pool of inactive pieces; kept in the live tree only, since a destroyed one is never drawn.
     /// </summary>
     internal int renderersBelow;
 
@@ -245,7 +246,7 @@ public sealed partial class Node
         else
         {
             parent.children.Remove(this);
-            parent.CountRenderers(-renderersBelow);
+            parent.CountRenderers(-Counted);
         }
 
         parent = newParent;
@@ -256,7 +257,7 @@ public sealed partial class Node
         else
         {
             newParent.children.Add(this);
-            newParent.CountRenderers(renderersBelow);
+            newParent.CountRenderers(Counted);
         }
 
         if (keepWorldPosition)
@@ -320,6 +321,7 @@ public sealed partial class Node
         }
 
         activeSelf = value;
+        parent?.CountRenderers(value ? renderersBelow : -renderersBelow);
         var parentActive = parent?.activeInHierarchy ?? true;
         if (!parentActive)
         {
@@ -412,18 +414,28 @@ public sealed partial class Node
         else
         {
             parent.children.Remove(this);
-            parent.CountRenderers(-renderersBelow);
+            parent.CountRenderers(-Counted);
         }
     }
 
-    /// <summary>Adds to the renderers counted on this node and up through its live ancestors.</summary>
+    /// <summary>
+    /// Adds to the renderers counted on this node and up through its live ancestors, as far as the first that is
+    /// switched off itself, whose own count holds them while those above it leave them out.
+    /// </summary>
     internal void CountRenderers(int change)
     {
         for (var n = this; n is not null && !n.destroyed; n = n.parent)
         {
             n.renderersBelow += change;
+            if (!n.activeSelf)
+            {
+                return;
+            }
         }
     }
+
+    /// <summary>What this node adds to its parent's count of renderers: its own, unless it is switched off itself.</summary>
+    private int Counted => activeSelf ? renderersBelow : 0;
 
     internal void SetActiveInHierarchy(bool value) => activeInHierarchy = value;
 

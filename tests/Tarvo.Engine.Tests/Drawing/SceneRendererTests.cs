@@ -119,6 +119,63 @@ public sealed class SceneRendererTests
         Assert.Equal(1, right.renderersBelow);
     }
 
+    /// <summary>
+    /// A branch switched off, as a pool of inactive pieces, is left out of the counts above it, so the walk passes
+    /// over it; through every way it changes, each node's count is its own visible renderers and those of the
+    /// branches below it that are on, and the renderer is drawn just while it and all above it are on.
+    /// </summary>
+    [Fact]
+    public void ABranchSwitchedOffIsCountedOnlyFromItsOwnTopDown()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var pool = new Node("pool");
+        var (left, right) = (new Node("left", pool), new Node("right", pool));
+        var piece = new Node("piece", left);
+        var dot = DrawingFixture.Dot("dot", Vector2.Zero, 1, Colors.Berry);
+        dot.Node.SetParent(piece);
+        static int Recount(Node node) =>
+            node.ComponentList.Count(c => c is Renderer { Visible: true, IsDestroyed: false })
+            + node.ChildList.Where(child => child.ActiveSelf).Sum(Recount);
+        void Holds(bool drawn)
+        {
+            foreach (var node in new[] { pool, left, right, piece, dot.Node }.Where(node => !node.IsDestroyed))
+            {
+                Assert.Equal(Recount(node), node.renderersBelow);
+            }
+
+            fixture.Engine.Step();
+            using var frame = fixture.Render();
+            Assert.Equal(drawn, DrawingFixture.At(frame, 0, 0) != SKColors.Black);
+        }
+
+        Holds(true);
+        piece.SetActive(false);
+        Holds(false);
+        Assert.Equal(0, pool.renderersBelow);
+        piece.AddComponent<LineRenderer>().Visible = false;
+        dot.Node.AddComponent<LineRenderer>();
+        Holds(false);
+        piece.SetParent(right);
+        Holds(false);
+        left.SetActive(false);
+        piece.SetActive(true);
+        Holds(true);
+        piece.SetParent(left);
+        Holds(false);
+        left.SetActive(true);
+        dot.Visible = false;
+        Holds(false); // the line added to the dot's node draws nothing
+        dot.Visible = true;
+        Holds(true);
+        left.SetActive(false);
+        Node.Destroy(piece);
+        Holds(false);
+        left.SetActive(true);
+        Holds(false);
+        Assert.Equal(0, pool.renderersBelow);
+    }
+
     [Fact]
     public void EachRendererDrawsAtItsNodesWorldMatrix()
     {
