@@ -39,9 +39,6 @@ public sealed class FrameDamage : IDisposable
 
     private readonly SKRegion region = new();
 
-    // What the frame marks, made into the region once it ends: a hundred rectangles are laid into a region several
-    // times quicker at once than one by one.
-    private readonly List<SKRectI> marked = [];
     private readonly List<(object Drawer, Drawn Drawn)> backdrop = [];
     private readonly Dictionary<object, (SKMatrix Matrix, int Frame)> steady = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> forgotten = [];
@@ -54,10 +51,12 @@ public sealed class FrameDamage : IDisposable
     private List<SKRectI> currentParts = [];
 
     // What each frame's drawers covered opaque, by their place in it, and the marks of a frame, laid into the region
-    // once the frame has told everything that might hide them.
+    // once the frame has told everything that might hide them: each less what hides it, in the rectangles laid, all
+    // at once, as a hundred rectangles go into a region several times quicker than one by one.
     private List<(SKRectI Pixels, int Order)> previousCovers = [];
     private List<(SKRectI Pixels, int Order)> currentCovers = [];
     private readonly List<(SKRectI Pixels, int Order, bool Before)> marks = [];
+    private readonly List<SKRectI> laid = [];
     private readonly SKRegion uncovered = new();
 
     // While a frame meets its drawers in the order of the frame before, each is found at its place in that frame's
@@ -78,10 +77,12 @@ public sealed class FrameDamage : IDisposable
     private int sequence;
     private int lastMatched;
     private int stillPrefix;
-    private int stillFrames;
 
-    // How many drawers at the start stayed the same in each of the last frames, in turn.
+    // How many drawers at the start stayed the same in each of the last frames, in a ring: the next frame's count goes
+    // at stillNext, and stillFrames counts the frames in it since the backdrop was last dropped, up to a ring full.
     private readonly int[] stillPrefixes = new int[SettledFrames];
+    private int stillNext;
+    private int stillFrames;
 
     private enum Pass
     {
@@ -346,8 +347,9 @@ public sealed class FrameDamage : IDisposable
             backdrop.RemoveRange(left, backdrop.Count - left);
         }
 
-        stillPrefixes[stillFrames++ % SettledFrames] = stillPrefix;
-        stillFrames = stillFrames == 2 * SettledFrames ? SettledFrames : stillFrames;
+        stillPrefixes[stillNext] = stillPrefix;
+        stillNext = (stillNext + 1) % SettledFrames;
+        stillFrames = Math.Min(stillFrames + 1, SettledFrames);
         IsWhole = invalid;
         if (invalid)
         {
@@ -389,7 +391,6 @@ public sealed class FrameDamage : IDisposable
 
         // A drawer that the frame before met twice is told apart only through the maps.
         inStep = !previousDrawnTwice;
-        marked.Clear();
         sequence = 0;
         lastMatched = -1;
         stillPrefix = 0;
@@ -554,16 +555,16 @@ public sealed class FrameDamage : IDisposable
     /// <summary>Lays the frame's marks into the region, each less what the drawers after it in its own frame covered opaque.</summary>
     private void LayMarks()
     {
+        laid.Clear();
         foreach (var (pixels, order, before) in marks)
         {
             Uncovered(pixels, order, before ? previousCovers : currentCovers);
         }
 
-        marks.Clear();
-        region.SetRects(CollectionsMarshal.AsSpan(marked));
+        region.SetRects(CollectionsMarshal.AsSpan(laid));
     }
 
-    /// <summary>Adds to the frame's rectangles what of <paramref name="pixels"/> no drawing after it covered opaque.</summary>
+    /// <summary>Lays what of <paramref name="pixels"/> no drawing after it covered opaque.</summary>
     private void Uncovered(SKRectI pixels, int order, List<(SKRectI Pixels, int Order)> covers)
     {
         var cut = false;
@@ -590,14 +591,14 @@ public sealed class FrameDamage : IDisposable
 
         if (!cut)
         {
-            marked.Add(pixels);
+            laid.Add(pixels);
             return;
         }
 
         using var rects = uncovered.CreateRectIterator();
         while (rects.Next(out var rect))
         {
-            marked.Add(rect);
+            laid.Add(rect);
         }
     }
 
