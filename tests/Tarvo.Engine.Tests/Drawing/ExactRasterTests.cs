@@ -116,13 +116,8 @@ public sealed class ExactRasterTests
         Art.Add("test-quarters", Quarters);
         try
         {
-            // A pixel a unit, off the pixel grid, a slant of eight degrees.
-            var zoom = UIFixture.Box("Zoom", ui.Root.Node, new Vector2(0.5f), Vector2.Zero);
-            zoom.Node.LocalScale = new Vector3(2, 2, 1);
-            var rect = UIFixture.Box("Tile", zoom.Node, new Vector2(0.5f), new Vector2(120, 90), new Vector2(10.3f, -20.2f));
-            rect.Node.LocalRotation = 8;
-            var image = rect.Node.AddComponent<UIImage>();
-            (image.Art, image.Type, image.Border) = ("test-quarters", type, new SliceBorder(10));
+            var image = SlantedTile(ui);
+            (image.Type, image.Border) = (type, new SliceBorder(10));
             ui.Step();
             using var turned = ui.Render();
             for (var frame = 0; frame <= Settle; frame++)
@@ -173,12 +168,7 @@ public sealed class ExactRasterTests
         Art.Add("test-quarters", Quarters);
         try
         {
-            // A pixel a unit, as in the still test above.
-            var zoom = UIFixture.Box("Zoom", ui.Root.Node, new Vector2(0.5f), Vector2.Zero);
-            zoom.Node.LocalScale = new Vector3(2, 2, 1);
-            var rect = UIFixture.Box("Tile", zoom.Node, new Vector2(0.5f), new Vector2(120, 90), new Vector2(10.3f, -20.2f));
-            rect.Node.LocalRotation = 8;
-            rect.Node.AddComponent<UIImage>().Art = "test-quarters";
+            SlantedTile(ui);
             ui.Step();
             using var moving = ui.Render();
 
@@ -208,6 +198,21 @@ public sealed class ExactRasterTests
         {
             Art.Clear();
         }
+    }
+
+    /// <summary>
+    /// An image of the quarters, 120 x 90 units at a pixel a unit, centred off the pixel grid at (280.3, 500.2) in
+    /// the window and slanted by eight degrees.
+    /// </summary>
+    private static UIImage SlantedTile(UIFixture ui)
+    {
+        var zoom = UIFixture.Box("Zoom", ui.Root.Node, new Vector2(0.5f), Vector2.Zero);
+        zoom.Node.LocalScale = new Vector3(2, 2, 1);
+        var rect = UIFixture.Box("Tile", zoom.Node, new Vector2(0.5f), new Vector2(120, 90), new Vector2(10.3f, -20.2f));
+        rect.Node.LocalRotation = 8;
+        var image = rect.Node.AddComponent<UIImage>();
+        image.Art = "test-quarters";
+        return image;
     }
 
     public static TheoryData<string, int[], int> Showings => new()
