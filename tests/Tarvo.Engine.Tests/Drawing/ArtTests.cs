@@ -208,6 +208,47 @@ public sealed class ArtTests
         }
     }
 
+    /// <summary>
+    /// An image whose colour changes from frame to frame, through tints, fades and back to none, and from picture to
+    /// plain fill, draws each frame as a new image of that colour does.
+    /// </summary>
+    [Fact]
+    public void AnImageRecolouredFrameByFrameDrawsAsANewOneOfThatColour()
+    {
+        using var ui = new UI.UIFixture();
+        try
+        {
+            Art.Add("test-white", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><rect width="10" height="10" fill="#FFFFFF"/></svg>""");
+            UIImage Image(string name) => UI.UIFixture.Box(name, ui.Root.Node, new Vector2(0.5f), new Vector2(100)).Node.AddComponent<UIImage>();
+            var kept = Image("Kept");
+            SkiaSharp.SKColor[] colours = [SkiaSharp.SKColors.White, new(200, 40, 40), new(200, 40, 40, 128), new(40, 200, 40, 128), SkiaSharp.SKColors.White, new(255, 255, 255, 60)];
+            foreach (var art in new[] { "test-white", null, "test-white" })
+            {
+                foreach (var colour in colours)
+                {
+                    (kept.Art, kept.Color) = (art, colour);
+                    ui.Step();
+                    using var shown = ui.Render();
+                    kept.Node.SetActive(false);
+                    // Drawn again once it has stood long enough to be copied 1:1, as the kept one is.
+                    var fresh = Image("Fresh");
+                    (fresh.Art, fresh.Color) = (art, colour);
+                    ui.Step();
+                    ui.Render().Dispose();
+                    ui.Step(StillShowing.SettleFrames);
+                    using var expected = ui.Render();
+                    Assert.Equal(expected.GetPixel(270, 480), shown.GetPixel(270, 480));
+                    Node.Destroy(fresh.Node);
+                    kept.Node.SetActive(true);
+                }
+            }
+        }
+        finally
+        {
+            Art.Clear();
+        }
+    }
+
     [Fact]
     public void NamesListsTheFolder()
     {

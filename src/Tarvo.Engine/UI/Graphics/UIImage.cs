@@ -41,6 +41,8 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private SKPath? fillPath;
     private SKColorFilter? tintFilter;
     private SKColor tintFor;
+    private SKColorFilter? paintFilter;
+    private SKColor? paintColor;
     private float pathAmount = -1;
     private Rect pathRect;
     private string? art;
@@ -153,8 +155,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
     private void DrawPlain(SKCanvas canvas, Rect rect, float alpha)
     {
-        paint.ColorFilter = null;
-        paint.Color = ColorWithAlpha(alpha);
+        SetPaint(ColorWithAlpha(alpha), null);
         if (CornerRadius > 0)
         {
             var radius = MathF.Min(CornerRadius, MathF.Min(rect.Width, rect.Height) / 2);
@@ -343,23 +344,31 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private void SetTint(float alpha)
     {
         var tint = Color.WithAlpha(255);
-        if (tint == SKColors.White)
-        {
-            paint.ColorFilter = null;
-        }
-        else if (tintFilter is null || tintFor != tint)
+        if (tint != SKColors.White && (tintFilter is null || tintFor != tint))
         {
             tintFilter?.Dispose();
             tintFilter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
             tintFor = tint;
-            paint.ColorFilter = tintFilter;
-        }
-        else
-        {
-            paint.ColorFilter = tintFilter;
         }
 
-        paint.Color = SKColors.White.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255));
+        SetPaint(SKColors.White.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255)), tint == SKColors.White ? null : tintFilter);
+    }
+
+    /// <summary>
+    /// Gives the paint this colour and filter, each only where it changed: a paint's setters call into Skia, and every
+    /// image is drawn in every frame, mostly as it was in the last.
+    /// </summary>
+    private void SetPaint(SKColor color, SKColorFilter? filter)
+    {
+        if (!ReferenceEquals(filter, paintFilter))
+        {
+            (paint.ColorFilter, paintFilter) = (filter, filter);
+        }
+
+        if (color != paintColor)
+        {
+            (paint.Color, paintColor) = (color, color);
+        }
     }
 
     private void ClipToFill(SKCanvas canvas, Rect rect)
