@@ -19,7 +19,7 @@ public sealed class BandedCanvas : IDisposable
     private const double MostOfTheWindow = 0.6;
 
     private readonly int maxBands;
-    private readonly SKPictureRecorder recorder = new();
+    private SKPictureRecorder recorder = new();
     private SKSurface? whole;
     private SKSurface[]?[] layouts = [];
     private SKSurface[] bands = [];
@@ -114,7 +114,8 @@ public sealed class BandedCanvas : IDisposable
             }
             else
             {
-                Record(Frame, rTree: true);
+                // Made into a picture only once the frame's region is known to need one.
+                Frame(recorder.BeginRecording(SKRect.Create(info.Width, info.Height), useRTree: true));
             }
 
             damage.End();
@@ -124,8 +125,11 @@ public sealed class BandedCanvas : IDisposable
             }
 
             // The backdrop moved under this frame: it is drawn again over the drawers of it that still hold.
-            picture?.Dispose();
-            picture = null;
+            if (!straight)
+            {
+                DropRecording();
+            }
+
             over = RepairBackdrop(draw, damage);
             damage.Repeat(over);
         }
@@ -137,14 +141,27 @@ public sealed class BandedCanvas : IDisposable
         }
 
         var drawn = damage.IsWhole ? null : damage.Region;
-        if (drawn is null || !drawn.IsEmpty)
+        if (drawn is { IsEmpty: true })
         {
-            Play(drawn, count);
+            DropRecording();
+            return drawn;
         }
 
-        picture!.Dispose();
+        picture = recorder.EndRecording();
+        Play(drawn, count);
+        picture.Dispose();
         picture = null;
         return drawn;
+    }
+
+    /// <summary>
+    /// Lets go of the frame recorded, unfinished, where it is not to be played, as when nothing changed: a recording
+    /// finished as a picture is first gone over to bound and index each drawing in it, all for nothing then.
+    /// </summary>
+    private void DropRecording()
+    {
+        recorder.Dispose();
+        recorder = new SKPictureRecorder();
     }
 
     /// <summary>Draws the settled backdrop alone into a picture of its own, when it is new or has grown or shrunk.</summary>
