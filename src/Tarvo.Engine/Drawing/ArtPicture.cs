@@ -28,6 +28,9 @@ public sealed class ArtPicture : IDisposable
     // For drawing turned: the same raster inside a clear border (see DrawTurned), made only for pictures that turn.
     private readonly Raster bordered = new(border: 1);
 
+    // The paint a turned drawing borrows when its caller gives none.
+    private SKPaint? plainPaint;
+
     /// <summary>A parsed picture; the document is disposed once its drawing is recorded apart.</summary>
     internal ArtPicture(string name, SKSvg svg)
         : this(name, Detach(svg))
@@ -178,8 +181,9 @@ public sealed class ArtPicture : IDisposable
     /// sprites and UI images in motion are: without antialiasing, from a raster with a clear border a pixel wide.
     /// Turned, the rectangle's antialiased edges would go through the path filler, which on the CPU costs more than
     /// the picture's own pixels. Drawn so it looks the same: the picture's edges were antialiased when it was
-    /// rasterised, and the rectangle's hard edges fall in the clear border around them. Returns the raster drawn, or
-    /// null where the matrix does not turn the picture and nothing was drawn.
+    /// rasterised, and the rectangle's hard edges fall in the clear border around them. Only the pixels inside the
+    /// outline of what shows are filtered (<see cref="PictureOutline"/>), to within a level of rounding the same.
+    /// Returns the raster drawn, or null where the matrix does not turn the picture and nothing was drawn.
     /// </summary>
     internal SKImage? DrawTurned(SKCanvas canvas, in SKMatrix m, SKRect rect, SKPaint? paint)
     {
@@ -189,27 +193,38 @@ public sealed class ArtPicture : IDisposable
         }
 
         var (shownWidth, shownHeight) = Shown(m, rect);
-        var bitmap = RasterFor(bordered, shownWidth, shownHeight);
+        var bitmap = BorderedImageFor(shownWidth, shownHeight);
         var border = bordered.Border;
         var (insideWidth, insideHeight) = (bitmap.Width - (2 * border), bitmap.Height - (2 * border));
         var (x, y) = (rect.Width * border / insideWidth, rect.Height * border / insideHeight);
         var around = new SKRect(rect.Left - x, rect.Top - y, rect.Right + x, rect.Bottom + y);
+        var sampling = Sampling(insideWidth, shownWidth);
 
         // The caller's paint, with its tint, is borrowed for this one drawing; a recording canvas keeps a copy.
-        var antialiased = paint?.IsAntialias == true;
-        if (antialiased)
+        var drawing = paint ?? (plainPaint ??= new SKPaint());
+        var (antialiased, shader) = (drawing.IsAntialias, drawing.Shader);
+        drawing.IsAntialias = false;
+        if (sampling.Equals(near))
         {
-            paint!.IsAntialias = false;
+            // Filtered only inside the outline of what shows. Mipmaps filter from further off than it allows for, so
+            // a picture shown much smaller than its raster is drawn whole.
+            drawing.Shader = bordered.Shader;
+            canvas.Save();
+            canvas.Concat(SKMatrix.CreateScaleTranslation(around.Width / bitmap.Width, around.Height / bitmap.Height, around.Left, around.Top));
+            canvas.DrawPath(bordered.Outline, drawing);
+            canvas.Restore();
+        }
+        else
+        {
+            canvas.DrawImage(bitmap, around, sampling, drawing);
         }
 
-        canvas.DrawImage(bitmap, around, Sampling(insideWidth, shownWidth), paint);
-        if (antialiased)
-        {
-            paint!.IsAntialias = true;
-        }
-
+        (drawing.IsAntialias, drawing.Shader) = (antialiased, shader);
         return bitmap;
     }
+
+    /// <summary>The raster a turned drawing of this many pixels comes from: the picture inside a clear border a pixel wide.</summary>
+    internal SKImage BorderedImageFor(float pixelWidth, float pixelHeight) => RasterFor(bordered, pixelWidth, pixelHeight);
 
     /// <summary>The pixels <paramref name="rect"/> spans along its own sides under <paramref name="m"/>.</summary>
     private static (float Width, float Height) Shown(in SKMatrix m, SKRect rect) =>
@@ -223,6 +238,7 @@ public sealed class ArtPicture : IDisposable
         ExactRasters.Forget(this);
         plain.Dispose();
         bordered.Dispose();
+        plainPaint?.Dispose();
         Picture.Dispose();
     }
 
@@ -299,25 +315,37 @@ public sealed class ArtPicture : IDisposable
         return surface;
     }
 
-    /// <summary>A bitmap of the whole picture at some scale, with a clear border of so many pixels round it.</summary>
+    /// <summary>
+    /// A bitmap of the whole picture at some scale, with a clear border of so many pixels round it, and, made when
+    /// first asked for, the outline of what shows in it and a shader that filters it.
+    /// </summary>
     private sealed class Raster(int border) : IDisposable
     {
+        private SKPath? outline;
+        private SKShader? shader;
+
         public int Border { get; } = border;
 
         public SKImage? Image { get; private set; }
 
         public float Scale { get; private set; }
 
+        public SKPath Outline => outline ??= PictureOutline.Around(Image!);
+
+        public SKShader Shader => shader ??= Image!.ToShader(SKShaderTileMode.Clamp, SKShaderTileMode.Clamp, near);
+
         public void Set(SKImage image, float scale)
         {
-            Image?.Dispose();
+            Dispose();
             (Image, Scale) = (image, scale);
         }
 
         public void Dispose()
         {
             Image?.Dispose();
-            Image = null;
+            outline?.Dispose();
+            shader?.Dispose();
+            (Image, outline, shader) = (null, null, null);
         }
     }
 }

@@ -107,35 +107,109 @@ public sealed class ArtTests
         using var tint = SkiaSharp.SKColorFilter.CreateBlendMode(new SkiaSharp.SKColor(255, 255, 255, 200), SkiaSharp.SKBlendMode.Modulate);
         using var paint = new SkiaSharp.SKPaint { IsAntialias = true, ColorFilter = tint };
         var rect = new SkiaSharp.SKRect(-20.3f, -15.6f, 19.9f, 24.1f);
-        SkiaSharp.SKBitmap Draw(Action<SkiaSharp.SKCanvas> draw)
-        {
-            var bitmap = new SkiaSharp.SKBitmap(120, 120);
-            using var canvas = new SkiaSharp.SKCanvas(bitmap);
-            canvas.Clear(SkiaSharp.SKColors.Beige);
-            canvas.Translate(60.4f, 59.7f);
-            canvas.RotateDegrees(degrees);
-            canvas.Scale(scale);
-            draw(canvas);
-            return bitmap;
-        }
+        SkiaSharp.SKBitmap Draw(Action<SkiaSharp.SKCanvas> draw) => DrawnTurned(120, degrees, scale, draw);
 
         using var turned = Draw(canvas => picture.Draw(canvas, rect, paint));
         Assert.True(paint.IsAntialias);
         var shown = MathF.Max(rect.Width, rect.Height) * scale;
         using var antialiased = Draw(canvas => canvas.DrawImage(picture.ImageFor(shown, shown), rect, new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Linear), paint));
 
-        var most = 0;
-        for (var y = 0; y < 120; y++)
+        // Along an edge the two ramps round a few dozen levels apart; a hard or shifted edge is a hundred off.
+        Assert.InRange(MostApart(turned, antialiased), 0, 48);
+    }
+
+    /// <summary>
+    /// A picture clear round its edges, drawn turned only inside the outline of what shows, comes out exactly as drawn
+    /// over the whole of its bordered raster.
+    /// </summary>
+    [Theory]
+    [InlineData(9f, 1f)]
+    [InlineData(-47f, 0.83f)]
+    [InlineData(120f, 2.6f)]
+    public void APictureDrawnTurnedInsideItsOutlineLooksAsDrawnWhole(float degrees, float scale)
+    {
+        using var picture = Diamond();
+        using var tint = SkiaSharp.SKColorFilter.CreateBlendMode(new SkiaSharp.SKColor(255, 160, 90), SkiaSharp.SKBlendMode.Modulate);
+        using var paint = new SkiaSharp.SKPaint { ColorFilter = tint, ColorF = new SkiaSharp.SKColorF(0, 0, 0, 0.8f) };
+        var rect = new SkiaSharp.SKRect(-20.3f, -15.6f, 19.9f, 24.1f);
+        SkiaSharp.SKBitmap Draw(Action<SkiaSharp.SKCanvas> draw) => DrawnTurned(160, degrees, scale, draw);
+
+        using var outlined = Draw(canvas => picture.Draw(canvas, rect, paint));
+        var bordered = picture.BorderedImageFor(rect.Width * scale, rect.Height * scale);
+        var (x, y) = (rect.Width / (bordered.Width - 2), rect.Height / (bordered.Height - 2));
+        var around = new SkiaSharp.SKRect(rect.Left - x, rect.Top - y, rect.Right + x, rect.Bottom + y);
+        using var whole = Draw(canvas => canvas.DrawImage(bordered, around, new SkiaSharp.SKSamplingOptions(SkiaSharp.SKFilterMode.Linear), paint));
+        Assert.Equal(0, MostApart(outlined, whole));
+    }
+
+    /// <summary>The outline holds every visible pixel with half a pixel to spare, leaves a clear corner out, and is empty for a clear raster.</summary>
+    [Fact]
+    public void AnOutlineHoldsWhatShowsAndLeavesTheClearCornersOut()
+    {
+        using var picture = Diamond();
+        var raster = picture.BorderedImageFor(37, 41);
+        using var outline = PictureOutline.Around(raster);
+        using var pixels = SkiaSharp.SKBitmap.FromImage(raster);
+        for (var y = 0; y < pixels.Height; y++)
         {
-            for (var x = 0; x < 120; x++)
+            for (var x = 0; x < pixels.Width; x++)
             {
-                var (a, b) = (turned.GetPixel(x, y), antialiased.GetPixel(x, y));
+                if (pixels.GetPixel(x, y).Alpha != 0)
+                {
+                    Assert.All(new[] { (-0.5f, -0.5f), (1.5f, -0.5f), (-0.5f, 1.5f), (1.5f, 1.5f) }, d => Assert.True(outline.Contains(x + d.Item1, y + d.Item2)));
+                }
+            }
+        }
+
+        Assert.False(outline.Contains(3, 3));
+        using var surface = SkiaSharp.SKSurface.Create(new SkiaSharp.SKImageInfo(8, 8));
+        surface.Canvas.Clear(SkiaSharp.SKColors.Transparent);
+        using var clear = surface.Snapshot();
+        using var none = PictureOutline.Around(clear);
+        Assert.True(none.IsEmpty);
+    }
+
+    /// <summary>A picture of a diamond touching the middle of each side, clear in the corners.</summary>
+    private static ArtPicture Diamond()
+    {
+        using var recorder = new SkiaSharp.SKPictureRecorder();
+        var canvas = recorder.BeginRecording(SkiaSharp.SKRect.Create(40, 40));
+        using var shader = SkiaSharp.SKShader.CreateLinearGradient(new(0, 0), new(40, 40), [SkiaSharp.SKColors.Red, SkiaSharp.SKColors.Blue], SkiaSharp.SKShaderTileMode.Clamp);
+        using var fill = new SkiaSharp.SKPaint { IsAntialias = true, Shader = shader };
+        using var builder = new SkiaSharp.SKPathBuilder();
+        builder.AddPoly([new(20, 0), new(40, 20), new(20, 40), new(0, 20)], close: true);
+        using var diamond = builder.Detach();
+        canvas.DrawPath(diamond, fill);
+        return new ArtPicture("diamond", recorder.EndRecording());
+    }
+
+    /// <summary>A square bitmap of so many pixels with a drawing on it, turned and scaled about a point off its centre.</summary>
+    private static SkiaSharp.SKBitmap DrawnTurned(int size, float degrees, float scale, Action<SkiaSharp.SKCanvas> draw)
+    {
+        var bitmap = new SkiaSharp.SKBitmap(size, size);
+        using var canvas = new SkiaSharp.SKCanvas(bitmap);
+        canvas.Clear(SkiaSharp.SKColors.Beige);
+        canvas.Translate((size / 2f) + 0.4f, (size / 2f) - 0.3f);
+        canvas.RotateDegrees(degrees);
+        canvas.Scale(scale);
+        draw(canvas);
+        return bitmap;
+    }
+
+    /// <summary>The most that a colour channel of a pixel differs between two bitmaps of one size.</summary>
+    private static int MostApart(SkiaSharp.SKBitmap first, SkiaSharp.SKBitmap second)
+    {
+        var most = 0;
+        for (var y = 0; y < first.Height; y++)
+        {
+            for (var x = 0; x < first.Width; x++)
+            {
+                var (a, b) = (first.GetPixel(x, y), second.GetPixel(x, y));
                 most = Math.Max(most, Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue))));
             }
         }
 
-        // Along an edge the two ramps round a few dozen levels apart; a hard or shifted edge is a hundred off.
-        Assert.InRange(most, 0, 48);
+        return most;
     }
 
     [Fact]
