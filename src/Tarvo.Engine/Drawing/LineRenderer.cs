@@ -22,6 +22,9 @@ public sealed class LineRenderer : Renderer
     private SKPaint? paint;
     private bool pathDirty = true;
     private bool shaderDirty = true;
+
+    // The points were set since the line was last drawn: whether they moved far enough to draw it again is judged
+    // when it is drawn, where the matrix is known.
     private bool pointsMoved = true;
     private int pathChanges;
     private SKRect drawnBounds = SKRect.Empty;
@@ -81,14 +84,14 @@ public sealed class LineRenderer : Renderer
                 points.Add(fill);
             }
 
-            MarkPathDirty();
+            pointsMoved = true;
         }
     }
 
     public void SetPosition(int index, Vector3 position)
     {
         points[index] = new Vector2(position.X, position.Y);
-        MarkPathDirty();
+        pointsMoved = true;
     }
 
     public void SetPositions(IReadOnlyList<Vector3> positions)
@@ -99,7 +102,7 @@ public sealed class LineRenderer : Renderer
             points.Add(new Vector2(positions[i].X, positions[i].Y));
         }
 
-        MarkPathDirty();
+        pointsMoved = true;
     }
 
     public void SetPositions(IReadOnlyList<Vector2> positions)
@@ -110,7 +113,7 @@ public sealed class LineRenderer : Renderer
             points.Add(positions[i]);
         }
 
-        MarkPathDirty();
+        pointsMoved = true;
     }
 
     protected internal override int? Look => HashCode.Combine(pathChanges, Width, StartColor, EndColor, UseWorldSpace);
@@ -180,8 +183,6 @@ public sealed class LineRenderer : Renderer
         points.Inflate(Width / 2f, Width / 2f);
         return canvas.TotalMatrix.MapRect(points);
     }
-
-    private void MarkPathDirty() => pointsMoved = true;
 
     /// <summary>
     /// Draws from here on under the matrix the points were last drawn under, when none of them has drifted half a
