@@ -1,4 +1,5 @@
 using SDL;
+using SkiaSharp;
 using static SDL.SDL3;
 
 namespace Pellomir.Window;
@@ -27,6 +28,9 @@ internal static unsafe class Presenters
     /// </summary>
     public static IPresenter? Open(string title, int width, int height, int swapInterval, out SDL_Window* window, out string reason)
     {
+        // Skia draws on the CPU with routines built for the oldest processors it runs on until it is asked to pick
+        // those this one can run, which on a recent processor fill and filter pixels a good part quicker.
+        SKGraphics.Init();
         var choice = Environment.GetEnvironmentVariable(Choice);
         reason = "";
         if (choice != "software")
