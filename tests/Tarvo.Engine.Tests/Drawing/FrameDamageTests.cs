@@ -265,6 +265,78 @@ public sealed class FrameDamageTests
         Assert.True(damage.SettledBackdrop == settled, changes);
     }
 
+    /// <summary>
+    /// UI graphics kept in the backdrop are not drawn again while they hold, as frames go on over it; yet a change of
+    /// theirs, told without drawing them, spoils the backdrop and shows as a whole redraw shows it: a new text, a tint,
+    /// and another picture put under the name an image shows.
+    /// </summary>
+    [Theory]
+    [InlineData("text")]
+    [InlineData("tint")]
+    [InlineData("picture")]
+    public void AGraphicKeptInTheBackdropIsNotDrawnAgainYetItsChangesShow(string change)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        Art.Add("badge", Square("#C03030"));
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(600, 600), new Vector2(0, 300));
+        var counted = panel.Node.AddComponent<CountedFill>();
+        var badge = UIRect.New("Badge", panel.Node).Place(new Vector2(0.25f), new Vector2(200, 200)).Node.AddComponent<UIImage>();
+        badge.Art = "badge";
+        var label = UIRect.New("Label", panel.Node).Place(new Vector2(0.75f), new Vector2(240, 120)).Node.AddComponent<UIText>();
+        (label.Text, label.Color) = ("12", Colors.Bark);
+        var mover = UIRect.New("Mover", canvas.Node).Place(new Vector2(0.5f), new Vector2(100, 100), new Vector2(0, -500));
+        mover.Node.AddComponent<UIImage>().Color = Colors.Berry;
+
+        using var window = new KeptWindow(fixture);
+        int Settle()
+        {
+            for (var frame = 0; frame < 30; frame++)
+            {
+                mover.Node.LocalPosition += new Vector3(8, 0, 0);
+                window.Frame();
+            }
+
+            Assert.True(window.Damage.BackdropDrawers >= 4, $"{window.Damage.BackdropDrawers} drawers kept");
+            return counted.Draws;
+        }
+
+        var drawn = Settle();
+        Assert.Equal(drawn, Settle());
+
+        Action spoil = change switch
+        {
+            "text" => () => label.Text = "13",
+            "tint" => () => badge.Color = Colors.Leaf,
+            _ => () => Art.Add("badge", Square("#3050C0")),
+        };
+        spoil();
+        window.Frame();
+        window.AssertShowsAWholeRedraw(1);
+    }
+
+    private static string Square(string fill) =>
+        $"""<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect width="40" height="40" fill="{fill}"/></svg>""";
+
+    /// <summary>A plain fill that counts its drawings, and tells its look without drawing as text and images do.</summary>
+    private sealed class CountedFill : UIGraphic
+    {
+        private readonly SKPaint paint = new() { Color = Colors.Cream };
+
+        public int Draws { get; private set; }
+
+        protected override int? Look => 0;
+
+        protected override bool TellsUndrawn(Rect rect) => true;
+
+        protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
+        {
+            Draws++;
+            canvas.DrawRect(ToSkia(rect), paint);
+        }
+    }
+
     [Fact]
     public void AFrameIsDrawnWholeAfterAResizeOrWhenInvalidated()
     {
@@ -474,36 +546,37 @@ public sealed class FrameDamageTests
     private sealed class KeptWindow : IDisposable
     {
         private readonly DrawingFixture fixture;
-        private readonly FrameDamage damage = new();
         private readonly BandedCanvas drawer = new(maxBands: 1);
         private readonly SKBitmap kept = new(new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul));
 
         public KeptWindow(DrawingFixture fixture)
         {
             this.fixture = fixture;
-            fixture.Renderer.Damage = damage;
+            fixture.Renderer.Damage = Damage;
         }
+
+        public FrameDamage Damage { get; } = new();
 
         /// <summary>Steps and draws a frame; returns whether it changed anything.</summary>
         public bool Frame()
         {
             fixture.Engine.Step();
-            drawer.Draw(kept.Info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
-            return !damage.IsEmpty;
+            drawer.Draw(kept.Info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), Damage);
+            return !Damage.IsEmpty;
         }
 
         public void AssertShowsAWholeRedraw(int frame)
         {
             fixture.Renderer.Damage = null;
             using var whole = fixture.Render();
-            fixture.Renderer.Damage = damage;
+            fixture.Renderer.Damage = Damage;
             AssertSamePicture(whole, kept, frame);
         }
 
         public void Dispose()
         {
             fixture.Renderer.Damage = null;
-            damage.Dispose();
+            Damage.Dispose();
             drawer.Dispose();
             kept.Dispose();
         }

@@ -55,16 +55,17 @@ public abstract class UIGraphic : Component, IFadeable
             return;
         }
 
-        if (damage.Hides())
+        if (!damage.Hides())
         {
+            Draw(canvas, rect, a);
+        }
+        else if (!TellsUndrawn(rect))
+        {
+            // Kept in the backdrop, it is drawn where nothing shows, for what only drawing tells.
             canvas.Save();
             canvas.ClipRect(SKRect.Empty);
             Draw(canvas, rect, a);
             canvas.Restore();
-        }
-        else
-        {
-            Draw(canvas, rect, a);
         }
 
         var look = Look is { } own ? HashCode.Combine(own, a, rect, color) : (int?)null;
@@ -85,6 +86,15 @@ public abstract class UIGraphic : Component, IFadeable
     /// counts as changed in every frame.
     /// </summary>
     protected virtual int? Look => null;
+
+    /// <summary>
+    /// Brings up to date, without drawing, all that <see cref="Look"/>, <see cref="DrawnBounds"/>,
+    /// <see cref="DrawnParts"/> and <see cref="OpaquePixels"/> tell of a drawing into <paramref name="rect"/>, and
+    /// returns whether they now tell every change that drawing again would show; false, the default, where only
+    /// drawing tells. A graphic whose pixels are kept in a backdrop then need not be drawn in every frame to tell
+    /// whether they still hold.
+    /// </summary>
+    protected virtual bool TellsUndrawn(Rect rect) => false;
 
     /// <summary>
     /// The window pixels that the last drawing covered under <paramref name="matrix"/>; by default its rectangle, and

@@ -121,6 +121,21 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
     protected override SKRectI OpaquePixels => opaque;
 
+    /// <summary>
+    /// Drawn again as it was, an image puts down what it did, as its look tells, as long as its name still stands for
+    /// the picture it was drawn from; it may only come to be drawn 1:1 from an exact raster of the same pixels.
+    /// </summary>
+    protected override bool TellsUndrawn(Rect rect)
+    {
+        if (art is null)
+        {
+            return true;
+        }
+
+        var source = UIArt.Source;
+        return ReferenceEquals(natural.Name, art) && natural.Source == source && natural.Generation == source.Generation;
+    }
+
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
         (drawnImage, opaque) = (null, default);

@@ -239,6 +239,13 @@ public sealed class UIText : UIGraphic, ILayoutElement
 
     protected override int? Look => HashCode.Combine(arrangement, linkColorChanges, OutlineColor, OutlineWidth);
 
+    /// <summary>What a text shows is all in its arrangement, made before it is drawn.</summary>
+    protected override bool TellsUndrawn(Rect rect)
+    {
+        EnsureArranged(rect);
+        return true;
+    }
+
     protected override SKRect? DrawnBounds(Rect rect, in SKMatrix matrix)
     {
         if (blobs.Count == 0)
