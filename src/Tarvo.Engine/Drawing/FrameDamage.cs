@@ -19,6 +19,12 @@ namespace Tarvo.Engine;
 /// have changed says so (<see cref="BackdropChanged"/>) and is drawn again, over what is left of the backdrop: the
 /// drawers before the first that changed.
 /// </para>
+/// <para>
+/// A drawer that keeps changing among them, as a breathing logo does, leaves a hole in the backdrop rather than ending
+/// it, and so does a still one that a hole's pixels reach: a hole is drawn in every frame over the backdrop's picture,
+/// which shows the same as drawing it in its place, since none of the drawers kept above it meets its pixels. A frame
+/// in which a hole reaches one of them has the backdrop end before that one.
+/// </para>
 /// </summary>
 public sealed class FrameDamage : IDisposable
 {
@@ -40,6 +46,19 @@ public sealed class FrameDamage : IDisposable
     private readonly SKRegion region = new();
 
     private readonly List<(object Drawer, Drawn Drawn)> backdrop = [];
+
+    // Which of the backdrop's drawers are holes in it, drawn in every frame; and for each place in the frame, how many
+    // frames in a row, since the backdrop was last dropped, the same drawer has been there and has drawn the same,
+    // counted on from the places of the frame being told.
+    private readonly List<bool> holes = [];
+    private readonly List<(int Seen, int Still)> held = [];
+    private readonly List<(bool Seen, bool Still)> heldNow = [];
+
+    // The drawers that changed while kept in the backdrop, with the frame they last did, left as holes in the next
+    // for a while; and for the frame just told, which drawers a backdrop would leave as holes, and their pixels.
+    private readonly Dictionary<object, int> restless = new(ReferenceEqualityComparer.Instance);
+    private readonly List<bool> layout = [];
+    private readonly List<SKRectI> holed = [];
     private readonly Dictionary<object, (SKMatrix Matrix, int Frame)> steady = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> forgotten = [];
     private int frames;
@@ -76,13 +95,6 @@ public sealed class FrameDamage : IDisposable
     private int intact;
     private int sequence;
     private int lastMatched;
-    private int stillPrefix;
-
-    // How many drawers at the start stayed the same in each of the last frames, in a ring: the next frame's count goes
-    // at stillNext, and stillFrames counts the frames in it since the backdrop was last dropped, up to a ring full.
-    private readonly int[] stillPrefixes = new int[SettledFrames];
-    private int stillNext;
-    private int stillFrames;
 
     private enum Pass
     {
@@ -105,11 +117,11 @@ public sealed class FrameDamage : IDisposable
     public long Area { get; private set; }
 
     /// <summary>
-    /// How many drawers at the start of the frame have stayed the same for some frames now, and would make a backdrop;
-    /// 0 while they have not settled. Changes that take turns above them, one drawer this frame and another the next,
-    /// leave them settled all the same.
+    /// How many drawers at the start of the frame would make a backdrop, holes and all, ending with one that has stayed
+    /// the same for some frames now; 0 while none has. Changes that take turns above them, one drawer this frame and
+    /// another the next, leave them settled all the same.
     /// </summary>
-    public int SettledBackdrop => stillFrames >= SettledFrames ? stillPrefixes.Min() : 0;
+    public int SettledBackdrop => LayOut();
 
     /// <summary>Whether a backdrop is kept, laid down by <see cref="BeginBackdrop"/> and not changed since.</summary>
     public bool HasBackdrop => backdrop.Count > 0;
@@ -132,8 +144,9 @@ public sealed class FrameDamage : IDisposable
         invalidNext |= pass != Pass.Closed;
         invalid = true;
         BackdropChanged |= pass == Pass.FrameOverBackdrop;
-        backdrop.Clear();
-        stillFrames = 0;
+        DropBackdrop(0);
+        held.Clear();
+        restless.Clear();
     }
 
     /// <summary>
@@ -167,7 +180,7 @@ public sealed class FrameDamage : IDisposable
     {
         if (!overBackdrop)
         {
-            backdrop.Clear();
+            DropBackdrop(0);
         }
 
         (invalid, invalidNext) = (invalidBefore, invalid);
@@ -176,14 +189,21 @@ public sealed class FrameDamage : IDisposable
 
     /// <summary>
     /// Starts a pass that draws only the first <paramref name="count"/> drawers of the frame just ended, to be kept as
-    /// the backdrop's picture; those before <paramref name="from"/>, already in the picture it is drawn over, and those
-    /// after it are hidden, and nothing is compared. <see cref="End"/> ends it, and frames begun over the backdrop hide
+    /// the backdrop's picture; those before <paramref name="from"/>, already in the picture it is drawn over, those
+    /// after it and the holes are hidden, and nothing is compared. <see cref="End"/> ends it, and frames begun over the backdrop hide
     /// its drawers from then on.
     /// </summary>
     public void BeginBackdrop(int from, int count)
     {
-        backdrop.Clear();
-        backdrop.AddRange(currentOrder.Take(count));
+        LayOut();
+        var laid = Math.Min(from, backdrop.Count);
+        DropBackdrop(laid);
+        for (var i = laid; i < Math.Min(count, currentOrder.Count); i++)
+        {
+            holes.Add(layout[i]);
+            backdrop.Add(currentOrder[i]);
+        }
+
         (shown, hidden) = (from, backdrop.Count);
         sequence = 0;
         pass = Pass.Backdrop;
@@ -192,8 +212,8 @@ public sealed class FrameDamage : IDisposable
     /// <summary>Whether the drawer about to draw is to be left out of what is drawn now; it still tells what it drew.</summary>
     public bool Hides() => pass switch
     {
-        Pass.FrameOverBackdrop => sequence < hidden,
-        Pass.Backdrop => sequence < shown || sequence >= hidden,
+        Pass.FrameOverBackdrop => sequence < hidden && !Holed(sequence),
+        Pass.Backdrop => sequence < shown || sequence >= hidden || Holed(sequence),
         _ => false,
     };
 
@@ -341,15 +361,19 @@ public sealed class FrameDamage : IDisposable
         MarkVanished();
 
         BackdropChanged = pass == Pass.FrameOverBackdrop && (BackdropChanged || sequence < hidden);
-        if (BackdropChanged && backdrop.Count > Math.Min(intact, sequence))
+        if (BackdropChanged)
         {
-            var left = Math.Min(intact, sequence);
-            backdrop.RemoveRange(left, backdrop.Count - left);
+            // What is left ends with a drawer kept in it, as a backdrop laid does.
+            var left = Math.Min(Math.Min(intact, sequence), backdrop.Count);
+            while (left > 0 && holes[left - 1])
+            {
+                left--;
+            }
+
+            DropBackdrop(left);
         }
 
-        stillPrefixes[stillNext] = stillPrefix;
-        stillNext = (stillNext + 1) % SettledFrames;
-        stillFrames = Math.Min(stillFrames + 1, SettledFrames);
+        CountStill();
         IsWhole = invalid;
         if (invalid)
         {
@@ -393,7 +417,7 @@ public sealed class FrameDamage : IDisposable
         inStep = !previousDrawnTwice;
         sequence = 0;
         lastMatched = -1;
-        stillPrefix = 0;
+        heldNow.Clear();
         BackdropChanged = false;
         hidden = kind == Pass.FrameOverBackdrop ? backdrop.Count : 0;
         intact = hidden;
@@ -451,18 +475,135 @@ public sealed class FrameDamage : IDisposable
         }
     }
 
-    /// <summary>Counts the drawers at the start that are as they were, and checks those hidden under the backdrop.</summary>
+    /// <summary>Notes whether the drawer is as it was in its place, and checks the backdrop around it.</summary>
     private void FollowBackdrop(object drawer, Drawn drawn, int index)
     {
-        if (index == stillPrefix && index < previousOrder.Count && SameDrawing(previousOrder[index], drawer, drawn))
+        var there = index < previousOrder.Count && ReferenceEquals(previousOrder[index].Drawer, drawer);
+        heldNow.Add((there, there && SameDrawing(previousOrder[index], drawer, drawn)));
+
+        // The backdrop may have been let go of in the middle of the frame.
+        if (index >= Math.Min(hidden, backdrop.Count))
         {
-            stillPrefix++;
+            return;
         }
 
-        if (index < hidden && !SameDrawing(backdrop[index], drawer, drawn))
+        if (!holes[index])
         {
-            intact = Math.Min(intact, index);
-            BackdropChanged = true;
+            if (!SameDrawing(backdrop[index], drawer, drawn))
+            {
+                Spoil(index, drawer);
+            }
+
+            return;
+        }
+
+        // A hole that reaches a drawer of the backdrop above it would show under it: the backdrop ends below that one.
+        for (var above = index + 1; above < Math.Min(hidden, backdrop.Count); above++)
+        {
+            if (!Holed(above) && backdrop[above].Drawn.Bounds.IntersectsWith(drawn.Bounds))
+            {
+                Spoil(above, backdrop[above].Drawer);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Ends the backdrop before the drawer at <paramref name="index"/>, which is left as a hole for a while.</summary>
+    private void Spoil(int index, object drawer)
+    {
+        restless[drawer] = frames;
+        intact = Math.Min(intact, index);
+        BackdropChanged = true;
+    }
+
+    /// <summary>
+    /// Adds the frame just told to how long the drawer in each place has been there, and the same; one that changed
+    /// after it had been there for a while is restless, and left as a hole in the backdrop for a while.
+    /// </summary>
+    private void CountStill()
+    {
+        var count = Math.Min(heldNow.Count, currentOrder.Count);
+        if (held.Count > count)
+        {
+            held.RemoveRange(count, held.Count - count);
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            var (seen, still) = i < held.Count ? held[i] : (0, 0);
+            (int Seen, int Still) now = (heldNow[i].Seen ? seen + 1 : 0, heldNow[i].Still ? still + 1 : 0);
+            if (now.Seen > SettledFrames && now.Still == 0)
+            {
+                restless[currentOrder[i].Drawer] = frames;
+            }
+
+            if (i < held.Count)
+            {
+                held[i] = now;
+            }
+            else
+            {
+                held.Add(now);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Works out which drawers of the frame just told a backdrop would leave as holes, into <see cref="layout"/>: those
+    /// that are holes in it already, those that spoiled it of late, and those that any hole before them reaches.
+    /// Returns how many drawers it would hold, ending with the last it keeps, before the first that has not stayed the
+    /// same for long enough and is no hole.
+    /// </summary>
+    private int LayOut()
+    {
+        layout.Clear();
+        holed.Clear();
+        var settled = 0;
+        for (var i = 0; i < currentOrder.Count; i++)
+        {
+            var (drawer, drawn) = currentOrder[i];
+            var hole = i < holes.Count ? holes[i] : restless.ContainsKey(drawer) || Reached(drawn.Bounds);
+            if (!hole && i >= holes.Count && (i >= held.Count || held[i].Still < SettledFrames))
+            {
+                break;
+            }
+
+            layout.Add(hole);
+            if (hole)
+            {
+                holed.Add(drawn.Bounds);
+            }
+            else
+            {
+                settled = i + 1;
+            }
+        }
+
+        return settled;
+    }
+
+    private bool Reached(SKRectI bounds)
+    {
+        foreach (var hole in holed)
+        {
+            if (hole.IntersectsWith(bounds))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool Holed(int index) => index < holes.Count && holes[index];
+
+    /// <summary>Keeps only the first <paramref name="left"/> drawers of the backdrop.</summary>
+    private void DropBackdrop(int left)
+    {
+        if (backdrop.Count > left)
+        {
+            backdrop.RemoveRange(left, backdrop.Count - left);
+            holes.RemoveRange(left, holes.Count - left);
         }
     }
 
@@ -485,6 +626,20 @@ public sealed class FrameDamage : IDisposable
         foreach (var owner in forgotten)
         {
             steady.Remove(owner);
+        }
+
+        forgotten.Clear();
+        foreach (var (drawer, last) in restless)
+        {
+            if (frames - last > SteadyFrames)
+            {
+                forgotten.Add(drawer);
+            }
+        }
+
+        foreach (var drawer in forgotten)
+        {
+            restless.Remove(drawer);
         }
 
         forgotten.Clear();

@@ -316,6 +316,42 @@ public sealed class FrameDamageTests
         window.AssertShowsAWholeRedraw(1);
     }
 
+    /// <summary>
+    /// A drawer that keeps changing low in the frame, as a breathing logo does, leaves a hole in the backdrop rather
+    /// than ending it: the still drawers above it that stay clear of it are kept too, and every frame shows what a
+    /// whole redraw shows, also once it grows into one of them, which then ends the backdrop below that one.
+    /// </summary>
+    [Fact]
+    public void AChangingDrawerLeavesAHoleInTheBackdrop()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        UIRect.New("Ground", canvas.Node).Stretch().Node.AddComponent<UIImage>().Color = Colors.Cream;
+        var breath = UIRect.New("Breath", canvas.Node).Place(new Vector2(0.5f), new Vector2(200, 200), new Vector2(0, 400));
+        breath.Node.AddComponent<UIImage>().Color = Colors.Berry;
+        var label = UIRect.New("Label", canvas.Node).Place(new Vector2(0.5f), new Vector2(400, 120), new Vector2(0, -400)).Node.AddComponent<UIText>();
+        (label.Text, label.Color) = ("12", Colors.Bark);
+        var neighbour = UIRect.New("Neighbour", canvas.Node).Place(new Vector2(0.5f), new Vector2(200, 100), new Vector2(0, 100));
+        neighbour.Node.AddComponent<UIImage>().Color = Colors.Leaf;
+
+        using var window = new KeptWindow(fixture);
+        var kept = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            // It breathes every third frame, never still for long enough to be kept, and reaches the neighbour later on.
+            var size = frame >= 60 ? 640 : frame / 3 % 2 == 0 ? 200 : 220;
+            breath.SetSize(new Vector2(size, size));
+            window.Frame();
+            window.AssertShowsAWholeRedraw(frame);
+            kept = frame < 60 ? Math.Max(kept, window.Damage.BackdropDrawers) : kept;
+        }
+
+        // The background, the ground, the breath's hole, the label and the neighbour; then all but the neighbour.
+        Assert.Equal(5, kept);
+        Assert.Equal(4, window.Damage.BackdropDrawers);
+    }
+
     private static string Square(string fill) =>
         $"""<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect width="40" height="40" fill="{fill}"/></svg>""";
 
