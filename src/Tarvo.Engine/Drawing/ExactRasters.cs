@@ -17,16 +17,20 @@ internal static class ExactRasters
     /// <summary>Frames a raster is kept after it was last drawn.</summary>
     internal const int UnusedFrames = 300;
 
+    /// <summary>Frames between two looks for rasters unused that long.</summary>
+    private const int SweepFrames = 60;
+
     private static readonly Dictionary<Key, Entry> rasters = [];
     private static readonly List<Key> leaving = [];
     private static long bytes;
     private static long sweptAt;
+    private static Runtime? sweptIn;
 
     /// <summary>Rasters held now, for the tests.</summary>
-    internal static int Count => rasters.Count;
+    internal static int Count => Held().Count;
 
     /// <summary>Bytes of pixels held now.</summary>
-    internal static long Bytes => bytes;
+    internal static long Bytes => Held().Bytes;
 
     /// <summary>The raster under <paramref name="key"/>, made by <paramref name="make"/> when it is not held.</summary>
     public static SKImage Get<TState>(in Key key, TState state, Func<TState, SKImage> make)
@@ -50,6 +54,12 @@ internal static class ExactRasters
         return image;
     }
 
+    private static (int Count, long Bytes) Held()
+    {
+        Sweep(Frame);
+        return (rasters.Count, bytes);
+    }
+
     /// <summary>Lets go of every raster of one picture, as when it is disposed.</summary>
     public static void Forget(object picture)
     {
@@ -64,18 +74,24 @@ internal static class ExactRasters
         Drop();
     }
 
-    /// <summary>Lets go, once a frame, of the rasters not drawn for a while.</summary>
+    /// <summary>
+    /// Lets go, every <see cref="SweepFrames"/> frames, of the rasters not drawn for a while: a spin or a burst keeps
+    /// thousands of small ones, too many to look through in every frame.
+    /// </summary>
     private static void Sweep(long frame)
     {
-        if (frame == sweptAt)
+        // Another runtime counts its frames from its own start, so the rasters drawn under the last one are let go.
+        var runtime = Runtime.HasCurrent ? Runtime.Current : null;
+        var another = !ReferenceEquals(runtime, sweptIn);
+        if (!another && frame - sweptAt is >= 0 and < SweepFrames)
         {
             return;
         }
 
-        sweptAt = frame;
+        (sweptAt, sweptIn) = (frame, runtime);
         foreach (var (key, entry) in rasters)
         {
-            if (frame - entry.Drawn > UnusedFrames || frame < entry.Drawn)
+            if (another || frame - entry.Drawn > UnusedFrames || frame < entry.Drawn)
             {
                 leaving.Add(key);
             }
