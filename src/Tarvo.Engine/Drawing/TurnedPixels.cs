@@ -3,17 +3,16 @@ using SkiaSharp;
 namespace Tarvo.Engine;
 
 /// <summary>
-/// A picture shown turned at an even scale, as a tile set at a slant: its size upright in window pixels, at
-/// <paramref name="Scale"/> pixels a unit, its turn in steps, and the window point its centre falls on. On the CPU a
-/// turned copy, filtered at every pixel and smoothed along its edges, costs many times as much as a straight one, so a
-/// picture standing turned is drawn 1:1 from a raster of it turned (<see cref="Image"/>), made once from its raster
-/// upright at the size shown.
+/// A picture shown turned at an even scale, as a tile set at a slant or a star spinning: its size upright in window
+/// pixels, at <paramref name="Scale"/> pixels a unit, its turn in steps, and the window point its centre falls on. On
+/// the CPU a turned copy, filtered at every pixel and smoothed along its edges, costs many times as much as a straight
+/// one, so a picture standing or spinning at one size is drawn 1:1 from a raster of it turned (<see cref="Raster"/>),
+/// made once from its raster upright at the size shown. A turn is told in steps so fine that the nearest one puts the
+/// picture's corners at most a quarter of a pixel from where they would be, and so coarse that a spin comes back to
+/// the same few hundred rasters.
 /// </summary>
 internal readonly record struct TurnedPixels(int Width, int Height, float Scale, int Turn, SKPoint Centre)
 {
-    /// <summary>Steps to a radian that a turn is told in: one moves a point a thousand pixels out by a tenth of a pixel.</summary>
-    private const float TurnSteps = 10000f;
-
     private static readonly SKSamplingOptions filtered = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     /// <summary>
@@ -33,28 +32,33 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
             return null;
         }
 
-        var turn = (int)MathF.Round(MathF.Atan2(m.SkewY, m.ScaleX) * TurnSteps);
         var (width, height) = (Math.Max(1, (int)MathF.Round(rect.Width * scale)), Math.Max(1, (int)MathF.Round(rect.Height * scale)));
+        var turn = (int)MathF.Round(MathF.Atan2(m.SkewY, m.ScaleX) * StepsPerRadian(width, height));
         return new TurnedPixels(width, height, scale, turn, m.MapPoint(rect.MidX, rect.MidY));
     }
 
     /// <summary>
     /// <paramref name="upright"/>, a raster of the picture at the size it is shown, turned into one of its own, from a
-    /// cache shared with every drawer that shows it so; it is drawn 1:1 at <see cref="Place"/>.
+    /// cache shared with every drawer that shows it so, and the window pixels it is copied to 1:1: centred on its
+    /// centre, at the nearest whole pixel.
     /// </summary>
-    public SKImage Image(SKImage upright)
+    public (SKImage Image, SKRectI Pixels) Raster(SKImage upright)
     {
-        var angle = Turn / TurnSteps;
+        // The raster's size follows from the turn and the size shown, which are the upright raster's.
+        var angle = Turn / StepsPerRadian(Width, Height);
         var (cos, sin) = (MathF.Abs(MathF.Cos(angle)), MathF.Abs(MathF.Sin(angle)));
-        var width = (int)MathF.Ceiling((upright.Width * cos) + (upright.Height * sin)) + 2;
-        var height = (int)MathF.Ceiling((upright.Width * sin) + (upright.Height * cos)) + 2;
+        var width = (int)MathF.Ceiling((Width * cos) + (Height * sin)) + 2;
+        var height = (int)MathF.Ceiling((Width * sin) + (Height * cos)) + 2;
         var key = new ExactRasters.Key(upright, width, height, Turn: Turn);
-        return ExactRasters.Get(key, (Image: upright, Width: width, Height: height, Angle: angle), static s => Turned(s.Image, s.Width, s.Height, s.Angle));
+        var image = ExactRasters.Get(key, (Image: upright, Width: width, Height: height, Angle: angle), static s => Turned(s.Image, s.Width, s.Height, s.Angle));
+        return (image, SKRectI.Create((int)MathF.Round(Centre.X - (width / 2f)), (int)MathF.Round(Centre.Y - (height / 2f)), width, height));
     }
 
-    /// <summary>Where a raster of it turned lies in window pixels: centred on its centre, at the nearest whole pixel.</summary>
-    public SKRectI Place(SKImage turned) =>
-        SKRectI.Create((int)MathF.Round(Centre.X - (turned.Width / 2f)), (int)MathF.Round(Centre.Y - (turned.Height / 2f)), turned.Width, turned.Height);
+    /// <summary>
+    /// Steps to a radian for a picture of this many pixels: as many as its diagonal has pixels, so that a step moves
+    /// its corners by half a pixel.
+    /// </summary>
+    private static float StepsPerRadian(int width, int height) => MathF.Sqrt((width * width) + (height * height));
 
     /// <summary>Turns a raster about its centre into the middle of a new one of the given size, as it would be drawn turned.</summary>
     private static SKImage Turned(SKImage upright, int width, int height, float angle)

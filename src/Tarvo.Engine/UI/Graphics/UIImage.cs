@@ -325,9 +325,9 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
             return false;
         }
 
-        var image = turned.Image(upright);
+        var (image, pixels) = turned.Raster(upright);
         drawnImage = image;
-        ArtPicture.DrawAt(canvas, image, turned.Place(image), paint);
+        ArtPicture.DrawAt(canvas, image, pixels, paint);
         return true;
     }
 
