@@ -106,25 +106,36 @@ public sealed class ArtPicture : IDisposable
     /// <summary>
     /// Draws the picture into <paramref name="rect"/> as <see cref="Draw(SKCanvas, SKRect, SKPaint?)"/> does, but
     /// from a raster of exactly its size at the nearest whole pixel once <paramref name="still"/>, the drawer's own
-    /// record, finds it has stood at that size for a while. Returns the exact raster drawn and the window pixels it
-    /// was copied to, or null when it was drawn scaled.
+    /// record, finds it has stood at that size for a while: upright, or turned to the nearest step, as a star spinning
+    /// at one size. Returns the exact raster drawn and the window pixels it was copied to, or null when it was drawn
+    /// scaled.
     /// </summary>
     internal (SKImage Image, SKRectI Pixels)? Draw(SKCanvas canvas, SKRect rect, SKPaint? paint, ref StillShowing still)
     {
-        if (WholePixels(canvas, rect) is { } pixels)
+        if (Exact(canvas, rect, ref still) is { } exact)
         {
-            if (still.IsStill(pixels.Width, pixels.Height) && ExactImage(pixels.Width, pixels.Height) is { } exact)
-            {
-                DrawAt(canvas, exact, pixels, paint);
-                return (exact, pixels);
-            }
-        }
-        else
-        {
-            still.Moving();
+            DrawAt(canvas, exact.Image, exact.Pixels, paint);
+            return exact;
         }
 
         DrawScaled(canvas, rect, paint);
+        return null;
+    }
+
+    /// <summary>The raster of exactly the size shown and the window pixels it goes to, where <paramref name="still"/> has it drawn so.</summary>
+    private (SKImage Image, SKRectI Pixels)? Exact(SKCanvas canvas, SKRect rect, ref StillShowing still)
+    {
+        if (WholePixels(canvas, rect) is { } pixels)
+        {
+            return still.IsStill(pixels.Width, pixels.Height) && ExactImage(pixels.Width, pixels.Height) is { } upright ? (upright, pixels) : null;
+        }
+
+        if (TurnedPixels.Of(canvas, rect) is { } turned)
+        {
+            return still.IsStill(turned.Width, turned.Height) && ExactImage(turned.Width, turned.Height) is { } upright ? turned.Raster(upright) : null;
+        }
+
+        still.Moving();
         return null;
     }
 

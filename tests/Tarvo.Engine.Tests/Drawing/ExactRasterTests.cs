@@ -201,6 +201,54 @@ public sealed class ExactRasterTests
     }
 
     /// <summary>
+    /// A sprite spinning at one size is copied 1:1 at a whole pixel from rasters of it turned to the nearest step once
+    /// it has stood at that size for a few frames, which show what it showed drawn filtered, but for its edges; the
+    /// next spin draws from them again, without making any.
+    /// </summary>
+    [Fact]
+    public void ASpriteSpinningAtOneSizeIsCopiedFromRastersOfItTurnedThatTheNextSpinDrawsAgain()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(SKColors.White);
+        var sprite = new Node("sprite") { LocalPosition = new Vector3(0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
+        (sprite.Art, sprite.Size) = ("quarters", new Vector2(1.5f, 1.5f)); // 75 pixels
+        SKBitmap Turned(float degrees)
+        {
+            sprite.Node.LocalRotation = degrees;
+            fixture.Engine.Step();
+            return fixture.Render();
+        }
+
+        void Spin()
+        {
+            for (var frame = 0; frame < 36; frame++)
+            {
+                Turned(3 + (frame * 10)).Dispose();
+            }
+        }
+
+        using var filtered = Turned(3);
+        Spin();
+        Assert.Equal(36 - (Settle - 1) + 1, ExactRasters.Count); // each turn drawn once it stood long enough, and the picture upright
+        Spin();
+        Assert.Equal(36 + 1, ExactRasters.Count); // now every turn
+        using var copied = Turned(3);
+        Spin();
+        Assert.Equal(36 + 1, ExactRasters.Count);
+        var apart = 0;
+        for (var y = 0; y < copied.Height; y++)
+        {
+            for (var x = 0; x < copied.Width; x++)
+            {
+                var (a, b) = (filtered.GetPixel(x, y), copied.GetPixel(x, y));
+                apart += Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)) > 48 ? 1 : 0;
+            }
+        }
+
+        Assert.InRange(apart, 0, 2 * 4 * 75);
+    }
+
+    /// <summary>
     /// An image of the quarters, 120 x 90 units at a pixel a unit, centred off the pixel grid at (280.3, 500.2) in
     /// the window and slanted by eight degrees.
     /// </summary>
