@@ -21,11 +21,20 @@ internal struct StillShowing
     /// <summary>The longest wait, about a quarter of a minute.</summary>
     private const int LongestWait = 960;
 
+    /// <summary>The largest side drawn exact at once, for <see cref="AtOnce"/>; 0 for a drawer that waits.</summary>
+    private int atOnceUpTo;
     private (int Width, int Height, int Detail) shown;
     private long since;
     private long exactSince;
     private bool exact;
     private int wait;
+
+    /// <summary>
+    /// The record of a drawer whose pictures are small and pass through ever other sizes and turns, as particles do,
+    /// which has them drawn exact at once, up to <paramref name="largest"/> pixels a side: each raster is made once and
+    /// drawn again and again by the drawer's many pictures, where filtering each would cost far more.
+    /// </summary>
+    public static StillShowing AtOnce(int largest) => new() { atOnceUpTo = largest };
 
     /// <summary>
     /// Whether the picture, now shown at <paramref name="width"/> x <paramref name="height"/> pixels (and a
@@ -39,6 +48,11 @@ internal struct StillShowing
 
     internal bool IsStill(int width, int height, int detail, long frame)
     {
+        if (atOnceUpTo > 0)
+        {
+            return width > 0 && width <= atOnceUpTo && height <= atOnceUpTo;
+        }
+
         wait = wait == 0 ? SettleFrames : wait;
         var now = (width, height, detail);
         if (now != shown)

@@ -27,6 +27,10 @@ public sealed class ParticleSystem : Renderer
     private SKRect drawnBounds = SKRect.Empty;
     private readonly List<SKRect> drawnParts = [];
 
+    // Particles come and go at ever other sizes and turns, and many share a picture, so each is copied 1:1 from a
+    // raster of its size and turn, made once; a large one is filtered, as few are drawn and their rasters weigh much.
+    private StillShowing sizes = StillShowing.AtOnce(largest: 64);
+
     /// <summary>Particles emitted at once when played, and again at the start of each loop.</summary>
     public int Burst { get; set; }
 
@@ -210,7 +214,6 @@ public sealed class ParticleSystem : Renderer
         var image = ResolvePicture();
         var p = PaintFor(image is not null);
         var toWindow = canvas.TotalMatrix;
-        var extent = SKRect.Empty;
         for (var i = 0; i < count; i++)
         {
             ref var particle = ref particles[i];
@@ -224,9 +227,7 @@ public sealed class ParticleSystem : Renderer
 
             // Half the diagonal of a turned picture, or the circle's radius.
             var reach = image is null ? size / 2f : MathF.Max(size, size / image.Aspect) * 0.71f;
-            var spot = new SKRect(particle.Position.X - reach, particle.Position.Y - reach, particle.Position.X + reach, particle.Position.Y + reach);
-            extent = extent.IsEmpty ? spot : SKRect.Union(extent, spot);
-            drawnParts.Add(toWindow.MapRect(spot));
+            var spot = toWindow.MapRect(new SKRect(particle.Position.X - reach, particle.Position.Y - reach, particle.Position.X + reach, particle.Position.Y + reach));
             if (image is null)
             {
                 p.Color = color;
@@ -235,22 +236,25 @@ public sealed class ParticleSystem : Renderer
             else
             {
                 p.Color = SKColors.White.WithAlpha(color.Alpha);
-                DrawPicture(canvas, image, particle, size, p);
+                spot = DrawPicture(canvas, image, particle, size, p) ?? spot;
             }
-        }
 
-        drawnBounds = extent.IsEmpty ? SKRect.Empty : toWindow.MapRect(extent);
+            drawnParts.Add(spot);
+            drawnBounds = drawnBounds.IsEmpty ? spot : SKRect.Union(drawnBounds, spot);
+        }
     }
 
-    private static void DrawPicture(SKCanvas canvas, ArtPicture image, in Particle particle, float size, SKPaint paint)
+    /// <summary>Draws one particle's picture; returns the window pixels it was copied to where it was drawn 1:1.</summary>
+    private SKRectI? DrawPicture(SKCanvas canvas, ArtPicture image, in Particle particle, float size, SKPaint paint)
     {
         var height = size / image.Aspect;
         canvas.Save();
         canvas.Translate(particle.Position.X, particle.Position.Y);
         canvas.RotateDegrees(particle.Rotation);
         canvas.Scale(1f, -1f);
-        image.Draw(canvas, new SKRect(-size / 2f, -height / 2f, size / 2f, height / 2f), paint);
+        var exact = image.Draw(canvas, new SKRect(-size / 2f, -height / 2f, size / 2f, height / 2f), paint, ref sizes);
         canvas.Restore();
+        return exact?.Pixels;
     }
 
     private void Age(float seconds)

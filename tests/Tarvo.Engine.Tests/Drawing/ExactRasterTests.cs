@@ -249,6 +249,37 @@ public sealed class ExactRasterTests
     }
 
     /// <summary>
+    /// Particles showing a picture are copied 1:1 from rasters of their size and turn, which those of one size and turn
+    /// share, and every pixel they put down lies in the parts they tell the frame they cover.
+    /// </summary>
+    [Theory]
+    [InlineData("all of one size and turn", 0.5f, 0.5f, 1f, 0f, 2, 2)]
+    [InlineData("shrinking and spinning", 0.3f, 0.7f, 0.3f, 400f, 20, 2000)]
+    public void PictureParticlesAreCopiedFromSharedRastersAndTellThePixelsTheyCover(string what, float smallest, float largest, float end, float spin, int fewest, int most)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(SKColors.White);
+        var effect = new Node("effect").AddComponent<ParticleSystem>();
+        (effect.Burst, effect.Speed, effect.Lifetime, effect.Art) = (30, new FloatRange(1, 4), 1f, "quarters");
+        (effect.StartSize, effect.EndSize, effect.StartRotation, effect.Spin) = (new FloatRange(smallest, largest), end, 30f, new FloatRange(-spin, spin));
+        for (var frame = 0; frame < 20; frame++)
+        {
+            fixture.Engine.Step();
+            using var drawn = fixture.Render();
+            var parts = effect.LastDrawnParts.ToArray().Select(part => SKRectI.Ceiling(part, outwards: true)).ToArray();
+            for (var y = 0; y < drawn.Height; y++)
+            {
+                for (var x = 0; x < drawn.Width; x++)
+                {
+                    Assert.True(drawn.GetPixel(x, y) == SKColors.White || parts.Any(part => part.Contains(x, y)), $"{what}: ({x}, {y}) drawn outside every part in frame {frame}");
+                }
+            }
+        }
+
+        Assert.InRange(ExactRasters.Count, fewest, most);
+    }
+
+    /// <summary>
     /// An image of the quarters, 120 x 90 units at a pixel a unit, centred off the pixel grid at (280.3, 500.2) in
     /// the window and slanted by eight degrees.
     /// </summary>

@@ -11,8 +11,8 @@ public sealed class FrameDamageTests
 
     /// <summary>
     /// A window that keeps its pixels and draws again only what its frames changed shows, frame after frame, what
-    /// a whole redraw shows: through moves, tints, a change of the backdrop kept as a picture, text, lines, particles, things hidden and shown, sorting swaps,
-    /// fades and a new background. A frame that changes nothing draws nothing, and a small change draws little.
+    /// a whole redraw shows: through moves, spins, tints, a change of the backdrop kept as a picture, text, lines, particles
+    /// of dots and of pictures, things hidden and shown, sorting swaps, fades and a new background. A frame that changes nothing draws nothing, and a small change draws little.
     /// A frame played back into a region may round a level apart from one drawn straight, and anti-aliased edges that
     /// the region's border cuts through a few dozen levels, as they do between bands; everything that any change
     /// leaves behind would stand out by more. The same holds with the region played back in bands.
@@ -36,6 +36,11 @@ public sealed class FrameDamageTests
         var sparks = new Node("sparks") { LocalPosition = new Vector3(0, -6, 0) }.AddComponent<ParticleSystem>();
         (sparks.Burst, sparks.Speed, sparks.Lifetime, sparks.StartColor, sparks.EndColor) =
             (6, new FloatRange(1, 3), new FloatRange(0.1f, 0.2f), Colors.Honey, Colors.Leaf);
+        var stars = new Node("stars") { LocalPosition = new Vector3(2, -5, 0) }.AddComponent<ParticleSystem>();
+        (stars.Burst, stars.Speed, stars.Lifetime, stars.Art, stars.StartSize, stars.EndSize, stars.Spin, stars.PlayOnEnable) =
+            (8, new FloatRange(1, 3), new FloatRange(0.2f, 0.3f), "quarters", new FloatRange(0.3f, 0.6f), 0.4f, new FloatRange(-400, 400), false);
+        var spinner = new Node("spinner") { LocalPosition = new Vector3(2.3f, 1.1f, 0) }.AddComponent<SpriteRenderer>();
+        (spinner.Art, spinner.Size) = ("quarters", new Vector2(1.2f, 1.2f));
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         canvas.SortingOrder = 1;
         var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(300, 200), new Vector2(0, 300));
@@ -54,7 +59,11 @@ public sealed class FrameDamageTests
             () => dot.SetPositions([new Vector2(2, -3), new Vector2(4, -1)]),
             () => dot.SetPositions([new Vector2(-3, -3), new Vector2(3, -3), new Vector2(3, 4)]),
             () => dot.Color = Colors.Leaf,
-            sparks.Play,
+            () =>
+            {
+                sparks.Play();
+                stars.Play();
+            },
             () => { },
             () => dot.Node.SetActive(false),
             () => sprite.SortingOrder = 5,
@@ -63,7 +72,11 @@ public sealed class FrameDamageTests
             () => dot.Node.SetActive(true),
             () => fill.Color = Colors.Leaf,
             () => meadow.Color = Colors.Honey,
-            () => sparks.Stop(clear: true),
+            () =>
+            {
+                sparks.Stop(clear: true);
+                stars.Stop(clear: true);
+            },
             () => camera.Background = Colors.Cream,
             () => { },
             () => { },
@@ -71,11 +84,16 @@ public sealed class FrameDamageTests
 
         // Long enough for the meadow, once drawn from a raster of its exact size, to settle into a kept backdrop,
         // which the change of its colour then spoils. The rocks settle over it, and each change of theirs leaves what
-        // lies below them kept, so frames go on over it.
+        // lies below them kept, so frames go on over it. Meanwhile a sprite spins, long enough to be copied from
+        // rasters of it turned.
         var settling = Enumerable.Range(0, 12 + StillShowing.SettleFrames);
         Action[] spoilRocks = [() => pebble.Color = Colors.Leaf, () => rock.Color = Colors.Berry];
         changes.InsertRange(2, [
-            .. settling.Select(i => (Action)(() => sprite.Node.LocalPosition += new Vector3(0.05f, 0, 0))),
+            .. settling.Select(i => (Action)(() =>
+            {
+                sprite.Node.LocalPosition += new Vector3(0.05f, 0, 0);
+                spinner.Node.LocalRotation += 11.3f;
+            })),
             () => rocks.SetActive(true),
             .. settling.Select(i => (Action)(() => { })),
             .. spoilRocks]);
