@@ -357,22 +357,20 @@ public sealed class ParticleSystem : Renderer
         return picture;
     }
 
+    /// <summary>
+    /// The paint to draw with: a picture is tinted by the start colour, through a filter only where that is not white,
+    /// since one that leaves the picture as it is still keeps it from being copied plainly.
+    /// </summary>
     private SKPaint PaintFor(bool withPicture)
     {
         paint ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
-        var tint = StartColor.WithAlpha(255);
-        if (withPicture && (paint.ColorFilter is null || filterColor != tint))
+        var tint = withPicture ? StartColor.WithAlpha(255) : SKColors.White;
+        if (paint.ColorFilter is null ? tint != SKColors.White : tint != filterColor)
         {
+            var old = paint.ColorFilter;
+            paint.ColorFilter = tint == SKColors.White ? null : SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
             filterColor = tint;
-            var old = paint.ColorFilter;
-            paint.ColorFilter = SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);
             old?.Dispose();
-        }
-        else if (!withPicture && paint.ColorFilter is not null)
-        {
-            var old = paint.ColorFilter;
-            paint.ColorFilter = null;
-            old.Dispose();
         }
 
         return paint;
