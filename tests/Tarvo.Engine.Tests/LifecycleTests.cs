@@ -12,6 +12,8 @@ public sealed class LifecycleTests
 
         public Action<Recorder>? OnCreatedDo { get; set; }
 
+        public Action? OnUpdateDo { get; set; }
+
         protected internal override void OnCreated()
         {
             Calls.Add(Tag + ".created");
@@ -22,7 +24,11 @@ public sealed class LifecycleTests
 
         protected internal override void OnStart() => Calls.Add(Tag + ".start");
 
-        protected internal override void OnUpdate() => Calls.Add(Tag + ".update");
+        protected internal override void OnUpdate()
+        {
+            Calls.Add(Tag + ".update");
+            OnUpdateDo?.Invoke();
+        }
 
         protected internal override void OnDisabled() => Calls.Add(Tag + ".disabled");
 
@@ -49,6 +55,42 @@ public sealed class LifecycleTests
         Recorder.Calls.Clear();
         engine.Step();
         Assert.Equal(["p.start", "c.start", "p.update", "c.update"], Recorder.Calls);
+    }
+
+    [Fact]
+    public void UpdatesRunInTheOrderOfAddingAndHeedWhatAnEarlierUpdateSwitched()
+    {
+        using var engine = new EngineFixture();
+        Recorder Add(string tag, bool active = true)
+        {
+            var recorder = new Node(tag, active: active).AddComponent<Recorder>();
+            recorder.Tag = tag;
+            return recorder;
+        }
+
+        var (early, first, second, third, late) = (Add("early"), Add("first"), Add("second"), Add("third"), Add("late", active: false));
+        engine.Step();
+        early.Enabled = false;
+        second.Enabled = false;
+        Recorder.Calls.Clear();
+
+        // Enabled again during the pass: the one behind the point reached waits for the next frame, the one ahead runs now.
+        first.OnUpdateDo = () =>
+        {
+            early.Enabled = true;
+            second.Enabled = true;
+            third.Node.SetActive(false);
+        };
+        engine.Step();
+        Assert.Equal(["first.update", "early.enabled", "second.enabled", "third.disabled", "second.update"], Recorder.Calls);
+
+        first.OnUpdateDo = null;
+        third.Node.SetActive(true);
+        late.Node.SetActive(true);
+        engine.Step();
+        Recorder.Calls.Clear();
+        engine.Step();
+        Assert.Equal(["early.update", "first.update", "second.update", "third.update", "late.update"], Recorder.Calls);
     }
 
     [Fact]

@@ -20,6 +20,10 @@ public abstract class Component
     internal bool isRenderer;
     internal bool isGraphic;
 
+    // Which per-frame hooks its type has, and its place in the order of adding, by which those hooks run.
+    internal ComponentTypeInfo hooks = ComponentTypeInfo.None;
+    internal long addedAs;
+
     public Node Node { get; internal set; } = null!;
 
     public string Name => Node.Name;

@@ -8,6 +8,9 @@ internal sealed record ComponentTypeInfo(bool HasUpdate, bool HasLateUpdate)
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
 
+    /// <summary>What a component counts as having until it is added to a node.</summary>
+    public static ComponentTypeInfo None { get; } = new(false, false);
+
     public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, static t => new ComponentTypeInfo(
         Overrides(t, nameof(Component.OnUpdate)),
         Overrides(t, nameof(Component.OnLateUpdate))));

@@ -20,16 +20,8 @@ public sealed partial class Runtime
 
     internal void Register(Component component)
     {
-        var info = ComponentTypeInfo.Of(component.GetType());
-        if (info.HasUpdate)
-        {
-            updating.Add(component);
-        }
-
-        if (info.HasLateUpdate)
-        {
-            lateUpdating.Add(component);
-        }
+        component.hooks = ComponentTypeInfo.Of(component.GetType());
+        component.addedAs = componentsAdded++;
     }
 
     internal void CreateAndEnable(Component component)
@@ -49,6 +41,7 @@ public sealed partial class Runtime
     internal void CallEnable(Component component)
     {
         component.enabledCalled = true;
+        ListFrameHooks(component, true);
         if (!component.started)
         {
             pendingStart.Add(component);
@@ -65,7 +58,22 @@ public sealed partial class Runtime
         }
 
         component.enabledCalled = false;
+        ListFrameHooks(component, false);
         Guard(component, static c => c.OnDisabled(), "disabled");
+    }
+
+    /// <summary>Puts an enabled component on the lists of the per-frame hooks its type has, or takes a disabled one off.</summary>
+    private void ListFrameHooks(Component component, bool enabled)
+    {
+        if (component.hooks.HasUpdate)
+        {
+            updating.Set(component, enabled);
+        }
+
+        if (component.hooks.HasLateUpdate)
+        {
+            lateUpdating.Set(component, enabled);
+        }
     }
 
     /// <summary>Runs created and enabled hooks through a subtree that just became active, parents first.</summary>
@@ -216,13 +224,7 @@ public sealed partial class Runtime
 
     private void DisposeComponent(Component component)
     {
-        updating.Remove(component);
-        lateUpdating.Remove(component);
-        if (component.enabledCalled)
-        {
-            component.enabledCalled = false;
-            Guard(component, static c => c.OnDisabled(), "disabled");
-        }
+        CallDisable(component);
 
         if (component.created)
         {
@@ -253,21 +255,6 @@ public sealed partial class Runtime
         startBuffer.Clear();
     }
 
-    private void RunUpdates(List<Component> list, Action<Component> call, string hook)
-    {
-        frameBuffer.Clear();
-        frameBuffer.AddRange(list);
-        foreach (var component in frameBuffer)
-        {
-            if (component.started && component.IsActiveAndEnabled)
-            {
-                Guard(component, call, hook);
-            }
-        }
-
-        frameBuffer.Clear();
-    }
-
     private void ForEachLiveComponent(Action<Component> call, string hook)
     {
         rootBuffer.Clear();
@@ -286,7 +273,7 @@ public sealed partial class Runtime
         rootBuffer.Clear();
     }
 
-    private static void Guard(Component component, Action<Component> call, string hook)
+    internal static void Guard(Component component, Action<Component> call, string hook)
     {
         try
         {

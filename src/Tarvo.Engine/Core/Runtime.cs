@@ -20,14 +20,14 @@ public sealed partial class Runtime : IDisposable
     private static Runtime? current;
 
     private readonly List<Node> roots = [];
-    private readonly List<Component> updating = [];
-    private readonly List<Component> lateUpdating = [];
-    private readonly List<Component> frameBuffer = [];
+    private readonly FrameHookList updating = new();
+    private readonly FrameHookList lateUpdating = new();
     private readonly List<Component> pendingStart = [];
     private readonly List<Component> startBuffer = [];
     private readonly List<Node> destroyedNodes = [];
     private readonly List<Component> destroyedComponents = [];
     private readonly List<Node> rootBuffer = [];
+    private long componentsAdded;
     private bool quitting;
 
     public Runtime(RuntimeOptions? options = null)
@@ -101,12 +101,12 @@ public sealed partial class Runtime : IDisposable
             MainThread.Pump();
             Guard(OnInput, "input");
             RunPendingStarts();
-            RunUpdates(updating, static c => c.OnUpdate(), "update");
+            updating.Run(static c => c.OnUpdate(), "update");
             Guard(Physics2D.ReportContacts, "contacts");
             Routines.StepAll();
             Guard(OnAfterRoutines, "after routines");
             Guard(OnBeforeLateUpdate, "before late update");
-            RunUpdates(lateUpdating, static c => c.OnLateUpdate(), "late update");
+            lateUpdating.Run(static c => c.OnLateUpdate(), "late update");
             Guard(OnEndOfFrame, "end of frame");
             DisposeDestroyed();
         }
