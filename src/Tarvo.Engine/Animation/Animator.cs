@@ -21,8 +21,21 @@ public sealed class Animator : Component
     private int pass;
     private int entries;
     private (string Name, float NormalizedTime)? requested;
+    private AnimatorController? controller;
 
-    public AnimatorController? Controller { get; set; }
+    // Whether the transitions must be looked at this frame: after the state or a parameter changed, or while one
+    // waits for its exit time. Otherwise the look would find what it found last frame, for every animator on a board.
+    private bool transitionsDue = true;
+
+    public AnimatorController? Controller
+    {
+        get => controller;
+        set
+        {
+            controller = value;
+            transitionsDue = true;
+        }
+    }
 
     /// <summary>Multiplies the speed of every state.</summary>
     public float Speed { get; set; } = 1f;
@@ -62,14 +75,20 @@ public sealed class Animator : Component
     {
         Check(name);
         triggers.Add(name);
+        transitionsDue = true;
     }
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        triggers.Remove(name);
+        transitionsDue = true;
+    }
 
     public void SetBool(string name, bool value)
     {
         Check(name);
         bools[name] = value;
+        transitionsDue = true;
     }
 
     public bool GetBool(string name) => bools.GetValueOrDefault(name);
@@ -78,6 +97,7 @@ public sealed class Animator : Component
     {
         Check(name);
         floats[name] = value;
+        transitionsDue = true;
     }
 
     public float GetFloat(string name) => floats.GetValueOrDefault(name);
@@ -118,6 +138,7 @@ public sealed class Animator : Component
         entries++;
         var entry = entries;
         state = target;
+        transitionsDue = true;
         clipTween = target.Clip?.Build(Node);
         length = target.Clip?.LengthWith(clipTween) ?? 0f;
         StateTime = 0f;
@@ -235,11 +256,12 @@ public sealed class Animator : Component
 
     private void TakeTransition()
     {
-        if (Controller is null || state is null)
+        if (!transitionsDue || Controller is null || state is null)
         {
             return;
         }
 
+        transitionsDue = false;
         var transitions = Controller.Transitions;
         for (var t = 0; t < transitions.Count; t++)
         {
@@ -255,7 +277,13 @@ public sealed class Animator : Component
                 continue;
             }
 
-            if ((transition.ExitTime is { } exit && NormalizedTime < exit) || !AllHold(transition.Conditions))
+            if (transition.ExitTime is { } exit && NormalizedTime < exit)
+            {
+                transitionsDue = true;
+                continue;
+            }
+
+            if (!AllHold(transition.Conditions))
             {
                 continue;
             }
@@ -263,6 +291,7 @@ public sealed class Animator : Component
             if (Controller.GetState(transition.To) is not { } target)
             {
                 Log.Warning($"Animator on '{Node.Name}' has no state '{transition.To}'.");
+                transitionsDue = true;
                 continue;
             }
 

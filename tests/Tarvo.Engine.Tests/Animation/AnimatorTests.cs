@@ -143,6 +143,26 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void ATriggerSetWhereNoTransitionTakesItWaitsForAStateWhereOneDoes()
+    {
+        using var engine = new EngineFixture();
+        var controller = TileController();
+        controller.AddState("Picked", null);
+        controller.AddTransition("Select", "Picked", null, AnimatorCondition.Trigger("pick"));
+        var (_, animator, _) = Place();
+        animator.Controller = controller;
+        animator.SetTrigger("pick");
+        engine.Step(10);
+        Assert.Equal("Idle", animator.CurrentState);
+
+        animator.SetBool("select", true);
+        engine.Step();
+        Assert.Equal("Select", animator.CurrentState);
+        engine.Step();
+        Assert.Equal("Picked", animator.CurrentState);
+    }
+
+    [Fact]
     public void PlayWhileInactiveWaitsForTheNextActivation()
     {
         using var engine = new EngineFixture();
