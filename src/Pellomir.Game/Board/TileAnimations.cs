@@ -32,13 +32,14 @@ public static class TileAnimations
             c.AddParameter(parameter);
         }
 
-        c.AddState("Idle", new AnimationClip("Idle", n => Settle(n, 0.1f), 0.1f));
-        c.AddState("Select", new AnimationClip("Select", n => Lift(n), 0.14f));
-        c.AddState("Unselect", new AnimationClip("Unselect", n => Settle(n, UnselectLength), UnselectLength)
+        // Nothing but these clips moves a tile's body or fades its glows, so each clip, once played, rests.
+        c.AddState("Idle", new AnimationClip("Idle", n => Settle(n, 0.1f), 0.1f, restsAtEnd: true));
+        c.AddState("Select", new AnimationClip("Select", n => Lift(n), 0.14f, restsAtEnd: true));
+        c.AddState("Unselect", new AnimationClip("Unselect", n => Settle(n, UnselectLength), UnselectLength, restsAtEnd: true)
             .AddEvent(UnselectLength, "OnUnselectDone"));
-        c.AddState("Shake", new AnimationClip("Shake", Wobble, 0.3f));
+        c.AddState("Shake", new AnimationClip("Shake", Wobble, 0.3f, restsAtEnd: true));
         c.AddState("Hint", new AnimationClip("Hint", Pulse, 0.9f, loop: true));
-        c.AddState("Match", new AnimationClip("Match", Pop, MatchLength)
+        c.AddState("Match", new AnimationClip("Match", Pop, MatchLength, restsAtEnd: true)
             .AddEvent(0.08f, "OnMatchStart")
             .AddEvent(MatchLength, "OnMatchDone"));
 

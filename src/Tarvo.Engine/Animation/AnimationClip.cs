@@ -14,17 +14,25 @@ public sealed class AnimationClip
     /// <param name="build">Builds the clip's tween (usually a sequence) for the node; called each time the clip starts.</param>
     /// <param name="length">Seconds of the clip; by default the tween's length or the last event's time.</param>
     /// <param name="loop">Whether the clip starts again when it ends.</param>
-    public AnimationClip(string name, Func<Node, Tween?>? build = null, float? length = null, bool loop = false)
+    /// <param name="restsAtEnd">Whether the clip, once played to its end, leaves what it set as it is.</param>
+    public AnimationClip(string name, Func<Node, Tween?>? build = null, float? length = null, bool loop = false, bool restsAtEnd = false)
     {
         Name = name;
         this.build = build;
         this.length = length;
         Loop = loop;
+        RestsAtEnd = restsAtEnd && !loop;
     }
 
     public string Name { get; }
 
     public bool Loop { get; }
+
+    /// <summary>
+    /// Set once at the end, not again every frame while its state lasts: for a clip whose values nothing else
+    /// sets, such as one of many on a board of pieces, each of which would otherwise set them every frame.
+    /// </summary>
+    public bool RestsAtEnd { get; }
 
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<(float Time, string Name)> Events => events;

@@ -185,7 +185,9 @@ public sealed class Animator : Component
     {
         StateTime = time;
         var clip = state?.Clip;
-        if (clip is null)
+
+        // Past its length, a clip has set its end and fired its events: one that rests there has nothing left to do.
+        if (clip is null || (clip.RestsAtEnd && clipPosition > length))
         {
             return;
         }

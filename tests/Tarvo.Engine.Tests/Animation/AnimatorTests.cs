@@ -162,6 +162,26 @@ public sealed class AnimatorTests
         Assert.Equal("Picked", animator.CurrentState);
     }
 
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0.5f)]
+    public void AClipThatRestsAtItsEndLeavesWhatItSetOnceItHasPlayed(bool restsAtEnd, float scaleAfter)
+    {
+        using var engine = new EngineFixture();
+        var controller = new AnimatorController();
+        controller.AddState("Grow", new AnimationClip("Grow", n => n.ScaleTo(1f, 0.25f), restsAtEnd: restsAtEnd));
+        var node = new Node("n", active: false);
+        node.LocalScale = Vector3.Zero;
+        node.AddComponent<Animator>().Controller = controller;
+        node.SetActive(true);
+        engine.Step(20);
+        Assert.Equal(1f, node.LocalScale.X);
+
+        node.LocalScale = new Vector3(0.5f);
+        engine.Step();
+        Assert.Equal(scaleAfter, node.LocalScale.X);
+    }
+
     [Fact]
     public void PlayWhileInactiveWaitsForTheNextActivation()
     {
