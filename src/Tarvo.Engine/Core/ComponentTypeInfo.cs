@@ -3,17 +3,21 @@ using System.Reflection;
 
 namespace Tarvo.Engine;
 
-/// <summary>Which per-frame hooks a component type overrides, so that the frame loop calls only those.</summary>
-internal sealed record ComponentTypeInfo(bool HasUpdate, bool HasLateUpdate)
+/// <summary>
+/// Which per-frame hooks a component type overrides, so that the frame loop calls only those, and whether it hears
+/// contacts, so that a frame with no such listener enabled looks for none.
+/// </summary>
+internal sealed record ComponentTypeInfo(bool HasUpdate, bool HasLateUpdate, bool HearsContacts)
 {
     private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> cache = new();
 
     /// <summary>What a component counts as having until it is added to a node.</summary>
-    public static ComponentTypeInfo None { get; } = new(false, false);
+    public static ComponentTypeInfo None { get; } = new(false, false, false);
 
     public static ComponentTypeInfo Of(Type type) => cache.GetOrAdd(type, static t => new ComponentTypeInfo(
         Overrides(t, nameof(Component.OnUpdate)),
-        Overrides(t, nameof(Component.OnLateUpdate))));
+        Overrides(t, nameof(Component.OnLateUpdate)),
+        typeof(IContactListener2D).IsAssignableFrom(t)));
 
     private static bool Overrides(Type type, string name)
     {

@@ -62,7 +62,10 @@ public sealed partial class Runtime
         Guard(component, static c => c.OnDisabled(), "disabled");
     }
 
-    /// <summary>Puts an enabled component on the lists of the per-frame hooks its type has, or takes a disabled one off.</summary>
+    /// <summary>
+    /// Puts an enabled component on the lists of the per-frame hooks its type has, or takes a disabled one off, and
+    /// counts it among the contact listeners if it is one.
+    /// </summary>
     private void ListFrameHooks(Component component, bool enabled)
     {
         if (component.hooks.HasUpdate)
@@ -73,6 +76,11 @@ public sealed partial class Runtime
         if (component.hooks.HasLateUpdate)
         {
             lateUpdating.Set(component, enabled);
+        }
+
+        if (component.hooks.HearsContacts)
+        {
+            Physics2D.CountListener(enabled ? 1 : -1);
         }
     }
 

@@ -58,6 +58,9 @@ public static class Physics2D
 
     internal static void Add(Collider2D collider) => colliders.Add(collider);
 
+    /// <summary>Counts the enabled components that hear contacts.</summary>
+    internal static void CountListener(int change) => world.Value.Listeners += change;
+
     /// <summary>A collider switched off leaves its contacts: switched on again where it overlaps, it begins them anew.</summary>
     internal static void Remove(Collider2D collider)
     {
@@ -71,10 +74,17 @@ public static class Physics2D
 
     /// <summary>
     /// Finds the contacts that began since the last frame and tells them to the listeners on each collider's node;
-    /// only colliders with a listener are tested, so a scene without listeners pays one look at each collider.
+    /// only colliders with a listener are tested, and with no listener enabled at all (as in most scenes, a board
+    /// with a collider on every tile among them) no collider is looked at.
     /// </summary>
     internal static void ReportContacts()
     {
+        if (world.Value.Listeners == 0)
+        {
+            touching.Clear();
+            return;
+        }
+
         foreach (var collider in colliders)
         {
             if (!HasListener(collider.Node))
@@ -174,5 +184,7 @@ public static class Physics2D
         public Dictionary<Collider2D, HashSet<Collider2D>> Touching { get; } = [];
 
         public List<(Collider2D Own, Collider2D Other)> Begun { get; } = [];
+
+        public int Listeners { get; set; }
     }
 }

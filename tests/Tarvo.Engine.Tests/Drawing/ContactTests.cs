@@ -76,6 +76,24 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void TheOnlyListenerSwitchedOffAndOnAgainHearsAContactItKeptBeginAnew()
+    {
+        using var fixture = new DrawingFixture();
+        var bee = new Node("bee");
+        bee.AddComponent<CircleCollider2D>();
+        var listener = bee.AddComponent<Recorder>();
+        new Node("flower").AddComponent<BoxCollider2D>();
+        fixture.Engine.Step();
+
+        listener.Enabled = false;
+        fixture.Engine.Step();
+        listener.Enabled = true;
+        fixture.Engine.Step();
+
+        Assert.Equal(["collision flower", "collision flower"], listener.Contacts);
+    }
+
+    [Fact]
     public void CollidersWithoutListenersAndShapesScaledFlatReportNothing()
     {
         using var fixture = new DrawingFixture();
