@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 
 namespace Tarvo.Engine.Tests;
 
@@ -91,6 +92,42 @@ public sealed class LifecycleTests
         Recorder.Calls.Clear();
         engine.Step();
         Assert.Equal(["early.update", "first.update", "second.update", "third.update", "late.update"], Recorder.Calls);
+    }
+
+    [Theory]
+    [InlineData("position")]
+    [InlineData("scale")]
+    [InlineData("rotation")]
+    public void ATransformSetToWhatItIsRaisesNothingAndAChangeReachesTheChildren(string what)
+    {
+        using var engine = new EngineFixture();
+        var parent = new Node("parent") { LocalPosition = new Vector3(1, 2, 0), LocalScale = new Vector3(2), LocalRotation = 30 };
+        var child = new Node("child", parent) { LocalPosition = new Vector3(1, 0, 0) };
+        var changes = 0;
+        child.OnTransformChanged += _ => changes++;
+        void Set(float by)
+        {
+            switch (what)
+            {
+                case "position":
+                    parent.LocalPosition += new Vector3(by, 0, 0);
+                    break;
+                case "scale":
+                    parent.LocalScale += new Vector3(by);
+                    break;
+                default:
+                    parent.LocalRotation += by;
+                    break;
+            }
+        }
+
+        var before = child.Position;
+        Set(0);
+        Assert.Equal(0, changes);
+
+        Set(1);
+        Assert.Equal(1, changes);
+        Assert.NotEqual(before, child.Position);
     }
 
     [Fact]

@@ -99,6 +99,11 @@ public sealed partial class Node
         get => localPosition;
         set
         {
+            if (localPosition == value)
+            {
+                return;
+            }
+
             localPosition = value;
             MarkLocalDirty();
         }
@@ -109,6 +114,11 @@ public sealed partial class Node
         get => localScale;
         set
         {
+            if (localScale == value)
+            {
+                return;
+            }
+
             localScale = value;
             MarkLocalDirty();
         }
@@ -120,6 +130,11 @@ public sealed partial class Node
         get => localRotation;
         set
         {
+            if (localRotation == value)
+            {
+                return;
+            }
+
             localRotation = value;
             MarkLocalDirty();
         }
@@ -197,7 +212,11 @@ public sealed partial class Node
         return invertible;
     }
 
-    /// <summary>Raised after this node's transform or one of its parents' changed; layouts listen.</summary>
+    /// <summary>
+    /// Raised after this node's transform or one of its parents' changed; layouts listen. Setting a position, scale
+    /// or rotation to what it is already changes nothing, and raises nothing: code that sets one every frame (a tween
+    /// at rest, a display kept on the camera) would otherwise mark the subtree moved every frame.
+    /// </summary>
     public event Action<Node>? OnTransformChanged;
 
     private void MarkLocalDirty()
