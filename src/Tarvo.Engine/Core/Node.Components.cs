@@ -20,6 +20,12 @@ public sealed partial class Node
         {
             CountRenderers(1);
         }
+
+        if (component is UIGraphic graphic)
+        {
+            CountTarget(graphic, graphic.RaycastTarget);
+        }
+
         Runtime.Current.Register(component);
         if (activeInHierarchy)
         {

@@ -31,6 +31,12 @@ public sealed partial class Node
     /// </summary>
     internal int renderersBelow;
 
+    /// <summary>
+    /// How many UI graphics that catch the pointer this node and those below it hold, switched off or not, so that
+    /// the pointer's hit test passes over a subtree with none, as most of a screen's pictures and texts are.
+    /// </summary>
+    internal int targetsBelow;
+
     /// <summary>Makes a node. Without a parent it becomes a root of the current scene and is active at once.</summary>
     public Node(string name = "Node", Node? parent = null, bool active = true)
     {
@@ -266,6 +272,7 @@ public sealed partial class Node
         {
             parent.children.Remove(this);
             parent.CountRenderers(-Counted);
+            parent.CountTargets(-targetsBelow);
         }
 
         parent = newParent;
@@ -277,6 +284,7 @@ public sealed partial class Node
         {
             newParent.children.Add(this);
             newParent.CountRenderers(Counted);
+            newParent.CountTargets(targetsBelow);
         }
 
         if (keepWorldPosition)
@@ -434,6 +442,7 @@ public sealed partial class Node
         {
             parent.children.Remove(this);
             parent.CountRenderers(-Counted);
+            parent.CountTargets(-targetsBelow);
         }
     }
 
@@ -450,6 +459,24 @@ public sealed partial class Node
             {
                 return;
             }
+        }
+    }
+
+    /// <summary>Counts the graphic among the pointer's targets here and above while it catches the pointer, once.</summary>
+    internal void CountTarget(UIGraphic graphic, bool catches)
+    {
+        if (graphic.countedAsTarget != catches)
+        {
+            graphic.countedAsTarget = catches;
+            CountTargets(catches ? 1 : -1);
+        }
+    }
+
+    private void CountTargets(int change)
+    {
+        for (var n = this; n is not null && !n.destroyed; n = n.parent)
+        {
+            n.targetsBelow += change;
         }
     }
 

@@ -196,9 +196,9 @@ public sealed partial class Runtime
                 foreach (var component in components)
                 {
                     DisposeComponent(component);
-                    if (component.Node.ComponentList.Remove(component) && component is Renderer { Visible: true })
+                    if (component.Node.ComponentList.Remove(component))
                     {
-                        component.Node.CountRenderers(-1);
+                        LeaveCounts(component);
                     }
                 }
             }
@@ -212,6 +212,20 @@ public sealed partial class Runtime
                     DisposeTree(node);
                 }
             }
+        }
+    }
+
+    /// <summary>Takes a component that left its node out of the counts kept for the walks that look for it.</summary>
+    private static void LeaveCounts(Component component)
+    {
+        if (component is Renderer { Visible: true })
+        {
+            component.Node.CountRenderers(-1);
+        }
+
+        if (component is UIGraphic graphic)
+        {
+            component.Node.CountTarget(graphic, false);
         }
     }
 

@@ -60,6 +60,44 @@ public sealed class EventTests
     }
 
     [Fact]
+    public void AButtonIsFoundWhereverItsTargetsAreCountedAsTheyAreSwitchedMovedAndDestroyed()
+    {
+        using var ui = new UIFixture();
+        var panel = UIFixture.Box("Panel", ui.Canvas.Node, new(0.5f), new(600, 600));
+        var other = UIFixture.Box("Other", ui.Canvas.Node, new(0.5f), new(600, 600));
+        var button = Button("Button", panel.Node, Vector2.Zero, new(200, 200));
+        var label = UIRect.New("Label", button.Node).Node.AddComponent<UIText>();
+        var at = UIFixture.ScreenOf(button.Rect());
+        Assert.Same(button, UIEventSystem.ButtonAt(at));
+
+        var image = button.GetComponent<UIImage>()!;
+        image.RaycastTarget = false;
+        Assert.Null(UIEventSystem.ButtonAt(at));
+        label.RaycastTarget = true;
+        Assert.Same(button, UIEventSystem.ButtonAt(at));
+        label.RaycastTarget = false;
+        image.RaycastTarget = true;
+
+        button.Node.SetParent(other.Node, keepWorldPosition: true);
+        Assert.Same(button, UIEventSystem.ButtonAt(at));
+
+        // Switched on again once destroyed, it leaves the count as it was counted.
+        image.RaycastTarget = false;
+        Component.Destroy(image);
+        image.RaycastTarget = true;
+        ui.Step();
+        Assert.Null(UIEventSystem.ButtonAt(at));
+        button.Node.AddComponent<UIImage>();
+        Assert.Same(button, UIEventSystem.ButtonAt(at));
+
+        button.Node.SetParent(panel.Node, keepWorldPosition: true);
+        Node.Destroy(panel.Node);
+        Assert.Null(UIEventSystem.ButtonAt(at));
+        Button("Again", other.Node, Vector2.Zero, new(200, 200));
+        Assert.Equal("Again", UIEventSystem.ButtonAt(at)?.Node.Name);
+    }
+
+    [Fact]
     public void AHidingPopupCatchesTheTapsOnItButPressesNothingAndLooksAsBefore()
     {
         using var ui = new UIFixture();

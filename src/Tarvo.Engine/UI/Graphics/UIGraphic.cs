@@ -26,8 +26,26 @@ public abstract class UIGraphic : Component, IFadeable
         set => color = color.WithAlpha((byte)Math.Clamp(MathF.Round(value * 255), 0, 255));
     }
 
+    private bool raycastTarget = true;
+
+    /// <summary>Counted among its node's targets of the pointer (<see cref="Node.targetsBelow"/>).</summary>
+    internal bool countedAsTarget;
+
     /// <summary>Catches the pointer. Texts do not by default.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            raycastTarget = value;
+
+            // One destroyed is taken out of the count as it leaves its node, whatever it is set to meanwhile.
+            if (Node is not null && !destroyed)
+            {
+                Node.CountTarget(this, value);
+            }
+        }
+    }
 
     public UIRect Rect => rect ??= Node.GetComponent<UIRect>() ?? Node.AddComponent<UIRect>();
 

@@ -337,12 +337,13 @@ public sealed class UIEventSystem
         }
     }
 
-    // Children from the last (drawn on top) to the first, then the node's own graphics. A node scaled to nothing,
-    // with all below it, covers no point: it would otherwise take every tap on the screen as its own centre. A child
-    // whose own canvas is drawn apart is hit in that canvas's turn, not its parent's.
+    // Children from the last (drawn on top) to the first, then the node's own graphics; a subtree with no graphic
+    // that catches the pointer is passed over. A node scaled to nothing, with all below it, covers no point: it would
+    // otherwise take every tap on the screen as its own centre. A child whose own canvas is drawn apart is hit in that
+    // canvas's turn, not its parent's.
     private static UIGraphic? HitNode(Node node, Vector2 world, bool blocks, bool child = false)
     {
-        if (!node.TryWorldToLocal(world, out var local))
+        if (node.targetsBelow == 0 || !node.TryWorldToLocal(world, out var local))
         {
             return null;
         }
