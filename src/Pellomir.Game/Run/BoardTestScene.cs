@@ -37,6 +37,7 @@ public static class BoardTestScene
         private const float BarWidth = 8.4f;
         private static readonly Vector3 BarLeft = new(-4.2f, 7.6f, 0);
 
+        private readonly Vector3[] fillEnds = [BarLeft, BarLeft];
         private WorldText stars = null!;
         private WorldText lives = null!;
         private WorldText clock = null!;
@@ -61,10 +62,10 @@ public static class BoardTestScene
         public void SetTimerProgress(float value, float total)
         {
             var share = total > 0 ? Math.Clamp(value / total, 0f, 1f) : 1f;
-            fill.SetPositions([BarLeft, BarLeft + new Vector3(Math.Max(0.01f, share * BarWidth), 0, 0)]);
+            fillEnds[1] = BarLeft + new Vector3(Math.Max(0.01f, share * BarWidth), 0, 0);
+            fill.SetPositions(fillEnds);
             fill.Color = value <= 10 ? Colors.Berry : Colors.Leaf;
-            var seconds = (int)Math.Max(0, value);
-            clock.Text = $"{seconds / 60:00}:{seconds % 60:00}";
+            clock.Text = UITimer.Format(value);
         }
 
         public void DoAddBoosterEffect(float before, float added, float total, Action done)

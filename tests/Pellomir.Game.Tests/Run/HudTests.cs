@@ -16,6 +16,8 @@ public sealed class HudTests : IDisposable
 
     [Theory]
     [InlineData(125.7f, "02:05")]
+    [InlineData(125.2f, "02:05")]
+    [InlineData(65f, "01:05")]
     [InlineData(59.99f, "00:59")]
     [InlineData(60f, "01:00")]
     [InlineData(0f, "00:00")]

@@ -40,13 +40,23 @@ public sealed class UITimer : Component
     private bool started;
     private Node? flying;
 
+    /// <summary>
+    /// "mm:ss" of the seconds. The clock asks every frame and its text changes once a second, so the last text made
+    /// is kept and given again while the seconds shown are the same.
+    /// </summary>
     public static string Format(float seconds)
     {
         var value = Math.Max(0, seconds);
-        var minutes = (int)MathF.Floor(value / 60);
-        var rest = (int)MathF.Floor(value % 60);
-        return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes, rest);
+        var shown = ((int)MathF.Floor(value / 60), (int)MathF.Floor(value % 60));
+        if (lastFormat.Text is null || lastFormat.Shown != shown)
+        {
+            lastFormat = (shown, string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", shown.Item1, shown.Item2));
+        }
+
+        return lastFormat.Text;
     }
+
+    private static ((int Minutes, int Seconds) Shown, string? Text) lastFormat;
 
     public void SetTimerProgress(float value, float totalValue)
     {
