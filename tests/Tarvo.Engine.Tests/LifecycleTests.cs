@@ -131,6 +131,22 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void APathOfNamesFindsTheFirstLiveChildAtEachStepWithoutAllocating()
+    {
+        using var engine = new EngineFixture();
+        var tile = new Node("tile");
+        Node.Destroy(new Node("Body", tile));
+        var body = new Node("Body", tile);
+        var glow = new Node("Glow", body);
+        new Node("Glow", body);
+
+        Assert.Same(glow, tile.Find("Body/Glow"));
+        Assert.Null(tile.Find("Body/Spark"));
+        Assert.Null(tile.Find("Body//Glow"));
+        Assert.Equal(0, Allocations.Fewest(() => tile.Find("Body/Glow"), frames: 10));
+    }
+
+    [Fact]
     public void AComponentMayDeactivateItsNodeInsideItsOwnHook()
     {
         using var engine = new EngineFixture();

@@ -365,13 +365,13 @@ public sealed partial class Node
         }
     }
 
-    /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
+    /// <summary>Finds a descendant by a path of names separated by '/'; it allocates nothing, as clips ask as they start.</summary>
     public Node? Find(string path)
     {
-        var node = this;
-        foreach (var part in path.Split('/'))
+        Node? node = this;
+        foreach (var part in path.AsSpan().Split('/'))
         {
-            node = node.children.Find(c => !c.destroyed && c.Name == part);
+            node = node.ChildNamed(path.AsSpan()[part]);
             if (node is null)
             {
                 return null;
@@ -379,6 +379,19 @@ public sealed partial class Node
         }
 
         return node;
+    }
+
+    private Node? ChildNamed(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+        {
+            if (!child.destroyed && name.SequenceEqual(child.Name))
+            {
+                return child;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Depth-first search of the descendants, this node excluded.</summary>
