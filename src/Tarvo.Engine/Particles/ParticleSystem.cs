@@ -138,8 +138,9 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    // Playing waits for the first update, so that the fields set right after adding the component count.
-    protected internal override void OnEnabled() => playPending = PlayOnEnable;
+    // Playing waits for the first update, so that the fields set right after adding the component count, whether
+    // to play on enabling among them.
+    protected internal override void OnEnabled() => playPending = true;
 
     protected internal override void OnDisabled()
     {
@@ -159,7 +160,10 @@ public sealed class ParticleSystem : Renderer
         if (playPending)
         {
             playPending = false;
-            Play();
+            if (PlayOnEnable)
+            {
+                Play();
+            }
         }
 
         var time = Runtime.Current.Time;

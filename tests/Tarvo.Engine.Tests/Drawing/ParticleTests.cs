@@ -70,6 +70,14 @@ public sealed class ParticleTests
         Assert.Equal(45, steady.ParticleCount);
         steady.Stop(clear: true);
         Assert.Equal(0, steady.ParticleCount);
+
+        // Told not to play on enabling right after being added, it waits to be played.
+        var held = Effect(new Node("held"));
+        held.PlayOnEnable = false;
+        fixture.Engine.Step(2);
+        Assert.Equal(0, held.ParticleCount);
+        held.Play();
+        Assert.Equal(12, held.ParticleCount);
     }
 
     [Fact]
