@@ -250,11 +250,14 @@ public sealed class ExactRasterTests
 
     /// <summary>
     /// Particles showing a picture are copied 1:1 from rasters of their size and turn, which those of one size and turn
-    /// share, and every pixel they put down lies in the parts they tell the frame they cover.
+    /// share, and every pixel they put down lies in the parts they tell the frame they cover, those larger than any
+    /// copied, filtered across a clear border, too. Drawn again, a frame looks the same: no particle comes from a
+    /// raster that another drawn after it made again.
     /// </summary>
     [Theory]
     [InlineData("all of one size and turn", 0.5f, 0.5f, 1f, 0f, 2, 2)]
     [InlineData("shrinking and spinning", 0.3f, 0.7f, 0.3f, 400f, 20, 2000)]
+    [InlineData("larger than those copied", 1.3f, 4f, 0.5f, 400f, 0, 2000)]
     public void PictureParticlesAreCopiedFromSharedRastersAndTellThePixelsTheyCover(string what, float smallest, float largest, float end, float spin, int fewest, int most)
     {
         using var fixture = new DrawingFixture();
@@ -266,6 +269,8 @@ public sealed class ExactRasterTests
         {
             fixture.Engine.Step();
             using var drawn = fixture.Render();
+            using var again = fixture.Render();
+            Assert.True(drawn.Bytes.AsSpan().SequenceEqual(again.Bytes), $"{what}: drawn again in frame {frame}, it looks different");
             var parts = effect.LastDrawnParts.ToArray().Select(part => SKRectI.Ceiling(part, outwards: true)).ToArray();
             for (var y = 0; y < drawn.Height; y++)
             {
