@@ -30,6 +30,10 @@ public sealed class LineRenderer : Renderer
     private SKRect drawnBounds = SKRect.Empty;
     private readonly List<SKRect> drawnParts = [];
 
+    // Round ends and joins are copied from a raster of the line, so that a part of the frame drawn again cuts none.
+    private readonly ShapeRaster raster = new();
+    private Action<SKCanvas>? drawShape;
+
     public bool UseWorldSpace { get; set; } = true;
 
     /// <summary>Width in the units of the points.</summary>
@@ -143,20 +147,9 @@ public sealed class LineRenderer : Renderer
 
         HoldOrMove(canvas);
         var p = Paint(context.Alpha);
-        if (drawnPoints.Count == 1)
-        {
-            // A single point is a dot, as a zero-length segment with round caps would be.
-            var dot = drawnPoints[0];
-            p.Style = SKPaintStyle.Fill;
-            canvas.DrawCircle(dot.X, dot.Y, Width / 2f, p);
-            p.Style = SKPaintStyle.Stroke;
-            drawnBounds = Covered(canvas, new SKRect(dot.X, dot.Y, dot.X, dot.Y));
-            return;
-        }
-
-        var line = Path();
-        canvas.DrawPath(line, p);
-        drawnBounds = Covered(canvas, line.Bounds);
+        var dot = drawnPoints[0];
+        drawnBounds = Covered(canvas, drawnPoints.Count == 1 ? new SKRect(dot.X, dot.Y, dot.X, dot.Y) : Path().Bounds);
+        raster.Draw(canvas, HashCode.Combine(pathChanges, Width, p.Color, StartColor, EndColor), drawnBounds, drawShape ??= DrawShape);
 
         // A path that turns covers its segments, and not all that lies between them.
         if (drawnPoints.Count > 2)
@@ -169,8 +162,24 @@ public sealed class LineRenderer : Renderer
         }
     }
 
+    private void DrawShape(SKCanvas canvas)
+    {
+        if (drawnPoints.Count > 1)
+        {
+            canvas.DrawPath(Path(), paint!);
+            return;
+        }
+
+        // A single point is a dot, as a zero-length segment with round caps would be.
+        var dot = drawnPoints[0];
+        paint!.Style = SKPaintStyle.Fill;
+        canvas.DrawCircle(dot.X, dot.Y, Width / 2f, paint);
+        paint.Style = SKPaintStyle.Stroke;
+    }
+
     protected internal override void OnDestroyed()
     {
+        raster.Dispose();
         paint?.Shader?.Dispose();
         paint?.Dispose();
         path?.Dispose();

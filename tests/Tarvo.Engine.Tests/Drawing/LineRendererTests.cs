@@ -32,6 +32,37 @@ public sealed class LineRendererTests
         }
     }
 
+    /// <summary>A line copied from a raster of it is drawn anew once its camera, colour or width has changed.</summary>
+    [Fact]
+    public void ALineDrawnAgainShowsItsCameraColourAndWidthOfNow()
+    {
+        using var fixture = new DrawingFixture();
+        var camera = fixture.AddCamera();
+        var line = new Node("line").AddComponent<LineRenderer>();
+        (line.Width, line.Color) = (0.3f, Colors.Leaf);
+        line.SetPositions([new Vector2(-2, 0), new Vector2(2, 0)]);
+        fixture.Render().Dispose();
+
+        camera.Node.LocalPosition += new Vector3(0, 1, 0);
+        using (var frame = fixture.Render())
+        {
+            ColorAssert.Near(Colors.Leaf, DrawingFixture.At(frame, 0, -1));
+            ColorAssert.Near(SKColors.Black, DrawingFixture.At(frame, 0, 0));
+        }
+
+        line.Color = Colors.Berry;
+        using (var frame = fixture.Render())
+        {
+            ColorAssert.Near(Colors.Berry, DrawingFixture.At(frame, 0, -1));
+        }
+
+        line.Width = 1;
+        using (var frame = fixture.Render())
+        {
+            ColorAssert.Near(Colors.Berry, DrawingFixture.At(frame, 0, -0.6f));
+        }
+    }
+
     [Fact]
     public void DifferentEndColoursRunAlongTheLineAndOverlapsAreNotDrawnTwice()
     {
