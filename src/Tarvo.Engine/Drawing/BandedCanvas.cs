@@ -23,6 +23,8 @@ public sealed class BandedCanvas : IDisposable
     private SKSurface? whole;
     private SKSurface[]?[] layouts = [];
     private SKSurface[] bands = [];
+    private SKSurface?[] aside = [];
+    private FrameDamage? curves;
     private SKPicture? picture;
     private Action<int>? playBand;
     private SKImageInfo info;
@@ -110,7 +112,7 @@ public sealed class BandedCanvas : IDisposable
 
             if (straight)
             {
-                DrawWhole(Frame, count);
+                DrawWhole(Frame, count, damage);
             }
             else
             {
@@ -148,7 +150,7 @@ public sealed class BandedCanvas : IDisposable
         }
 
         picture = recorder.EndRecording();
-        Play(drawn, count);
+        Play(drawn, count, damage);
         picture.Dispose();
         picture = null;
         return drawn;
@@ -255,7 +257,7 @@ public sealed class BandedCanvas : IDisposable
         (backdrop, backdropDrawers, foundation, foundationDrawers) = (null, 0, null, 0);
     }
 
-    private void DrawWhole(Action<SKCanvas> draw, int count)
+    private void DrawWhole(Action<SKCanvas> draw, int count, FrameDamage? damage = null)
     {
         if (count <= 1)
         {
@@ -265,7 +267,7 @@ public sealed class BandedCanvas : IDisposable
         }
 
         Record(draw, rTree: false);
-        Play(null, count);
+        Play(null, count, damage);
         picture!.Dispose();
         picture = null;
     }
@@ -276,13 +278,17 @@ public sealed class BandedCanvas : IDisposable
         picture = recorder.EndRecording();
     }
 
-    /// <summary>Plays the recorded frame back into the patches around the region, or everywhere when it is null.</summary>
-    private void Play(SKRegion? region, int count)
+    /// <summary>
+    /// Plays the recorded frame back into the patches around the region, or everywhere when it is null; the curves
+    /// <paramref name="damage"/> was told of are drawn whole where a patch or band cuts them.
+    /// </summary>
+    private void Play(SKRegion? region, int count, FrameDamage? damage)
     {
+        curves = damage;
         Patch(region);
         if (count <= 1)
         {
-            PlayInto(whole!.Canvas, 0);
+            PlayInto(whole!.Canvas, 0, 0);
         }
         else
         {
@@ -310,42 +316,70 @@ public sealed class BandedCanvas : IDisposable
         }
     }
 
-    private void PlayBand(int band) => PlayInto(bands[band].Canvas, info.Height * band / bands.Length);
+    private void PlayBand(int band) => PlayInto(bands[band].Canvas, band, info.Height * band / bands.Length);
 
-    private void PlayInto(SKCanvas canvas, int top)
+    private void PlayInto(SKCanvas canvas, int band, int top)
     {
+        var rows = new SKRectI(0, top, info.Width, top + canvas.DeviceClipBounds.Height);
         if (patches.Count == 0)
         {
-            canvas.DrawPicture(picture!);
-            canvas.Flush();
-            return;
+            PlayPiece(canvas, band, rows);
         }
-
-        var bottom = top + canvas.DeviceClipBounds.Height;
-        foreach (var patch in patches)
+        else
         {
-            if (patch.Bottom <= top || patch.Top >= bottom)
+            foreach (var patch in patches)
             {
-                continue;
+                if (patch.IntersectsWith(rows))
+                {
+                    PlayPiece(canvas, band, SKRectI.Intersect(patch, rows));
+                }
             }
-
-            // The canvas's matrix shifts a band's rows to their place in the window, so the patch is in the window's.
-            // The recording is the whole frame, laid over the backdrop or a clear, so the patch comes out whole as
-            // the frame shows it: where the region leaves it, as it was. A rectangle is far quicker to draw through
-            // than the region's outline.
-            var saved = canvas.Save();
-            canvas.ClipRect(patch);
-            canvas.DrawPicture(picture!);
-            canvas.RestoreToCount(saved);
         }
 
         canvas.Flush();
     }
 
     /// <summary>
+    /// Plays the recording into one piece of the window. The recording is the whole frame, laid over the backdrop or
+    /// a clear, so the piece comes out whole as the frame shows it: where the region leaves it, as it was. A
+    /// rectangle is far quicker to draw through than the region's outline; but a curve that it cuts would come out
+    /// flattened otherwise than the whole frame shows it, so where curves reach out of the piece, all they reach is
+    /// drawn aside and the piece alone copied over.
+    /// </summary>
+    private void PlayPiece(SKCanvas canvas, int band, SKRectI piece)
+    {
+        var reach = Reach(piece);
+        if (reach == piece)
+        {
+            // The canvas's matrix shifts a band's rows to their place in the window, so the piece is in the window's.
+            DrawPictureIn(canvas, piece);
+            return;
+        }
+
+        var surface = Aside(band);
+        DrawPictureIn(surface.Canvas, reach);
+        var at = pixels + ((nint)piece.Top * rowBytes) + ((nint)piece.Left * info.BytesPerPixel);
+        surface.PeekPixels().ReadPixels(info.WithSize(piece.Width, piece.Height), at, rowBytes, piece.Left, piece.Top);
+    }
+
+    private SKRectI Reach(SKRectI pixels) => curves?.Reach(pixels) ?? pixels;
+
+    private void DrawPictureIn(SKCanvas canvas, SKRectI clip)
+    {
+        var saved = canvas.Save();
+        canvas.ClipRect(clip);
+        canvas.DrawPicture(picture!);
+        canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>A surface the size of the window for one band to draw what reaches out of its pieces, made when first needed.</summary>
+    private SKSurface Aside(int band) => aside[band] ??= SKSurface.Create(info)!;
+
+    /// <summary>
     /// Gathers the region's rectangles into patches apart from one another, each played back on its own: the
     /// recording then gives each only the drawings that reach into it, where the region's bounds, as scattered
-    /// changes span the window, would take in nearly all of them.
+    /// changes span the window, would take in nearly all of them. Each patch holds every curve it meets whole, so
+    /// that its edges cut none.
     /// </summary>
     private void Patch(SKRegion? region)
     {
@@ -359,11 +393,12 @@ public sealed class BandedCanvas : IDisposable
         while (rects.Next(out var rect))
         {
             // A rectangle takes in every patch it meets, which may then meet others it took in.
+            rect = Reach(rect);
             for (var i = patches.Count - 1; i >= 0; i--)
             {
                 if (patches[i].IntersectsWithInclusive(rect))
                 {
-                    rect = SKRectI.Union(rect, patches[i]);
+                    rect = Reach(SKRectI.Union(rect, patches[i]));
                     patches.RemoveAt(i);
                     i = patches.Count;
                 }
@@ -381,6 +416,7 @@ public sealed class BandedCanvas : IDisposable
             ?? throw new ArgumentException($"Skia cannot draw into {target.ColorType} pixels.", nameof(target));
 
         layouts = new SKSurface[]?[maxBands + 1];
+        aside = new SKSurface?[maxBands];
     }
 
     /// <summary>
@@ -414,7 +450,12 @@ public sealed class BandedCanvas : IDisposable
             band.Dispose();
         }
 
-        (layouts, bands) = ([], []);
+        foreach (var surface in aside)
+        {
+            surface?.Dispose();
+        }
+
+        (layouts, bands, aside) = ([], [], []);
         whole?.Dispose();
         whole = null;
     }

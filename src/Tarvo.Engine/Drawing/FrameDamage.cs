@@ -78,6 +78,9 @@ public sealed class FrameDamage : IDisposable
     private readonly List<SKRectI> laid = [];
     private readonly SKRegion uncovered = new();
 
+    // The pixels of each antialiased curve the frame draws, which a patch must draw whole to draw alike.
+    private readonly List<SKRectI> curves = [];
+
     // While a frame meets its drawers in the order of the frame before, each is found at its place in that frame's
     // list and the maps by drawer are left unfilled; they are filled from the lists once the order breaks.
     private bool inStep;
@@ -247,9 +250,9 @@ public sealed class FrameDamage : IDisposable
     /// Tells what one drawer put down under <paramref name="matrix"/> and inside <paramref name="clip"/>:
     /// <paramref name="look"/> sums up its own state (null: it cannot tell), <paramref name="bounds"/> are the window
     /// pixels it covered (null: it cannot tell), and <paramref name="covers"/> those of them that it covered opaque,
-    /// hiding all that lies below (empty: none).
+    /// hiding all that lies below (empty: none). With <paramref name="curved"/> its edges hold antialiased curves.
     /// </summary>
-    public void Add(object drawer, int? look, in SKMatrix matrix, SKRectI clip, SKRect? bounds, SKRectI covers = default)
+    public void Add(object drawer, int? look, in SKMatrix matrix, SKRectI clip, SKRect? bounds, SKRectI covers = default, CurvedEdges curved = CurvedEdges.None)
     {
         if (pass is Pass.Closed or Pass.Backdrop)
         {
@@ -263,7 +266,13 @@ public sealed class FrameDamage : IDisposable
             currentCovers.Add((SKRectI.Intersect(covers, clip), sequence));
         }
 
-        Compare(drawer, look, matrix, clip, new Drawn(null, bounds is { } b ? Covered(b, clip) : clip, 0));
+        var pixels = bounds is { } b ? Covered(b, clip) : clip;
+        if (curved != CurvedEdges.None && !Hides())
+        {
+            AddCurves([pixels]);
+        }
+
+        Compare(drawer, look, matrix, clip, new Drawn(null, pixels, 0));
     }
 
     /// <summary>
@@ -271,7 +280,7 @@ public sealed class FrameDamage : IDisposable
     /// it can tell its pixels in several <paramref name="parts"/> (window pixels, which may overlap): the path of a
     /// line that turns, or the specks of a burst, whose one rectangle would hold far more than they cover.
     /// </summary>
-    public void AddParts(object drawer, int? look, in SKMatrix matrix, SKRectI clip, ReadOnlySpan<SKRect> parts)
+    public void AddParts(object drawer, int? look, in SKMatrix matrix, SKRectI clip, ReadOnlySpan<SKRect> parts, CurvedEdges curved = CurvedEdges.None)
     {
         if (pass is Pass.Closed or Pass.Backdrop)
         {
@@ -292,8 +301,13 @@ public sealed class FrameDamage : IDisposable
             }
         }
 
-        // One part, or none, is told as a plain rectangle.
         var count = currentParts.Count - first;
+        if (curved != CurvedEdges.None && !Hides())
+        {
+            AddCurves(curved == CurvedEdges.EachPart ? CollectionsMarshal.AsSpan(currentParts).Slice(first, count) : [bounds]);
+        }
+
+        // One part, or none, is told as a plain rectangle.
         if (count <= 1)
         {
             currentParts.RemoveRange(first, count);
@@ -301,6 +315,40 @@ public sealed class FrameDamage : IDisposable
         }
 
         Compare(drawer, look, matrix, clip, new Drawn(null, bounds, 0, hash, first, count));
+    }
+
+    /// <summary>
+    /// The least rectangle that holds <paramref name="pixels"/> and all of every antialiased curve of the frame told
+    /// so far that meets it. Skia flattens a curve that the clip cuts in other pieces than one drawn whole, so a part
+    /// of the frame drawn under a clip comes out as the whole frame shows it only where the clip cuts no curve.
+    /// </summary>
+    public SKRectI Reach(SKRectI pixels)
+    {
+        var reach = pixels;
+        for (var grown = true; grown;)
+        {
+            grown = false;
+            foreach (var curve in curves)
+            {
+                if (curve.IntersectsWith(reach) && !reach.Contains(curve))
+                {
+                    (reach, grown) = (SKRectI.Union(reach, curve), true);
+                }
+            }
+        }
+
+        return reach;
+    }
+
+    private void AddCurves(ReadOnlySpan<SKRectI> pixels)
+    {
+        foreach (var curve in pixels)
+        {
+            if (!curve.IsEmpty)
+            {
+                curves.Add(curve);
+            }
+        }
     }
 
     /// <summary>Sets what a drawer drew against what it drew in the frame before, and marks what changed.</summary>
@@ -411,6 +459,7 @@ public sealed class FrameDamage : IDisposable
         currentParts.Clear();
         currentCovers.Clear();
         marks.Clear();
+        curves.Clear();
         (currentIndexed, currentDrawnTwice) = (true, false);
 
         // A drawer that the frame before met twice is told apart only through the maps.

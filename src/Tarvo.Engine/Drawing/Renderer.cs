@@ -65,6 +65,9 @@ public abstract class Renderer : Component
     /// rectangle would hold far more than they cover; empty, the default, leaves it to <see cref="DrawnBounds"/>.
     /// </summary>
     protected internal virtual ReadOnlySpan<SKRect> DrawnParts => default;
+
+    /// <summary>Where the last <see cref="Draw"/> put down antialiased curves; none, the default.</summary>
+    protected internal virtual CurvedEdges CurvedEdges => CurvedEdges.None;
 }
 
 /// <summary>Settings of how the world is rendered, shared by every camera.</summary>

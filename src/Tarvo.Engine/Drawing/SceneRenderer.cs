@@ -141,11 +141,11 @@ public sealed class SceneRenderer : IFrameRenderer
             var placed = renderer.DrawnMatrix(matrix);
             if (parts.IsEmpty)
             {
-                damage.Add(renderer, renderer.Look, placed, clip, renderer.DrawnBounds(matrix));
+                damage.Add(renderer, renderer.Look, placed, clip, renderer.DrawnBounds(matrix), curved: renderer.CurvedEdges);
             }
             else
             {
-                damage.AddParts(renderer, renderer.Look, placed, clip, parts);
+                damage.AddParts(renderer, renderer.Look, placed, clip, parts, renderer.CurvedEdges);
             }
         }
         catch (Exception e)

@@ -193,6 +193,9 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Each particle's own pixels: a burst spreading out covers far less than the rectangle around it.</summary>
     protected internal override ReadOnlySpan<SKRect> DrawnParts => CollectionsMarshal.AsSpan(drawnParts);
 
+    /// <summary>Dots, each its own, where no picture is drawn.</summary>
+    protected internal override CurvedEdges CurvedEdges => ResolvePicture() is null ? CurvedEdges.EachPart : CurvedEdges.None;
+
     /// <summary>The window pixels the last drawing covered.</summary>
     internal SKRect LastDrawnBounds => drawnBounds;
 

@@ -44,6 +44,8 @@ public sealed class UIParticle : UIGraphic
 
     protected override ReadOnlySpan<SKRect> DrawnParts => CollectionsMarshal.AsSpan(drawnParts);
 
+    protected override CurvedEdges CurvedEdges => particles.Exists(system => system.CurvedEdges != CurvedEdges.None) ? CurvedEdges.EachPart : CurvedEdges.None;
+
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
         drawnBounds = SKRect.Empty;

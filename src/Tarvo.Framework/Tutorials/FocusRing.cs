@@ -18,6 +18,8 @@ public sealed class FocusRing : UIGraphic
 
     public float Width { get; set; } = 10;
 
+    protected override CurvedEdges CurvedEdges => CurvedEdges.Whole;
+
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
         var box = ToSkia(rect);

@@ -13,9 +13,9 @@ public sealed class FrameDamageTests
     /// A window that keeps its pixels and draws again only what its frames changed shows, frame after frame, what
     /// a whole redraw shows: through moves, spins, tints, a change of the backdrop kept as a picture, text, lines, particles
     /// of dots and of pictures, things hidden and shown, sorting swaps, fades and a new background. A frame that changes nothing draws nothing, and a small change draws little.
-    /// A frame played back into a region may round a level apart from one drawn straight, and anti-aliased edges that
-    /// the region's border cuts through a few dozen levels, as they do between bands; everything that any change
-    /// leaves behind would stand out by more. The same holds with the region played back in bands.
+    /// A frame played back into a region may round a level or two apart from one drawn straight, as a picture copied
+    /// 1:1 from a raster does from one drawn scaled; everything that any change leaves behind would stand out by more.
+    /// The same holds with the region played back in bands.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -596,16 +596,81 @@ public sealed class FrameDamageTests
         Assert.InRange(redrawn, fewest, most);
     }
 
-    /// <summary>A window that keeps its pixels, drawn as the software presenter draws it, in one band.</summary>
+    /// <summary>
+    /// Curves that the edge of a patch drawn again cuts come out as a whole redraw shows them, to a level of rounding:
+    /// round ends, a dot, circle specks, a rounded panel and a radial fill, each with a small picture over its edge
+    /// that changes in every frame, and in bands, whose edges run through them too.
+    /// </summary>
+    [Theory]
+    [InlineData("line", 1)]
+    [InlineData("dot", 1)]
+    [InlineData("dot", 3)]
+    [InlineData("specks", 3)]
+    [InlineData("panel", 1)]
+    [InlineData("panel", 3)]
+    [InlineData("pie", 1)]
+    public void APatchThatCutsACurveShowsWhatAWholeRedrawShows(string curve, int bands)
+    {
+        // Everything lies about the first bands' edge, 320 pixels down (3.2 units above the centre).
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        var blinker = new Node("blinker").AddComponent<SpriteRenderer>();
+        (blinker.Art, blinker.Size, blinker.SortingOrder) = ("quarters", new Vector2(0.4f, 0.4f), 5);
+        var ui = new Node("Canvas").AddComponent<UICanvas>();
+        UIImage Panel() => UIRect.New("Panel", ui.Node).Place(new Vector2(0.5f), new Vector2(300, 200), new Vector2(0, 320)).Node.AddComponent<UIImage>();
+        switch (curve)
+        {
+            case "line":
+                var line = new Node("line").AddComponent<LineRenderer>();
+                (line.Width, line.Color) = (1, Colors.Berry);
+                line.SetPositions([new Vector2(-3, 3.0f), new Vector2(1, 3.3f)]);
+                blinker.Node.LocalPosition = new Vector3(1.4f, 3.45f, 0);
+                break;
+            case "dot":
+                DrawingFixture.Dot("dot", new Vector2(0.13f, 3.27f), 2, Colors.Berry);
+                blinker.Node.LocalPosition = new Vector3(1.05f, 3.6f, 0);
+                break;
+            case "specks":
+                var specks = new Node("specks") { LocalPosition = new Vector3(0.1f, 3.23f, 0) }.AddComponent<ParticleSystem>();
+                (specks.Burst, specks.Speed, specks.Lifetime, specks.StartSize, specks.SpawnRadius, specks.StartColor, specks.EndColor) =
+                    (5, new FloatRange(0, 0), new FloatRange(10, 10), new FloatRange(1.2f, 1.6f), 0.6f, Colors.Honey, Colors.Honey);
+                blinker.Node.LocalPosition = new Vector3(1.2f, 3.2f, 0);
+                break;
+            case "panel":
+                var panel = Panel();
+                (panel.Color, panel.CornerRadius) = (Colors.Cream, 48);
+                blinker.Node.LocalPosition = new Vector3(1.34f, 4.04f, 0);
+                ui.SortingOrder = 10;
+                break;
+            default:
+                var pie = Panel();
+                (pie.Color, pie.Type, pie.FillMethod, pie.FillAmount) = (Colors.Cream, ImageType.Filled, FillMethod.Radial, 0.3f);
+                blinker.Node.LocalPosition = new Vector3(1.3f, 3.3f, 0);
+                ui.SortingOrder = 10;
+                break;
+        }
+
+        using var window = new KeptWindow(fixture, bands);
+        for (var frame = 1; frame <= 16; frame++)
+        {
+            blinker.Color = frame % 2 == 0 ? Colors.Leaf : Colors.Berry;
+            window.Frame();
+            window.AssertShowsAWholeRedraw(frame);
+        }
+    }
+
+    /// <summary>A window that keeps its pixels, drawn as the software presenter draws it, in one band or more.</summary>
     private sealed class KeptWindow : IDisposable
     {
         private readonly DrawingFixture fixture;
-        private readonly BandedCanvas drawer = new(maxBands: 1);
+        private readonly BandedCanvas drawer;
         private readonly SKBitmap kept = new(new SKImageInfo(Width, Height, SKColorType.Bgra8888, SKAlphaType.Premul));
+        private readonly int bands;
 
-        public KeptWindow(DrawingFixture fixture)
+        public KeptWindow(DrawingFixture fixture, int bands = 1)
         {
             this.fixture = fixture;
+            (drawer, this.bands) = (new BandedCanvas(maxBands: bands), bands);
             fixture.Renderer.Damage = Damage;
         }
 
@@ -615,6 +680,7 @@ public sealed class FrameDamageTests
         public bool Frame()
         {
             fixture.Engine.Step();
+            drawer.Bands = bands;
             drawer.Draw(kept.Info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), Damage);
             return !Damage.IsEmpty;
         }
@@ -661,7 +727,7 @@ public sealed class FrameDamageTests
         for (var i = 0; i < e.Length; i += 4)
         {
             var most = Math.Max(Math.Max(Math.Abs(e[i] - a[i]), Math.Abs(e[i + 1] - a[i + 1])), Math.Abs(e[i + 2] - a[i + 2]));
-            (rounded, apart) = (rounded + (most > 0 ? 1 : 0), apart + (most > 48 ? 1 : 0));
+            (rounded, apart) = (rounded + (most > 0 ? 1 : 0), apart + (most > 2 ? 1 : 0));
         }
 
         Assert.True(apart == 0 && rounded <= Width * Height / 500, $"frame {frame}: {apart} pixels differ from a whole redraw, {rounded} by a level or more");

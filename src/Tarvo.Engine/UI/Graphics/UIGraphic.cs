@@ -90,11 +90,11 @@ public abstract class UIGraphic : Component, IFadeable
         var parts = DrawnParts;
         if (parts.IsEmpty)
         {
-            damage.Add(this, look, matrix, clip, DrawnBounds(rect, matrix), Covers(canvas, a));
+            damage.Add(this, look, matrix, clip, DrawnBounds(rect, matrix), Covers(canvas, a), CurvedEdges);
         }
         else
         {
-            damage.AddParts(this, look, matrix, clip, parts);
+            damage.AddParts(this, look, matrix, clip, parts, CurvedEdges);
         }
     }
 
@@ -125,6 +125,9 @@ public abstract class UIGraphic : Component, IFadeable
     /// hold far more; empty, the default, leaves it to <see cref="DrawnBounds"/>.
     /// </summary>
     protected virtual ReadOnlySpan<SKRect> DrawnParts => default;
+
+    /// <summary>Where the last drawing put down antialiased curves; none, the default.</summary>
+    protected virtual CurvedEdges CurvedEdges => CurvedEdges.None;
 
     /// <summary>
     /// The window pixels that the last drawing, at full opacity, covered with no see-through, so that nothing drawn

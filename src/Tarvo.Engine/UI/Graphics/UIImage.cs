@@ -136,6 +136,10 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         return ReferenceEquals(natural.Name, art) && natural.Source == source && natural.Generation == source.Generation;
     }
 
+    /// <summary>Rounded corners, or the arc of a radial fill.</summary>
+    protected override CurvedEdges CurvedEdges =>
+        (art is null && CornerRadius > 0) || (Type == ImageType.Filled && FillMethod == FillMethod.Radial) ? CurvedEdges.Whole : CurvedEdges.None;
+
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
         (drawnImage, opaque) = (null, default);
@@ -409,6 +413,15 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
                     BuildRadialPath(rect, a);
                 }
 
+                // The pie reaches far past the rectangle, and an antialiased clip is built only inside the clip it
+                // narrows: held to whole pixels around the rectangle, it is built alike whatever part of the frame
+                // is drawn.
+                var matrix = canvas.TotalMatrix;
+                var around = matrix.MapRect(ToSkia(rect));
+                around.Inflate(1, 1);
+                canvas.ResetMatrix();
+                canvas.ClipRect(SKRectI.Ceiling(around, outwards: true));
+                canvas.SetMatrix(in matrix);
                 canvas.ClipPath(fillPath!, SKClipOperation.Intersect, antialias: true);
                 break;
         }
