@@ -54,6 +54,10 @@ public sealed class FrameDamage : IDisposable
     private readonly List<(int Seen, int Still)> held = [];
     private readonly List<(bool Seen, bool Still)> heldNow = [];
 
+    // For each hole, the pixels within which it was last found to reach none of the drawers kept above it: a hole
+    // that stays inside them, as most do from frame to frame, need not be held against each of those again.
+    private readonly List<SKRectI> cleared = [];
+
     // The drawers that changed while kept in the backdrop, with the frame they last did, left as holes in the next
     // for a while; and for the frame just told, which drawers a backdrop would leave as holes, and their pixels.
     private readonly Dictionary<object, int> restless = new(ReferenceEqualityComparer.Instance);
@@ -206,6 +210,10 @@ public sealed class FrameDamage : IDisposable
             holes.Add(layout[i]);
             backdrop.Add(currentOrder[i]);
         }
+
+        // The drawers kept above a hole may now be more.
+        cleared.Clear();
+        cleared.AddRange(Enumerable.Repeat(SKRectI.Empty, holes.Count));
 
         (shown, hidden) = (from, backdrop.Count);
         sequence = 0;
@@ -547,6 +555,11 @@ public sealed class FrameDamage : IDisposable
         }
 
         // A hole that reaches a drawer of the backdrop above it would show under it: the backdrop ends below that one.
+        if (cleared[index].Contains(drawn.Bounds))
+        {
+            return;
+        }
+
         for (var above = index + 1; above < Math.Min(hidden, backdrop.Count); above++)
         {
             if (!Holed(above) && backdrop[above].Drawn.Bounds.IntersectsWith(drawn.Bounds))
@@ -555,6 +568,8 @@ public sealed class FrameDamage : IDisposable
                 return;
             }
         }
+
+        cleared[index] = drawn.Bounds;
     }
 
     /// <summary>Ends the backdrop before the drawer at <paramref name="index"/>, which is left as a hole for a while.</summary>
@@ -653,6 +668,7 @@ public sealed class FrameDamage : IDisposable
         {
             backdrop.RemoveRange(left, backdrop.Count - left);
             holes.RemoveRange(left, holes.Count - left);
+            cleared.RemoveRange(left, cleared.Count - left);
         }
     }
 
