@@ -133,7 +133,7 @@ public sealed class UICanvas : Renderer
 /// <summary>
 /// Draws a UI subtree in tree order: a node's graphics, then its children, inside its mask's clip. The painter works
 /// out each node's matrix itself and sets it on the canvas only where something is drawn or clipped there, so that a
-/// node that only places its children costs the canvas nothing.
+/// node that only places its children, or a graphic kept in a backdrop, costs the canvas nothing.
 /// </summary>
 internal static class UIPainter
 {
@@ -151,7 +151,6 @@ internal static class UIPainter
             var component = components[i];
             if (component.isGraphic && component is UIGraphic { Enabled: true } graphic)
             {
-                canvas.SetMatrix(placed.Matrix);
                 graphic.DrawGraphic(canvas, alpha, damage, placed.Matrix, placed.Clip);
             }
             else if (mask is null && component is UIMask { destroyed: false } found)

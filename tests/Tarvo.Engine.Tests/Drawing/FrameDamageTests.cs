@@ -370,6 +370,62 @@ public sealed class FrameDamageTests
         Assert.Equal(4, window.Damage.BackdropDrawers);
     }
 
+    /// <summary>
+    /// Graphics left as holes above a drawer that keeps changing, as a popup over a breathing logo is, are drawn in every
+    /// frame; once one has drawn the same for a while it is put down from a picture kept of that, not drawn again, and
+    /// every frame still shows what a whole redraw shows, also after its tint, its place or its text changes.
+    /// </summary>
+    [Theory]
+    [InlineData("tint")]
+    [InlineData("place")]
+    [InlineData("text")]
+    public void AHoleThatDrawsTheSameIsPutDownFromAPictureYetItsChangesShow(string change)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        Art.Add("badge", Square("#C03030"));
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        UIRect.New("Ground", canvas.Node).Stretch().Node.AddComponent<UIImage>().Color = Colors.Cream;
+        var breath = UIRect.New("Breath", canvas.Node).Place(new Vector2(0.5f), new Vector2(300, 300));
+        breath.Node.AddComponent<UIImage>().Color = Colors.Berry;
+        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(500, 200), new Vector2(0, 100));
+        var counted = panel.Node.AddComponent<CountedFill>();
+        var badge = UIRect.New("Badge", panel.Node).Place(new Vector2(0.2f, 0.5f), new Vector2(120, 120)).Node.AddComponent<UIImage>();
+        badge.Art = "badge";
+        var label = UIRect.New("Label", panel.Node).Place(new Vector2(0.7f, 0.5f), new Vector2(240, 120)).Node.AddComponent<UIText>();
+        (label.Text, label.Color) = ("12", Colors.Bark);
+
+        using var window = new KeptWindow(fixture);
+        var (drawn, held, after) = (0, 0, 0);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            breath.SetSize(new Vector2(frame % 2 == 0 ? 300 : 320));
+            if (frame == 40)
+            {
+                held = drawn;
+                Action spoil = change switch
+                {
+                    "tint" => () => badge.Color = Colors.Leaf,
+                    "place" => () => panel.Node.LocalPosition += new Vector3(0, 60, 0),
+                    _ => () => label.Text = "13",
+                };
+                spoil();
+            }
+
+            // The whole redraw draws it too, and is left out of the count.
+            var before = counted.Draws;
+            window.Frame();
+            drawn += counted.Draws - before;
+            window.AssertShowsAWholeRedraw(frame);
+            after = frame == 29 ? drawn : after;
+        }
+
+        // Drawn in every frame at first, then no more from some frame before the 30th until the change.
+        Assert.InRange(after, 5, 25);
+        Assert.Equal(after, held);
+        Assert.True(window.Damage.HasBackdrop, "no backdrop kept");
+    }
+
     private static string Square(string fill) =>
         $"""<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect width="40" height="40" fill="{fill}"/></svg>""";
 

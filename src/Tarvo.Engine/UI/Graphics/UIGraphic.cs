@@ -50,13 +50,15 @@ public abstract class UIGraphic : Component, IFadeable
     public UIRect Rect => rect ??= Node.GetComponent<UIRect>() ?? Node.AddComponent<UIRect>();
 
     private UIRect? rect;
+    private HeldDrawing? held;
 
     /// <summary>Whether a point in this node's local space hits the graphic.</summary>
     public virtual bool HitTest(Vector2 local) => Rect.Rect.Contains(local);
 
     /// <summary>
-    /// Draws the graphic and, where the frame's changes are followed, tells <paramref name="damage"/> what it drew
-    /// under <paramref name="matrix"/> and <paramref name="clip"/>, the canvas's own as the painter keeps them.
+    /// Draws the graphic under <paramref name="matrix"/>, which it sets on the canvas where it draws, and where the
+    /// frame's changes are followed, tells <paramref name="damage"/> what it drew under that and <paramref name="clip"/>,
+    /// the canvas's own clip as the painter keeps it.
     /// </summary>
     internal void DrawGraphic(SKCanvas canvas, float alpha, FrameDamage? damage, in SKMatrix matrix, SKRectI clip)
     {
@@ -69,24 +71,31 @@ public abstract class UIGraphic : Component, IFadeable
         var rect = Rect.Rect;
         if (damage is null)
         {
+            canvas.SetMatrix(matrix);
             Draw(canvas, rect, a);
             return;
         }
 
+        int? look;
         if (!damage.Hides())
         {
-            Draw(canvas, rect, a);
+            look = DrawAgain(canvas, rect, a, matrix);
         }
-        else if (!TellsUndrawn(rect))
+        else
         {
-            // Kept in the backdrop, it is drawn where nothing shows, for what only drawing tells.
-            canvas.Save();
-            canvas.ClipRect(SKRect.Empty);
-            Draw(canvas, rect, a);
-            canvas.Restore();
+            if (!TellsUndrawn(rect))
+            {
+                // Kept in the backdrop, it is drawn where nothing shows, for what only drawing tells.
+                canvas.Save();
+                canvas.SetMatrix(matrix);
+                canvas.ClipRect(SKRect.Empty);
+                Draw(canvas, rect, a);
+                canvas.Restore();
+            }
+
+            look = LookOf(rect, a);
         }
 
-        var look = Look is { } own ? HashCode.Combine(own, a, rect, color) : (int?)null;
         var parts = DrawnParts;
         if (parts.IsEmpty)
         {
@@ -97,6 +106,33 @@ public abstract class UIGraphic : Component, IFadeable
             damage.AddParts(this, look, matrix, clip, parts, CurvedEdges);
         }
     }
+
+    /// <summary>
+    /// Draws the graphic in a frame whose changes are followed, and returns its look: where it tells without drawing
+    /// that it would draw what it drew last, the picture kept of that is put down instead (<see cref="HeldDrawing"/>).
+    /// </summary>
+    private int? DrawAgain(SKCanvas canvas, Rect rect, float alpha, in SKMatrix matrix)
+    {
+        held ??= new HeldDrawing();
+        var tells = TellsUndrawn(rect);
+        if (tells && held.IsKept && LookOf(rect, alpha) is { } now && held.Replay(canvas, now, matrix))
+        {
+            return now;
+        }
+
+        var into = held.Begin(canvas, matrix, keep: tells);
+        if (into == canvas)
+        {
+            canvas.SetMatrix(matrix);
+        }
+
+        Draw(into, rect, alpha);
+        var look = LookOf(rect, alpha);
+        held.Drawn(canvas, into, tells ? look : null, matrix);
+        return look;
+    }
+
+    private int? LookOf(Rect rect, float alpha) => Look is { } own ? HashCode.Combine(own, alpha, rect, color) : null;
 
     /// <summary>
     /// Sums up everything of its own, apart from its rectangle, colour, alpha and matrix, that decided what the last
@@ -152,6 +188,8 @@ public abstract class UIGraphic : Component, IFadeable
     }
 
     protected internal override void OnCreated() => _ = Rect;
+
+    protected internal override void OnDestroyed() => held?.Dispose();
 
     /// <summary>The colour with the given total alpha.</summary>
     protected SKColor ColorWithAlpha(float alpha) => color.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * 255), 0, 255));

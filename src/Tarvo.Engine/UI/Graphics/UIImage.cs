@@ -461,6 +461,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
     protected internal override void OnDestroyed()
     {
+        base.OnDestroyed();
         paint.Dispose();
         fillPath?.Dispose();
         tintFilter?.Dispose();

@@ -298,6 +298,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
 
     protected internal override void OnDestroyed()
     {
+        base.OnDestroyed();
         Rect.SizeChanged -= OnRectSizeChanged;
         ClearBlobs();
         fill.Dispose();
