@@ -112,7 +112,7 @@ public sealed class ArtPicture : IDisposable
     /// </summary>
     internal (SKImage Image, SKRectI Pixels)? Draw(SKCanvas canvas, SKRect rect, SKPaint? paint, ref StillShowing still)
     {
-        if (Exact(canvas, rect, ref still) is { } exact)
+        if (Exact(canvas.TotalMatrix, canvas.Context is not null, rect, ref still) is { } exact)
         {
             DrawAt(canvas, exact.Image, exact.Pixels, paint);
             return exact;
@@ -122,15 +122,19 @@ public sealed class ArtPicture : IDisposable
         return null;
     }
 
-    /// <summary>The raster of exactly the size shown and the window pixels it goes to, where <paramref name="still"/> has it drawn so.</summary>
-    private (SKImage Image, SKRectI Pixels)? Exact(SKCanvas canvas, SKRect rect, ref StillShowing still)
+    /// <summary>
+    /// The raster of exactly the size <paramref name="rect"/> is shown at under <paramref name="m"/>, the matrix into
+    /// window pixels, and the window pixels it goes to, where <paramref name="still"/> has it drawn so; never
+    /// <paramref name="onCard"/>, drawn on a graphics card.
+    /// </summary>
+    internal (SKImage Image, SKRectI Pixels)? Exact(in SKMatrix m, bool onCard, SKRect rect, ref StillShowing still)
     {
-        if (WholePixels(canvas, rect) is { } pixels)
+        if (WholePixels(m, onCard, rect) is { } pixels)
         {
             return still.IsStill(pixels.Width, pixels.Height) && ExactImage(pixels.Width, pixels.Height) is { } upright ? (upright, pixels) : null;
         }
 
-        if (TurnedPixels.Of(canvas, rect) is { } turned)
+        if (TurnedPixels.Of(m, onCard, rect) is { } turned)
         {
             return still.IsStill(turned.Width, turned.Height) && ExactImage(turned.Width, turned.Height) is { } upright ? turned.Raster(upright) : null;
         }
@@ -145,14 +149,15 @@ public sealed class ArtPicture : IDisposable
     /// picture keeps its size wherever it lies. Null where it cannot be drawn so: turned, mirrored, or on a graphics
     /// card, where scaling costs nothing and every new raster would be sent to it again.
     /// </summary>
-    internal static SKRectI? WholePixels(SKCanvas canvas, SKRect rect)
-    {
-        var m = canvas.TotalMatrix;
+    internal static SKRectI? WholePixels(SKCanvas canvas, SKRect rect) => WholePixels(canvas.TotalMatrix, canvas.Context is not null, rect);
 
+    /// <summary>The window pixels <see cref="WholePixels(SKCanvas, SKRect)"/> tells, for a canvas with this matrix, on a graphics card or not.</summary>
+    internal static SKRectI? WholePixels(in SKMatrix m, bool onCard, SKRect rect)
+    {
         // A turn left over from a tween, bending the rectangle by less than a tenth of a pixel, counts as none.
         var turned = MathF.Abs(m.SkewX * rect.Height) + MathF.Abs(m.SkewY * rect.Width) >= 0.1f;
         if (turned || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1 || m.ScaleX <= 0 || m.ScaleY <= 0
-            || rect.Width <= 0 || rect.Height <= 0 || canvas.Context is not null)
+            || rect.Width <= 0 || rect.Height <= 0 || onCard)
         {
             return null;
         }

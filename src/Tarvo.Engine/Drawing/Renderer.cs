@@ -42,6 +42,16 @@ public abstract class Renderer : Component
     public abstract void Draw(DrawContext context);
 
     /// <summary>
+    /// Draws without the canvas set to the node's matrix, where it can: given <paramref name="matrix"/>, from the
+    /// node's space to window pixels, over a canvas in window pixels, it decides what it shows as <see cref="Draw"/>
+    /// would, draws that unless <paramref name="hidden"/> (left out of what is drawn now, as under a kept backdrop),
+    /// and returns true; false, the default, has it drawn by <see cref="Draw"/> instead. A picture copied 1:1 to whole
+    /// pixels so costs the canvas one drawing, where setting the canvas up for it would cost several more, in every
+    /// frame and again in each part of the window the frame is played back into.
+    /// </summary>
+    protected internal virtual bool DrawPlaced(DrawContext context, in SKMatrix matrix, bool hidden) => false;
+
+    /// <summary>
     /// Sums up everything of its own that decided what the last <see cref="Draw"/> put down, so that a frame can tell
     /// whether it changed; the node's matrix is counted apart. Null, the default, counts as changed in every frame.
     /// </summary>
@@ -107,9 +117,13 @@ public sealed class DrawContext
     /// <summary>What is told of each thing drawn, when the frame's changes are followed.</summary>
     internal FrameDamage? Damage { get; set; }
 
+    /// <summary>Whether the canvas draws on a graphics card, where pictures are not copied from exact rasters.</summary>
+    internal bool OnCard { get; private set; }
+
     /// <summary>Readies the context for another frame, so that a frame needs no new one.</summary>
     internal void Begin(SKCanvas canvas, float pixelsPerUnit, SKMatrix viewMatrix)
     {
+        OnCard = canvas.Context is not null;
         Canvas = canvas;
         PixelsPerUnit = pixelsPerUnit;
         ViewMatrix = viewMatrix;

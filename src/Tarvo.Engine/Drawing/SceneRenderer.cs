@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly List<DrawEntry> sorted = [];
     private readonly HashSet<Renderer> failed = [];
     private DrawContext? context;
+    private bool inWindowPixels;
     private SKSurface? reduced;
     private readonly SKPaint stretch = new() { IsAntialias = false };
 
@@ -39,6 +40,10 @@ public sealed class SceneRenderer : IFrameRenderer
         var view = camera?.View(screen) ?? CameraView.Default(screen);
         var background = camera?.Background ?? FallbackBackground;
         var clip = canvas.DeviceClipBounds;
+
+        // A renderer copies a picture straight to window pixels only where the canvas's own matrix leaves them as they
+        // are, as the reduced picture's canvas does too.
+        inWindowPixels = canvas.TotalMatrix.IsIdentity;
         if (Damage?.Hides() != true)
         {
             canvas.Clear(background);
@@ -58,7 +63,7 @@ public sealed class SceneRenderer : IFrameRenderer
         {
             foreach (var entry in sorted)
             {
-                DrawOne(canvas, entry.Renderer, viewMatrix);
+                DrawOne(canvas, entry.Renderer, viewMatrix, clip);
             }
 
             return;
@@ -88,7 +93,7 @@ public sealed class SceneRenderer : IFrameRenderer
             if (sorted[i].Renderer.FullResolution)
             {
                 context!.Begin(canvas, view.PixelsPerUnit, view.Matrix);
-                DrawOne(canvas, sorted[i++].Renderer, view.Matrix);
+                DrawOne(canvas, sorted[i++].Renderer, view.Matrix, canvas.DeviceClipBounds);
                 first = false;
                 continue;
             }
@@ -100,7 +105,7 @@ public sealed class SceneRenderer : IFrameRenderer
             context!.Begin(small, view.PixelsPerUnit * sx, reducedView);
             for (; i < sorted.Count && !sorted[i].Renderer.FullResolution; i++)
             {
-                DrawOne(small, sorted[i].Renderer, reducedView);
+                DrawOne(small, sorted[i].Renderer, reducedView, small.DeviceClipBounds);
             }
 
             Stretch(canvas, pixelWidth, pixelHeight);
@@ -114,24 +119,22 @@ public sealed class SceneRenderer : IFrameRenderer
         canvas.DrawImage(picture, new SKRect(0, 0, pixelWidth, pixelHeight), new SKSamplingOptions(SKFilterMode.Linear), stretch);
     }
 
-    private void DrawOne(SKCanvas canvas, Renderer renderer, SKMatrix viewMatrix)
+    /// <param name="clip">The canvas's clip in window pixels, the same for every renderer of the frame.</param>
+    private void DrawOne(SKCanvas canvas, Renderer renderer, SKMatrix viewMatrix, SKRectI clip)
     {
-        var saved = canvas.Save();
         try
         {
             var matrix = viewMatrix.PreConcat(renderer.Node.WorldMatrix.ToSKMatrix());
-            canvas.SetMatrix(in matrix);
             context!.Alpha = 1f;
 
             // A canvas is not a drawing of its own: its graphics tell what they draw.
             var damage = renderer is UICanvas ? null : context.Damage;
-            var clip = damage is null ? default : canvas.DeviceClipBounds;
-            if (damage?.Hides() == true)
+            var hidden = damage?.Hides() == true;
+            if (!inWindowPixels || !renderer.DrawPlaced(context, matrix, hidden))
             {
-                canvas.ClipRect(SKRect.Empty);
+                DrawAt(canvas, renderer, matrix, hidden);
             }
 
-            renderer.Draw(context);
             if (damage is null)
             {
                 return;
@@ -155,6 +158,22 @@ public sealed class SceneRenderer : IFrameRenderer
             {
                 Log.Unhandled(e, $"drawing of {renderer}");
             }
+        }
+    }
+
+    /// <summary>Draws a renderer with the canvas set to its matrix, where nothing shows when it is hidden.</summary>
+    private void DrawAt(SKCanvas canvas, Renderer renderer, in SKMatrix matrix, bool hidden)
+    {
+        var saved = canvas.Save();
+        try
+        {
+            canvas.SetMatrix(in matrix);
+            if (hidden)
+            {
+                canvas.ClipRect(SKRect.Empty);
+            }
+
+            renderer.Draw(context!);
         }
         finally
         {

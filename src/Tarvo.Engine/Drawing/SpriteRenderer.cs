@@ -19,6 +19,9 @@ public sealed class SpriteRenderer : Renderer
     private StillShowing still;
     private (SKImage Image, SKRectI Pixels)? drawnExact;
 
+    // Set where the frame's placing found it drawn scaled, so that drawing it does not decide again.
+    private bool scaledNext;
+
     /// <summary>Name of the picture; null draws nothing.</summary>
     public string? Art
     {
@@ -104,28 +107,65 @@ public sealed class SpriteRenderer : Renderer
 
     public override void Draw(DrawContext context)
     {
-        drawnExact = null;
-        if (Picture is not { } p)
-        {
-            return;
-        }
-
-        var alpha = context.Alpha;
-        if (Color.Alpha == 0 || alpha <= 0)
+        var scaled = scaledNext;
+        (drawnExact, scaledNext) = (null, false);
+        if (Picture is not { } p || Color.Alpha == 0 || context.Alpha <= 0)
         {
             return;
         }
 
         var canvas = context.Canvas;
+        var (placing, rect) = Placing();
+        canvas.Save();
+        canvas.Translate(placing.TransX, placing.TransY);
+        canvas.Scale(placing.ScaleX, placing.ScaleY);
+        if (scaled)
+        {
+            p.Draw(canvas, rect, PaintFor(context.Alpha));
+        }
+        else
+        {
+            drawnExact = p.Draw(canvas, rect, PaintFor(context.Alpha), ref still);
+        }
+
+        canvas.Restore();
+    }
+
+    /// <summary>Copies the picture from a raster of its exact size where it is drawn so, in window pixels, with no matrix to set.</summary>
+    protected internal override bool DrawPlaced(DrawContext context, in SKMatrix matrix, bool hidden)
+    {
+        (drawnExact, scaledNext) = (null, false);
+        if (Picture is not { } p || Color.Alpha == 0 || context.Alpha <= 0)
+        {
+            return true;
+        }
+
+        var (placing, rect) = Placing();
+        drawnExact = p.Exact(matrix.PreConcat(placing), context.OnCard, rect, ref still);
+        if (drawnExact is not { } exact)
+        {
+            scaledNext = true;
+            return false;
+        }
+
+        if (!hidden)
+        {
+            context.Canvas.DrawImage(exact.Image, exact.Pixels.Left, exact.Pixels.Top, SKSamplingOptions.Default, PaintFor(context.Alpha));
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The matrix from the node's space to the picture's rectangle around its centre, and that rectangle: the canvas
+    /// is y up, and pictures are y down, so they are turned over unless flipped already.
+    /// </summary>
+    private (SKMatrix Placing, SKRect Rect) Placing()
+    {
         var s = Size;
         var centre = new Vector2((0.5f - Pivot.X) * s.X, (0.5f - Pivot.Y) * s.Y);
-        canvas.Save();
-        canvas.Translate(centre.X, centre.Y);
-
-        // The canvas is y up; pictures are y down, so they are turned over unless flipped already.
-        canvas.Scale(FlipX ? -1f : 1f, FlipY ? 1f : -1f);
-        drawnExact = p.Draw(canvas, new SKRect(-s.X / 2f, -s.Y / 2f, s.X / 2f, s.Y / 2f), PaintFor(alpha), ref still);
-        canvas.Restore();
+        var placing = SKMatrix.CreateScaleTranslation(FlipX ? -1f : 1f, FlipY ? 1f : -1f, centre.X, centre.Y);
+        return (placing, new SKRect(-s.X / 2f, -s.Y / 2f, s.X / 2f, s.Y / 2f));
     }
 
     protected internal override void OnDestroyed() => paint?.Dispose();

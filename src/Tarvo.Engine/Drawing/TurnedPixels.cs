@@ -19,15 +19,17 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     /// How <paramref name="rect"/> of the canvas's current space is shown, where it is turned at an even scale; null
     /// where it is stretched, skewed or mirrored, or drawn on a graphics card.
     /// </summary>
-    public static TurnedPixels? Of(SKCanvas canvas, SKRect rect)
+    public static TurnedPixels? Of(SKCanvas canvas, SKRect rect) => Of(canvas.TotalMatrix, canvas.Context is not null, rect);
+
+    /// <summary>How <paramref name="rect"/> is shown under <paramref name="m"/>, as <see cref="Of(SKCanvas, SKRect)"/> tells for a canvas with that matrix.</summary>
+    public static TurnedPixels? Of(in SKMatrix m, bool onCard, SKRect rect)
     {
-        var m = canvas.TotalMatrix;
         var scale = MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY));
         var other = MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY));
         var square = MathF.Abs((m.ScaleX * m.SkewX) + (m.SkewY * m.ScaleY)) <= 1e-3f * scale * scale;
         var unmirrored = (m.ScaleX * m.ScaleY) - (m.SkewX * m.SkewY) > 0;
         if (!square || !unmirrored || MathF.Abs(scale - other) > 1e-3f * scale || m.Persp0 != 0 || m.Persp1 != 0 || m.Persp2 != 1
-            || rect.Width <= 0 || rect.Height <= 0 || canvas.Context is not null)
+            || rect.Width <= 0 || rect.Height <= 0 || onCard)
         {
             return null;
         }

@@ -383,6 +383,32 @@ public sealed class ExactRasterTests
         Assert.Equal(0, ExactRasters.Count);
     }
 
+    [Fact]
+    public void AStillSpriteCostsTheCanvasOneDrawingAFrame()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(SKColors.White);
+        float[] places = [-2, 0, 2];
+        foreach (var x in places)
+        {
+            var sprite = new Node("sprite") { LocalPosition = new Vector3(x, 0.3f, 0) }.AddComponent<SpriteRenderer>();
+            (sprite.Art, sprite.Size) = ("quarters", new Vector2(1.5f, 1.5f));
+        }
+
+        for (var frame = 0; frame <= Settle; frame++)
+        {
+            Show(fixture).Dispose();
+        }
+
+        fixture.Engine.Step();
+        using var recorder = new SKPictureRecorder();
+        fixture.Renderer.Render(recorder.BeginRecording(SKRect.Create(540, 960)), 540, 960);
+        using var picture = recorder.EndRecording();
+
+        // The clear, then each raster copied to its pixels, with no matrix set, saved or restored around it.
+        Assert.Equal(1 + places.Length, picture.ApproximateOperationCount);
+    }
+
     private static SKBitmap Show(DrawingFixture fixture)
     {
         fixture.Engine.Step();
