@@ -16,6 +16,24 @@ public sealed class ExactRasterTests
         </svg>
         """;
 
+    /// <summary>Rasters are told apart by every part of their key, and by their picture as an object, never by its value.</summary>
+    [Fact]
+    public void KeysDifferingInAnyPartFindDifferentRasters()
+    {
+        var picture = new object();
+        var key = new ExactRasters.Key(picture, 40, 30, 20, 15, new SKRectI(2, 3, 18, 12), Turn: 5);
+        ExactRasters.Key[] others =
+        [
+            key with { Picture = new object() }, key with { Width = 41 }, key with { Height = 31 }, key with { SourceWidth = 21 },
+            key with { SourceHeight = 16 }, key with { Centre = new SKRectI(2, 3, 18, 13) }, key with { Turn = -5 },
+        ];
+
+        Assert.All(others, other => Assert.False(key.Equals(other), $"{other} found {key}"));
+        var found = new HashSet<ExactRasters.Key>(others) { key };
+        Assert.Equal(others.Length + 1, found.Count);
+        Assert.Contains(key with { }, found);
+    }
+
     [Fact]
     public void AStillSpriteIsCopiedFromARasterOfItsExactSizeAtAWholePixelWhileAScalingOneStaysScaled()
     {
