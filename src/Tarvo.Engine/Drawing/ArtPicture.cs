@@ -108,13 +108,14 @@ public sealed class ArtPicture : IDisposable
     /// from a raster of exactly its size at the nearest whole pixel once <paramref name="still"/>, the drawer's own
     /// record, finds it has stood at that size for a while: upright, or turned to the nearest step, as a star spinning
     /// at one size. Returns the exact raster drawn and the window pixels it was copied to, or null when it was drawn
-    /// scaled.
+    /// scaled. Drawn exact, it leaves the canvas's matrix reset, for the caller to restore: a sprite or a particle,
+    /// drawn in every frame by the hundred, spares the save of its own.
     /// </summary>
     internal (SKImage Image, SKRectI Pixels)? Draw(SKCanvas canvas, SKRect rect, SKPaint? paint, ref StillShowing still)
     {
         if (Exact(canvas.TotalMatrix, canvas.Context is not null, rect, ref still) is { } exact)
         {
-            DrawAt(canvas, exact.Image, exact.Pixels, paint);
+            CopyAt(canvas, exact.Image, exact.Pixels, paint);
             return exact;
         }
 
@@ -174,9 +175,15 @@ public sealed class ArtPicture : IDisposable
     internal static void DrawAt(SKCanvas canvas, SKImage image, SKRectI pixels, SKPaint? paint)
     {
         canvas.Save();
+        CopyAt(canvas, image, pixels, paint);
+        canvas.Restore();
+    }
+
+    /// <summary>Draws a raster 1:1 as <see cref="DrawAt"/> does, leaving the canvas's matrix reset.</summary>
+    private static void CopyAt(SKCanvas canvas, SKImage image, SKRectI pixels, SKPaint? paint)
+    {
         canvas.ResetMatrix();
         canvas.DrawImage(image, pixels.Left, pixels.Top, SKSamplingOptions.Default, paint);
-        canvas.Restore();
     }
 
     private void DrawScaled(SKCanvas canvas, SKRect rect, SKPaint? paint)
