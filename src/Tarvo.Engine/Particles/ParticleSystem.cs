@@ -243,7 +243,7 @@ public sealed class ParticleSystem : Renderer
             else
             {
                 p.Color = SKColors.White.WithAlpha(color.Alpha);
-                spot = DrawPicture(canvas, image, particle, size, p) ?? spot;
+                spot = DrawPicture(canvas, toWindow, image, particle, size, p) ?? spot;
             }
 
             drawnParts.Add(spot);
@@ -251,17 +251,21 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    /// <summary>Draws one particle's picture; returns the window pixels it was copied to where it was drawn 1:1.</summary>
-    private SKRectI? DrawPicture(SKCanvas canvas, ArtPicture image, in Particle particle, float size, SKPaint paint)
+    /// <summary>
+    /// Draws one particle's picture, under <paramref name="toWindow"/> followed by its own place and turn, set as one
+    /// matrix: each particle sets its own, and the walk restores the canvas after the renderer, so none saves the
+    /// canvas. Returns the window pixels it was copied to where it was drawn 1:1.
+    /// </summary>
+    private SKRectI? DrawPicture(SKCanvas canvas, in SKMatrix toWindow, ArtPicture image, in Particle particle, float size, SKPaint paint)
     {
         var height = size / image.Aspect;
-        canvas.Save();
-        canvas.Translate(particle.Position.X, particle.Position.Y);
-        canvas.RotateDegrees(particle.Rotation);
-        canvas.Scale(1f, -1f);
-        var exact = image.Draw(canvas, new SKRect(-size / 2f, -height / 2f, size / 2f, height / 2f), paint, ref sizes);
-        canvas.Restore();
-        return exact?.Pixels;
+
+        // Turned by its rotation about its position, and over, as pictures are y down.
+        var turn = SKMatrix.CreateRotationDegrees(particle.Rotation);
+        var own = new SKMatrix(turn.ScaleX, -turn.SkewX, particle.Position.X, turn.SkewY, -turn.ScaleY, particle.Position.Y, 0, 0, 1);
+        var place = toWindow.PreConcatAffine(own);
+        canvas.SetMatrix(in place);
+        return image.Draw(canvas, new SKRect(-size / 2f, -height / 2f, size / 2f, height / 2f), paint, ref sizes)?.Pixels;
     }
 
     private void Age(float seconds)
