@@ -19,7 +19,10 @@ public sealed class ParticleSystem : Renderer
     private double elapsed;
     private int emittedThisLoop;
     private SKPaint? paint;
-    private SKColor filterColor;
+
+    // The tint the paint's filter multiplies by, white while it has none: asking the paint for its filter would
+    // look the filter's wrapper up anew in every frame.
+    private SKColor filterColor = SKColors.White;
     private string? art;
     private ArtPicture? picture;
     private int resolvedGeneration = -1;
@@ -376,7 +379,7 @@ public sealed class ParticleSystem : Renderer
     {
         paint ??= new SKPaint { IsAntialias = true, Style = SKPaintStyle.Fill };
         var tint = withPicture ? StartColor.WithAlpha(255) : SKColors.White;
-        if (paint.ColorFilter is null ? tint != SKColors.White : tint != filterColor)
+        if (tint != filterColor)
         {
             var old = paint.ColorFilter;
             paint.ColorFilter = tint == SKColors.White ? null : SKColorFilter.CreateBlendMode(tint, SKBlendMode.Modulate);

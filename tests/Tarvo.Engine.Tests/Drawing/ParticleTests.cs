@@ -118,4 +118,48 @@ public sealed class ParticleTests
         ColorAssert.Near(new SKColor(128, 128, 128), DrawingFixture.At(frame, 0.65f, 0), 8);
         ColorAssert.Near(SKColors.Black, DrawingFixture.At(frame, 0.85f, 0));
     }
+
+    /// <summary>
+    /// A particle showing a picture shows it multiplied by its start colour, as it is when played again with another,
+    /// as a pooled burst is for each tile: over black, each pixel is the untinted one times the colour, whether copied
+    /// 1:1 (upright or turned) or, larger than those copied, filtered.
+    /// </summary>
+    [Theory]
+    [InlineData("copied upright", 0.5f, 0f)]
+    [InlineData("copied turned", 0.5f, 30f)]
+    [InlineData("filtered", 2f, 30f)]
+    public void APictureParticleShowsThePictureMultipliedByItsStartColourAsPlayedLast(string what, float size, float rotation)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var effect = new Node("effect").AddComponent<ParticleSystem>();
+        (effect.Burst, effect.Speed, effect.Lifetime, effect.Art, effect.PlayOnEnable) = (1, 0f, 10f, "quarters", false);
+        (effect.StartSize, effect.StartRotation) = (size, rotation);
+        SKBitmap Played(SKColor tint)
+        {
+            (effect.StartColor, effect.EndColor) = (tint, tint);
+            effect.Clear();
+            effect.Play();
+            fixture.Engine.Step(2);
+            return fixture.Render();
+        }
+
+        using var plain = Played(SKColors.White);
+        using var tinted = Played(Colors.Berry);
+        using var plainAgain = Played(SKColors.White);
+        static byte Times(byte channel, byte tint) => (byte)Math.Round(channel * tint / 255.0);
+        var shown = 0;
+        for (var y = 0; y < plain.Height; y++)
+        {
+            for (var x = 0; x < plain.Width; x++)
+            {
+                var p = plain.GetPixel(x, y);
+                shown += p == SKColors.Black ? 0 : 1;
+                ColorAssert.Near(new SKColor(Times(p.Red, Colors.Berry.Red), Times(p.Green, Colors.Berry.Green), Times(p.Blue, Colors.Berry.Blue)), tinted.GetPixel(x, y), 2);
+                Assert.Equal(p, plainAgain.GetPixel(x, y));
+            }
+        }
+
+        Assert.True(shown > 100, $"{what}: the picture hardly shows");
+    }
 }
