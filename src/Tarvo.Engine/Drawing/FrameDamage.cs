@@ -82,8 +82,10 @@ public sealed class FrameDamage : IDisposable
     private readonly List<SKRectI> laid = [];
     private readonly SKRegion uncovered = new();
 
-    // The pixels of each antialiased curve the frame draws, which a patch must draw whole to draw alike.
+    // The pixels of each antialiased curve the frame draws, which a patch must draw whole to draw alike, and of each
+    // picture drawn scaled, whose rows a patch must begin at its left edge or before.
     private readonly List<SKRectI> curves = [];
+    private readonly List<SKRectI> scaled = [];
 
     // While a frame meets its drawers in the order of the frame before, each is found at its place in that frame's
     // list and the maps by drawer are left unfilled; they are filled from the lists once the order breaks.
@@ -258,7 +260,7 @@ public sealed class FrameDamage : IDisposable
     /// Tells what one drawer put down under <paramref name="matrix"/> and inside <paramref name="clip"/>:
     /// <paramref name="look"/> sums up its own state (null: it cannot tell), <paramref name="bounds"/> are the window
     /// pixels it covered (null: it cannot tell), and <paramref name="covers"/> those of them that it covered opaque,
-    /// hiding all that lies below (empty: none). With <paramref name="curved"/> its edges hold antialiased curves.
+    /// hiding all that lies below (empty: none). <paramref name="curved"/> tells where it drew antialiased curves or scaled pictures.
     /// </summary>
     public void Add(object drawer, int? look, in SKMatrix matrix, SKRectI clip, SKRect? bounds, SKRectI covers = default, CurvedEdges curved = CurvedEdges.None)
     {
@@ -277,7 +279,7 @@ public sealed class FrameDamage : IDisposable
         var pixels = bounds is { } b ? Covered(b, clip) : clip;
         if (curved != CurvedEdges.None && !Hides())
         {
-            AddCurves([pixels]);
+            AddCurves([pixels], curved);
         }
 
         Compare(drawer, look, matrix, clip, new Drawn(null, pixels, 0));
@@ -312,7 +314,7 @@ public sealed class FrameDamage : IDisposable
         var count = currentParts.Count - first;
         if (curved != CurvedEdges.None && !Hides())
         {
-            AddCurves(curved == CurvedEdges.EachPart ? CollectionsMarshal.AsSpan(currentParts).Slice(first, count) : [bounds]);
+            AddCurves(curved == CurvedEdges.EachPart ? CollectionsMarshal.AsSpan(currentParts).Slice(first, count) : [bounds], curved);
         }
 
         // One part, or none, is told as a plain rectangle.
@@ -327,8 +329,10 @@ public sealed class FrameDamage : IDisposable
 
     /// <summary>
     /// The least rectangle that holds <paramref name="pixels"/> and all of every antialiased curve of the frame told
-    /// so far that meets it. Skia flattens a curve that the clip cuts in other pieces than one drawn whole, so a part
-    /// of the frame drawn under a clip comes out as the whole frame shows it only where the clip cuts no curve.
+    /// so far that meets it, and begins at or left of every picture drawn scaled that it meets. Skia flattens a curve
+    /// that the clip cuts in other pieces than one drawn whole, and steps a scaled picture's filtering along each row
+    /// from where the clip lets the row begin, so a part of the frame drawn under a clip comes out as the whole frame
+    /// shows it only where the clip cuts no curve and no scaled picture on its left.
     /// </summary>
     public SKRectI Reach(SKRectI pixels)
     {
@@ -343,18 +347,27 @@ public sealed class FrameDamage : IDisposable
                     (reach, grown) = (SKRectI.Union(reach, curve), true);
                 }
             }
+
+            foreach (var picture in scaled)
+            {
+                if (picture.IntersectsWith(reach) && reach.Left > picture.Left)
+                {
+                    (reach.Left, grown) = (picture.Left, true);
+                }
+            }
         }
 
         return reach;
     }
 
-    private void AddCurves(ReadOnlySpan<SKRectI> pixels)
+    private void AddCurves(ReadOnlySpan<SKRectI> pixels, CurvedEdges curved)
     {
+        var kept = curved == CurvedEdges.ScaledRows ? scaled : curves;
         foreach (var curve in pixels)
         {
             if (!curve.IsEmpty)
             {
-                curves.Add(curve);
+                kept.Add(curve);
             }
         }
     }
@@ -468,6 +481,7 @@ public sealed class FrameDamage : IDisposable
         currentCovers.Clear();
         marks.Clear();
         curves.Clear();
+        scaled.Clear();
         (currentIndexed, currentDrawnTwice) = (true, false);
 
         // A drawer that the frame before met twice is told apart only through the maps.

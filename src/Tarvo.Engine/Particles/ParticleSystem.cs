@@ -33,6 +33,7 @@ public sealed class ParticleSystem : Renderer
     // Particles come and go at ever other sizes and turns, and many share a picture, so each is copied 1:1 from a
     // raster of its size and turn, made once; a large one is filtered, as few are drawn and their rasters weigh much.
     private StillShowing sizes = StillShowing.AtOnce(largest: 64);
+    private bool drawnScaled;
 
     /// <summary>Particles emitted at once when played, and again at the start of each loop.</summary>
     public int Burst { get; set; }
@@ -196,8 +197,8 @@ public sealed class ParticleSystem : Renderer
     /// <summary>Each particle's own pixels: a burst spreading out covers far less than the rectangle around it.</summary>
     protected internal override ReadOnlySpan<SKRect> DrawnParts => CollectionsMarshal.AsSpan(drawnParts);
 
-    /// <summary>Dots, each its own, where no picture is drawn.</summary>
-    protected internal override CurvedEdges CurvedEdges => ResolvePicture() is null ? CurvedEdges.EachPart : CurvedEdges.None;
+    /// <summary>Dots, each its own, where no picture is drawn, and pictures drawn scaled, as those too large to copy 1:1.</summary>
+    protected internal override CurvedEdges CurvedEdges => ResolvePicture() is null || drawnScaled ? CurvedEdges.EachPart : CurvedEdges.None;
 
     /// <summary>The window pixels the last drawing covered.</summary>
     internal SKRect LastDrawnBounds => drawnBounds;
@@ -207,7 +208,7 @@ public sealed class ParticleSystem : Renderer
 
     public override void Draw(DrawContext context)
     {
-        drawnBounds = SKRect.Empty;
+        (drawnBounds, drawnScaled) = (SKRect.Empty, false);
         drawnParts.Clear();
         if (count == 0 || context.Alpha <= 0)
         {
@@ -268,7 +269,9 @@ public sealed class ParticleSystem : Renderer
         var own = new SKMatrix(turn.ScaleX, -turn.SkewX, particle.Position.X, turn.SkewY, -turn.ScaleY, particle.Position.Y, 0, 0, 1);
         var place = toWindow.PreConcatAffine(own);
         canvas.SetMatrix(in place);
-        return image.Draw(canvas, new SKRect(-size / 2f, -height / 2f, size / 2f, height / 2f), paint, ref sizes)?.Pixels;
+        var exact = image.Draw(canvas, new SKRect(-size / 2f, -height / 2f, size / 2f, height / 2f), paint, ref sizes);
+        drawnScaled |= exact is null;
+        return exact?.Pixels;
     }
 
     private void Age(float seconds)

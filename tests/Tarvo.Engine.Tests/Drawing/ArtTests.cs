@@ -327,6 +327,6 @@ public sealed class ArtTests
     public void NamesListsTheFolder()
     {
         using var fixture = new DrawingFixture();
-        Assert.Equal(["broken", "quarters", "white-bar"], Art.Names());
+        Assert.Equal(["broken", "quarters", "stripes", "white-bar"], Art.Names());
     }
 }

@@ -655,7 +655,8 @@ public sealed class FrameDamageTests
     /// <summary>
     /// Curves that the edge of a patch drawn again cuts come out as a whole redraw shows them, to a level of rounding:
     /// round ends, a dot, circle specks, a rounded panel and a radial fill, each with a small picture over its edge
-    /// that changes in every frame, and in bands, whose edges run through them too.
+    /// that changes in every frame, and in bands, whose edges run through them too. So does a picture of fine stripes
+    /// drawn scaled, as it is until it has stood at its size for a few frames, where a patch begins inside it.
     /// </summary>
     [Theory]
     [InlineData("line", 1)]
@@ -665,6 +666,8 @@ public sealed class FrameDamageTests
     [InlineData("panel", 1)]
     [InlineData("panel", 3)]
     [InlineData("pie", 1)]
+    [InlineData("picture", 1)]
+    [InlineData("picture", 3)]
     public void APatchThatCutsACurveShowsWhatAWholeRedrawShows(string curve, int bands)
     {
         // Everything lies about the first bands' edge, 320 pixels down (3.2 units above the centre).
@@ -698,11 +701,16 @@ public sealed class FrameDamageTests
                 blinker.Node.LocalPosition = new Vector3(1.34f, 4.04f, 0);
                 ui.SortingOrder = 10;
                 break;
-            default:
+            case "pie":
                 var pie = Panel();
                 (pie.Color, pie.Type, pie.FillMethod, pie.FillAmount) = (Colors.Cream, ImageType.Filled, FillMethod.Radial, 0.3f);
                 blinker.Node.LocalPosition = new Vector3(1.3f, 3.3f, 0);
                 ui.SortingOrder = 10;
+                break;
+            default:
+                var picture = new Node("picture") { LocalPosition = new Vector3(0, 3.2f, 0) }.AddComponent<SpriteRenderer>();
+                (picture.Art, picture.Size) = ("stripes", new Vector2(3, 2));
+                blinker.Node.LocalPosition = new Vector3(-0.86f, 3.9f, 0);
                 break;
         }
 

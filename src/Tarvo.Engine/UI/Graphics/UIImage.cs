@@ -48,6 +48,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private string? art;
     private float fillAmount = 1;
     private SKImage? drawnImage;
+    private bool drawnScaled;
     private SKRectI opaque;
     private SKImage? interiorOf;
     private SKRectI interior;
@@ -136,13 +137,14 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         return ReferenceEquals(natural.Name, art) && natural.Source == source && natural.Generation == source.Generation;
     }
 
-    /// <summary>Rounded corners, or the arc of a radial fill.</summary>
+    /// <summary>Rounded corners, the arc of a radial fill, or a picture drawn scaled.</summary>
     protected override CurvedEdges CurvedEdges =>
-        (art is null && CornerRadius > 0) || (Type == ImageType.Filled && FillMethod == FillMethod.Radial) ? CurvedEdges.Whole : CurvedEdges.None;
+        (art is null && CornerRadius > 0) || (Type == ImageType.Filled && FillMethod == FillMethod.Radial) ? CurvedEdges.Whole
+        : drawnScaled ? CurvedEdges.ScaledRows : CurvedEdges.None;
 
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
-        (drawnImage, opaque) = (null, default);
+        (drawnImage, opaque, drawnScaled) = (null, default, false);
         var filled = Type == ImageType.Filled;
         if (filled && fillAmount <= 0)
         {
@@ -226,6 +228,8 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         {
             return;
         }
+
+        drawnScaled = true;
 
         // A plain picture in motion while turned, as a wiggling button's, is drawn as a sprite turned is.
         if (!sliced && UIArt.DrawTurned(canvas, name, box, paint) is { } turned)
