@@ -296,14 +296,8 @@ public sealed class FrameDamageTests
     {
         using var fixture = new DrawingFixture();
         fixture.AddCamera(Colors.Sky);
-        Art.Add("badge", Square("#C03030"));
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
-        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(600, 600), new Vector2(0, 300));
-        var counted = panel.Node.AddComponent<CountedFill>();
-        var badge = UIRect.New("Badge", panel.Node).Place(new Vector2(0.25f), new Vector2(200, 200)).Node.AddComponent<UIImage>();
-        badge.Art = "badge";
-        var label = UIRect.New("Label", panel.Node).Place(new Vector2(0.75f), new Vector2(240, 120)).Node.AddComponent<UIText>();
-        (label.Text, label.Color) = ("12", Colors.Bark);
+        var (_, counted, badge, label) = CountedPanel(canvas, new Vector2(600, 600), new Vector2(0, 300));
         var mover = UIRect.New("Mover", canvas.Node).Place(new Vector2(0.5f), new Vector2(100, 100), new Vector2(0, -500));
         mover.Node.AddComponent<UIImage>().Color = Colors.Berry;
 
@@ -383,17 +377,11 @@ public sealed class FrameDamageTests
     {
         using var fixture = new DrawingFixture();
         fixture.AddCamera(Colors.Sky);
-        Art.Add("badge", Square("#C03030"));
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         UIRect.New("Ground", canvas.Node).Stretch().Node.AddComponent<UIImage>().Color = Colors.Cream;
         var breath = UIRect.New("Breath", canvas.Node).Place(new Vector2(0.5f), new Vector2(300, 300));
         breath.Node.AddComponent<UIImage>().Color = Colors.Berry;
-        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(500, 200), new Vector2(0, 100));
-        var counted = panel.Node.AddComponent<CountedFill>();
-        var badge = UIRect.New("Badge", panel.Node).Place(new Vector2(0.2f, 0.5f), new Vector2(120, 120)).Node.AddComponent<UIImage>();
-        badge.Art = "badge";
-        var label = UIRect.New("Label", panel.Node).Place(new Vector2(0.7f, 0.5f), new Vector2(240, 120)).Node.AddComponent<UIText>();
-        (label.Text, label.Color) = ("12", Colors.Bark);
+        var (panel, counted, badge, label) = CountedPanel(canvas, new Vector2(500, 200), new Vector2(0, 100));
 
         using var window = new KeptWindow(fixture);
         var (drawn, held, after) = (0, 0, 0);
@@ -424,6 +412,22 @@ public sealed class FrameDamageTests
         Assert.InRange(after, 5, 25);
         Assert.Equal(after, held);
         Assert.True(window.Damage.HasBackdrop, "no backdrop kept");
+    }
+
+    /// <summary>
+    /// A panel of the given size and place whose fill counts its drawings, with a picture on its left and a text on its
+    /// right: the graphics whose changes the kept frames must show.
+    /// </summary>
+    private static (UIRect Panel, CountedFill Fill, UIImage Badge, UIText Label) CountedPanel(UICanvas canvas, Vector2 size, Vector2 at)
+    {
+        Art.Add("badge", Square("#C03030"));
+        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), size, at);
+        var fill = panel.Node.AddComponent<CountedFill>();
+        var badge = UIRect.New("Badge", panel.Node).Place(new Vector2(0.2f, 0.5f), new Vector2(120, 120)).Node.AddComponent<UIImage>();
+        badge.Art = "badge";
+        var label = UIRect.New("Label", panel.Node).Place(new Vector2(0.7f, 0.5f), new Vector2(240, 120)).Node.AddComponent<UIText>();
+        (label.Text, label.Color) = ("12", Colors.Bark);
+        return (panel, fill, badge, label);
     }
 
     private static string Square(string fill) =>
