@@ -24,7 +24,8 @@ public sealed class BandedCanvas : IDisposable
     private SKSurface[]?[] layouts = [];
     private SKSurface[] bands = [];
     private SKSurface?[] aside = [];
-    private FrameDamage? curves;
+    // While a frame is played back, its damage, which knows how far each patch must reach to cut no curve.
+    private FrameDamage? reaching;
     private SKPicture? picture;
     private Action<int>? playBand;
     private SKImageInfo info;
@@ -284,7 +285,7 @@ public sealed class BandedCanvas : IDisposable
     /// </summary>
     private void Play(SKRegion? region, int count, FrameDamage? damage)
     {
-        curves = damage;
+        reaching = damage;
         Patch(region);
         if (count <= 1)
         {
@@ -362,7 +363,7 @@ public sealed class BandedCanvas : IDisposable
         surface.PeekPixels().ReadPixels(info.WithSize(piece.Width, piece.Height), at, rowBytes, piece.Left, piece.Top);
     }
 
-    private SKRectI Reach(SKRectI pixels) => curves?.Reach(pixels) ?? pixels;
+    private SKRectI Reach(SKRectI pixels) => reaching?.Reach(pixels) ?? pixels;
 
     private void DrawPictureIn(SKCanvas canvas, SKRectI clip)
     {
