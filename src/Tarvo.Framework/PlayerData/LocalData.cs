@@ -6,9 +6,11 @@ namespace tarvo;
 /// <summary>
 /// The player's whole state on this device: one record per record type, handed out on first use, loaded from its
 /// save file or made fresh. Changed records are written every <see cref="SaveDataFrequency"/> seconds of real
-/// time and when the game is paused; every record is written when it quits. A save file that cannot be read is
-/// set aside, never overwritten, and the record comes back from the file's backup; only when that cannot be read
-/// either is the record made afresh. The player is told of both, and of saves that fail, once.
+/// time, off the main thread from their texts taken in the frame, and when the game is paused; every record is
+/// written when it quits. Every save but the periodic one waits for the writes still under way and writes at once.
+/// A save file that cannot be read is set aside, never overwritten, and the record comes back from the file's
+/// backup; only when that cannot be read either is the record made afresh. The player is told of both, and of
+/// saves that fail, once.
 /// </summary>
 public sealed class LocalData : SingletonMono<LocalData>
 {
@@ -26,6 +28,8 @@ public sealed class LocalData : SingletonMono<LocalData>
     private readonly HashSet<string> keptDamaged = [];
 
     private readonly SaveNotices notices = new();
+
+    private readonly SaveWriter writer = new();
 
     /// <summary>The one record of type T, or null once the game is quitting and the store is gone.</summary>
     public static T? Get<T>()
@@ -45,42 +49,13 @@ public sealed class LocalData : SingletonMono<LocalData>
     /// <summary>Deletes every record that does not prevent it, with its file; a later <see cref="Get{T}"/> makes it afresh.</summary>
     public static void DeleteAll() => Store?.DeleteRecords();
 
-    /// <summary>Writes the record when it saves locally; its dirty flag clears only once the file is written.</summary>
+    /// <summary>Writes the record now when it saves locally; its dirty flag is left clear only when the file is written.</summary>
     /// <returns>Whether the record is now on the disk.</returns>
     public bool _Save(BaseUserData data)
     {
-        if (!data.saveLocally)
-        {
-            return false;
-        }
-
-        var name = data.GetType().Name;
-        var identifier = EncodeString(name);
-        if (keptDamaged.Contains(identifier))
-        {
-            notices.SaveFailed(name, SaveFailure.Kept);
-            return false;
-        }
-
-        try
-        {
-            // A folder where the file belongs would refuse every write: it is moved aside as a damaged file is.
-            if (SaveFiles.IsTaken(identifier) && !SaveFiles.Exists(identifier))
-            {
-                SetAside(identifier);
-            }
-
-            SaveFiles.Write(identifier, SaveJson.Write(data), SaveFileKeys.Password);
-            data.dirty = false;
-            notices.Saved(name);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Error($"LocalData could not save {name}: {e.Message}");
-            notices.SaveFailed(name, SaveNotices.FailureOf(e));
-            return false;
-        }
+        // A save still being written goes to the disk first, so that the newer one written here is the one that stays.
+        FinishWrites();
+        return Take(data) is { } save && Told(save, save.Write());
     }
 
     /// <summary>Writes every record (<paramref name="forced"/>) or the dirty ones; one failure skips only its record.</summary>
@@ -91,6 +66,8 @@ public sealed class LocalData : SingletonMono<LocalData>
             return;
         }
 
+        // A record whose periodic write failed is dirty again once that is told.
+        FinishWrites();
         foreach (var data in Snapshot())
         {
             if (forced || data.dirty)
@@ -100,11 +77,19 @@ public sealed class LocalData : SingletonMono<LocalData>
         }
     }
 
+    /// <summary>Waits for the saves being written off the main thread, and tells what came of them.</summary>
+    internal void FinishWrites()
+    {
+        writer.Finish();
+        TellWritten();
+    }
+
     protected override void OnLateUpdate()
     {
+        TellWritten();
         if (LastSaveTime < Time.RealSeconds)
         {
-            SaveAll(false);
+            SaveDirtyOffTheFrame();
             ScheduleNextSave();
         }
     }
@@ -221,6 +206,8 @@ public sealed class LocalData : SingletonMono<LocalData>
 
     private void DeleteRecords()
     {
+        // A write still under way would bring a deleted record's file back.
+        FinishWrites();
         foreach (var (name, data) in userDatas.ToArray())
         {
             if (data.preventDelete)
@@ -242,6 +229,87 @@ public sealed class LocalData : SingletonMono<LocalData>
     }
 
     private BaseUserData[] Snapshot() => [.. userDatas.Values];
+
+    // The periodic save: the frame takes the dirty records' texts, and the writer encrypts and writes them, which
+    // costs a few milliseconds a record and far more when the disk is slow to flush.
+    private void SaveDirtyOffTheFrame()
+    {
+        if (!s_allowSave)
+        {
+            return;
+        }
+
+        foreach (var data in Snapshot())
+        {
+            if (data.dirty && Take(data) is { } save)
+            {
+                writer.Write(save);
+            }
+        }
+    }
+
+    // The record's save as it is now, or none when it is not to be written. Its dirty flag clears, and is set again
+    // should the write fail.
+    private TakenSave? Take(BaseUserData data)
+    {
+        if (!data.saveLocally)
+        {
+            return null;
+        }
+
+        var name = data.GetType().Name;
+        var identifier = EncodeString(name);
+        if (keptDamaged.Contains(identifier))
+        {
+            notices.SaveFailed(name, SaveFailure.Kept);
+            return null;
+        }
+
+        try
+        {
+            // A folder where the file belongs would refuse every write: it is moved aside as a damaged file is.
+            if (SaveFiles.IsTaken(identifier) && !SaveFiles.Exists(identifier))
+            {
+                SetAside(identifier);
+            }
+
+            var save = new TakenSave(data, name, identifier, SaveJson.Write(data), SaveFileKeys.Password);
+            data.dirty = false;
+            return save;
+        }
+        catch (Exception e)
+        {
+            Failed(name, e);
+            return null;
+        }
+    }
+
+    private void TellWritten()
+    {
+        while (writer.TryTake(out var written))
+        {
+            Told(written.Save, written.Error);
+        }
+    }
+
+    private bool Told(TakenSave save, Exception? error)
+    {
+        if (error is not null)
+        {
+            save.Data.dirty = true;
+            Failed(save.Name, error);
+            return false;
+        }
+
+        notices.Saved(save.Name);
+        return true;
+    }
+
+    private void Failed(string name, Exception e)
+    {
+        Log.Error($"LocalData could not save {name}: {e.Message}");
+        notices.SaveFailed(name, SaveNotices.FailureOf(e));
+    }
 
     // Each record's hook runs even when an earlier one fails, so one broken record cannot cost the others their save.
     private void RunHooks(Action<BaseUserData> hook, string what)

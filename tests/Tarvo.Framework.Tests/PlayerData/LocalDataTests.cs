@@ -315,8 +315,12 @@ public sealed class LocalDataTests : IDisposable
         Assert.Single(Directory.GetFiles(fx.Folder, "*.damaged*"));
     }
 
-    [Fact]
-    public void A_failed_write_keeps_the_last_good_file_and_the_dirty_flag_and_the_game_goes_on()
+    // The periodic save writes off the main thread and tells what came of it on the main thread; the pause's
+    // writes at once.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_failed_write_keeps_the_last_good_file_and_the_dirty_flag_and_the_game_goes_on(bool periodic)
     {
         var wallet = LocalData.Get<Wallet>()!;
         wallet.coins = 10;
@@ -328,7 +332,7 @@ public sealed class LocalDataTests : IDisposable
         wallet.coins = 20;
         wallet.dirty = true;
         LocalData.Get<Profile>()!.dirty = true;
-        fx.Store.SaveAll(false);
+        SaveDirty(periodic);
 
         Assert.True(wallet.dirty);
         Assert.False(LocalData.Get<Profile>()!.dirty);
@@ -339,11 +343,27 @@ public sealed class LocalDataTests : IDisposable
         // Other records saving do not take the notice back while one still fails.
         LocalData.Get<Profile>()!.Save();
         Assert.Single(fx.Notices);
-        fx.Engine.Step();
 
-        // The failed write took its temporary file with it, so the next save of the record went through.
+        // The failed write took its temporary file with it, so the next save of the record goes through.
+        SaveDirty(periodic);
+        Assert.Empty(fx.Notices);
         fx.Restart(quit: false);
         Assert.Equal(20, LocalData.Get<Wallet>()!.coins);
+    }
+
+    // The next periodic save, waited for, or the one of a pause.
+    private void SaveDirty(bool periodic)
+    {
+        if (periodic)
+        {
+            fx.Engine.Step(60 * 21);
+            fx.Store.FinishWrites();
+        }
+        else
+        {
+            fx.Engine.Runtime.Pause(true);
+            fx.Engine.Runtime.Pause(false);
+        }
     }
 
     [Fact]
@@ -394,7 +414,8 @@ public sealed class LocalDataTests : IDisposable
             var wallet = LocalData.Get<Wallet>()!;
             (profile.level, wallet.coins) = (9, 30);
             (profile.dirty, wallet.dirty) = (true, true);
-            fx.Engine.Step(60 * 25);
+
+            // The folder is read-only to this thread alone, so the saves tried are those written at once.
             fx.Engine.Runtime.Pause(true);
             fx.Engine.Runtime.Pause(false);
 
@@ -429,7 +450,7 @@ public sealed class LocalDataTests : IDisposable
     }
 
     [Fact]
-    public void Dirty_records_are_saved_every_20_real_seconds_even_with_time_stopped()
+    public void Dirty_records_are_saved_every_20_real_seconds_even_with_time_stopped_as_a_save_at_once_writes_them()
     {
         var wallet = LocalData.Get<Wallet>()!;
         fx.Engine.Step();
@@ -440,10 +461,71 @@ public sealed class LocalDataTests : IDisposable
         fx.Engine.Step(60 * 19);
         Assert.True(wallet.dirty);
         fx.Engine.Step(60 * 2);
+        fx.Store.FinishWrites();
 
         Assert.False(wallet.dirty);
+        var written = SavedTexts();
+        wallet.Save();
+        Assert.Equal(written, SavedTexts());
+        Assert.Contains(SaveJson.Write(wallet), written.Values);
         fx.Restart(quit: false);
         Assert.Equal(5, LocalData.Get<Wallet>()!.coins);
+    }
+
+    // The periodic save leaves the frame with its writes under way: a save asked for, a quit or a delete meanwhile
+    // waits for them, so that the newest save of each record is the one that stays and a deleted one stays deleted.
+    [Theory]
+    [InlineData("save", 30)]
+    [InlineData("quit", 30)]
+    [InlineData("delete all", 0)]
+    public void What_comes_while_the_periodic_save_is_written_waits_for_it(string then, long coinsBack)
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // The profile is written first, and held there; the wallet's write waits behind it.
+        var profile = LocalData.Get<Profile>()!;
+        var wallet = LocalData.Get<Wallet>()!;
+        fx.Engine.Step();
+        using var held = new HeldWrite(fx.FileOf<Profile>() + ".tmp");
+        (profile.level, wallet.coins) = (2, 20);
+        (profile.dirty, wallet.dirty) = (true, true);
+        fx.Engine.Step(60 * 21);
+        Assert.Equal("0", SavedCoins());
+
+        wallet.coins = 30;
+        held.Release();
+        switch (then)
+        {
+            case "quit":
+                fx.Restart();
+                Assert.Equal(2, LocalData.Get<Profile>()!.level);
+                break;
+            case "save":
+                wallet.Save();
+                break;
+            default:
+                LocalData.DeleteAll();
+                break;
+        }
+
+        // Whatever was still to be written has landed before the game is killed.
+        fx.Store.FinishWrites();
+        fx.Restart(quit: false);
+        Assert.Equal(coinsBack, LocalData.Get<Wallet>()!.coins);
+        Assert.Empty(fx.Notices);
+    }
+
+    // Every file in the save folder by name, decoded.
+    private SortedDictionary<string, string> SavedTexts() => new(Directory.GetFiles(fx.Folder)
+        .ToDictionary(path => Path.GetFileName(path), path => SaveCipher.Decode(File.ReadAllText(path), "plumtrowel")));
+
+    private string SavedCoins()
+    {
+        using var saved = JsonDocument.Parse(SaveFiles.Read(LocalData.EncodeString(nameof(Wallet)), "plumtrowel"));
+        return saved.RootElement.GetProperty("coins").GetRawText();
     }
 
     [Fact]
