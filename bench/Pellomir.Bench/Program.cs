@@ -13,6 +13,12 @@ switch (args.FirstOrDefault())
     case "headless":
         HeadlessSpeed.Run();
         break;
+    case "saves":
+        SaveStall.Run();
+        break;
+    case SaveStall.GameCommand:
+        SaveStall.Game(args[1]);
+        break;
     case "startup":
         StartupTime.Run();
         break;
