@@ -120,6 +120,12 @@ public sealed class DriverSession : IDisposable
         {
             return Reply.Error(e.Message);
         }
+        finally
+        {
+            // Between two commands the data folder is as the frames so far leave it, with no save still being
+            // written, so that what a test reads or copies there is whole.
+            tarvo.LocalData.WaitForWrites();
+        }
     }
 
     public void Quit() => Host.Quit();

@@ -30,6 +30,16 @@ public abstract class SingletonMono<T> : Component
         }
     }
 
+    /// <summary>The live component of T when there is one; unlike <see cref="Ins"/>, this never finds nor makes one.</summary>
+    public static T? Live
+    {
+        get
+        {
+            Refresh();
+            return _instance.IsAlive() ? _instance : null;
+        }
+    }
+
     /// <summary>True once a component of T has been destroyed; from then on <see cref="Ins"/> makes none.</summary>
     public static bool IsQuitting
     {

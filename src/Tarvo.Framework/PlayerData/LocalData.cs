@@ -77,12 +77,11 @@ public sealed class LocalData : SingletonMono<LocalData>
         }
     }
 
-    /// <summary>Waits for the saves being written off the main thread, and tells what came of them.</summary>
-    internal void FinishWrites()
-    {
-        writer.Finish();
-        TellWritten();
-    }
+    /// <summary>
+    /// Waits until the saves being written off the main thread are on the disk, and tells what came of them: for a
+    /// host that hands the folder on between two frames, as the driver does between two commands.
+    /// </summary>
+    public static void WaitForWrites() => Live?.FinishWrites();
 
     protected override void OnLateUpdate()
     {
@@ -229,6 +228,12 @@ public sealed class LocalData : SingletonMono<LocalData>
     }
 
     private BaseUserData[] Snapshot() => [.. userDatas.Values];
+
+    private void FinishWrites()
+    {
+        writer.Finish();
+        TellWritten();
+    }
 
     // The periodic save: the frame takes the dirty records' texts, and the writer encrypts and writes them, which
     // costs a few milliseconds a record and far more when the disk is slow to flush.

@@ -357,7 +357,7 @@ public sealed class LocalDataTests : IDisposable
         if (periodic)
         {
             fx.Engine.Step(60 * 21);
-            fx.Store.FinishWrites();
+            LocalData.WaitForWrites();
         }
         else
         {
@@ -461,7 +461,7 @@ public sealed class LocalDataTests : IDisposable
         fx.Engine.Step(60 * 19);
         Assert.True(wallet.dirty);
         fx.Engine.Step(60 * 2);
-        fx.Store.FinishWrites();
+        LocalData.WaitForWrites();
 
         Assert.False(wallet.dirty);
         var written = SavedTexts();
@@ -512,7 +512,7 @@ public sealed class LocalDataTests : IDisposable
         }
 
         // Whatever was still to be written has landed before the game is killed.
-        fx.Store.FinishWrites();
+        LocalData.WaitForWrites();
         fx.Restart(quit: false);
         Assert.Equal(coinsBack, LocalData.Get<Wallet>()!.coins);
         Assert.Empty(fx.Notices);
