@@ -137,7 +137,7 @@ public sealed class ArtPicture : IDisposable
 
         if (TurnedPixels.Of(m, onCard, rect) is { } turned)
         {
-            return still.IsStill(turned.Width, turned.Height) && ExactImage(turned.Width, turned.Height) is { } upright ? turned.Raster(upright) : null;
+            return still.IsStill(turned.Width, turned.Height) && Fits(turned.Width, turned.Height) ? turned.Raster(this) : null;
         }
 
         still.Moving();

@@ -46,15 +46,39 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     /// </summary>
     public (SKImage Image, SKRectI Pixels) Raster(SKImage upright)
     {
-        // The raster's size follows from the turn and the size shown, which are the upright raster's.
-        var angle = Turn / StepsPerRadian(Width, Height);
-        var (cos, sin) = (MathF.Abs(MathF.Cos(angle)), MathF.Abs(MathF.Sin(angle)));
-        var width = (int)MathF.Ceiling((Width * cos) + (Height * sin)) + 2;
-        var height = (int)MathF.Ceiling((Width * sin) + (Height * cos)) + 2;
+        var (width, height, angle) = TurnedSize();
         var key = new ExactRasters.Key(upright, width, height, Turn: Turn);
         var image = ExactRasters.Get(key, (Image: upright, Width: width, Height: height, Angle: angle), static s => Turned(s.Image, s.Width, s.Height, s.Angle));
-        return (image, SKRectI.Create((int)MathF.Round(Centre.X - (width / 2f)), (int)MathF.Round(Centre.Y - (height / 2f)), width, height));
+        return (image, PixelsOf(image));
     }
+
+    /// <summary>
+    /// <paramref name="picture"/> turned, as <see cref="Raster(SKImage)"/> gives it from its raster upright at the
+    /// size shown; that raster is looked up, or made, only when the turned one is not held, so that a turned picture
+    /// drawn again, as particles are by the hundred, costs one look-up.
+    /// </summary>
+    public (SKImage Image, SKRectI Pixels) Raster(ArtPicture picture)
+    {
+        var key = new ExactRasters.Key(picture, Width, Height, Turn: Turn, Turned: true);
+        var image = ExactRasters.Get(key, (Shown: this, Picture: picture), static s =>
+        {
+            var (width, height, angle) = s.Shown.TurnedSize();
+            return Turned(s.Picture.ExactImage(s.Shown.Width, s.Shown.Height)!, width, height, angle);
+        });
+        return (image, PixelsOf(image));
+    }
+
+    /// <summary>The turned raster's size, which follows from the turn and the size shown, and the turn's angle.</summary>
+    private (int Width, int Height, float Angle) TurnedSize()
+    {
+        var angle = Turn / StepsPerRadian(Width, Height);
+        var (cos, sin) = (MathF.Abs(MathF.Cos(angle)), MathF.Abs(MathF.Sin(angle)));
+        return ((int)MathF.Ceiling((Width * cos) + (Height * sin)) + 2, (int)MathF.Ceiling((Width * sin) + (Height * cos)) + 2, angle);
+    }
+
+    /// <summary>The window pixels a turned raster is copied to: centred on the centre, at the nearest whole pixel.</summary>
+    private SKRectI PixelsOf(SKImage image) =>
+        SKRectI.Create((int)MathF.Round(Centre.X - (image.Width / 2f)), (int)MathF.Round(Centre.Y - (image.Height / 2f)), image.Width, image.Height);
 
     /// <summary>
     /// Steps to a radian for a picture of this many pixels: as many as its diagonal has pixels, so that a step moves

@@ -208,6 +208,48 @@ public sealed class ParticleSystem : Renderer
 
     public override void Draw(DrawContext context)
     {
+        var canvas = context.Canvas;
+        if (WorldSpace)
+        {
+            var view = context.ViewMatrix;
+            canvas.SetMatrix(in view);
+        }
+
+        // Pictures are placed in the canvas's own pixels, dots drawn in the particles' space; the walk restores the
+        // canvas after the renderer.
+        var toWindow = canvas.TotalMatrix;
+        var inPixels = ResolvePicture() is not null;
+        if (inPixels)
+        {
+            canvas.ResetMatrix();
+        }
+
+        DrawParticles(context, toWindow, inPixels, hidden: false);
+    }
+
+    /// <summary>
+    /// Copies each picture straight to its window pixels, with no matrix set for it; dots are drawn so where the
+    /// matrix keeps them round and upright, as the world's camera does, and left to <see cref="Draw"/> otherwise.
+    /// </summary>
+    protected internal override bool DrawPlaced(DrawContext context, in SKMatrix matrix, bool hidden)
+    {
+        var toWindow = WorldSpace ? context.ViewMatrix : matrix;
+        if (ResolvePicture() is null && count > 0 && !KeepsDotsRound(toWindow))
+        {
+            return false;
+        }
+
+        DrawParticles(context, toWindow, inPixels: true, hidden);
+        return true;
+    }
+
+    /// <summary>
+    /// Draws every particle living, placed from its own space by <paramref name="toWindow"/>, into a canvas that is
+    /// <paramref name="inPixels"/> (its matrix reset) or else set to that matrix, as only dots may be; when
+    /// <paramref name="hidden"/> it only finds where they would go.
+    /// </summary>
+    private void DrawParticles(DrawContext context, in SKMatrix toWindow, bool inPixels, bool hidden)
+    {
         (drawnBounds, drawnScaled) = (SKRect.Empty, false);
         drawnParts.Clear();
         if (count == 0 || context.Alpha <= 0)
@@ -216,15 +258,8 @@ public sealed class ParticleSystem : Renderer
         }
 
         var canvas = context.Canvas;
-        if (WorldSpace)
-        {
-            var view = context.ViewMatrix;
-            canvas.SetMatrix(in view);
-        }
-
         var image = ResolvePicture();
         var p = PaintFor(image is not null);
-        var toWindow = canvas.TotalMatrix;
         for (var i = 0; i < count; i++)
         {
             ref var particle = ref particles[i];
@@ -238,16 +273,19 @@ public sealed class ParticleSystem : Renderer
 
             // Half the diagonal of a turned picture, or the circle's radius.
             var reach = image is null ? size / 2f : MathF.Max(size, size / image.Aspect) * 0.71f;
-            var spot = toWindow.MapRect(new SKRect(particle.Position.X - reach, particle.Position.Y - reach, particle.Position.X + reach, particle.Position.Y + reach));
+            var spot = toWindow.MapAffineRect(new SKRect(particle.Position.X - reach, particle.Position.Y - reach, particle.Position.X + reach, particle.Position.Y + reach));
             if (image is null)
             {
                 p.Color = color;
-                canvas.DrawCircle(particle.Position.X, particle.Position.Y, size / 2f, p);
+                if (!hidden)
+                {
+                    DrawDot(canvas, toWindow, inPixels, particle.Position, size / 2f, p);
+                }
             }
             else
             {
                 p.Color = SKColors.White.WithAlpha(color.Alpha);
-                spot = DrawPicture(canvas, toWindow, image, particle, size, p) ?? spot;
+                spot = DrawPicture(canvas, context.OnCard, toWindow, image, particle, size, p, hidden) ?? spot;
             }
 
             drawnParts.Add(spot);
@@ -255,23 +293,57 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
+    /// <summary>Whether a circle under the matrix stays a circle of the same pixels drawn where it lands, unturned.</summary>
+    private static bool KeepsDotsRound(in SKMatrix m) =>
+        m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1 && MathF.Abs(m.ScaleX) == MathF.Abs(m.ScaleY);
+
+    /// <summary>A dot, at its window pixels on a canvas <paramref name="inPixels"/>, else in the particles' space the canvas is set to.</summary>
+    private static void DrawDot(SKCanvas canvas, in SKMatrix toWindow, bool inPixels, Vector2 position, float radius, SKPaint paint)
+    {
+        if (!inPixels)
+        {
+            canvas.DrawCircle(position.X, position.Y, radius, paint);
+            return;
+        }
+
+        var centre = toWindow.MapAffinePoint(new SKPoint(position.X, position.Y));
+        canvas.DrawCircle(centre, radius * MathF.Abs(toWindow.ScaleX), paint);
+    }
+
     /// <summary>
-    /// Draws one particle's picture, under <paramref name="toWindow"/> followed by its own place and turn, set as one
-    /// matrix: each particle sets its own, and the walk restores the canvas after the renderer, so none saves the
-    /// canvas. Returns the window pixels it was copied to where it was drawn 1:1.
+    /// Draws one particle's picture, placed by <paramref name="toWindow"/> followed by its own place and turn, into a
+    /// canvas whose matrix is reset: a copy 1:1 at its window pixels, whose bounds it returns, or where it is too
+    /// large to copy so, scaled under that matrix set for it alone.
     /// </summary>
-    private SKRectI? DrawPicture(SKCanvas canvas, in SKMatrix toWindow, ArtPicture image, in Particle particle, float size, SKPaint paint)
+    private SKRectI? DrawPicture(SKCanvas canvas, bool onCard, in SKMatrix toWindow, ArtPicture image, in Particle particle, float size, SKPaint paint, bool hidden)
     {
         var height = size / image.Aspect;
+        var rect = new SKRect(-size / 2f, -height / 2f, size / 2f, height / 2f);
 
         // Turned by its rotation about its position, and over, as pictures are y down.
         var turn = SKMatrix.CreateRotationDegrees(particle.Rotation);
         var own = new SKMatrix(turn.ScaleX, -turn.SkewX, particle.Position.X, turn.SkewY, -turn.ScaleY, particle.Position.Y, 0, 0, 1);
         var place = toWindow.PreConcatAffine(own);
-        canvas.SetMatrix(in place);
-        var exact = image.Draw(canvas, new SKRect(-size / 2f, -height / 2f, size / 2f, height / 2f), paint, ref sizes);
-        drawnScaled |= exact is null;
-        return exact?.Pixels;
+        if (image.Exact(place, onCard, rect, ref sizes) is { } exact)
+        {
+            if (!hidden)
+            {
+                canvas.DrawImage(exact.Image, exact.Pixels.Left, exact.Pixels.Top, SKSamplingOptions.Default, paint);
+            }
+
+            return exact.Pixels;
+        }
+
+        drawnScaled = true;
+        if (!hidden)
+        {
+            canvas.Save();
+            canvas.SetMatrix(in place);
+            image.Draw(canvas, rect, paint);
+            canvas.Restore();
+        }
+
+        return null;
     }
 
     private void Age(float seconds)

@@ -162,4 +162,65 @@ public sealed class ParticleTests
 
         Assert.True(shown > 100, $"{what}: the picture hardly shows");
     }
+
+    /// <summary>
+    /// Particles drawn straight into window pixels, with no matrix set on the canvas for them, show what they show
+    /// drawn under the canvas's matrix: dots, pictures upright, turned and too large to copy, local and in world
+    /// space, some of them faded out.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 0.12f, false)]
+    [InlineData(null, 0.4f, true)]
+    [InlineData("quarters", 0.5f, false)]
+    [InlineData("quarters", 0.5f, true)]
+    [InlineData("quarters", 2.5f, false)]
+    public void ParticlesDrawnStraightToWindowPixelsShowWhatTheCanvasMatrixShows(string? art, float size, bool worldSpace)
+    {
+        using var fixture = new DrawingFixture();
+        var node = new Node("effect") { LocalPosition = new Vector3(0.37f, -0.81f, 0), LocalScale = new Vector3(1.3f, 1.3f, 1) };
+        var effect = node.AddComponent<ParticleSystem>();
+        (effect.Burst, effect.Speed, effect.Lifetime, effect.Art, effect.WorldSpace) = (24, new FloatRange(1, 4), new FloatRange(0.5f, 2), art, worldSpace);
+        (effect.StartSize, effect.EndSize, effect.Spin, effect.StartColor, effect.EndColor) =
+            (new FloatRange(size * 0.5f, size), 0.3f, new FloatRange(-300, 300), Colors.Honey, Colors.Leaf.WithAlpha(0));
+        fixture.Engine.Step(12);
+        node.LocalPosition += new Vector3(0.5f, 0.25f, 0);
+
+        var view = new SKMatrix(50, 0, 270, 0, -50, 480, 0, 0, 1);
+        var matrix = view.PreConcat(node.WorldMatrix.ToSKMatrix());
+        SKBitmap Drawn(bool placed)
+        {
+            var bitmap = new SKBitmap(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.Black);
+            var context = new DrawContext(canvas, 50) { ViewMatrix = view };
+            if (placed)
+            {
+                Assert.True(effect.DrawPlaced(context, matrix, hidden: false));
+            }
+            else
+            {
+                canvas.SetMatrix(matrix);
+                effect.Draw(context);
+            }
+
+            return bitmap;
+        }
+
+        // Drawn once first, so that both come from the largest raster that the particles shown scaled make.
+        Drawn(placed: false).Dispose();
+        using var straight = Drawn(placed: true);
+        using var underMatrix = Drawn(placed: false);
+        var shown = 0;
+        for (var y = 0; y < straight.Height; y++)
+        {
+            for (var x = 0; x < straight.Width; x++)
+            {
+                shown += straight.GetPixel(x, y) == SKColors.Black ? 0 : 1;
+                Assert.Equal(underMatrix.GetPixel(x, y), straight.GetPixel(x, y));
+            }
+        }
+
+        Assert.True(shown > 200, "the particles hardly show");
+        Assert.Equal(effect.LastDrawnParts.Length, effect.ParticleCount);
+    }
 }
