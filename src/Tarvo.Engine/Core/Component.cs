@@ -20,6 +20,10 @@ public abstract class Component
     internal bool isRenderer;
     internal bool isGraphic;
 
+    // Renderers and sorting groups: switched on or off, added or destroyed, they change what the world drawer draws
+    // or in which order, which it keeps from frame to frame until told so.
+    internal bool arrangesDrawing;
+
     // Which per-frame hooks its type has, and its place in the order of adding, by which those hooks run.
     internal ComponentTypeInfo hooks = ComponentTypeInfo.None;
     internal long addedAs;
@@ -43,6 +47,11 @@ public abstract class Component
             }
 
             enabled = value;
+            if (arrangesDrawing)
+            {
+                SceneRenderer.Rearranged();
+            }
+
             if (created && Node.ActiveInHierarchy)
             {
                 if (value)

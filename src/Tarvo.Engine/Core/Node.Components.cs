@@ -16,6 +16,11 @@ public sealed partial class Node
 
         component.Node = this;
         components.Add(component);
+        if (component.arrangesDrawing)
+        {
+            SceneRenderer.Rearranged();
+        }
+
         if (component is Renderer { Visible: true })
         {
             CountRenderers(1);

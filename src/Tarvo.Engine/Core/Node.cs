@@ -329,6 +329,7 @@ public sealed partial class Node
 
             parent.children.Remove(this);
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
+            SceneRenderer.Rearranged();
             parent.ChildOrderChanged?.Invoke(parent);
         }
     }
@@ -465,6 +466,11 @@ public sealed partial class Node
     /// </summary>
     internal void CountRenderers(int change)
     {
+        if (change != 0)
+        {
+            SceneRenderer.Rearranged();
+        }
+
         for (var n = this; n is not null && !n.destroyed; n = n.parent)
         {
             n.renderersBelow += change;
@@ -496,7 +502,16 @@ public sealed partial class Node
     /// <summary>What this node adds to its parent's count of renderers: its own, unless it is switched off itself.</summary>
     private int Counted => activeSelf ? renderersBelow : 0;
 
-    internal void SetActiveInHierarchy(bool value) => activeInHierarchy = value;
+    internal void SetActiveInHierarchy(bool value)
+    {
+        // A root switched on or off, or a branch under one, changes what is drawn without any count changing.
+        if (activeInHierarchy != value && renderersBelow > 0)
+        {
+            SceneRenderer.Rearranged();
+        }
+
+        activeInHierarchy = value;
+    }
 
     public override string ToString() => Name;
 }

@@ -6,9 +6,17 @@ namespace Tarvo.Engine;
 /// </summary>
 public sealed partial class Runtime
 {
-    internal void AddRoot(Node node) => roots.Add(node);
+    internal void AddRoot(Node node)
+    {
+        roots.Add(node);
+        SceneRenderer.Rearranged();
+    }
 
-    internal void RemoveRoot(Node node) => roots.Remove(node);
+    internal void RemoveRoot(Node node)
+    {
+        roots.Remove(node);
+        SceneRenderer.Rearranged();
+    }
 
     internal int RootIndex(Node node) => roots.IndexOf(node);
 
@@ -16,6 +24,7 @@ public sealed partial class Runtime
     {
         roots.Remove(node);
         roots.Insert(Math.Clamp(index, 0, roots.Count), node);
+        SceneRenderer.Rearranged();
     }
 
     internal void Register(Component component)
@@ -153,6 +162,7 @@ public sealed partial class Runtime
         }
 
         MarkDestroyed(node);
+        SceneRenderer.Rearranged();
         node.DetachFromParent();
         destroyedNodes.Add(node);
     }
@@ -165,6 +175,11 @@ public sealed partial class Runtime
         }
 
         component.destroyed = true;
+        if (component.arrangesDrawing)
+        {
+            SceneRenderer.Rearranged();
+        }
+
         Routines.StopAll(component);
         destroyedComponents.Add(component);
     }

@@ -8,11 +8,11 @@ namespace Tarvo.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    protected Renderer() => isRenderer = true;
+    protected Renderer() => (isRenderer, arrangesDrawing) = (true, true);
 
-    public string SortingLayer { get; set; } = SortingLayers.Default;
+    public string SortingLayer { get; set => SceneRenderer.Rearrange(ref field, value); } = SortingLayers.Default;
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder { get; set => SceneRenderer.Rearrange(ref field, value); }
 
     /// <summary>
     /// Whether it is drawn. Only visible renderers are counted up the tree, so that the walk for renderers passes over

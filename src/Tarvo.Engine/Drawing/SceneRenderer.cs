@@ -6,8 +6,9 @@ namespace Tarvo.Engine;
 /// <summary>
 /// Draws the world through <see cref="Camera.Main"/>: clears with its background, then draws every visible renderer
 /// of the active tree by sorting layer, sorting order and tree order, each at its node's world matrix.
-/// An unchanged scene draws without allocating: the lists are reused and the order is sorted again only when a
-/// renderer, a key or the tree order changed. Below a <see cref="RenderSettings.Scale"/> of 1 each run of world
+/// An unchanged scene draws without allocating or walking the tree: the renderers in their order are kept, and
+/// collected again only once something that decides them has changed (<see cref="Rearranged"/>), then sorted again
+/// only when a renderer, a key or the tree order did. Below a <see cref="RenderSettings.Scale"/> of 1 each run of world
 /// renderers is drawn into a smaller picture that is stretched over the window, while full-resolution renderers draw
 /// straight into the window, so the drawing order stays the same.
 /// </summary>
@@ -15,10 +16,15 @@ public sealed class SceneRenderer : IFrameRenderer
 {
     private static readonly IComparer<DrawEntry> order = Comparer<DrawEntry>.Create(DrawEntry.Compare);
 
+    // Counts every change that may decide which renderers are drawn or in which order, in any runtime: one more
+    // than a renderer last collected at has it collect again.
+    private static long arrangement;
+
     private List<DrawEntry> collected = [];
     private List<DrawEntry> previous = [];
     private readonly List<DrawEntry> sorted = [];
     private readonly HashSet<Renderer> failed = [];
+    private (long Arrangement, Runtime? Runtime) collectedAt = (-1, null);
     private DrawContext? context;
     private bool inWindowPixels;
     private SKSurface? reduced;
@@ -51,8 +57,14 @@ public sealed class SceneRenderer : IFrameRenderer
 
         Damage?.Add(this, (int)(uint)background, SKMatrix.Identity, clip, null);
 
-        CollectRenderers();
-        SortIfChanged();
+        // Read before the walk: a change made while it runs, as by another runtime, has it walk again next frame.
+        var now = (Interlocked.Read(ref arrangement), Runtime.Current);
+        if (collectedAt != now)
+        {
+            collectedAt = now;
+            CollectRenderers();
+            SortIfChanged();
+        }
 
         var viewMatrix = view.Matrix;
         context ??= new DrawContext(canvas, view.PixelsPerUnit);
@@ -72,6 +84,23 @@ public sealed class SceneRenderer : IFrameRenderer
         // The world drawn small and stretched blurs across whatever moved, and is not told in window pixels.
         Damage?.Invalidate();
         DrawReduced(canvas, pixelWidth, pixelHeight, scale, view, background);
+    }
+
+    /// <summary>
+    /// Tells every scene renderer to collect its renderers again: one was added, removed, switched on or off, shown
+    /// or hidden, or its sorting key changed, or a node holding some was switched on or off, destroyed or moved in
+    /// the tree, or so was a sorting group.
+    /// </summary>
+    internal static void Rearranged() => Interlocked.Increment(ref arrangement);
+
+    /// <summary>Sets a sorting key, and tells of it where it changed.</summary>
+    internal static void Rearrange<T>(ref T key, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(key, value))
+        {
+            key = value;
+            Rearranged();
+        }
     }
 
     private void DrawReduced(SKCanvas canvas, int pixelWidth, int pixelHeight, float scale, CameraView view, SKColor background)

@@ -6,7 +6,9 @@ namespace Tarvo.Engine;
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    public string SortingLayer { get; set; } = SortingLayers.Default;
+    public SortingGroup() => arrangesDrawing = true;
 
-    public int SortingOrder { get; set; }
+    public string SortingLayer { get; set => SceneRenderer.Rearrange(ref field, value); } = SortingLayers.Default;
+
+    public int SortingOrder { get; set => SceneRenderer.Rearrange(ref field, value); }
 }

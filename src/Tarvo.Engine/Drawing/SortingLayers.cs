@@ -17,6 +17,7 @@ public static class SortingLayers
         }
 
         order.AddRange(layers);
+        SceneRenderer.Rearranged();
     }
 
     /// <summary>The layer drawn last, over all the others.</summary>

@@ -241,6 +241,72 @@ public sealed class SceneRendererTests
         Assert.Equal(0, Allocations.Fewest(Frame, frames: 5));
     }
 
+    /// <summary>
+    /// The renderers kept in their order from frame to frame follow every change that decides them, made right before
+    /// the frame with no step between: each frame shows what a renderer collecting them afresh shows.
+    /// </summary>
+    [Fact]
+    public void TheRenderersKeptFromFrameToFrameFollowEveryChangeThatDecidesThem()
+    {
+        using var fixture = new DrawingFixture();
+        SortingLayers.Declare("Back", SortingLayers.Default, "Front");
+        fixture.AddCamera();
+        var first = new Node("first");
+        var second = new Node("second");
+        var group = new Node("group", first).AddComponent<SortingGroup>();
+        LineRenderer Dot(string name, Node parent, float x, float size, SKColor color)
+        {
+            var dot = DrawingFixture.Dot(name, new Vector2(x, 0), size, color);
+            dot.Node.SetParent(parent);
+            return dot;
+        }
+
+        var (berry, leaf) = (Dot("berry", first, 0, 2, Colors.Berry), Dot("leaf", group.Node, 0.5f, 2, Colors.Leaf));
+        var (sky, honey) = (Dot("sky", group.Node, -0.5f, 1.5f, Colors.Sky), Dot("honey", second, 0.25f, 1.5f, Colors.Honey));
+        var bark = Dot("bark", second, -0.25f, 1, Colors.Bark);
+        leaf.SortingOrder = 2;
+
+        var changes = new (string What, Action Change)[]
+        {
+            ("a renderer switched off", () => leaf.Enabled = false),
+            ("a renderer switched on again", () => leaf.Enabled = true),
+            ("a renderer hidden", () => honey.Visible = false),
+            ("a renderer shown again", () => honey.Visible = true),
+            ("a node switched off", () => sky.Node.SetActive(false)),
+            ("a node switched on again", () => sky.Node.SetActive(true)),
+            ("a root switched off", () => second.SetActive(false)),
+            ("a root switched on again", () => second.SetActive(true)),
+            ("a node moved to another parent", () => bark.Node.SetParent(first)),
+            ("a node moved among its siblings", () => berry.Node.SetAsLastSibling()),
+            ("a root moved among the roots", () => second.SetAsFirstSibling()),
+            ("a sorting order", () => berry.SortingOrder = 3),
+            ("a sorting layer", () => honey.SortingLayer = "Back"),
+            ("a group's sorting order", () => group.SortingOrder = 4),
+            ("a group switched off", () => group.Enabled = false),
+            ("a group switched on again", () => group.Enabled = true),
+            ("a group's sorting layer", () => group.SortingLayer = "Front"),
+            ("the layers declared again", () => SortingLayers.Declare("Front", SortingLayers.Default, "Back")),
+            ("a renderer added", () => Dot("cream", second, 0.1f, 0.8f, Colors.Cream)),
+            ("a group added", () => second.AddComponent<SortingGroup>().SortingOrder = 5),
+            ("a renderer destroyed", () => Component.Destroy(leaf)),
+            ("a node destroyed", () => Node.Destroy(bark.Node)),
+        };
+
+        using (fixture.Render())
+        {
+        }
+
+        foreach (var (what, change) in changes)
+        {
+            change();
+            using var kept = fixture.Render();
+            using var afresh = FrameCapture.Render(new SceneRenderer(), 540, 960);
+            Assert.True(SamePixels(afresh, kept), $"after {what}, the frame is not what collecting afresh shows");
+        }
+    }
+
+    private static bool SamePixels(SKBitmap a, SKBitmap b) => a.GetPixelSpan().SequenceEqual(b.GetPixelSpan());
+
     private sealed class Throwing : Renderer
     {
         public override void Draw(DrawContext context) => throw new InvalidOperationException("broken renderer");
