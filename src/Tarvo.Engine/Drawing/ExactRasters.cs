@@ -23,6 +23,7 @@ internal static class ExactRasters
     private static readonly Dictionary<Key, Entry> rasters = [];
     private static readonly List<Key> leaving = [];
     private static long bytes;
+    private static long drops;
     private static long sweptAt;
     private static Runtime? sweptIn;
 
@@ -53,6 +54,16 @@ internal static class ExactRasters
         KeepWithinBudget(frame);
         return image;
     }
+
+    /// <summary>When rasters are looked up now, for <see cref="Holds"/>.</summary>
+    internal static Lookup Now => new(drops, Frame);
+
+    /// <summary>
+    /// Whether every raster looked up at <paramref name="then"/> is held still, as long as none has been let go since:
+    /// a drawer that goes on copying one it looked up may do so without looking it up again for a while, but no
+    /// longer than the frames between two sweeps, so that it is marked drawn long before it would count as unused.
+    /// </summary>
+    internal static bool Holds(in Lookup then) => then.Drops == drops && Frame - then.Frame is >= 0 and < SweepFrames;
 
     private static (int Count, long Bytes) Held()
     {
@@ -126,6 +137,7 @@ internal static class ExactRasters
 
     private static void Drop()
     {
+        drops += leaving.Count;
         foreach (var key in leaving)
         {
             if (rasters.Remove(key, out var entry))
@@ -167,4 +179,7 @@ internal static class ExactRasters
     }
 
     private record struct Entry(SKImage Image, long Drawn);
+
+    /// <summary>How many rasters had been let go, and the frame, when rasters were looked up.</summary>
+    internal readonly record struct Lookup(long Drops, long Frame);
 }

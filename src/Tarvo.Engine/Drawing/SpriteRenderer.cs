@@ -19,6 +19,10 @@ public sealed class SpriteRenderer : Renderer
     private StillShowing still;
     private (SKImage Image, SKRectI Pixels)? drawnExact;
 
+    // What the last placing copied 1:1, under which matrix and in which shape, and when it looked the raster up: a
+    // sprite placed so again, as most stand still, copies the same raster without deciding again.
+    private (SKMatrix Matrix, Shape Shape, ExactRasters.Lookup Lookup, (SKImage Image, SKRectI Pixels) Exact)? placedExact;
+
     // Set where the frame's placing found it drawn scaled, so that drawing it does not decide again.
     private bool scaledNext;
 
@@ -110,8 +114,9 @@ public sealed class SpriteRenderer : Renderer
 
     public override void Draw(DrawContext context)
     {
+        // Drawn this way its record of how it stands may hear of another showing, so the next placing decides afresh.
         var scaled = scaledNext;
-        (drawnExact, scaledNext) = (null, false);
+        (drawnExact, scaledNext, placedExact) = (null, false, null);
         if (Picture is not { } p || Color.Alpha == 0 || context.Alpha <= 0)
         {
             return;
@@ -143,8 +148,8 @@ public sealed class SpriteRenderer : Renderer
             return true;
         }
 
-        var (placing, rect) = Placing();
-        drawnExact = p.Exact(matrix.PreConcat(placing), context.OnCard, rect, ref still);
+        var shape = new Shape(p, Size, Pivot, FlipX, FlipY, context.OnCard);
+        drawnExact = PlacedAgain(matrix, shape) ?? Place(matrix, shape);
         if (drawnExact is not { } exact)
         {
             scaledNext = true;
@@ -160,6 +165,24 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>
+    /// The raster copied 1:1 in the last frame and where, when it is placed by the same matrix in the same shape, and
+    /// the raster is held still, so that a picture standing still stays as it was: the same size and place, and
+    /// settled at them.
+    /// </summary>
+    private (SKImage Image, SKRectI Pixels)? PlacedAgain(in SKMatrix matrix, in Shape shape) =>
+        placedExact is { } last && last.Shape == shape && last.Matrix == matrix && ExactRasters.Holds(last.Lookup) ? last.Exact : null;
+
+    /// <summary>Decides how the picture is shown under the matrix, and keeps a raster copied 1:1 for <see cref="PlacedAgain"/>.</summary>
+    private (SKImage Image, SKRectI Pixels)? Place(in SKMatrix matrix, in Shape shape)
+    {
+        var (placing, rect) = Placing();
+        var lookup = ExactRasters.Now;
+        var exact = shape.Picture.Exact(matrix.PreConcat(placing), shape.OnCard, rect, ref still);
+        placedExact = exact is { } copied ? (matrix, shape, lookup, copied) : null;
+        return exact;
+    }
+
+    /// <summary>
     /// The matrix from the node's space to the picture's rectangle around its centre, and that rectangle: the canvas
     /// is y up, and pictures are y down, so they are turned over unless flipped already.
     /// </summary>
@@ -172,6 +195,9 @@ public sealed class SpriteRenderer : Renderer
     }
 
     protected internal override void OnDestroyed() => paint?.Dispose();
+
+    /// <summary>What decides how a sprite's picture is placed, besides its matrix.</summary>
+    private readonly record struct Shape(ArtPicture Picture, Vector2 Size, Vector2 Pivot, bool FlipX, bool FlipY, bool OnCard);
 
     /// <summary>The paint for the current colours, made again only when one of them changed.</summary>
     private SKPaint PaintFor(float alpha)

@@ -427,6 +427,35 @@ public sealed class ExactRasterTests
         Assert.Equal(1 + places.Length, picture.ApproximateOperationCount);
     }
 
+    /// <summary>
+    /// A sprite standing still goes on copying the raster it found, which stays held however long it stands, and
+    /// finds another once that one is let go, rather than copying one that is gone.
+    /// </summary>
+    [Fact]
+    public void AStillSpriteKeepsItsRasterHeldAndFindsAnotherOnceItIsLetGo()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(SKColors.White);
+        var sprite = new Node("sprite") { LocalPosition = new Vector3(0.5f, 0.3f, 0) }.AddComponent<SpriteRenderer>();
+        (sprite.Art, sprite.Size) = ("quarters", new Vector2(1.5f, 1.5f));
+        for (var frame = 0; frame < Settle; frame++)
+        {
+            Show(fixture).Dispose();
+        }
+
+        using var settled = Show(fixture);
+        var raster = sprite.Picture!.ExactImage(75, 75);
+        for (var frame = 0; frame < 2 * ExactRasters.UnusedFrames; frame++)
+        {
+            Show(fixture).Dispose();
+        }
+
+        Assert.True(ReferenceEquals(raster, sprite.Picture.ExactImage(75, 75)), "the raster was let go while the sprite stood");
+        ExactRasters.Forget(sprite.Picture);
+        using var afterwards = Show(fixture);
+        Assert.Equal(settled.Pixels, afterwards.Pixels);
+    }
+
     private static SKBitmap Show(DrawingFixture fixture)
     {
         fixture.Engine.Step();
