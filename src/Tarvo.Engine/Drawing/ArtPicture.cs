@@ -163,7 +163,7 @@ public sealed class ArtPicture : IDisposable
             return null;
         }
 
-        var shown = m.MapRect(rect);
+        var shown = m.MapAffineRect(rect);
         var width = Math.Max(1, (int)MathF.Round(shown.Width));
         var height = Math.Max(1, (int)MathF.Round(shown.Height));
         var left = (int)MathF.Round(shown.MidX - (width / 2f));

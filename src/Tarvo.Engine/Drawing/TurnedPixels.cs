@@ -36,7 +36,7 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
 
         var (width, height) = (Math.Max(1, (int)MathF.Round(rect.Width * scale)), Math.Max(1, (int)MathF.Round(rect.Height * scale)));
         var turn = (int)MathF.Round(MathF.Atan2(m.SkewY, m.ScaleX) * StepsPerRadian(width, height));
-        return new TurnedPixels(width, height, scale, turn, m.MapPoint(rect.MidX, rect.MidY));
+        return new TurnedPixels(width, height, scale, turn, m.MapAffinePoint(new SKPoint(rect.MidX, rect.MidY)));
     }
 
     /// <summary>
@@ -49,7 +49,7 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
         var (width, height, angle) = TurnedSize();
         var key = new ExactRasters.Key(upright, width, height, Turn: Turn);
         var image = ExactRasters.Get(key, (Image: upright, Width: width, Height: height, Angle: angle), static s => Turned(s.Image, s.Width, s.Height, s.Angle));
-        return (image, PixelsOf(image));
+        return (image, PixelsOf(width, height));
     }
 
     /// <summary>
@@ -59,13 +59,11 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     /// </summary>
     public (SKImage Image, SKRectI Pixels) Raster(ArtPicture picture)
     {
+        var (width, height, angle) = TurnedSize();
         var key = new ExactRasters.Key(picture, Width, Height, Turn: Turn, Turned: true);
-        var image = ExactRasters.Get(key, (Shown: this, Picture: picture), static s =>
-        {
-            var (width, height, angle) = s.Shown.TurnedSize();
-            return Turned(s.Picture.ExactImage(s.Shown.Width, s.Shown.Height)!, width, height, angle);
-        });
-        return (image, PixelsOf(image));
+        var image = ExactRasters.Get(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle), static s =>
+            Turned(s.Picture.ExactImage(s.Shown.Width, s.Shown.Height)!, s.Width, s.Height, s.Angle));
+        return (image, PixelsOf(width, height));
     }
 
     /// <summary>The turned raster's size, which follows from the turn and the size shown, and the turn's angle.</summary>
@@ -76,9 +74,12 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
         return ((int)MathF.Ceiling((Width * cos) + (Height * sin)) + 2, (int)MathF.Ceiling((Width * sin) + (Height * cos)) + 2, angle);
     }
 
-    /// <summary>The window pixels a turned raster is copied to: centred on the centre, at the nearest whole pixel.</summary>
-    private SKRectI PixelsOf(SKImage image) =>
-        SKRectI.Create((int)MathF.Round(Centre.X - (image.Width / 2f)), (int)MathF.Round(Centre.Y - (image.Height / 2f)), image.Width, image.Height);
+    /// <summary>
+    /// The window pixels a turned raster of this size is copied to: centred on the centre, at the nearest whole pixel.
+    /// Its size is worked out rather than asked of the raster, which would be a call into Skia for each side.
+    /// </summary>
+    private SKRectI PixelsOf(int width, int height) =>
+        SKRectI.Create((int)MathF.Round(Centre.X - (width / 2f)), (int)MathF.Round(Centre.Y - (height / 2f)), width, height);
 
     /// <summary>
     /// Steps to a radian for a picture of this many pixels: as many as its diagonal has pixels, so that a step moves

@@ -271,9 +271,7 @@ public sealed class ParticleSystem : Renderer
                 continue;
             }
 
-            // Half the diagonal of a turned picture, or the circle's radius.
-            var reach = image is null ? size / 2f : MathF.Max(size, size / image.Aspect) * 0.71f;
-            var spot = toWindow.MapAffineRect(new SKRect(particle.Position.X - reach, particle.Position.Y - reach, particle.Position.X + reach, particle.Position.Y + reach));
+            SKRect spot;
             if (image is null)
             {
                 p.Color = color;
@@ -281,17 +279,25 @@ public sealed class ParticleSystem : Renderer
                 {
                     DrawDot(canvas, toWindow, inPixels, particle.Position, size / 2f, p);
                 }
+
+                spot = Around(toWindow, particle.Position, size / 2f);
             }
             else
             {
+                // A picture copied 1:1 tells its pixels; one drawn scaled, half the diagonal of it turned.
                 p.Color = SKColors.White.WithAlpha(color.Alpha);
-                spot = DrawPicture(canvas, context.OnCard, toWindow, image, particle, size, p, hidden) ?? spot;
+                spot = DrawPicture(canvas, context.OnCard, toWindow, image, particle, size, p, hidden)
+                    ?? Around(toWindow, particle.Position, MathF.Max(size, size / image.Aspect) * 0.71f);
             }
 
             drawnParts.Add(spot);
             drawnBounds = drawnBounds.IsEmpty ? spot : SKRect.Union(drawnBounds, spot);
         }
     }
+
+    /// <summary>The window pixels within <paramref name="reach"/> of a point of the particles' space, as a rectangle.</summary>
+    private static SKRect Around(in SKMatrix toWindow, Vector2 at, float reach) =>
+        toWindow.MapAffineRect(new SKRect(at.X - reach, at.Y - reach, at.X + reach, at.Y + reach));
 
     /// <summary>Whether a circle under the matrix stays a circle of the same pixels drawn where it lands, unturned.</summary>
     private static bool KeepsDotsRound(in SKMatrix m) =>
