@@ -23,9 +23,6 @@ public sealed class SpriteRenderer : Renderer
     // sprite placed so again, as most stand still, copies the same raster without deciding again.
     private (SKMatrix Matrix, Shape Shape, ExactRasters.Lookup Lookup, (SKImage Image, SKRectI Pixels) Exact)? placedExact;
 
-    // Set where the frame's placing found it drawn scaled, so that drawing it does not decide again.
-    private bool scaledNext;
-
     /// <summary>Name of the picture; null draws nothing.</summary>
     public string? Art
     {
@@ -115,8 +112,7 @@ public sealed class SpriteRenderer : Renderer
     public override void Draw(DrawContext context)
     {
         // Drawn this way its record of how it stands may hear of another showing, so the next placing decides afresh.
-        var scaled = scaledNext;
-        (drawnExact, scaledNext, placedExact) = (null, false, null);
+        (drawnExact, placedExact) = (null, null);
         if (Picture is not { } p || Color.Alpha == 0 || context.Alpha <= 0)
         {
             return;
@@ -127,22 +123,17 @@ public sealed class SpriteRenderer : Renderer
         canvas.Save();
         canvas.Translate(placing.TransX, placing.TransY);
         canvas.Scale(placing.ScaleX, placing.ScaleY);
-        if (scaled)
-        {
-            p.Draw(canvas, rect, PaintFor(context.Alpha));
-        }
-        else
-        {
-            drawnExact = p.Draw(canvas, rect, PaintFor(context.Alpha), ref still);
-        }
-
+        drawnExact = p.Draw(canvas, rect, PaintFor(context.Alpha), ref still);
         canvas.Restore();
     }
 
-    /// <summary>Copies the picture from a raster of its exact size where it is drawn so, in window pixels, with no matrix to set.</summary>
+    /// <summary>
+    /// Copies the picture from a raster of its exact size where it is drawn so, in window pixels, with no matrix to
+    /// set; else draws it scaled under the matrix, set for this drawing alone.
+    /// </summary>
     protected internal override bool DrawPlaced(DrawContext context, in SKMatrix matrix, bool hidden)
     {
-        (drawnExact, scaledNext) = (null, false);
+        drawnExact = null;
         if (Picture is not { } p || Color.Alpha == 0 || context.Alpha <= 0)
         {
             return true;
@@ -150,17 +141,23 @@ public sealed class SpriteRenderer : Renderer
 
         var shape = new Shape(p, Size, Pivot, FlipX, FlipY, context.OnCard);
         drawnExact = PlacedAgain(matrix, shape) ?? Place(matrix, shape);
-        if (drawnExact is not { } exact)
+        if (hidden)
         {
-            scaledNext = true;
-            return false;
+            return true;
         }
 
-        if (!hidden)
+        var canvas = context.Canvas;
+        if (drawnExact is { } exact)
         {
-            context.Canvas.DrawImage(exact.Image, exact.Pixels.Left, exact.Pixels.Top, SKSamplingOptions.Default, PaintFor(context.Alpha));
+            canvas.DrawImage(exact.Image, exact.Pixels.Left, exact.Pixels.Top, SKSamplingOptions.Default, PaintFor(context.Alpha));
+            return true;
         }
 
+        var (placing, rect) = Placing();
+        canvas.Save();
+        canvas.SetMatrix(matrix.PreConcat(placing));
+        p.Draw(canvas, rect, PaintFor(context.Alpha));
+        canvas.Restore();
         return true;
     }
 

@@ -40,6 +40,36 @@ public sealed class DrawingFixture : IDisposable
         return dot;
     }
 
+    /// <summary>
+    /// The renderer drawn alone over black in a 540 x 960 frame of a camera at the origin, first straight into window
+    /// pixels, as the world drawer draws it where it can, then under the canvas's matrix, as it draws it otherwise.
+    /// </summary>
+    public static (SKBitmap Placed, SKBitmap UnderMatrix) DrawnBothWays(Renderer renderer)
+    {
+        var view = new SKMatrix(50, 0, 270, 0, -50, 480, 0, 0, 1);
+        var matrix = view.PreConcat(renderer.Node.WorldMatrix.ToSKMatrix());
+        SKBitmap Drawn(bool placed)
+        {
+            var bitmap = new SKBitmap(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.Black);
+            var context = new DrawContext(canvas, 50) { ViewMatrix = view };
+            if (placed)
+            {
+                Assert.True(renderer.DrawPlaced(context, matrix, hidden: false));
+            }
+            else
+            {
+                canvas.SetMatrix(matrix);
+                renderer.Draw(context);
+            }
+
+            return bitmap;
+        }
+
+        return (Drawn(placed: true), Drawn(placed: false));
+    }
+
     public void Dispose()
     {
         Engine.Dispose();

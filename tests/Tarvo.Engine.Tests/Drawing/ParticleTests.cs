@@ -185,42 +185,18 @@ public sealed class ParticleTests
         fixture.Engine.Step(12);
         node.LocalPosition += new Vector3(0.5f, 0.25f, 0);
 
-        var view = new SKMatrix(50, 0, 270, 0, -50, 480, 0, 0, 1);
-        var matrix = view.PreConcat(node.WorldMatrix.ToSKMatrix());
-        SKBitmap Drawn(bool placed)
-        {
-            var bitmap = new SKBitmap(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(SKColors.Black);
-            var context = new DrawContext(canvas, 50) { ViewMatrix = view };
-            if (placed)
-            {
-                Assert.True(effect.DrawPlaced(context, matrix, hidden: false));
-            }
-            else
-            {
-                canvas.SetMatrix(matrix);
-                effect.Draw(context);
-            }
-
-            return bitmap;
-        }
-
         // Drawn once first, so that both come from the largest raster that the particles shown scaled make.
-        Drawn(placed: false).Dispose();
-        using var straight = Drawn(placed: true);
-        using var underMatrix = Drawn(placed: false);
-        var shown = 0;
-        for (var y = 0; y < straight.Height; y++)
+        var warm = DrawingFixture.DrawnBothWays(effect);
+        warm.Placed.Dispose();
+        warm.UnderMatrix.Dispose();
+        var (straight, underMatrix) = DrawingFixture.DrawnBothWays(effect);
+        using (straight)
+        using (underMatrix)
         {
-            for (var x = 0; x < straight.Width; x++)
-            {
-                shown += straight.GetPixel(x, y) == SKColors.Black ? 0 : 1;
-                Assert.Equal(underMatrix.GetPixel(x, y), straight.GetPixel(x, y));
-            }
+            Assert.Equal(underMatrix.Pixels, straight.Pixels);
+            Assert.True(straight.Pixels.Count(pixel => pixel != SKColors.Black) > 200, "the particles hardly show");
         }
 
-        Assert.True(shown > 200, "the particles hardly show");
         Assert.Equal(effect.LastDrawnParts.Length, effect.ParticleCount);
     }
 }

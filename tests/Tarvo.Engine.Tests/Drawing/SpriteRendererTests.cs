@@ -34,6 +34,36 @@ public sealed class SpriteRendererTests
         ColorAssert.Near(bottomLeft, DrawingFixture.At(frame, 0, 0));
     }
 
+    /// <summary>
+    /// A sprite drawn straight into window pixels, copied 1:1 or scaled under a matrix set for it alone, shows what it
+    /// shows drawn under the canvas's matrix: settled upright, still scaling, turned, flipped and off its centre.
+    /// </summary>
+    [Theory]
+    [InlineData("settled", 0f, false, StillShowing.SettleFrames + 1)]
+    [InlineData("scaling", 0f, false, 1)]
+    [InlineData("turned", 27f, false, 1)]
+    [InlineData("flipped and turned", 27f, true, StillShowing.SettleFrames + 1)]
+    public void ASpriteDrawnStraightToWindowPixelsShowsWhatTheCanvasMatrixShows(string what, float rotation, bool flipped, int frames)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var sprite = new Node("sprite") { LocalPosition = new Vector3(0.37f, -0.81f, 0), LocalRotation = rotation }.AddComponent<SpriteRenderer>();
+        (sprite.Art, sprite.Size, sprite.Pivot, sprite.FlipX) = ("quarters", new Vector2(2.02f, 1.5f), new Vector2(0.3f, 0.6f), flipped);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            fixture.Engine.Step();
+            fixture.Render().Dispose();
+        }
+
+        var (placed, underMatrix) = DrawingFixture.DrawnBothWays(sprite);
+        using (placed)
+        using (underMatrix)
+        {
+            Assert.True(placed.Pixels.Count(pixel => pixel != SKColors.Black) > 2000, $"{what}: the sprite hardly shows");
+            Assert.Equal(underMatrix.Pixels, placed.Pixels);
+        }
+    }
+
     [Fact]
     public void SizeDefaultsToTheAspectAndThePivotPlacesTheRectangle()
     {
