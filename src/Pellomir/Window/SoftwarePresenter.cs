@@ -67,7 +67,7 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
             Wrap(windowSurface);
         }
 
-        SKRegion? drawn;
+        IReadOnlyList<SKRectI>? drawn;
         if (source is null)
         {
             drawn = canvas.Draw(info, windowSurface->pixels, windowSurface->pitch, draw, damage);
@@ -89,8 +89,8 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         canvas.Dispose();
     }
 
-    /// <summary>Converts the region drawn, or all when it is null, from the bitmap to the window's surface.</summary>
-    private void Blit(SDL_Surface* windowSurface, SKRegion? drawn)
+    /// <summary>Converts the patches drawn, or all when they are null, from the bitmap to the window's surface.</summary>
+    private void Blit(SDL_Surface* windowSurface, IReadOnlyList<SKRectI>? drawn)
     {
         if (drawn is null)
         {
@@ -108,8 +108,8 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         }
     }
 
-    /// <summary>Shows the region drawn, all when it is null or the window was exposed, and nothing when it is empty.</summary>
-    private void Show(SKRegion? drawn)
+    /// <summary>Shows the patches drawn, all when they are null or the window was exposed, and nothing when there are none.</summary>
+    private void Show(IReadOnlyList<SKRectI>? drawn)
     {
         if (drawn is null || exposed)
         {
@@ -118,8 +118,7 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
             return;
         }
 
-        // The patches around the region hold it in a few rectangles, where the region itself may take a hundred.
-        var count = Rects(canvas.Patches);
+        var count = Rects(drawn);
         if (count > 0)
         {
             fixed (SDL_Rect* first = rects)
@@ -129,6 +128,7 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         }
     }
 
+    /// <summary>Lays the patches into <see cref="rects"/>; returns how many there are.</summary>
     private int Rects(IReadOnlyList<SKRectI> patches)
     {
         if (rects.Length < patches.Count)
@@ -143,24 +143,6 @@ internal sealed unsafe class SoftwarePresenter : IPresenter
         }
 
         return patches.Count;
-    }
-
-    /// <summary>Lays the region's rectangles into <see cref="rects"/>; returns how many there are.</summary>
-    private int Rects(SKRegion region)
-    {
-        var count = 0;
-        using var iterator = region.CreateRectIterator();
-        while (iterator.Next(out var r))
-        {
-            if (count == rects.Length)
-            {
-                Array.Resize(ref rects, Math.Max(16, count * 2));
-            }
-
-            rects[count++] = new SDL_Rect { x = r.Left, y = r.Top, w = r.Width, h = r.Height };
-        }
-
-        return count;
     }
 
     private void Wrap(SDL_Surface* windowSurface)

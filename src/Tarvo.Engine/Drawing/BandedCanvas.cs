@@ -63,10 +63,10 @@ public sealed class BandedCanvas : IDisposable
     /// Draws a frame into the pixels, which must stay valid and unchanged in layout while it draws, and must hold the
     /// frame before where <paramref name="damage"/> is given: the frame is begun and ended there, what
     /// <paramref name="draw"/> tells it in between finds what changed, and only that is drawn, in the few
-    /// <see cref="Patches"/> around it, over a kept picture of the backdrop once it has settled. Returns the region that
-    /// changed, empty when nothing did, or null when all was drawn.
+    /// <see cref="Patches"/> around it, over a kept picture of the backdrop once it has settled. Returns the patches
+    /// drawn, none when nothing changed, or null when all was drawn.
     /// </summary>
-    public SKRegion? Draw(SKImageInfo target, nint targetPixels, int targetRowBytes, Action<SKCanvas> draw, FrameDamage? damage)
+    public IReadOnlyList<SKRectI>? Draw(SKImageInfo target, nint targetPixels, int targetRowBytes, Action<SKCanvas> draw, FrameDamage? damage)
     {
         if (whole is null || target != info || targetPixels != pixels || targetRowBytes != rowBytes)
         {
@@ -77,7 +77,7 @@ public sealed class BandedCanvas : IDisposable
         var started = Stopwatch.GetTimestamp();
         patches.Clear();
         var count = Math.Clamp(Bands, 1, Math.Min(maxBands, target.Height));
-        SKRegion? drawn = null;
+        IReadOnlyList<SKRectI>? drawn = null;
         if (damage is null)
         {
             DrawWhole(draw, count);
@@ -92,7 +92,7 @@ public sealed class BandedCanvas : IDisposable
         return drawn;
     }
 
-    private SKRegion? DrawChanged(Action<SKCanvas> draw, FrameDamage damage, int count)
+    private IReadOnlyList<SKRectI>? DrawChanged(Action<SKCanvas> draw, FrameDamage damage, int count)
     {
         // A frame after one that changed most of the window is drawn straight, as without damage: recording it first
         // would only add to its cost. Its damage is still found, for the frame after.
@@ -137,24 +137,30 @@ public sealed class BandedCanvas : IDisposable
             damage.Repeat(over);
         }
 
-        lastWasWhole = damage.IsWhole || damage.Area > MostOfTheWindow * info.Width * info.Height;
+        var most = MostOfTheWindow * info.Width * info.Height;
         if (straight)
         {
+            lastWasWhole = damage.IsWhole || damage.Area > most;
             return null;
         }
 
-        var drawn = damage.IsWhole ? null : damage.Region;
-        if (drawn is { IsEmpty: true })
+        if (damage.IsWhole)
         {
-            DropRecording();
-            return drawn;
+            lastWasWhole = true;
+            Play(count, damage);
+            return null;
         }
 
-        picture = recorder.EndRecording();
-        Play(drawn, count, damage);
-        picture.Dispose();
-        picture = null;
-        return drawn;
+        // What is drawn again is the patches, so they tell whether drawing the next frame straight would cost less.
+        lastWasWhole = Patch(damage) > most;
+        if (patches.Count == 0)
+        {
+            DropRecording();
+            return patches;
+        }
+
+        Play(count, damage);
+        return patches;
     }
 
     /// <summary>
@@ -267,26 +273,18 @@ public sealed class BandedCanvas : IDisposable
             return;
         }
 
-        Record(draw, rTree: false);
-        Play(null, count, damage);
-        picture!.Dispose();
-        picture = null;
-    }
-
-    private void Record(Action<SKCanvas> draw, bool rTree)
-    {
-        draw(recorder.BeginRecording(SKRect.Create(info.Width, info.Height), rTree));
-        picture = recorder.EndRecording();
+        draw(recorder.BeginRecording(SKRect.Create(info.Width, info.Height), useRTree: false));
+        Play(count, damage);
     }
 
     /// <summary>
-    /// Plays the recorded frame back into the patches around the region, or everywhere when it is null; the curves
-    /// <paramref name="damage"/> was told of are drawn whole where a patch or band cuts them.
+    /// Plays the frame just recorded back into the <see cref="Patches"/>, or everywhere when there are none; the
+    /// curves <paramref name="damage"/> was told of are drawn whole where a band cuts them.
     /// </summary>
-    private void Play(SKRegion? region, int count, FrameDamage? damage)
+    private void Play(int count, FrameDamage? damage)
     {
         reaching = damage;
-        Patch(region);
+        picture = recorder.EndRecording();
         if (count <= 1)
         {
             PlayInto(whole!.Canvas, 0, 0);
@@ -296,6 +294,9 @@ public sealed class BandedCanvas : IDisposable
             bands = BandsOf(count);
             Parallel.For(0, count, playBand ??= PlayBand);
         }
+
+        picture.Dispose();
+        picture = null;
     }
 
     public void Dispose()
@@ -377,24 +378,19 @@ public sealed class BandedCanvas : IDisposable
     private SKSurface Aside(int band) => aside[band] ??= SKSurface.Create(info)!;
 
     /// <summary>
-    /// Gathers the region's rectangles into patches apart from one another, each played back on its own: the
-    /// recording then gives each only the drawings that reach into it, where the region's bounds, as scattered
+    /// Gathers what the frame changed into patches apart from one another, each played back on its own: the
+    /// recording then gives each only the drawings that reach into it, where the bounds of all, as scattered
     /// changes span the window, would take in nearly all of them. Each patch holds every curve it meets whole, so
-    /// that its edges cut none.
+    /// that its edges cut none. Returns how many pixels they hold.
     /// </summary>
-    private void Patch(SKRegion? region)
+    private long Patch(FrameDamage damage)
     {
+        reaching = damage;
         patches.Clear();
-        if (region is null)
-        {
-            return;
-        }
-
-        using var rects = region.CreateRectIterator();
-        while (rects.Next(out var rect))
+        foreach (var changed in damage.Changed)
         {
             // A rectangle takes in every patch it meets, which may then meet others it took in.
-            rect = Reach(rect);
+            var rect = Reach(changed);
             for (var i = patches.Count - 1; i >= 0; i--)
             {
                 if (patches[i].IntersectsWithInclusive(rect))
@@ -407,6 +403,14 @@ public sealed class BandedCanvas : IDisposable
 
             patches.Add(rect);
         }
+
+        var area = 0L;
+        foreach (var patch in patches)
+        {
+            area += (long)patch.Width * patch.Height;
+        }
+
+        return area;
     }
 
     private void Wrap(SKImageInfo target, nint targetPixels, int targetRowBytes)

@@ -73,13 +73,16 @@ public sealed class FrameDamage : IDisposable
     private List<SKRectI> previousParts = [];
     private List<SKRectI> currentParts = [];
 
-    // What each frame's drawers covered opaque, by their place in it, and the marks of a frame, laid into the region
-    // once the frame has told everything that might hide them: each less what hides it, in the rectangles laid, all
-    // at once, as a hundred rectangles go into a region several times quicker than one by one.
+    // What each frame's drawers covered opaque, by their place in it, and the marks of a frame, laid once the frame
+    // has told everything that might hide them: each less what hides it, in the rectangles laid. The region is made
+    // of them only when asked for: a region takes in a hundred rectangles in about a sixth of the time the frame's
+    // walk takes, where drawing the frame again needs only the few patches around them.
     private List<(SKRectI Pixels, int Order)> previousCovers = [];
     private List<(SKRectI Pixels, int Order)> currentCovers = [];
     private readonly List<(SKRectI Pixels, int Order, bool Before)> marks = [];
     private readonly List<SKRectI> laid = [];
+    private bool regionLaid;
+    private long area;
     private readonly SKRegion uncovered = new();
 
     // The pixels of each antialiased curve the frame draws, which a patch must draw whole to draw alike, and of each
@@ -114,16 +117,36 @@ public sealed class FrameDamage : IDisposable
     }
 
     /// <summary>What the last finished frame changed, in window pixels.</summary>
-    public SKRegion Region => region;
+    public SKRegion Region
+    {
+        get
+        {
+            LayRegion();
+            return region;
+        }
+    }
+
+    /// <summary>
+    /// What the last finished frame changed, in window pixels, as rectangles that may overlap: the region's pieces
+    /// before they are made into one, each of them non-empty.
+    /// </summary>
+    public ReadOnlySpan<SKRectI> Changed => CollectionsMarshal.AsSpan(laid);
 
     /// <summary>Whether the last finished frame must be drawn whole: the first, a new size, or after <see cref="Invalidate"/>.</summary>
     public bool IsWhole { get; private set; } = true;
 
     /// <summary>Whether the last finished frame changed nothing.</summary>
-    public bool IsEmpty => region.IsEmpty;
+    public bool IsEmpty => laid.Count == 0;
 
     /// <summary>How many pixels the last finished frame changed.</summary>
-    public long Area { get; private set; }
+    public long Area
+    {
+        get
+        {
+            LayRegion();
+            return area;
+        }
+    }
 
     /// <summary>
     /// How many drawers at the start of the frame would make a backdrop, holes and all, ending with one that has stayed
@@ -444,22 +467,15 @@ public sealed class FrameDamage : IDisposable
 
         CountStill();
         IsWhole = invalid;
-        if (invalid)
-        {
-            region.SetRect(screen);
-        }
-        else
+        laid.Clear();
+        regionLaid = false;
+        if (!invalid)
         {
             LayMarks();
         }
-
-        Area = 0;
-        using (var rects = region.CreateRectIterator())
+        else if (!screen.IsEmpty)
         {
-            while (rects.Next(out var r))
-            {
-                Area += (long)r.Width * r.Height;
-            }
+            laid.Add(screen);
         }
 
         invalidBefore = invalid;
@@ -786,16 +802,30 @@ public sealed class FrameDamage : IDisposable
         }
     }
 
-    /// <summary>Lays the frame's marks into the region, each less what the drawers after it in its own frame covered opaque.</summary>
+    /// <summary>Makes the region of the rectangles laid, once a frame, when it is first asked for.</summary>
+    private void LayRegion()
+    {
+        if (regionLaid)
+        {
+            return;
+        }
+
+        region.SetRects(CollectionsMarshal.AsSpan(laid));
+        (regionLaid, area) = (true, 0);
+        using var rects = region.CreateRectIterator();
+        while (rects.Next(out var r))
+        {
+            area += (long)r.Width * r.Height;
+        }
+    }
+
+    /// <summary>Lays the frame's marks, each less what the drawers after it in its own frame covered opaque.</summary>
     private void LayMarks()
     {
-        laid.Clear();
         foreach (var (pixels, order, before) in marks)
         {
             Uncovered(pixels, order, before ? previousCovers : currentCovers);
         }
-
-        region.SetRects(CollectionsMarshal.AsSpan(laid));
     }
 
     /// <summary>Lays what of <paramref name="pixels"/> no drawing after it covered opaque.</summary>

@@ -86,9 +86,8 @@ public sealed class BandedCanvasTests
         canvas.Bands = bands;
         var drawn = canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, Frame, damage);
 
-        Assert.NotNull(drawn);
-        Assert.False(drawn.Contains(30, 12));
-        Assert.Equal([new SKRectI(8, 8, 36, 36)], canvas.Patches);
+        Assert.False(damage.Region.Contains(30, 12));
+        Assert.Equal([new SKRectI(8, 8, 36, 36)], drawn);
         Assert.Equal(SKColors.SkyBlue, pixels.GetPixel(30, 12));
         Assert.Equal(SKColors.Green, pixels.GetPixel(30, 30));
         Assert.Equal(SKColors.SkyBlue, pixels.GetPixel(12, 12));

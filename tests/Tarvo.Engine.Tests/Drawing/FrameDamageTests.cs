@@ -112,7 +112,7 @@ public sealed class FrameDamageTests
             drawer.Bands = bands;
             var drawn = drawer.Draw(info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), damage);
             drawnAreas.Add(drawn is null ? (long)Width * Height : damage.Area);
-            AssertPatchesHold(drawer.Patches, drawn);
+            AssertPatchesHold(drawer.Patches, drawn is null ? null : damage.Region);
             overBackdrop += damage.HasBackdrop ? 1 : 0;
             Assert.True(damage.HasBackdrop || !spoilRocks.Contains(change), $"frame {drawnAreas.Count} is drawn without a backdrop");
 
