@@ -21,6 +21,7 @@ public sealed partial class Node
             SceneRenderer.Rearranged();
         }
 
+        ComponentsChanged();
         if (component is Renderer { Visible: true })
         {
             CountRenderers(1);

@@ -37,6 +37,9 @@ public sealed partial class Node
     /// </summary>
     internal int targetsBelow;
 
+    /// <summary>What the UI painter found among the components, until they change.</summary>
+    internal UIParts? uiParts;
+
     /// <summary>Makes a node. Without a parent it becomes a root of the current scene and is active at once.</summary>
     public Node(string name = "Node", Node? parent = null, bool active = true)
     {
@@ -445,6 +448,9 @@ public sealed partial class Node
     internal List<Component> ComponentList => components;
 
     internal List<Node> ChildList => children;
+
+    /// <summary>Lets go of what was found among the components, after one was added, destroyed or removed.</summary>
+    internal void ComponentsChanged() => uiParts = null;
 
     internal void DetachFromParent()
     {

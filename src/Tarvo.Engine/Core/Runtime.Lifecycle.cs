@@ -180,6 +180,7 @@ public sealed partial class Runtime
             SceneRenderer.Rearranged();
         }
 
+        component.Node.ComponentsChanged();
         Routines.StopAll(component);
         destroyedComponents.Add(component);
     }
@@ -187,6 +188,7 @@ public sealed partial class Runtime
     private void MarkDestroyed(Node node)
     {
         node.destroyed = true;
+        node.ComponentsChanged();
         Routines.StopAllOn(node);
         foreach (var component in node.ComponentList)
         {
@@ -213,6 +215,7 @@ public sealed partial class Runtime
                     DisposeComponent(component);
                     if (component.Node.ComponentList.Remove(component))
                     {
+                        component.Node.ComponentsChanged();
                         LeaveCounts(component);
                     }
                 }

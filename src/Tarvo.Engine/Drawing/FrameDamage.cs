@@ -37,7 +37,7 @@ public sealed class FrameDamage : IDisposable
     /// <summary>Device pixels a drawing may drift from where it was last drawn before it is drawn again where it is.</summary>
     internal const float Drift = 0.5f;
 
-    /// <summary>Frames a steadied drawing is remembered after it was last drawn.</summary>
+    /// <summary>Frames a steadied drawing is remembered after it was last drawn, and a restless drawer held restless.</summary>
     private const int SteadyFrames = 120;
 
     /// <summary>The least side, in the owner's own units, a rectangle is measured with when it is steadied.</summary>
@@ -63,7 +63,6 @@ public sealed class FrameDamage : IDisposable
     private readonly Dictionary<object, int> restless = new(ReferenceEqualityComparer.Instance);
     private readonly List<bool> layout = [];
     private readonly List<SKRectI> holed = [];
-    private readonly Dictionary<object, (SKMatrix Matrix, int Frame)> steady = new(ReferenceEqualityComparer.Instance);
     private readonly List<object> forgotten = [];
     private int frames;
     private Dictionary<object, Drawn> previous = new(ReferenceEqualityComparer.Instance);
@@ -254,29 +253,29 @@ public sealed class FrameDamage : IDisposable
     };
 
     /// <summary>
-    /// The matrix to draw <paramref name="owner"/> under, given that it is now placed by <paramref name="matrix"/>:
-    /// the matrix it was last drawn under as long as none of the corners of <paramref name="bounds"/> (its own
-    /// rectangle) has drifted half a pixel from there, else <paramref name="matrix"/>. A slow float, turn or breath is
-    /// so drawn again only once it has visibly moved, in steps too small to see, instead of in every frame; whatever
-    /// lies below the owner is drawn under the matrix returned, so it moves as one.
+    /// The matrix to draw an owner under, given that it is now placed by <paramref name="matrix"/>: the matrix it was
+    /// last drawn under, as <paramref name="hold"/> (the owner's own) remembers it, as long as none of the corners of
+    /// <paramref name="bounds"/> (its own rectangle) has drifted half a pixel from there, else <paramref name="matrix"/>.
+    /// A slow float, turn or breath is so drawn again only once it has visibly moved, in steps too small to see,
+    /// instead of in every frame; whatever lies below the owner is drawn under the matrix returned, so it moves as one.
     /// </summary>
-    public SKMatrix Steady(object owner, in SKMatrix matrix, SKRect bounds)
+    public SKMatrix Steady(ref SteadyHold hold, in SKMatrix matrix, SKRect bounds)
     {
+        var known = ReferenceEquals(hold.By, this) && frames - hold.Frame <= SteadyFrames && Within(hold.Matrix, matrix, bounds);
+
         // Outside a frame, as for a picture of the window, the answer is the same, and nothing is remembered.
         if (pass == Pass.Closed)
         {
-            return steady.TryGetValue(owner, out var held) && Within(held.Matrix, matrix, bounds) ? held.Matrix : matrix;
+            return known ? hold.Matrix : matrix;
         }
 
-        ref var last = ref CollectionsMarshal.GetValueRefOrAddDefault(steady, owner, out var known);
-        if (known && Within(last.Matrix, matrix, bounds))
+        if (!known)
         {
-            last.Frame = frames;
-            return last.Matrix;
+            hold = new SteadyHold(this, matrix);
         }
 
-        last = (matrix, frames);
-        return matrix;
+        hold.Frame = frames;
+        return hold.Matrix;
     }
 
     /// <summary>
@@ -480,7 +479,7 @@ public sealed class FrameDamage : IDisposable
 
         invalidBefore = invalid;
         (invalid, invalidNext, pass) = (invalidNext, false, Pass.Closed);
-        ForgetUnsteadied();
+        ForgetRestless();
     }
 
     public void Dispose()
@@ -702,28 +701,14 @@ public sealed class FrameDamage : IDisposable
         }
     }
 
-    /// <summary>Lets go, now and then, of the owners not drawn for a while.</summary>
-    private void ForgetUnsteadied()
+    /// <summary>Lets go, now and then, of the restless drawers that have kept still for a while.</summary>
+    private void ForgetRestless()
     {
         if (++frames % SteadyFrames != 0)
         {
             return;
         }
 
-        foreach (var (owner, last) in steady)
-        {
-            if (frames - last.Frame > SteadyFrames)
-            {
-                forgotten.Add(owner);
-            }
-        }
-
-        foreach (var owner in forgotten)
-        {
-            steady.Remove(owner);
-        }
-
-        forgotten.Clear();
         foreach (var (drawer, last) in restless)
         {
             if (frames - last > SteadyFrames)
@@ -875,4 +860,19 @@ public sealed class FrameDamage : IDisposable
         /// <summary>Whether this looks the same as <paramref name="other"/> and covers the same pixels, wherever it comes in the frame.</summary>
         public bool Shows(in Drawn other) => Look is not null && Look == other.Look && Bounds == other.Bounds && Parts == other.Parts && Count == other.Count;
     }
+}
+
+/// <summary>
+/// What <see cref="FrameDamage.Steady"/> remembers of one owner, kept by the owner itself: the matrix it was last
+/// drawn under, the frame in which it last was, and by which frames.
+/// </summary>
+public struct SteadyHold
+{
+    internal SteadyHold(FrameDamage by, in SKMatrix matrix) => (By, Matrix) = (by, matrix);
+
+    internal FrameDamage? By { get; }
+
+    internal SKMatrix Matrix { get; }
+
+    internal int Frame { get; set; }
 }

@@ -141,30 +141,25 @@ internal static class UIPainter
         DrawOwnAndChildren(node, canvas, alpha, damage, new Placement(canvas.TotalMatrix, damage is null ? default : canvas.DeviceClipBounds));
 
     /// <param name="placed">The node's matrix, and the canvas's clip in window pixels where <paramref name="damage"/> is told.</param>
-    private static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed)
+    private static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed) =>
+        DrawOwnAndChildren(node, UIParts.Of(node), canvas, alpha, damage, placed);
+
+    private static void DrawOwnAndChildren(Node node, UIParts parts, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed)
     {
-        // One pass over the components draws the graphics and finds the mask; every UI node is visited every frame.
-        UIMask? mask = null;
-        var components = node.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        foreach (var graphic in parts.Graphics)
         {
-            var component = components[i];
-            if (component.isGraphic && component is UIGraphic { Enabled: true } graphic)
+            if (graphic.Enabled)
             {
                 graphic.DrawGraphic(canvas, alpha, damage, placed.Matrix, placed.Clip);
             }
-            else if (mask is null && component is UIMask { destroyed: false } found)
-            {
-                mask = found;
-            }
         }
 
-        var clipped = mask is { Enabled: true };
+        var clipped = parts.Mask is { Enabled: true };
         if (clipped)
         {
             canvas.Save();
             canvas.SetMatrix(placed.Matrix);
-            mask!.Clip(canvas);
+            parts.Mask!.Clip(canvas);
             if (damage is not null)
             {
                 placed = placed with { Clip = canvas.DeviceClipBounds };
@@ -190,33 +185,13 @@ internal static class UIPainter
     /// <summary>Draws a child node and what lies below it, unless it is a canvas drawn apart, in its own order.</summary>
     private static void DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, in Placement parent)
     {
-        UIGroup? group = null;
-        UICanvas? own = null;
-        UIRect? rect = null;
-        var components = node.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var component = components[i];
-            if (rect is null && component is UIRect foundRect)
-            {
-                rect = foundRect;
-            }
-            else if (group is null && component is UIGroup { destroyed: false } foundGroup)
-            {
-                group = foundGroup;
-            }
-            else if (own is null && component is UICanvas { destroyed: false } foundCanvas)
-            {
-                own = foundCanvas;
-            }
-        }
-
-        if (DrawnApart(own))
+        var parts = UIParts.Of(node);
+        if (DrawnApart(parts.Canvas))
         {
             return;
         }
 
-        if (group is { Enabled: true })
+        if (parts.Group is { Enabled: true } group)
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
         }
@@ -227,13 +202,13 @@ internal static class UIPainter
         }
 
         var matrix = parent.Matrix.PreConcatAffine(node.LocalMatrix.ToSKMatrix());
-        if (damage is not null && rect is not null)
+        if (damage is not null && parts.Rect is { } rect)
         {
             var r = rect.Rect;
-            matrix = damage.Steady(node, matrix, new SKRect(r.X, r.Y, r.XMax, r.YMax));
+            matrix = damage.Steady(ref parts.Steady, matrix, new SKRect(r.X, r.Y, r.XMax, r.YMax));
         }
 
-        DrawOwnAndChildren(node, canvas, alpha, damage, parent with { Matrix = matrix });
+        DrawOwnAndChildren(node, parts, canvas, alpha, damage, parent with { Matrix = matrix });
     }
 
     internal static bool DrawnSeparately(Node node) => DrawnApart(node.GetComponent<UICanvas>());

@@ -537,15 +537,15 @@ public sealed class FrameDamageTests
     public void ADrawingIsHeldWhileItDriftsUnderHalfAPixel(string motion, float dx, float dy, float degrees, bool held)
     {
         using var damage = new FrameDamage();
-        var owner = new object();
+        var owner = default(SteadyHold);
         var rectangle = SKRect.Create(-100, -100, 200, 200);
         var start = SKMatrix.CreateTranslation(50, 50);
         var moved = start.PreConcat(SKMatrix.CreateRotationDegrees(degrees)).PostConcat(SKMatrix.CreateTranslation(dx, dy));
         damage.Begin(100, 100);
-        Assert.Equal(start, damage.Steady(owner, start, rectangle));
+        Assert.Equal(start, damage.Steady(ref owner, start, rectangle));
         damage.End();
         damage.Begin(100, 100);
-        Assert.True((damage.Steady(owner, moved, rectangle) == start) == held, motion);
+        Assert.True((damage.Steady(ref owner, moved, rectangle) == start) == held, motion);
         damage.End();
     }
 
@@ -553,16 +553,16 @@ public sealed class FrameDamageTests
     public void ADriftAddsUpUntilItIsDrawnWhereItIs()
     {
         using var damage = new FrameDamage();
-        var (owner, pivot) = (new object(), new object());
+        var (owner, pivot) = (default(SteadyHold), default(SteadyHold));
         var drawn = new List<float>();
         for (var frame = 0; frame <= 10; frame++)
         {
             damage.Begin(100, 100);
-            drawn.Add(damage.Steady(owner, SKMatrix.CreateTranslation(frame * 0.2f, 0), SKRect.Create(10, 10)).TransX);
+            drawn.Add(damage.Steady(ref owner, SKMatrix.CreateTranslation(frame * 0.2f, 0), SKRect.Create(10, 10)).TransX);
 
             // A bare pivot, turned a degree a frame, is measured as if it had some size.
             var turned = SKMatrix.CreateRotationDegrees(frame);
-            Assert.Equal(turned, damage.Steady(pivot, turned, SKRect.Empty));
+            Assert.Equal(turned, damage.Steady(ref pivot, turned, SKRect.Empty));
             damage.End();
         }
 
