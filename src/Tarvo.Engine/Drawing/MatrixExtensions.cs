@@ -39,18 +39,25 @@ public static class MatrixExtensions
     /// would leave the canvas; worked out here for affine matrices.
     /// </summary>
     public static SKMatrix PreConcatAffine(this in SKMatrix m, in SKMatrix then) =>
-        IsAffine(m) && IsAffine(then)
+        IsAffine(then) ? m.PreConcatAffine(new Matrix3x2(then.ScaleX, then.SkewY, then.SkewX, then.ScaleY, then.TransX, then.TransY)) : m.PreConcat(then);
+
+    /// <summary>
+    /// <paramref name="m"/> followed by the affine <paramref name="then"/> applied first, as a node's local matrix is
+    /// below its parent's, without a Skia matrix made of it.
+    /// </summary>
+    public static SKMatrix PreConcatAffine(this in SKMatrix m, in Matrix3x2 then) =>
+        IsAffine(m)
             ? new SKMatrix(
-                (m.ScaleX * then.ScaleX) + (m.SkewX * then.SkewY),
-                (m.ScaleX * then.SkewX) + (m.SkewX * then.ScaleY),
-                (m.ScaleX * then.TransX) + (m.SkewX * then.TransY) + m.TransX,
-                (m.SkewY * then.ScaleX) + (m.ScaleY * then.SkewY),
-                (m.SkewY * then.SkewX) + (m.ScaleY * then.ScaleY),
-                (m.SkewY * then.TransX) + (m.ScaleY * then.TransY) + m.TransY,
+                (m.ScaleX * then.M11) + (m.SkewX * then.M12),
+                (m.ScaleX * then.M21) + (m.SkewX * then.M22),
+                (m.ScaleX * then.M31) + (m.SkewX * then.M32) + m.TransX,
+                (m.SkewY * then.M11) + (m.ScaleY * then.M12),
+                (m.SkewY * then.M21) + (m.ScaleY * then.M22),
+                (m.SkewY * then.M31) + (m.ScaleY * then.M32) + m.TransY,
                 0,
                 0,
                 1)
-            : m.PreConcat(then);
+            : m.PreConcat(then.ToSKMatrix());
 
     private static bool IsAffine(in SKMatrix m) => m.Persp0 == 0 && m.Persp1 == 0 && m.Persp2 == 1;
 }

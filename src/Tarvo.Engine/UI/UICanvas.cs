@@ -201,7 +201,7 @@ internal static class UIPainter
             return;
         }
 
-        var matrix = parent.Matrix.PreConcatAffine(node.LocalMatrix.ToSKMatrix());
+        var matrix = parent.Matrix.PreConcatAffine(node.LocalMatrix);
         if (damage is not null && parts.Rect is { } rect)
         {
             var r = rect.Rect;

@@ -329,6 +329,62 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
+    /// The painter finds a node's graphics, mask and group once for each change of its components: one added to or
+    /// destroyed on a node already drawn, and kept in the backdrop, changes what the next frame shows, drawn whole or
+    /// only where it changed.
+    /// </summary>
+    [Theory]
+    [InlineData("image added")]
+    [InlineData("group added")]
+    [InlineData("mask added")]
+    [InlineData("image destroyed")]
+    [InlineData("group destroyed")]
+    public void AComponentAddedToOrDestroyedOnADrawnNodeShows(string change)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        var (panel, _, badge, _) = CountedPanel(canvas, new Vector2(600, 600), new Vector2(0, 300));
+        var group = badge.Node.AddComponent<UIGroup>();
+        group.Alpha = 0.6f;
+        var spot = UIRect.New("Spot", badge.Node).Place(new Vector2(0.5f), new Vector2(60, 60), new Vector2(60, 60));
+        spot.Node.AddComponent<UIImage>().Color = Colors.Leaf;
+        var mover = UIRect.New("Mover", canvas.Node).Place(new Vector2(0.5f), new Vector2(100, 100), new Vector2(0, -500));
+        mover.Node.AddComponent<UIImage>().Color = Colors.Berry;
+
+        using var window = new KeptWindow(fixture);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            mover.Node.LocalPosition += new Vector3(8, 0, 0);
+            window.Frame();
+        }
+
+        Assert.True(window.Damage.BackdropDrawers >= 4, $"{window.Damage.BackdropDrawers} drawers kept");
+
+        // The badge's middle, or for the mask the part of the spot that lies outside the badge.
+        var at = badge.Node.LocalToWorld(change == "mask added" ? new Vector2(80, 80) : Vector2.Zero);
+        SKColor Shown()
+        {
+            using var whole = fixture.Render();
+            return DrawingFixture.At(whole, at.X, at.Y);
+        }
+
+        var before = Shown();
+        Action apply = change switch
+        {
+            "image added" => () => badge.Node.AddComponent<UIImage>().Color = Colors.Bark,
+            "group added" => () => panel.Node.AddComponent<UIGroup>().Alpha = 0.3f,
+            "mask added" => () => badge.Node.AddComponent<UIMask>(),
+            "image destroyed" => () => Component.Destroy(badge),
+            _ => () => Component.Destroy(group),
+        };
+        apply();
+        window.Frame();
+        window.AssertShowsAWholeRedraw(1);
+        Assert.NotEqual(before, Shown());
+    }
+
+    /// <summary>
     /// A drawer that keeps changing low in the frame, as a breathing logo does, leaves a hole in the backdrop rather
     /// than ending it: the still drawers above it that stay clear of it are kept too, and every frame shows what a
     /// whole redraw shows, also once it grows into one of them, which then ends the backdrop below that one.
