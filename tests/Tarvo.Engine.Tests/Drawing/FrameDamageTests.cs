@@ -298,19 +298,12 @@ public sealed class FrameDamageTests
         fixture.AddCamera(Colors.Sky);
         var canvas = new Node("Canvas").AddComponent<UICanvas>();
         var (_, counted, badge, label) = CountedPanel(canvas, new Vector2(600, 600), new Vector2(0, 300));
-        var mover = UIRect.New("Mover", canvas.Node).Place(new Vector2(0.5f), new Vector2(100, 100), new Vector2(0, -500));
-        mover.Node.AddComponent<UIImage>().Color = Colors.Berry;
+        var mover = Mover(canvas);
 
         using var window = new KeptWindow(fixture);
         int Settle()
         {
-            for (var frame = 0; frame < 30; frame++)
-            {
-                mover.Node.LocalPosition += new Vector3(8, 0, 0);
-                window.Frame();
-            }
-
-            Assert.True(window.Damage.BackdropDrawers >= 4, $"{window.Damage.BackdropDrawers} drawers kept");
+            SettleBelow(window, mover);
             return counted.Draws;
         }
 
@@ -349,17 +342,10 @@ public sealed class FrameDamageTests
         group.Alpha = 0.6f;
         var spot = UIRect.New("Spot", badge.Node).Place(new Vector2(0.5f), new Vector2(60, 60), new Vector2(60, 60));
         spot.Node.AddComponent<UIImage>().Color = Colors.Leaf;
-        var mover = UIRect.New("Mover", canvas.Node).Place(new Vector2(0.5f), new Vector2(100, 100), new Vector2(0, -500));
-        mover.Node.AddComponent<UIImage>().Color = Colors.Berry;
+        var mover = Mover(canvas);
 
         using var window = new KeptWindow(fixture);
-        for (var frame = 0; frame < 30; frame++)
-        {
-            mover.Node.LocalPosition += new Vector3(8, 0, 0);
-            window.Frame();
-        }
-
-        Assert.True(window.Damage.BackdropDrawers >= 4, $"{window.Damage.BackdropDrawers} drawers kept");
+        SettleBelow(window, mover);
 
         // The badge's middle, or for the mask the part of the spot that lies outside the badge.
         var at = badge.Node.LocalToWorld(change == "mask added" ? new Vector2(80, 80) : Vector2.Zero);
@@ -484,6 +470,26 @@ public sealed class FrameDamageTests
         var label = UIRect.New("Label", panel.Node).Place(new Vector2(0.7f, 0.5f), new Vector2(240, 120)).Node.AddComponent<UIText>();
         (label.Text, label.Color) = ("12", Colors.Bark);
         return (panel, fill, badge, label);
+    }
+
+    /// <summary>A square low on the canvas, drawn after all else, that moves on in every frame.</summary>
+    private static UIRect Mover(UICanvas canvas)
+    {
+        var mover = UIRect.New("Mover", canvas.Node).Place(new Vector2(0.5f), new Vector2(100, 100), new Vector2(0, -500));
+        mover.Node.AddComponent<UIImage>().Color = Colors.Berry;
+        return mover;
+    }
+
+    /// <summary>Draws frames, moving the mover on, for as long as the drawers below it take to be kept as a backdrop.</summary>
+    private static void SettleBelow(KeptWindow window, UIRect mover)
+    {
+        for (var frame = 0; frame < 30; frame++)
+        {
+            mover.Node.LocalPosition += new Vector3(8, 0, 0);
+            window.Frame();
+        }
+
+        Assert.True(window.Damage.BackdropDrawers >= 4, $"{window.Damage.BackdropDrawers} drawers kept");
     }
 
     private static string Square(string fill) =>
