@@ -52,6 +52,7 @@ public abstract class Component
                 SceneRenderer.Rearranged();
             }
 
+            DrawChanged();
             if (created && Node.ActiveInHierarchy)
             {
                 if (value)
@@ -63,6 +64,28 @@ public abstract class Component
                     Runtime.Current.CallDisable(this);
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Sets a field that decides what the component draws, and where the value is new, counts the change on its node
+    /// (<see cref="Node.drawChanges"/>).
+    /// </summary>
+    private protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            DrawChanged();
+        }
+    }
+
+    /// <summary>Counts a change of what the component draws on its node, once it has one.</summary>
+    private protected void DrawChanged()
+    {
+        if (Node is { } node)
+        {
+            node.MarkDrawChanged();
         }
     }
 

@@ -40,6 +40,13 @@ public sealed partial class Node
     /// <summary>What the UI painter found among the components, until they change.</summary>
     internal UIParts? uiParts;
 
+    /// <summary>
+    /// Counts the changes to this node and below it that may change what its UI subtree draws: transforms, activity,
+    /// children, components, their switches and what they show. The painter tells a subtree whose count held, and
+    /// that it found all kept in the backdrop, as the frame before told it, without walking it.
+    /// </summary>
+    internal int drawChanges;
+
     /// <summary>Makes a node. Without a parent it becomes a root of the current scene and is active at once.</summary>
     public Node(string name = "Node", Node? parent = null, bool active = true)
     {
@@ -55,6 +62,7 @@ public sealed partial class Node
         {
             this.parent = parent;
             parent.children.Add(this);
+            parent.MarkDrawChanged();
             activeInHierarchy = active && parent.activeInHierarchy;
         }
     }
@@ -231,6 +239,7 @@ public sealed partial class Node
     private void MarkLocalDirty()
     {
         localDirty = true;
+        MarkDrawChanged();
         MarkWorldDirty();
     }
 
@@ -276,6 +285,7 @@ public sealed partial class Node
             parent.children.Remove(this);
             parent.CountRenderers(-Counted);
             parent.CountTargets(-targetsBelow);
+            parent.MarkDrawChanged();
         }
 
         parent = newParent;
@@ -303,6 +313,7 @@ public sealed partial class Node
         }
 
         MarkWorldDirty();
+        MarkDrawChanged();
         var nowActive = activeSelf && (newParent?.activeInHierarchy ?? true);
         if (nowActive && !wasActive)
         {
@@ -333,6 +344,7 @@ public sealed partial class Node
             parent.children.Remove(this);
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
             SceneRenderer.Rearranged();
+            parent.MarkDrawChanged();
             parent.ChildOrderChanged?.Invoke(parent);
         }
     }
@@ -352,6 +364,7 @@ public sealed partial class Node
         }
 
         activeSelf = value;
+        MarkDrawChanged();
         parent?.CountRenderers(value ? renderersBelow : -renderersBelow);
         var parentActive = parent?.activeInHierarchy ?? true;
         if (!parentActive)
@@ -450,7 +463,20 @@ public sealed partial class Node
     internal List<Node> ChildList => children;
 
     /// <summary>Lets go of what was found among the components, after one was added, destroyed or removed.</summary>
-    internal void ComponentsChanged() => uiParts = null;
+    internal void ComponentsChanged()
+    {
+        uiParts = null;
+        MarkDrawChanged();
+    }
+
+    /// <summary>Counts a change to what this node's UI subtree may draw, here and in every node above it.</summary>
+    internal void MarkDrawChanged()
+    {
+        for (var node = this; node is not null; node = node.parent)
+        {
+            node.drawChanges++;
+        }
+    }
 
     internal void DetachFromParent()
     {
@@ -463,6 +489,7 @@ public sealed partial class Node
             parent.children.Remove(this);
             parent.CountRenderers(-Counted);
             parent.CountTargets(-targetsBelow);
+            parent.MarkDrawChanged();
         }
     }
 

@@ -115,6 +115,15 @@ public sealed class FrameDamage : IDisposable
         Backdrop,
     }
 
+    /// <summary>The number of the pass now drawn, counting each frame begun and each drawn again.</summary>
+    internal int PassNumber { get; private set; }
+
+    /// <summary>The number of the last pass of the frame before, whose drawers the frame is told against.</summary>
+    internal int PassNumberBefore { get; private set; }
+
+    /// <summary>How many drawers the frame has told so far: the place in it of the next.</summary>
+    internal int Told => currentOrder.Count;
+
     /// <summary>What the last finished frame changed, in window pixels.</summary>
     public SKRegion Region
     {
@@ -199,6 +208,7 @@ public sealed class FrameDamage : IDisposable
         (previousParts, currentParts) = (currentParts, previousParts);
         (previousCovers, currentCovers) = (currentCovers, previousCovers);
         (previousIndexed, previousDrawnTwice) = (currentIndexed, currentDrawnTwice);
+        (PassNumberBefore, PassNumber) = (PassNumber, PassNumber + 1);
         Open(overBackdrop && backdrop.Count > 0 ? Pass.FrameOverBackdrop : Pass.Frame);
         return pass == Pass.FrameOverBackdrop;
     }
@@ -215,6 +225,7 @@ public sealed class FrameDamage : IDisposable
         }
 
         (invalid, invalidNext) = (invalidBefore, invalid);
+        PassNumber++;
         Open(backdrop.Count > 0 ? Pass.FrameOverBackdrop : Pass.Frame);
     }
 
@@ -438,6 +449,49 @@ public sealed class FrameDamage : IDisposable
             Mark(before, previousParts);
             Mark(drawn, currentParts);
         }
+    }
+
+    /// <summary>
+    /// Tells again the <paramref name="count"/> drawers that the frame before told from place <paramref name="from"/>
+    /// on, as drawing the same as then, for a caller that knows nothing about them has changed. It does so, and
+    /// returns true, only where the frame has met every drawer before them where the frame before did and they are
+    /// all kept, and hidden, in the backdrop; else it tells nothing, and they must be told one by one.
+    /// </summary>
+    internal bool Retell(int from, int count)
+    {
+        var end = from + count;
+        if (pass != Pass.FrameOverBackdrop || !inStep || from != currentOrder.Count || end > previousOrder.Count || end > Math.Min(hidden, backdrop.Count)
+            || CollectionsMarshal.AsSpan(holes).Slice(from, count).Contains(true))
+        {
+            return false;
+        }
+
+        foreach (var cover in previousCovers)
+        {
+            if (cover.Order >= from && cover.Order < end)
+            {
+                currentCovers.Add(cover);
+            }
+        }
+
+        for (var index = from; index < end; index++)
+        {
+            var (drawer, drawn) = previousOrder[index];
+            if (drawn.Count > 0)
+            {
+                var first = currentParts.Count;
+                currentParts.AddRange(CollectionsMarshal.AsSpan(previousParts).Slice(drawn.First, drawn.Count));
+                drawn = drawn with { First = first };
+            }
+
+            sequence++;
+            FollowBackdrop(drawer, drawn, index);
+            currentOrder.Add((drawer, drawn));
+            lastMatched = Math.Max(lastMatched, drawn.Order);
+        }
+
+        currentIndexed = false;
+        return true;
     }
 
     /// <summary>Ends the frame: what was drawn last frame and not in this one counts as changed too.</summary>

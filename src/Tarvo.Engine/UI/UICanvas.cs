@@ -138,19 +138,18 @@ public sealed class UICanvas : Renderer
 internal static class UIPainter
 {
     public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage) =>
-        DrawOwnAndChildren(node, canvas, alpha, damage, new Placement(canvas.TotalMatrix, damage is null ? default : canvas.DeviceClipBounds));
+        DrawOwnAndChildren(node, UIParts.Of(node), canvas, alpha, damage, damage is null ? new(canvas.TotalMatrix, default, false) : new(canvas.TotalMatrix, canvas.DeviceClipBounds, canvas.IsClipRect));
 
     /// <param name="placed">The node's matrix, and the canvas's clip in window pixels where <paramref name="damage"/> is told.</param>
-    private static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed) =>
-        DrawOwnAndChildren(node, UIParts.Of(node), canvas, alpha, damage, placed);
-
-    private static void DrawOwnAndChildren(Node node, UIParts parts, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed)
+    /// <returns>Whether all that the node and those below it told is kept, hidden, in the backdrop, and tells its changes through the nodes' counts.</returns>
+    private static bool DrawOwnAndChildren(Node node, UIParts parts, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed)
     {
+        var settled = true;
         foreach (var graphic in parts.Graphics)
         {
             if (graphic.Enabled)
             {
-                graphic.DrawGraphic(canvas, alpha, damage, placed.Matrix, placed.Clip);
+                settled &= graphic.DrawGraphic(canvas, alpha, damage, placed.Matrix, placed.Clip);
             }
         }
 
@@ -162,7 +161,7 @@ internal static class UIPainter
             parts.Mask!.Clip(canvas);
             if (damage is not null)
             {
-                placed = placed with { Clip = canvas.DeviceClipBounds };
+                placed = placed with { Clip = canvas.DeviceClipBounds, ClipIsRect = canvas.IsClipRect };
             }
         }
 
@@ -172,7 +171,7 @@ internal static class UIPainter
             var child = children[i];
             if (child.ActiveInHierarchy)
             {
-                DrawNode(child, canvas, alpha, damage, placed);
+                settled &= DrawNode(child, canvas, alpha, damage, placed);
             }
         }
 
@@ -180,17 +179,29 @@ internal static class UIPainter
         {
             canvas.Restore();
         }
+
+        return settled;
     }
 
-    /// <summary>Draws a child node and what lies below it, unless it is a canvas drawn apart, in its own order.</summary>
-    private static void DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, in Placement parent)
+    /// <summary>
+    /// Draws a child node and what lies below it, unless it is a canvas drawn apart, in its own order; where nothing
+    /// about it has changed since a frame before found it all kept in the backdrop, it is told as it was then.
+    /// </summary>
+    private static bool DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, in Placement parent)
     {
         var parts = UIParts.Of(node);
         if (DrawnApart(parts.Canvas))
         {
-            return;
+            return true;
         }
 
+        if (damage is not null && parts.Told.Retold(node, damage, alpha, parent))
+        {
+            parts.Told = parts.Told with { Pass = damage.PassNumber };
+            return true;
+        }
+
+        var (above, changes, from) = (alpha, node.drawChanges, damage?.Told ?? 0);
         if (parts.Group is { Enabled: true } group)
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
@@ -198,7 +209,7 @@ internal static class UIPainter
 
         if (alpha <= 0)
         {
-            return;
+            return true;
         }
 
         var matrix = parent.Matrix.PreConcatAffine(node.LocalMatrix);
@@ -208,7 +219,13 @@ internal static class UIPainter
             matrix = damage.Steady(ref parts.Steady, matrix, new SKRect(r.X, r.Y, r.XMax, r.YMax));
         }
 
-        DrawOwnAndChildren(node, parts, canvas, alpha, damage, parent with { Matrix = matrix });
+        var settled = DrawOwnAndChildren(node, parts, canvas, alpha, damage, parent with { Matrix = matrix });
+        if (damage is not null)
+        {
+            parts.Told = settled ? new(damage, damage.PassNumber, from, damage.Told - from, changes, parent, above, UIArt.Source, UIArt.Source.Generation) : default;
+        }
+
+        return settled;
     }
 
     internal static bool DrawnSeparately(Node node) => DrawnApart(node.GetComponent<UICanvas>());
@@ -216,6 +233,10 @@ internal static class UIPainter
     /// <summary>Whether a node's own canvas sorts and draws its subtree apart from the canvas it lies in.</summary>
     internal static bool DrawnApart(UICanvas? canvas) => canvas is { Enabled: true, OverrideSorting: true };
 
-    /// <summary>Where a node's graphics are drawn: its matrix to window pixels, and the clip they are told under.</summary>
-    private readonly record struct Placement(SKMatrix Matrix, SKRectI Clip);
+    /// <summary>
+    /// Where a node's graphics are drawn: its matrix to window pixels, and the clip they are told under, and whether
+    /// the canvas's clip is that plain rectangle.
+    /// </summary>
+    internal readonly record struct Placement(SKMatrix Matrix, SKRectI Clip, bool ClipIsRect);
 }
+

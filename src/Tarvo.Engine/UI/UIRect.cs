@@ -212,6 +212,7 @@ public sealed class UIRect : Component, ISizeable, ILayoutRect
         else if (pivot != placedPivot)
         {
             // Same size, but the rectangle moved around the pivot: the children's anchors moved with it.
+            Node.MarkDrawChanged();
             RecalculateChildren();
         }
 
@@ -226,6 +227,7 @@ public sealed class UIRect : Component, ISizeable, ILayoutRect
         }
 
         placed = true;
+        Node.MarkDrawChanged();
         parentRect = Node.Parent?.GetComponent<UIRect>();
         var parent = ParentRectOrDefault();
         anchorReference = parent.Min + (parent.Size * Vector2.Lerp(anchorMin, anchorMax, pivot));
@@ -262,6 +264,7 @@ public sealed class UIRect : Component, ISizeable, ILayoutRect
 
     private void OnSizeChanged()
     {
+        Node.MarkDrawChanged();
         RecalculateChildren();
         UISystem.Current.Layout.MarkDirty(this);
         SizeChanged?.Invoke(this);

@@ -322,6 +322,81 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
+    /// A subtree kept whole in the backdrop, and unchanged, is told as the frame before told it, without its graphics
+    /// being asked again; yet any change to it, or to what places it, shows in the next frame as a whole redraw shows
+    /// it: a move, a new size, a switch, a new text or picture, a tint, a fade, a child added or put in another order,
+    /// a smaller clip above it, a drawer new before it.
+    /// </summary>
+    [Theory]
+    [InlineData("badge moved")]
+    [InlineData("row resized")]
+    [InlineData("row switched off")]
+    [InlineData("badge switched off")]
+    [InlineData("label text")]
+    [InlineData("label outline")]
+    [InlineData("badge tint")]
+    [InlineData("fill rounded")]
+    [InlineData("picture replaced")]
+    [InlineData("row faded")]
+    [InlineData("child added")]
+    [InlineData("children reordered")]
+    [InlineData("holder moved")]
+    [InlineData("holder clip shrunk")]
+    [InlineData("drawer added before")]
+    public void ASettledSubtreeIsToldAsItWasYetEveryChangeToItShows(string change)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        var holder = UIRect.New("Holder", canvas.Node).Stretch();
+        holder.Node.AddComponent<UIMask>();
+        Art.Add("badge", Square("#C03030"));
+        var panel = UIRect.New("Panel", holder.Node).Place(new Vector2(0.5f), new Vector2(600, 600), new Vector2(0, 300));
+        var fill = panel.Node.AddComponent<UIImage>();
+        fill.Color = Colors.Cream;
+        var row = UIRect.New("Row", panel.Node).Place(new Vector2(0.5f), new Vector2(500, 200));
+        var group = row.Node.AddComponent<UIGroup>();
+        var badge = UIRect.New("Badge", row.Node).Place(new Vector2(0, 0.5f), new Vector2(120, 120)).Node.AddComponent<UIImage>();
+        badge.Art = "badge";
+        var counted = UIRect.New("Counted", row.Node).Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(60, 0)).Node.AddComponent<CountedLook>();
+        var label = UIRect.New("Label", row.Node).Place(new Vector2(1, 0.5f), new Vector2(240, 120)).Node.AddComponent<UIText>();
+        (label.Text, label.Color) = ("12", Colors.Bark);
+
+        // The mover lies in the holder too, which is so walked in every frame, while the panel is told as it was.
+        var mover = Mover(canvas);
+        mover.Node.SetParent(holder.Node);
+
+        using var window = new KeptWindow(fixture);
+        SettleBelow(window, mover);
+        var asked = counted.Looks;
+        window.Frame();
+        Assert.Equal(asked, counted.Looks);
+
+        Action apply = change switch
+        {
+            "badge moved" => () => badge.Node.LocalPosition += new Vector3(30, 10, 0),
+            "row resized" => () => row.SizeDelta = new Vector2(400, 200),
+            "row switched off" => () => row.Node.SetActive(false),
+            "badge switched off" => () => badge.Enabled = false,
+            "label text" => () => label.Text = "13",
+            "label outline" => () => label.OutlineWidth = 6,
+            "badge tint" => () => badge.Color = Colors.Leaf,
+            "fill rounded" => () => fill.CornerRadius = 80,
+            "picture replaced" => () => Art.Add("badge", Square("#3050C0")),
+            "row faded" => () => group.Alpha = 0.4f,
+            "child added" => () => UIRect.New("Dot", row.Node).Place(new Vector2(0.5f), new Vector2(40, 40)).Node.AddComponent<UIImage>().Color = Colors.Berry,
+            "children reordered" => () => badge.Node.SetAsLastSibling(),
+            "holder moved" => () => holder.Node.LocalPosition += new Vector3(0, -40, 0),
+            "holder clip shrunk" => () => holder.SizeDelta = new Vector2(-300, -700),
+            _ => () => DrawerBefore(canvas),
+        };
+        apply();
+        window.Frame();
+        window.AssertShowsAWholeRedraw(1);
+        Assert.True(change == "row switched off" || counted.Looks > asked, "the subtree was told as it was");
+    }
+
+    /// <summary>
     /// The painter finds a node's graphics, mask and group once for each change of its components: one added to or
     /// destroyed on a node already drawn, and kept in the backdrop, changes what the next frame shows, drawn whole or
     /// only where it changed.
@@ -472,6 +547,14 @@ public sealed class FrameDamageTests
         return (panel, fill, badge, label);
     }
 
+    /// <summary>A square drawn first on the canvas, before all that was there.</summary>
+    private static void DrawerBefore(UICanvas canvas)
+    {
+        var first = UIRect.New("First", canvas.Node).Place(new Vector2(0.5f), new Vector2(40, 40), new Vector2(0, 300));
+        first.Node.AddComponent<UIImage>().Color = Colors.Berry;
+        first.Node.SetAsFirstSibling();
+    }
+
     /// <summary>A square low on the canvas, drawn after all else, that moves on in every frame.</summary>
     private static UIRect Mover(UICanvas canvas)
     {
@@ -494,6 +577,22 @@ public sealed class FrameDamageTests
 
     private static string Square(string fill) =>
         $"""<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect width="40" height="40" fill="{fill}"/></svg>""";
+
+    /// <summary>A plain fill that counts how often its look is asked, and tells its changes as text and images do.</summary>
+    private sealed class CountedLook : UIGraphic
+    {
+        private readonly SKPaint paint = new() { Color = Colors.Leaf };
+
+        public int Looks { get; private set; }
+
+        internal override bool TellsChanges => true;
+
+        protected override int? Look => ++Looks * 0;
+
+        protected override bool TellsUndrawn(Rect rect) => true;
+
+        protected override void Draw(SKCanvas canvas, Rect rect, float alpha) => canvas.DrawRect(ToSkia(rect), paint);
+    }
 
     /// <summary>A plain fill that counts its drawings, and tells its look without drawing as text and images do.</summary>
     private sealed class CountedFill : UIGraphic

@@ -16,14 +16,14 @@ public abstract class UIGraphic : Component, IFadeable
     public SKColor Color
     {
         get => color;
-        set => color = value;
+        set => SetDrawn(ref color, value);
     }
 
     /// <summary>Opacity of <see cref="Color"/>, 0 to 1.</summary>
     public float Alpha
     {
         get => color.Alpha / 255f;
-        set => color = color.WithAlpha((byte)Math.Clamp(MathF.Round(value * 255), 0, 255));
+        set => Color = color.WithAlpha((byte)Math.Clamp(MathF.Round(value * 255), 0, 255));
     }
 
     private bool raycastTarget = true;
@@ -58,14 +58,15 @@ public abstract class UIGraphic : Component, IFadeable
     /// <summary>
     /// Draws the graphic under <paramref name="matrix"/>, which it sets on the canvas where it draws, and where the
     /// frame's changes are followed, tells <paramref name="damage"/> what it drew under that and <paramref name="clip"/>,
-    /// the canvas's own clip as the painter keeps it.
+    /// the canvas's own clip as the painter keeps it. Returns whether it was kept, hidden, in the backdrop, and told
+    /// all it would without drawing, as it will again while its node counts no change (<see cref="TellsChanges"/>).
     /// </summary>
-    internal void DrawGraphic(SKCanvas canvas, float alpha, FrameDamage? damage, in SKMatrix matrix, SKRectI clip)
+    internal bool DrawGraphic(SKCanvas canvas, float alpha, FrameDamage? damage, in SKMatrix matrix, SKRectI clip)
     {
         var a = alpha * color.Alpha / 255f;
         if (a <= 0 && !DrawsWhenTransparent)
         {
-            return;
+            return TellsChanges;
         }
 
         var rect = Rect.Rect;
@@ -73,17 +74,19 @@ public abstract class UIGraphic : Component, IFadeable
         {
             canvas.SetMatrix(matrix);
             Draw(canvas, rect, a);
-            return;
+            return false;
         }
 
         int? look;
+        var kept = false;
         if (!damage.Hides())
         {
             look = DrawAgain(canvas, rect, a, matrix);
         }
         else
         {
-            if (!TellsUndrawn(rect))
+            kept = TellsUndrawn(rect);
+            if (!kept)
             {
                 // Kept in the backdrop, it is drawn where nothing shows, for what only drawing tells.
                 canvas.Save();
@@ -105,6 +108,8 @@ public abstract class UIGraphic : Component, IFadeable
         {
             damage.AddParts(this, look, matrix, clip, parts, CurvedEdges);
         }
+
+        return kept && TellsChanges;
     }
 
     /// <summary>
@@ -149,6 +154,13 @@ public abstract class UIGraphic : Component, IFadeable
     /// whether they still hold.
     /// </summary>
     protected virtual bool TellsUndrawn(Rect rect) => false;
+
+    /// <summary>
+    /// Whether all that decides what it tells, while it tells without drawing, changes only through its node's count
+    /// of changes (<see cref="Node.drawChanges"/>), its rectangle and its matrix: its own settings are set through
+    /// <see cref="Component.SetDrawn"/> or count their change so. False, the default, has it told in every frame.
+    /// </summary>
+    internal virtual bool TellsChanges => false;
 
     /// <summary>
     /// The window pixels that the last drawing covered under <paramref name="matrix"/>; by default its rectangle, and

@@ -7,11 +7,12 @@ namespace Tarvo.Engine;
 public sealed class UIGroup : Component, IFadeable
 {
     private float alpha = 1;
+    private bool ignoreParentGroups;
 
     public float Alpha
     {
         get => alpha;
-        set => alpha = Math.Clamp(value, 0, 1);
+        set => SetDrawn(ref alpha, Math.Clamp(value, 0, 1));
     }
 
     /// <summary>Graphics below catch the pointer; when false, clicks pass through to what lies under.</summary>
@@ -21,7 +22,11 @@ public sealed class UIGroup : Component, IFadeable
     public bool Interactable { get; set; } = true;
 
     /// <summary>This group's settings stand alone, whatever the groups above say.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set => SetDrawn(ref ignoreParentGroups, value);
+    }
 
     /// <summary>The alpha that the groups above <paramref name="node"/> (itself excluded) apply to it.</summary>
     internal static float AlphaAbove(Node node)

@@ -47,6 +47,13 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private Rect pathRect;
     private string? art;
     private float fillAmount = 1;
+    private ImageType type;
+    private bool preserveAspect;
+    private float cornerRadius;
+    private SliceBorder border;
+    private FillMethod fillMethod;
+    private int fillOrigin;
+    private bool fillClockwise = true;
     private SKImage? drawnImage;
     private bool drawnScaled;
     private SKRectI opaque;
@@ -67,6 +74,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
             }
 
             art = value;
+            DrawChanged();
             if (GetComponent<UIRect>() is { } rect)
             {
                 UISystem.Current.Layout.MarkDirty(rect);
@@ -74,28 +82,56 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         }
     }
 
-    public ImageType Type { get; set; }
+    public ImageType Type
+    {
+        get => type;
+        set => SetDrawn(ref type, value);
+    }
 
     /// <summary>A simple picture keeps its proportions, centred in the rectangle.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => SetDrawn(ref preserveAspect, value);
+    }
 
     /// <summary>Rounds the corners of a plain fill.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => SetDrawn(ref cornerRadius, value);
+    }
 
-    public SliceBorder Border { get; set; }
+    public SliceBorder Border
+    {
+        get => border;
+        set => SetDrawn(ref border, value);
+    }
 
-    public FillMethod FillMethod { get; set; }
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => SetDrawn(ref fillMethod, value);
+    }
 
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 top, 1 right, 2 bottom, 3 left.</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => fillOrigin;
+        set => SetDrawn(ref fillOrigin, value);
+    }
 
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => fillClockwise;
+        set => SetDrawn(ref fillClockwise, value);
+    }
 
     /// <summary>0 to 1.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => fillAmount = Math.Clamp(value, 0, 1);
+        set => SetDrawn(ref fillAmount, Math.Clamp(value, 0, 1));
     }
 
     public Vector2? NaturalSize => art is null ? null : UIArt.NaturalSize(art);
@@ -121,6 +157,8 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         drawnImage is null ? 0 : System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(drawnImage));
 
     protected override SKRectI OpaquePixels => opaque;
+
+    internal override bool TellsChanges => true;
 
     /// <summary>
     /// Drawn again as it was, an image puts down what it did, as its look tells, as long as its name still stands for

@@ -8,7 +8,13 @@ public sealed class UIMask : Component
 {
     private readonly SKRoundRect clip = new();
 
-    public float CornerRadius { get; set; }
+    private float cornerRadius;
+
+    public float CornerRadius
+    {
+        get => cornerRadius;
+        set => SetDrawn(ref cornerRadius, value);
+    }
 
     public UIRect Rect => GetComponent<UIRect>() ?? throw new InvalidOperationException($"{Node.Name} has a mask but no UIRect.");
 

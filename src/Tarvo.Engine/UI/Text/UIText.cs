@@ -32,6 +32,8 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private float arrangedHeight;
     private int arrangement;
     private int linkColorChanges;
+    private SKColor outlineColor = new(0x5A, 0x34, 0x18);
+    private float outlineWidth;
     private SKRect blobBounds = SKRect.Empty;
 
     public UIText()
@@ -111,10 +113,18 @@ public sealed class UIText : UIGraphic, ILayoutElement
         set => Rearrange(ref maxSize, value);
     }
 
-    public SKColor OutlineColor { get; set; } = new(0x5A, 0x34, 0x18);
+    public SKColor OutlineColor
+    {
+        get => outlineColor;
+        set => SetDrawn(ref outlineColor, value);
+    }
 
     /// <summary>Outline width in design units, drawn outside the letters; 0 draws none.</summary>
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => SetDrawn(ref outlineWidth, value);
+    }
 
     /// <summary>The size the text is drawn at now, after shrink-to-fit.</summary>
     public float ShownSize { get; private set; }
@@ -208,6 +218,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
         }
 
         linkColorChanges++;
+        DrawChanged();
     }
 
     public float GetMinSize(int axis) => 0;
@@ -215,7 +226,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
     public float GetPreferredSize(int axis)
     {
         EnsureShaped();
-        arranged = false;
+        Unarrange();
         var (width, height) = axis == 0
             ? layout.Arrange(fontSize, fontSize, float.PositiveInfinity, false)
             : layout.Arrange(fontSize, fontSize, Rect.Width, wrap);
@@ -238,6 +249,8 @@ public sealed class UIText : UIGraphic, ILayoutElement
     }
 
     protected override int? Look => HashCode.Combine(arrangement, linkColorChanges, OutlineColor, OutlineWidth);
+
+    internal override bool TellsChanges => true;
 
     /// <summary>What a text shows is all in its arrangement, made before it is drawn.</summary>
     protected override bool TellsUndrawn(Rect rect)
@@ -305,7 +318,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
         stroke.Dispose();
     }
 
-    private void OnRectSizeChanged(UIRect rect) => arranged = false;
+    private void OnRectSizeChanged(UIRect rect) => Unarrange();
 
     private TextLayout.Piece? FirstPieceOf(int link)
     {
@@ -316,7 +329,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private void Reshape()
     {
         shaped = false;
-        arranged = false;
+        Unarrange();
         MarkLayout();
     }
 
@@ -337,8 +350,15 @@ public sealed class UIText : UIGraphic, ILayoutElement
         }
 
         field = value;
-        arranged = false;
+        Unarrange();
         MarkLayout();
+    }
+
+    /// <summary>Has the text arranged again before it is next told or drawn, which may change what it shows.</summary>
+    private void Unarrange()
+    {
+        arranged = false;
+        DrawChanged();
     }
 
     private void MarkLayout()
