@@ -47,6 +47,9 @@ public sealed partial class Node
     /// </summary>
     internal int drawChanges;
 
+    /// <summary>Listed among the nodes with targets that moved since the pointer was last tested (<see cref="PointerTargets"/>).</summary>
+    internal bool movedSinceTest;
+
     /// <summary>Makes a node. Without a parent it becomes a root of the current scene and is active at once.</summary>
     public Node(string name = "Node", Node? parent = null, bool active = true)
     {
@@ -246,6 +249,11 @@ public sealed partial class Node
     private void MarkWorldDirty()
     {
         worldDirty = true;
+        if (targetsBelow > 0)
+        {
+            PointerTargets.Moved(this);
+        }
+
         OnTransformChanged?.Invoke(this);
         foreach (var child in children)
         {
@@ -324,6 +332,7 @@ public sealed partial class Node
             Runtime.Current.Deactivate(this);
         }
 
+        PointerTargets.Changed();
         ParentChanged?.Invoke(this);
     }
 
@@ -345,6 +354,7 @@ public sealed partial class Node
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
             SceneRenderer.Rearranged();
             parent.MarkDrawChanged();
+            PointerTargets.Changed();
             parent.ChildOrderChanged?.Invoke(parent);
         }
     }
@@ -526,6 +536,7 @@ public sealed partial class Node
 
     private void CountTargets(int change)
     {
+        PointerTargets.Changed();
         for (var n = this; n is not null && !n.destroyed; n = n.parent)
         {
             n.targetsBelow += change;
@@ -544,6 +555,7 @@ public sealed partial class Node
         }
 
         activeInHierarchy = value;
+        PointerTargets.Changed();
     }
 
     public override string ToString() => Name;

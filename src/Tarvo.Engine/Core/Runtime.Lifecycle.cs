@@ -22,6 +22,7 @@ public sealed partial class Runtime
 
     internal void MoveRoot(Node node, int index)
     {
+        PointerTargets.Changed();
         roots.Remove(node);
         roots.Insert(Math.Clamp(index, 0, roots.Count), node);
         SceneRenderer.Rearranged();
@@ -49,6 +50,7 @@ public sealed partial class Runtime
 
     internal void CallEnable(Component component)
     {
+        PointerTargets.Changed();
         component.enabledCalled = true;
         ListFrameHooks(component, true);
         if (!component.started)
@@ -67,6 +69,7 @@ public sealed partial class Runtime
         }
 
         component.enabledCalled = false;
+        PointerTargets.Changed();
         ListFrameHooks(component, false);
         Guard(component, static c => c.OnDisabled(), "disabled");
     }
@@ -163,6 +166,7 @@ public sealed partial class Runtime
 
         MarkDestroyed(node);
         SceneRenderer.Rearranged();
+        PointerTargets.Changed();
         node.DetachFromParent();
         destroyedNodes.Add(node);
     }
@@ -181,6 +185,7 @@ public sealed partial class Runtime
         }
 
         component.Node.ComponentsChanged();
+        PointerTargets.Changed();
         Routines.StopAll(component);
         destroyedComponents.Add(component);
     }

@@ -10,9 +10,26 @@ public abstract class Renderer : Component
 {
     protected Renderer() => (isRenderer, arrangesDrawing) = (true, true);
 
-    public string SortingLayer { get; set => SceneRenderer.Rearrange(ref field, value); } = SortingLayers.Default;
+    // A canvas's layer and order also decide which of two overlapping ones takes the pointer.
+    public string SortingLayer
+    {
+        get;
+        set
+        {
+            SceneRenderer.Rearrange(ref field, value);
+            PointerTargets.Changed();
+        }
+    } = SortingLayers.Default;
 
-    public int SortingOrder { get; set => SceneRenderer.Rearrange(ref field, value); }
+    public int SortingOrder
+    {
+        get;
+        set
+        {
+            SceneRenderer.Rearrange(ref field, value);
+            PointerTargets.Changed();
+        }
+    }
 
     /// <summary>
     /// Whether it is drawn. Only visible renderers are counted up the tree, so that the walk for renderers passes over
@@ -31,6 +48,7 @@ public abstract class Renderer : Component
 
             visible = value;
             Node?.CountRenderers(value ? 1 : -1);
+            PointerTargets.Changed();
         }
     }
 

@@ -18,6 +18,7 @@ public static class SortingLayers
 
         order.AddRange(layers);
         SceneRenderer.Rearranged();
+        PointerTargets.Changed();
     }
 
     /// <summary>The layer drawn last, over all the others.</summary>

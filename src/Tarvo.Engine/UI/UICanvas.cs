@@ -35,7 +35,11 @@ public sealed class UICanvas : Renderer
     public bool OverrideSorting
     {
         get => overrideSorting;
-        set => overrideSorting = value;
+        set
+        {
+            overrideSorting = value;
+            PointerTargets.Changed();
+        }
     }
 
     public bool IsRoot => !parentCanvas.IsAlive();

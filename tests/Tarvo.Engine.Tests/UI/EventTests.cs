@@ -258,6 +258,137 @@ public sealed class EventTests
         Assert.Equal(1, clicks);
     }
 
+    /// <summary>
+    /// A button that keeps what the pointer entered and left in a shared list, and a small screen over which the
+    /// pointer rests: "Front" over "Back" at the pointer, inside a holder, and "Aside" elsewhere above them both.
+    /// </summary>
+    private sealed class RestingPointer : IDisposable
+    {
+        public RestingPointer()
+        {
+            Back = Listened("Back", Ui.Canvas.Node, Vector2.Zero, new(400, 400));
+            Holder = UIFixture.Box("Holder", Ui.Canvas.Node, new(0.5f), new(600, 600));
+            Front = Listened("Front", Holder.Node, new(120, 0), new(400, 400));
+            Aside = Listened("Aside", Ui.Canvas.Node, new(300, 700), new(200, 200));
+            Ui.MoveTo(Pointer);
+            Ui.Step(30);
+        }
+
+        public UIFixture Ui { get; } = new();
+
+        public HashSet<HoverLog> Inside { get; } = [];
+
+        /// <summary>Those entered and not left yet that can still hear it.</summary>
+        public IEnumerable<string> Entered => Inside.Where(log => log.Node.ActiveInHierarchy).Select(log => log.Node.Name).Order();
+
+        /// <summary>What the pointer is inside by a fresh test: the listened ones on the way up from the graphic hit.</summary>
+        public IEnumerable<string> Under()
+        {
+            var path = new List<string>();
+            for (var node = UIEventSystem.Raycast(Pointer)?.Node; node is not null; node = node.Parent)
+            {
+                if (node.GetComponent<HoverLog>() is not null)
+                {
+                    path.Add(node.Name);
+                }
+            }
+
+            return path.Order();
+        }
+
+        public UIButton Back { get; }
+
+        public UIRect Holder { get; }
+
+        public UIButton Front { get; }
+
+        public UIButton Aside { get; }
+
+        public Vector2 Pointer => new(270, 480);
+
+        public UIButton Listened(string name, Node parent, Vector2 position, Vector2 size)
+        {
+            var button = Button(name, parent, position, size);
+            button.Node.AddComponent<HoverLog>().Inside = Inside;
+            return button;
+        }
+
+        public void Dispose() => Ui.Dispose();
+    }
+
+    private sealed class HoverLog : Component, IPointerEnterHandler, IPointerExitHandler
+    {
+        public HashSet<HoverLog> Inside { get; set; } = [];
+
+        public void OnPointerEnter(PointerEvent e) => Inside.Add(this);
+
+        public void OnPointerExit(PointerEvent e) => Inside.Remove(this);
+    }
+
+    public static TheoryData<string> ChangesUnderARestingPointer => [.. ChangeUnderPointer.Keys];
+
+    private static readonly Dictionary<string, (Action<RestingPointer>? Before, Action<RestingPointer> Change)> ChangeUnderPointer = new()
+    {
+        ["another moves over it"] = (null, s => s.Aside.Rect().AnchoredPosition = Vector2.Zero),
+        ["it moves away"] = (null, s => s.Front.Rect().AnchoredPosition = new(120, 700)),
+        ["its holder moves away"] = (null, s => s.Holder.AnchoredPosition = new(0, 700)),
+        ["its holder is scaled to nothing"] = (null, s => s.Holder.Node.LocalScale = Vector3.Zero),
+        ["it is switched off"] = (null, s => s.Front.Node.SetActive(false)),
+        ["its graphic is switched off"] = (null, s => s.Front.GetComponent<UIImage>()!.Enabled = false),
+        ["it stops catching the pointer"] = (null, s => s.Front.GetComponent<UIImage>()!.RaycastTarget = false),
+        ["it is destroyed"] = (null, s => Node.Destroy(s.Front.Node)),
+        ["it shrinks away from the pointer"] = (null, s => s.Front.Rect().SizeDelta = new(200, 200)),
+        ["its pivot moves"] = (null, s => s.Front.Rect().Pivot = new(0, 0.5f)),
+        ["its holder's group stops blocking"] = (null, s => s.Holder.Node.AddComponent<UIGroup>().BlocksRaycasts = false),
+        ["it goes behind the other"] = (null, s => s.Holder.Node.SetAsFirstSibling()),
+        ["it moves to another parent"] = (s => UIFixture.Box("Behind", s.Ui.Canvas.Node, new(0.5f), new(600, 600)).Node.SetAsFirstSibling(),
+            s => s.Front.Node.SetParent(s.Ui.Canvas.Node.Find("Behind"), keepWorldPosition: true)),
+        ["a panel is switched on over it"] = (s => s.Listened("Panel", s.Ui.Canvas.Node, Vector2.Zero, new(300, 300)).Node.SetActive(false),
+            s => s.Ui.Canvas.Node.Find("Panel")!.SetActive(true)),
+        ["a canvas below is sorted above"] = (s => PopupCanvas(s, -1), s => s.Ui.Canvas.Node.FindDeep("Popup")!.GetComponent<UICanvas>()!.SortingOrder = 1),
+        ["a veil's hole comes over it"] = (Veil, s => s.Ui.Canvas.Node.Find("Hole")!.GetComponent<UIRect>()!.AnchoredPosition = Vector2.Zero),
+    };
+
+    private static void PopupCanvas(RestingPointer s, int order)
+    {
+        var rect = UIRect.New("Popup", s.Back.Node);
+        var canvas = rect.Node.AddComponent<UICanvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+        s.Listened("InPopup", rect.Node, Vector2.Zero, new(100, 100));
+    }
+
+    // A veil over everything, with its hole round a rectangle away from the pointer.
+    private static void Veil(RestingPointer s)
+    {
+        var hole = UIFixture.Box("Hole", s.Ui.Canvas.Node, new(0.5f), new(200, 200), new(0, 700));
+        var veil = UIRect.New("Veil", s.Ui.Canvas.Node).Stretch().Node.AddComponent<UIInverseMask>();
+        veil.Target = hole;
+        veil.Node.AddComponent<HoverLog>().Inside = s.Inside;
+    }
+
+    // The pointer is walked over the UI again only when something may have changed under it: whatever changes there,
+    // what it enters and leaves, and whether it is over the UI, must be what a fresh test finds.
+    [Theory]
+    [MemberData(nameof(ChangesUnderARestingPointer))]
+    public void APointerThatRestsFollowsWhatChangesUnderIt(string change)
+    {
+        using var scene = new RestingPointer();
+        var (before, apply) = ChangeUnderPointer[change];
+        before?.Invoke(scene);
+        scene.Ui.Step(30);
+        var was = scene.Under().ToList();
+        Assert.Equal(was, scene.Entered);
+
+        apply(scene);
+        scene.Ui.Step();
+
+        var now = scene.Under().ToList();
+        Assert.NotEqual(was, now);
+        Assert.Equal(now, scene.Entered);
+        Assert.Equal(UIEventSystem.Raycast(scene.Pointer) is not null, UIEventSystem.IsPointerOverUI);
+    }
+
     [Fact]
     public void APressOnTheUIIsMarkedAndOneBesideItIsNot()
     {

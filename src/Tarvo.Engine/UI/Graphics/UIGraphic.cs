@@ -56,6 +56,12 @@ public abstract class UIGraphic : Component, IFadeable
     public virtual bool HitTest(Vector2 local) => Rect.Rect.Contains(local);
 
     /// <summary>
+    /// Whether its hit test reads more than its node's place and its rectangle, so that a pointer resting over it
+    /// must be tested again in every frame (<see cref="PointerTargets"/>).
+    /// </summary>
+    internal virtual bool HitFollowsOthers => false;
+
+    /// <summary>
     /// Draws the graphic under <paramref name="matrix"/>, which it sets on the canvas where it draws, and where the
     /// frame's changes are followed, tells <paramref name="damage"/> what it drew under that and <paramref name="clip"/>,
     /// the canvas's own clip as the painter keeps it. Returns whether it was kept, hidden, in the backdrop, and told

@@ -7,6 +7,7 @@ namespace Tarvo.Engine;
 public sealed class UIGroup : Component, IFadeable
 {
     private float alpha = 1;
+    private bool blocksRaycasts = true;
     private bool ignoreParentGroups;
 
     public float Alpha
@@ -16,7 +17,15 @@ public sealed class UIGroup : Component, IFadeable
     }
 
     /// <summary>Graphics below catch the pointer; when false, clicks pass through to what lies under.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            blocksRaycasts = value;
+            PointerTargets.Changed();
+        }
+    }
 
     /// <summary>Buttons and inputs below react; when false they are drawn but do nothing.</summary>
     public bool Interactable { get; set; } = true;
@@ -25,7 +34,11 @@ public sealed class UIGroup : Component, IFadeable
     public bool IgnoreParentGroups
     {
         get => ignoreParentGroups;
-        set => SetDrawn(ref ignoreParentGroups, value);
+        set
+        {
+            SetDrawn(ref ignoreParentGroups, value);
+            PointerTargets.Changed();
+        }
     }
 
     /// <summary>The alpha that the groups above <paramref name="node"/> (itself excluded) apply to it.</summary>

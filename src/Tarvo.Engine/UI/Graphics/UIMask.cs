@@ -7,13 +7,16 @@ namespace Tarvo.Engine;
 public sealed class UIMask : Component
 {
     private readonly SKRoundRect clip = new();
-
     private float cornerRadius;
 
     public float CornerRadius
     {
         get => cornerRadius;
-        set => SetDrawn(ref cornerRadius, value);
+        set
+        {
+            SetDrawn(ref cornerRadius, value);
+            PointerTargets.Changed();
+        }
     }
 
     public UIRect Rect => GetComponent<UIRect>() ?? throw new InvalidOperationException($"{Node.Name} has a mask but no UIRect.");
@@ -78,6 +81,9 @@ public sealed class UIInverseMask : UIGraphic
 
     public override bool HitTest(Vector2 local) =>
         Rect.Rect.Contains(local) && !UIMask.RoundedContains(CurrentHole(), HoleRadius, local);
+
+    // The hole follows its target wherever that lies in the tree, and its own settings besides.
+    internal override bool HitFollowsOthers => true;
 
     /// <summary>The hole in this node's local space.</summary>
     public Rect CurrentHole()

@@ -26,7 +26,17 @@ public sealed class UIEventSystem
     private bool pointerOverUI;
     private Vector2 lastPosition;
 
-    internal UIEventSystem(UISystem system) => this.system = system;
+    // Where and what the pointer's last walk of the UI found, and whether it met a target whose hit test reads more
+    // than can be seen to change; none once the pointer left the window.
+    private Vector2? testedAt;
+    private UIGraphic? pointerHit;
+    private bool hitFollowsOthers;
+
+    internal UIEventSystem(UISystem system)
+    {
+        this.system = system;
+        PointerTargets.Forget();
+    }
 
     /// <summary>Whether the pointer is over a graphic of the UI that catches it.</summary>
     public static bool IsPointerOverUI => UISystem.Current.Events.pointerOverUI;
@@ -54,7 +64,7 @@ public sealed class UIEventSystem
         lastPosition = position;
 
         system.Layout.RebuildPending();
-        var hit = input.PointerInside ? Hit(position) : null;
+        var hit = PointerHit(input);
         pointerOverUI = hit is not null;
         pointer.Target = hit;
 
@@ -290,9 +300,36 @@ public sealed class UIEventSystem
 
     // ---- hit testing -----------------------------------------------------------------------------
 
-    internal UIGraphic? Hit(Vector2 pixel)
+    /// <summary>
+    /// What the pointer is over. The UI is walked again only when something may have changed what lies under it,
+    /// and in every frame that presses, releases or turns the wheel.
+    /// </summary>
+    private UIGraphic? PointerHit(InputState input)
     {
-        var world = UICanvas.CurrentView.ToWorld(pixel);
+        if (!input.PointerInside)
+        {
+            PointerTargets.Forget();
+            testedAt = null;
+            pointerHit = null;
+            return null;
+        }
+
+        var world = UICanvas.CurrentView.ToWorld(input.PointerPosition);
+        var unsettled = PointerTargets.Unsettled(pointerHit, world);
+        if (unsettled || hitFollowsOthers || world != testedAt || input.WentDown(PointerButton.Left) || input.WentUp(PointerButton.Left) || input.Wheel != 0)
+        {
+            pointerHit = Hit(world, out hitFollowsOthers);
+            testedAt = world;
+        }
+
+        return pointerHit;
+    }
+
+    internal UIGraphic? Hit(Vector2 pixel) => Hit(UICanvas.CurrentView.ToWorld(pixel), out _);
+
+    private UIGraphic? Hit(Vector2 world, out bool followsOthers)
+    {
+        followsOthers = false;
         canvasOrder.Clear();
         foreach (var canvas in system.Canvases)
         {
@@ -311,7 +348,7 @@ public sealed class UIEventSystem
                 continue;
             }
 
-            if (HitNode(node, world, blocks: true) is { } hit)
+            if (HitNode(node, world, blocks: true, ref followsOthers) is { } hit)
             {
                 return hit;
             }
@@ -341,7 +378,7 @@ public sealed class UIEventSystem
     // that catches the pointer is passed over. A node scaled to nothing, with all below it, covers no point: it would
     // otherwise take every tap on the screen as its own centre. A child whose own canvas is drawn apart is hit in that
     // canvas's turn, not its parent's.
-    private static UIGraphic? HitNode(Node node, Vector2 world, bool blocks, bool child = false)
+    private static UIGraphic? HitNode(Node node, Vector2 world, bool blocks, ref bool followsOthers, bool child = false)
     {
         if (node.targetsBelow == 0 || !node.TryWorldToLocal(world, out var local))
         {
@@ -389,7 +426,7 @@ public sealed class UIEventSystem
             var children = node.ChildList;
             for (var i = children.Count - 1; i >= 0; i--)
             {
-                if (children[i].ActiveInHierarchy && HitNode(children[i], world, blocks, child: true) is { } hit)
+                if (children[i].ActiveInHierarchy && HitNode(children[i], world, blocks, ref followsOthers, child: true) is { } hit)
                 {
                     return hit;
                 }
@@ -403,9 +440,13 @@ public sealed class UIEventSystem
 
         for (var i = components.Count - 1; i >= 0; i--)
         {
-            if (components[i].isGraphic && components[i] is UIGraphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled && graphic.HitTest(local))
+            if (components[i].isGraphic && components[i] is UIGraphic { RaycastTarget: true } graphic && graphic.IsActiveAndEnabled)
             {
-                return graphic;
+                followsOthers |= graphic.HitFollowsOthers;
+                if (graphic.HitTest(local))
+                {
+                    return graphic;
+                }
             }
         }
 
