@@ -4,7 +4,9 @@ namespace Tarvo.Engine;
 /// Plays the states of an <see cref="AnimatorController"/> on its node: each state's clip runs as tweens
 /// that the animator moves itself, its events call back the node's <see cref="IAnimationEventReceiver"/>
 /// components once per pass, and triggers, bools and floats choose the transitions. Enabling it enters the
-/// default state (or the one asked for with <see cref="Play"/> while it was off).
+/// default state (or the one asked for with <see cref="Play"/> while it was off). Once its state has nothing left to
+/// do (its clip played out and rests at its end, and no transition waits), it leaves the frame's updates until a
+/// parameter, its speed or its state changes, as most of a board's tiles are most of the time.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -22,6 +24,14 @@ public sealed class Animator : Component
     private int entries;
     private (string Name, float NormalizedTime)? requested;
     private AnimatorController? controller;
+    private float stateTime;
+
+    // While it rests, its state time runs on from where it was, at the speed it had, told from the clock.
+    private double restedAt;
+    private float restSpeed;
+
+    // The frame whose time a wake has already counted in, so that an update later in that frame adds none.
+    private long countedFrame = -1;
 
     // Whether the transitions must be looked at this frame: after the state or a parameter changed, or while one
     // waits for its exit time. Otherwise the look would find what it found last frame, for every animator on a board.
@@ -32,18 +42,33 @@ public sealed class Animator : Component
         get => controller;
         set
         {
+            Wake();
             controller = value;
             transitionsDue = true;
         }
     }
 
     /// <summary>Multiplies the speed of every state.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            Wake();
+            speed = value;
+        }
+    }
+
+    private float speed = 1f;
 
     public string? CurrentState => state?.Name;
 
     /// <summary>Seconds played in the current state.</summary>
-    public float StateTime { get; private set; }
+    public float StateTime
+    {
+        get => updatesRest ? stateTime + (float)((Time.Seconds - restedAt) * restSpeed) : stateTime;
+        private set => stateTime = value;
+    }
 
     /// <summary>Played fraction of the current clip; past 1 it counts the passes of a looping clip.</summary>
     public float NormalizedTime => length > 0f ? StateTime / length : 1f;
@@ -74,12 +99,14 @@ public sealed class Animator : Component
     public void SetTrigger(string name)
     {
         Check(name);
+        Wake();
         triggers.Add(name);
         transitionsDue = true;
     }
 
     public void ResetTrigger(string name)
     {
+        Wake();
         triggers.Remove(name);
         transitionsDue = true;
     }
@@ -87,6 +114,7 @@ public sealed class Animator : Component
     public void SetBool(string name, bool value)
     {
         Check(name);
+        Wake();
         bools[name] = value;
         transitionsDue = true;
     }
@@ -96,6 +124,7 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value)
     {
         Check(name);
+        Wake();
         floats[name] = value;
         transitionsDue = true;
     }
@@ -117,24 +146,49 @@ public sealed class Animator : Component
 
     protected internal override void OnUpdate()
     {
-        if (state is null)
+        if (state is not null)
+        {
+            var delta = countedFrame == Time.FrameCount ? 0f : Time.DeltaTime;
+            var entry = entries;
+            MoveTo(StateTime + (delta * StateSpeed(state)));
+            if (entry == entries)
+            {
+                TakeTransition();
+            }
+        }
+
+        if (!transitionsDue && PlayedOut)
+        {
+            restedAt = Time.Seconds;
+            restSpeed = state is null ? 0f : StateSpeed(state);
+            Runtime.Current.RestUpdates(this, true);
+        }
+    }
+
+    // Past its length, a clip that rests there has set its end and fired its events; a state without one has none.
+    private bool PlayedOut => state?.Clip is not { } clip || (clip.RestsAtEnd && clipPosition > length);
+
+    private float StateSpeed(AnimatorState current) =>
+        Math.Max(0f, Speed * current.Speed * (current.SpeedParameter is { } parameter ? GetFloat(parameter) : 1f));
+
+    /// <summary>Puts a resting animator back on the frame's updates, its state time brought up to now.</summary>
+    private void Wake()
+    {
+        if (!updatesRest)
         {
             return;
         }
 
-        var delta = Time.DeltaTime;
-        var speed = Speed * state.Speed * (state.SpeedParameter is { } parameter ? GetFloat(parameter) : 1f);
-        var entry = entries;
-        MoveTo(StateTime + (delta * Math.Max(0f, speed)));
-        if (entry == entries)
-        {
-            TakeTransition();
-        }
+        stateTime = StateTime;
+        countedFrame = Time.FrameCount;
+        Runtime.Current.RestUpdates(this, false);
     }
 
     private void Enter(AnimatorState target, float normalizedTime)
     {
+        Wake();
         Leave();
+        countedFrame = -1;
         entries++;
         var entry = entries;
         state = target;
@@ -186,8 +240,7 @@ public sealed class Animator : Component
         StateTime = time;
         var clip = state?.Clip;
 
-        // Past its length, a clip has set its end and fired its events: one that rests there has nothing left to do.
-        if (clip is null || (clip.RestsAtEnd && clipPosition > length))
+        if (clip is null || PlayedOut)
         {
             return;
         }

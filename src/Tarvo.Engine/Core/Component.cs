@@ -24,6 +24,9 @@ public abstract class Component
     // or in which order, which it keeps from frame to frame until told so.
     internal bool arrangesDrawing;
 
+    /// <summary>Left off the frame's updates while it has nothing to do in them (<see cref="Runtime.RestUpdates"/>).</summary>
+    internal bool updatesRest;
+
     // Which per-frame hooks its type has, and its place in the order of adding, by which those hooks run.
     internal ComponentTypeInfo hooks = ComponentTypeInfo.None;
     internal long addedAs;

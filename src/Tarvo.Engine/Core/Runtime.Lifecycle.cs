@@ -82,7 +82,7 @@ public sealed partial class Runtime
     {
         if (component.hooks.HasUpdate)
         {
-            updating.Set(component, enabled);
+            updating.Set(component, enabled && !component.updatesRest);
         }
 
         if (component.hooks.HasLateUpdate)
@@ -93,6 +93,24 @@ public sealed partial class Runtime
         if (component.hooks.HearsContacts)
         {
             Physics2D.CountListener(enabled ? 1 : -1);
+        }
+    }
+
+    /// <summary>
+    /// Takes a component off the frame's updates while they would find nothing to do, as an animator whose clip has
+    /// played out, or puts it back in its place among them; one put back ahead of the pass's point is called in it.
+    /// </summary>
+    internal void RestUpdates(Component component, bool rest)
+    {
+        if (component.updatesRest == rest)
+        {
+            return;
+        }
+
+        component.updatesRest = rest;
+        if (component.hooks.HasUpdate && component.enabledCalled)
+        {
+            updating.Set(component, !rest);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 
 namespace Tarvo.Engine.Tests;
@@ -21,6 +22,28 @@ public sealed class AnimatorTests
     private sealed class RandomDelay : StateBehaviour
     {
         public override void OnStateEnter(Animator animator, AnimatorState state) => animator.SetFloat("Delay", 0.5f);
+    }
+
+    /// <summary>Tells an animator something from its update in one frame; added before it, it comes first in the pass.</summary>
+    private sealed class Teller : Component
+    {
+        public Action? Message { get; set; }
+
+        public long AtFrame { get; set; } = -1;
+
+        protected internal override void OnUpdate()
+        {
+            if (Time.FrameCount == AtFrame)
+            {
+                Message!();
+            }
+        }
+    }
+
+    private static IEnumerator AfterTheUpdates(Action message)
+    {
+        yield return null;
+        message();
     }
 
     private static AnimatorController TileController()
@@ -180,6 +203,62 @@ public sealed class AnimatorTests
         node.LocalScale = new Vector3(0.5f);
         engine.Step();
         Assert.Equal(scaleAfter, node.LocalScale.X);
+    }
+
+    // A clip that has played out and rests leaves the animator nothing to do each frame until it is told something;
+    // told, it must count each frame's time once and take its next state on the frame it would have, whenever in the
+    // frame it was told, and its state time must have run on meanwhile.
+    [Theory]
+    [InlineData("between frames", 0)]
+    [InlineData("by an update before its own", 0)]
+    [InlineData("by a routine after the updates", 1)]
+    public void AnAnimatorThatRestsAfterItsClipHeedsWhatItIsToldAsOneThatNeverRested(string when, int takenLater)
+    {
+        using var engine = new EngineFixture();
+        var node = new Node("tile", active: false);
+        var teller = node.AddComponent<Teller>();
+        var listener = node.AddComponent<Listener>();
+        var animator = node.AddComponent<Animator>();
+        var controller = TileController();
+        controller.AddState("Grow", new AnimationClip("Grow", n => n.ScaleTo(1f, 0.25f), restsAtEnd: true));
+        controller.DefaultState = "Grow";
+        animator.Controller = controller;
+        node.SetActive(true);
+        engine.Step(60);
+        Assert.Equal(1f, animator.StateTime, 4);
+
+        // Delivers the message in the next frame, or just before it.
+        void Tell(Action message)
+        {
+            if (when == "between frames")
+            {
+                message();
+            }
+            else if (when == "by an update before its own")
+            {
+                (teller.Message, teller.AtFrame) = (message, Time.FrameCount + 1);
+            }
+            else
+            {
+                animator.StartRoutine(AfterTheUpdates(message));
+            }
+        }
+
+        Tell(() => animator.SetBool("select", true));
+        engine.Step();
+        Assert.Equal("Grow", animator.CurrentState);
+        Assert.Equal(61 / 60f, animator.StateTime, 4);
+
+        node.LocalScale = new Vector3(0.5f);
+        Tell(() => animator.Play("Grow"));
+        engine.Step(20);
+        Assert.Equal(1f, node.LocalScale.X);
+
+        var frame = Time.FrameCount + 1;
+        Tell(() => animator.SetTrigger("match"));
+        engine.Step(41);
+        var entered = frame + takenLater;
+        Assert.Equal([$"OnMatchStart@{entered + 6}", $"OnMatchDone@{entered + 30}"], listener.Heard);
     }
 
     [Fact]
