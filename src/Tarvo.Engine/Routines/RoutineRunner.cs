@@ -7,7 +7,6 @@ public sealed class RoutineRunner
 {
     private readonly Runtime runtime;
     private readonly List<Routine> routines = [];
-    private readonly List<Routine> buffer = [];
 
     internal RoutineRunner(Runtime runtime) => this.runtime = runtime;
 
@@ -32,17 +31,18 @@ public sealed class RoutineRunner
 
     internal void StepAll()
     {
-        buffer.Clear();
-        buffer.AddRange(routines);
-        foreach (var routine in buffer)
+        // Routines started in this pass are added after those counted here, and take their next step in the next
+        // frame; none leaves the list before the pass ends, so it is walked in place rather than copied each frame.
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
         {
+            var routine = routines[i];
             if (!routine.IsDone && routine.Ready(runtime.Time))
             {
                 routine.Advance(runtime.Time);
             }
         }
 
-        buffer.Clear();
         routines.RemoveAll(static r => r.IsDone);
     }
 
