@@ -294,16 +294,11 @@ public sealed class FrameDamageTests
     [InlineData("picture")]
     public void AGraphicKeptInTheBackdropIsNotDrawnAgainYetItsChangesShow(string change)
     {
-        using var fixture = new DrawingFixture();
-        fixture.AddCamera(Colors.Sky);
-        var canvas = new Node("Canvas").AddComponent<UICanvas>();
-        var (_, counted, badge, label) = CountedPanel(canvas, new Vector2(600, 600), new Vector2(0, 300));
-        var mover = Mover(canvas);
-
-        using var window = new KeptWindow(fixture);
+        using var scene = new KeptPanel();
+        var (counted, badge, label) = (scene.Fill, scene.Badge, scene.Label);
         int Settle()
         {
-            SettleBelow(window, mover);
+            SettleBelow(scene.Window, scene.Mover);
             return counted.Draws;
         }
 
@@ -317,8 +312,8 @@ public sealed class FrameDamageTests
             _ => () => Art.Add("badge", Square("#3050C0")),
         };
         spoil();
-        window.Frame();
-        window.AssertShowsAWholeRedraw(1);
+        scene.Window.Frame();
+        scene.Window.AssertShowsAWholeRedraw(1);
     }
 
     /// <summary>
@@ -409,24 +404,19 @@ public sealed class FrameDamageTests
     [InlineData("group destroyed")]
     public void AComponentAddedToOrDestroyedOnADrawnNodeShows(string change)
     {
-        using var fixture = new DrawingFixture();
-        fixture.AddCamera(Colors.Sky);
-        var canvas = new Node("Canvas").AddComponent<UICanvas>();
-        var (panel, _, badge, _) = CountedPanel(canvas, new Vector2(600, 600), new Vector2(0, 300));
+        using var scene = new KeptPanel();
+        var (panel, badge, window) = (scene.Panel, scene.Badge, scene.Window);
         var group = badge.Node.AddComponent<UIGroup>();
         group.Alpha = 0.6f;
         var spot = UIRect.New("Spot", badge.Node).Place(new Vector2(0.5f), new Vector2(60, 60), new Vector2(60, 60));
         spot.Node.AddComponent<UIImage>().Color = Colors.Leaf;
-        var mover = Mover(canvas);
-
-        using var window = new KeptWindow(fixture);
-        SettleBelow(window, mover);
+        SettleBelow(window, scene.Mover);
 
         // The badge's middle, or for the mask the part of the spot that lies outside the badge.
         var at = badge.Node.LocalToWorld(change == "mask added" ? new Vector2(80, 80) : Vector2.Zero);
         SKColor Shown()
         {
-            using var whole = fixture.Render();
+            using var whole = scene.Fixture.Render();
             return DrawingFixture.At(whole, at.X, at.Y);
         }
 
@@ -545,6 +535,42 @@ public sealed class FrameDamageTests
         var label = UIRect.New("Label", panel.Node).Place(new Vector2(0.7f, 0.5f), new Vector2(240, 120)).Node.AddComponent<UIText>();
         (label.Text, label.Color) = ("12", Colors.Bark);
         return (panel, fill, badge, label);
+    }
+
+    /// <summary>
+    /// A counted panel high on a canvas and the mover low below it, in a window that keeps its pixels: the frames in
+    /// which UI graphics are kept in the backdrop and then changed.
+    /// </summary>
+    private sealed class KeptPanel : IDisposable
+    {
+        public KeptPanel()
+        {
+            Fixture.AddCamera(Colors.Sky);
+            var canvas = new Node("Canvas").AddComponent<UICanvas>();
+            (Panel, Fill, Badge, Label) = CountedPanel(canvas, new Vector2(600, 600), new Vector2(0, 300));
+            Mover = FrameDamageTests.Mover(canvas);
+            Window = new KeptWindow(Fixture);
+        }
+
+        public DrawingFixture Fixture { get; } = new();
+
+        public UIRect Panel { get; }
+
+        public CountedFill Fill { get; }
+
+        public UIImage Badge { get; }
+
+        public UIText Label { get; }
+
+        public UIRect Mover { get; }
+
+        public KeptWindow Window { get; }
+
+        public void Dispose()
+        {
+            Window.Dispose();
+            Fixture.Dispose();
+        }
     }
 
     /// <summary>A square drawn first on the canvas, before all that was there.</summary>
