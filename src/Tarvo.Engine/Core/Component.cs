@@ -55,7 +55,7 @@ public abstract class Component
                 SceneRenderer.Rearranged();
             }
 
-            DrawChanged();
+            Tell(Change.Drawing);
             if (created && Node.ActiveInHierarchy)
             {
                 if (value)
@@ -70,27 +70,11 @@ public abstract class Component
         }
     }
 
-    /// <summary>
-    /// Sets a field that decides what the component draws, and where the value is new, counts the change on its node
-    /// (<see cref="Node.drawChanges"/>).
-    /// </summary>
-    private protected void SetDrawn<T>(ref T field, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(field, value))
-        {
-            field = value;
-            DrawChanged();
-        }
-    }
+    /// <summary>Sets a field, and where the value is new, tells the change of the given kinds (<see cref="Changes"/>).</summary>
+    private protected void Set<T>(ref T field, T value, Change change) => Changes.Set(ref field, value, change, Node);
 
-    /// <summary>Counts a change of what the component draws on its node, once it has one.</summary>
-    private protected void DrawChanged()
-    {
-        if (Node is { } node)
-        {
-            node.MarkDrawChanged();
-        }
-    }
+    /// <summary>Tells a change of the given kinds; one of drawing is counted on its node, once it has one.</summary>
+    private protected void Tell(Change change) => Changes.Tell(change, Node);
 
     /// <summary>Enabled and on a node that is active in the tree.</summary>
     public bool IsActiveAndEnabled => enabled && !destroyed && Node.ActiveInHierarchy;

@@ -16,7 +16,7 @@ public abstract class Renderer : Component
         get;
         set
         {
-            SceneRenderer.Rearrange(ref field, value);
+            Set(ref field, value, Change.Arrangement);
             PointerTargets.Changed();
         }
     } = SortingLayers.Default;
@@ -26,7 +26,7 @@ public abstract class Renderer : Component
         get;
         set
         {
-            SceneRenderer.Rearrange(ref field, value);
+            Set(ref field, value, Change.Arrangement);
             PointerTargets.Changed();
         }
     }

@@ -93,16 +93,6 @@ public sealed class SceneRenderer : IFrameRenderer
     /// </summary>
     internal static void Rearranged() => Interlocked.Increment(ref arrangement);
 
-    /// <summary>Sets a sorting key, and tells of it where it changed.</summary>
-    internal static void Rearrange<T>(ref T key, T value)
-    {
-        if (!EqualityComparer<T>.Default.Equals(key, value))
-        {
-            key = value;
-            Rearranged();
-        }
-    }
-
     private void DrawReduced(SKCanvas canvas, int pixelWidth, int pixelHeight, float scale, CameraView view, SKColor background)
     {
         var width = Math.Max(1, (int)MathF.Round(pixelWidth * scale));

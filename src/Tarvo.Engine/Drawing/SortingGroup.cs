@@ -8,7 +8,7 @@ public sealed class SortingGroup : Component
 {
     public SortingGroup() => arrangesDrawing = true;
 
-    public string SortingLayer { get; set => SceneRenderer.Rearrange(ref field, value); } = SortingLayers.Default;
+    public string SortingLayer { get; set => Set(ref field, value, Change.Arrangement); } = SortingLayers.Default;
 
-    public int SortingOrder { get; set => SceneRenderer.Rearrange(ref field, value); }
+    public int SortingOrder { get; set => Set(ref field, value, Change.Arrangement); }
 }

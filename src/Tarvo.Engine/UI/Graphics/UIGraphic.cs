@@ -16,7 +16,7 @@ public abstract class UIGraphic : Component, IFadeable
     public SKColor Color
     {
         get => color;
-        set => SetDrawn(ref color, value);
+        set => Set(ref color, value, Change.Drawing);
     }
 
     /// <summary>Opacity of <see cref="Color"/>, 0 to 1.</summary>
@@ -163,8 +163,8 @@ public abstract class UIGraphic : Component, IFadeable
 
     /// <summary>
     /// Whether all that decides what it tells, while it tells without drawing, changes only through its node's count
-    /// of changes (<see cref="Node.drawChanges"/>), its rectangle and its matrix: its own settings are set through
-    /// <see cref="Component.SetDrawn"/> or count their change so. False, the default, has it told in every frame.
+    /// of changes (<see cref="Node.drawChanges"/>), its rectangle and its matrix: its own settings tell their changes
+    /// as changes of drawing (<see cref="Change.Drawing"/>). False, the default, has it told in every frame.
     /// </summary>
     internal virtual bool TellsChanges => false;
 

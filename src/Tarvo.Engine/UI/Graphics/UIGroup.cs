@@ -13,7 +13,7 @@ public sealed class UIGroup : Component, IFadeable
     public float Alpha
     {
         get => alpha;
-        set => SetDrawn(ref alpha, Math.Clamp(value, 0, 1));
+        set => Set(ref alpha, Math.Clamp(value, 0, 1), Change.Drawing);
     }
 
     /// <summary>Graphics below catch the pointer; when false, clicks pass through to what lies under.</summary>
@@ -36,7 +36,7 @@ public sealed class UIGroup : Component, IFadeable
         get => ignoreParentGroups;
         set
         {
-            SetDrawn(ref ignoreParentGroups, value);
+            Set(ref ignoreParentGroups, value, Change.Drawing);
             PointerTargets.Changed();
         }
     }

@@ -74,7 +74,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
             }
 
             art = value;
-            DrawChanged();
+            Tell(Change.Drawing);
             if (GetComponent<UIRect>() is { } rect)
             {
                 UISystem.Current.Layout.MarkDirty(rect);
@@ -85,53 +85,53 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     public ImageType Type
     {
         get => type;
-        set => SetDrawn(ref type, value);
+        set => Set(ref type, value, Change.Drawing);
     }
 
     /// <summary>A simple picture keeps its proportions, centred in the rectangle.</summary>
     public bool PreserveAspect
     {
         get => preserveAspect;
-        set => SetDrawn(ref preserveAspect, value);
+        set => Set(ref preserveAspect, value, Change.Drawing);
     }
 
     /// <summary>Rounds the corners of a plain fill.</summary>
     public float CornerRadius
     {
         get => cornerRadius;
-        set => SetDrawn(ref cornerRadius, value);
+        set => Set(ref cornerRadius, value, Change.Drawing);
     }
 
     public SliceBorder Border
     {
         get => border;
-        set => SetDrawn(ref border, value);
+        set => Set(ref border, value, Change.Drawing);
     }
 
     public FillMethod FillMethod
     {
         get => fillMethod;
-        set => SetDrawn(ref fillMethod, value);
+        set => Set(ref fillMethod, value, Change.Drawing);
     }
 
     /// <summary>Horizontal: 0 left, 1 right. Vertical: 0 bottom, 1 top. Radial: 0 top, 1 right, 2 bottom, 3 left.</summary>
     public int FillOrigin
     {
         get => fillOrigin;
-        set => SetDrawn(ref fillOrigin, value);
+        set => Set(ref fillOrigin, value, Change.Drawing);
     }
 
     public bool FillClockwise
     {
         get => fillClockwise;
-        set => SetDrawn(ref fillClockwise, value);
+        set => Set(ref fillClockwise, value, Change.Drawing);
     }
 
     /// <summary>0 to 1.</summary>
     public float FillAmount
     {
         get => fillAmount;
-        set => SetDrawn(ref fillAmount, Math.Clamp(value, 0, 1));
+        set => Set(ref fillAmount, Math.Clamp(value, 0, 1), Change.Drawing);
     }
 
     public Vector2? NaturalSize => art is null ? null : UIArt.NaturalSize(art);

@@ -14,7 +14,7 @@ public sealed class UIMask : Component
         get => cornerRadius;
         set
         {
-            SetDrawn(ref cornerRadius, value);
+            Set(ref cornerRadius, value, Change.Drawing);
             PointerTargets.Changed();
         }
     }

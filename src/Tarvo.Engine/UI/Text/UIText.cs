@@ -116,14 +116,14 @@ public sealed class UIText : UIGraphic, ILayoutElement
     public SKColor OutlineColor
     {
         get => outlineColor;
-        set => SetDrawn(ref outlineColor, value);
+        set => Set(ref outlineColor, value, Change.Drawing);
     }
 
     /// <summary>Outline width in design units, drawn outside the letters; 0 draws none.</summary>
     public float OutlineWidth
     {
         get => outlineWidth;
-        set => SetDrawn(ref outlineWidth, value);
+        set => Set(ref outlineWidth, value, Change.Drawing);
     }
 
     /// <summary>The size the text is drawn at now, after shrink-to-fit.</summary>
@@ -218,7 +218,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
         }
 
         linkColorChanges++;
-        DrawChanged();
+        Tell(Change.Drawing);
     }
 
     public float GetMinSize(int axis) => 0;
@@ -358,7 +358,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private void Unarrange()
     {
         arranged = false;
-        DrawChanged();
+        Tell(Change.Drawing);
     }
 
     private void MarkLayout()
