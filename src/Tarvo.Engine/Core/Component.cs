@@ -52,7 +52,7 @@ public abstract class Component
             enabled = value;
             if (arrangesDrawing)
             {
-                SceneRenderer.Rearranged();
+                Tell(Change.Arrangement);
             }
 
             Tell(Change.Drawing);

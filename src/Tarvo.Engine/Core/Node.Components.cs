@@ -18,7 +18,7 @@ public sealed partial class Node
         components.Add(component);
         if (component.arrangesDrawing)
         {
-            SceneRenderer.Rearranged();
+            Tell(Change.Arrangement);
         }
 
         ComponentsChanged();

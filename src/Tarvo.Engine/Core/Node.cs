@@ -352,7 +352,7 @@ public sealed partial class Node
 
             parent.children.Remove(this);
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
-            SceneRenderer.Rearranged();
+            Tell(Change.Arrangement);
             parent.MarkDrawChanged();
             PointerTargets.Changed();
             parent.ChildOrderChanged?.Invoke(parent);
@@ -479,6 +479,9 @@ public sealed partial class Node
         MarkDrawChanged();
     }
 
+    /// <summary>Tells a change of the given kinds; one of drawing is counted here and in every node above it.</summary>
+    internal void Tell(Change change) => Changes.Tell(change, this);
+
     /// <summary>Counts a change to what this node's UI subtree may draw, here and in every node above it.</summary>
     internal void MarkDrawChanged()
     {
@@ -511,7 +514,7 @@ public sealed partial class Node
     {
         if (change != 0)
         {
-            SceneRenderer.Rearranged();
+            Tell(Change.Arrangement);
         }
 
         for (var n = this; n is not null && !n.destroyed; n = n.parent)
@@ -551,7 +554,7 @@ public sealed partial class Node
         // A root switched on or off, or a branch under one, changes what is drawn without any count changing.
         if (activeInHierarchy != value && renderersBelow > 0)
         {
-            SceneRenderer.Rearranged();
+            Tell(Change.Arrangement);
         }
 
         activeInHierarchy = value;

@@ -9,13 +9,13 @@ public sealed partial class Runtime
     internal void AddRoot(Node node)
     {
         roots.Add(node);
-        SceneRenderer.Rearranged();
+        Changes.Tell(Change.Arrangement);
     }
 
     internal void RemoveRoot(Node node)
     {
         roots.Remove(node);
-        SceneRenderer.Rearranged();
+        Changes.Tell(Change.Arrangement);
     }
 
     internal int RootIndex(Node node) => roots.IndexOf(node);
@@ -25,7 +25,7 @@ public sealed partial class Runtime
         PointerTargets.Changed();
         roots.Remove(node);
         roots.Insert(Math.Clamp(index, 0, roots.Count), node);
-        SceneRenderer.Rearranged();
+        Changes.Tell(Change.Arrangement);
     }
 
     internal void Register(Component component)
@@ -183,7 +183,7 @@ public sealed partial class Runtime
         }
 
         MarkDestroyed(node);
-        SceneRenderer.Rearranged();
+        Changes.Tell(Change.Arrangement);
         PointerTargets.Changed();
         node.DetachFromParent();
         destroyedNodes.Add(node);
@@ -199,7 +199,7 @@ public sealed partial class Runtime
         component.destroyed = true;
         if (component.arrangesDrawing)
         {
-            SceneRenderer.Rearranged();
+            Changes.Tell(Change.Arrangement);
         }
 
         component.Node.ComponentsChanged();

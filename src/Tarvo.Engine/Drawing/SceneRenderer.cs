@@ -7,7 +7,7 @@ namespace Tarvo.Engine;
 /// Draws the world through <see cref="Camera.Main"/>: clears with its background, then draws every visible renderer
 /// of the active tree by sorting layer, sorting order and tree order, each at its node's world matrix.
 /// An unchanged scene draws without allocating or walking the tree: the renderers in their order are kept, and
-/// collected again only once something that decides them has changed (<see cref="Rearranged"/>), then sorted again
+/// collected again only once something that decides them has changed (<see cref="Change.Arrangement"/>), then sorted again
 /// only when a renderer, a key or the tree order did. Below a <see cref="RenderSettings.Scale"/> of 1 each run of world
 /// renderers is drawn into a smaller picture that is stretched over the window, while full-resolution renderers draw
 /// straight into the window, so the drawing order stays the same.
@@ -87,9 +87,9 @@ public sealed class SceneRenderer : IFrameRenderer
     }
 
     /// <summary>
-    /// Tells every scene renderer to collect its renderers again: one was added, removed, switched on or off, shown
-    /// or hidden, or its sorting key changed, or a node holding some was switched on or off, destroyed or moved in
-    /// the tree, or so was a sorting group.
+    /// Has every scene renderer collect its renderers again, as told through <see cref="Changes"/>: one was added,
+    /// removed, switched on or off, shown or hidden, or its sorting key changed, or a node holding some was switched
+    /// on or off, destroyed or moved in the tree, or so was a sorting group.
     /// </summary>
     internal static void Rearranged() => Interlocked.Increment(ref arrangement);
 

@@ -17,7 +17,7 @@ public static class SortingLayers
         }
 
         order.AddRange(layers);
-        SceneRenderer.Rearranged();
+        Changes.Tell(Change.Arrangement);
         PointerTargets.Changed();
     }
 
