@@ -332,7 +332,7 @@ public sealed partial class Node
             Runtime.Current.Deactivate(this);
         }
 
-        PointerTargets.Changed();
+        Tell(Change.Hit);
         ParentChanged?.Invoke(this);
     }
 
@@ -352,9 +352,8 @@ public sealed partial class Node
 
             parent.children.Remove(this);
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
-            Tell(Change.Arrangement);
+            Tell(Change.Arrangement | Change.Hit);
             parent.MarkDrawChanged();
-            PointerTargets.Changed();
             parent.ChildOrderChanged?.Invoke(parent);
         }
     }
@@ -539,7 +538,7 @@ public sealed partial class Node
 
     private void CountTargets(int change)
     {
-        PointerTargets.Changed();
+        Tell(Change.Hit);
         for (var n = this; n is not null && !n.destroyed; n = n.parent)
         {
             n.targetsBelow += change;
@@ -552,13 +551,9 @@ public sealed partial class Node
     internal void SetActiveInHierarchy(bool value)
     {
         // A root switched on or off, or a branch under one, changes what is drawn without any count changing.
-        if (activeInHierarchy != value && renderersBelow > 0)
-        {
-            Tell(Change.Arrangement);
-        }
-
+        var arranged = activeInHierarchy != value && renderersBelow > 0;
         activeInHierarchy = value;
-        PointerTargets.Changed();
+        Tell(arranged ? Change.Arrangement | Change.Hit : Change.Hit);
     }
 
     public override string ToString() => Name;

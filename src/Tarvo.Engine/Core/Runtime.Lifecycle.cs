@@ -22,10 +22,9 @@ public sealed partial class Runtime
 
     internal void MoveRoot(Node node, int index)
     {
-        PointerTargets.Changed();
         roots.Remove(node);
         roots.Insert(Math.Clamp(index, 0, roots.Count), node);
-        Changes.Tell(Change.Arrangement);
+        Changes.Tell(Change.Arrangement | Change.Hit);
     }
 
     internal void Register(Component component)
@@ -50,7 +49,7 @@ public sealed partial class Runtime
 
     internal void CallEnable(Component component)
     {
-        PointerTargets.Changed();
+        Changes.Tell(Change.Hit);
         component.enabledCalled = true;
         ListFrameHooks(component, true);
         if (!component.started)
@@ -69,7 +68,7 @@ public sealed partial class Runtime
         }
 
         component.enabledCalled = false;
-        PointerTargets.Changed();
+        Changes.Tell(Change.Hit);
         ListFrameHooks(component, false);
         Guard(component, static c => c.OnDisabled(), "disabled");
     }
@@ -183,8 +182,7 @@ public sealed partial class Runtime
         }
 
         MarkDestroyed(node);
-        Changes.Tell(Change.Arrangement);
-        PointerTargets.Changed();
+        Changes.Tell(Change.Arrangement | Change.Hit);
         node.DetachFromParent();
         destroyedNodes.Add(node);
     }
@@ -203,7 +201,7 @@ public sealed partial class Runtime
         }
 
         component.Node.ComponentsChanged();
-        PointerTargets.Changed();
+        Changes.Tell(Change.Hit);
         Routines.StopAll(component);
         destroyedComponents.Add(component);
     }

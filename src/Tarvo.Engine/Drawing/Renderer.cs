@@ -14,21 +14,13 @@ public abstract class Renderer : Component
     public string SortingLayer
     {
         get;
-        set
-        {
-            Set(ref field, value, Change.Arrangement);
-            PointerTargets.Changed();
-        }
+        set => Set(ref field, value, Change.Arrangement | Change.Hit);
     } = SortingLayers.Default;
 
     public int SortingOrder
     {
         get;
-        set
-        {
-            Set(ref field, value, Change.Arrangement);
-            PointerTargets.Changed();
-        }
+        set => Set(ref field, value, Change.Arrangement | Change.Hit);
     }
 
     /// <summary>
@@ -48,7 +40,7 @@ public abstract class Renderer : Component
 
             visible = value;
             Node?.CountRenderers(value ? 1 : -1);
-            PointerTargets.Changed();
+            Tell(Change.Hit);
         }
     }
 

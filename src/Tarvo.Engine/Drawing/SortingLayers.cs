@@ -17,8 +17,7 @@ public static class SortingLayers
         }
 
         order.AddRange(layers);
-        Changes.Tell(Change.Arrangement);
-        PointerTargets.Changed();
+        Changes.Tell(Change.Arrangement | Change.Hit);
     }
 
     /// <summary>The layer drawn last, over all the others.</summary>

@@ -35,11 +35,7 @@ public sealed class UICanvas : Renderer
     public bool OverrideSorting
     {
         get => overrideSorting;
-        set
-        {
-            overrideSorting = value;
-            PointerTargets.Changed();
-        }
+        set => Set(ref overrideSorting, value, Change.Hit);
     }
 
     public bool IsRoot => !parentCanvas.IsAlive();

@@ -213,7 +213,7 @@ public sealed class UIRect : Component, ISizeable, ILayoutRect
         {
             // Same size, but the rectangle moved around the pivot: the children's anchors moved with it.
             Node.MarkDrawChanged();
-            PointerTargets.Changed();
+            Node.Tell(Change.Hit);
             RecalculateChildren();
         }
 
@@ -229,7 +229,7 @@ public sealed class UIRect : Component, ISizeable, ILayoutRect
 
         placed = true;
         Node.MarkDrawChanged();
-        PointerTargets.Changed();
+        Node.Tell(Change.Hit);
         parentRect = Node.Parent?.GetComponent<UIRect>();
         var parent = ParentRectOrDefault();
         anchorReference = parent.Min + (parent.Size * Vector2.Lerp(anchorMin, anchorMax, pivot));
@@ -267,7 +267,7 @@ public sealed class UIRect : Component, ISizeable, ILayoutRect
     private void OnSizeChanged()
     {
         Node.MarkDrawChanged();
-        PointerTargets.Changed();
+        Node.Tell(Change.Hit);
         RecalculateChildren();
         UISystem.Current.Layout.MarkDirty(this);
         SizeChanged?.Invoke(this);

@@ -20,11 +20,7 @@ public sealed class UIGroup : Component, IFadeable
     public bool BlocksRaycasts
     {
         get => blocksRaycasts;
-        set
-        {
-            blocksRaycasts = value;
-            PointerTargets.Changed();
-        }
+        set => Set(ref blocksRaycasts, value, Change.Hit);
     }
 
     /// <summary>Buttons and inputs below react; when false they are drawn but do nothing.</summary>
@@ -34,11 +30,7 @@ public sealed class UIGroup : Component, IFadeable
     public bool IgnoreParentGroups
     {
         get => ignoreParentGroups;
-        set
-        {
-            Set(ref ignoreParentGroups, value, Change.Drawing);
-            PointerTargets.Changed();
-        }
+        set => Set(ref ignoreParentGroups, value, Change.Drawing | Change.Hit);
     }
 
     /// <summary>The alpha that the groups above <paramref name="node"/> (itself excluded) apply to it.</summary>

@@ -12,11 +12,7 @@ public sealed class UIMask : Component
     public float CornerRadius
     {
         get => cornerRadius;
-        set
-        {
-            Set(ref cornerRadius, value, Change.Drawing);
-            PointerTargets.Changed();
-        }
+        set => Set(ref cornerRadius, value, Change.Drawing | Change.Hit);
     }
 
     public UIRect Rect => GetComponent<UIRect>() ?? throw new InvalidOperationException($"{Node.Name} has a mask but no UIRect.");

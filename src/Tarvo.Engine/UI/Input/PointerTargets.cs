@@ -18,7 +18,7 @@ internal static class PointerTargets
     private static readonly List<Node> moved = [];
     private static bool changed = true;
 
-    /// <summary>Something changed that may alter what the pointer hits anywhere.</summary>
+    /// <summary>Something changed that may alter what the pointer hits anywhere, as told through <see cref="Changes"/>.</summary>
     public static void Changed() => changed = true;
 
     /// <summary>A node with targets at or below it moved in the world.</summary>
