@@ -20,9 +20,9 @@ public abstract class Component
     internal bool isRenderer;
     internal bool isGraphic;
 
-    // Renderers and sorting groups: switched on or off, added or destroyed, they change what the world drawer draws
-    // or in which order, which it keeps from frame to frame until told so.
-    internal bool arrangesDrawing;
+    // What adding it, destroying it or switching it on or off changes: what its node draws, and for renderers and
+    // sorting groups what the world drawer draws or in which order, which it keeps from frame to frame until told so.
+    internal Change presence = Change.Drawing;
 
     /// <summary>Left off the frame's updates while it has nothing to do in them (<see cref="Runtime.RestUpdates"/>).</summary>
     internal bool updatesRest;
@@ -50,12 +50,7 @@ public abstract class Component
             }
 
             enabled = value;
-            if (arrangesDrawing)
-            {
-                Tell(Change.Arrangement);
-            }
-
-            Tell(Change.Drawing);
+            Tell(presence);
             if (created && Node.ActiveInHierarchy)
             {
                 if (value)

@@ -16,12 +16,7 @@ public sealed partial class Node
 
         component.Node = this;
         components.Add(component);
-        if (component.arrangesDrawing)
-        {
-            Tell(Change.Arrangement);
-        }
-
-        ComponentsChanged();
+        ComponentsChanged(component.presence);
         if (component is Renderer { Visible: true })
         {
             CountRenderers(1);

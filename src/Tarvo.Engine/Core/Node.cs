@@ -65,7 +65,7 @@ public sealed partial class Node
         {
             this.parent = parent;
             parent.children.Add(this);
-            parent.MarkDrawChanged();
+            parent.Tell(Change.Drawing);
             activeInHierarchy = active && parent.activeInHierarchy;
         }
     }
@@ -242,7 +242,7 @@ public sealed partial class Node
     private void MarkLocalDirty()
     {
         localDirty = true;
-        MarkDrawChanged();
+        Tell(Change.Drawing);
         MarkWorldDirty();
     }
 
@@ -284,18 +284,7 @@ public sealed partial class Node
         var worldScale = LossyScale;
         var wasActive = activeInHierarchy;
 
-        if (parent is null)
-        {
-            Runtime.Current.RemoveRoot(this);
-        }
-        else
-        {
-            parent.children.Remove(this);
-            parent.CountRenderers(-Counted);
-            parent.CountTargets(-targetsBelow);
-            parent.MarkDrawChanged();
-        }
-
+        DetachFromParent();
         parent = newParent;
         if (newParent is null)
         {
@@ -321,7 +310,6 @@ public sealed partial class Node
         }
 
         MarkWorldDirty();
-        MarkDrawChanged();
         var nowActive = activeSelf && (newParent?.activeInHierarchy ?? true);
         if (nowActive && !wasActive)
         {
@@ -332,7 +320,7 @@ public sealed partial class Node
             Runtime.Current.Deactivate(this);
         }
 
-        Tell(Change.Hit);
+        Tell(Change.Drawing | Change.Hit);
         ParentChanged?.Invoke(this);
     }
 
@@ -352,8 +340,7 @@ public sealed partial class Node
 
             parent.children.Remove(this);
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
-            Tell(Change.Arrangement | Change.Hit);
-            parent.MarkDrawChanged();
+            parent.Tell(Change.Arrangement | Change.Drawing | Change.Hit);
             parent.ChildOrderChanged?.Invoke(parent);
         }
     }
@@ -373,7 +360,7 @@ public sealed partial class Node
         }
 
         activeSelf = value;
-        MarkDrawChanged();
+        Tell(Change.Drawing);
         parent?.CountRenderers(value ? renderersBelow : -renderersBelow);
         var parentActive = parent?.activeInHierarchy ?? true;
         if (!parentActive)
@@ -471,11 +458,11 @@ public sealed partial class Node
 
     internal List<Node> ChildList => children;
 
-    /// <summary>Lets go of what was found among the components, after one was added, destroyed or removed.</summary>
-    internal void ComponentsChanged()
+    /// <summary>Lets go of what was found among the components, after one was added, destroyed or removed, and tells the change.</summary>
+    internal void ComponentsChanged(Change change)
     {
         uiParts = null;
-        MarkDrawChanged();
+        Tell(change);
     }
 
     /// <summary>Tells a change of the given kinds; one of drawing is counted here and in every node above it.</summary>
@@ -501,7 +488,7 @@ public sealed partial class Node
             parent.children.Remove(this);
             parent.CountRenderers(-Counted);
             parent.CountTargets(-targetsBelow);
-            parent.MarkDrawChanged();
+            parent.Tell(Change.Drawing);
         }
     }
 

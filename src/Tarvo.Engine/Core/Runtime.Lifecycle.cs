@@ -195,13 +195,7 @@ public sealed partial class Runtime
         }
 
         component.destroyed = true;
-        if (component.arrangesDrawing)
-        {
-            Changes.Tell(Change.Arrangement);
-        }
-
-        component.Node.ComponentsChanged();
-        Changes.Tell(Change.Hit);
+        component.Node.ComponentsChanged(component.presence | Change.Hit);
         Routines.StopAll(component);
         destroyedComponents.Add(component);
     }
@@ -209,7 +203,7 @@ public sealed partial class Runtime
     private void MarkDestroyed(Node node)
     {
         node.destroyed = true;
-        node.ComponentsChanged();
+        node.ComponentsChanged(Change.Drawing);
         Routines.StopAllOn(node);
         foreach (var component in node.ComponentList)
         {
@@ -236,7 +230,7 @@ public sealed partial class Runtime
                     DisposeComponent(component);
                     if (component.Node.ComponentList.Remove(component))
                     {
-                        component.Node.ComponentsChanged();
+                        component.Node.ComponentsChanged(Change.Drawing);
                         LeaveCounts(component);
                     }
                 }

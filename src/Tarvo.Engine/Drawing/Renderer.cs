@@ -8,7 +8,7 @@ namespace Tarvo.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    protected Renderer() => (isRenderer, arrangesDrawing) = (true, true);
+    protected Renderer() => (isRenderer, presence) = (true, Change.Drawing | Change.Arrangement);
 
     // A canvas's layer and order also decide which of two overlapping ones takes the pointer.
     public string SortingLayer

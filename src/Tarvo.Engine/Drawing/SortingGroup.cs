@@ -6,7 +6,7 @@ namespace Tarvo.Engine;
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    public SortingGroup() => arrangesDrawing = true;
+    public SortingGroup() => presence = Change.Drawing | Change.Arrangement;
 
     public string SortingLayer { get; set => Set(ref field, value, Change.Arrangement); } = SortingLayers.Default;
 

@@ -212,8 +212,7 @@ public sealed class UIRect : Component, ISizeable, ILayoutRect
         else if (pivot != placedPivot)
         {
             // Same size, but the rectangle moved around the pivot: the children's anchors moved with it.
-            Node.MarkDrawChanged();
-            Node.Tell(Change.Hit);
+            Node.Tell(Change.Drawing | Change.Hit);
             RecalculateChildren();
         }
 
@@ -228,8 +227,7 @@ public sealed class UIRect : Component, ISizeable, ILayoutRect
         }
 
         placed = true;
-        Node.MarkDrawChanged();
-        Node.Tell(Change.Hit);
+        Node.Tell(Change.Drawing | Change.Hit);
         parentRect = Node.Parent?.GetComponent<UIRect>();
         var parent = ParentRectOrDefault();
         anchorReference = parent.Min + (parent.Size * Vector2.Lerp(anchorMin, anchorMax, pivot));
@@ -266,8 +264,7 @@ public sealed class UIRect : Component, ISizeable, ILayoutRect
 
     private void OnSizeChanged()
     {
-        Node.MarkDrawChanged();
-        Node.Tell(Change.Hit);
+        Node.Tell(Change.Drawing | Change.Hit);
         RecalculateChildren();
         UISystem.Current.Layout.MarkDirty(this);
         SizeChanged?.Invoke(this);
