@@ -35,7 +35,8 @@ public sealed class UICanvas : Renderer
     public bool OverrideSorting
     {
         get => overrideSorting;
-        set => Set(ref overrideSorting, value, Change.Hit);
+        // The canvas above draws this one's subtree with its own, or leaves it out: what that one draws changes too.
+        set => Set(ref overrideSorting, value, Change.Drawing | Change.Hit);
     }
 
     public bool IsRoot => !parentCanvas.IsAlive();

@@ -320,7 +320,7 @@ public sealed class FrameDamageTests
     /// A subtree kept whole in the backdrop, and unchanged, is told as the frame before told it, without its graphics
     /// being asked again; yet any change to it, or to what places it, shows in the next frame as a whole redraw shows
     /// it: a move, a new size, a switch, a new text or picture, a tint, a fade, a child added or put in another order,
-    /// a smaller clip above it, a drawer new before it.
+    /// a smaller clip above it, a drawer new before it, a canvas below that sorts apart.
     /// </summary>
     [Theory]
     [InlineData("badge moved")]
@@ -338,6 +338,7 @@ public sealed class FrameDamageTests
     [InlineData("holder moved")]
     [InlineData("holder clip shrunk")]
     [InlineData("drawer added before")]
+    [InlineData("row drawn apart")]
     public void ASettledSubtreeIsToldAsItWasYetEveryChangeToItShows(string change)
     {
         using var fixture = new DrawingFixture();
@@ -356,6 +357,10 @@ public sealed class FrameDamageTests
         var counted = UIRect.New("Counted", row.Node).Place(new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(60, 0)).Node.AddComponent<CountedLook>();
         var label = UIRect.New("Label", row.Node).Place(new Vector2(1, 0.5f), new Vector2(240, 120)).Node.AddComponent<UIText>();
         (label.Text, label.Color) = ("12", Colors.Bark);
+
+        // A canvas of the row's own, drawn with the canvas above it until it sorts apart, over that canvas.
+        var rowCanvas = change == "row drawn apart" ? row.Node.AddComponent<UICanvas>() : null;
+        rowCanvas?.SortingOrder = 1;
 
         // The mover lies in the holder too, which is so walked in every frame, while the panel is told as it was.
         var mover = Mover(canvas);
@@ -383,6 +388,7 @@ public sealed class FrameDamageTests
             "children reordered" => () => badge.Node.SetAsLastSibling(),
             "holder moved" => () => holder.Node.LocalPosition += new Vector3(0, -40, 0),
             "holder clip shrunk" => () => holder.SizeDelta = new Vector2(-300, -700),
+            "row drawn apart" => () => rowCanvas!.OverrideSorting = true,
             _ => () => DrawerBefore(canvas),
         };
         apply();
