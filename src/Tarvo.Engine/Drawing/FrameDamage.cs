@@ -361,6 +361,29 @@ public sealed class FrameDamage : IDisposable
     }
 
     /// <summary>
+    /// Tells where a clip that the drawings after it are put down under has antialiased curves, as a mask's rounded
+    /// corners, in window pixels inside <paramref name="clip"/>: each cuts whatever is drawn under it, so a patch that
+    /// meets one holds it whole, whether or not what the clip belongs to is kept in the backdrop.
+    /// </summary>
+    public void AddClipCurves(SKRectI clip, ReadOnlySpan<SKRect> parts)
+    {
+        if (pass is Pass.Closed or Pass.Backdrop)
+        {
+            return;
+        }
+
+        clip.Intersect(screen);
+        foreach (var part in parts)
+        {
+            var covered = Covered(part, clip);
+            if (!covered.IsEmpty)
+            {
+                curves.Add(covered);
+            }
+        }
+    }
+
+    /// <summary>
     /// The least rectangle that holds <paramref name="pixels"/> and all of every antialiased curve of the frame told
     /// so far that meets it, and begins at or left of every picture drawn scaled that it meets. Skia flattens a curve
     /// that the clip cuts in other pieces than one drawn whole, and steps a scaled picture's filtering along each row

@@ -159,7 +159,7 @@ internal static class UIPainter
         {
             canvas.Save();
             canvas.SetMatrix(placed.Matrix);
-            parts.Mask!.Clip(canvas);
+            settled &= parts.Mask!.Clip(canvas, damage, placed.Clip);
             if (damage is not null)
             {
                 placed = placed with { Clip = canvas.DeviceClipBounds, ClipIsRect = canvas.IsClipRect };

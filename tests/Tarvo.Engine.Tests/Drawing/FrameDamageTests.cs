@@ -863,6 +863,10 @@ public sealed class FrameDamageTests
     [InlineData("panel", 1)]
     [InlineData("panel", 3)]
     [InlineData("pie", 1)]
+    [InlineData("mask", 1)]
+    [InlineData("mask", 3)]
+    [InlineData("mask radius", 1)]
+    [InlineData("mask inside", 1)]
     [InlineData("picture", 1)]
     [InlineData("picture", 3)]
     public void APatchThatCutsACurveShowsWhatAWholeRedrawShows(string curve, int bands)
@@ -873,7 +877,9 @@ public sealed class FrameDamageTests
         var blinker = new Node("blinker").AddComponent<SpriteRenderer>();
         (blinker.Art, blinker.Size, blinker.SortingOrder) = ("quarters", new Vector2(0.4f, 0.4f), 5);
         var ui = new Node("Canvas").AddComponent<UICanvas>();
-        UIImage Panel() => UIRect.New("Panel", ui.Node).Place(new Vector2(0.5f), new Vector2(300, 200), new Vector2(0, 320)).Node.AddComponent<UIImage>();
+        UIRect Placed(string name) => UIRect.New(name, ui.Node).Place(new Vector2(0.5f), new Vector2(300, 200), new Vector2(0, 320));
+        UIImage Panel() => Placed("Panel").Node.AddComponent<UIImage>();
+        Action<int> change = frame => blinker.Color = frame % 2 == 0 ? Colors.Leaf : Colors.Berry;
         switch (curve)
         {
             case "line":
@@ -898,6 +904,18 @@ public sealed class FrameDamageTests
                 blinker.Node.LocalPosition = new Vector3(1.34f, 4.04f, 0);
                 ui.SortingOrder = 10;
                 break;
+            case "mask" or "mask radius" or "mask inside":
+                var mask = Placed("Mask").Node.AddComponent<UIMask>();
+                mask.CornerRadius = 48;
+                UIRect.New("Content", mask.Node).Stretch().Node.AddComponent<UIImage>().Color = Colors.Cream;
+                blinker.Node.LocalPosition = curve == "mask inside" ? new Vector3(0, 3.2f, 0) : new Vector3(1.34f, 4.04f, 0);
+                ui.SortingOrder = 10;
+                if (curve == "mask radius")
+                {
+                    change += frame => mask.CornerRadius = frame % 2 == 0 ? 48 : 60;
+                }
+
+                break;
             case "pie":
                 var pie = Panel();
                 (pie.Color, pie.Type, pie.FillMethod, pie.FillAmount) = (Colors.Cream, ImageType.Filled, FillMethod.Radial, 0.3f);
@@ -914,7 +932,7 @@ public sealed class FrameDamageTests
         using var window = new KeptWindow(fixture, bands);
         for (var frame = 1; frame <= 16; frame++)
         {
-            blinker.Color = frame % 2 == 0 ? Colors.Leaf : Colors.Berry;
+            change(frame);
             window.Frame();
             window.AssertShowsAWholeRedraw(frame);
         }

@@ -19,19 +19,56 @@ public sealed class UIMask : Component
 
     public bool Contains(Vector2 local) => RoundedContains(Rect.Rect, CornerRadius, local);
 
-    internal void Clip(SKCanvas canvas)
+    /// <summary>
+    /// Clips the canvas, set to the node's matrix, to the mask; where the frame's changes are followed, tells
+    /// <paramref name="damage"/> of it under <paramref name="clip"/>, the canvas's clip before it. The mask draws
+    /// nothing, but a change of its shape changes all it lets through, and the corners it rounds cut whatever shows
+    /// through them. Returns whether it is kept, hidden, in the backdrop.
+    /// </summary>
+    internal bool Clip(SKCanvas canvas, FrameDamage? damage, SKRectI clip)
     {
         var r = Rect.Rect;
         var box = new SKRect(r.X, r.Y, r.XMax, r.YMax);
-        if (CornerRadius > 0)
+        var radius = MathF.Min(CornerRadius, MathF.Min(box.Width, box.Height) / 2);
+        if (radius > 0)
         {
-            clip.SetRect(box, CornerRadius, CornerRadius);
-            canvas.ClipRoundRect(clip, SKClipOperation.Intersect, antialias: true);
+            this.clip.SetRect(box, radius, radius);
+            canvas.ClipRoundRect(this.clip, SKClipOperation.Intersect, antialias: true);
         }
         else
         {
             canvas.ClipRect(box, SKClipOperation.Intersect, antialias: false);
         }
+
+        if (damage is null)
+        {
+            return false;
+        }
+
+        var matrix = canvas.TotalMatrix;
+        var kept = damage.Hides();
+        damage.Add(this, HashCode.Combine(box, radius), matrix, clip, matrix.MapAffineRect(box));
+        if (radius > 0)
+        {
+            Span<SKRect> outline = stackalloc SKRect[4];
+            Outline(box, radius, matrix, outline);
+            damage.AddClipCurves(clip, outline);
+        }
+
+        return kept;
+    }
+
+    /// <summary>
+    /// The window pixels of the mask's outline, as four strips each as deep as its corners: a clip that cuts the
+    /// outline anywhere has Skia flatten its corners otherwise, so a patch that meets any of them grows to hold them
+    /// all, while one that lies within the mask, clear of its edges, is let be.
+    /// </summary>
+    private static void Outline(SKRect box, float radius, in SKMatrix matrix, Span<SKRect> strips)
+    {
+        strips[0] = matrix.MapAffineRect(box with { Bottom = box.Top + radius });
+        strips[1] = matrix.MapAffineRect(box with { Top = box.Bottom - radius });
+        strips[2] = matrix.MapAffineRect(box with { Right = box.Left + radius });
+        strips[3] = matrix.MapAffineRect(box with { Left = box.Right - radius });
     }
 
     /// <summary>Whether a point lies in a rectangle whose corners are rounded by <paramref name="radius"/>.</summary>
