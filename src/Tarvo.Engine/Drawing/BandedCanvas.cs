@@ -4,11 +4,12 @@ using SkiaSharp;
 namespace Tarvo.Engine;
 
 /// <summary>
-/// Draws frames into raster pixels on the CPU, on as many threads as a frame needs to stay within its share of the
-/// frame time. A frame that draws quickly enough is drawn straight into the pixels; a slower one is recorded and played
-/// back by several threads at once, each into its own horizontal band, so that it takes a fraction of the time.
-/// Every pixel comes out as one canvas would have drawn it. Given the frame's <see cref="FrameDamage"/>, it keeps the
-/// pixels of the frame before and draws again only the region that changed, or nothing when nothing did.
+/// Draws frames into raster pixels on the CPU. Given the frame's <see cref="FrameDamage"/>, it keeps the pixels of the
+/// frame before and draws again only the region that changed, or nothing when nothing did, on as many threads as a
+/// frame needs to stay within its share of the frame time: a frame that draws quickly enough is drawn straight into
+/// the pixels; a slower one is recorded and played back by several threads at once, each into its own horizontal
+/// band, so that it takes a fraction of the time. Every pixel comes out as one canvas would have drawn it, since the
+/// damage tells where the curves lie that a band's edge must not cut; without it, a frame is drawn on one thread.
 /// </summary>
 public sealed class BandedCanvas : IDisposable
 {
@@ -55,7 +56,10 @@ public sealed class BandedCanvas : IDisposable
     /// <summary>How many bands the next frame is drawn in; set by tests to share out a frame whatever it costs.</summary>
     public int Bands { get; internal set; } = 1;
 
-    /// <summary>Draws a frame into the pixels, which must stay valid and unchanged in layout while it draws.</summary>
+    /// <summary>
+    /// Draws a frame into the pixels, which must stay valid and unchanged in layout while it draws, on one thread:
+    /// bands are drawn apart only where the frame's damage tells where its curves lie.
+    /// </summary>
     public void Draw(SKImageInfo target, nint targetPixels, int targetRowBytes, Action<SKCanvas> draw) =>
         Draw(target, targetPixels, targetRowBytes, draw, null);
 
@@ -76,7 +80,9 @@ public sealed class BandedCanvas : IDisposable
 
         var started = Stopwatch.GetTimestamp();
         patches.Clear();
-        var count = Math.Clamp(Bands, 1, Math.Min(maxBands, target.Height));
+
+        // Without damage nothing tells where the frame's curves lie, which a band's edge must not cut: one canvas draws it.
+        var count = damage is null ? 1 : Math.Clamp(Bands, 1, Math.Min(maxBands, target.Height));
         IReadOnlyList<SKRectI>? drawn = null;
         if (damage is null)
         {

@@ -6,8 +6,9 @@ public sealed class BandedCanvasTests
 {
     /// <summary>
     /// A frame shared out in bands is the frame one canvas draws, whatever the bands cut through and however few of the
-    /// most it may take. Edges may round apart where a canvas starts lower in the frame: a few levels along an
-    /// anti-aliased edge, a lone pixel at a hard one.
+    /// most it may take, where its damage tells where its curves lie: a band holds whole each curve its edges meet. A
+    /// frame played back may round a level or two apart from one drawn straight. Without damage, which tells no
+    /// curves, one canvas draws it.
     /// </summary>
     [Theory]
     [InlineData(540, 960, 4, 4)]
@@ -19,19 +20,28 @@ public sealed class BandedCanvasTests
         using var fixture = new DrawingFixture();
         var info = new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque);
         using var whole = new SKBitmap(info);
-        using var banded = new SKBitmap(info);
         using (var canvas = new SKCanvas(whole))
         {
-            DrawFrame(canvas, width, height);
+            DrawFrame(canvas, width, height, null);
         }
 
-        using var shared = new BandedCanvas(maxBands) { Bands = bands };
-        shared.Draw(info, banded.GetPixels(), banded.RowBytes, canvas => DrawFrame(canvas, width, height));
+        using var damage = new FrameDamage();
+        foreach (var told in new[] { damage, null })
+        {
+            using var banded = new SKBitmap(info);
+            using var shared = new BandedCanvas(maxBands) { Bands = bands };
+            shared.Draw(info, banded.GetPixels(), banded.RowBytes, canvas => DrawFrame(canvas, width, height, told), told);
 
-        var (expected, actual) = (whole.Bytes, banded.Bytes);
-        var apart = Enumerable.Range(0, expected.Length / 4).Count(pixel =>
-            Enumerable.Range(pixel * 4, 4).Any(i => Math.Abs(expected[i] - actual[i]) > 12));
-        Assert.InRange(apart, 0, 1 + (width * height / 2000));
+            var (expected, actual) = (whole.Bytes, banded.Bytes);
+            var (rounded, apart) = (0, 0);
+            for (var i = 0; i < expected.Length; i += 4)
+            {
+                var most = Enumerable.Range(i, 3).Max(c => Math.Abs(expected[c] - actual[c]));
+                (rounded, apart) = (rounded + (most > 0 ? 1 : 0), apart + (most > 2 ? 1 : 0));
+            }
+
+            Assert.True(apart == 0 && rounded <= width * height / 500, $"{(told is null ? "without" : "with")} damage: {apart} pixels differ, {rounded} by a level or more");
+        }
     }
 
     [Fact]
@@ -94,8 +104,11 @@ public sealed class BandedCanvasTests
         Assert.Equal(SKColors.Red, pixels.GetPixel(80, 60));
     }
 
-    /// <summary>Clears, absolute matrices, a rotated and filtered picture, anti-aliased shapes, a layer and text.</summary>
-    private static void DrawFrame(SKCanvas canvas, int width, int height)
+    /// <summary>
+    /// Clears, absolute matrices, a rotated and filtered picture, anti-aliased shapes, a layer and text; the circle is
+    /// told to <paramref name="damage"/> as a curve.
+    /// </summary>
+    private static void DrawFrame(SKCanvas canvas, int width, int height, FrameDamage? damage)
     {
         canvas.Clear(SKColors.SkyBlue);
         var rotated = SKMatrix.CreateRotationDegrees(17, width / 2f, height / 2f);
@@ -103,7 +116,10 @@ public sealed class BandedCanvasTests
         Art.Get("quarters")!.Draw(canvas, SKRect.Create(width * 0.1f, height * 0.2f, width * 0.7f, height * 0.5f));
         canvas.ResetMatrix();
         using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(200, 40, 90, 180) };
-        canvas.DrawCircle(width * 0.4f, height * 0.55f, Math.Min(width, height) * 0.33f, paint);
+        var (centre, radius) = (new SKPoint(width * 0.4f, height * 0.55f), Math.Min(width, height) * 0.33f);
+        canvas.DrawCircle(centre, radius, paint);
+        var circle = new SKRect(centre.X - radius, centre.Y - radius, centre.X + radius, centre.Y + radius);
+        damage?.Add(paint, 1, SKMatrix.Identity, canvas.DeviceClipBounds, circle, curved: CurvedEdges.Whole);
         canvas.SaveLayer(new SKPaint { Color = SKColors.White.WithAlpha(128) });
         canvas.DrawRect(SKRect.Create(3.5f, 2.25f, width * 0.6f, height * 0.9f), paint);
         canvas.Restore();
