@@ -16,6 +16,12 @@ public sealed class LayeredBoardRenderer : Renderer
     private static readonly SKColor Selected = new(0xFF, 0xC2, 0x3C);
     private static readonly SKColor Shade = new(0x2A, 0x16, 0x08, 0x70);
 
+    /// <summary>Half the widest line drawn, by which it reaches past what it outlines.</summary>
+    private const float LineReach = 0.04f;
+
+    // What the last drawing covered, in the node's space, but for the lines' widths.
+    private SKRect drawn;
+
     public LayeredBoard? Board { get; set; }
 
     /// <summary>The picture of a tile type; none draws a plain block.</summary>
@@ -23,6 +29,7 @@ public sealed class LayeredBoardRenderer : Renderer
 
     public override void Draw(DrawContext context)
     {
+        drawn = SKRect.Empty;
         if (Board is not { } board)
         {
             return;
@@ -31,12 +38,12 @@ public sealed class LayeredBoardRenderer : Renderer
         using var line = new SKPaint { IsAntialias = true, IsStroke = true, StrokeWidth = 0.03f };
         for (var i = 0; i < board.GridLayerLs.Count; i++)
         {
-            DrawGrid(context.Canvas, board.GridLayerLs[i], line, board.Type == EditorType.GridEdit && i == board.SelectedGrid);
+            Include(DrawGrid(context.Canvas, board.GridLayerLs[i], line, board.Type == EditorType.GridEdit && i == board.SelectedGrid));
         }
 
         if (board.Type == EditorType.StackEdit)
         {
-            DrawCursorGrid(context.Canvas, board.Cursor, line);
+            Include(DrawCursorGrid(context.Canvas, board.Cursor, line));
         }
 
         DrawTiles(context.Canvas, board);
@@ -46,11 +53,21 @@ public sealed class LayeredBoardRenderer : Renderer
             var centre = new Vector2(stack.Position.X + stack.PickAreaOffset.X, stack.Position.Y + stack.PickAreaOffset.Y);
             line.Color = board.Type == EditorType.StackEdit && i == board.SelectedStack ? Selected : CellLine;
             line.StrokeWidth = 0.06f;
-            context.Canvas.DrawRoundRect(Box(centre, stack.CellSize), 0.12f, 0.12f, line);
+            var box = Box(centre, stack.CellSize);
+            context.Canvas.DrawRoundRect(box, 0.12f, 0.12f, line);
+            Include(box);
         }
     }
 
-    private static void DrawGrid(SKCanvas canvas, GridLayer layer, SKPaint line, bool selected)
+    protected override SKRect? DrawnBounds(in SKMatrix matrix) => matrix.MapAffineRect(SKRect.Inflate(drawn, LineReach, LineReach));
+
+    /// <summary>Tiles and pick areas are rounded, and a part of the window drawn again holds all the board whole.</summary>
+    protected override CurvedEdges CurvedEdges => CurvedEdges.Whole;
+
+    private void Include(SKRect rect) => drawn = drawn.IsEmpty ? rect : SKRect.Union(drawn, rect);
+
+    /// <summary>Draws a grid layer's lines, and returns the rectangle they span.</summary>
+    private static SKRect DrawGrid(SKCanvas canvas, GridLayer layer, SKPaint line, bool selected)
     {
         var origin = layer.ClickedBoard.OriginPos;
         var (w, h) = (layer.CellSize.X * layer.Width, layer.CellSize.Y * layer.Height);
@@ -68,15 +85,18 @@ public sealed class LayeredBoardRenderer : Renderer
             canvas.DrawLine(origin.X, y, origin.X + w, y, line);
         }
 
+        var spanned = new SKRect(origin.X, origin.Y, origin.X + w, origin.Y + h);
         if (selected)
         {
             (line.Color, line.StrokeWidth) = (Selected, 0.08f);
-            canvas.DrawRect(new SKRect(origin.X, origin.Y, origin.X + w, origin.Y + h), line);
+            canvas.DrawRect(spanned, line);
         }
+
+        return spanned;
     }
 
-    /// <summary>The raster that stack clicks snap to, drawn while stacks are edited.</summary>
-    private static void DrawCursorGrid(SKCanvas canvas, ClickedGrid grid, SKPaint line)
+    /// <summary>The raster that stack clicks snap to, drawn while stacks are edited; returns the rectangle it spans.</summary>
+    private static SKRect DrawCursorGrid(SKCanvas canvas, ClickedGrid grid, SKPaint line)
     {
         var (o, step) = (grid.OriginPos, grid.CellSize / 2);
         (line.Color, line.StrokeWidth) = (Selected.WithAlpha(90), 0.02f);
@@ -89,6 +109,8 @@ public sealed class LayeredBoardRenderer : Renderer
         {
             canvas.DrawLine(o.X, o.Y + (r * step.Y), o.X + (grid.Width * step.X), o.Y + (r * step.Y), line);
         }
+
+        return new SKRect(o.X, o.Y, o.X + (grid.Width * step.X), o.Y + (grid.Height * step.Y));
     }
 
     private void DrawTiles(SKCanvas canvas, LayeredBoard board)
@@ -100,6 +122,7 @@ public sealed class LayeredBoardRenderer : Renderer
         foreach (var tile in board.AllTiles().OrderByDescending(t => t.Position.Z))
         {
             var rect = Box(new Vector2(tile.Position.X, tile.Position.Y), tile.Size);
+            Include(rect);
             if (SpriteOf(tile.Type) is { } sprite && Art.Get(sprite) is { } picture)
             {
                 canvas.Save();

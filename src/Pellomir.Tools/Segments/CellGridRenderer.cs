@@ -16,6 +16,9 @@ public sealed class CellGridRenderer : Renderer
     private static readonly SKColor BackingRim = Colors.Bark.WithAlpha(90);
     private GridBoard? board;
 
+    // What the last drawing covered, in the node's space.
+    private SKRect drawn;
+
     /// <summary>The edited board; its own backing picture gives way to the one drawn here.</summary>
     public GridBoard? Board
     {
@@ -32,6 +35,7 @@ public sealed class CellGridRenderer : Renderer
 
     public override void Draw(DrawContext context)
     {
+        drawn = SKRect.Empty;
         if (Board is not { } edited || !edited.IsAlive())
         {
             return;
@@ -48,11 +52,19 @@ public sealed class CellGridRenderer : Renderer
                 var centre = model.IndexToWorldPosition(x, y);
                 var rect = new SKRect(centre.X - (w / 2) + 0.06f, centre.Y - (h / 2) + 0.06f, centre.X + (w / 2) - 0.06f, centre.Y + (h / 2) - 0.06f);
                 context.Canvas.DrawRoundRect(rect, 0.12f, 0.12f, paint);
+                Include(rect);
             }
         }
     }
 
-    private static void DrawBacking(DrawContext context, GridBoard board)
+    protected override SKRect? DrawnBounds(in SKMatrix matrix) => matrix.MapAffineRect(drawn);
+
+    /// <summary>The backing and the cells are rounded, and a part of the window drawn again holds all of them whole.</summary>
+    protected override CurvedEdges CurvedEdges => CurvedEdges.Whole;
+
+    private void Include(SKRect rect) => drawn = drawn.IsEmpty ? rect : SKRect.Union(drawn, rect);
+
+    private void DrawBacking(DrawContext context, GridBoard board)
     {
         if (board.Backing is not { } backing)
         {
@@ -64,6 +76,7 @@ public sealed class CellGridRenderer : Renderer
         var rect = new SKRect(centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y);
         using var fill = new SKPaint { Color = Faded(BackingFill, context.Alpha), IsAntialias = true };
         context.Canvas.DrawRoundRect(rect, BackingCorner, BackingCorner, fill);
+        Include(rect);
         using var rim = new SKPaint { Color = Faded(BackingRim, context.Alpha), IsStroke = true, StrokeWidth = 0.08f, IsAntialias = true };
         rect.Inflate(-0.04f, -0.04f);
         context.Canvas.DrawRoundRect(rect, BackingCorner - 0.04f, BackingCorner - 0.04f, rim);

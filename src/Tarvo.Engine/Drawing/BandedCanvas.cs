@@ -53,8 +53,11 @@ public sealed class BandedCanvas : IDisposable
     /// </summary>
     public IReadOnlyList<SKRectI> Patches => patches;
 
-    /// <summary>How many bands the next frame is drawn in; set by tests to share out a frame whatever it costs.</summary>
-    public int Bands { get; internal set; } = 1;
+    /// <summary>
+    /// How many bands the next frame is drawn in where its damage is given, as frames have cost of late; set by tests
+    /// to share out a frame whatever it costs.
+    /// </summary>
+    public int Bands { get; set; } = 1;
 
     /// <summary>
     /// Draws a frame into the pixels, which must stay valid and unchanged in layout while it draws, on one thread:

@@ -49,6 +49,8 @@ internal sealed class EditorSession : IDisposable
         return folder;
     }
 
+    public Tarvo.Engine.SceneRenderer Renderer => (Tarvo.Engine.SceneRenderer)setup.Renderer;
+
     public JsonElement State() => Do("state");
 
     public JsonElement Do(string command)
