@@ -293,9 +293,13 @@ public sealed class FrameDamage : IDisposable
     /// Tells what one drawer put down under <paramref name="matrix"/> and inside <paramref name="clip"/>:
     /// <paramref name="look"/> sums up its own state (null: it cannot tell), <paramref name="bounds"/> are the window
     /// pixels it covered (null: it cannot tell), and <paramref name="covers"/> those of them that it covered opaque,
-    /// hiding all that lies below (empty: none). <paramref name="curved"/> tells where it drew antialiased curves or scaled pictures.
+    /// hiding all that lies below (empty: none). <paramref name="curved"/> tells where it drew antialiased curves, and
+    /// <paramref name="scaled"/> whether it drew a picture scaled. Skia steps a scaled picture's filtering along each row
+    /// from where the clip lets the row begin, which may put a column a shade apart from a whole drawing; it comes out
+    /// alike however it is cut above, below or on its right, so a part drawn again need only begin its rows at the
+    /// drawing's left edge or before.
     /// </summary>
-    public void Add(object drawer, int? look, in SKMatrix matrix, SKRectI clip, SKRect? bounds, SKRectI covers = default, CurvedEdges curved = CurvedEdges.None)
+    public void Add(object drawer, int? look, in SKMatrix matrix, SKRectI clip, SKRect? bounds, SKRectI covers = default, CurvedEdges curved = CurvedEdges.None, bool scaled = false)
     {
         if (pass is Pass.Closed or Pass.Backdrop)
         {
@@ -310,10 +314,7 @@ public sealed class FrameDamage : IDisposable
         }
 
         var pixels = bounds is { } b ? Covered(b, clip) : clip;
-        if (curved != CurvedEdges.None && !Hides())
-        {
-            AddCurves([pixels], curved);
-        }
+        KeepEdges(pixels, curved != CurvedEdges.None, scaled);
 
         Compare(drawer, look, matrix, clip, new Drawn(null, pixels, 0));
     }
@@ -345,9 +346,13 @@ public sealed class FrameDamage : IDisposable
         }
 
         var count = currentParts.Count - first;
-        if (curved != CurvedEdges.None && !Hides())
+        if (curved != CurvedEdges.EachPart)
         {
-            AddCurves(curved == CurvedEdges.EachPart ? CollectionsMarshal.AsSpan(currentParts).Slice(first, count) : [bounds], curved);
+            KeepEdges(bounds, curved == CurvedEdges.Whole, scaled: false);
+        }
+        else if (!Hides())
+        {
+            curves.AddRange(CollectionsMarshal.AsSpan(currentParts).Slice(first, count));
         }
 
         // One part, or none, is told as a plain rectangle.
@@ -416,15 +421,25 @@ public sealed class FrameDamage : IDisposable
         return reach;
     }
 
-    private void AddCurves(ReadOnlySpan<SKRectI> pixels, CurvedEdges curved)
+    /// <summary>
+    /// Keeps the pixels of a drawing that holds curves, or is a picture drawn scaled, for <see cref="Reach"/>; one kept
+    /// hidden in the backdrop is not drawn now, and no patch can cut it.
+    /// </summary>
+    private void KeepEdges(SKRectI pixels, bool curved, bool scaled)
     {
-        var kept = curved == CurvedEdges.ScaledRows ? scaled : curves;
-        foreach (var curve in pixels)
+        if ((!curved && !scaled) || pixels.IsEmpty || Hides())
         {
-            if (!curve.IsEmpty)
-            {
-                kept.Add(curve);
-            }
+            return;
+        }
+
+        if (curved)
+        {
+            curves.Add(pixels);
+        }
+
+        if (scaled)
+        {
+            this.scaled.Add(pixels);
         }
     }
 

@@ -88,6 +88,12 @@ public abstract class Renderer : Component
 
     /// <summary>Where the last <see cref="Draw"/> put down antialiased curves; none, the default.</summary>
     protected internal virtual CurvedEdges CurvedEdges => CurvedEdges.None;
+
+    /// <summary>
+    /// Whether the last <see cref="Draw"/> put down a picture scaled, whose rows a part of the window drawn again
+    /// begins at its left edge or before (<see cref="FrameDamage.Add"/>); false, the default.
+    /// </summary>
+    protected internal virtual bool DrawnScaled => false;
 }
 
 /// <summary>Settings of how the world is rendered, shared by every camera.</summary>

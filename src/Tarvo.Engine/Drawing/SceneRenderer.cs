@@ -163,7 +163,7 @@ public sealed class SceneRenderer : IFrameRenderer
             var placed = renderer.DrawnMatrix(matrix);
             if (parts.IsEmpty)
             {
-                damage.Add(renderer, renderer.Look, placed, clip, renderer.DrawnBounds(matrix), curved: renderer.CurvedEdges);
+                damage.Add(renderer, renderer.Look, placed, clip, renderer.DrawnBounds(matrix), curved: renderer.CurvedEdges, scaled: renderer.DrawnScaled);
             }
             else
             {

@@ -100,7 +100,7 @@ public sealed class SpriteRenderer : Renderer
         Pivot);
 
     /// <summary>A picture drawn scaled, as one not yet settled at its size, unlike one copied 1:1.</summary>
-    protected internal override CurvedEdges CurvedEdges => drawnExact is null ? CurvedEdges.ScaledRows : CurvedEdges.None;
+    protected internal override bool DrawnScaled => drawnExact is null;
 
     protected internal override SKRect? DrawnBounds(in SKMatrix matrix) =>
         Picture is null || Color.Alpha == 0 ? SKRect.Empty : drawnExact is { } exact ? exact.Pixels : matrix.MapRect(LocalBounds);

@@ -108,7 +108,7 @@ public abstract class UIGraphic : Component, IFadeable
         var parts = DrawnParts;
         if (parts.IsEmpty)
         {
-            damage.Add(this, look, matrix, clip, DrawnBounds(rect, matrix), Covers(canvas, a), CurvedEdges);
+            damage.Add(this, look, matrix, clip, DrawnBounds(rect, matrix), Covers(canvas, a), CurvedEdges, DrawnScaled);
         }
         else
         {
@@ -182,6 +182,12 @@ public abstract class UIGraphic : Component, IFadeable
 
     /// <summary>Where the last drawing put down antialiased curves; none, the default.</summary>
     protected virtual CurvedEdges CurvedEdges => CurvedEdges.None;
+
+    /// <summary>
+    /// Whether the last drawing put down a picture scaled, whose rows a part of the window drawn again begins at its
+    /// left edge or before (<see cref="FrameDamage.Add"/>); false, the default.
+    /// </summary>
+    protected virtual bool DrawnScaled => false;
 
     /// <summary>
     /// The window pixels that the last drawing, at full opacity, covered with no see-through, so that nothing drawn

@@ -175,10 +175,11 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         return ReferenceEquals(natural.Name, art) && natural.Source == source && natural.Generation == source.Generation;
     }
 
-    /// <summary>Rounded corners, the arc of a radial fill, or a picture drawn scaled.</summary>
+    /// <summary>Rounded corners, or the arc of a radial fill.</summary>
     protected override CurvedEdges CurvedEdges =>
-        (art is null && CornerRadius > 0) || (Type == ImageType.Filled && FillMethod == FillMethod.Radial) ? CurvedEdges.Whole
-        : drawnScaled ? CurvedEdges.ScaledRows : CurvedEdges.None;
+        (art is null && CornerRadius > 0) || (Type == ImageType.Filled && FillMethod == FillMethod.Radial) ? CurvedEdges.Whole : CurvedEdges.None;
+
+    protected override bool DrawnScaled => drawnScaled;
 
     protected override void Draw(SKCanvas canvas, Rect rect, float alpha)
     {
