@@ -120,6 +120,9 @@ public sealed class LineRenderer : Renderer
         pointsMoved = true;
     }
 
+    /// <summary>How many times the line was drawn into a new raster, for the tests.</summary>
+    internal int Rasterisations => raster.Rasterisations;
+
     protected internal override int? Look => HashCode.Combine(pathChanges, Width, StartColor, EndColor, UseWorldSpace);
 
     /// <summary>Held where it was last drawn, it is drawn under the matrix of then, wherever its node has drifted since.</summary>
@@ -146,10 +149,11 @@ public sealed class LineRenderer : Renderer
         }
 
         HoldOrMove(canvas);
-        var p = Paint(context.Alpha);
+        var (p, strength) = Paint(context.Alpha);
         var dot = drawnPoints[0];
         drawnBounds = Covered(canvas, drawnPoints.Count == 1 ? new SKRect(dot.X, dot.Y, dot.X, dot.Y) : Path().Bounds);
-        raster.Draw(canvas, HashCode.Combine(pathChanges, Width, p.Color, StartColor, EndColor), drawnBounds, drawShape ??= DrawShape);
+        var look = p.Shader is null ? HashCode.Combine(pathChanges, Width, p.Color) : HashCode.Combine(pathChanges, Width, StartColor, EndColor);
+        raster.Draw(canvas, look, drawnBounds, drawShape ??= DrawShape, strength);
 
         // A path that turns covers its segments, and not all that lies between them.
         if (drawnPoints.Count > 2)
@@ -262,7 +266,11 @@ public sealed class LineRenderer : Renderer
         return path!;
     }
 
-    private SKPaint Paint(float alpha)
+    /// <summary>
+    /// The paint that draws the line at full strength, in one colour opaque or along its gradient, and the alpha its
+    /// copy is laid down at: a line fading, as a match path does, is copied from one raster through every step.
+    /// </summary>
+    private (SKPaint Paint, byte Strength) Paint(float alpha)
     {
         paint ??= new SKPaint
         {
@@ -281,12 +289,12 @@ public sealed class LineRenderer : Renderer
                 old.Dispose();
             }
 
-            paint.Color = StartColor.Faded(alpha);
+            paint.Color = StartColor.WithAlpha(255);
             shaderDirty = false;
-            return paint;
+            return (paint, StartColor.Faded(alpha).Alpha);
         }
 
-        if (shaderDirty || paint.Color.Alpha != (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255))
+        if (shaderDirty)
         {
             shaderDirty = false;
             var old = paint.Shader;
@@ -298,8 +306,7 @@ public sealed class LineRenderer : Renderer
             old?.Dispose();
         }
 
-        // With a shader the paint's colour only carries the alpha.
-        paint.Color = SKColors.White.Faded(alpha);
-        return paint;
+        paint.Color = SKColors.White;
+        return (paint, SKColors.White.Faded(alpha).Alpha);
     }
 }

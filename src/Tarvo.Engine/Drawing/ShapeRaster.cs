@@ -6,7 +6,8 @@ namespace Tarvo.Engine;
 /// One drawer's antialiased shape, drawn into a raster of its own at its place in the window and copied from there
 /// 1:1 as long as it stays the same. A curve drawn under a clip that cuts it is flattened in other pieces than one
 /// drawn whole, and comes out some levels apart where the clip's edge crosses it; a raster copied under any clip
-/// puts down the same pixels, so a part of the frame drawn again matches the whole frame.
+/// puts down the same pixels, so a part of the frame drawn again matches the whole frame. A shape that only fades is
+/// copied from the same raster through an alpha, rather than drawn into a new one in every frame of the fade.
 /// </summary>
 internal sealed class ShapeRaster : IDisposable
 {
@@ -17,17 +18,22 @@ internal sealed class ShapeRaster : IDisposable
     private const long MostPixels = 4L << 20;
 
     private SKImage? image;
+    private SKPaint? faded;
     private SKRectI at;
     private SKMatrix matrix;
     private int look;
 
+    /// <summary>How many rasters were made, for the tests.</summary>
+    internal int Rasterisations { get; private set; }
+
     /// <summary>
     /// Draws the shape that <paramref name="draw"/> puts down under the canvas's matrix, in <paramref name="bounds"/>
     /// (window pixels), whose own state <paramref name="shape"/> sums up: from the raster where that and the matrix
-    /// are as when it was drawn, else into a new one first.
+    /// are as when it was drawn, else into a new one first; the copy is laid down at <paramref name="alpha"/>.
     /// </summary>
-    public void Draw(SKCanvas canvas, int shape, SKRect bounds, Action<SKCanvas> draw)
+    public void Draw(SKCanvas canvas, int shape, SKRect bounds, Action<SKCanvas> draw, byte alpha = 255)
     {
+        var paint = Faded(alpha);
         if (canvas.DeviceClipBounds.IsEmpty)
         {
             return;
@@ -36,7 +42,7 @@ internal sealed class ShapeRaster : IDisposable
         var pixels = SKRectI.Inflate(SKRectI.Ceiling(bounds, outwards: true), Margin, Margin);
         if (pixels.IsEmpty || (long)pixels.Width * pixels.Height > MostPixels)
         {
-            draw(canvas);
+            DrawStraight(canvas, draw, paint);
             return;
         }
 
@@ -49,12 +55,39 @@ internal sealed class ShapeRaster : IDisposable
 
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(image, at.Left, at.Top, SKSamplingOptions.Default);
+        canvas.DrawImage(image, at.Left, at.Top, SKSamplingOptions.Default, paint);
+        canvas.Restore();
+    }
+
+    /// <summary>The paint that lays a copy down at <paramref name="alpha"/>; none where it is laid down whole.</summary>
+    private SKPaint? Faded(byte alpha)
+    {
+        if (alpha == 255)
+        {
+            return null;
+        }
+
+        faded ??= new SKPaint();
+        faded.Color = SKColors.White.WithAlpha(alpha);
+        return faded;
+    }
+
+    private static void DrawStraight(SKCanvas canvas, Action<SKCanvas> draw, SKPaint? paint)
+    {
+        if (paint is null)
+        {
+            draw(canvas);
+            return;
+        }
+
+        canvas.SaveLayer(paint);
+        draw(canvas);
         canvas.Restore();
     }
 
     private void Rasterise(SKRectI pixels, in SKMatrix total, Action<SKCanvas> draw)
     {
+        Rasterisations++;
         image?.Dispose();
         using var surface = SKSurface.Create(new SKImageInfo(pixels.Width, pixels.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var canvas = surface.Canvas;
@@ -68,5 +101,6 @@ internal sealed class ShapeRaster : IDisposable
     {
         image?.Dispose();
         image = null;
+        faded?.Dispose();
     }
 }

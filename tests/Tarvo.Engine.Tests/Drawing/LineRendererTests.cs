@@ -63,6 +63,40 @@ public sealed class LineRendererTests
         }
     }
 
+    /// <summary>
+    /// A line fading is copied from the one raster of it at each step, and shows what a line drawn at that alpha
+    /// shows; a new colour draws it anew.
+    /// </summary>
+    [Fact]
+    public void AFadingLineIsCopiedFromOneRasterThroughEveryStep()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var line = new Node("line").AddComponent<LineRenderer>();
+        line.Width = 0.5f;
+        line.SetPositions([new Vector2(-4, 0), new Vector2(4, 0)]);
+        foreach (var alpha in new byte[] { 255, 200, 128, 40, 0, 90 })
+        {
+            line.Color = Colors.Leaf.WithAlpha(alpha);
+            using var frame = fixture.Render();
+            ColorAssert.Near(OverBlack(Colors.Leaf, alpha), DrawingFixture.At(frame, 0, 0), 1);
+            ColorAssert.Near(OverBlack(Colors.Leaf, alpha), DrawingFixture.At(frame, 0, 0.2f), 1);
+        }
+
+        Assert.Equal(1, line.Rasterisations);
+
+        line.Color = Colors.Berry.WithAlpha(128);
+        using (var frame = fixture.Render())
+        {
+            ColorAssert.Near(OverBlack(Colors.Berry, 128), DrawingFixture.At(frame, 0, 0), 1);
+        }
+
+        Assert.Equal(2, line.Rasterisations);
+
+        static SKColor OverBlack(SKColor color, byte alpha) =>
+            new((byte)(color.Red * alpha / 255), (byte)(color.Green * alpha / 255), (byte)(color.Blue * alpha / 255));
+    }
+
     [Fact]
     public void DifferentEndColoursRunAlongTheLineAndOverlapsAreNotDrawnTwice()
     {
