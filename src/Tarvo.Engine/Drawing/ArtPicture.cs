@@ -135,9 +135,12 @@ public sealed class ArtPicture : IDisposable
             return still.IsStill(pixels.Width, pixels.Height) && ExactImage(pixels.Width, pixels.Height) is { } upright ? (upright, pixels) : null;
         }
 
+        // Turned in motion, as a tile popping, it is copied from a raster of how it is drawn turned, which tiles
+        // popping alike share; one standing, from a raster of exactly its size.
         if (TurnedPixels.Of(m, onCard, rect) is { } turned)
         {
-            return still.IsStill(turned.Width, turned.Height) && Fits(turned.Width, turned.Height) ? turned.Raster(this) : null;
+            var standing = still.IsStill(turned.Width, turned.Height);
+            return !Fits(turned.Width, turned.Height) ? null : standing ? turned.Raster(this) : turned.InMotion(this);
         }
 
         still.Moving();

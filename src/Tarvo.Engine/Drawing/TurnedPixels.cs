@@ -66,6 +66,31 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
         return (image, PixelsOf(width, height));
     }
 
+    /// <summary>
+    /// <paramref name="picture"/> turned as it is drawn in motion (<see cref="ArtPicture.DrawTurned"/>, from its raster
+    /// with a clear border), in a raster of its own from the shared cache, and the window pixels it is copied to 1:1;
+    /// null where the turn rounds to none. The two tiles of a pair pop in step, and each pop of a picture passes
+    /// through the same sizes and turns again, so they share one filtering where each would do its own.
+    /// </summary>
+    public (SKImage Image, SKRectI Pixels)? InMotion(ArtPicture picture)
+    {
+        if (Turn == 0)
+        {
+            return null;
+        }
+
+        var (width, height, angle) = TurnedSize();
+        var key = new ExactRasters.Key(picture.BorderedImageFor(Width, Height), Width, Height, Turn: Turn, Turned: true);
+        var image = ExactRasters.Get(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle), static s =>
+        {
+            using var surface = Centred(s.Width, s.Height, s.Angle);
+            var rect = SKRect.Create(-s.Shown.Width / 2f, -s.Shown.Height / 2f, s.Shown.Width, s.Shown.Height);
+            s.Picture.DrawTurned(surface.Canvas, surface.Canvas.TotalMatrix, rect, null);
+            return surface.Snapshot();
+        });
+        return (image, PixelsOf(width, height));
+    }
+
     /// <summary>The turned raster's size, which follows from the turn and the size shown, and the turn's angle.</summary>
     private (int Width, int Height, float Angle) TurnedSize()
     {
@@ -90,13 +115,20 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     /// <summary>Turns a raster about its centre into the middle of a new one of the given size, as it would be drawn turned.</summary>
     private static SKImage Turned(SKImage upright, int width, int height, float angle)
     {
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using var surface = Centred(width, height, angle);
         using var smooth = new SKPaint { IsAntialias = true };
+        surface.Canvas.DrawImage(upright, SKRect.Create(-upright.Width / 2f, -upright.Height / 2f, upright.Width, upright.Height), filtered, smooth);
+        return surface.Snapshot();
+    }
+
+    /// <summary>A clear surface of the given size whose canvas draws about its centre, turned by <paramref name="angle"/>.</summary>
+    private static SKSurface Centred(int width, int height, float angle)
+    {
+        var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         canvas.Clear(SKColors.Transparent);
         canvas.Translate(width / 2f, height / 2f);
         canvas.RotateRadians(angle);
-        canvas.DrawImage(upright, SKRect.Create(-upright.Width / 2f, -upright.Height / 2f, upright.Width, upright.Height), filtered, smooth);
-        return surface.Snapshot();
+        return surface;
     }
 }

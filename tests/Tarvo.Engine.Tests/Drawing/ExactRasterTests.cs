@@ -219,9 +219,9 @@ public sealed class ExactRasterTests
     }
 
     /// <summary>
-    /// A sprite spinning at one size is copied 1:1 at a whole pixel from rasters of it turned to the nearest step once
-    /// it has stood at that size for a few frames, which show what it showed drawn filtered, but for its edges; the
-    /// next spin draws from them again, without making any.
+    /// A sprite spinning at one size is copied 1:1 at a whole pixel from rasters of it turned to the nearest step, made
+    /// from the picture upright once it has stood at that size for a few frames, which show what it showed drawn
+    /// filtered, but for its edges; the next spin draws from them again, without making any.
     /// </summary>
     [Fact]
     public void ASpriteSpinningAtOneSizeIsCopiedFromRastersOfItTurnedThatTheNextSpinDrawsAgain()
@@ -247,12 +247,13 @@ public sealed class ExactRasterTests
 
         using var filtered = Turned(3);
         Spin();
-        Assert.Equal(36 - (Settle - 1) + 1, ExactRasters.Count); // each turn drawn once it stood long enough, and the picture upright
+        // Each turn drawn as in motion until it stood long enough, then exact from the picture upright.
+        Assert.Equal((Settle - 1) + (36 - (Settle - 1)) + 1, ExactRasters.Count);
         Spin();
-        Assert.Equal(36 + 1, ExactRasters.Count); // now every turn
+        Assert.Equal((Settle - 1) + 36 + 1, ExactRasters.Count); // now every turn exact
         using var copied = Turned(3);
         Spin();
-        Assert.Equal(36 + 1, ExactRasters.Count);
+        Assert.Equal((Settle - 1) + 36 + 1, ExactRasters.Count);
         var apart = 0;
         for (var y = 0; y < copied.Height; y++)
         {
@@ -264,6 +265,63 @@ public sealed class ExactRasterTests
         }
 
         Assert.InRange(apart, 0, 2 * 4 * 75);
+    }
+
+    /// <summary>
+    /// Two sprites turning as they shrink in step, as the tiles of a pair pop, are copied 1:1 from one raster a frame,
+    /// made as the picture is drawn turned, and show what drawing it so shows, but for a shift of under a pixel.
+    /// </summary>
+    [Fact]
+    public void SpritesTurningInStepAsTheyShrinkShareOneRasterAFrame()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(SKColors.White);
+        var pair = new[] { -2f, 2f }.Select(x =>
+        {
+            var sprite = new Node("tile") { LocalPosition = new Vector3(x + 0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
+            (sprite.Art, sprite.Size) = ("quarters", new Vector2(1.5f, 1.5f));
+            return sprite;
+        }).ToArray();
+
+        for (var frame = 0; frame < 8; frame++)
+        {
+            foreach (var sprite in pair)
+            {
+                (sprite.Node.LocalScale, sprite.Node.LocalRotation) = (new Vector3(1.2f - (frame * 0.1f)), 3 + (frame * 4));
+            }
+
+            var held = ExactRasters.Count;
+            fixture.Engine.Step();
+            using var copied = fixture.Render();
+            Assert.Equal(held + 1, ExactRasters.Count);
+
+            using var filtered = DrawnTurned(pair[0]);
+            var (apart, unlike) = (0, 0);
+            for (var y = 280; y < 680; y++)
+            {
+                for (var x = 80; x < 260; x++)
+                {
+                    var (a, b) = (filtered.GetPixel(x, y), copied.GetPixel(x, y));
+                    apart += Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)) > 48 ? 1 : 0;
+                    unlike += copied.GetPixel(x + 200, y) == b ? 0 : 1;
+                }
+            }
+
+            Assert.InRange(apart, 0, 2 * 4 * 90);
+            Assert.Equal(0, unlike);
+        }
+
+        // The sprite as the picture draws turned straight into the window, filtered at every pixel.
+        static SKBitmap DrawnTurned(SpriteRenderer sprite)
+        {
+            var bitmap = new SKBitmap(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.White);
+            var view = new SKMatrix(50, 0, 270, 0, -50, 480, 0, 0, 1);
+            canvas.SetMatrix(view.PreConcat(sprite.Node.WorldMatrix.ToSKMatrix()).PreConcat(SKMatrix.CreateScale(1, -1)));
+            Assert.NotNull(sprite.Picture!.DrawTurned(canvas, canvas.TotalMatrix, new SKRect(-0.75f, -0.75f, 0.75f, 0.75f), null));
+            return bitmap;
+        }
     }
 
     /// <summary>
