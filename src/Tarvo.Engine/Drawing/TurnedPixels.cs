@@ -13,6 +13,12 @@ namespace Tarvo.Engine;
 /// </summary>
 internal readonly record struct TurnedPixels(int Width, int Height, float Scale, int Turn, SKPoint Centre)
 {
+    /// <summary>
+    /// The longest side, in pixels, of a picture copied in motion: a raster made in each frame is worth its making
+    /// only for a picture small enough to be drawn by the hundred, as tiles are.
+    /// </summary>
+    internal const int LargestInMotion = 256;
+
     private static readonly SKSamplingOptions filtered = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     /// <summary>
@@ -69,12 +75,12 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     /// <summary>
     /// <paramref name="picture"/> turned as it is drawn in motion (<see cref="ArtPicture.DrawTurned"/>, from its raster
     /// with a clear border), in a raster of its own from the shared cache, and the window pixels it is copied to 1:1;
-    /// null where the turn rounds to none. The two tiles of a pair pop in step, and each pop of a picture passes
-    /// through the same sizes and turns again, so they share one filtering where each would do its own.
+    /// null where the turn rounds to none, or the picture is larger than <see cref="LargestInMotion"/>. The two tiles
+    /// of a pair pop in step, so they share one filtering where each would do its own.
     /// </summary>
     public (SKImage Image, SKRectI Pixels)? InMotion(ArtPicture picture)
     {
-        if (Turn == 0)
+        if (Turn == 0 || Math.Max(Width, Height) > LargestInMotion)
         {
             return null;
         }

@@ -269,13 +269,16 @@ public sealed class ExactRasterTests
 
     /// <summary>
     /// Two sprites turning as they shrink in step, as the tiles of a pair pop, are copied 1:1 from one raster a frame,
-    /// made as the picture is drawn turned, and show what drawing it so shows, but for a shift of under a pixel.
+    /// made as the picture is drawn turned, and show what drawing it so shows, but for a shift of under a pixel. A
+    /// large one turning so is drawn turned straight into the window, without a raster made in every frame.
     /// </summary>
     [Fact]
     public void SpritesTurningInStepAsTheyShrinkShareOneRasterAFrame()
     {
         using var fixture = new DrawingFixture();
         fixture.AddCamera(SKColors.White);
+        var large = new Node("large") { LocalPosition = new Vector3(0, -7, 0) }.AddComponent<SpriteRenderer>();
+        (large.Art, large.Size) = ("quarters", new Vector2(6f, 6f)); // 300 pixels
         var pair = new[] { -2f, 2f }.Select(x =>
         {
             var sprite = new Node("tile") { LocalPosition = new Vector3(x + 0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
@@ -290,6 +293,7 @@ public sealed class ExactRasterTests
                 (sprite.Node.LocalScale, sprite.Node.LocalRotation) = (new Vector3(1.2f - (frame * 0.1f)), 3 + (frame * 4));
             }
 
+            (large.Node.LocalScale, large.Node.LocalRotation) = (new Vector3(1 + (frame * 0.01f)), 3 + (frame * 4));
             var held = ExactRasters.Count;
             fixture.Engine.Step();
             using var copied = fixture.Render();
@@ -297,7 +301,7 @@ public sealed class ExactRasterTests
 
             using var filtered = DrawnTurned(pair[0]);
             var (apart, unlike) = (0, 0);
-            for (var y = 280; y < 680; y++)
+            for (var y = 400; y < 560; y++)
             {
                 for (var x = 80; x < 260; x++)
                 {
