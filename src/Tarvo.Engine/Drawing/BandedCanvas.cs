@@ -318,13 +318,18 @@ public sealed class BandedCanvas : IDisposable
     private void Adapt(double frameMs, int count)
     {
         costMs = costMs == 0 ? frameMs : (costMs * 0.9) + (frameMs * 0.1);
-        var wanted = Math.Clamp((int)Math.Ceiling(costMs / BudgetMs), 1, maxBands);
+        Bands = BandsFor(costMs, count, Bands, maxBands);
+    }
 
-        // One band more or fewer only when the cost has clearly moved, so the count does not flutter.
-        if (wanted > count || costMs < BudgetMs * (count - 1) * 0.8)
-        {
-            Bands = wanted;
-        }
+    /// <summary>
+    /// How many bands a frame is drawn in after frames that cost <paramref name="costMs"/> of late on one thread, the last
+    /// drawn in <paramref name="count"/>: enough for each to stay within the budget, with one band more or fewer only
+    /// when the cost has clearly moved, so that the count does not flutter.
+    /// </summary>
+    internal static int BandsFor(double costMs, int count, int bands, int maxBands)
+    {
+        var wanted = Math.Clamp((int)Math.Ceiling(costMs / BudgetMs), 1, maxBands);
+        return wanted > count || costMs < BudgetMs * (count - 1) * 0.8 ? wanted : bands;
     }
 
     private void PlayBand(int band) => PlayInto(bands[band].Canvas, band, info.Height * band / bands.Length);

@@ -44,20 +44,21 @@ public sealed class BandedCanvasTests
         }
     }
 
-    [Fact]
-    public void AFrameThatDrawsQuicklyStaysOnOneThread()
-    {
-        var info = new SKImageInfo(64, 64, SKColorType.Bgra8888, SKAlphaType.Opaque);
-        using var pixels = new SKBitmap(info);
-        using var canvas = new BandedCanvas(maxBands: 4);
-        for (var i = 0; i < 10; i++)
-        {
-            canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, c => c.Clear(SKColors.Green));
-        }
-
-        Assert.Equal(1, canvas.Bands);
-        Assert.Equal(SKColors.Green, pixels.GetPixel(63, 63));
-    }
+    /// <summary>
+    /// A frame that draws quickly stays on one thread; a slow one takes as many bands as keep each within the budget,
+    /// up to the most allowed, and gives one back only once the cost has clearly fallen.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5, 1, 1, 4, 1)]
+    [InlineData(7.9, 1, 1, 4, 1)]
+    [InlineData(20, 1, 1, 4, 3)]
+    [InlineData(50, 1, 1, 4, 4)]
+    [InlineData(50, 1, 1, 2, 2)]
+    [InlineData(13, 3, 3, 4, 3)]
+    [InlineData(12, 3, 3, 4, 2)]
+    [InlineData(0.5, 3, 3, 4, 1)]
+    public void TheBandsFollowWhatFramesHaveCost(double costMs, int count, int bands, int maxBands, int expected) =>
+        Assert.Equal(expected, BandedCanvas.BandsFor(costMs, count, bands, maxBands));
 
     /// <summary>
     /// A frame that changed a little is drawn again in patches, each drawn whole as the frame shows it, also where the
