@@ -10,7 +10,7 @@ internal enum Change
 {
     None = 0,
 
-    /// <summary>Which renderers the world drawer draws, or in which order (<see cref="SceneRenderer"/>).</summary>
+    /// <summary>How every renderer is sorted: every world drawer sorts them all again (<see cref="SceneRenderer"/>).</summary>
     Arrangement = 1,
 
     /// <summary>What the node's UI subtree draws, counted up the tree (<see cref="Node.drawChanges"/>).</summary>
@@ -18,17 +18,29 @@ internal enum Change
 
     /// <summary>What a resting pointer hits (<see cref="PointerTargets"/>).</summary>
     Hit = 4,
+
+    /// <summary>Whether a renderer is drawn, or a sorting group sorts what lies below it, as it is added, destroyed, switched or shown.</summary>
+    Presence = 8,
+
+    /// <summary>A renderer's or a sorting group's sorting key.</summary>
+    Sorting = 16,
+
+    /// <summary>The node's place in the tree, by which the renderers drawn below it sort.</summary>
+    Placing = 32,
 }
 
 /// <summary>The one way a change is told to all that keep something of the tree: the world drawer, the UI painter and the pointer.</summary>
 internal static class Changes
 {
-    /// <summary>Tells a change of the given kinds; one of drawing is counted on <paramref name="node"/> and above it, where there is one.</summary>
-    public static void Tell(Change change, Node? node = null)
+    /// <summary>
+    /// Tells a change of the given kinds, to <paramref name="node"/> and, where it is one of presence or sorting,
+    /// <paramref name="component"/>; one of drawing is counted on the node and above it, where there is one.
+    /// </summary>
+    public static void Tell(Change change, Node? node = null, Component? component = null)
     {
-        if ((change & Change.Arrangement) != 0)
+        if ((change & (Change.Arrangement | Change.Presence | Change.Sorting | Change.Placing)) != 0)
         {
-            SceneRenderer.Rearranged();
+            SceneRenderer.Rearranged(change, node, component);
         }
 
         if ((change & Change.Drawing) != 0)
@@ -43,12 +55,12 @@ internal static class Changes
     }
 
     /// <summary>Sets a field, and where the value is new, tells the change.</summary>
-    public static void Set<T>(ref T field, T value, Change change, Node? node = null)
+    public static void Set<T>(ref T field, T value, Change change, Node? node = null, Component? component = null)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            Tell(change, node);
+            Tell(change, node, component);
         }
     }
 }

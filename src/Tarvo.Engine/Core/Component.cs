@@ -21,7 +21,7 @@ public abstract class Component
     internal bool isGraphic;
 
     // What adding it, destroying it or switching it on or off changes: what its node draws, and for renderers and
-    // sorting groups what the world drawer draws or in which order, which it keeps from frame to frame until told so.
+    // sorting groups what the world drawer draws and how it sorts it, which it keeps from frame to frame until told so.
     internal Change presence = Change.Drawing;
 
     /// <summary>Left off the frame's updates while it has nothing to do in them (<see cref="Runtime.RestUpdates"/>).</summary>
@@ -66,10 +66,10 @@ public abstract class Component
     }
 
     /// <summary>Sets a field, and where the value is new, tells the change of the given kinds (<see cref="Changes"/>).</summary>
-    private protected void Set<T>(ref T field, T value, Change change) => Changes.Set(ref field, value, change, Node);
+    private protected void Set<T>(ref T field, T value, Change change) => Changes.Set(ref field, value, change, Node, this);
 
     /// <summary>Tells a change of the given kinds; one of drawing is counted on its node, once it has one.</summary>
-    private protected void Tell(Change change) => Changes.Tell(change, Node);
+    private protected void Tell(Change change) => Changes.Tell(change, Node, this);
 
     /// <summary>Enabled and on a node that is active in the tree.</summary>
     public bool IsActiveAndEnabled => enabled && !destroyed && Node.ActiveInHierarchy;

@@ -16,7 +16,7 @@ public sealed partial class Node
 
         component.Node = this;
         components.Add(component);
-        ComponentsChanged(component.presence);
+        ComponentsChanged(component.presence, component);
         if (component is Renderer { Visible: true })
         {
             CountRenderers(1);

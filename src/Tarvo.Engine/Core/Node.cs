@@ -320,7 +320,8 @@ public sealed partial class Node
             Runtime.Current.Deactivate(this);
         }
 
-        Tell(Change.Drawing | Change.Hit);
+        // Moved while drawn, its renderers sort by their new place; one that came or went with it is told as such.
+        Tell(Change.Drawing | Change.Hit | (nowActive && wasActive ? Change.Placing : Change.None));
         ParentChanged?.Invoke(this);
     }
 
@@ -340,7 +341,8 @@ public sealed partial class Node
 
             parent.children.Remove(this);
             parent.children.Insert(Math.Clamp(value, 0, parent.children.Count), this);
-            parent.Tell(Change.Arrangement | Change.Drawing | Change.Hit);
+            parent.Tell(Change.Drawing | Change.Hit);
+            Tell(Change.Placing);
             parent.ChildOrderChanged?.Invoke(parent);
         }
     }
@@ -444,6 +446,52 @@ public sealed partial class Node
         return false;
     }
 
+    /// <summary>
+    /// Where two nodes of one tree come in a depth-first walk of it, a node ahead of those below it: negative when
+    /// <paramref name="a"/> comes first.
+    /// </summary>
+    internal static int CompareTreeOrder(Node a, Node b)
+    {
+        var (x, y) = (a, b);
+        var (depthX, depthY) = (x.Depth, y.Depth);
+        for (; depthX > depthY; depthX--)
+        {
+            x = x.parent!;
+        }
+
+        for (; depthY > depthX; depthY--)
+        {
+            y = y.parent!;
+        }
+
+        if (x == y)
+        {
+            // One lies below the other, or they are the same.
+            return a == b ? 0 : a == x ? -1 : 1;
+        }
+
+        while (x.parent != y.parent)
+        {
+            (x, y) = (x.parent!, y.parent!);
+        }
+
+        return x.SiblingIndex.CompareTo(y.SiblingIndex);
+    }
+
+    private int Depth
+    {
+        get
+        {
+            var depth = 0;
+            for (var n = parent; n is not null; n = n.parent)
+            {
+                depth++;
+            }
+
+            return depth;
+        }
+    }
+
     public static void Destroy(Node? node)
     {
         if (node.IsAlive())
@@ -458,11 +506,14 @@ public sealed partial class Node
 
     internal List<Node> ChildList => children;
 
-    /// <summary>Lets go of what was found among the components, after one was added, destroyed or removed, and tells the change.</summary>
-    internal void ComponentsChanged(Change change)
+    /// <summary>
+    /// Lets go of what was found among the components, after <paramref name="component"/> (or one) was added,
+    /// destroyed or removed, and tells the change.
+    /// </summary>
+    internal void ComponentsChanged(Change change, Component? component = null)
     {
         uiParts = null;
-        Tell(change);
+        Changes.Tell(change, this, component);
     }
 
     /// <summary>Tells a change of the given kinds; one of drawing is counted here and in every node above it.</summary>
@@ -498,11 +549,6 @@ public sealed partial class Node
     /// </summary>
     internal void CountRenderers(int change)
     {
-        if (change != 0)
-        {
-            Tell(Change.Arrangement);
-        }
-
         for (var n = this; n is not null && !n.destroyed; n = n.parent)
         {
             n.renderersBelow += change;
@@ -537,10 +583,13 @@ public sealed partial class Node
 
     internal void SetActiveInHierarchy(bool value)
     {
-        // A root switched on or off, or a branch under one, changes what is drawn without any count changing.
-        var arranged = activeInHierarchy != value && renderersBelow > 0;
+        if (activeInHierarchy != value)
+        {
+            SceneRenderer.Reached(this, value);
+        }
+
         activeInHierarchy = value;
-        Tell(arranged ? Change.Arrangement | Change.Hit : Change.Hit);
+        Tell(Change.Hit);
     }
 
     public override string ToString() => Name;

@@ -9,13 +9,11 @@ public sealed partial class Runtime
     internal void AddRoot(Node node)
     {
         roots.Add(node);
-        Changes.Tell(Change.Arrangement);
     }
 
     internal void RemoveRoot(Node node)
     {
         roots.Remove(node);
-        Changes.Tell(Change.Arrangement);
     }
 
     internal int RootIndex(Node node) => roots.IndexOf(node);
@@ -24,7 +22,7 @@ public sealed partial class Runtime
     {
         roots.Remove(node);
         roots.Insert(Math.Clamp(index, 0, roots.Count), node);
-        Changes.Tell(Change.Arrangement | Change.Hit);
+        Changes.Tell(Change.Placing | Change.Hit, node);
     }
 
     internal void Register(Component component)
@@ -182,7 +180,12 @@ public sealed partial class Runtime
         }
 
         MarkDestroyed(node);
-        Changes.Tell(Change.Arrangement | Change.Hit);
+        if (node.activeInHierarchy)
+        {
+            SceneRenderer.Reached(node, drawn: false);
+        }
+
+        Changes.Tell(Change.Hit);
         node.DetachFromParent();
         destroyedNodes.Add(node);
     }
@@ -195,7 +198,7 @@ public sealed partial class Runtime
         }
 
         component.destroyed = true;
-        component.Node.ComponentsChanged(component.presence | Change.Hit);
+        component.Node.ComponentsChanged(component.presence | Change.Hit, component);
         Routines.StopAll(component);
         destroyedComponents.Add(component);
     }

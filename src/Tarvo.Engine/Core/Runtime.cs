@@ -75,6 +75,9 @@ public sealed partial class Runtime : IDisposable
 
     public IReadOnlyList<Node> Roots => roots;
 
+    /// <summary>What changed of the renderers drawn and their order since the world drawers last read it.</summary>
+    internal RendererChanges RendererChanges { get; } = new();
+
     /// <summary>Raised once a frame after the input was taken in, before any update; the UI dispatches pointer events here.</summary>
     public event Action? OnInput;
 

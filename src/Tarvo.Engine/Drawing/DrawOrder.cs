@@ -19,7 +19,7 @@ public static class DrawOrder
             c = orderA.CompareTo(orderB);
         }
 
-        return c != 0 ? c : CompareTreeOrder(a, b);
+        return c != 0 ? c : Node.CompareTreeOrder(a, b);
     }
 
     /// <summary>The sorting key of the outermost sorting group above the node, else of its own renderer.</summary>
@@ -42,33 +42,5 @@ public static class DrawOrder
         return node.GetComponent<Renderer>() is { } renderer
             ? (SortingLayers.IndexOf(renderer.SortingLayer), renderer.SortingOrder)
             : (0, 0);
-    }
-
-    /// <summary>Depth-first tree order: positive when <paramref name="a"/> comes later.</summary>
-    private static int CompareTreeOrder(Node a, Node b)
-    {
-        var pathA = PathOf(a);
-        var pathB = PathOf(b);
-        for (var i = 0; i < Math.Min(pathA.Count, pathB.Count); i++)
-        {
-            if (pathA[i] != pathB[i])
-            {
-                return pathA[i].CompareTo(pathB[i]);
-            }
-        }
-
-        return pathA.Count.CompareTo(pathB.Count);
-    }
-
-    private static List<int> PathOf(Node node)
-    {
-        var path = new List<int>();
-        for (var n = node; n is not null; n = n.Parent)
-        {
-            path.Add(n.SiblingIndex);
-        }
-
-        path.Reverse();
-        return path;
     }
 }

@@ -8,19 +8,19 @@ namespace Tarvo.Engine;
 /// </summary>
 public abstract class Renderer : Component
 {
-    protected Renderer() => (isRenderer, presence) = (true, Change.Drawing | Change.Arrangement);
+    protected Renderer() => (isRenderer, presence) = (true, Change.Drawing | Change.Presence);
 
     // A canvas's layer and order also decide which of two overlapping ones takes the pointer.
     public string SortingLayer
     {
         get;
-        set => Set(ref field, value, Change.Arrangement | Change.Hit);
+        set => Set(ref field, value, Change.Sorting | Change.Hit);
     } = SortingLayers.Default;
 
     public int SortingOrder
     {
         get;
-        set => Set(ref field, value, Change.Arrangement | Change.Hit);
+        set => Set(ref field, value, Change.Sorting | Change.Hit);
     }
 
     /// <summary>
@@ -40,7 +40,7 @@ public abstract class Renderer : Component
 
             visible = value;
             Node?.CountRenderers(value ? 1 : -1);
-            Tell(Change.Hit);
+            Tell(Change.Presence | Change.Hit);
         }
     }
 

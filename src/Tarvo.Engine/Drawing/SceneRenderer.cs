@@ -6,25 +6,18 @@ namespace Tarvo.Engine;
 /// <summary>
 /// Draws the world through <see cref="Camera.Main"/>: clears with its background, then draws every visible renderer
 /// of the active tree by sorting layer, sorting order and tree order, each at its node's world matrix.
-/// An unchanged scene draws without allocating or walking the tree: the renderers in their order are kept, and
-/// collected again only once something that decides them has changed (<see cref="Change.Arrangement"/>), then sorted again
-/// only when a renderer, a key or the tree order did. Below a <see cref="RenderSettings.Scale"/> of 1 each run of world
+/// An unchanged scene draws without allocating or walking the tree: the renderers in their order are kept, and kept
+/// up to date in place as they come and go (<see cref="DrawList"/>). Below a <see cref="RenderSettings.Scale"/> of 1 each run of world
 /// renderers is drawn into a smaller picture that is stretched over the window, while full-resolution renderers draw
 /// straight into the window, so the drawing order stays the same.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
-    private static readonly IComparer<DrawEntry> order = Comparer<DrawEntry>.Create(DrawEntry.Compare);
+    // Counts the declarations of the sorting layers, which reorder every runtime's renderers.
+    private static long layersDeclared;
 
-    // Counts every change that may decide which renderers are drawn or in which order, in any runtime: one more
-    // than a renderer last collected at has it collect again.
-    private static long arrangement;
-
-    private List<DrawEntry> collected = [];
-    private List<DrawEntry> previous = [];
-    private readonly List<DrawEntry> sorted = [];
+    private readonly DrawList renderers = new();
     private readonly HashSet<Renderer> failed = [];
-    private (long Arrangement, Runtime? Runtime) collectedAt = (-1, null);
     private DrawContext? context;
     private bool inWindowPixels;
     private SKSurface? reduced;
@@ -57,15 +50,7 @@ public sealed class SceneRenderer : IFrameRenderer
 
         Damage?.Add(this, (int)(uint)background, SKMatrix.Identity, clip, null);
 
-        // Read before the walk: a change made while it runs, as by another runtime, has it walk again next frame.
-        var now = (Interlocked.Read(ref arrangement), Runtime.Current);
-        if (collectedAt != now)
-        {
-            collectedAt = now;
-            CollectRenderers();
-            SortIfChanged();
-        }
-
+        renderers.Update(Interlocked.Read(ref layersDeclared));
         var viewMatrix = view.Matrix;
         context ??= new DrawContext(canvas, view.PixelsPerUnit);
         context.Begin(canvas, view.PixelsPerUnit, viewMatrix);
@@ -73,9 +58,9 @@ public sealed class SceneRenderer : IFrameRenderer
         var scale = RenderSettings.Scale;
         if (scale >= 1f)
         {
-            foreach (var entry in sorted)
+            for (var i = 0; i < renderers.Count; i++)
             {
-                DrawOne(canvas, entry.Renderer, viewMatrix, clip);
+                DrawOne(canvas, renderers[i], viewMatrix, clip);
             }
 
             return;
@@ -86,12 +71,52 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawReduced(canvas, pixelWidth, pixelHeight, scale, view, background);
     }
 
+    /// <summary>How many times the renderers were collected from the whole tree, rather than kept up to date in place.</summary>
+    internal int Collections => renderers.Collections;
+
+    /// <summary>The renderers the last frame drew, in the order it drew them.</summary>
+    internal List<Renderer> DrawnInOrder()
+    {
+        var drawn = new List<Renderer>(renderers.Count);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            drawn.Add(renderers[i]);
+        }
+
+        return drawn;
+    }
+
     /// <summary>
-    /// Has every scene renderer collect its renderers again, as told through <see cref="Changes"/>: one was added,
-    /// removed, switched on or off, shown or hidden, or its sorting key changed, or a node holding some was switched
-    /// on or off, destroyed or moved in the tree, or so was a sorting group.
+    /// Takes what a change told through <see cref="Changes"/> alters of the renderers drawn and their order: a
+    /// declaration of the sorting layers sorts them all again, in every runtime; a renderer that may have come or
+    /// gone, or whose key changed, and a node that moved in the tree or a sorting group that changed, with the
+    /// renderers drawn below it, are kept up to date in place.
     /// </summary>
-    internal static void Rearranged() => Interlocked.Increment(ref arrangement);
+    internal static void Rearranged(Change change, Node? node, Component? component)
+    {
+        if ((change & Change.Arrangement) != 0)
+        {
+            Interlocked.Increment(ref layersDeclared);
+        }
+
+        if ((change & (Change.Presence | Change.Sorting)) != 0 && component is Renderer renderer)
+        {
+            Runtime.Current.RendererChanges.Add(renderer, resorted: (change & Change.Sorting) != 0);
+        }
+        else if ((change & (Change.Presence | Change.Sorting | Change.Placing)) != 0 && node is { activeInHierarchy: true, renderersBelow: > 0 })
+        {
+            Runtime.Current.RendererChanges.Add(node, resorted: true);
+        }
+    }
+
+    /// <summary>A node holding renderers was switched on or off in the tree, or destroyed.</summary>
+    internal static void Reached(Node node, bool drawn)
+    {
+        if (node.renderersBelow > 0)
+        {
+            Runtime.Current.RendererChanges.Add(drawn ? node : null);
+        }
+    }
 
     private void DrawReduced(SKCanvas canvas, int pixelWidth, int pixelHeight, float scale, CameraView view, SKColor background)
     {
@@ -107,12 +132,12 @@ public sealed class SceneRenderer : IFrameRenderer
         var reducedView = view.Matrix.PostConcat(SKMatrix.CreateScale(sx, sy));
         var first = true;
         var i = 0;
-        while (i < sorted.Count)
+        while (i < renderers.Count)
         {
-            if (sorted[i].Renderer.FullResolution)
+            if (renderers[i].FullResolution)
             {
                 context!.Begin(canvas, view.PixelsPerUnit, view.Matrix);
-                DrawOne(canvas, sorted[i++].Renderer, view.Matrix, canvas.DeviceClipBounds);
+                DrawOne(canvas, renderers[i++], view.Matrix, canvas.DeviceClipBounds);
                 first = false;
                 continue;
             }
@@ -122,9 +147,9 @@ public sealed class SceneRenderer : IFrameRenderer
             var small = reduced.Canvas;
             small.Clear(first ? background : SKColors.Transparent);
             context!.Begin(small, view.PixelsPerUnit * sx, reducedView);
-            for (; i < sorted.Count && !sorted[i].Renderer.FullResolution; i++)
+            for (; i < renderers.Count && !renderers[i].FullResolution; i++)
             {
-                DrawOne(small, sorted[i].Renderer, reducedView, small.DeviceClipBounds);
+                DrawOne(small, renderers[i], reducedView, small.DeviceClipBounds);
             }
 
             Stretch(canvas, pixelWidth, pixelHeight);
@@ -197,111 +222,6 @@ public sealed class SceneRenderer : IFrameRenderer
         finally
         {
             canvas.RestoreToCount(saved);
-        }
-    }
-
-    private void CollectRenderers()
-    {
-        (previous, collected) = (collected, previous);
-        collected.Clear();
-        var sequence = 0;
-        var roots = Runtime.Current.Roots;
-        for (var i = 0; i < roots.Count; i++)
-        {
-            Collect(roots[i], null, ref sequence);
-        }
-    }
-
-    private void Collect(Node node, GroupKey? group, ref int sequence)
-    {
-        // Most of the tree, the UI below a canvas, holds no renderer at all.
-        if (!node.ActiveInHierarchy || node.renderersBelow == 0)
-        {
-            return;
-        }
-
-        var components = node.ComponentList;
-        if (group is null)
-        {
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is SortingGroup { IsActiveAndEnabled: true } sortingGroup)
-                {
-                    group = new GroupKey(SortingLayers.IndexOf(sortingGroup.SortingLayer), sortingGroup.SortingOrder, sequence);
-                    break;
-                }
-            }
-        }
-
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i].isRenderer && components[i] is Renderer { Visible: true, IsActiveAndEnabled: true } renderer)
-            {
-                var layer = SortingLayers.IndexOf(renderer.SortingLayer);
-                var own = new GroupKey(layer, renderer.SortingOrder, sequence);
-                collected.Add(new DrawEntry(renderer, group ?? own, own));
-                sequence++;
-            }
-        }
-
-        var children = node.ChildList;
-        for (var i = 0; i < children.Count; i++)
-        {
-            Collect(children[i], group, ref sequence);
-        }
-    }
-
-    private void SortIfChanged()
-    {
-        if (SameAsPrevious())
-        {
-            return;
-        }
-
-        sorted.Clear();
-        sorted.AddRange(collected);
-        sorted.Sort(order);
-    }
-
-    private bool SameAsPrevious()
-    {
-        if (collected.Count != previous.Count || sorted.Count != collected.Count)
-        {
-            return false;
-        }
-
-        for (var i = 0; i < collected.Count; i++)
-        {
-            if (!collected[i].Equals(previous[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private readonly record struct GroupKey(int Layer, int Order, int Sequence)
-    {
-        public static int Compare(GroupKey a, GroupKey b)
-        {
-            var c = a.Layer.CompareTo(b.Layer);
-            if (c == 0)
-            {
-                c = a.Order.CompareTo(b.Order);
-            }
-
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
-
-    /// <summary>A renderer with the key of the group it sorts in (its own when it is in none) and its own key.</summary>
-    private readonly record struct DrawEntry(Renderer Renderer, GroupKey Group, GroupKey Own)
-    {
-        public static int Compare(DrawEntry a, DrawEntry b)
-        {
-            var c = GroupKey.Compare(a.Group, b.Group);
-            return c != 0 ? c : GroupKey.Compare(a.Own, b.Own);
         }
     }
 }

@@ -6,9 +6,9 @@ namespace Tarvo.Engine;
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    public SortingGroup() => presence = Change.Drawing | Change.Arrangement;
+    public SortingGroup() => presence = Change.Drawing | Change.Presence;
 
-    public string SortingLayer { get; set => Set(ref field, value, Change.Arrangement); } = SortingLayers.Default;
+    public string SortingLayer { get; set => Set(ref field, value, Change.Sorting); } = SortingLayers.Default;
 
-    public int SortingOrder { get; set => Set(ref field, value, Change.Arrangement); }
+    public int SortingOrder { get; set => Set(ref field, value, Change.Sorting); }
 }

@@ -32,9 +32,9 @@ public sealed class DrawingFixture : IDisposable
     public static SKColor At(SKBitmap bitmap, float worldX, float worldY) =>
         bitmap.GetPixel((int)MathF.Floor(270 + (worldX * 50)), (int)MathF.Floor(480 - (worldY * 50)));
 
-    public static LineRenderer Dot(string name, Vector2 at, float diameter, SKColor color)
+    public static LineRenderer Dot(string name, Vector2 at, float diameter, SKColor color, Node? parent = null)
     {
-        var dot = new Node(name).AddComponent<LineRenderer>();
+        var dot = new Node(name, parent).AddComponent<LineRenderer>();
         dot.SetPositions([at]);
         (dot.Width, dot.Color) = (diameter, color);
         return dot;

@@ -243,7 +243,10 @@ public sealed class SceneRendererTests
 
     /// <summary>
     /// The renderers kept in their order from frame to frame follow every change that decides them, made right before
-    /// the frame with no step between: each frame shows what a renderer collecting them afresh shows.
+    /// the frame with no step between: each frame draws them in the order, and shows what, a renderer collecting them
+    /// afresh does. Renderers that
+    /// come, go or take another key, alone or with their branch, as pieces taken from a pool and put back, are kept up
+    /// to date in place, without collecting them all again.
     /// </summary>
     [Fact]
     public void TheRenderersKeptFromFrameToFrameFollowEveryChangeThatDecidesThem()
@@ -254,55 +257,126 @@ public sealed class SceneRendererTests
         var first = new Node("first");
         var second = new Node("second");
         var group = new Node("group", first).AddComponent<SortingGroup>();
-        LineRenderer Dot(string name, Node parent, float x, float size, SKColor color)
-        {
-            var dot = DrawingFixture.Dot(name, new Vector2(x, 0), size, color);
-            dot.Node.SetParent(parent);
-            return dot;
-        }
+        var pool = new Node("pool", active: false);
+        LineRenderer Dot(string name, Node parent, float x, float size, SKColor color) =>
+            DrawingFixture.Dot(name, new Vector2(x, 0), size, color, parent);
 
         var (berry, leaf) = (Dot("berry", first, 0, 2, Colors.Berry), Dot("leaf", group.Node, 0.5f, 2, Colors.Leaf));
         var (sky, honey) = (Dot("sky", group.Node, -0.5f, 1.5f, Colors.Sky), Dot("honey", second, 0.25f, 1.5f, Colors.Honey));
         var bark = Dot("bark", second, -0.25f, 1, Colors.Bark);
+        var piece = new Node("piece", pool).AddComponent<SortingGroup>();
+        Dot("piece back", piece.Node, 0.1f, 1.8f, Colors.Cream);
+        var inner = new Node("inner", piece.Node).AddComponent<SortingGroup>(); // sorts as part of the piece
+        inner.SortingOrder = -5;
+        Dot("piece front", inner.Node, -0.1f, 1.2f, Colors.Berry).SortingOrder = 1;
+        var later = new Node("later", active: false);
         leaf.SortingOrder = 2;
 
-        var changes = new (string What, Action Change)[]
+        var changes = new (string What, bool InPlace, Action Change)[]
         {
-            ("a renderer switched off", () => leaf.Enabled = false),
-            ("a renderer switched on again", () => leaf.Enabled = true),
-            ("a renderer hidden", () => honey.Visible = false),
-            ("a renderer shown again", () => honey.Visible = true),
-            ("a node switched off", () => sky.Node.SetActive(false)),
-            ("a node switched on again", () => sky.Node.SetActive(true)),
-            ("a root switched off", () => second.SetActive(false)),
-            ("a root switched on again", () => second.SetActive(true)),
-            ("a node moved to another parent", () => bark.Node.SetParent(first)),
-            ("a node moved among its siblings", () => berry.Node.SetAsLastSibling()),
-            ("a root moved among the roots", () => second.SetAsFirstSibling()),
-            ("a sorting order", () => berry.SortingOrder = 3),
-            ("a sorting layer", () => honey.SortingLayer = "Back"),
-            ("a group's sorting order", () => group.SortingOrder = 4),
-            ("a group switched off", () => group.Enabled = false),
-            ("a group switched on again", () => group.Enabled = true),
-            ("a group's sorting layer", () => group.SortingLayer = "Front"),
-            ("the layers declared again", () => SortingLayers.Declare("Front", SortingLayers.Default, "Back")),
-            ("a renderer added", () => Dot("cream", second, 0.1f, 0.8f, Colors.Cream)),
-            ("a group added", () => second.AddComponent<SortingGroup>().SortingOrder = 5),
-            ("a renderer destroyed", () => Component.Destroy(leaf)),
-            ("a node destroyed", () => Node.Destroy(bark.Node)),
+            ("a renderer switched off", true, () => leaf.Enabled = false),
+            ("a renderer switched on again", true, () => leaf.Enabled = true),
+            ("a renderer hidden", true, () => honey.Visible = false),
+            ("a renderer shown again", true, () => honey.Visible = true),
+            ("a node switched off", true, () => sky.Node.SetActive(false)),
+            ("a node switched on again", true, () => sky.Node.SetActive(true)),
+            ("a root switched off", true, () => second.SetActive(false)),
+            ("a root switched on again", true, () => second.SetActive(true)),
+            ("a grouped branch taken from a pool", true, () => piece.Node.SetParent(second)),
+            ("a renderer's order in a group", true, () => leaf.SortingOrder = -3),
+            ("a renderer's order in a group raised again", true, () => leaf.SortingOrder = 2),
+            ("a sorting order", true, () => berry.SortingOrder = 3),
+            ("a sorting layer", true, () => honey.SortingLayer = "Back"),
+            ("a group's sorting order", true, () => group.SortingOrder = 4),
+            ("a group's sorting layer", true, () => group.SortingLayer = "Front"),
+            ("two groups' and a renderer's keys at once", true, () => (group.SortingOrder, piece.SortingOrder, bark.SortingOrder) = (-1, 6, 7)),
+            ("the branch put back in the pool", true, () => piece.Node.SetParent(pool)),
+            ("a renderer added", true, () => Dot("cream", second, 0.1f, 0.8f, Colors.Cream)),
+            ("renderers made on a root switched off, then switched on", true, () =>
+            {
+                var below = Dot("later", later, -0.2f, 0.9f, Colors.Sky);
+                var above = below.Node.AddComponent<LineRenderer>();
+                above.SetPositions([new Vector2(-0.2f, 0)]);
+                (above.Width, above.Color, below.SortingOrder, above.SortingOrder) = (0.5f, Colors.Berry, 5, 5);
+                later.SetActive(true);
+            }),
+            ("a renderer made and destroyed at once", true, () => Component.Destroy(Dot("brief", first, 0, 3, Colors.Leaf))),
+            ("a node switched off and on again at once", true, () =>
+            {
+                first.SetActive(false);
+                first.SetActive(true);
+            }),
+            ("a renderer destroyed", true, () => Component.Destroy(leaf)),
+            ("a node destroyed", true, () => Node.Destroy(bark.Node)),
+            ("a node moved to another parent", true, () => honey.Node.SetParent(first)),
+            ("a node moved into a group", true, () => honey.Node.SetParent(group.Node)),
+            ("a node moved among its siblings", true, () => berry.Node.SetAsLastSibling()),
+            ("a root moved among the roots", true, () => second.SetAsFirstSibling()),
+            ("a group switched off", true, () => group.Enabled = false),
+            ("a group switched on again", true, () => group.Enabled = true),
+            ("the layers declared again", false, () => SortingLayers.Declare("Front", SortingLayers.Default, "Back")),
+            ("a group added", true, () => second.AddComponent<SortingGroup>().SortingOrder = 5),
         };
 
         using (fixture.Render())
         {
         }
 
-        foreach (var (what, change) in changes)
+        foreach (var (what, inPlace, change) in changes)
         {
+            var collections = fixture.Renderer.Collections;
             change();
             using var kept = fixture.Render();
-            using var afresh = FrameCapture.Render(new SceneRenderer(), 540, 960);
+            var fresh = new SceneRenderer();
+            using var afresh = FrameCapture.Render(fresh, 540, 960);
+            Assert.True(fresh.DrawnInOrder().SequenceEqual(fixture.Renderer.DrawnInOrder()), $"after {what}, the renderers are not drawn as collecting afresh draws them");
             Assert.True(SamePixels(afresh, kept), $"after {what}, the frame is not what collecting afresh shows");
+            Assert.True(inPlace == (fixture.Renderer.Collections == collections), $"after {what}, the renderers were {(inPlace ? "" : "not ")}collected again");
         }
+    }
+
+    /// <summary>
+    /// The changes are let go by the drawer that reads them first, and are kept only so many while none reads them:
+    /// a drawer that finds some of them gone, as a second one of the runtime or one that drew nothing for long,
+    /// collects its renderers afresh and so still draws them all in their order.
+    /// </summary>
+    [Fact]
+    public void ADrawerThatMissedChangesCollectsItsRenderersAfresh()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera();
+        var other = new SceneRenderer();
+        var dots = Enumerable.Range(0, 3).Select(i => DrawingFixture.Dot($"dot {i}", new Vector2(i * 0.3f, 0), 1, Colors.Berry)).ToArray();
+        using (fixture.Render())
+        using (FrameCapture.Render(other, 540, 960))
+        {
+        }
+
+        void Holds(SceneRenderer drawer, bool collected, string what)
+        {
+            var collections = drawer.Collections;
+            using (drawer == fixture.Renderer ? fixture.Render() : FrameCapture.Render(drawer, 540, 960))
+            {
+            }
+
+            var fresh = new SceneRenderer();
+            using (FrameCapture.Render(fresh, 540, 960))
+            {
+            }
+
+            Assert.True(fresh.DrawnInOrder().SequenceEqual(drawer.DrawnInOrder()), $"{what}: not drawn as collecting afresh draws them");
+            Assert.True(collected == (drawer.Collections > collections), $"{what}: collected {(collected ? "not " : "")}afresh");
+        }
+
+        dots[0].SortingOrder = 2;
+        Holds(fixture.Renderer, collected: false, "the first to read the change");
+        Holds(other, collected: true, "the second");
+        for (var i = 0; i < 5000; i++)
+        {
+            dots[i % 3].SortingOrder = i % 7;
+        }
+
+        Holds(fixture.Renderer, collected: true, "after more changes than are kept");
     }
 
     private static bool SamePixels(SKBitmap a, SKBitmap b) => a.GetPixelSpan().SequenceEqual(b.GetPixelSpan());
