@@ -168,7 +168,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         try
         {
-            var matrix = viewMatrix.PreConcat(renderer.Node.WorldMatrix.ToSKMatrix());
+            var matrix = viewMatrix.PreConcatAffine(renderer.Node.WorldMatrix);
             context!.Alpha = 1f;
 
             // A canvas is not a drawing of its own: its graphics tell what they draw.

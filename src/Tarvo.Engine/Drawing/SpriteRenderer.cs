@@ -103,7 +103,7 @@ public sealed class SpriteRenderer : Renderer
     protected internal override bool DrawnScaled => drawnExact is null;
 
     protected internal override SKRect? DrawnBounds(in SKMatrix matrix) =>
-        Picture is null || Color.Alpha == 0 ? SKRect.Empty : drawnExact is { } exact ? exact.Pixels : matrix.MapRect(LocalBounds);
+        Picture is null || Color.Alpha == 0 ? SKRect.Empty : drawnExact is { } exact ? exact.Pixels : matrix.MapAffineRect(LocalBounds);
 
     /// <summary>Drawn from a raster of its exact size, it lies at a whole pixel, which a move by less than one may keep.</summary>
     protected internal override SKMatrix DrawnMatrix(in SKMatrix matrix) =>
@@ -155,7 +155,7 @@ public sealed class SpriteRenderer : Renderer
 
         var (placing, rect) = Placing();
         canvas.Save();
-        canvas.SetMatrix(matrix.PreConcat(placing));
+        canvas.SetMatrix(matrix.PreConcatAffine(placing));
         p.Draw(canvas, rect, PaintFor(context.Alpha));
         canvas.Restore();
         return true;
@@ -174,7 +174,7 @@ public sealed class SpriteRenderer : Renderer
     {
         var (placing, rect) = Placing();
         var lookup = ExactRasters.Now;
-        var exact = shape.Picture.Exact(matrix.PreConcat(placing), shape.OnCard, rect, ref still);
+        var exact = shape.Picture.Exact(matrix.PreConcatAffine(placing), shape.OnCard, rect, ref still);
         placedExact = exact is { } copied ? (matrix, shape, lookup, copied) : null;
         return exact;
     }
