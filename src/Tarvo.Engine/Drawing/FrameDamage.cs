@@ -85,9 +85,12 @@ public sealed class FrameDamage : IDisposable
     private readonly SKRegion uncovered = new();
 
     // The pixels of each antialiased curve the frame draws, which a patch must draw whole to draw alike, and of each
-    // picture drawn scaled, whose rows a patch must begin at its left edge or before.
-    private readonly List<SKRectI> curves = [];
-    private readonly List<SKRectI> scaled = [];
+    // picture drawn scaled, whose rows a patch must begin at its left edge or before, with the place in the frame of
+    // the drawer that drew it; and those of the frame before, for drawers told again as they were then.
+    private List<(SKRectI Pixels, int Order)> curves = [];
+    private List<(SKRectI Pixels, int Order)> scaled = [];
+    private List<(SKRectI Pixels, int Order)> previousCurves = [];
+    private List<(SKRectI Pixels, int Order)> previousScaled = [];
 
     // While a frame meets its drawers in the order of the frame before, each is found at its place in that frame's
     // list and the maps by drawer are left unfilled; they are filled from the lists once the order breaks.
@@ -102,6 +105,12 @@ public sealed class FrameDamage : IDisposable
     private bool invalidBefore;
     private Pass pass;
     private int hidden;
+
+    // How many times the backdrop has been laid or cut down, and with that how many drawers the pass now drawn hides,
+    // and the last pass of the frame before: where both are the same, each drawer is hidden now where it was then.
+    private int backdropLays;
+    private (int Lays, int Hidden) hiding;
+    private (int Lays, int Hidden) hidingBefore;
     private int shown;
     private int intact;
     private int sequence;
@@ -120,6 +129,9 @@ public sealed class FrameDamage : IDisposable
 
     /// <summary>The number of the last pass of the frame before, whose drawers the frame is told against.</summary>
     internal int PassNumberBefore { get; private set; }
+
+    /// <summary>Whether a frame's drawers are being told now, rather than a backdrop laid or nothing at all.</summary>
+    internal bool InFrame => pass is Pass.Frame or Pass.FrameOverBackdrop;
 
     /// <summary>How many drawers the frame has told so far: the place in it of the next.</summary>
     internal int Told => currentOrder.Count;
@@ -207,8 +219,10 @@ public sealed class FrameDamage : IDisposable
         (previousOrder, currentOrder) = (currentOrder, previousOrder);
         (previousParts, currentParts) = (currentParts, previousParts);
         (previousCovers, currentCovers) = (currentCovers, previousCovers);
+        (previousCurves, curves, previousScaled, scaled) = (curves, previousCurves, scaled, previousScaled);
         (previousIndexed, previousDrawnTwice) = (currentIndexed, currentDrawnTwice);
         (PassNumberBefore, PassNumber) = (PassNumber, PassNumber + 1);
+        hidingBefore = hiding;
         Open(overBackdrop && backdrop.Count > 0 ? Pass.FrameOverBackdrop : Pass.Frame);
         return pass == Pass.FrameOverBackdrop;
     }
@@ -251,6 +265,7 @@ public sealed class FrameDamage : IDisposable
         cleared.AddRange(Enumerable.Repeat(SKRectI.Empty, holes.Count));
 
         (shown, hidden) = (from, backdrop.Count);
+        backdropLays++;
         sequence = 0;
         pass = Pass.Backdrop;
     }
@@ -352,7 +367,10 @@ public sealed class FrameDamage : IDisposable
         }
         else if (!Hides())
         {
-            curves.AddRange(CollectionsMarshal.AsSpan(currentParts).Slice(first, count));
+            foreach (var part in CollectionsMarshal.AsSpan(currentParts).Slice(first, count))
+            {
+                curves.Add((part, sequence));
+            }
         }
 
         // One part, or none, is told as a plain rectangle.
@@ -383,7 +401,7 @@ public sealed class FrameDamage : IDisposable
             var covered = Covered(part, clip);
             if (!covered.IsEmpty)
             {
-                curves.Add(covered);
+                curves.Add((covered, sequence));
             }
         }
     }
@@ -401,7 +419,7 @@ public sealed class FrameDamage : IDisposable
         for (var grown = true; grown;)
         {
             grown = false;
-            foreach (var curve in curves)
+            foreach (var (curve, _) in curves)
             {
                 if (curve.IntersectsWith(reach) && !reach.Contains(curve))
                 {
@@ -409,7 +427,7 @@ public sealed class FrameDamage : IDisposable
                 }
             }
 
-            foreach (var picture in scaled)
+            foreach (var (picture, _) in scaled)
             {
                 if (picture.IntersectsWith(reach) && reach.Left > picture.Left)
                 {
@@ -434,12 +452,12 @@ public sealed class FrameDamage : IDisposable
 
         if (curved)
         {
-            curves.Add(pixels);
+            curves.Add((pixels, sequence));
         }
 
         if (scaled)
         {
-            this.scaled.Add(pixels);
+            this.scaled.Add((pixels, sequence));
         }
     }
 
@@ -493,24 +511,22 @@ public sealed class FrameDamage : IDisposable
     /// Tells again the <paramref name="count"/> drawers that the frame before told from place <paramref name="from"/>
     /// on, as drawing the same as then, for a caller that knows nothing about them has changed. It does so, and
     /// returns true, only where the frame has met every drawer before them where the frame before did and they are
-    /// all kept, and hidden, in the backdrop; else it tells nothing, and they must be told one by one.
+    /// all kept, and hidden, in the backdrop, or, where some were <paramref name="shown"/>, the backdrop hides what it
+    /// hid then; else it tells nothing, and they must be told one by one.
     /// </summary>
-    internal bool Retell(int from, int count)
+    internal bool Retell(int from, int count, bool shown = false)
     {
         var end = from + count;
-        if (pass != Pass.FrameOverBackdrop || !inStep || from != currentOrder.Count || end > previousOrder.Count || end > Math.Min(hidden, backdrop.Count)
-            || CollectionsMarshal.AsSpan(holes).Slice(from, count).Contains(true))
+        var hidesAsBefore = hiding == hidingBefore && backdropLays == hiding.Lays;
+        if (!InFrame || !inStep || from != currentOrder.Count || end > previousOrder.Count
+            || !(hidesAsBefore || (!shown && AllHidden(from, end))))
         {
             return false;
         }
 
-        foreach (var cover in previousCovers)
-        {
-            if (cover.Order >= from && cover.Order < end)
-            {
-                currentCovers.Add(cover);
-            }
-        }
+        AddOfBefore(previousCovers, currentCovers, from, end);
+        AddOfBefore(previousCurves, curves, from, end);
+        AddOfBefore(previousScaled, scaled, from, end);
 
         for (var index = from; index < end; index++)
         {
@@ -530,6 +546,22 @@ public sealed class FrameDamage : IDisposable
 
         currentIndexed = false;
         return true;
+    }
+
+    /// <summary>Whether the drawers from place <paramref name="from"/> to <paramref name="end"/> are all hidden, kept in the backdrop.</summary>
+    private bool AllHidden(int from, int end) =>
+        pass == Pass.FrameOverBackdrop && end <= Math.Min(hidden, backdrop.Count) && !CollectionsMarshal.AsSpan(holes)[from..end].Contains(true);
+
+    /// <summary>Adds to <paramref name="now"/> what the frame before told in <paramref name="before"/> of its drawers from place <paramref name="from"/> to <paramref name="end"/>.</summary>
+    private static void AddOfBefore(List<(SKRectI Pixels, int Order)> before, List<(SKRectI Pixels, int Order)> now, int from, int end)
+    {
+        foreach (var told in before)
+        {
+            if (told.Order >= from && told.Order < end)
+            {
+                now.Add(told);
+            }
+        }
     }
 
     /// <summary>Ends the frame: what was drawn last frame and not in this one counts as changed too.</summary>
@@ -598,6 +630,7 @@ public sealed class FrameDamage : IDisposable
         heldNow.Clear();
         BackdropChanged = false;
         hidden = kind == Pass.FrameOverBackdrop ? backdrop.Count : 0;
+        hiding = (backdropLays, hidden);
         intact = hidden;
         pass = kind;
     }
@@ -787,6 +820,7 @@ public sealed class FrameDamage : IDisposable
     {
         if (backdrop.Count > left)
         {
+            backdropLays++;
             backdrop.RemoveRange(left, backdrop.Count - left);
             holes.RemoveRange(left, holes.Count - left);
             cleared.RemoveRange(left, cleared.Count - left);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tarvo.Engine;
@@ -138,19 +139,33 @@ public sealed class UICanvas : Renderer
 /// </summary>
 internal static class UIPainter
 {
-    public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage) =>
+    // The pictures put down for graphics drawing as they drew last, in the order of the walk now under way: a subtree
+    // whose graphics all were keeps its own run of them, to put down again while nothing in it changes.
+    [ThreadStatic]
+    private static List<HeldDrawing>? putDown;
+
+    public static void DrawOwnAndChildren(Node node, SKCanvas canvas, float alpha, FrameDamage? damage)
+    {
+        (putDown ??= []).Clear();
         DrawOwnAndChildren(node, UIParts.Of(node), canvas, alpha, damage, damage is null ? new(canvas.TotalMatrix, default, false) : new(canvas.TotalMatrix, canvas.DeviceClipBounds, canvas.IsClipRect));
+    }
 
     /// <param name="placed">The node's matrix, and the canvas's clip in window pixels where <paramref name="damage"/> is told.</param>
-    /// <returns>Whether all that the node and those below it told is kept, hidden, in the backdrop, and tells its changes through the nodes' counts.</returns>
-    private static bool DrawOwnAndChildren(Node node, UIParts parts, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed)
+    /// <returns>How all that the node and those below it told the frame.</returns>
+    private static Telling DrawOwnAndChildren(Node node, UIParts parts, SKCanvas canvas, float alpha, FrameDamage? damage, Placement placed)
     {
-        var settled = true;
+        var told = Telling.None;
         foreach (var graphic in parts.Graphics)
         {
             if (graphic.Enabled)
             {
-                settled &= graphic.DrawGraphic(canvas, alpha, damage, placed.Matrix, placed.Clip);
+                var own = graphic.DrawGraphic(canvas, alpha, damage, placed.Matrix, placed.Clip);
+                if (own == Telling.Held)
+                {
+                    putDown!.Add(graphic.Held!);
+                }
+
+                told |= own;
             }
         }
 
@@ -159,7 +174,7 @@ internal static class UIPainter
         {
             canvas.Save();
             canvas.SetMatrix(placed.Matrix);
-            settled &= parts.Mask!.Clip(canvas, damage, placed.Clip);
+            told |= parts.Mask!.Clip(canvas, damage, placed.Clip) ? Telling.Kept : Telling.Changing;
             if (damage is not null)
             {
                 placed = placed with { Clip = canvas.DeviceClipBounds, ClipIsRect = canvas.IsClipRect };
@@ -172,37 +187,42 @@ internal static class UIPainter
             var child = children[i];
             if (child.ActiveInHierarchy)
             {
-                settled &= DrawNode(child, canvas, alpha, damage, placed);
+                told |= DrawNode(child, canvas, alpha, damage, placed);
             }
         }
 
         if (clipped)
         {
             canvas.Restore();
+
+            // Pictures put down again would leave out the clip they were drawn inside.
+            told |= (told & Telling.Held) != 0 ? Telling.Changing : Telling.None;
         }
 
-        return settled;
+        return told;
     }
 
     /// <summary>
     /// Draws a child node and what lies below it, unless it is a canvas drawn apart, in its own order; where nothing
-    /// about it has changed since a frame before found it all kept in the backdrop, it is told as it was then.
+    /// about it has changed since a frame before found it all kept in the backdrop, or all drawing as it did, it is
+    /// told as it was then.
     /// </summary>
-    private static bool DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, in Placement parent)
+    private static Telling DrawNode(Node node, SKCanvas canvas, float alpha, FrameDamage? damage, in Placement parent)
     {
         var parts = UIParts.Of(node);
         if (DrawnApart(parts.Canvas))
         {
-            return true;
+            return Telling.None;
         }
 
-        if (damage is not null && parts.Told.Retold(node, damage, alpha, parent))
+        if (damage is not null && parts.Told.Retold(node, damage, alpha, parent, canvas))
         {
             parts.Told = parts.Told with { Pass = damage.PassNumber };
-            return true;
+            putDown!.AddRange(parts.Told.Pictures ?? []);
+            return parts.Told.Kind;
         }
 
-        var (above, changes, from) = (alpha, node.drawChanges, damage?.Told ?? 0);
+        var (above, changes, from, pictures) = (alpha, node.drawChanges, damage?.Told ?? 0, putDown!.Count);
         if (parts.Group is { Enabled: true } group)
         {
             alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
@@ -210,7 +230,7 @@ internal static class UIPainter
 
         if (alpha <= 0)
         {
-            return true;
+            return Telling.None;
         }
 
         var matrix = parent.Matrix.PreConcatAffine(node.LocalMatrix);
@@ -220,13 +240,16 @@ internal static class UIPainter
             matrix = damage.Steady(ref parts.Steady, matrix, new SKRect(r.X, r.Y, r.XMax, r.YMax));
         }
 
-        var settled = DrawOwnAndChildren(node, parts, canvas, alpha, damage, parent with { Matrix = matrix });
-        if (damage is not null)
+        var told = DrawOwnAndChildren(node, parts, canvas, alpha, damage, parent with { Matrix = matrix });
+
+        // What a backdrop laid or a picture of the window tells is left out: the frame's telling holds.
+        if (damage is { InFrame: true })
         {
-            parts.Told = settled ? new(damage, damage.PassNumber, from, damage.Told - from, changes, parent, above, UIArt.Source, UIArt.Source.Generation) : default;
+            parts.Told = (told & Telling.Changing) != 0 ? default
+                : new(damage, damage.PassNumber, from, damage.Told - from, changes, parent, above, UIArt.Source, UIArt.Source.Generation, told, (told & Telling.Held) != 0 ? CollectionsMarshal.AsSpan(putDown)[pictures..].ToArray() : null);
         }
 
-        return settled;
+        return told;
     }
 
     internal static bool DrawnSeparately(Node node) => DrawnApart(node.GetComponent<UICanvas>());

@@ -284,6 +284,44 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
+    /// Drawers drawn in the frame before are told again as they were only while the backdrop hides what it hid then:
+    /// not in the frame after a backdrop that holds them was laid, which must leave them out of what is drawn.
+    /// </summary>
+    [Fact]
+    public void DrawersShownAreToldAgainOnlyWhileTheBackdropHidesWhatItHidThen()
+    {
+        using var damage = new FrameDamage();
+        var (bottom, panel, mover) = (new object(), new object(), new object());
+        var screen = new SKRectI(0, 0, 100, 100);
+        bool Frame(int frame, bool shown)
+        {
+            damage.Begin(100, 100, overBackdrop: true);
+            damage.Add(bottom, 0, SKMatrix.Identity, screen, null);
+            var retold = damage.Retell(1, 1, shown);
+            if (!retold)
+            {
+                damage.Add(panel, 0, SKMatrix.Identity, screen, SKRect.Create(10, 10, 10, 10));
+            }
+
+            damage.Add(mover, frame, SKMatrix.Identity, screen, SKRect.Create(50, 50, 10, 10));
+            damage.End();
+            return retold;
+        }
+
+        Assert.False(Frame(0, shown: true));
+        for (var frame = 1; frame < 20; frame++)
+        {
+            Assert.True(Frame(frame, shown: true), $"frame {frame}");
+        }
+
+        damage.BeginBackdrop(0, damage.SettledBackdrop);
+        damage.End();
+        Assert.Equal(2, damage.BackdropDrawers);
+        Assert.False(Frame(20, shown: true));
+        Assert.True(Frame(21, shown: false));
+    }
+
+    /// <summary>
     /// UI graphics kept in the backdrop are not drawn again while they hold, as frames go on over it; yet a change of
     /// theirs, told without drawing them, spoils the backdrop and shows as a whole redraw shows it: a new text, a tint,
     /// and another picture put under the name an image shows.
@@ -317,29 +355,15 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
-    /// A subtree kept whole in the backdrop, and unchanged, is told as the frame before told it, without its graphics
-    /// being asked again; yet any change to it, or to what places it, shows in the next frame as a whole redraw shows
-    /// it: a move, a new size, a switch, a new text or picture, a tint, a fade, a child added or put in another order,
-    /// a smaller clip above it, a drawer new before it, a canvas below that sorts apart.
+    /// A subtree kept whole in the backdrop, or drawn in every frame as the popup over a breathing logo is and drawing
+    /// the same, and unchanged, is told as the frame before told it, without its graphics being asked again; yet any
+    /// change to it, or to what places it, shows in the next frame as a whole redraw shows it: a move, a new size, a
+    /// switch, a new text or picture, a tint, a fade, a child added or put in another order, a smaller clip above it,
+    /// a drawer new before it, a canvas below that sorts apart.
     /// </summary>
     [Theory]
-    [InlineData("badge moved")]
-    [InlineData("row resized")]
-    [InlineData("row switched off")]
-    [InlineData("badge switched off")]
-    [InlineData("label text")]
-    [InlineData("label outline")]
-    [InlineData("badge tint")]
-    [InlineData("fill rounded")]
-    [InlineData("picture replaced")]
-    [InlineData("row faded")]
-    [InlineData("child added")]
-    [InlineData("children reordered")]
-    [InlineData("holder moved")]
-    [InlineData("holder clip shrunk")]
-    [InlineData("drawer added before")]
-    [InlineData("row drawn apart")]
-    public void ASettledSubtreeIsToldAsItWasYetEveryChangeToItShows(string change)
+    [MemberData(nameof(ChangesToASettledSubtree))]
+    public void ASettledSubtreeIsToldAsItWasYetEveryChangeToItShows(string change, bool overAHole)
     {
         using var fixture = new DrawingFixture();
         fixture.AddCamera(Colors.Sky);
@@ -366,8 +390,29 @@ public sealed class FrameDamageTests
         var mover = Mover(canvas);
         mover.Node.SetParent(holder.Node);
 
+        // Or, under the panel and wider, a square that grows and shrinks in every frame leaves a hole in the backdrop
+        // that reaches the panel, and the mover stands still below a square kept above them all: the panel is drawn in
+        // every frame, put down from the pictures of its graphics once they draw the same.
         using var window = new KeptWindow(fixture);
-        SettleBelow(window, mover);
+        if (overAHole)
+        {
+            var breath = UIRect.New("Breath", holder.Node).Place(new Vector2(0.5f), new Vector2(640, 200), new Vector2(0, 300));
+            breath.Node.AddComponent<UIImage>().Color = Colors.Berry;
+            breath.Node.AddComponent<Breathing>();
+            breath.Node.SetAsFirstSibling();
+            UIRect.New("Top", canvas.Node).Place(new Vector2(0.5f), new Vector2(100, 100), new Vector2(0, -800)).Node.AddComponent<UIImage>().Color = Colors.Leaf;
+            for (var frame = 0; frame < 60; frame++)
+            {
+                window.Frame();
+            }
+
+            Assert.True(window.Damage.BackdropDrawers >= 8, $"{window.Damage.BackdropDrawers} drawers kept");
+        }
+        else
+        {
+            SettleBelow(window, mover);
+        }
+
         var asked = counted.Looks;
         window.Frame();
         Assert.Equal(asked, counted.Looks);
@@ -395,6 +440,27 @@ public sealed class FrameDamageTests
         window.Frame();
         window.AssertShowsAWholeRedraw(1);
         Assert.True(change == "row switched off" || counted.Looks > asked, "the subtree was told as it was");
+    }
+
+    public static TheoryData<string, bool> ChangesToASettledSubtree
+    {
+        get
+        {
+            string[] changes =
+            [
+                "badge moved", "row resized", "row switched off", "badge switched off", "label text", "label outline", "badge tint",
+                "fill rounded", "picture replaced", "row faded", "child added", "children reordered", "holder moved", "holder clip shrunk",
+                "drawer added before", "row drawn apart",
+            ];
+            var data = new TheoryData<string, bool>();
+            foreach (var change in changes)
+            {
+                data.Add(change, false);
+                data.Add(change, true);
+            }
+
+            return data;
+        }
     }
 
     /// <summary>
@@ -609,6 +675,23 @@ public sealed class FrameDamageTests
 
     private static string Square(string fill) =>
         $"""<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40"><rect width="40" height="40" fill="{fill}"/></svg>""";
+
+    /// <summary>
+    /// Once it has been kept in the backdrop for a few frames, grows its node's rectangle by a little in one frame and
+    /// shrinks it back in the next, as a breathing logo does.
+    /// </summary>
+    private sealed class Breathing : Component
+    {
+        private int frames;
+
+        protected internal override void OnUpdate()
+        {
+            if (++frames > 15)
+            {
+                GetComponent<UIRect>()!.SizeDelta += new Vector2(0, frames % 2 == 0 ? 20 : -20);
+            }
+        }
+    }
 
     /// <summary>A plain fill that counts how often its look is asked, and tells its changes as text and images do.</summary>
     private sealed class CountedLook : UIGraphic

@@ -41,6 +41,12 @@ internal sealed class HeldDrawing : IDisposable
     }
 
     /// <summary>
+    /// Puts the kept picture down again without asking what the graphic would draw, for a painter that knows nothing
+    /// that decides it has changed since it was last put down by <see cref="Replay"/>; only while one <see cref="IsKept"/>.
+    /// </summary>
+    public void PutAgain(SKCanvas canvas) => Put(canvas);
+
+    /// <summary>
     /// The canvas to draw into under <paramref name="matrix"/>: a picture's, to be kept, once the graphic has drawn the
     /// same for long enough and can <paramref name="keep"/> it, telling without drawing whether it would draw the same
     /// again; else <paramref name="canvas"/> itself. <see cref="Drawn"/> ends the drawing.

@@ -64,15 +64,16 @@ public abstract class UIGraphic : Component, IFadeable
     /// <summary>
     /// Draws the graphic under <paramref name="matrix"/>, which it sets on the canvas where it draws, and where the
     /// frame's changes are followed, tells <paramref name="damage"/> what it drew under that and <paramref name="clip"/>,
-    /// the canvas's own clip as the painter keeps it. Returns whether it was kept, hidden, in the backdrop, and told
-    /// all it would without drawing, as it will again while its node counts no change (<see cref="TellsChanges"/>).
+    /// the canvas's own clip as the painter keeps it. Returns how it told the frame: kept, hidden, in the backdrop,
+    /// or put down from the picture of its last drawing (<see cref="Held"/>), either of which it will do again while
+    /// its node counts no change (<see cref="TellsChanges"/>); or changing, as whatever else it did may not.
     /// </summary>
-    internal bool DrawGraphic(SKCanvas canvas, float alpha, FrameDamage? damage, in SKMatrix matrix, SKRectI clip)
+    internal Telling DrawGraphic(SKCanvas canvas, float alpha, FrameDamage? damage, in SKMatrix matrix, SKRectI clip)
     {
         var a = alpha * color.Alpha / 255f;
         if (a <= 0 && !DrawsWhenTransparent)
         {
-            return TellsChanges;
+            return TellsChanges ? Telling.None : Telling.Changing;
         }
 
         var rect = Rect.Rect;
@@ -80,18 +81,20 @@ public abstract class UIGraphic : Component, IFadeable
         {
             canvas.SetMatrix(matrix);
             Draw(canvas, rect, a);
-            return false;
+            return Telling.Changing;
         }
 
         int? look;
-        var kept = false;
+        var told = Telling.Changing;
         if (!damage.Hides())
         {
-            look = DrawAgain(canvas, rect, a, matrix);
+            (look, var replayed) = DrawAgain(canvas, rect, a, matrix);
+            told = replayed ? Telling.Held : told;
         }
         else
         {
-            kept = TellsUndrawn(rect);
+            var kept = TellsUndrawn(rect);
+            told = kept ? Telling.Kept : told;
             if (!kept)
             {
                 // Kept in the backdrop, it is drawn where nothing shows, for what only drawing tells.
@@ -115,20 +118,24 @@ public abstract class UIGraphic : Component, IFadeable
             damage.AddParts(this, look, matrix, clip, parts, CurvedEdges);
         }
 
-        return kept && TellsChanges;
+        return TellsChanges ? told : Telling.Changing;
     }
 
+    /// <summary>What the graphic last drew in a frame whose changes are followed, kept as a picture while it draws the same.</summary>
+    internal HeldDrawing? Held => held;
+
     /// <summary>
-    /// Draws the graphic in a frame whose changes are followed, and returns its look: where it tells without drawing
-    /// that it would draw what it drew last, the picture kept of that is put down instead (<see cref="HeldDrawing"/>).
+    /// Draws the graphic in a frame whose changes are followed, and returns its look, and whether it told without
+    /// drawing that it would draw what it drew last, so that the picture kept of that was put down instead
+    /// (<see cref="HeldDrawing"/>).
     /// </summary>
-    private int? DrawAgain(SKCanvas canvas, Rect rect, float alpha, in SKMatrix matrix)
+    private (int? Look, bool Replayed) DrawAgain(SKCanvas canvas, Rect rect, float alpha, in SKMatrix matrix)
     {
         held ??= new HeldDrawing();
         var tells = TellsUndrawn(rect);
         if (tells && held.IsKept && LookOf(rect, alpha) is { } now && held.Replay(canvas, now, matrix))
         {
-            return now;
+            return (now, true);
         }
 
         var into = held.Begin(canvas, matrix, keep: tells);
@@ -140,7 +147,7 @@ public abstract class UIGraphic : Component, IFadeable
         Draw(into, rect, alpha);
         var look = LookOf(rect, alpha);
         held.Drawn(canvas, into, tells ? look : null, matrix);
-        return look;
+        return (look, false);
     }
 
     private int? LookOf(Rect rect, float alpha) => Look is { } own ? HashCode.Combine(own, alpha, rect, color) : null;
