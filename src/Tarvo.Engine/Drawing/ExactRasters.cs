@@ -55,6 +55,19 @@ internal static class ExactRasters
         return image;
     }
 
+    /// <summary>
+    /// <paramref name="image"/> inside a clear border a pixel wide, to be drawn turned without antialiasing: the hard
+    /// edges of the turned rectangle then fall in the border, and its own edges were antialiased when it was made.
+    /// </summary>
+    public static SKImage Bordered(SKImage image) =>
+        Get(new Key(image, image.Width + 2, image.Height + 2), image, static inside =>
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(inside.Width + 2, inside.Height + 2, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.DrawImage(inside, 1, 1, SKSamplingOptions.Default);
+            return surface.Snapshot();
+        });
+
     /// <summary>When rasters are looked up now, for <see cref="Holds"/>.</summary>
     internal static Lookup Now => new(drops, Frame);
 

@@ -175,20 +175,28 @@ public sealed class ExactRasterTests
     }
 
     /// <summary>
-    /// A plain picture turned while it moves, not yet standing still, is drawn as a sprite's turned picture is: from
-    /// its raster with a clear border, without antialiasing, whose edges the antialiased drawing would put a few dozen
-    /// levels apart.
+    /// A picture turned while it moves, not yet standing still, is drawn as a sprite's turned picture is: from a raster
+    /// with a clear border, without antialiasing; a sliced one, as a wiggling button, from one raster of its nine pieces
+    /// at the size shown. Either looks as drawn antialiased (a sliced one, its pieces laid out upright first): in place,
+    /// as large, with edges as soft, a few levels apart along them for a plain one and a few dozen for a sliced one.
+    /// The next frame that shows it so draws from the same rasters.
     /// </summary>
-    [Fact]
-    public void AMovingTurnedPictureIsDrawnAsATurnedSpriteIs()
+    [Theory]
+    [InlineData(ImageType.Simple, 4)]
+    [InlineData(ImageType.Sliced, 48)]
+    public void AMovingTurnedPictureIsDrawnAsATurnedSpriteIs(ImageType type, int levels)
     {
         using var ui = new UIFixture();
         Art.Add("test-quarters", Quarters);
         try
         {
-            SlantedTile(ui);
+            var image = SlantedTile(ui);
+            (image.Type, image.Border) = (type, new SliceBorder(10));
             ui.Step();
             using var moving = ui.Render();
+            var held = ExactRasters.Count;
+            ui.Render().Dispose();
+            Assert.Equal(held, ExactRasters.Count);
 
             using var expected = new SKBitmap(moving.Info);
             using (var canvas = new SKCanvas(expected))
@@ -197,7 +205,20 @@ public sealed class ExactRasterTests
                 canvas.Clear(moving.GetPixel(0, 0));
                 canvas.Translate(270 + 10.3f, 480 + 20.2f);
                 canvas.RotateDegrees(-8);
-                Art.Get("test-quarters")!.Draw(canvas, new SKRect(-60, -45, 60, 45), paint);
+                var picture = Art.Get("test-quarters")!;
+                var rect = new SKRect(-60, -45, 60, 45);
+                if (type == ImageType.Simple)
+                {
+                    picture.Draw(canvas, rect, paint);
+                }
+                else
+                {
+                    using var pieces = SKSurface.Create(new SKImageInfo(120, 90));
+                    pieces.Canvas.Clear(SKColors.Transparent);
+                    pieces.Canvas.DrawImageNinePatch(picture.ExactImage(40, 40)!, ArtPicture.SliceCentre(40, 40, 40, image.Border), SKRect.Create(120, 90), SKFilterMode.Linear);
+                    using var upright = pieces.Snapshot();
+                    canvas.DrawImage(upright, rect, new SKSamplingOptions(SKFilterMode.Linear), paint);
+                }
             }
 
             var most = 0;
@@ -210,7 +231,7 @@ public sealed class ExactRasterTests
                 }
             }
 
-            Assert.InRange(most, 0, 4);
+            Assert.InRange(most, 0, levels);
         }
         finally
         {

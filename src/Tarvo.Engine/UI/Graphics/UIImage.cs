@@ -277,6 +277,11 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
             return;
         }
 
+        if (sliced && DrawSlicedTurned(canvas, box, name))
+        {
+            return;
+        }
+
         // Only a picture drawn scaled needs the scale it is rasterised at.
         var scale = UIArt.Bucket(PixelScale(canvas));
         if (sliced)
@@ -385,6 +390,32 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private SKImage? ExactRaster(string name, int width, int height, float pixelsPerUnit) => Type == ImageType.Sliced
         ? UIArt.GetSliced(name, width, height, pixelsPerUnit, Border)
         : UIArt.GetExact(name, width, height);
+
+    /// <summary>
+    /// Draws a sliced picture in motion while turned, as a wiggling button's, as one raster of its nine pieces laid out
+    /// at the size shown, shared with the frames that show it so again, inside a clear border and without
+    /// antialiasing, as a plain picture turned is: nine pieces turned would each go through the path filler for their
+    /// antialiased edges, which on the CPU costs many times their pixels. Returns false where the canvas does not
+    /// turn it, or stretches it more one way than the other, as its corners could not show.
+    /// </summary>
+    private bool DrawSlicedTurned(SKCanvas canvas, SKRect box, string name)
+    {
+        var m = canvas.TotalMatrix;
+        var (across, down) = (MathF.Sqrt((m.ScaleX * m.ScaleX) + (m.SkewY * m.SkewY)), MathF.Sqrt((m.SkewX * m.SkewX) + (m.ScaleY * m.ScaleY)));
+        if ((m.SkewX == 0 && m.SkewY == 0) || MathF.Abs(across - down) > 1e-3f * across
+            || UIArt.GetSliced(name, (int)MathF.Round(box.Width * across), (int)MathF.Round(box.Height * down), across, Border) is not { } image)
+        {
+            return false;
+        }
+
+        // The border's pixel on each side, in the box's units; a recording canvas keeps a copy of the paint.
+        drawnImage = ExactRasters.Bordered(image);
+        var around = SKRect.Inflate(box, box.Width / image.Width, box.Height / image.Height);
+        paint.IsAntialias = false;
+        canvas.DrawImage(drawnImage, around, SamplingOptions, paint);
+        paint.IsAntialias = true;
+        return true;
+    }
 
     private void DrawSliced(SKCanvas canvas, Rect rect, Vector2 natural, float scale, string name)
     {
