@@ -1,5 +1,6 @@
 using SkiaSharp;
 using Tarvo.Engine;
+using Tarvo.Engine.Tests.Drawing;
 
 namespace Pellomir.Game.Tests.Window;
 
@@ -36,7 +37,7 @@ internal sealed class KeptWindow(SceneRenderer renderer, Action step, int bands 
             FrameCount++;
             PartFrames += drawn is null ? 0 : 1;
             OverBackdrop += damage.HasBackdrop ? 1 : 0;
-            AssertSamePicture(whole, FrameCount);
+            WholeRedraw.AssertSame(whole, kept, $"frame {FrameCount}");
         }
     }
 
@@ -69,22 +70,5 @@ internal sealed class KeptWindow(SceneRenderer renderer, Action step, int bands 
         }
 
         return frame;
-    }
-
-    /// <summary>
-    /// Played back into a region or in bands, a frame may round a level or two apart from one drawn straight; anything
-    /// left behind, and an antialiased curve that a patch's or a band's edge cuts, stands out by more.
-    /// </summary>
-    private void AssertSamePicture(SKBitmap whole, int frame)
-    {
-        var (e, a) = (whole.Bytes, kept.Bytes);
-        var (rounded, apart) = (0, 0);
-        for (var i = 0; i < e.Length; i += 4)
-        {
-            var most = Math.Max(Math.Max(Math.Abs(e[i] - a[i]), Math.Abs(e[i + 1] - a[i + 1])), Math.Abs(e[i + 2] - a[i + 2]));
-            (rounded, apart) = (rounded + (most > 0 ? 1 : 0), apart + (most > 2 ? 1 : 0));
-        }
-
-        Assert.True(apart == 0 && rounded <= Width * Height / 500, $"frame {frame}: {apart} pixels differ from a whole redraw, {rounded} by a level or more");
     }
 }

@@ -32,15 +32,7 @@ public sealed class BandedCanvasTests
             using var shared = new BandedCanvas(maxBands) { Bands = bands };
             shared.Draw(info, banded.GetPixels(), banded.RowBytes, canvas => DrawFrame(canvas, width, height, told), told);
 
-            var (expected, actual) = (whole.Bytes, banded.Bytes);
-            var (rounded, apart) = (0, 0);
-            for (var i = 0; i < expected.Length; i += 4)
-            {
-                var most = Enumerable.Range(i, 3).Max(c => Math.Abs(expected[c] - actual[c]));
-                (rounded, apart) = (rounded + (most > 0 ? 1 : 0), apart + (most > 2 ? 1 : 0));
-            }
-
-            Assert.True(apart == 0 && rounded <= width * height / 500, $"{(told is null ? "without" : "with")} damage: {apart} pixels differ, {rounded} by a level or more");
+            WholeRedraw.AssertSame(whole, banded, $"{(told is null ? "without" : "with")} damage");
         }
     }
 

@@ -119,7 +119,7 @@ public sealed class FrameDamageTests
             fixture.Renderer.Damage = null;
             using var whole = fixture.Render();
             fixture.Renderer.Damage = damage;
-            AssertSamePicture(whole, kept, drawnAreas.Count);
+            WholeRedraw.AssertSame(whole, kept, $"frame {drawnAreas.Count}");
         }
 
         // A frame after one drawn whole is drawn whole too; then a still frame draws nothing, a small change a little.
@@ -1052,7 +1052,7 @@ public sealed class FrameDamageTests
             fixture.Renderer.Damage = null;
             using var whole = fixture.Render();
             fixture.Renderer.Damage = Damage;
-            AssertSamePicture(whole, kept, frame);
+            WholeRedraw.AssertSame(whole, kept, $"frame {frame}");
         }
 
         public void Dispose()
@@ -1080,18 +1080,5 @@ public sealed class FrameDamageTests
             left.Op(held, SKRegionOperation.Difference);
             Assert.True(left.IsEmpty);
         }
-    }
-
-    private static void AssertSamePicture(SKBitmap expected, SKBitmap actual, int frame)
-    {
-        var (e, a) = (expected.Bytes, actual.Bytes);
-        var (rounded, apart) = (0, 0);
-        for (var i = 0; i < e.Length; i += 4)
-        {
-            var most = Math.Max(Math.Max(Math.Abs(e[i] - a[i]), Math.Abs(e[i + 1] - a[i + 1])), Math.Abs(e[i + 2] - a[i + 2]));
-            (rounded, apart) = (rounded + (most > 0 ? 1 : 0), apart + (most > 2 ? 1 : 0));
-        }
-
-        Assert.True(apart == 0 && rounded <= Width * Height / 500, $"frame {frame}: {apart} pixels differ from a whole redraw, {rounded} by a level or more");
     }
 }
