@@ -124,7 +124,7 @@ internal sealed class DrawList
     /// Takes out what went and what is sorted again, all before anything is put in, so that every renderer kept has
     /// the key and the place in the tree it is sorted by while the places are sought.
     /// </summary>
-    private void Apply(ReadOnlySpan<RendererChanges.Change> changes)
+    private void Apply(ReadOnlySpan<RendererChanges.Entry> changes)
     {
         // The tree order of the collection is no longer that of the list kept.
         collected.Clear();

@@ -14,7 +14,7 @@ internal sealed class RendererChanges
     // A runtime drawn by no drawer, as one stepped headless, needs none of its changes kept.
     private const int Most = 4096;
 
-    private readonly List<Change> changes = [];
+    private readonly List<Entry> changes = [];
 
     // The place of the first change kept, counted over every change told; one past the last read when they went.
     private long start;
@@ -22,7 +22,7 @@ internal sealed class RendererChanges
     /// <summary>The place just past the last change told.</summary>
     public long End => start + changes.Count;
 
-    /// <summary>Tells a change (<see cref="Change"/>); a drawer reading any also sweeps out the renderers no longer drawn.</summary>
+    /// <summary>Tells a change (<see cref="Entry"/>); a drawer reading any also sweeps out the renderers no longer drawn.</summary>
     public void Add(object? what, bool resorted = false)
     {
         // A run of branches switched off or destroyed needs one sweep.
@@ -37,7 +37,7 @@ internal sealed class RendererChanges
             return;
         }
 
-        changes.Add(new Change(what, resorted));
+        changes.Add(new Entry(what, resorted));
     }
 
     /// <summary>Lets every change go, so that every drawer collects its renderers again.</summary>
@@ -48,7 +48,7 @@ internal sealed class RendererChanges
     }
 
     /// <summary>The changes told since <paramref name="place"/>; false when some of them are gone.</summary>
-    public bool Since(long place, out ReadOnlySpan<Change> since)
+    public bool Since(long place, out ReadOnlySpan<Entry> since)
     {
         since = place >= start && place <= End ? CollectionsMarshal.AsSpan(changes)[(int)(place - start)..] : default;
         return place >= start && place <= End;
@@ -66,5 +66,5 @@ internal sealed class RendererChanges
     /// renderers may have come, or whose branch's renderers sort anew (<see cref="Resorted"/>); or, for null,
     /// renderers that may have gone.
     /// </summary>
-    public readonly record struct Change(object? What, bool Resorted);
+    public readonly record struct Entry(object? What, bool Resorted);
 }
