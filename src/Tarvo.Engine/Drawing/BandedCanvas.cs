@@ -19,6 +19,13 @@ public sealed class BandedCanvas : IDisposable
     /// <summary>The share of the window past which a change is expected to cover the next frame too, drawn whole.</summary>
     private const double MostOfTheWindow = 0.6;
 
+    /// <summary>
+    /// What one patch more costs to play back, counted in the pixels of unchanged picture that cost as much to draw
+    /// again: Skia sets the recording out for each patch, and the drawings two patches share, with their overlap, are
+    /// drawn in both. Measured on a busy board, joining went best between 15000 and 30000.
+    /// </summary>
+    private const long PatchCost = 20000;
+
     private readonly int maxBands;
     private SKPictureRecorder recorder = new();
     private SKSurface? whole;
@@ -48,8 +55,9 @@ public sealed class BandedCanvas : IDisposable
         this.maxBands = maxBands > 0 ? maxBands : Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
     /// <summary>
-    /// Rectangles apart from one another around the region the last frame drew, when it drew a region: every pixel
-    /// that changed lies in one, and each was drawn whole, so they show the frame in a few pieces.
+    /// Rectangles around the region the last frame drew, when it drew a region: every pixel that changed lies in one,
+    /// and each was drawn whole, so they show the frame in a few pieces. Two may overlap where the rectangle round both
+    /// would draw much that did not change.
     /// </summary>
     public IReadOnlyList<SKRectI> Patches => patches;
 
@@ -392,10 +400,13 @@ public sealed class BandedCanvas : IDisposable
     private SKSurface Aside(int band) => aside[band] ??= SKSurface.Create(info)!;
 
     /// <summary>
-    /// Gathers what the frame changed into patches apart from one another, each played back on its own: the
-    /// recording then gives each only the drawings that reach into it, where the bounds of all, as scattered
-    /// changes span the window, would take in nearly all of them. Each patch holds every curve it meets whole, so
-    /// that its edges cut none. Returns how many pixels they hold.
+    /// Gathers what the frame changed into patches, each played back on its own: the recording then gives each only
+    /// the drawings that reach into it, where the bounds of all, as scattered changes span the window, would take in
+    /// nearly all of them. Rectangles that meet are joined into the rectangle round both only where that adds fewer
+    /// pixels than <see cref="PatchCost"/>: two changes side by side, or one inside another, make one patch, but an
+    /// L of them, as a path turning, or two that only overlap at a corner, stay apart, overlapping, since a
+    /// rectangle round them would draw much that did not change. Each patch holds every curve it meets whole, so that
+    /// its edges cut none. Returns how many pixels they hold, overlaps counted in each.
     /// </summary>
     private long Patch(FrameDamage damage)
     {
@@ -403,13 +414,13 @@ public sealed class BandedCanvas : IDisposable
         patches.Clear();
         foreach (var changed in damage.Changed)
         {
-            // A rectangle takes in every patch it meets, which may then meet others it took in.
+            // A rectangle takes in every patch it is joined with, which may then join others it took in.
             var rect = Reach(changed);
             for (var i = patches.Count - 1; i >= 0; i--)
             {
-                if (patches[i].IntersectsWithInclusive(rect))
+                if (patches[i].IntersectsWithInclusive(rect) && Joined(rect, patches[i]) is { } joined)
                 {
-                    rect = Reach(SKRectI.Union(rect, patches[i]));
+                    rect = joined;
                     patches.RemoveAt(i);
                     i = patches.Count;
                 }
@@ -421,11 +432,20 @@ public sealed class BandedCanvas : IDisposable
         var area = 0L;
         foreach (var patch in patches)
         {
-            area += (long)patch.Width * patch.Height;
+            area += AreaOf(patch);
         }
 
         return area;
     }
+
+    /// <summary>The one patch that draws <paramref name="a"/> and <paramref name="b"/> for less than the two do apart, if any.</summary>
+    private SKRectI? Joined(SKRectI a, SKRectI b)
+    {
+        var joined = Reach(SKRectI.Union(a, b));
+        return AreaOf(joined) <= AreaOf(a) + AreaOf(b) + PatchCost ? joined : null;
+    }
+
+    private static long AreaOf(SKRectI rect) => (long)rect.Width * rect.Height;
 
     private void Wrap(SKImageInfo target, nint targetPixels, int targetRowBytes)
     {

@@ -98,6 +98,64 @@ public sealed class BandedCanvasTests
     }
 
     /// <summary>
+    /// Two changes that meet in an L, as a path turning, stay two patches overlapping at the corner rather than the
+    /// rectangle round both, most of which did not change; each holds whole the curve at the corner, and the frame
+    /// comes out as a whole redraw shows it, the corner drawn in both.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void ChangesInAnLStayApartAndShowAWholeRedraw(int bands)
+    {
+        var info = new SKImageInfo(400, 300, SKColorType.Bgra8888, SKAlphaType.Opaque);
+        using var pixels = new SKBitmap(info);
+        using var damage = new FrameDamage();
+        using var canvas = new BandedCanvas(maxBands: bands);
+        using var bar = new SKPaint { Color = SKColors.Green };
+        using var dot = new SKPaint { Color = SKColors.Honeydew, IsAntialias = true };
+        var (background, across, down, corner) = (new object(), new object(), new object(), new object());
+        var (acrossRect, downRect) = (SKRect.Create(10, 10, 380, 10), SKRect.Create(10, 10, 10, 280));
+        var circle = new SKRect(15, 15, 29, 29);
+        var look = 1;
+        void Frame(SKCanvas c, FrameDamage? told)
+        {
+            c.Clear(SKColors.SkyBlue);
+            told?.Add(background, 1, SKMatrix.Identity, c.DeviceClipBounds, null);
+            bar.Color = look == 1 ? SKColors.Green : SKColors.Orange;
+            c.DrawRect(acrossRect, bar);
+            told?.Add(across, look, SKMatrix.Identity, c.DeviceClipBounds, acrossRect);
+            c.DrawRect(downRect, bar);
+            told?.Add(down, look, SKMatrix.Identity, c.DeviceClipBounds, downRect);
+            c.DrawOval(circle, dot);
+            told?.Add(corner, 1, SKMatrix.Identity, c.DeviceClipBounds, circle, curved: CurvedEdges.Whole);
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, c => Frame(c, damage), damage);
+        }
+
+        pixels.SetPixel(200, 150, SKColors.Red);
+        look = 2;
+        canvas.Bands = bands;
+        var drawn = canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, c => Frame(c, damage), damage);
+
+        Assert.NotNull(drawn);
+        Assert.Equal(2, drawn.Count);
+        Assert.True(drawn[0].IntersectsWith(drawn[1]));
+        Assert.All(drawn, patch => Assert.True(patch.Contains(SKRectI.Ceiling(circle))));
+        Assert.Equal(SKColors.Red, pixels.GetPixel(200, 150));
+        pixels.SetPixel(200, 150, SKColors.SkyBlue);
+        using var whole = new SKBitmap(info);
+        using (var straight = new SKCanvas(whole))
+        {
+            Frame(straight, null);
+        }
+
+        WholeRedraw.AssertSame(whole, pixels, "an L of changes");
+    }
+
+    /// <summary>
     /// Clears, absolute matrices, a rotated and filtered picture, anti-aliased shapes, a layer and text; the circle is
     /// told to <paramref name="damage"/> as a curve.
     /// </summary>

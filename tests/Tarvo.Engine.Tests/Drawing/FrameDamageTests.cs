@@ -1064,13 +1064,13 @@ public sealed class FrameDamageTests
         }
     }
 
-    /// <summary>The patches hold every pixel of the region drawn, and none of them overlap.</summary>
+    /// <summary>The patches hold every pixel of the region drawn, and none holds another, which would be drawn for nothing.</summary>
     private static void AssertPatchesHold(IReadOnlyList<SKRectI> patches, SKRegion? drawn)
     {
         using var held = new SKRegion();
         foreach (var patch in patches)
         {
-            Assert.False(held.Intersects(patch));
+            Assert.DoesNotContain(patches, other => other != patch && other.Contains(patch));
             held.Op(patch, SKRegionOperation.Union);
         }
 
