@@ -36,7 +36,10 @@ public static class ComboSetup
         }
     }
 
-    /// <summary>The word springs in over the board, lands with its smash, and fades soon after so no tile stays hidden.</summary>
+    /// <summary>
+    /// The word springs in over the board, lands with its smash, and fades soon after so no tile stays hidden. Faded,
+    /// it rests: a state held through a run of quick matches would otherwise set the hidden word every frame.
+    /// </summary>
     private static AnimatorController PopController()
     {
         var controller = new AnimatorController { DefaultState = "Pop" };
@@ -51,7 +54,7 @@ public static class ComboSetup
                 .Append(node.ScaleTo(fit, 0.15f).SetEase(Ease.InOutSine))
                 .AppendInterval(0.45f)
                 .Append(Tweens.To(() => word.Alpha, a => word.Alpha = a, 0f, 0.3f));
-        }).AddEvent(0.2f, "OnMarkSmash"));
+        }, restsAtEnd: true).AddEvent(0.2f, "OnMarkSmash"));
         return controller;
     }
 

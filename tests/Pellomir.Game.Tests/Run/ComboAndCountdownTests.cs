@@ -91,6 +91,41 @@ public sealed class ComboAndCountdownTests
     }
 
     [Fact]
+    public void A_combo_word_pops_once_each_time_it_is_shown_and_is_left_faded_between()
+    {
+        using var runtime = new Runtime();
+        var handler = new Node("Combo").AddComponent<ComboHandler>();
+        var group = new Node("Combo Group");
+        ComboSetup.AddCombos(handler, group);
+        var smashes = 0;
+        handler.BgShakeAnim = () => smashes++;
+        handler.Node.SetActive(false);
+        handler.Node.SetActive(true);
+        var word = group.Children.Single(c => c.Name == "Combo PERFECT").GetComponent<WorldText>()!;
+        void Frames(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                runtime.Step(1.0 / 60);
+            }
+        }
+
+        handler.ShowComboAnim(ComboState.PERFECT);
+        Frames(90);
+        Assert.Equal((1, 0f, 1f), (smashes, word.Alpha, word.Node.LocalScale.X));
+
+        // Played out, the pop sets nothing more while its state lasts; shown again, it pops again from the start.
+        word.Alpha = 0.5f;
+        Frames(30);
+        Assert.Equal(0.5f, word.Alpha);
+        handler.ShowComboAnim(ComboState.GOOD);
+        handler.ShowComboAnim(ComboState.PERFECT);
+        Assert.Equal((1f, 0f), (word.Alpha, word.Node.LocalScale.X));
+        Frames(90);
+        Assert.Equal((2, 0f), (smashes, word.Alpha));
+    }
+
+    [Fact]
     public void Added_time_stops_at_the_segment_total_and_the_last_ten_seconds_tick()
     {
         using var play = new PlayFixture();
