@@ -15,7 +15,8 @@ public enum LoopType
 /// <summary>
 /// Something that changes over time: a value tween, a sequence or a delayed call. It runs after the frame's
 /// routines on the scaled clock unless set to real time, outlives the deactivation of its target and dies
-/// with it. A finished tween is killed; its handle can still be asked whether it is active.
+/// with it; an endless loop waits while its target is inactive. A finished tween is killed; its handle can still be
+/// asked whether it is active.
 /// </summary>
 public abstract class Tween
 {
@@ -76,6 +77,14 @@ public abstract class Tween
     {
         Node node => node.IsDestroyed,
         Component component => component.IsDestroyed,
+        _ => false,
+    };
+
+    /// <summary>Whether its target is a node, or a component on one, that is not active in the tree.</summary>
+    internal bool TargetHidden => Target switch
+    {
+        Node node => !node.ActiveInHierarchy,
+        Component component => !component.Node.ActiveInHierarchy,
         _ => false,
     };
 

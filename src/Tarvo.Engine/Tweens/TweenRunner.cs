@@ -2,7 +2,9 @@ namespace Tarvo.Engine;
 
 /// <summary>
 /// Steps every tween once a frame, after the routines, each on its own clock. Tweens made while it steps
-/// begin in the next frame. A running tween costs no allocation per frame.
+/// begin in the next frame. A running tween costs no allocation per frame. An endless loop whose target does not
+/// show waits where it is and goes on from there once it shows again: nothing waits for its end, and the bees and
+/// glows of a hidden view or page would otherwise each be moved every frame for nothing.
 /// </summary>
 public sealed class TweenRunner
 {
@@ -68,6 +70,11 @@ public sealed class TweenRunner
                 if (tween.TargetGone)
                 {
                     tween.Kill();
+                    continue;
+                }
+
+                if (tween.Loops < 0 && tween.TargetHidden)
+                {
                     continue;
                 }
 

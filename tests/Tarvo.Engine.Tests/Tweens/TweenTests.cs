@@ -179,6 +179,29 @@ public sealed class TweenTests
         Assert.Equal(0, Tweens.Count);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEndlessLoopWaitsWhileItsTargetIsHiddenAndGoesOnFromWhereItWas(bool targetsAComponent)
+    {
+        using var engine = new EngineFixture();
+        var page = new Node("page");
+        var bee = new Node("bee", page);
+        var target = targetsAComponent ? bee.AddComponent<SpriteRenderer>() : (object)bee;
+        var loop = bee.LocalMoveTo(new Vector3(4, 0, 0), 1f).SetEase(Ease.Linear).SetLoops(-1).SetTarget(target);
+        var once = bee.RotateTo(90f, 1f).SetEase(Ease.Linear).SetTarget(target);
+        engine.Step(30);
+        page.SetActive(false);
+        engine.Step(45);
+        Assert.Equal(2f, bee.LocalPosition.X, 2);
+        Assert.False(once.IsActive);
+
+        page.SetActive(true);
+        engine.Step(45);
+        Assert.Equal(1f, bee.LocalPosition.X, 2);
+        Assert.Equal(1, loop.CompletedLoops);
+    }
+
     [Fact]
     public void KillingATargetsTweensCanCompleteThemAndAKilledOneStaysWhereItWas()
     {
