@@ -5,8 +5,8 @@ namespace Tarvo.Engine;
 /// that the animator moves itself, its events call back the node's <see cref="IAnimationEventReceiver"/>
 /// components once per pass, and triggers, bools and floats choose the transitions. Enabling it enters the
 /// default state (or the one asked for with <see cref="Play"/> while it was off). Once its state has nothing left to
-/// do (its clip played out and rests at its end, and no transition waits), it leaves the frame's updates until a
-/// parameter, its speed or its state changes, as most of a board's tiles are most of the time.
+/// do (its clip played out and rests at its end or has no tween to hold there, and no transition waits), it leaves the
+/// frame's updates until a parameter, its speed or its state changes, as most of a board's tiles are most of the time.
 /// </summary>
 public sealed class Animator : Component
 {
@@ -165,8 +165,9 @@ public sealed class Animator : Component
         }
     }
 
-    // Past its length, a clip that rests there has set its end and fired its events; a state without one has none.
-    private bool PlayedOut => state?.Clip is not { } clip || (clip.RestsAtEnd && clipPosition > length);
+    // Past its length, a clip that rests there has set its end and fired its events, as has one that sets only what
+    // its build set once, with no tween; a state without a clip has nothing to do.
+    private bool PlayedOut => state?.Clip is not { } clip || ((clip.RestsAtEnd || (clipTween is null && !clip.Loop)) && clipPosition > length);
 
     private float StateSpeed(AnimatorState current) =>
         Math.Max(0f, Speed * current.Speed * (current.SpeedParameter is { } parameter ? GetFloat(parameter) : 1f));

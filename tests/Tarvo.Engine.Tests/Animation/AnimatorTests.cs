@@ -205,6 +205,38 @@ public sealed class AnimatorTests
         Assert.Equal(scaleAfter, node.LocalScale.X);
     }
 
+    // Once a clip has nothing more to set or fire, its animator leaves the frame's updates; the events still fire once,
+    // a looping clip's on every pass, and a clip that holds its tween at the end keeps setting it.
+    [Theory]
+    [InlineData("a tween that rests at its end", true, false, false, true)]
+    [InlineData("a tween held at its end", true, false, false, false)]
+    [InlineData("only what its build set", false, false, false, true)]
+    [InlineData("only events", false, true, false, true)]
+    [InlineData("only events, looping", false, true, true, false)]
+    public void AnAnimatorRestsOnceItsClipHasNothingMoreToDo(string clipOf, bool tween, bool events, bool loop, bool rests)
+    {
+        using var engine = new EngineFixture();
+        var node = new Node("button", active: false);
+        var listener = node.AddComponent<Listener>();
+        var animator = node.AddComponent<Animator>();
+        var controller = new AnimatorController { DefaultState = "Still" };
+        var clip = new AnimationClip("Still", n =>
+        {
+            n.LocalRotation = 0f;
+            return tween ? n.ScaleTo(1f, 0.25f) : null;
+        }, 0.25f, loop, restsAtEnd: rests && tween);
+        controller.AddState("Still", events ? clip.AddEvent(0.2f, "ding") : clip);
+        animator.Controller = controller;
+        node.LocalRotation = 30f;
+        node.SetActive(true);
+        engine.Step(40);
+
+        Assert.True(animator.updatesRest == rests, $"a clip of {clipOf}");
+        Assert.Equal(events ? (loop ? 2 : 1) : 0, listener.Heard.Count);
+        Assert.Equal(0f, node.LocalRotation);
+        Assert.Equal(40 / 60f, animator.StateTime, 4);
+    }
+
     // A clip that has played out and rests leaves the animator nothing to do each frame until it is told something;
     // told, it must count each frame's time once and take its next state on the frame it would have, whenever in the
     // frame it was told, and its state time must have run on meanwhile.
