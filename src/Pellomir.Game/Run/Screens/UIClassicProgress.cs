@@ -331,7 +331,9 @@ public sealed class UIClassicProgressNode : Component
                 .Append(node.RotateTo(10, 1.2f).SetEase(Ease.InOutSine))
                 .Append(node.RotateTo(-10, 2.4f).SetEase(Ease.InOutSine))
                 .Append(node.RotateTo(0, 1.2f).SetEase(Ease.InOutSine)), loop: true));
-        controller.AddState("Close", new AnimationClip("Close", node => node.ScaleTo(0, 0.25f).SetEase(Ease.InBack)));
+        // Only these clips set the petals' scale, so a closed flower rests rather than being shrunk to nothing again
+        // every frame, as the flowers of all the steps not yet reached would be.
+        controller.AddState("Close", new AnimationClip("Close", node => node.ScaleTo(0, 0.25f).SetEase(Ease.InBack), restsAtEnd: true));
         controller.AddTransition(null, "Open", null, AnimatorCondition.Trigger(ShowAnimKey));
         controller.AddTransition("Open", "Sway", 1f);
         controller.AddTransition(null, "Close", null, AnimatorCondition.Trigger(HideAnimKey));
