@@ -76,6 +76,45 @@ public sealed class ExactRasterTests
         Assert.InRange(sprite.Picture.Rasterisations - rasterised, 1, 4);
     }
 
+    /// <summary>
+    /// A UI picture breathing in steps, a few frames at each size, as a breath held steady does, is copied 1:1 at each
+    /// size it steps to once it has stepped slowly twice, and its sizes coming round again make no new rasters.
+    /// </summary>
+    [Fact]
+    public void ABreathingImageIsCopiedExactAtEachSizeItStepsToAndMakesEachRasterOnce()
+    {
+        using var ui = new UIFixture();
+        Art.Add("test-breath", """<svg xmlns="http://www.w3.org/2000/svg" width="10" height="10"><circle cx="5" cy="5" r="4" fill="#E8546B"/></svg>""");
+        try
+        {
+            // 50 pixels square at first, then 52, 54 and 56, and back, four frames at each.
+            var image = UIFixture.Box("Logo", ui.Root.Node, new Vector2(0.5f), new Vector2(100)).Node.AddComponent<UIImage>();
+            image.Art = "test-breath";
+            int Breathe()
+            {
+                foreach (var scale in new[] { 1f, 1.04f, 1.08f, 1.12f, 1.08f, 1.04f })
+                {
+                    image.Node.LocalScale = new Vector3(scale, scale, 1);
+                    for (var frame = 0; frame < StillShowing.StepFrames + 1; frame++)
+                    {
+                        ui.Step();
+                        ui.Render().Dispose();
+                    }
+                }
+
+                return ExactRasters.Count;
+            }
+
+            Assert.Equal(3, Breathe()); // exact from 54 pixels on: 54, 56, then 52
+            Assert.Equal(4, Breathe()); // and now 50 too
+            Assert.Equal(4, Breathe());
+        }
+        finally
+        {
+            Art.Clear();
+        }
+    }
+
     [Fact]
     public void AStillSlicedPictureHasItsCornersCopied1To1AndItsMiddleStretched()
     {
@@ -416,6 +455,33 @@ public sealed class ExactRasterTests
         var drawn = sizes.Select((size, frame) => still.IsStill(size, size, 0, frame)).ToArray();
         var expected = sizes.Select((_, frame) => firstExact >= 0 && frame >= firstExact).ToArray();
         Assert.True(expected.SequenceEqual(drawn), what);
+    }
+
+    public static TheoryData<string, bool, int[], string> Steps => new()
+    {
+        // whether the drawer steps, the size shown in each frame from 0 on (0: turned), and the frames drawn exact (x)
+        { "a breath stepping slowly is drawn exact from its third size on", true, [5, 5, 5, 6, 6, 6, 7, 7, 7, 8, 8, 8], "......xxxxxx" },
+        { "a drawer that does not step keeps to its wait", false, [5, 5, 5, 6, 6, 6, 7, 7, 7, 8, 8, 8], "............" },
+        { "a quick change waits to settle", true, [5, 6, 7, 8, .. Enumerable.Repeat(9, Settle + 1)], "".PadRight(4 + Settle, '.') + "x" },
+        { "a step too quick ends it, and it waits longer", true, [5, 5, 5, 6, 6, 6, 7, 8, .. Enumerable.Repeat(9, (2 * Settle) + 1)], "......x.".PadRight(8 + (2 * Settle), '.') + "x" },
+        { "so does a turn", true, [5, 5, 5, 6, 6, 6, 7, 7, 7, 0, 7, 7, 7], "......xxx...." },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void APictureSteppingFromSizeToSizeAtABreathsPaceIsDrawnExactAtEach(string what, bool steps, int[] sizes, string exact)
+    {
+        var still = steps ? StillShowing.Stepping() : default;
+        char Drawn(int size, int frame)
+        {
+            // Asked again in the same frame, as a whole redraw beside the window's does, it answers the same.
+            var now = still.IsStill(size, size, 0, frame);
+            Assert.Equal(now, still.IsStill(size, size, 0, frame));
+            return now ? 'x' : '.';
+        }
+
+        var drawn = string.Concat(sizes.Select(Drawn));
+        Assert.True(drawn == exact, $"{what}: {drawn}");
     }
 
     [Fact]

@@ -59,7 +59,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private SKRectI opaque;
     private SKImage? interiorOf;
     private SKRectI interior;
-    private StillShowing still;
+    private StillShowing still = StillShowing.Stepping();
     private (string? Name, IUIArtSource? Source, int Generation, Vector2? Size) natural;
 
     /// <summary>Name of the picture; none draws a plain fill.</summary>
