@@ -116,4 +116,56 @@ public sealed class TextTests
         Assert.Contains(pixels, p => p.Red > 250 && p.Green > 250 && p.Blue > 250);
         Assert.Contains(pixels, p => p.Red < 110 && p.Green < 70 && p.Blue < 40);
     }
+
+    /// <summary>
+    /// A text turning as it moves, as on a wiggling button, is drawn from one raster of its letters upright, turned
+    /// where its glyphs would be drawn, and from its glyphs again once it has stood still for a few frames.
+    /// </summary>
+    [Fact]
+    public void ATextTurningAsItMovesIsDrawnFromOneRasterOfItsLettersWhereItsGlyphsWouldBe()
+    {
+        using var ui = new UIFixture();
+        UIText Label(string name)
+        {
+            var label = Text(ui, "Gift", new(400, 160), 100);
+            (label.Node.Name, label.Color, label.OutlineWidth) = (name, SKColors.White, 6);
+            return label;
+        }
+
+        var moving = Label("Moving");
+        for (var turn = 2; turn <= 12; turn++)
+        {
+            moving.Node.LocalRotation = turn;
+            ui.Step();
+            ui.Render().Dispose();
+        }
+
+        using var fromRaster = ui.Render();
+        Assert.Equal(1, moving.TurnedRasterisations);
+
+        moving.Node.SetActive(false);
+        var standing = Label("Standing");
+        standing.Node.LocalRotation = 12;
+        ui.Step();
+        using var fromGlyphs = ui.Render();
+        Assert.Equal(0, standing.TurnedRasterisations);
+
+        // Filtered rather than rendered at the turn, the letters differ at the edges of their thin outline, which comes
+        // out a little softer, but not in place or size.
+        var (ink, apart) = (0, 0);
+        for (var (x, y) = (0, 300); y < 660; (x, y) = x == fromGlyphs.Width - 1 ? (0, y + 1) : (x + 1, y))
+        {
+            var (a, b) = (fromGlyphs.GetPixel(x, y), fromRaster.GetPixel(x, y));
+            ink += a != fromGlyphs.GetPixel(0, 0) ? 1 : 0;
+            apart += Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)) > 64 ? 1 : 0;
+        }
+
+        Assert.True(apart <= ink / 4, $"{apart} of {ink} pixels apart");
+
+        Node.Destroy(standing.Node);
+        moving.Node.SetActive(true);
+        ui.Step(StillShowing.SettleFrames);
+        using var settled = ui.Render();
+        Assert.Equal(fromGlyphs.Bytes, settled.Bytes);
+    }
 }

@@ -36,6 +36,12 @@ public sealed class UIText : UIGraphic, ILayoutElement
     private float outlineWidth;
     private SKRect blobBounds = SKRect.Empty;
 
+    // For drawing the letters while the text turns as it moves, from a raster of them upright, and whether the last
+    // drawing was so drawn.
+    private TurnedText? turning;
+    private Action<SKCanvas>? drawOpaque;
+    private bool drawnTurning;
+
     public UIText()
     {
         RaycastTarget = false;
@@ -248,7 +254,15 @@ public sealed class UIText : UIGraphic, ILayoutElement
         return UIFonts.Shaper(weight).Shape(value, 0, 0, font).Width;
     }
 
-    protected override int? Look => HashCode.Combine(arrangement, linkColorChanges, OutlineColor, OutlineWidth);
+    protected override int? Look => HashCode.Combine(Letters, drawnTurning);
+
+    /// <summary>What decides the letters drawn, apart from where and how opaque: their arrangement and colours.</summary>
+    private int Letters => HashCode.Combine(arrangement, linkColorChanges, OutlineColor, OutlineWidth, Color.WithAlpha(255));
+
+    protected override bool DrawnScaled => drawnTurning;
+
+    /// <summary>Rasters made of its letters for drawing it turned as it moves, for the tests.</summary>
+    internal int TurnedRasterisations => turning?.Rasterisations ?? 0;
 
     internal override bool TellsChanges => true;
 
@@ -282,6 +296,23 @@ public sealed class UIText : UIGraphic, ILayoutElement
 
         canvas.Save();
         FlipInto(canvas, rect);
+        var m = canvas.TotalMatrix;
+
+        // The outline's stroke and the letters' antialiased edges reach past the blobs' bounds.
+        var bounds = SKRect.Inflate(blobBounds, OutlineWidth + 2, OutlineWidth + 2);
+        turning ??= new TurnedText();
+        drawnTurning = turning.InMotion(canvas, m, bounds) && turning.Draw(canvas, m, bounds, Letters, alpha, drawOpaque ??= c => DrawLetters(c, 1));
+        if (!drawnTurning)
+        {
+            DrawLetters(canvas, alpha);
+        }
+
+        canvas.Restore();
+    }
+
+    /// <summary>Draws the blobs, top-down from the canvas's origin: the outline first, then the letters over it.</summary>
+    private void DrawLetters(SKCanvas canvas, float alpha)
+    {
         if (OutlineWidth > 0)
         {
             stroke.StrokeWidth = OutlineWidth * 2;
@@ -299,8 +330,6 @@ public sealed class UIText : UIGraphic, ILayoutElement
             fill.Color = c.WithAlpha((byte)Math.Clamp(MathF.Round(alpha * (color is null ? 255 : c.Alpha)), 0, 255));
             canvas.DrawText(blob, 0, 0, fill);
         }
-
-        canvas.Restore();
     }
 
     protected internal override void OnCreated()
@@ -316,6 +345,7 @@ public sealed class UIText : UIGraphic, ILayoutElement
         ClearBlobs();
         fill.Dispose();
         stroke.Dispose();
+        turning?.Dispose();
     }
 
     private void OnRectSizeChanged(UIRect rect) => Unarrange();
