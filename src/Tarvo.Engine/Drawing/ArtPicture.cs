@@ -128,8 +128,16 @@ public sealed class ArtPicture : IDisposable
     /// window pixels, and the window pixels it goes to, where <paramref name="still"/> has it drawn so; never
     /// <paramref name="onCard"/>, drawn on a graphics card.
     /// </summary>
-    internal (SKImage Image, SKRectI Pixels)? Exact(in SKMatrix m, bool onCard, SKRect rect, ref StillShowing still)
+    internal (SKImage Image, SKRectI Pixels)? Exact(in SKMatrix m, bool onCard, SKRect rect, ref StillShowing still) =>
+        Exact(m, onCard, rect, ref still, null, out _);
+
+    /// <summary>
+    /// The raster <see cref="Exact(in SKMatrix, bool, SKRect, ref StillShowing)"/> tells, made in motion with
+    /// <paramref name="tinting"/> in its pixels where it is given; <paramref name="tinted"/> tells whether it was.
+    /// </summary>
+    internal (SKImage Image, SKRectI Pixels)? Exact(in SKMatrix m, bool onCard, SKRect rect, ref StillShowing still, Tinting? tinting, out bool tinted)
     {
+        tinted = false;
         if (WholePixels(m, onCard, rect) is { } pixels)
         {
             return still.IsStill(pixels.Width, pixels.Height) && ExactImage(pixels.Width, pixels.Height) is { } upright ? (upright, pixels) : null;
@@ -140,7 +148,19 @@ public sealed class ArtPicture : IDisposable
         if (TurnedPixels.Of(m, onCard, rect) is { } turned)
         {
             var standing = still.IsStill(turned.Width, turned.Height);
-            return !Fits(turned.Width, turned.Height) ? null : standing ? turned.Raster(this) : turned.InMotion(this);
+            if (!Fits(turned.Width, turned.Height))
+            {
+                return null;
+            }
+
+            if (standing)
+            {
+                return turned.Raster(this);
+            }
+
+            var moving = turned.InMotion(this, tinting);
+            tinted = moving is not null && tinting is not null;
+            return moving;
         }
 
         still.Moving();

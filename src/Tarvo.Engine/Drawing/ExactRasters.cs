@@ -172,21 +172,24 @@ internal static class ExactRasters
     /// <summary>
     /// A picture at <see cref="Width"/> x <see cref="Height"/> pixels; a sliced one also names the size it rasterised
     /// the picture at for its corners, and the centre piece of that raster; a turned one names its turn, and is
-    /// <see cref="Turned"/> where it is named by its picture and its size upright rather than by its raster upright.
+    /// <see cref="Turned"/> where it is named by its picture and its size upright rather than by its raster upright; one
+    /// that carries a sprite's tint and overlay in its pixels names them (<see cref="Tinting"/>).
     /// </summary>
-    internal readonly record struct Key(object Picture, int Width, int Height, int SourceWidth = 0, int SourceHeight = 0, SKRectI Centre = default, int Turn = 0, bool Turned = false)
+    internal readonly record struct Key(object Picture, int Width, int Height, int SourceWidth = 0, int SourceHeight = 0, SKRectI Centre = default, int Turn = 0, bool Turned = false, SKColor Tint = default, SKColor Overlay = default)
     {
         // Looked up for every picture drawn exact in every frame: the picture by reference and the numbers plainly,
         // where the compiler's own would go through a comparer for each field.
         public bool Equals(Key other) =>
             ReferenceEquals(Picture, other.Picture) && Width == other.Width && Height == other.Height && Turn == other.Turn
-            && Turned == other.Turned && SourceWidth == other.SourceWidth && SourceHeight == other.SourceHeight && Centre == other.Centre;
+            && Turned == other.Turned && SourceWidth == other.SourceWidth && SourceHeight == other.SourceHeight && Centre == other.Centre
+            && Tint == other.Tint && Overlay == other.Overlay;
 
         public override int GetHashCode()
         {
             var hash = (RuntimeHelpers.GetHashCode(Picture) * 31) + Width;
             hash = (hash * 31) + Height;
             hash = (hash * 31) + Turn + (Turned ? 1 << 20 : 0);
+            hash = (hash * 31) + (int)(uint)Tint + ((int)(uint)Overlay * 7);
             return (hash * 31) + SourceWidth + (SourceHeight << 12) + Centre.Left + (Centre.Top << 8);
         }
     }

@@ -16,12 +16,17 @@ public sealed class SpriteRenderer : Renderer
     private Vector2? size;
     private SKPaint? paint;
     private (SKColor Color, SKColor Overlay, float Alpha) painted = (SKColors.White, SKColors.Transparent, 1f);
+
+    // The paint for a raster that carries the tint and overlay in its pixels: the tint's alpha alone.
+    private SKPaint? alphaPaint;
+    private float alphaPainted = -1f;
     private StillShowing still;
     private (SKImage Image, SKRectI Pixels)? drawnExact;
+    private bool drawnTinted;
 
     // What the last placing copied 1:1, under which matrix and in which shape, and when it looked the raster up: a
     // sprite placed so again, as most stand still, copies the same raster without deciding again.
-    private (SKMatrix Matrix, Shape Shape, ExactRasters.Lookup Lookup, (SKImage Image, SKRectI Pixels) Exact)? placedExact;
+    private (SKMatrix Matrix, Shape Shape, ExactRasters.Lookup Lookup, (SKImage Image, SKRectI Pixels) Exact, bool Tinted)? placedExact;
 
     /// <summary>Name of the picture; null draws nothing.</summary>
     public string? Art
@@ -139,8 +144,9 @@ public sealed class SpriteRenderer : Renderer
             return true;
         }
 
-        var shape = new Shape(p, Size, Pivot, FlipX, FlipY, context.OnCard);
-        drawnExact = PlacedAgain(matrix, shape) ?? Place(matrix, shape);
+        // A raster made with the tint and overlay in it is made again when they change, as in a flash.
+        var shape = new Shape(p, Size, Pivot, FlipX, FlipY, context.OnCard, Color.WithAlpha(255), Overlay);
+        drawnExact = PlacedAgain(matrix, shape) ?? Place(matrix, shape, context.Alpha);
         if (hidden)
         {
             return true;
@@ -149,7 +155,7 @@ public sealed class SpriteRenderer : Renderer
         var canvas = context.Canvas;
         if (drawnExact is { } exact)
         {
-            canvas.DrawImage(exact.Image, exact.Pixels.Left, exact.Pixels.Top, SKSamplingOptions.Default, PaintFor(context.Alpha));
+            canvas.DrawImage(exact.Image, exact.Pixels.Left, exact.Pixels.Top, SKSamplingOptions.Default, drawnTinted ? AlphaPaintFor(context.Alpha) : PaintFor(context.Alpha));
             return true;
         }
 
@@ -166,16 +172,28 @@ public sealed class SpriteRenderer : Renderer
     /// the raster is held still, so that a picture standing still stays as it was: the same size and place, and
     /// settled at them.
     /// </summary>
-    private (SKImage Image, SKRectI Pixels)? PlacedAgain(in SKMatrix matrix, in Shape shape) =>
-        placedExact is { } last && last.Shape == shape && last.Matrix == matrix && ExactRasters.Holds(last.Lookup) ? last.Exact : null;
+    private (SKImage Image, SKRectI Pixels)? PlacedAgain(in SKMatrix matrix, in Shape shape)
+    {
+        if (placedExact is not { } last || last.Shape != shape || last.Matrix != matrix || !ExactRasters.Holds(last.Lookup))
+        {
+            return null;
+        }
 
-    /// <summary>Decides how the picture is shown under the matrix, and keeps a raster copied 1:1 for <see cref="PlacedAgain"/>.</summary>
-    private (SKImage Image, SKRectI Pixels)? Place(in SKMatrix matrix, in Shape shape)
+        drawnTinted = last.Tinted;
+        return last.Exact;
+    }
+
+    /// <summary>
+    /// Decides how the picture is shown under the matrix, and keeps a raster copied 1:1 for <see cref="PlacedAgain"/>.
+    /// One made in motion takes the paint's colour filter into its pixels, as it is made in this frame anyway.
+    /// </summary>
+    private (SKImage Image, SKRectI Pixels)? Place(in SKMatrix matrix, in Shape shape, float alpha)
     {
         var (placing, rect) = Placing();
         var lookup = ExactRasters.Now;
-        var exact = shape.Picture.Exact(matrix.PreConcatAffine(placing), shape.OnCard, rect, ref still);
-        placedExact = exact is { } copied ? (matrix, shape, lookup, copied) : null;
+        var tinting = Tinting.Of(Color, Overlay, PaintFor(alpha).ColorFilter);
+        var exact = shape.Picture.Exact(matrix.PreConcatAffine(placing), shape.OnCard, rect, ref still, tinting, out drawnTinted);
+        placedExact = exact is { } copied ? (matrix, shape, lookup, copied, drawnTinted) : null;
         return exact;
     }
 
@@ -191,10 +209,14 @@ public sealed class SpriteRenderer : Renderer
         return (placing, new SKRect(-s.X / 2f, -s.Y / 2f, s.X / 2f, s.Y / 2f));
     }
 
-    protected internal override void OnDestroyed() => paint?.Dispose();
+    protected internal override void OnDestroyed()
+    {
+        paint?.Dispose();
+        alphaPaint?.Dispose();
+    }
 
-    /// <summary>What decides how a sprite's picture is placed, besides its matrix.</summary>
-    private readonly record struct Shape(ArtPicture Picture, Vector2 Size, Vector2 Pivot, bool FlipX, bool FlipY, bool OnCard);
+    /// <summary>What decides how a sprite's picture is placed, besides its matrix: its shape, and the colours a raster made in motion carries.</summary>
+    private readonly record struct Shape(ArtPicture Picture, Vector2 Size, Vector2 Pivot, bool FlipX, bool FlipY, bool OnCard, SKColor Tint, SKColor Overlay);
 
     /// <summary>The paint for the current colours, made again only when one of them changed.</summary>
     private SKPaint PaintFor(float alpha)
@@ -213,12 +235,26 @@ public sealed class SpriteRenderer : Renderer
         return paint;
     }
 
+    /// <summary>The paint that copies a raster carrying the tint and overlay: by the tint's alpha alone, a plain copy.</summary>
+    private SKPaint AlphaPaintFor(float alpha)
+    {
+        var painting = Color.Alpha / 255f * alpha;
+        if (alphaPaint is null || alphaPainted != painting)
+        {
+            alphaPaint ??= new SKPaint();
+            alphaPaint.ColorF = new SKColorF(0, 0, 0, painting);
+            alphaPainted = painting;
+        }
+
+        return alphaPaint;
+    }
+
     /// <summary>
     /// Multiplies by the tint's colour, then lays the overlay over the picture's own shape by the overlay's alpha; the
     /// tint's alpha goes to the paint. Made of blend modes on premultiplied colour rather than a colour matrix, which
     /// works on unpremultiplied colour and so sends every pixel through Skia's slower full-precision pipeline.
     /// </summary>
-    private static SKColorFilter? TintFilter(SKColor tint, SKColor overlay)
+    internal static SKColorFilter? TintFilter(SKColor tint, SKColor overlay)
     {
         var multiply = tint.Red == 255 && tint.Green == 255 && tint.Blue == 255
             ? null

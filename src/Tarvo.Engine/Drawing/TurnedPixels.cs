@@ -76,9 +76,10 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     /// <paramref name="picture"/> turned as it is drawn in motion (<see cref="ArtPicture.DrawTurned"/>, from its raster
     /// with a clear border), in a raster of its own from the shared cache, and the window pixels it is copied to 1:1;
     /// null where the turn rounds to none, or the picture is larger than <see cref="LargestInMotion"/>. The two tiles
-    /// of a pair pop in step, so they share one filtering where each would do its own.
+    /// of a pair pop in step, so they share one filtering where each would do its own. Given a <paramref name="tinting"/>,
+    /// the raster carries it, to be copied with the tint's alpha alone; the pair, flashing in step, still share one.
     /// </summary>
-    public (SKImage Image, SKRectI Pixels)? InMotion(ArtPicture picture)
+    public (SKImage Image, SKRectI Pixels)? InMotion(ArtPicture picture, Tinting? tinting = null)
     {
         if (Turn == 0 || Math.Max(Width, Height) > LargestInMotion)
         {
@@ -86,12 +87,13 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
         }
 
         var (width, height, angle) = TurnedSize();
-        var key = new ExactRasters.Key(picture.BorderedImageFor(Width, Height), Width, Height, Turn: Turn, Turned: true);
-        var image = ExactRasters.Get(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle), static s =>
+        var key = new ExactRasters.Key(picture.BorderedImageFor(Width, Height), Width, Height, Turn: Turn, Turned: true, Tint: tinting?.Tint ?? default, Overlay: tinting?.Overlay ?? default);
+        var image = ExactRasters.Get(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle, Filter: tinting?.Filter), static s =>
         {
             using var surface = Centred(s.Width, s.Height, s.Angle);
+            using var paint = s.Filter is null ? null : new SKPaint { ColorFilter = s.Filter };
             var rect = SKRect.Create(-s.Shown.Width / 2f, -s.Shown.Height / 2f, s.Shown.Width, s.Shown.Height);
-            s.Picture.DrawTurned(surface.Canvas, surface.Canvas.TotalMatrix, rect, null);
+            s.Picture.DrawTurned(surface.Canvas, surface.Canvas.TotalMatrix, rect, paint);
             return surface.Snapshot();
         });
         return (image, PixelsOf(width, height));

@@ -26,6 +26,7 @@ public sealed class ExactRasterTests
         [
             key with { Picture = new object() }, key with { Width = 41 }, key with { Height = 31 }, key with { SourceWidth = 21 },
             key with { SourceHeight = 16 }, key with { Centre = new SKRectI(2, 3, 18, 13) }, key with { Turn = -5 },
+            key with { Tint = SKColors.Red }, key with { Overlay = SKColors.White.WithAlpha(1) },
         ];
 
         Assert.All(others, other => Assert.False(key.Equals(other), $"{other} found {key}"));
@@ -385,6 +386,70 @@ public sealed class ExactRasterTests
             canvas.SetMatrix(view.PreConcat(sprite.Node.WorldMatrix.ToSKMatrix()).PreConcat(SKMatrix.CreateScale(1, -1)));
             Assert.NotNull(sprite.Picture!.DrawTurned(canvas, canvas.TotalMatrix, new SKRect(-0.75f, -0.75f, 0.75f, 0.75f), null));
             return bitmap;
+        }
+    }
+
+    /// <summary>
+    /// Tiles popping with a flash are copied plainly from a raster that carries their tint and overlay, made in the
+    /// frame: the pair, flashing alike, share one, and a tile flashing otherwise has its own. Each shows what drawing
+    /// it turned through its colours shows, but for a shift of under a pixel, in frames where only the overlay changes
+    /// too.
+    /// </summary>
+    [Fact]
+    public void SpritesFlashingAsTheyPopAreCopiedFromRastersCarryingTheirColours()
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(SKColors.White);
+        var pair = new[] { -2f, 2f }.Select(x =>
+        {
+            var sprite = new Node("tile") { LocalPosition = new Vector3(x + 0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
+            (sprite.Art, sprite.Size) = ("quarters", new Vector2(1.5f, 1.5f));
+            return sprite;
+        }).ToArray();
+
+        for (var frame = 0; frame < 4; frame++)
+        {
+            // The pair turns and shrinks every other frame; its flash grows in every one, and the second tile's
+            // differs from the first's in every other frame.
+            var alike = frame % 2 == 0;
+            var flash = SKColors.White.WithAlpha((byte)(20 + (frame * 70)));
+            foreach (var sprite in pair)
+            {
+                (sprite.Node.LocalScale, sprite.Node.LocalRotation) = (new Vector3(1.2f - (frame / 2 * 0.1f)), 3 + (frame / 2 * 4));
+                (sprite.Color, sprite.Overlay) = alike || sprite == pair[0] ? (SKColors.White, flash) : (Colors.Leaf, Colors.Berry.WithAlpha(128));
+            }
+
+            var held = ExactRasters.Count;
+            fixture.Engine.Step();
+            using var copied = fixture.Render();
+            Assert.Equal(held + (alike ? 1 : 2), ExactRasters.Count);
+            Assert.All(pair, sprite => Assert.InRange(PixelsApart(copied, sprite), 0, 4 * 90));
+        }
+
+        // Pixels of the sprite's square that differ from it drawn turned straight into the window through its colours.
+        static int PixelsApart(SKBitmap copied, SpriteRenderer sprite)
+        {
+            using var filtered = new SKBitmap(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            using (var canvas = new SKCanvas(filtered))
+            using (var paint = new SKPaint { ColorFilter = SpriteRenderer.TintFilter(sprite.Color, sprite.Overlay) })
+            {
+                canvas.Clear(SKColors.White);
+                var view = new SKMatrix(50, 0, 270, 0, -50, 480, 0, 0, 1);
+                canvas.SetMatrix(view.PreConcat(sprite.Node.WorldMatrix.ToSKMatrix()).PreConcat(SKMatrix.CreateScale(1, -1)));
+                Assert.NotNull(sprite.Picture!.DrawTurned(canvas, canvas.TotalMatrix, new SKRect(-0.75f, -0.75f, 0.75f, 0.75f), paint));
+            }
+
+            var (left, apart) = ((int)(sprite.Node.WorldMatrix.Translation.X * 50) + 180, 0);
+            for (var y = 400; y < 560; y++)
+            {
+                for (var x = left; x < left + 180; x++)
+                {
+                    var (a, b) = (filtered.GetPixel(x, y), copied.GetPixel(x, y));
+                    apart += Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)) > 48 ? 1 : 0;
+                }
+            }
+
+            return apart;
         }
     }
 
