@@ -61,10 +61,8 @@ public sealed class BandedCanvasTests
     [InlineData(3)]
     public void APatchIsDrawnWholeAndNothingOutsideIt(int bands)
     {
-        var info = new SKImageInfo(120, 90, SKColorType.Bgra8888, SKAlphaType.Opaque);
-        using var pixels = new SKBitmap(info);
-        using var damage = new FrameDamage();
-        using var canvas = new BandedCanvas(maxBands: bands);
+        using var window = new PatchedWindow(120, 90, bands);
+        var (pixels, damage) = (window.Pixels, window.Damage);
         using var green = new SKPaint { Color = SKColors.Green };
         var (background, square) = (new object(), new object());
         var at = 10f;
@@ -77,17 +75,13 @@ public sealed class BandedCanvasTests
             damage.Add(square, 1, SKMatrix.Identity, c.DeviceClipBounds, rect);
         }
 
-        for (var i = 0; i < 4; i++)
-        {
-            canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, Frame, damage);
-        }
+        window.Settle(Frame);
 
         // The square steps down and right: where it was and where it is touch at a corner, in one patch.
         pixels.SetPixel(30, 12, SKColors.Red);
         pixels.SetPixel(80, 60, SKColors.Red);
         at = 24;
-        canvas.Bands = bands;
-        var drawn = canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, Frame, damage);
+        var drawn = window.DrawInBands(Frame);
 
         Assert.False(damage.Region.Contains(30, 12));
         Assert.Equal([new SKRectI(8, 8, 36, 36)], drawn);
@@ -107,10 +101,8 @@ public sealed class BandedCanvasTests
     [InlineData(3)]
     public void ChangesInAnLStayApartAndShowAWholeRedraw(int bands)
     {
-        var info = new SKImageInfo(400, 300, SKColorType.Bgra8888, SKAlphaType.Opaque);
-        using var pixels = new SKBitmap(info);
-        using var damage = new FrameDamage();
-        using var canvas = new BandedCanvas(maxBands: bands);
+        using var window = new PatchedWindow(400, 300, bands);
+        var (pixels, damage) = (window.Pixels, window.Damage);
         using var bar = new SKPaint { Color = SKColors.Green };
         using var dot = new SKPaint { Color = SKColors.Honeydew, IsAntialias = true };
         var (background, across, down, corner) = (new object(), new object(), new object(), new object());
@@ -130,15 +122,10 @@ public sealed class BandedCanvasTests
             told?.Add(corner, 1, SKMatrix.Identity, c.DeviceClipBounds, circle, curved: CurvedEdges.Whole);
         }
 
-        for (var i = 0; i < 4; i++)
-        {
-            canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, c => Frame(c, damage), damage);
-        }
-
+        window.Settle(c => Frame(c, damage));
         pixels.SetPixel(200, 150, SKColors.Red);
         look = 2;
-        canvas.Bands = bands;
-        var drawn = canvas.Draw(info, pixels.GetPixels(), pixels.RowBytes, c => Frame(c, damage), damage);
+        var drawn = window.DrawInBands(c => Frame(c, damage));
 
         Assert.NotNull(drawn);
         Assert.Equal(2, drawn.Count);
@@ -146,7 +133,7 @@ public sealed class BandedCanvasTests
         Assert.All(drawn, patch => Assert.True(patch.Contains(SKRectI.Ceiling(circle))));
         Assert.Equal(SKColors.Red, pixels.GetPixel(200, 150));
         pixels.SetPixel(200, 150, SKColors.SkyBlue);
-        using var whole = new SKBitmap(info);
+        using var whole = new SKBitmap(pixels.Info);
         using (var straight = new SKCanvas(whole))
         {
             Frame(straight, null);
@@ -177,5 +164,43 @@ public sealed class BandedCanvasTests
         using var font = new SKFont(SKTypeface.Default, height / 8f);
         using var text = new SKPaint { IsAntialias = true, Color = SKColors.Black };
         canvas.DrawText("Pellomir", 2, height * 0.5f, SKTextAlign.Left, font, text);
+    }
+
+    /// <summary>
+    /// Pixels kept from frame to frame and drawn by a banded canvas with damage, as a window's are: frames drawn on one
+    /// thread until the picture settles, then one shared out in as many bands as the test asks for.
+    /// </summary>
+    private sealed class PatchedWindow(int width, int height, int bands) : IDisposable
+    {
+        private readonly BandedCanvas canvas = new(maxBands: bands);
+
+        public SKBitmap Pixels { get; } = new(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque));
+
+        public FrameDamage Damage { get; } = new();
+
+        /// <summary>Draws a few frames the same, so that the next is told against a settled one.</summary>
+        public void Settle(Action<SKCanvas> frame)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                Draw(frame);
+            }
+        }
+
+        /// <summary>Draws a frame in the bands asked for; returns the patches drawn, as the canvas does.</summary>
+        public IReadOnlyList<SKRectI>? DrawInBands(Action<SKCanvas> frame)
+        {
+            canvas.Bands = bands;
+            return Draw(frame);
+        }
+
+        public void Dispose()
+        {
+            canvas.Dispose();
+            Damage.Dispose();
+            Pixels.Dispose();
+        }
+
+        private IReadOnlyList<SKRectI>? Draw(Action<SKCanvas> frame) => canvas.Draw(Pixels.Info, Pixels.GetPixels(), Pixels.RowBytes, frame, Damage);
     }
 }

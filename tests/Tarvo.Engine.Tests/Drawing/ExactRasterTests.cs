@@ -340,12 +340,7 @@ public sealed class ExactRasterTests
         fixture.AddCamera(SKColors.White);
         var large = new Node("large") { LocalPosition = new Vector3(0, -7, 0) }.AddComponent<SpriteRenderer>();
         (large.Art, large.Size) = ("quarters", new Vector2(6f, 6f)); // 300 pixels
-        var pair = new[] { -2f, 2f }.Select(x =>
-        {
-            var sprite = new Node("tile") { LocalPosition = new Vector3(x + 0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
-            (sprite.Art, sprite.Size) = ("quarters", new Vector2(1.5f, 1.5f));
-            return sprite;
-        }).ToArray();
+        var pair = APairOfTiles();
 
         for (var frame = 0; frame < 8; frame++)
         {
@@ -360,32 +355,18 @@ public sealed class ExactRasterTests
             using var copied = fixture.Render();
             Assert.Equal(held + 1, ExactRasters.Count);
 
-            using var filtered = DrawnTurned(pair[0]);
-            var (apart, unlike) = (0, 0);
+            using var filtered = DrawnTurned(pair[0], null);
+            var unlike = 0;
             for (var y = 400; y < 560; y++)
             {
                 for (var x = 80; x < 260; x++)
                 {
-                    var (a, b) = (filtered.GetPixel(x, y), copied.GetPixel(x, y));
-                    apart += Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)) > 48 ? 1 : 0;
-                    unlike += copied.GetPixel(x + 200, y) == b ? 0 : 1;
+                    unlike += copied.GetPixel(x + 200, y) == copied.GetPixel(x, y) ? 0 : 1;
                 }
             }
 
-            Assert.InRange(apart, 0, 2 * 4 * 90);
+            Assert.InRange(PixelsApart(filtered, copied, 80), 0, 2 * 4 * 90);
             Assert.Equal(0, unlike);
-        }
-
-        // The sprite as the picture draws turned straight into the window, filtered at every pixel.
-        static SKBitmap DrawnTurned(SpriteRenderer sprite)
-        {
-            var bitmap = new SKBitmap(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-            using var canvas = new SKCanvas(bitmap);
-            canvas.Clear(SKColors.White);
-            var view = new SKMatrix(50, 0, 270, 0, -50, 480, 0, 0, 1);
-            canvas.SetMatrix(view.PreConcat(sprite.Node.WorldMatrix.ToSKMatrix()).PreConcat(SKMatrix.CreateScale(1, -1)));
-            Assert.NotNull(sprite.Picture!.DrawTurned(canvas, canvas.TotalMatrix, new SKRect(-0.75f, -0.75f, 0.75f, 0.75f), null));
-            return bitmap;
         }
     }
 
@@ -400,12 +381,7 @@ public sealed class ExactRasterTests
     {
         using var fixture = new DrawingFixture();
         fixture.AddCamera(SKColors.White);
-        var pair = new[] { -2f, 2f }.Select(x =>
-        {
-            var sprite = new Node("tile") { LocalPosition = new Vector3(x + 0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
-            (sprite.Art, sprite.Size) = ("quarters", new Vector2(1.5f, 1.5f));
-            return sprite;
-        }).ToArray();
+        var pair = APairOfTiles();
 
         for (var frame = 0; frame < 4; frame++)
         {
@@ -423,34 +399,52 @@ public sealed class ExactRasterTests
             fixture.Engine.Step();
             using var copied = fixture.Render();
             Assert.Equal(held + (alike ? 1 : 2), ExactRasters.Count);
-            Assert.All(pair, sprite => Assert.InRange(PixelsApart(copied, sprite), 0, 4 * 90));
+            Assert.All(pair, sprite => Assert.InRange(ApartFromItsColours(copied, sprite), 0, 4 * 90));
         }
 
         // Pixels of the sprite's square that differ from it drawn turned straight into the window through its colours.
-        static int PixelsApart(SKBitmap copied, SpriteRenderer sprite)
+        static int ApartFromItsColours(SKBitmap copied, SpriteRenderer sprite)
         {
-            using var filtered = new SKBitmap(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-            using (var canvas = new SKCanvas(filtered))
-            using (var paint = new SKPaint { ColorFilter = SpriteRenderer.TintFilter(sprite.Color, sprite.Overlay) })
-            {
-                canvas.Clear(SKColors.White);
-                var view = new SKMatrix(50, 0, 270, 0, -50, 480, 0, 0, 1);
-                canvas.SetMatrix(view.PreConcat(sprite.Node.WorldMatrix.ToSKMatrix()).PreConcat(SKMatrix.CreateScale(1, -1)));
-                Assert.NotNull(sprite.Picture!.DrawTurned(canvas, canvas.TotalMatrix, new SKRect(-0.75f, -0.75f, 0.75f, 0.75f), paint));
-            }
-
-            var (left, apart) = ((int)(sprite.Node.WorldMatrix.Translation.X * 50) + 180, 0);
-            for (var y = 400; y < 560; y++)
-            {
-                for (var x = left; x < left + 180; x++)
-                {
-                    var (a, b) = (filtered.GetPixel(x, y), copied.GetPixel(x, y));
-                    apart += Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)) > 48 ? 1 : 0;
-                }
-            }
-
-            return apart;
+            using var paint = new SKPaint { ColorFilter = SpriteRenderer.TintFilter(sprite.Color, sprite.Overlay) };
+            using var filtered = DrawnTurned(sprite, paint);
+            return PixelsApart(filtered, copied, (int)(sprite.Node.WorldMatrix.Translation.X * 50) + 180);
         }
+    }
+
+    /// <summary>Two tiles side by side, as a pair that pops in step, a little off the whole pixel.</summary>
+    private static SpriteRenderer[] APairOfTiles() => new[] { -2f, 2f }.Select(x =>
+    {
+        var sprite = new Node("tile") { LocalPosition = new Vector3(x + 0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
+        (sprite.Art, sprite.Size) = ("quarters", new Vector2(1.5f, 1.5f));
+        return sprite;
+    }).ToArray();
+
+    /// <summary>The sprite as its picture draws turned straight into the window, filtered at every pixel, through <paramref name="paint"/>.</summary>
+    private static SKBitmap DrawnTurned(SpriteRenderer sprite, SKPaint? paint)
+    {
+        var bitmap = new SKBitmap(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.White);
+        var view = new SKMatrix(50, 0, 270, 0, -50, 480, 0, 0, 1);
+        canvas.SetMatrix(view.PreConcat(sprite.Node.WorldMatrix.ToSKMatrix()).PreConcat(SKMatrix.CreateScale(1, -1)));
+        Assert.NotNull(sprite.Picture!.DrawTurned(canvas, canvas.TotalMatrix, new SKRect(-0.75f, -0.75f, 0.75f, 0.75f), paint));
+        return bitmap;
+    }
+
+    /// <summary>Pixels of a tile's square, 180 wide from <paramref name="left"/>, where two drawings differ in a channel by more than 48 levels.</summary>
+    private static int PixelsApart(SKBitmap a, SKBitmap b, int left)
+    {
+        var apart = 0;
+        for (var y = 400; y < 560; y++)
+        {
+            for (var x = left; x < left + 180; x++)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                apart += Math.Max(Math.Max(Math.Abs(p.Red - q.Red), Math.Abs(p.Green - q.Green)), Math.Abs(p.Blue - q.Blue)) > 48 ? 1 : 0;
+            }
+        }
+
+        return apart;
     }
 
     /// <summary>
