@@ -34,7 +34,14 @@ internal static class ExactRasters
     internal static long Bytes => Held().Bytes;
 
     /// <summary>The raster under <paramref name="key"/>, made by <paramref name="make"/> when it is not held.</summary>
-    public static SKImage Get<TState>(in Key key, TState state, Func<TState, SKImage> make)
+    public static SKImage Get<TState>(in Key key, TState state, Func<TState, SKImage> make) =>
+        GetTrimmed(key, (State: state, Make: make), static s => (s.Make(s.State), default)).Image;
+
+    /// <summary>
+    /// The raster under <paramref name="key"/>, made by <paramref name="make"/> when it is not held, as the part it
+    /// keeps of a larger one it was cut from, and where that part lay in the larger one.
+    /// </summary>
+    public static (SKImage Image, SKRectI Part) GetTrimmed<TState>(in Key key, TState state, Func<TState, (SKImage Image, SKRectI Part)> make)
     {
         var frame = Frame;
         Sweep(frame);
@@ -45,14 +52,14 @@ internal static class ExactRasters
         if (!Unsafe.IsNullRef(ref held))
         {
             held.Drawn = frame;
-            return held.Image;
+            return (held.Image, held.Part);
         }
 
-        var image = make(state);
-        rasters[key] = new Entry(image, frame);
+        var (image, part) = make(state);
+        rasters[key] = new Entry(image, frame, part);
         bytes += BytesOf(image);
         KeepWithinBudget(frame);
-        return image;
+        return (image, part);
     }
 
     /// <summary>
@@ -194,7 +201,7 @@ internal static class ExactRasters
         }
     }
 
-    private record struct Entry(SKImage Image, long Drawn);
+    private record struct Entry(SKImage Image, long Drawn, SKRectI Part);
 
     /// <summary>How many rasters had been let go, and the frame, when rasters were looked up.</summary>
     internal readonly record struct Lookup(long Drops, long Frame);

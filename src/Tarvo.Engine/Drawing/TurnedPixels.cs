@@ -54,8 +54,8 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     {
         var (width, height, angle) = TurnedSize();
         var key = new ExactRasters.Key(upright, width, height, Turn: Turn);
-        var image = ExactRasters.Get(key, (Image: upright, Width: width, Height: height, Angle: angle), static s => Turned(s.Image, s.Width, s.Height, s.Angle));
-        return (image, PixelsOf(width, height));
+        var (image, part) = ExactRasters.GetTrimmed(key, (Image: upright, Width: width, Height: height, Angle: angle), static s => Trimmed(Turned(s.Image, s.Width, s.Height, s.Angle)));
+        return (image, PixelsOf(width, height, part));
     }
 
     /// <summary>
@@ -67,9 +67,9 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     {
         var (width, height, angle) = TurnedSize();
         var key = new ExactRasters.Key(picture, Width, Height, Turn: Turn, Turned: true);
-        var image = ExactRasters.Get(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle), static s =>
-            Turned(s.Picture.ExactImage(s.Shown.Width, s.Shown.Height)!, s.Width, s.Height, s.Angle));
-        return (image, PixelsOf(width, height));
+        var (image, part) = ExactRasters.GetTrimmed(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle), static s =>
+            Trimmed(Turned(s.Picture.ExactImage(s.Shown.Width, s.Shown.Height)!, s.Width, s.Height, s.Angle)));
+        return (image, PixelsOf(width, height, part));
     }
 
     /// <summary>
@@ -88,15 +88,15 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
 
         var (width, height, angle) = TurnedSize();
         var key = new ExactRasters.Key(picture.BorderedImageFor(Width, Height), Width, Height, Turn: Turn, Turned: true, Tint: tinting?.Tint ?? default, Overlay: tinting?.Overlay ?? default);
-        var image = ExactRasters.Get(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle, Filter: tinting?.Filter), static s =>
+        var (image, part) = ExactRasters.GetTrimmed(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle, Filter: tinting?.Filter), static s =>
         {
             using var surface = Centred(s.Width, s.Height, s.Angle);
             using var paint = s.Filter is null ? null : new SKPaint { ColorFilter = s.Filter };
             var rect = SKRect.Create(-s.Shown.Width / 2f, -s.Shown.Height / 2f, s.Shown.Width, s.Shown.Height);
             s.Picture.DrawTurned(surface.Canvas, surface.Canvas.TotalMatrix, rect, paint);
-            return surface.Snapshot();
+            return Trimmed(surface.Snapshot());
         });
-        return (image, PixelsOf(width, height));
+        return (image, PixelsOf(width, height, part));
     }
 
     /// <summary>The turned raster's size, which follows from the turn and the size shown, and the turn's angle.</summary>
@@ -108,11 +108,69 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     }
 
     /// <summary>
-    /// The window pixels a turned raster of this size is copied to: centred on the centre, at the nearest whole pixel.
-    /// Its size is worked out rather than asked of the raster, which would be a call into Skia for each side.
+    /// The window pixels the <paramref name="part"/> kept of a turned raster of this size is copied to: the raster
+    /// centred on the centre, at the nearest whole pixel. Its size is worked out rather than asked of the raster,
+    /// which would be a call into Skia for each side.
     /// </summary>
-    private SKRectI PixelsOf(int width, int height) =>
-        SKRectI.Create((int)MathF.Round(Centre.X - (width / 2f)), (int)MathF.Round(Centre.Y - (height / 2f)), width, height);
+    private SKRectI PixelsOf(int width, int height, SKRectI part)
+    {
+        var (left, top) = ((int)MathF.Round(Centre.X - (width / 2f)), (int)MathF.Round(Centre.Y - (height / 2f)));
+        return SKRectI.Create(left + part.Left, top + part.Top, part.Width, part.Height);
+    }
+
+    /// <summary>
+    /// A turned raster cut down to the rectangle round the pixels that show in it, and where that lies in it. A
+    /// round picture turned, as a spark, leaves clear margins all round: a copy would go over every one of those
+    /// pixels for nothing, and one through a tint, as a particle's, at several times the cost of a plain one. Cut
+    /// only where that spares a quarter of the pixels or more, since the cutting copies the rest.
+    /// </summary>
+    internal static (SKImage Image, SKRectI Part) Trimmed(SKImage turned)
+    {
+        var whole = SKRectI.Create(turned.Width, turned.Height);
+        using var pixmap = turned.PeekPixels();
+        if (pixmap is null || Showing(pixmap.GetPixelSpan<uint>(), pixmap.RowBytes / sizeof(uint), whole.Width, whole.Height) is not { } shown
+            || (long)shown.Width * shown.Height * 4 > (long)whole.Width * whole.Height * 3)
+        {
+            return (turned, whole);
+        }
+
+        var part = turned.Subset(shown);
+        turned.Dispose();
+        return (part, shown);
+    }
+
+    /// <summary>The rectangle round the pixels that are not clear, in a raster of premultiplied pixels; null where all are.</summary>
+    private static SKRectI? Showing(ReadOnlySpan<uint> pixels, int stride, int width, int height)
+    {
+        var (top, bottom) = (0, height - 1);
+        while (top <= bottom && !pixels.Slice(top * stride, width).ContainsAnyExcept(0u))
+        {
+            top++;
+        }
+
+        if (top > bottom)
+        {
+            return null;
+        }
+
+        while (!pixels.Slice(bottom * stride, width).ContainsAnyExcept(0u))
+        {
+            bottom--;
+        }
+
+        var (left, right) = (width, -1);
+        for (var y = top; y <= bottom; y++)
+        {
+            var row = pixels.Slice(y * stride, width);
+            if (row.IndexOfAnyExcept(0u) is var first and >= 0)
+            {
+                left = Math.Min(left, first);
+                right = Math.Max(right, row.LastIndexOfAnyExcept(0u));
+            }
+        }
+
+        return new SKRectI(left, top, right + 1, bottom + 1);
+    }
 
     /// <summary>
     /// Steps to a radian for a picture of this many pixels: as many as its diagonal has pixels, so that a step moves

@@ -448,6 +448,92 @@ public sealed class ExactRasterTests
     }
 
     /// <summary>
+    /// A turned raster is cut to the rectangle round what shows in it, where that spares a quarter of its pixels or
+    /// more, and the part kept, put back where it lay, gives the raster again to the pixel.
+    /// </summary>
+    [Theory]
+    [InlineData("a small patch off centre", 5, 7, 12, 20, true)]
+    [InlineData("a patch reaching three edges", 0, 0, 40, 26, false)]
+    [InlineData("nothing showing", 0, 0, 0, 0, false)]
+    public void ATurnedRasterIsCutToWhatShowsInIt(string what, int left, int top, int right, int bottom, bool cut)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(40, 30, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        surface.Canvas.Clear(SKColors.Transparent);
+        using (var fill = new SKPaint { Color = new SKColor(200, 40, 90, 120) })
+        {
+            surface.Canvas.DrawRect(new SKRect(left, top, right, bottom), fill);
+        }
+
+        using var snapshot = surface.Snapshot();
+        using var whole = SKBitmap.FromImage(snapshot);
+        var (image, part) = TurnedPixels.Trimmed(surface.Snapshot());
+        using (image)
+        {
+            Assert.Equal(cut ? new SKRectI(left, top, right, bottom) : SKRectI.Create(40, 30), part);
+            Assert.Equal((part.Width, part.Height), (image.Width, image.Height));
+            using var put = new SKBitmap(whole.Info);
+            using (var canvas = new SKCanvas(put))
+            {
+                canvas.Clear(SKColors.Transparent);
+                canvas.DrawImage(image, part.Left, part.Top, SKSamplingOptions.Default);
+            }
+
+            Assert.True(whole.Bytes.AsSpan().SequenceEqual(put.Bytes), $"{what}: the part put back differs from the raster");
+        }
+    }
+
+    /// <summary>
+    /// A round picture turned, as a spark, is copied from a raster cut to the disc it shows, and puts that disc down at
+    /// the very pixels a raster of the whole turned square puts it: the same picture with its corners marked, which
+    /// cannot be cut, shows the same inside the disc.
+    /// </summary>
+    [Fact]
+    public void ARoundPictureTurnedIsCopiedFromARasterCutToItsDiscToTheSamePixels()
+    {
+        SKImage Upright(bool corners)
+        {
+            using var surface = SKSurface.Create(new SKImageInfo(60, 60, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            surface.Canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { IsAntialias = true, Color = new SKColor(240, 200, 60) };
+            surface.Canvas.DrawCircle(30, 30, 27, paint);
+            paint.Color = SKColors.Black;
+            surface.Canvas.DrawRect(new SKRect(14, 14, 22, 22), paint);
+            foreach (var (x, y) in corners ? new[] { (0, 0), (59, 0), (0, 59), (59, 59) } : [])
+            {
+                surface.Canvas.DrawRect(SKRect.Create(x, y, 1, 1), paint);
+            }
+
+            return surface.Snapshot();
+        }
+
+        using var round = Upright(corners: false);
+        using var marked = Upright(corners: true);
+        var turned = new TurnedPixels(60, 60, 1f, Turn: 30, Centre: new SKPoint(100.3f, 80.6f));
+        SKBitmap Copied(SKImage upright, out SKRectI pixels)
+        {
+            (var image, pixels) = turned.Raster(upright);
+            var bitmap = new SKBitmap(new SKImageInfo(200, 200, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.Transparent);
+            canvas.DrawImage(image, pixels.Left, pixels.Top, SKSamplingOptions.Default);
+            return bitmap;
+        }
+
+        using var cut = Copied(round, out var cutPixels);
+        using var whole = Copied(marked, out var wholePixels);
+        Assert.True(cutPixels.Width * cutPixels.Height * 4 <= wholePixels.Width * wholePixels.Height * 3, $"{cutPixels} is not cut from {wholePixels}");
+        for (var y = 0; y < 200; y++)
+        {
+            for (var x = 0; x < 200; x++)
+            {
+                var inDisc = ((x + 0.5f - 100.3f) * (x + 0.5f - 100.3f)) + ((y + 0.5f - 80.6f) * (y + 0.5f - 80.6f)) < 31 * 31;
+                Assert.True(!inDisc || cut.GetPixel(x, y) == whole.GetPixel(x, y), $"({x}, {y}) differs");
+                Assert.True(inDisc || cut.GetPixel(x, y).Alpha == 0, $"({x}, {y}) shows outside the disc");
+            }
+        }
+    }
+
+    /// <summary>
     /// Particles showing a picture are copied 1:1 from rasters of their size and turn, which those of one size and turn
     /// share, and every pixel they put down lies in the parts they tell the frame they cover, those larger than any
     /// copied, filtered across a clear border, too. Drawn again, a frame looks the same: no particle comes from a
