@@ -64,12 +64,11 @@ public sealed class BandedCanvasTests
         using var window = new PatchedWindow(120, 90, bands);
         var (pixels, damage) = (window.Pixels, window.Damage);
         using var green = new SKPaint { Color = SKColors.Green };
-        var (background, square) = (new object(), new object());
+        var square = new object();
         var at = 10f;
         void Frame(SKCanvas c)
         {
-            c.Clear(SKColors.SkyBlue);
-            damage.Add(background, 1, SKMatrix.Identity, c.DeviceClipBounds, null);
+            window.DrawSky(c, damage);
             var rect = SKRect.Create(at, at, 10, 10);
             c.DrawRect(rect, green);
             damage.Add(square, 1, SKMatrix.Identity, c.DeviceClipBounds, rect);
@@ -105,14 +104,13 @@ public sealed class BandedCanvasTests
         var (pixels, damage) = (window.Pixels, window.Damage);
         using var bar = new SKPaint { Color = SKColors.Green };
         using var dot = new SKPaint { Color = SKColors.Honeydew, IsAntialias = true };
-        var (background, across, down, corner) = (new object(), new object(), new object(), new object());
+        var (across, down, corner) = (new object(), new object(), new object());
         var (acrossRect, downRect) = (SKRect.Create(10, 10, 380, 10), SKRect.Create(10, 10, 10, 280));
         var circle = new SKRect(15, 15, 29, 29);
         var look = 1;
         void Frame(SKCanvas c, FrameDamage? told)
         {
-            c.Clear(SKColors.SkyBlue);
-            told?.Add(background, 1, SKMatrix.Identity, c.DeviceClipBounds, null);
+            window.DrawSky(c, told);
             bar.Color = look == 1 ? SKColors.Green : SKColors.Orange;
             c.DrawRect(acrossRect, bar);
             told?.Add(across, look, SKMatrix.Identity, c.DeviceClipBounds, acrossRect);
@@ -173,10 +171,18 @@ public sealed class BandedCanvasTests
     private sealed class PatchedWindow(int width, int height, int bands) : IDisposable
     {
         private readonly BandedCanvas canvas = new(maxBands: bands);
+        private readonly object sky = new();
 
         public SKBitmap Pixels { get; } = new(new SKImageInfo(width, height, SKColorType.Bgra8888, SKAlphaType.Opaque));
 
         public FrameDamage Damage { get; } = new();
+
+        /// <summary>Clears a frame to the sky that lies under all else, told to <paramref name="damage"/> where given as one unchanging drawer.</summary>
+        public void DrawSky(SKCanvas canvas, FrameDamage? damage)
+        {
+            canvas.Clear(SKColors.SkyBlue);
+            damage?.Add(sky, 1, SKMatrix.Identity, canvas.DeviceClipBounds, null);
+        }
 
         /// <summary>Draws a few frames the same, so that the next is told against a settled one.</summary>
         public void Settle(Action<SKCanvas> frame)
