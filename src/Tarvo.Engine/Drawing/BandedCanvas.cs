@@ -383,7 +383,8 @@ public sealed class BandedCanvas : IDisposable
         var surface = Aside(band);
         DrawPictureIn(surface.Canvas, reach);
         var at = pixels + ((nint)piece.Top * rowBytes) + ((nint)piece.Left * info.BytesPerPixel);
-        surface.PeekPixels().ReadPixels(info.WithSize(piece.Width, piece.Height), at, rowBytes, piece.Left, piece.Top);
+        using var drawn = surface.PeekPixels();
+        drawn.ReadPixels(info.WithSize(piece.Width, piece.Height), at, rowBytes, piece.Left, piece.Top);
     }
 
     private SKRectI Reach(SKRectI pixels) => reaching?.Reach(pixels) ?? pixels;
