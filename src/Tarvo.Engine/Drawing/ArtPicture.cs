@@ -238,13 +238,7 @@ public sealed class ArtPicture : IDisposable
             return null;
         }
 
-        var (shownWidth, shownHeight) = Shown(m, rect);
-        var bitmap = BorderedImageFor(shownWidth, shownHeight);
-        var border = bordered.Border;
-        var (insideWidth, insideHeight) = (bitmap.Width - (2 * border), bitmap.Height - (2 * border));
-        var (x, y) = (rect.Width * border / insideWidth, rect.Height * border / insideHeight);
-        var around = new SKRect(rect.Left - x, rect.Top - y, rect.Right + x, rect.Bottom + y);
-        var sampling = Sampling(insideWidth, shownWidth);
+        var (bitmap, placing, sampling) = BorderedPlacing(m, rect);
 
         // The caller's paint, with its tint, is borrowed for this one drawing; a recording canvas keeps a copy.
         var drawing = paint ?? (plainPaint ??= new SKPaint());
@@ -256,17 +250,46 @@ public sealed class ArtPicture : IDisposable
             // a picture shown much smaller than its raster is drawn whole.
             drawing.Shader = bordered.Shader;
             canvas.Save();
-            canvas.Concat(SKMatrix.CreateScaleTranslation(around.Width / bitmap.Width, around.Height / bitmap.Height, around.Left, around.Top));
+            canvas.Concat(placing);
             canvas.DrawPath(bordered.Outline, drawing);
             canvas.Restore();
         }
         else
         {
-            canvas.DrawImage(bitmap, around, sampling, drawing);
+            canvas.DrawImage(bitmap, placing.MapRect(SKRect.Create(bitmap.Width, bitmap.Height)), sampling, drawing);
         }
 
         (drawing.IsAntialias, drawing.Shader) = (antialiased, shader);
         return bitmap;
+    }
+
+    /// <summary>
+    /// <paramref name="rect"/>, drawn turned under <paramref name="m"/> as <see cref="DrawTurned"/> draws it, into a
+    /// new raster of <paramref name="width"/> x <paramref name="height"/> pixels that <paramref name="m"/> maps into,
+    /// with <paramref name="overlay"/> laid over it, by the engine's own filtering (<see cref="TurnedFilter"/>); null
+    /// where that cannot be had, or the picture is shown so small that it would need mipmaps.
+    /// </summary>
+    internal SKImage? TurnedRaster(in SKMatrix m, SKRect rect, int width, int height, SKColor overlay)
+    {
+        var (bitmap, placing, sampling) = BorderedPlacing(m, rect);
+        return sampling.Equals(near) ? TurnedFilter.Turn(bitmap, width, height, m.PreConcatAffine(placing), overlay) : null;
+    }
+
+    /// <summary>
+    /// The raster with a clear border that <paramref name="rect"/> is drawn turned from under <paramref name="m"/>,
+    /// the matrix from its pixels to the rectangle's space that lays the picture inside the border over the rectangle,
+    /// and how it is sampled.
+    /// </summary>
+    private (SKImage Bitmap, SKMatrix Placing, SKSamplingOptions Sampling) BorderedPlacing(in SKMatrix m, SKRect rect)
+    {
+        var (shownWidth, shownHeight) = Shown(m, rect);
+        var bitmap = BorderedImageFor(shownWidth, shownHeight);
+        var border = bordered.Border;
+        var (insideWidth, insideHeight) = (bitmap.Width - (2 * border), bitmap.Height - (2 * border));
+        var (x, y) = (rect.Width * border / insideWidth, rect.Height * border / insideHeight);
+        var around = new SKRect(rect.Left - x, rect.Top - y, rect.Right + x, rect.Bottom + y);
+        var placing = SKMatrix.CreateScaleTranslation(around.Width / bitmap.Width, around.Height / bitmap.Height, around.Left, around.Top);
+        return (bitmap, placing, Sampling(insideWidth, shownWidth));
     }
 
     /// <summary>The raster a turned drawing of this many pixels comes from: the picture inside a clear border a pixel wide.</summary>

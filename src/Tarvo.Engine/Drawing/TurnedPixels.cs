@@ -88,15 +88,35 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
 
         var (width, height, angle) = TurnedSize();
         var key = new ExactRasters.Key(picture.BorderedImageFor(Width, Height), Width, Height, Turn: Turn, Turned: true, Tint: tinting?.Tint ?? default, Overlay: tinting?.Overlay ?? default);
-        var (image, part) = ExactRasters.GetTrimmed(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle, Filter: tinting?.Filter), static s =>
-        {
-            using var surface = Centred(s.Width, s.Height, s.Angle);
-            using var paint = s.Filter is null ? null : new SKPaint { ColorFilter = s.Filter };
-            var rect = SKRect.Create(-s.Shown.Width / 2f, -s.Shown.Height / 2f, s.Shown.Width, s.Shown.Height);
-            s.Picture.DrawTurned(surface.Canvas, surface.Canvas.TotalMatrix, rect, paint);
-            return Trimmed(surface.Snapshot());
-        });
+        var (image, part) = ExactRasters.GetTrimmed(key, (Shown: this, Picture: picture, Width: width, Height: height, Angle: angle, Tinting: tinting), static s =>
+            Trimmed(s.Shown.TurnedInMotion(s.Picture, s.Width, s.Height, s.Angle, s.Tinting)));
         return (image, PixelsOf(width, height, part));
+    }
+
+    /// <summary>
+    /// The picture turned in motion into the middle of a new raster of the given size, as <see cref="InMotion"/> shows
+    /// it: by the engine's own filtering where no more than an overlay colours it, as the flash of a tile popping, and
+    /// it is shown too large to need mipmaps, else by Skia, through the tint's filter.
+    /// </summary>
+    private SKImage TurnedInMotion(ArtPicture picture, int width, int height, float angle, Tinting? tinting)
+    {
+        var rect = SKRect.Create(-Width / 2f, -Height / 2f, Width, Height);
+        var overlay = tinting switch
+        {
+            null => SKColors.Transparent,
+            { Tint: var tint, Overlay: var only } when tint == SKColors.White => only,
+            _ => (SKColor?)null,
+        };
+        var centred = SKMatrix.CreateTranslation(width / 2f, height / 2f).PreConcat(SKMatrix.CreateRotation(angle));
+        if (overlay is { } over && picture.TurnedRaster(centred, rect, width, height, over) is { } turned)
+        {
+            return turned;
+        }
+
+        using var surface = Centred(width, height, angle);
+        using var paint = tinting is { Filter: var filter } ? new SKPaint { ColorFilter = filter } : null;
+        picture.DrawTurned(surface.Canvas, surface.Canvas.TotalMatrix, rect, paint);
+        return surface.Snapshot();
     }
 
     /// <summary>The turned raster's size, which follows from the turn and the size shown, and the turn's angle.</summary>
@@ -178,9 +198,21 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     /// </summary>
     private static float StepsPerRadian(int width, int height) => MathF.Sqrt((width * width) + (height * height));
 
-    /// <summary>Turns a raster about its centre into the middle of a new one of the given size, as it would be drawn turned.</summary>
+    /// <summary>
+    /// Turns a raster about its centre into the middle of a new one of the given size, as it would be drawn turned:
+    /// by the engine's own filtering where it can (<see cref="TurnedFilter"/>), which takes the raster as clear all
+    /// round it, and so gives its edges as an antialiased drawing would, else by Skia.
+    /// </summary>
     private static SKImage Turned(SKImage upright, int width, int height, float angle)
     {
+        var placing = SKMatrix.CreateTranslation(width / 2f, height / 2f)
+            .PreConcat(SKMatrix.CreateRotation(angle))
+            .PreConcat(SKMatrix.CreateTranslation(-upright.Width / 2f, -upright.Height / 2f));
+        if (TurnedFilter.Turn(upright, width, height, placing, SKColors.Transparent) is { } turned)
+        {
+            return turned;
+        }
+
         using var surface = Centred(width, height, angle);
         using var smooth = new SKPaint { IsAntialias = true };
         surface.Canvas.DrawImage(upright, SKRect.Create(-upright.Width / 2f, -upright.Height / 2f, upright.Width, upright.Height), filtered, smooth);
