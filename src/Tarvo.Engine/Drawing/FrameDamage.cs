@@ -538,14 +538,45 @@ public sealed class FrameDamage : IDisposable
                 drawn = drawn with { First = first };
             }
 
-            sequence++;
-            FollowBackdrop(drawer, drawn, index);
-            currentOrder.Add((drawer, drawn));
-            lastMatched = Math.Max(lastMatched, drawn.Order);
+            TellAsBefore(drawer, drawn, index);
         }
 
-        currentIndexed = false;
         return true;
+    }
+
+    /// <summary>
+    /// Tells the drawer about to be told as drawing what it drew in the frame before, under the same matrix and clip,
+    /// in one rectangle, with no curve, scaled picture or opaque cover to tell: a picture standing where it was, copied
+    /// from the same raster. It does so, and returns true, only where the frame has met every drawer before it where
+    /// the frame before did and the drawer was told there too; else it tells nothing, and the drawer must be told as
+    /// any other. A board of still tiles so spares its walk summing up each tile's look and bounds again.
+    /// </summary>
+    internal bool TellAgain(object drawer)
+    {
+        var index = currentOrder.Count;
+        if (!InFrame || !inStep || index >= previousOrder.Count || !ReferenceEquals(previousOrder[index].Drawer, drawer))
+        {
+            return false;
+        }
+
+        var drawn = previousOrder[index].Drawn;
+        if (drawn.Look is null || drawn.Count > 0 || drawn.Order != sequence)
+        {
+            return false;
+        }
+
+        TellAsBefore(drawer, drawn, index);
+        return true;
+    }
+
+    /// <summary>Tells the drawer at <paramref name="index"/> as the frame before told it there.</summary>
+    private void TellAsBefore(object drawer, Drawn drawn, int index)
+    {
+        sequence++;
+        FollowBackdrop(drawer, drawn, index);
+        currentOrder.Add((drawer, drawn));
+        lastMatched = Math.Max(lastMatched, drawn.Order);
+        currentIndexed = false;
     }
 
     /// <summary>Whether the drawers from place <paramref name="from"/> to <paramref name="end"/> are all hidden, kept in the backdrop.</summary>

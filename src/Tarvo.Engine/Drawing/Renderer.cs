@@ -62,6 +62,13 @@ public abstract class Renderer : Component
     protected internal virtual bool DrawPlaced(DrawContext context, in SKMatrix matrix, bool hidden) => false;
 
     /// <summary>
+    /// Whether the last <see cref="DrawPlaced"/> put down just what the frame before told of it, by the same matrix, in
+    /// one rectangle of the same pixels, with no curve and nothing scaled, so that its look, bounds and matrix need not
+    /// be summed up again (<see cref="FrameDamage.TellAgain"/>); false, the default, has them told each time.
+    /// </summary>
+    protected internal virtual bool DrawnAsBefore => false;
+
+    /// <summary>
     /// Sums up everything of its own that decided what the last <see cref="Draw"/> put down, so that a frame can tell
     /// whether it changed; the node's matrix is counted apart. Null, the default, counts as changed in every frame.
     /// </summary>

@@ -20,6 +20,10 @@ public sealed class SceneRenderer : IFrameRenderer
     private readonly HashSet<Renderer> failed = [];
     private DrawContext? context;
     private bool inWindowPixels;
+
+    // The clip the last frame drew its renderers in, in which a renderer told as then was drawn too.
+    private SKRectI clipBefore;
+    private bool clipAsBefore;
     private SKSurface? reduced;
     private readonly SKPaint stretch = new() { IsAntialias = false };
 
@@ -39,6 +43,7 @@ public sealed class SceneRenderer : IFrameRenderer
         var view = camera?.View(screen) ?? CameraView.Default(screen);
         var background = camera?.Background ?? FallbackBackground;
         var clip = canvas.DeviceClipBounds;
+        (clipAsBefore, clipBefore) = (clip == clipBefore, clip);
 
         // A renderer copies a picture straight to window pixels only where the canvas's own matrix leaves them as they
         // are, as the reduced picture's canvas does too.
@@ -179,7 +184,7 @@ public sealed class SceneRenderer : IFrameRenderer
                 DrawAt(canvas, renderer, matrix, hidden);
             }
 
-            if (damage is null)
+            if (damage is null || (clipAsBefore && renderer.DrawnAsBefore && damage.TellAgain(renderer)))
             {
                 return;
             }

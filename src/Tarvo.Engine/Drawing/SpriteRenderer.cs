@@ -28,6 +28,11 @@ public sealed class SpriteRenderer : Renderer
     // sprite placed so again, as most stand still, copies the same raster without deciding again.
     private (SKMatrix Matrix, Shape Shape, ExactRasters.Lookup Lookup, (SKImage Image, SKRectI Pixels) Exact, bool Tinted)? placedExact;
 
+    // What of its look the shape leaves out, as the last placing saw it, with the frame's pass it was told in and where;
+    // and whether that placing put down the same raster in the same place as the frame before told, looking the same.
+    private (byte Alpha, int Rasterisations, FrameDamage? By, int Pass) placedLook;
+    private bool placedAsBefore;
+
     /// <summary>Name of the picture; null draws nothing.</summary>
     public string? Art
     {
@@ -107,6 +112,8 @@ public sealed class SpriteRenderer : Renderer
     /// <summary>A picture drawn scaled, as one not yet settled at its size, unlike one copied 1:1.</summary>
     protected internal override bool DrawnScaled => drawnExact is null;
 
+    protected internal override bool DrawnAsBefore => placedAsBefore;
+
     protected internal override SKRect? DrawnBounds(in SKMatrix matrix) =>
         Picture is null || Color.Alpha == 0 ? SKRect.Empty : drawnExact is { } exact ? exact.Pixels : matrix.MapAffineRect(LocalBounds);
 
@@ -117,7 +124,7 @@ public sealed class SpriteRenderer : Renderer
     public override void Draw(DrawContext context)
     {
         // Drawn this way its record of how it stands may hear of another showing, so the next placing decides afresh.
-        (drawnExact, placedExact) = (null, null);
+        (drawnExact, placedExact, placedAsBefore) = (null, null, false);
         if (Picture is not { } p || Color.Alpha == 0 || context.Alpha <= 0)
         {
             return;
@@ -138,15 +145,23 @@ public sealed class SpriteRenderer : Renderer
     /// </summary>
     protected internal override bool DrawPlaced(DrawContext context, in SKMatrix matrix, bool hidden)
     {
-        drawnExact = null;
+        (drawnExact, placedAsBefore) = (null, false);
         if (Picture is not { } p || Color.Alpha == 0 || context.Alpha <= 0)
         {
+            placedLook = default;
             return true;
         }
 
         // A raster made with the tint and overlay in it is made again when they change, as in a flash.
         var shape = new Shape(p, Size, Pivot, FlipX, FlipY, context.OnCard, Color.WithAlpha(255), Overlay);
-        drawnExact = PlacedAgain(matrix, shape) ?? Place(matrix, shape, context.Alpha);
+        drawnExact = PlacedAgain(matrix, shape);
+
+        // Only a placing told in a frame counts, not one for a backdrop or a picture of the window taken in between.
+        var damage = context.Damage is { InFrame: true } told ? told : null;
+        placedAsBefore = drawnExact is not null && damage is not null
+            && placedLook == (Color.Alpha, p.Rasterisations, damage, damage.PassNumberBefore);
+        placedLook = (Color.Alpha, p.Rasterisations, damage, damage?.PassNumber ?? 0);
+        drawnExact ??= Place(matrix, shape, context.Alpha);
         if (hidden)
         {
             return true;

@@ -35,4 +35,22 @@ public sealed class ChangedRegionTests
         Assert.InRange(window.PartFrames, window.FrameCount / 2, window.FrameCount);
         Assert.True(window.OverBackdrop > 0, "no frame was drawn over a kept backdrop");
     }
+
+    /// <summary>
+    /// Frames drawn one after another with no picture taken in between, as the window draws them, where the tiles
+    /// standing still are told as the frame before told them, show what a whole redraw shows once it is taken.
+    /// </summary>
+    [Fact]
+    public void ABoardPlayedFrameAfterFrameShowsWhatAWholeRedrawShows()
+    {
+        using var player = new Player(content: Player.PlayTime(600));
+        using var window = new KeptWindow((SceneRenderer)player.Renderer, () => player.Wait(1 / 60.0));
+        player.StartFirstBoard();
+        window.Frames(20, comparingEvery: 5);
+        for (var pair = 0; pair < 3; pair++)
+        {
+            player.MatchPair();
+            window.Frames(15, comparingEvery: 5);
+        }
+    }
 }

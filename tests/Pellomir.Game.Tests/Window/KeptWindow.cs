@@ -23,21 +23,28 @@ internal sealed class KeptWindow(SceneRenderer renderer, Action step, int bands 
 
     public int OverBackdrop { get; private set; }
 
-    public void Frames(int count)
+    /// <summary>
+    /// Steps and draws so many frames, each held against a whole redraw, or only every so many, where a picture taken
+    /// between two frames would have the window's drawers tell the second afresh, as the real window never has them.
+    /// </summary>
+    public void Frames(int count, int comparingEvery = 1)
     {
         for (var i = 0; i < count; i++)
         {
             step();
 
             renderer.Damage = damage;
-            using var whole = Settled();
+            using var whole = (FrameCount + 1) % comparingEvery == 0 ? Settled() : null;
             canvas.Bands = bands;
             var drawn = canvas.Draw(kept.Info, kept.GetPixels(), kept.RowBytes, c => renderer.Render(c, Width, Height), damage);
             renderer.Damage = null;
             FrameCount++;
             PartFrames += drawn is null ? 0 : 1;
             OverBackdrop += damage.HasBackdrop ? 1 : 0;
-            WholeRedraw.AssertSame(whole, kept, $"frame {FrameCount}");
+            if (whole is not null)
+            {
+                WholeRedraw.AssertSame(whole, kept, $"frame {FrameCount}");
+            }
         }
     }
 

@@ -933,6 +933,66 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
+    /// A picture standing still is told as the frame before told it, without its look summed up again, whether it is
+    /// kept in the backdrop or drawn in every frame over a picture that keeps changing; its alpha, which its shape and
+    /// matrix leave out, still shows when it changes, as does its coming back after a frame faded out, and a frame
+    /// that changes nothing stays empty.
+    /// </summary>
+    [Theory]
+    [InlineData("fade", false)]
+    [InlineData("fade", true)]
+    [InlineData("blink", false)]
+    [InlineData("blink", true)]
+    public void APictureStandingStillShowsEveryChangeOfItsAlpha(string change, bool overAChange)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        var meadow = new Node("meadow").AddComponent<SpriteRenderer>();
+        (meadow.Art, meadow.Size, meadow.SortingOrder) = ("quarters", new Vector2(8, 12), -10);
+        var blinker = new Node("blinker") { LocalPosition = new Vector3(-2, 3, 0) }.AddComponent<SpriteRenderer>();
+        (blinker.Art, blinker.Size, blinker.SortingOrder) = ("quarters", new Vector2(1, 1), -5);
+        var tile = new Node("tile") { LocalPosition = new Vector3(-2, 3, 0) }.AddComponent<SpriteRenderer>();
+        (tile.Art, tile.Size) = ("quarters", new Vector2(2, 2));
+        using var window = new KeptWindow(fixture);
+
+        // Long enough for the pictures to be copied from rasters of their exact size and settle into a backdrop,
+        // with no picture of the window taken in between, which would have each told afresh.
+        var frame = 0;
+        void Next(bool changes)
+        {
+            if (overAChange)
+            {
+                blinker.Color = blinker.Color == Colors.Berry ? Colors.Leaf : Colors.Berry;
+            }
+
+            Assert.Equal(changes || overAChange, window.Frame());
+            frame++;
+        }
+
+        for (var i = 0; i < StillShowing.SettleFrames + 12; i++)
+        {
+            window.Frame();
+        }
+
+        Next(changes: false);
+        if (change == "blink")
+        {
+            tile.Color = SKColors.White.WithAlpha(0);
+            Next(changes: true);
+            tile.Color = SKColors.White;
+        }
+        else
+        {
+            tile.Color = SKColors.White.WithAlpha(128);
+        }
+
+        Next(changes: true);
+        window.AssertShowsAWholeRedraw(frame);
+        Next(changes: false);
+        window.AssertShowsAWholeRedraw(frame);
+    }
+
+    /// <summary>
     /// Curves that the edge of a patch drawn again cuts come out as a whole redraw shows them, to a level of rounding:
     /// round ends, a dot, circle specks, a rounded panel and a radial fill, each with a small picture over its edge
     /// that changes in every frame, and in bands, whose edges run through them too. So does a picture of fine stripes
