@@ -261,20 +261,49 @@ public static unsafe class WindowSpeed
         }
     }
 
-    /// <summary>The busiest board, played by a steady hand as in the frame benchmark; started again once it is played out.</summary>
-    private sealed class BoardScreen(int width, int height) : IScreen
+    /// <summary>
+    /// The busiest board, played by a steady hand as in the frame benchmark; started again once it is played out.
+    /// A board started again runs code its first start ran too few times to be compiled fully, and the runtime
+    /// compiles it then, some tenths of a second of a core that a player meets once a session, not on every board: so
+    /// the board is played out and started again, unseen, before it is measured.
+    /// </summary>
+    private sealed class BoardScreen : IScreen
     {
         private const int FramesPerPair = 20;
         private const int IdleFramesBeforeRestart = 120;
-        private BoardPlay play = BoardPlay.Busiest(width: width, height: height);
+        private const int StartsBeforeMeasuring = 3;
+
+        // Long enough for the runtime to begin counting calls again after the code a start compiled.
+        private const uint PauseBetweenStartsMs = 500;
+        private readonly int width;
+        private readonly int height;
+        private BoardPlay play;
         private int idleFrames;
+
+        public BoardScreen(int width, int height)
+        {
+            (this.width, this.height) = (width, height);
+            play = BoardPlay.Busiest(width: width, height: height);
+            for (var starts = 1; starts < StartsBeforeMeasuring;)
+            {
+                if (Advance())
+                {
+                    starts++;
+                    SDL_Delay(PauseBetweenStartsMs);
+                }
+            }
+        }
 
         public FrameDamage Damage { get; } = new();
 
-        public void Step()
+        public void Step() => Advance();
+
+        /// <summary>Plays a frame, first starting the board again once it has stood played out; answers whether it did.</summary>
+        private bool Advance()
         {
             idleFrames = play.IsPlaying ? 0 : idleFrames + 1;
-            if (idleFrames > IdleFramesBeforeRestart)
+            var again = idleFrames > IdleFramesBeforeRestart;
+            if (again)
             {
                 play.Dispose();
                 play = BoardPlay.Busiest(width: width, height: height);
@@ -282,6 +311,7 @@ public static unsafe class WindowSpeed
             }
 
             play.PlayFrame(FramesPerPair);
+            return again;
         }
 
         public void Draw(SKCanvas canvas, int pixelWidth, int pixelHeight)
