@@ -140,7 +140,16 @@ public sealed class ArtPicture : IDisposable
         tinted = false;
         if (WholePixels(m, onCard, rect) is { } pixels)
         {
-            return still.IsStill(pixels.Width, pixels.Height) && ExactImage(pixels.Width, pixels.Height) is { } upright ? (upright, pixels) : null;
+            if (still.IsStill(pixels.Width, pixels.Height))
+            {
+                return ExactImage(pixels.Width, pixels.Height) is { } upright ? (upright, pixels) : null;
+            }
+
+            // Growing or shrinking upright, as a tile lifting or its glow fading in, it is copied from a raster of how
+            // it is drawn scaled at this size: the sizes of a lift come round again with every tile lifted.
+            var scaling = TurnedPixels.Of(m, onCard, rect)?.InMotion(this, tinting, pixels);
+            tinted = scaling is not null && tinting is not null;
+            return scaling;
         }
 
         // Turned in motion, as a tile popping, it is copied from a raster of how it is drawn turned, which tiles

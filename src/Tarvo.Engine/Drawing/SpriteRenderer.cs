@@ -199,8 +199,10 @@ public sealed class SpriteRenderer : Renderer
     }
 
     /// <summary>
-    /// Decides how the picture is shown under the matrix, and keeps a raster copied 1:1 for <see cref="PlacedAgain"/>.
-    /// One made in motion takes the paint's colour filter into its pixels, as it is made in this frame anyway.
+    /// Decides how the picture is shown under the matrix, and keeps a raster copied 1:1 for <see cref="PlacedAgain"/>
+    /// where the picture stands: one made in motion is copied again only until the picture has stood long enough to be
+    /// copied from a raster of its exact size. One made in motion takes the paint's colour filter into its pixels, as
+    /// it is made in this frame anyway.
     /// </summary>
     private (SKImage Image, SKRectI Pixels)? Place(in SKMatrix matrix, in Shape shape, float alpha)
     {
@@ -208,7 +210,7 @@ public sealed class SpriteRenderer : Renderer
         var lookup = ExactRasters.Now;
         var tinting = Tinting.Of(Color, Overlay, PaintFor(alpha).ColorFilter);
         var exact = shape.Picture.Exact(matrix.PreConcatAffine(placing), shape.OnCard, rect, ref still, tinting, out drawnTinted);
-        placedExact = exact is { } copied ? (matrix, shape, lookup, copied, drawnTinted) : null;
+        placedExact = exact is { } copied && still.Standing ? (matrix, shape, lookup, copied, drawnTinted) : null;
         return exact;
     }
 

@@ -62,6 +62,9 @@ internal struct StillShowing
     /// </summary>
     public bool IsStill(int width, int height, int detail = 0) => IsStill(width, height, detail, Frame);
 
+    /// <summary>Whether the picture was last found standing, and drawn from a raster of its exact size, not one made in motion.</summary>
+    public readonly bool Standing => exact || atOnceUpTo > 0;
+
     /// <summary>Tells that the picture is shown some way that cannot be drawn exact, such as turned.</summary>
     public void Moving() => IsStill(0, 0, 0, Frame);
 

@@ -74,14 +74,15 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
 
     /// <summary>
     /// <paramref name="picture"/> turned as it is drawn in motion (<see cref="ArtPicture.DrawTurned"/>, from its raster
-    /// with a clear border), in a raster of its own from the shared cache, and the window pixels it is copied to 1:1;
-    /// null where the turn rounds to none, or the picture is larger than <see cref="LargestInMotion"/>. The two tiles
-    /// of a pair pop in step, so they share one filtering where each would do its own. Given a <paramref name="tinting"/>,
-    /// the raster carries it, to be copied with the tint's alpha alone; the pair, flashing in step, still share one.
+    /// with a clear border), or scaled where it is not turned, in a raster of its own from the shared cache, and the
+    /// window pixels it is copied to 1:1; null where the picture is larger than <see cref="LargestInMotion"/>. The two
+    /// tiles of a pair pop in step, so they share one filtering where each would do its own, and every tile lifted
+    /// passes through the sizes of the one before. Given a <paramref name="tinting"/>, the raster carries it, to be
+    /// copied with the tint's alpha alone; the pair, flashing in step, still share one.
     /// </summary>
     public (SKImage Image, SKRectI Pixels)? InMotion(ArtPicture picture, Tinting? tinting = null)
     {
-        if (Turn == 0 || Math.Max(Width, Height) > LargestInMotion)
+        if (Math.Max(Width, Height) > LargestInMotion)
         {
             return null;
         }
@@ -94,9 +95,27 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     }
 
     /// <summary>
-    /// The picture turned in motion into the middle of a new raster of the given size, as <see cref="InMotion"/> shows
-    /// it: by the engine's own filtering where no more than an overlay colours it, as the flash of a tile popping, and
-    /// it is shown too large to need mipmaps, else by Skia, through the tint's filter.
+    /// <see cref="InMotion(ArtPicture, Tinting?)"/> for a picture shown upright, copied so that the picture inside the
+    /// raster's clear border lands on the window <paramref name="pixels"/> a raster of its exact size would be copied to,
+    /// and so does not shift by a pixel as it comes to stand.
+    /// </summary>
+    public (SKImage Image, SKRectI Pixels)? InMotion(ArtPicture picture, Tinting? tinting, SKRectI pixels)
+    {
+        if (InMotion(picture, tinting) is not { } moving)
+        {
+            return null;
+        }
+
+        var (left, top) = Corner(Width + 2, Height + 2);
+        var at = moving.Pixels;
+        at.Offset(pixels.Left - 1 - left, pixels.Top - 1 - top);
+        return (moving.Image, at);
+    }
+
+    /// <summary>
+    /// The picture turned in motion, or scaled where it is not turned, into the middle of a new raster of the given
+    /// size, as <see cref="InMotion"/> shows it: by the engine's own filtering where no more than an overlay colours it,
+    /// as the flash of a tile popping, and it is shown too large to need mipmaps, else by Skia, through the tint's filter.
     /// </summary>
     private SKImage TurnedInMotion(ArtPicture picture, int width, int height, float angle, Tinting? tinting)
     {
@@ -115,7 +134,7 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
 
         using var surface = Centred(width, height, angle);
         using var paint = tinting is { Filter: var filter } ? new SKPaint { ColorFilter = filter } : null;
-        picture.DrawTurned(surface.Canvas, surface.Canvas.TotalMatrix, rect, paint);
+        picture.Draw(surface.Canvas, rect, paint);
         return surface.Snapshot();
     }
 
@@ -134,9 +153,13 @@ internal readonly record struct TurnedPixels(int Width, int Height, float Scale,
     /// </summary>
     private SKRectI PixelsOf(int width, int height, SKRectI part)
     {
-        var (left, top) = ((int)MathF.Round(Centre.X - (width / 2f)), (int)MathF.Round(Centre.Y - (height / 2f)));
+        var (left, top) = Corner(width, height);
         return SKRectI.Create(left + part.Left, top + part.Top, part.Width, part.Height);
     }
+
+    /// <summary>The window pixel the top left corner of a raster of this size, centred on the centre, is copied to.</summary>
+    private (int Left, int Top) Corner(int width, int height) =>
+        ((int)MathF.Round(Centre.X - (width / 2f)), (int)MathF.Round(Centre.Y - (height / 2f)));
 
     /// <summary>
     /// A turned raster cut down to the rectangle round the pixels that show in it, and where that lies in it. A

@@ -40,14 +40,14 @@ public sealed class ArtTests
         fixture.AddCamera();
         var sprite = new Node("sprite").AddComponent<SpriteRenderer>();
         (sprite.Art, sprite.Size) = ("quarters", new Vector2(2, 2));
-        sprite.Node.LocalScale = new Vector3(1.5f, 1.5f, 1);
+        sprite.Node.LocalScale = new Vector3(3f, 3f, 1); // larger than a picture copied in motion, so drawn scaled
 
         fixture.Render().Dispose();
         fixture.Render().Dispose();
 
         var picture = sprite.Picture!;
         Assert.Equal(1, picture.Rasterisations);
-        Assert.InRange(picture.ImageFor(1, 1).Width, 150, 190); // 2 units x 1.5 x 50 pixels a unit
+        Assert.InRange(picture.ImageFor(1, 1).Width, 300, 380); // 2 units x 3 x 50 pixels a unit
     }
 
     [Fact]

@@ -43,16 +43,17 @@ public sealed class ExactRasterTests
         var sprite = new Node("sprite") { LocalPosition = new Vector3(0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
         (sprite.Art, sprite.Size) = ("quarters", new Vector2(2.02f, 2.02f)); // 101 pixels, off the pixel grid
 
+        // Until it settles, it is copied from the one raster of it drawn scaled at that size.
         for (var frame = 0; frame < Settle; frame++)
         {
             Show(fixture).Dispose();
-            Assert.Equal(0, ExactRasters.Count);
+            Assert.Equal(1, ExactRasters.Count);
         }
 
         using (var still = Show(fixture))
         {
             var exact = sprite.Picture!.ExactImage(101, 101)!;
-            Assert.Equal(1, ExactRasters.Count);
+            Assert.Equal(2, ExactRasters.Count);
 
             // Shown from (220.15, 429.15), the raster is copied to (220, 429) unfiltered.
             using var expected = new SKBitmap(still.Info);
@@ -65,15 +66,16 @@ public sealed class ExactRasterTests
             Assert.Equal(expected.Pixels, still.Pixels);
         }
 
-        // Scaling, it is drawn from the bitmaps it shares again, rasterised a few times and not at every size.
+        // Scaling, larger than a picture copied in motion, it is drawn from the bitmaps it shares again, rasterised a
+        // few times and not at every size.
         var rasterised = sprite.Picture!.Rasterisations;
         for (var frame = 1; frame <= 40; frame++)
         {
-            sprite.Node.LocalScale = new Vector3(1 + (frame * 0.02f), 1 + (frame * 0.02f), 1);
+            sprite.Node.LocalScale = new Vector3(2.6f + (frame * 0.02f), 2.6f + (frame * 0.02f), 1);
             Show(fixture).Dispose();
         }
 
-        Assert.Equal(1, ExactRasters.Count);
+        Assert.Equal(2, ExactRasters.Count);
         Assert.InRange(sprite.Picture.Rasterisations - rasterised, 1, 4);
     }
 
@@ -355,7 +357,7 @@ public sealed class ExactRasterTests
             using var copied = fixture.Render();
             Assert.Equal(held + 1, ExactRasters.Count);
 
-            using var filtered = DrawnTurned(pair[0], null);
+            using var filtered = DrawnFiltered(pair[0], null);
             var unlike = 0;
             for (var y = 400; y < 560; y++)
             {
@@ -406,9 +408,52 @@ public sealed class ExactRasterTests
         static int ApartFromItsColours(SKBitmap copied, SpriteRenderer sprite)
         {
             using var paint = new SKPaint { ColorFilter = SpriteRenderer.TintFilter(sprite.Color, sprite.Overlay) };
-            using var filtered = DrawnTurned(sprite, paint);
+            using var filtered = DrawnFiltered(sprite, paint);
             return PixelsApart(filtered, copied, (int)(sprite.Node.WorldMatrix.Translation.X * 50) + 180);
         }
+    }
+
+    /// <summary>
+    /// A tile growing upright, as one lifting, is copied 1:1 from a raster of how it is drawn scaled at each size,
+    /// carrying its colours, and shows what drawing it scaled through them shows but for a shift of under a pixel;
+    /// growing the same way again, as the next tile lifted does, it copies the same rasters and makes none (once the
+    /// raster it is scaled from has been made for its largest size).
+    /// </summary>
+    [Theory]
+    [InlineData("plain", 0xFFFFFFFF, 0x00000000)]
+    [InlineData("flashing", 0xFFFFFFFF, 0x80FFFFFF)]
+    [InlineData("tinted", 0xFF6AA84F, 0x00000000)]
+    public void ASpriteGrowingUprightIsCopiedFromRastersOfItScaledThatItsNextGrowthCopiesAgain(string what, uint tint, uint overlay)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(SKColors.White);
+        var sprite = new Node("tile") { LocalPosition = new Vector3(-2 + 0.013f, 0.007f, 0) }.AddComponent<SpriteRenderer>();
+        (sprite.Art, sprite.Size, sprite.Color, sprite.Overlay) = ("quarters", new Vector2(1.5f, 1.5f), new SKColor(tint), new SKColor(overlay));
+        using var paint = new SKPaint { ColorFilter = SpriteRenderer.TintFilter(sprite.Color, sprite.Overlay) };
+        var first = new List<SKColor[]>();
+        var held = 0;
+        for (var growth = 0; growth < 3; growth++)
+        {
+            held = growth == 2 ? ExactRasters.Count : held;
+            for (var frame = 0; frame < 5; frame++)
+            {
+                sprite.Node.LocalScale = new Vector3(1 + (frame * 0.05f));
+                using var copied = Show(fixture);
+                Assert.False(sprite.DrawnScaled, $"{what}: frame {frame} drawn scaled");
+                using var filtered = DrawnFiltered(sprite, paint);
+                Assert.InRange(PixelsApart(filtered, copied, 80), 0, 4 * 90);
+                if (growth == 1)
+                {
+                    first.Add(copied.Pixels);
+                }
+                else if (growth == 2)
+                {
+                    Assert.Equal(first[frame], copied.Pixels);
+                }
+            }
+        }
+
+        Assert.Equal(held, ExactRasters.Count);
     }
 
     /// <summary>Two tiles side by side, as a pair that pops in step, a little off the whole pixel.</summary>
@@ -419,15 +464,15 @@ public sealed class ExactRasterTests
         return sprite;
     }).ToArray();
 
-    /// <summary>The sprite as its picture draws turned straight into the window, filtered at every pixel, through <paramref name="paint"/>.</summary>
-    private static SKBitmap DrawnTurned(SpriteRenderer sprite, SKPaint? paint)
+    /// <summary>The sprite as its picture draws scaled or turned straight into the window, filtered at every pixel, through <paramref name="paint"/>.</summary>
+    private static SKBitmap DrawnFiltered(SpriteRenderer sprite, SKPaint? paint)
     {
         var bitmap = new SKBitmap(new SKImageInfo(540, 960, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.White);
         var view = new SKMatrix(50, 0, 270, 0, -50, 480, 0, 0, 1);
         canvas.SetMatrix(view.PreConcat(sprite.Node.WorldMatrix.ToSKMatrix()).PreConcat(SKMatrix.CreateScale(1, -1)));
-        Assert.NotNull(sprite.Picture!.DrawTurned(canvas, canvas.TotalMatrix, new SKRect(-0.75f, -0.75f, 0.75f, 0.75f), paint));
+        sprite.Picture!.Draw(canvas, new SKRect(-0.75f, -0.75f, 0.75f, 0.75f), paint);
         return bitmap;
     }
 
