@@ -11,14 +11,11 @@ namespace Tarvo.Engine;
 /// it, and lays an overlay over what shows of it, as the flash over a tile popping. A tile popping is turned anew in
 /// every frame, and Skia takes 8 to 9 ns a pixel for that on the CPU, the largest part of the busiest board's walk;
 /// this takes 3 to 4, filtering eight pixels at a time, each channel in a 16-bit lane, where the processor has AVX2,
-/// and is not used where it has not. Only the span of each row whose samples reach the raster is filtered, and within
-/// it the pixels all four of whose neighbours lie inside it eight at a time; the rest of the new raster is left clear.
+/// and is not used where it has not. Only the span of each row whose samples reach the raster is filtered; the rest
+/// of the new raster is left clear.
 /// </summary>
 internal static class TurnedFilter
 {
-    private const ulong Channels = 0x00FF_00FF_00FF_00FFUL;
-    private const ulong Half = 0x0080_0080_0080_0080UL;
-
     /// <summary>
     /// <paramref name="source"/> drawn under <paramref name="placing"/>, from its pixels to those of a new raster of
     /// <paramref name="width"/> x <paramref name="height"/>, with <paramref name="overlay"/> over it; null where the
@@ -54,65 +51,84 @@ internal static class TurnedFilter
     }
 
     /// <summary>
-    /// Filters the pixels of a row whose samples reach the source: those with a neighbour outside it one by one, the
-    /// others eight at a time.
+    /// Filters the pixels of a row whose samples reach the source, eight at a time, each channel in a 16-bit lane, the
+    /// four neighbours of eight samples gathered at once: where all four of every sample's lie inside the source,
+    /// read without a check, else each through a mask that reads one outside it as clear. Eight that run past the
+    /// span are stored only as far as it goes, so a narrow row, as a spark's, costs one round.
     /// </summary>
-    private static void FilterRow(in Source from, Span<uint> row, in Step step, in Covering covering)
+    private static unsafe void FilterRow(in Source from, Span<uint> row, in Step step, in Covering covering)
     {
         var (first, last) = step.Within(0, row.Length - 1, -1, from.Width, from.Height);
         var (inFirst, inLast) = step.Within(first, last, 0, from.Width - 1, from.Height - 1);
-        (inFirst, inLast) = inFirst > inLast ? (last + 1, last) : (inFirst, inLast);
-        var x = EightAtATime(from, row, inFirst, inLast, step, covering);
-        for (; x <= inLast; x++)
+        var (du, dv) = ((int)step.Du, (int)step.Dv);
+        var (u, v) = step.At(first);
+        var lanes = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
+        var (su, sv) = (Vector256.Create((int)u) + (lanes * du), Vector256.Create((int)v) + (lanes * dv));
+        var (fraction, whole) = (Vector256.Create(0xFF), Vector256.Create(256));
+        fixed (uint* pixels = from.Pixels)
+        fixed (uint* into = row)
         {
-            row[x] = covering.Over(from.Sample(step.At(x), inside: true));
-        }
+            var source = new Corners((int*)pixels, from);
+            for (var x = first; x <= last; x += 8)
+            {
+                var (ix, iy) = (Avx2.ShiftRightArithmetic(su, 16), Avx2.ShiftRightArithmetic(sv, 16));
+                var (a, b, c, d) = x >= inFirst && x + 7 <= inLast ? source.Inside(ix, iy) : source.Masked(ix, iy);
+                var (fx, fy) = (Avx2.ShiftRightArithmetic(su, 8) & fraction, Avx2.ShiftRightArithmetic(sv, 8) & fraction);
+                var (across, rest) = (Words(fx), Words(whole - fx));
+                var (top, bottom) = (Lerp(a, b, rest, across), Lerp(c, d, rest, across));
+                var (down, up) = (Words(fy), Words(whole - fy));
+                var low = covering.Over(Lerp(top.Low, bottom.Low, up.Low, down.Low));
+                var high = covering.Over(Lerp(top.High, bottom.High, up.High, down.High));
+                var filtered = Avx2.PackUnsignedSaturate(low.AsInt16(), high.AsInt16()).AsUInt32();
+                if (x + 7 <= last)
+                {
+                    Avx.Store(into + x, filtered);
+                }
+                else
+                {
+                    Avx2.MaskStore(into + x, Avx2.CompareGreaterThan(Vector256.Create(last - x + 1), lanes).AsUInt32(), filtered);
+                }
 
-        for (x = first; x < inFirst; x++)
-        {
-            row[x] = covering.Over(from.Sample(step.At(x), inside: false));
-        }
-
-        for (x = inLast + 1; x <= last; x++)
-        {
-            row[x] = covering.Over(from.Sample(step.At(x), inside: false));
+                (su, sv) = (su + Vector256.Create(8 * du), sv + Vector256.Create(8 * dv));
+            }
         }
     }
 
     /// <summary>
-    /// Filters the row from <paramref name="first"/> on eight pixels at a time, as <see cref="Source.Sample"/> and
-    /// <see cref="Covering.Over"/> do one, to the same pixels: each channel in a 16-bit lane, the four neighbours of
-    /// eight samples gathered at once. Returns the pixel where fewer than eight are left.
+    /// The source's pixels at (x, y), (x + 1, y), (x, y + 1) and (x + 1, y + 1) of eight samples, gathered at once.
     /// </summary>
-    private static unsafe int EightAtATime(in Source from, Span<uint> row, int first, int last, in Step step, in Covering covering)
+    private readonly unsafe struct Corners(int* pixels, in Source from)
     {
-        var (du, dv) = ((int)step.Du, (int)step.Dv);
-        var (u, v) = step.At(first);
-        var steps = Vector256.Create(0, 1, 2, 3, 4, 5, 6, 7);
-        var (su, sv) = (Vector256.Create((int)u) + (steps * du), Vector256.Create((int)v) + (steps * dv));
-        var (stride, fraction, whole) = (Vector256.Create(from.Stride), Vector256.Create(0xFF), Vector256.Create(256));
-        var x = first;
-        fixed (uint* pixels = from.Pixels)
-        fixed (uint* into = row)
+        private readonly Vector256<int> stride = Vector256.Create(from.Stride);
+        private readonly Vector256<int> width = Vector256.Create(from.Width);
+        private readonly Vector256<int> height = Vector256.Create(from.Height);
+        private readonly int* below = pixels + from.Stride;
+
+        /// <summary>The four where the caller knows all of them lie inside the source.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public (Vector256<int>, Vector256<int>, Vector256<int>, Vector256<int>) Inside(Vector256<int> x, Vector256<int> y)
         {
-            var left = (int*)pixels;
-            var below = left + from.Stride;
-            for (; x + 7 <= last; x += 8)
-            {
-                var at = Avx2.MultiplyLow(Avx2.ShiftRightArithmetic(sv, 16), stride) + Avx2.ShiftRightArithmetic(su, 16);
-                var (fx, fy) = (Avx2.ShiftRightArithmetic(su, 8) & fraction, Avx2.ShiftRightArithmetic(sv, 8) & fraction);
-                var (across, rest) = (Words(fx), Words(whole - fx));
-                var top = Lerp(Avx2.GatherVector256(left, at, 4), Avx2.GatherVector256(left + 1, at, 4), rest, across);
-                var bottom = Lerp(Avx2.GatherVector256(below, at, 4), Avx2.GatherVector256(below + 1, at, 4), rest, across);
-                var (down, up) = (Words(fy), Words(whole - fy));
-                var low = covering.Over(Lerp(top.Low, bottom.Low, up.Low, down.Low));
-                var high = covering.Over(Lerp(top.High, bottom.High, up.High, down.High));
-                Avx.Store(into + x, Avx2.PackUnsignedSaturate(low.AsInt16(), high.AsInt16()).AsUInt32());
-                (su, sv) = (su + Vector256.Create(8 * du), sv + Vector256.Create(8 * dv));
-            }
+            var at = Avx2.MultiplyLow(y, stride) + x;
+            return (Avx2.GatherVector256(pixels, at, 4), Avx2.GatherVector256(pixels + 1, at, 4), Avx2.GatherVector256(below, at, 4), Avx2.GatherVector256(below + 1, at, 4));
         }
 
-        return x;
+        /// <summary>The four, each read only where it lies inside the source and clear where it does not.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public (Vector256<int>, Vector256<int>, Vector256<int>, Vector256<int>) Masked(Vector256<int> x, Vector256<int> y)
+        {
+            var at = Avx2.MultiplyLow(y, stride) + x;
+            var one = Vector256.Create(1);
+            var (left, right) = (Within(x, width), Within(x + one, width));
+            var (top, bottom) = (Within(y, height), Within(y + one, height));
+            return (Avx2.GatherMaskVector256(Vector256<int>.Zero, pixels, at, left & top, 4),
+                Avx2.GatherMaskVector256(Vector256<int>.Zero, pixels + 1, at, right & top, 4),
+                Avx2.GatherMaskVector256(Vector256<int>.Zero, below, at, left & bottom, 4),
+                Avx2.GatherMaskVector256(Vector256<int>.Zero, below + 1, at, right & bottom, 4));
+        }
+
+        /// <summary>All ones in the lanes where 0 &lt;= <paramref name="at"/> &lt; <paramref name="end"/>.</summary>
+        private static Vector256<int> Within(Vector256<int> at, Vector256<int> end) =>
+            Avx2.CompareGreaterThan(at, Vector256.Create(-1)) & Avx2.CompareGreaterThan(end, at);
     }
 
     /// <summary>
@@ -185,57 +201,16 @@ internal static class TurnedFilter
 
     private static long Fixed(float value) => (long)Math.Round(value * 65536.0);
 
-    /// <summary>
-    /// A pixel's four channels spread in their order one to each 16-bit lane of a 64-bit number, as eight pixels'
-    /// are to those of two vectors, where sums of them weighted by 256 fit.
-    /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong Spread(uint pixel) =>
-        (pixel & 0xFFu) | ((ulong)(pixel & 0xFF00u) << 8) | ((ulong)(pixel & 0xFF_0000u) << 16) | ((ulong)(pixel & 0xFF00_0000u) << 24);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static uint Gather(ulong lanes) =>
-        (uint)(lanes & 0xFF) | (uint)((lanes >> 8) & 0xFF00) | (uint)((lanes >> 16) & 0xFF_0000) | (uint)((lanes >> 24) & 0xFF00_0000);
-
-    /// <summary><paramref name="a"/> towards <paramref name="b"/> by <paramref name="t"/> 256ths, in each lane, rounded.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong Lerp(ulong a, ulong b, int t) => (((a * (ulong)(256 - t)) + (b * (ulong)t) + Half) >> 8) & Channels;
-
     /// <summary>The source raster's premultiplied pixels.</summary>
     private readonly ref struct Source(ReadOnlySpan<uint> pixels, int stride, int width, int height)
     {
-        private readonly ReadOnlySpan<uint> pixels = pixels;
-        private readonly int stride = stride;
+        public ReadOnlySpan<uint> Pixels { get; } = pixels;
 
-        public ReadOnlySpan<uint> Pixels => pixels;
-
-        public int Stride => stride;
+        public int Stride { get; } = stride;
 
         public int Width { get; } = width;
 
         public int Height { get; } = height;
-
-        /// <summary>
-        /// The sample at (u, v), in 16.16 fixed point, from the pixels at (x, y), (x + 1, y), (x, y + 1) and
-        /// (x + 1, y + 1) weighted by the fractions in 256ths: read without a check each where the caller knows all
-        /// four lie <paramref name="inside"/>, else as clear where one lies outside.
-        /// </summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public ulong Sample((long U, long V) at, bool inside)
-        {
-            var (x, y, fx, fy) = ((int)(at.U >> 16), (int)(at.V >> 16), (int)(at.U >> 8) & 0xFF, (int)(at.V >> 8) & 0xFF);
-            if (!inside)
-            {
-                return Lerp(Lerp(Spread(Read(x, y)), Spread(Read(x + 1, y)), fx), Lerp(Spread(Read(x, y + 1)), Spread(Read(x + 1, y + 1)), fx), fy);
-            }
-
-            ref var pixel = ref Unsafe.Add(ref MemoryMarshal.GetReference(pixels), (y * stride) + x);
-            var top = Lerp(Spread(pixel), Spread(Unsafe.Add(ref pixel, 1)), fx);
-            var bottom = Lerp(Spread(Unsafe.Add(ref pixel, stride)), Spread(Unsafe.Add(ref pixel, stride + 1)), fx);
-            return Lerp(top, bottom, fy);
-        }
-
-        private uint Read(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height ? pixels[(y * stride) + x] : 0u;
     }
 
     /// <summary>
@@ -265,7 +240,7 @@ internal static class TurnedFilter
             return new Covering(lanes, 256 - weight);
         }
 
-        /// <summary>As <see cref="Over(ulong)"/> does, for the channels of four pixels in 16-bit lanes.</summary>
+        /// <summary>The colour laid over four pixels, their channels in 16-bit lanes.</summary>
         public Vector256<ushort> Over(Vector256<ushort> pixels)
         {
             if (keep == 256)
@@ -277,18 +252,6 @@ internal static class TurnedFilter
             var alpha = Avx2.ShuffleHigh(Avx2.ShuffleLow(pixels, 0xFF), 0xFF);
             var lanes = Vector256.Create(colour).AsUInt16();
             return Avx2.ShiftRightLogical((pixels * Vector256.Create((ushort)keep)) + (lanes * alpha) + Vector256.Create((ushort)0x80), 8);
-        }
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public uint Over(ulong pixel)
-        {
-            if (keep == 256)
-            {
-                return Gather(pixel);
-            }
-
-            var alpha = (ulong)(pixel >> 48);
-            return Gather((((pixel * (ulong)keep) + (colour * alpha) + Half) >> 8) & Channels);
         }
     }
 }

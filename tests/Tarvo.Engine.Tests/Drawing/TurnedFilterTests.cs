@@ -8,20 +8,23 @@ public sealed class TurnedFilterTests
     /// <summary>
     /// A raster turned by the engine's own filtering shows what Skia's bilinear filtering shows, with the raster clear
     /// all round it and the overlay laid over it source-atop, to within two levels in every channel, at every pixel:
-    /// rows narrower than eight pixels, a raster opaque to its edges, and one shrunk or grown as it turns among them.
-    /// Its pixels stay premultiplied, so a flash never shows brighter than the tile's own alpha lets it.
+    /// rows narrower than eight pixels, a raster opaque to its edges, one shrunk or grown as it turns among them, and
+    /// one that runs off the new raster's right and bottom edges, whose rows end inside the picture and must not spill
+    /// into the next. Its pixels stay premultiplied, so a flash never shows brighter than the tile's own alpha lets it.
     /// </summary>
     [Theory]
-    [InlineData("a tile turned a little, its flash half on", 48, 40, 7f, 1f, 0xFFFFFFFFu, 128)]
-    [InlineData("a spark turned far, its rows shorter than eight", 9, 9, 130f, 1f, 0u, 0)]
-    [InlineData("shrunk as it turns, under a coloured overlay", 64, 64, -33f, 0.6f, 0xFFC83C1Eu, 255)]
-    [InlineData("grown as it turns, opaque to its edges", 30, 50, 61f, 1.3f, 0u, 0)]
-    [InlineData("turned by a quarter exactly", 20, 12, 90f, 1f, 0xFF20A040u, 60)]
-    public void ATurnedRasterShowsWhatSkiasFilteringShows(string what, int width, int height, float degrees, float scale, uint overlayColour, byte overlayAlpha)
+    [InlineData("a tile turned a little, its flash half on", 48, 40, 7f, 1f, 0xFFFFFFFFu, 128, 0f)]
+    [InlineData("a spark turned far, its rows shorter than eight", 9, 9, 130f, 1f, 0u, 0, 0f)]
+    [InlineData("shrunk as it turns, under a coloured overlay", 64, 64, -33f, 0.6f, 0xFFC83C1Eu, 255, 0f)]
+    [InlineData("grown as it turns, opaque to its edges", 30, 50, 61f, 1.3f, 0u, 0, 0f)]
+    [InlineData("turned by a quarter exactly", 20, 12, 90f, 1f, 0xFF20A040u, 60, 0f)]
+    [InlineData("cut off at the right and the bottom, opaque to its edges", 40, 40, 20f, 1f, 0xFFFFFFFFu, 90, 0.45f)]
+    public void ATurnedRasterShowsWhatSkiasFilteringShows(string what, int width, int height, float degrees, float scale, uint overlayColour, byte overlayAlpha, float offCentre)
     {
         using var source = Picture(width, height, opaqueEdges: what.Contains("opaque", StringComparison.Ordinal));
         var overlay = new SKColor(overlayColour).WithAlpha(overlayAlpha);
-        var (size, placing) = Placing(width, height, degrees, scale);
+        var (size, centred) = Placing(width, height, degrees, scale);
+        var placing = SKMatrix.CreateTranslation(size * offCentre, size * offCentre).PreConcat(centred);
 
         // Without the 256-bit integer instructions it leaves the turning to Skia.
         using var turned = TurnedFilter.Turn(source, size, size, placing, overlay);
