@@ -34,6 +34,15 @@ public sealed class LineRenderer : Renderer
     private readonly ShapeRaster raster = new();
     private Action<SKCanvas>? drawShape;
 
+    // What decided where the line was last laid, and what it was when it was last copied from its raster, which then
+    // holds just that: a line laid the same again, as a bar standing or filling too slowly to move a pixel, is copied
+    // again without its bounds, paint or canvas set up anew. And when and where its last placing was told, with what
+    // it laid then, so that a placing that lays the same as the frame before is told as then.
+    private Laying? laid;
+    private Laying? copied;
+    private (Laying? Laid, FrameDamage? By, int Pass) placedTold;
+    private bool placedAsBefore;
+
     public bool UseWorldSpace { get; set; } = true;
 
     /// <summary>Width in the units of the points.</summary>
@@ -132,38 +141,92 @@ public sealed class LineRenderer : Renderer
 
     protected internal override ReadOnlySpan<SKRect> DrawnParts => CollectionsMarshal.AsSpan(drawnParts);
 
+    protected internal override bool DrawnAsBefore => placedAsBefore;
+
     public override void Draw(DrawContext context)
     {
-        drawnBounds = SKRect.Empty;
-        drawnParts.Clear();
-        if (points.Count == 0 || Width <= 0 || (StartColor.Alpha == 0 && EndColor.Alpha == 0) || context.Alpha <= 0)
-        {
-            return;
-        }
-
         var canvas = context.Canvas;
-        if (UseWorldSpace)
+        if (Lay(UseWorldSpace ? context.ViewMatrix : canvas.TotalMatrix, context.Alpha))
         {
-            var view = context.ViewMatrix;
-            canvas.SetMatrix(in view);
+            canvas.SetMatrix(in drawnMatrix);
+            DrawRaster(canvas, context.Alpha);
+        }
+    }
+
+    /// <summary>
+    /// Lays the line in window pixels, where <paramref name="matrix"/> takes it: copied again from its raster, with no
+    /// canvas to set up, when it lies as when that was last copied, else drawn under its matrix, set for it alone.
+    /// </summary>
+    protected internal override bool DrawPlaced(DrawContext context, in SKMatrix matrix, bool hidden)
+    {
+        var shows = Lay(UseWorldSpace ? context.ViewMatrix : matrix, context.Alpha);
+        var again = shows && laid == copied;
+        if (shows && !hidden)
+        {
+            var canvas = context.Canvas;
+            if (again)
+            {
+                raster.CopyAgain(canvas);
+            }
+            else
+            {
+                canvas.Save();
+                canvas.SetMatrix(in drawnMatrix);
+                DrawRaster(canvas, context.Alpha);
+                canvas.Restore();
+            }
         }
 
-        HoldOrMove(canvas);
-        var (p, strength) = Paint(context.Alpha);
-        var dot = drawnPoints[0];
-        drawnBounds = Covered(canvas, drawnPoints.Count == 1 ? new SKRect(dot.X, dot.Y, dot.X, dot.Y) : Path().Bounds);
-        var look = p.Shader is null ? HashCode.Combine(pathChanges, Width, p.Color) : HashCode.Combine(pathChanges, Width, StartColor, EndColor);
-        raster.Draw(canvas, look, drawnBounds, drawShape ??= DrawShape, strength);
+        // Only a placing told in a frame counts, not one for a backdrop or a picture of the window taken in between.
+        var damage = context.Damage is { InFrame: true } told ? told : null;
+        placedAsBefore = shows && drawnParts.Count == 0 && damage is not null && placedTold == (laid, damage, damage.PassNumberBefore);
+        placedTold = (laid, damage, damage?.PassNumber ?? 0);
+        return true;
+    }
+
+    /// <summary>
+    /// Works out where the line lies under <paramref name="matrix"/>, held where it was last drawn while its points
+    /// stay within half a pixel of there, and the window pixels it covers; false where nothing of it shows.
+    /// </summary>
+    private bool Lay(in SKMatrix matrix, float alpha)
+    {
+        if (points.Count == 0 || Width <= 0 || (StartColor.Alpha == 0 && EndColor.Alpha == 0) || alpha <= 0)
+        {
+            (laid, drawnBounds) = (null, SKRect.Empty);
+            drawnParts.Clear();
+            return false;
+        }
+
+        HoldOrMove(matrix);
+        var laying = new Laying(drawnMatrix, pathChanges, Width, StartColor, EndColor, alpha, UseWorldSpace);
+        if (laying == laid)
+        {
+            return true;
+        }
+
+        laid = laying;
+        drawnBounds = Covered(PointBounds());
 
         // A path that turns covers its segments, and not all that lies between them.
+        drawnParts.Clear();
         if (drawnPoints.Count > 2)
         {
             for (var i = 1; i < drawnPoints.Count; i++)
             {
                 var (a, b) = (drawnPoints[i - 1], drawnPoints[i]);
-                drawnParts.Add(Covered(canvas, new SKRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y))));
+                drawnParts.Add(Covered(new SKRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y))));
             }
         }
+
+        return true;
+    }
+
+    /// <summary>Draws the line as laid from its raster, made again where it changed, on a canvas set to its matrix.</summary>
+    private void DrawRaster(SKCanvas canvas, float alpha)
+    {
+        var (p, strength) = Paint(alpha);
+        var look = p.Shader is null ? HashCode.Combine(pathChanges, Width, p.Color) : HashCode.Combine(pathChanges, Width, StartColor, EndColor);
+        copied = raster.Draw(canvas, look, drawnBounds, drawShape ??= DrawShape, strength) ? laid : null;
     }
 
     private void DrawShape(SKCanvas canvas)
@@ -190,20 +253,31 @@ public sealed class LineRenderer : Renderer
         builder.Dispose();
     }
 
-    /// <summary>The window pixels that a line through <paramref name="points"/> covers at its width.</summary>
-    private SKRect Covered(SKCanvas canvas, SKRect points)
+    /// <summary>The window pixels that a line through <paramref name="points"/> covers at its width, drawn where it was laid.</summary>
+    private SKRect Covered(SKRect points)
     {
         points.Inflate(Width / 2f, Width / 2f);
-        return canvas.TotalMatrix.MapRect(points);
+        return drawnMatrix.MapRect(points);
+    }
+
+    /// <summary>The rectangle round the points as drawn, which is the path's bounds, or the dot of a single point.</summary>
+    private SKRect PointBounds()
+    {
+        var (min, max) = (drawnPoints[0], drawnPoints[0]);
+        foreach (var point in drawnPoints)
+        {
+            (min, max) = (Vector2.Min(min, point), Vector2.Max(max, point));
+        }
+
+        return new SKRect(min.X, min.Y, max.X, max.Y);
     }
 
     /// <summary>
-    /// Draws from here on under the matrix the points were last drawn under, when none of them has drifted half a
-    /// pixel from there, else takes the points where they are now.
+    /// Keeps the matrix the points were last drawn under, when none of them has drifted half a pixel from there under
+    /// <paramref name="matrix"/>, else takes the points where they are now.
     /// </summary>
-    private void HoldOrMove(SKCanvas canvas)
+    private void HoldOrMove(in SKMatrix matrix)
     {
-        var matrix = canvas.TotalMatrix;
         if (!pointsMoved && matrix == drawnMatrix)
         {
             return;
@@ -212,7 +286,6 @@ public sealed class LineRenderer : Renderer
         pointsMoved = false;
         if (Holds(matrix))
         {
-            canvas.SetMatrix(in drawnMatrix);
             return;
         }
 
@@ -309,4 +382,7 @@ public sealed class LineRenderer : Renderer
         paint.Color = SKColors.White;
         return (paint, SKColors.White.Faded(alpha).Alpha);
     }
+
+    /// <summary>What decides where a line lies and how it is copied: the matrix it is drawn under, its path, width, colours and alpha.</summary>
+    private readonly record struct Laying(SKMatrix Matrix, int PathChanges, float Width, SKColor Start, SKColor End, float Alpha, bool WorldSpace);
 }

@@ -19,6 +19,7 @@ internal sealed class ShapeRaster : IDisposable
 
     private SKImage? image;
     private SKPaint? faded;
+    private SKPaint? copying;
     private SKRectI at;
     private SKMatrix matrix;
     private int look;
@@ -30,20 +31,21 @@ internal sealed class ShapeRaster : IDisposable
     /// Draws the shape that <paramref name="draw"/> puts down under the canvas's matrix, in <paramref name="bounds"/>
     /// (window pixels), whose own state <paramref name="shape"/> sums up: from the raster where that and the matrix
     /// are as when it was drawn, else into a new one first; the copy is laid down at <paramref name="alpha"/>.
+    /// Returns whether it was copied from the raster, which <see cref="CopyAgain"/> then puts down the same again.
     /// </summary>
-    public void Draw(SKCanvas canvas, int shape, SKRect bounds, Action<SKCanvas> draw, byte alpha = 255)
+    public bool Draw(SKCanvas canvas, int shape, SKRect bounds, Action<SKCanvas> draw, byte alpha = 255)
     {
         var paint = Faded(alpha);
         if (canvas.DeviceClipBounds.IsEmpty)
         {
-            return;
+            return false;
         }
 
         var pixels = SKRectI.Inflate(SKRectI.Ceiling(bounds, outwards: true), Margin, Margin);
         if (pixels.IsEmpty || (long)pixels.Width * pixels.Height > MostPixels)
         {
             DrawStraight(canvas, draw, paint);
-            return;
+            return false;
         }
 
         var total = canvas.TotalMatrix;
@@ -53,11 +55,16 @@ internal sealed class ShapeRaster : IDisposable
             (look, at, matrix) = (shape, pixels, total);
         }
 
+        copying = paint;
         canvas.Save();
         canvas.ResetMatrix();
-        canvas.DrawImage(image, at.Left, at.Top, SKSamplingOptions.Default, paint);
+        CopyAgain(canvas);
         canvas.Restore();
+        return true;
     }
+
+    /// <summary>Puts down the copy that the last <see cref="Draw"/> put down, on a canvas in window pixels.</summary>
+    public void CopyAgain(SKCanvas canvas) => canvas.DrawImage(image, at.Left, at.Top, SKSamplingOptions.Default, copying);
 
     /// <summary>The paint that lays a copy down at <paramref name="alpha"/>; none where it is laid down whole.</summary>
     private SKPaint? Faded(byte alpha)

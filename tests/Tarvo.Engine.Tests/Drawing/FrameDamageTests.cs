@@ -949,36 +949,15 @@ public sealed class FrameDamageTests
         fixture.AddCamera(Colors.Sky);
         var meadow = new Node("meadow").AddComponent<SpriteRenderer>();
         (meadow.Art, meadow.Size, meadow.SortingOrder) = ("quarters", new Vector2(8, 12), -10);
-        var blinker = new Node("blinker") { LocalPosition = new Vector3(-2, 3, 0) }.AddComponent<SpriteRenderer>();
-        (blinker.Art, blinker.Size, blinker.SortingOrder) = ("quarters", new Vector2(1, 1), -5);
         var tile = new Node("tile") { LocalPosition = new Vector3(-2, 3, 0) }.AddComponent<SpriteRenderer>();
         (tile.Art, tile.Size) = ("quarters", new Vector2(2, 2));
         using var window = new KeptWindow(fixture);
-
-        // Long enough for the pictures to be copied from rasters of their exact size and settle into a backdrop,
-        // with no picture of the window taken in between, which would have each told afresh.
-        var frame = 0;
-        void Next(bool changes)
-        {
-            if (overAChange)
-            {
-                blinker.Color = blinker.Color == Colors.Berry ? Colors.Leaf : Colors.Berry;
-            }
-
-            Assert.Equal(changes || overAChange, window.Frame());
-            frame++;
-        }
-
-        for (var i = 0; i < StillShowing.SettleFrames + 12; i++)
-        {
-            window.Frame();
-        }
-
-        Next(changes: false);
+        var frames = new StillFrames(window, new Vector3(-2, 3, 0), overAChange);
+        frames.Next(changes: false);
         if (change == "blink")
         {
             tile.Color = SKColors.White.WithAlpha(0);
-            Next(changes: true);
+            frames.Next(changes: true);
             tile.Color = SKColors.White;
         }
         else
@@ -986,10 +965,65 @@ public sealed class FrameDamageTests
             tile.Color = SKColors.White.WithAlpha(128);
         }
 
-        Next(changes: true);
-        window.AssertShowsAWholeRedraw(frame);
-        Next(changes: false);
-        window.AssertShowsAWholeRedraw(frame);
+        frames.Next(changes: true);
+        window.AssertShowsAWholeRedraw(frames.Count);
+        frames.Next(changes: false);
+        window.AssertShowsAWholeRedraw(frames.Count);
+    }
+
+    /// <summary>
+    /// A line standing still is copied again and told as the frame before told it, whether it is kept in the backdrop
+    /// or drawn in every frame over a picture that keeps changing; whatever decides where it lies or how it shows, its
+    /// node, the camera, a point, its width, its colour and its alpha, still shows when it changes, and a frame that
+    /// changes nothing after that stays empty.
+    /// </summary>
+    [Theory]
+    [InlineData("node", false, 0.5f, 3f)]
+    [InlineData("node", true, 0.5f, 3f)]
+    [InlineData("camera", true, 1.5f, 2f)]
+    [InlineData("point", false, 1.5f, 2f)]
+    [InlineData("point", true, 1.5f, 2f)]
+    [InlineData("width", true, 0.5f, 2.25f)]
+    [InlineData("colour", false, 0.5f, 2f)]
+    [InlineData("colour", true, 0.5f, 2f)]
+    [InlineData("fade", true, 0.5f, 2f)]
+    [InlineData("world", true, 0.5f, 0f)]
+    public void ALineStandingStillShowsEveryChangeOfWhereItLiesAndHowItShows(string change, bool overAChange, float x, float y)
+    {
+        using var fixture = new DrawingFixture();
+        var camera = fixture.AddCamera(Colors.Sky);
+        var line = new Node("line") { LocalPosition = new Vector3(0, 2, 0) }.AddComponent<LineRenderer>();
+        (line.Width, line.Color, line.UseWorldSpace) = (0.3f, Colors.Leaf, false);
+        line.SetPositions([new Vector2(-3, 0), new Vector2(2, 0)]);
+        using var window = new KeptWindow(fixture);
+        var frames = new StillFrames(window, new Vector3(-1, 2, 0), overAChange);
+        frames.Next(changes: false);
+        Action act = change switch
+        {
+            "node" => () => line.Node.LocalPosition += new Vector3(0, 1, 0),
+            "camera" => () => camera.Node.LocalPosition += new Vector3(1, 0, 0),
+            "point" => () => line.SetPosition(1, new Vector3(1, 0, 0)),
+            "width" => () => line.Width = 0.6f,
+            "colour" => () => line.Color = Colors.Berry,
+            "fade" => () => line.Color = Colors.Leaf.WithAlpha(100),
+            _ => () => line.UseWorldSpace = true,
+        };
+        act();
+        frames.Next(changes: true);
+
+        // Where the line shows the change: a whole redraw copies the same raster, and would show a stale one too.
+        var leaf = Colors.Leaf;
+        var shown = change switch
+        {
+            "camera" or "point" => Colors.Sky,
+            "colour" => Colors.Berry,
+            "fade" => new SKColor((byte)((leaf.Red * 100 + Colors.Sky.Red * 155) / 255), (byte)((leaf.Green * 100 + Colors.Sky.Green * 155) / 255), (byte)((leaf.Blue * 100 + Colors.Sky.Blue * 155) / 255)),
+            _ => leaf,
+        };
+        ColorAssert.Near(shown, window.At(x, y));
+        window.AssertShowsAWholeRedraw(frames.Count);
+        frames.Next(changes: false);
+        window.AssertShowsAWholeRedraw(frames.Count);
     }
 
     /// <summary>
@@ -1082,6 +1116,45 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>A window that keeps its pixels, drawn as the software presenter draws it, in one band or more.</summary>
+    /// <summary>
+    /// Frames drawn one after another, past those pictures take to be copied from rasters of their exact size and to
+    /// settle into a backdrop, with no picture of the window taken in between, which would have each drawer told
+    /// afresh, over a picture below the others at <paramref name="at"/>, which blinks in every frame where asked to.
+    /// </summary>
+    private sealed class StillFrames
+    {
+        private readonly KeptWindow window;
+        private readonly SpriteRenderer blinker;
+        private readonly bool blinks;
+
+        public StillFrames(KeptWindow window, Vector3 at, bool overAChange)
+        {
+            (this.window, blinks) = (window, overAChange);
+            blinker = new Node("blinker") { LocalPosition = at }.AddComponent<SpriteRenderer>();
+            (blinker.Art, blinker.Size, blinker.SortingOrder) = ("quarters", new Vector2(1, 1), -5);
+
+            for (var i = 0; i < StillShowing.SettleFrames + 12; i++)
+            {
+                window.Frame();
+            }
+        }
+
+        /// <summary>How many frames were drawn since the settling ones.</summary>
+        public int Count { get; private set; }
+
+        /// <summary>Draws the next frame, which changes the window where it <paramref name="changes"/> or the blinker blinks.</summary>
+        public void Next(bool changes)
+        {
+            if (blinks)
+            {
+                blinker.Color = blinker.Color == Colors.Berry ? Colors.Leaf : Colors.Berry;
+            }
+
+            Assert.Equal(changes || blinks, window.Frame());
+            Count++;
+        }
+    }
+
     private sealed class KeptWindow : IDisposable
     {
         private readonly DrawingFixture fixture;
@@ -1106,6 +1179,9 @@ public sealed class FrameDamageTests
             drawer.Draw(kept.Info, kept.GetPixels(), kept.RowBytes, c => fixture.Renderer.Render(c, Width, Height), Damage);
             return !Damage.IsEmpty;
         }
+
+        /// <summary>The kept window's pixel at a point of the world, as the camera at rest shows it.</summary>
+        public SKColor At(float x, float y) => DrawingFixture.At(kept, x, y);
 
         public void AssertShowsAWholeRedraw(int frame)
         {
