@@ -413,9 +413,11 @@ public sealed class FrameDamageTests
             SettleBelow(window, mover);
         }
 
+        // Told as it was; over a hole its pictures are put down again, as they were drawn.
         var asked = counted.Looks;
         window.Frame();
         Assert.Equal(asked, counted.Looks);
+        window.AssertShowsAWholeRedraw(0);
 
         Action apply = change switch
         {
