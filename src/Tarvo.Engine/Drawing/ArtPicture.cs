@@ -242,7 +242,7 @@ public sealed class ArtPicture : IDisposable
     /// </summary>
     internal SKImage? DrawTurned(SKCanvas canvas, in SKMatrix m, SKRect rect, SKPaint? paint)
     {
-        if (m.SkewX == 0 && m.SkewY == 0 && m.Persp0 == 0 && m.Persp1 == 0)
+        if (!Turns(m))
         {
             return null;
         }
@@ -283,6 +283,26 @@ public sealed class ArtPicture : IDisposable
         var (bitmap, placing, sampling) = BorderedPlacing(m, rect);
         return sampling.Equals(near) ? TurnedFilter.Turn(bitmap, width, height, m.PreConcatAffine(placing), overlay) : null;
     }
+
+    /// <summary>
+    /// The raster with a clear border that <paramref name="rect"/> is drawn turned from under <paramref name="m"/>, as
+    /// <see cref="DrawTurned"/> draws it, and the matrix from its pixels to those <paramref name="m"/> maps into; null
+    /// where <paramref name="m"/> does not turn the picture, or shows it so small that it would need mipmaps, which
+    /// the engine's filtering does not make.
+    /// </summary>
+    internal (SKImage Image, SKMatrix Placing)? TurnedSource(in SKMatrix m, SKRect rect)
+    {
+        if (!Turns(m))
+        {
+            return null;
+        }
+
+        var (bitmap, placing, sampling) = BorderedPlacing(m, rect);
+        return sampling.Equals(near) ? (bitmap, m.PreConcatAffine(placing)) : null;
+    }
+
+    /// <summary>Whether the matrix turns, skews or bends what it draws, rather than only scaling and moving it.</summary>
+    private static bool Turns(in SKMatrix m) => m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0;
 
     /// <summary>
     /// The raster with a clear border that <paramref name="rect"/> is drawn turned from under <paramref name="m"/>,

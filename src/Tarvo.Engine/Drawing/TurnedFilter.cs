@@ -52,6 +52,24 @@ internal static class TurnedFilter
     }
 
     /// <summary>
+    /// <paramref name="source"/> drawn under <paramref name="toWindow"/>, from its pixels to the window's, into a
+    /// raster of the window pixels it reaches, and where they lie: copied there 1:1 it shows what drawing it so would,
+    /// to within the filtering's rounding. Null as for <see cref="Turn"/>, or where a side would pass
+    /// <paramref name="largest"/> pixels.
+    /// </summary>
+    public static (SKImage Image, SKRectI Pixels)? TurnAt(SKImage source, in SKMatrix toWindow, int largest)
+    {
+        var pixels = SKRectI.Ceiling(toWindow.MapRect(SKRect.Create(source.Width, source.Height)), outwards: true);
+        if (pixels.Width is <= 0 || pixels.Height is <= 0 || Math.Max(pixels.Width, pixels.Height) > largest)
+        {
+            return null;
+        }
+
+        var placing = SKMatrix.CreateTranslation(-pixels.Left, -pixels.Top).PreConcat(toWindow);
+        return Turn(source, pixels.Width, pixels.Height, placing, SKColors.Transparent) is { } image ? (image, pixels) : null;
+    }
+
+    /// <summary>
     /// Filters the pixels of a row whose samples reach the source, eight at a time, each channel in a 16-bit lane, the
     /// four neighbours of eight samples gathered at once: where all four of every sample's lie inside the source,
     /// read without a check, else each through a mask that reads one outside it as clear. Eight that run past the

@@ -282,6 +282,71 @@ public sealed class ExactRasterTests
     }
 
     /// <summary>
+    /// A picture in motion while turned, plain or sliced, and turned and scaled as a wiggling button is, is copied 1:1
+    /// from a raster of the window pixels it covers that the engine filters, and shows what Skia's turned drawing of
+    /// it shows there to within two levels, at any turn and scale, without the shift of a raster copied to the
+    /// nearest whole pixel.
+    /// </summary>
+    [Theory]
+    [InlineData(ImageType.Simple, 8f, 1f)]
+    [InlineData(ImageType.Simple, -13.7f, 1.09f)]
+    [InlineData(ImageType.Sliced, 8f, 1f)]
+    [InlineData(ImageType.Sliced, 5.3f, 0.94f)]
+    public void AMovingTurnedPictureShowsWhatSkiasTurnedDrawingShows(ImageType type, float degrees, float scale)
+    {
+        using var ui = new UIFixture();
+        Art.Add("test-quarters", Quarters);
+        try
+        {
+            var image = SlantedTile(ui);
+            (image.Type, image.Border) = (type, new SliceBorder(10));
+            (image.Node.LocalRotation, image.Node.LocalScale) = (degrees, new Vector3(scale, scale, 1));
+            ui.Step();
+            using var moving = ui.Render();
+
+            using var expected = new SKBitmap(moving.Info);
+            using (var canvas = new SKCanvas(expected))
+            using (var paint = new SKPaint())
+            {
+                canvas.Clear(moving.GetPixel(0, 0));
+                canvas.Translate(270 + 10.3f, 480 + 20.2f);
+                canvas.RotateDegrees(-degrees);
+                canvas.Scale(scale);
+                var picture = Art.Get("test-quarters")!;
+                var rect = new SKRect(-60, -45, 60, 45);
+                if (type == ImageType.Simple)
+                {
+                    picture.DrawTurned(canvas, canvas.TotalMatrix, rect, paint);
+                }
+                else
+                {
+                    var pieces = ExactRasters.Bordered(picture.SlicedImage((int)MathF.Round(120 * scale), (int)MathF.Round(90 * scale), scale, image.Border)!);
+                    var (across, down) = (rect.Width / (pieces.Width - 2), rect.Height / (pieces.Height - 2));
+                    canvas.DrawImage(pieces, SKRect.Inflate(rect, across, down), new SKSamplingOptions(SKFilterMode.Linear), paint);
+                }
+            }
+
+            var (most, drawn) = (0, 0);
+            for (var y = 0; y < moving.Height; y++)
+            {
+                for (var x = 0; x < moving.Width; x++)
+                {
+                    var (a, b) = (moving.GetPixel(x, y), expected.GetPixel(x, y));
+                    most = Math.Max(most, Math.Max(Math.Max(Math.Abs(a.Red - b.Red), Math.Abs(a.Green - b.Green)), Math.Abs(a.Blue - b.Blue)));
+                    drawn += b != expected.GetPixel(0, 0) ? 1 : 0;
+                }
+            }
+
+            Assert.InRange(drawn, 9000, 20000);
+            Assert.InRange(most, 0, 2);
+        }
+        finally
+        {
+            Art.Clear();
+        }
+    }
+
+    /// <summary>
     /// A sprite spinning at one size is copied 1:1 at a whole pixel from rasters of it turned to the nearest step, made
     /// from the picture upright once it has stood at that size for a few frames, which show what it showed drawn
     /// filtered, but for its edges; the next spin draws from them again, without making any.

@@ -49,6 +49,10 @@ public sealed class FrameDamageTests
         var label = UIRect.New("Label", panel.Node).Stretch().Node.AddComponent<UIText>();
         (label.Text, label.Color, label.OutlineWidth) = ("12", Colors.Bark, 4);
         var group = panel.Node.AddComponent<UIGroup>();
+        var button = UIRect.New("Button", canvas.Node).Place(new Vector2(0.5f), new Vector2(150, 138), new Vector2(-260, -200)).Node.AddComponent<UIImage>();
+        (button.Art, button.Type, button.Border) = ("quarters", ImageType.Sliced, new SliceBorder(10));
+        var icon = UIRect.New("Icon", button.Node).Place(new Vector2(0.5f), new Vector2(72), new Vector2(3.3f, 5.1f)).Node.AddComponent<UIImage>();
+        icon.Art = "quarters";
 
         var changes = new List<Action>
         {
@@ -85,7 +89,7 @@ public sealed class FrameDamageTests
         // Long enough for the meadow, once drawn from a raster of its exact size, to settle into a kept backdrop,
         // which the change of its colour then spoils. The rocks settle over it, and each change of theirs leaves what
         // lies below them kept, so frames go on over it. Meanwhile a sprite spins, long enough to be copied from
-        // rasters of it turned.
+        // rasters of it turned, and a button wiggles, turning and growing as it does.
         var settling = Enumerable.Range(0, 12 + StillShowing.SettleFrames);
         Action[] spoilRocks = [() => pebble.Color = Colors.Leaf, () => rock.Color = Colors.Berry];
         changes.InsertRange(2, [
@@ -93,6 +97,7 @@ public sealed class FrameDamageTests
             {
                 sprite.Node.LocalPosition += new Vector3(0.05f, 0, 0);
                 spinner.Node.LocalRotation += 11.3f;
+                (button.Node.LocalRotation, button.Node.LocalScale) = (14 * MathF.Sin(i * 1.3f), new Vector3(1 + (0.12f * MathF.Cos(i * 0.9f))));
             })),
             () => rocks.SetActive(true),
             .. settling.Select(i => (Action)(() => { })),

@@ -33,6 +33,14 @@ public interface IUIArtSource
     /// nothing was drawn.
     /// </summary>
     SKImage? DrawTurned(SKCanvas canvas, string name, SKRect rect, SKPaint paint) => null;
+
+    /// <summary>
+    /// The raster, with a clear border, that <see cref="DrawTurned"/> draws the picture turned into
+    /// <paramref name="rect"/> from under <paramref name="m"/>, and the matrix from its pixels to those
+    /// <paramref name="m"/> maps into; null where the source keeps none, and the picture is drawn as
+    /// <see cref="DrawTurned"/> draws it.
+    /// </summary>
+    (SKImage Image, SKMatrix Placing)? TurnedSource(string name, in SKMatrix m, SKRect rect) => null;
 }
 
 /// <summary>
@@ -53,6 +61,8 @@ public static class UIArt
         Source.GetSliced(name, pixelWidth, pixelHeight, pixelsPerUnit, border);
 
     public static SKImage? DrawTurned(SKCanvas canvas, string name, SKRect rect, SKPaint paint) => Source.DrawTurned(canvas, name, rect, paint);
+
+    public static (SKImage Image, SKMatrix Placing)? TurnedSource(string name, in SKMatrix m, SKRect rect) => Source.TurnedSource(name, m, rect);
 
     /// <summary>
     /// Rounds a pixel scale up to steps of a quarter octave, so that a button's press animation does not rasterise
@@ -85,5 +95,7 @@ public static class UIArt
 
         public SKImage? DrawTurned(SKCanvas canvas, string name, SKRect rect, SKPaint paint) =>
             Art.Get(name)?.DrawTurned(canvas, canvas.TotalMatrix, rect, paint);
+
+        public (SKImage Image, SKMatrix Placing)? TurnedSource(string name, in SKMatrix m, SKRect rect) => Art.Get(name)?.TurnedSource(m, rect);
     }
 }

@@ -60,6 +60,9 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private SKImage? interiorOf;
     private SKRectI interior;
     private StillShowing still = StillShowing.Stepping();
+
+    // The raster last filtered for the picture in motion while turned, from which source and under which matrix.
+    private (SKImage Source, SKMatrix Placing, SKImage Image, SKRectI Pixels)? turnedCopy;
     private (string? Name, IUIArtSource? Source, int Generation, Vector2? Size) natural;
 
     /// <summary>Name of the picture; none draws a plain fill.</summary>
@@ -270,7 +273,13 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
         drawnScaled = true;
 
-        // A plain picture in motion while turned, as a wiggling button's, is drawn as a sprite turned is.
+        // A plain picture in motion while turned, as a wiggling button's icon, is copied from a raster the engine
+        // filters for it, or else drawn as a sprite turned is.
+        if (!sliced && CopyTurned(canvas, UIArt.TurnedSource(name, canvas.TotalMatrix, box)))
+        {
+            return;
+        }
+
         if (!sliced && UIArt.DrawTurned(canvas, name, box, paint) is { } turned)
         {
             drawnImage = turned;
@@ -395,8 +404,9 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     /// Draws a sliced picture in motion while turned, as a wiggling button's, as one raster of its nine pieces laid out
     /// at the size shown, shared with the frames that show it so again, inside a clear border and without
     /// antialiasing, as a plain picture turned is: nine pieces turned would each go through the path filler for their
-    /// antialiased edges, which on the CPU costs many times their pixels. Returns false where the canvas does not
-    /// turn it, or stretches it more one way than the other, as its corners could not show.
+    /// antialiased edges, which on the CPU costs many times their pixels; and copied, as a plain one is, from a raster
+    /// the engine filters from that one where it can. Returns false where the canvas does not turn it, or stretches it
+    /// more one way than the other, as its corners could not show.
     /// </summary>
     private bool DrawSlicedTurned(SKCanvas canvas, SKRect box, string name)
     {
@@ -409,11 +419,49 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         }
 
         // The border's pixel on each side, in the box's units; a recording canvas keeps a copy of the paint.
-        drawnImage = ExactRasters.Bordered(image);
+        var bordered = ExactRasters.Bordered(image);
         var around = SKRect.Inflate(box, box.Width / image.Width, box.Height / image.Height);
+        var placing = SKMatrix.CreateScaleTranslation(around.Width / bordered.Width, around.Height / bordered.Height, around.Left, around.Top);
+        if (CopyTurned(canvas, (bordered, m.PreConcat(placing))))
+        {
+            return true;
+        }
+
+        drawnImage = bordered;
         paint.IsAntialias = false;
         canvas.DrawImage(drawnImage, around, SamplingOptions, paint);
         paint.IsAntialias = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Copies a picture in motion while turned 1:1 from a raster of the window pixels it covers, filtered by the
+    /// engine from <paramref name="source"/>, its raster with a clear border, and the matrix that turns it there, as
+    /// drawing it turned would show it, at less than half the cost on the CPU. The raster is kept for a frame that
+    /// shows the picture so again. Returns false where it cannot be had, and nothing was drawn.
+    /// </summary>
+    private bool CopyTurned(SKCanvas canvas, (SKImage Image, SKMatrix Placing)? source)
+    {
+        if (source is not { } from || canvas.Context is not null)
+        {
+            return false;
+        }
+
+        if (turnedCopy is not { } copy || copy.Source != from.Image || copy.Placing != from.Placing)
+        {
+            if (TurnedFilter.TurnAt(from.Image, from.Placing, TurnedPixels.LargestInMotion) is not { } turned)
+            {
+                return false;
+            }
+
+            // A recording that copied the last one holds a reference of its own.
+            turnedCopy?.Image.Dispose();
+            copy = (from.Image, from.Placing, turned.Image, turned.Pixels);
+            turnedCopy = copy;
+        }
+
+        (drawnImage, drawnScaled) = (copy.Image, false);
+        ArtPicture.DrawAt(canvas, copy.Image, copy.Pixels, paint);
         return true;
     }
 
@@ -539,5 +587,6 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         paint.Dispose();
         fillPath?.Dispose();
         tintFilter?.Dispose();
+        turnedCopy?.Image.Dispose();
     }
 }
