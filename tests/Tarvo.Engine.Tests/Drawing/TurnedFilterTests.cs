@@ -46,6 +46,61 @@ public sealed class TurnedFilterTests
         }
     }
 
+    /// <summary>
+    /// A raster with a clear border, drawn turned and scaled at a fraction of a pixel as a wiggling button is, copied
+    /// 1:1 through a faded paint from the raster the engine turns for the window pixels it covers, shows over what
+    /// lies below what Skia's turned drawing of it shows at every pixel, to within the raster's two levels and one
+    /// more for its rounding before the copy blends it, as a tile's turned raster. Kept, the raster is copied again
+    /// for the same matrix and made anew for another.
+    /// </summary>
+    [Theory]
+    [InlineData(40, 30, 8f, 1f, 120.3f, 80.6f)]
+    [InlineData(64, 50, -13.7f, 1.12f, 99.5f, 101.25f)]
+    [InlineData(20, 44, 71f, 0.87f, 60.9f, 40.1f)]
+    public void ATurnedCopyShowsWhatSkiasTurnedDrawingShows(int width, int height, float degrees, float scale, float x, float y)
+    {
+        using var source = Picture(width, height, opaqueEdges: false);
+        var toWindow = SKMatrix.CreateTranslation(x, y)
+            .PreConcat(SKMatrix.CreateRotationDegrees(degrees))
+            .PreConcat(SKMatrix.CreateScale(scale, scale))
+            .PreConcat(SKMatrix.CreateTranslation(-width / 2f, -height / 2f));
+        using var paint = new SKPaint { Color = SKColors.White.WithAlpha(180) };
+        SKBitmap Drawn(Func<SKCanvas, bool> draw)
+        {
+            var bitmap = new SKBitmap(new SKImageInfo(200, 160, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(new SKColor(40, 120, 200));
+            Assert.Equal(Avx2.IsSupported, draw(canvas));
+            return bitmap;
+        }
+
+        using var copy = new TurnedCopy();
+        using var ours = Drawn(canvas => copy.Draw(canvas, source, toWindow, paint));
+        var first = copy.Image;
+        using var again = Drawn(canvas => copy.Draw(canvas, source, toWindow, paint));
+        Assert.Same(first, copy.Image);
+        using var skias = Drawn(canvas =>
+        {
+            canvas.SetMatrix(toWindow);
+            canvas.DrawImage(source, 0, 0, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None), paint);
+            return Avx2.IsSupported;
+        });
+        Drawn(canvas => copy.Draw(canvas, source, toWindow.PostConcat(SKMatrix.CreateTranslation(0.5f, 0)), paint)).Dispose();
+        Assert.Equal(Avx2.IsSupported, first != copy.Image);
+        if (!Avx2.IsSupported)
+        {
+            return;
+        }
+
+        Assert.Equal(ours.Bytes, again.Bytes);
+        var mine = ours.GetPixelSpan();
+        var theirs = skias.GetPixelSpan();
+        for (var i = 0; i < mine.Length; i++)
+        {
+            Assert.True(Math.Abs(mine[i] - theirs[i]) <= 3, $"channel {i % 4} of ({i / 4 % 200}, {i / 4 / 200}) is {mine[i]}, Skia's {theirs[i]}");
+        }
+    }
+
     /// <summary>The size of a square raster that holds the picture turned and scaled about its centre, and the matrix that puts it there.</summary>
     private static (int Size, SKMatrix Placing) Placing(int width, int height, float degrees, float scale)
     {

@@ -60,9 +60,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private SKImage? interiorOf;
     private SKRectI interior;
     private StillShowing still = StillShowing.Stepping();
-
-    // The raster last filtered for the picture in motion while turned, from which source and under which matrix.
-    private (SKImage Source, SKMatrix Placing, SKImage Image, SKRectI Pixels)? turnedCopy;
+    private TurnedCopy? turning;
     private (string? Name, IUIArtSource? Source, int Generation, Vector2? Size) natural;
 
     /// <summary>Name of the picture; none draws a plain fill.</summary>
@@ -275,7 +273,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
         // A plain picture in motion while turned, as a wiggling button's icon, is copied from a raster the engine
         // filters for it, or else drawn as a sprite turned is.
-        if (!sliced && CopyTurned(canvas, UIArt.TurnedSource(name, canvas.TotalMatrix, box)))
+        if (!sliced && UIArt.TurnedSource(name, canvas.TotalMatrix, box) is { } source && CopyTurned(canvas, source.Image, source.Placing))
         {
             return;
         }
@@ -422,7 +420,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         var bordered = ExactRasters.Bordered(image);
         var around = SKRect.Inflate(box, box.Width / image.Width, box.Height / image.Height);
         var placing = SKMatrix.CreateScaleTranslation(around.Width / bordered.Width, around.Height / bordered.Height, around.Left, around.Top);
-        if (CopyTurned(canvas, (bordered, m.PreConcat(placing))))
+        if (CopyTurned(canvas, bordered, m.PreConcat(placing)))
         {
             return true;
         }
@@ -435,33 +433,19 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     }
 
     /// <summary>
-    /// Copies a picture in motion while turned 1:1 from a raster of the window pixels it covers, filtered by the
-    /// engine from <paramref name="source"/>, its raster with a clear border, and the matrix that turns it there, as
-    /// drawing it turned would show it, at less than half the cost on the CPU. The raster is kept for a frame that
-    /// shows the picture so again. Returns false where it cannot be had, and nothing was drawn.
+    /// Copies a picture in motion while turned 1:1 from a raster the engine turns for the window pixels it covers
+    /// (<see cref="TurnedCopy"/>), from <paramref name="source"/>, its raster with a clear border, under
+    /// <paramref name="toWindow"/>. Returns false where it cannot be had, and nothing was drawn.
     /// </summary>
-    private bool CopyTurned(SKCanvas canvas, (SKImage Image, SKMatrix Placing)? source)
+    private bool CopyTurned(SKCanvas canvas, SKImage source, in SKMatrix toWindow)
     {
-        if (source is not { } from || canvas.Context is not null)
+        turning ??= new TurnedCopy();
+        if (!turning.Draw(canvas, source, toWindow, paint))
         {
             return false;
         }
 
-        if (turnedCopy is not { } copy || copy.Source != from.Image || copy.Placing != from.Placing)
-        {
-            if (TurnedFilter.TurnAt(from.Image, from.Placing, TurnedPixels.LargestInMotion) is not { } turned)
-            {
-                return false;
-            }
-
-            // A recording that copied the last one holds a reference of its own.
-            turnedCopy?.Image.Dispose();
-            copy = (from.Image, from.Placing, turned.Image, turned.Pixels);
-            turnedCopy = copy;
-        }
-
-        (drawnImage, drawnScaled) = (copy.Image, false);
-        ArtPicture.DrawAt(canvas, copy.Image, copy.Pixels, paint);
+        (drawnImage, drawnScaled) = (turning.Image, false);
         return true;
     }
 
@@ -587,6 +571,6 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         paint.Dispose();
         fillPath?.Dispose();
         tintFilter?.Dispose();
-        turnedCopy?.Image.Dispose();
+        turning?.Dispose();
     }
 }
