@@ -601,6 +601,39 @@ public sealed class FrameDamageTests
     }
 
     /// <summary>
+    /// A plain fill drawn turned, moving where an opaque panel above it has just moved off part of it, is drawn again
+    /// in a patch that ends at the panel's edge: the patch takes the fill's antialiased edges in whole, so that they
+    /// show as a whole redraw fills them.
+    /// </summary>
+    [Theory]
+    [InlineData(8)]
+    [InlineData(30)]
+    public void ATurnedFillThatAPanelUncoversInPartShowsItsEdgesAsAWholeRedraw(float turn)
+    {
+        using var fixture = new DrawingFixture();
+        fixture.AddCamera(Colors.Sky);
+        var canvas = new Node("Canvas").AddComponent<UICanvas>();
+        var tile = UIRect.New("Tile", canvas.Node).Place(new Vector2(0.5f), new Vector2(120, 120));
+        tile.Node.LocalRotation = turn;
+        tile.Node.AddComponent<UIImage>().Color = Colors.Leaf;
+        var panel = UIRect.New("Panel", canvas.Node).Place(new Vector2(0.5f), new Vector2(500, 500), new Vector2(0, 200));
+        panel.Node.AddComponent<UIImage>().Color = Colors.Cream;
+
+        using var window = new KeptWindow(fixture, 1);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            if (frame == 30)
+            {
+                panel.Node.LocalPosition += new Vector3(300, 0, 0);
+            }
+
+            tile.AnchoredPosition = new Vector2(0, 200) + (20 * new Vector2(MathF.Cos(frame * 0.3f), MathF.Sin(frame * 0.3f)));
+            window.Frame();
+            window.AssertShowsAWholeRedraw(frame);
+        }
+    }
+
+    /// <summary>
     /// A panel of the given size and place whose fill counts its drawings, with a picture on its left and a text on its
     /// right: the graphics whose changes the kept frames must show.
     /// </summary>

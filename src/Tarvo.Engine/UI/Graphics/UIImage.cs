@@ -61,6 +61,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private SKRectI interior;
     private StillShowing still = StillShowing.Stepping();
     private TurnedCopy? turning;
+    private bool plainTurned;
     private (string? Name, IUIArtSource? Source, int Generation, Vector2? Size) natural;
 
     /// <summary>Name of the picture; none draws a plain fill.</summary>
@@ -176,9 +177,12 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
         return ReferenceEquals(natural.Name, art) && natural.Source == source && natural.Generation == source.Generation;
     }
 
-    /// <summary>Rounded corners, or the arc of a radial fill.</summary>
+    /// <summary>
+    /// Rounded corners, the arc of a radial fill, or the antialiased edges of a plain fill drawn turned, which Skia
+    /// fills otherwise where a clip cuts them.
+    /// </summary>
     protected override CurvedEdges CurvedEdges =>
-        (art is null && CornerRadius > 0) || (Type == ImageType.Filled && FillMethod == FillMethod.Radial) ? CurvedEdges.Whole : CurvedEdges.None;
+        (art is null && (CornerRadius > 0 || plainTurned)) || (Type == ImageType.Filled && FillMethod == FillMethod.Radial) ? CurvedEdges.Whole : CurvedEdges.None;
 
     protected override bool DrawnScaled => drawnScaled;
 
@@ -216,6 +220,8 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
     private void DrawPlain(SKCanvas canvas, Rect rect, float alpha)
     {
+        var m = canvas.TotalMatrix;
+        plainTurned = m.SkewX != 0 || m.SkewY != 0;
         SetPaint(ColorWithAlpha(alpha), null);
         if (CornerRadius > 0)
         {
