@@ -242,7 +242,7 @@ public sealed class ArtPicture : IDisposable
     /// </summary>
     internal SKImage? DrawTurned(SKCanvas canvas, in SKMatrix m, SKRect rect, SKPaint? paint)
     {
-        if (!Turns(m))
+        if (!m.Turns())
         {
             return null;
         }
@@ -292,7 +292,7 @@ public sealed class ArtPicture : IDisposable
     /// </summary>
     internal (SKImage Image, SKMatrix Placing)? TurnedSource(in SKMatrix m, SKRect rect)
     {
-        if (!Turns(m))
+        if (!m.Turns())
         {
             return null;
         }
@@ -300,9 +300,6 @@ public sealed class ArtPicture : IDisposable
         var (bitmap, placing, sampling) = BorderedPlacing(m, rect);
         return sampling.Equals(near) ? (bitmap, m.PreConcatAffine(placing)) : null;
     }
-
-    /// <summary>Whether the matrix turns, skews or bends what it draws, rather than only scaling and moving it.</summary>
-    private static bool Turns(in SKMatrix m) => m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0;
 
     /// <summary>
     /// The raster with a clear border that <paramref name="rect"/> is drawn turned from under <paramref name="m"/>,

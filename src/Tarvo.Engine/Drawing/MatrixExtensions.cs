@@ -34,6 +34,9 @@ public static class MatrixExtensions
             MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y)));
     }
 
+    /// <summary>Whether the matrix turns, skews or bends what it draws, rather than only scaling and moving it.</summary>
+    public static bool Turns(this in SKMatrix m) => m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0;
+
     /// <summary>
     /// <paramref name="m"/> followed by <paramref name="then"/> applied first, as <see cref="SKCanvas.Concat(in SKMatrix)"/>
     /// would leave the canvas; worked out here for affine matrices.

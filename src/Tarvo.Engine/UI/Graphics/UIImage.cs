@@ -220,8 +220,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
 
     private void DrawPlain(SKCanvas canvas, Rect rect, float alpha)
     {
-        var m = canvas.TotalMatrix;
-        plainTurned = m.SkewX != 0 || m.SkewY != 0;
+        plainTurned = canvas.TotalMatrix.Turns();
         SetPaint(ColorWithAlpha(alpha), null);
         if (CornerRadius > 0)
         {
@@ -243,7 +242,7 @@ public sealed class UIImage : UIGraphic, ILayoutElement, IFillable
     private SKRectI OpaqueFill(SKCanvas canvas, Rect rect)
     {
         var m = canvas.TotalMatrix;
-        if (Color.Alpha < 255 || m.SkewX != 0 || m.SkewY != 0 || m.Persp0 != 0 || m.Persp1 != 0)
+        if (Color.Alpha < 255 || m.Turns())
         {
             return default;
         }
